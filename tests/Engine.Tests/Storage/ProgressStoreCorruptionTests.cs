@@ -127,4 +127,21 @@ public sealed class ProgressStoreCorruptionTests : IDisposable
         Assert.Equal(coins, another.GetInt("coins"));
         Assert.Equal(name, another.GetString("name"));
     }
+
+    [Fact]
+    public void A_newer_build_saving_while_this_one_plays_turns_it_read_only_at_its_next_write()
+    {
+        var store = Open();
+        store.SetInt("coins", 1);
+        var newer = Encoding.UTF8.GetBytes("{\"format\":2,\"ints\":{\"coins\":50}}");
+        File.WriteAllBytes(_folder.ProgressFile, newer);
+
+        store.SetInt("coins", 2);
+        store.SetInt("level", 4);
+
+        Assert.True(store.IsReadOnly);
+        Assert.Equal(2, store.GetInt("coins"));
+        Assert.Equal(newer, File.ReadAllBytes(_folder.ProgressFile));
+        Assert.Contains("newer", Assert.Single(_warnings), StringComparison.Ordinal);
+    }
 }
