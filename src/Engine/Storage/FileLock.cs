@@ -8,7 +8,9 @@ namespace Irontrack.Engine.Storage;
 /// a sharing lock on Windows), not the lock file's existence, so a process that is killed while
 /// holding it releases it at once. The lock file is left in place on release on purpose:
 /// deleting it would let a waiter lock the old file while a newcomer creates and locks a new one.
-/// Obtain one through <see cref="AtomicFile.Lock"/>.
+/// On Linux and macOS the lock is advisory and .NET takes it only while file locking is on
+/// (the <c>DOTNET_SYSTEM_IO_DISABLEFILELOCKING</c> switch turns it off, and with it this exclusion).
+/// Obtain one through <see cref="AtomicFile.Lock(string)"/>.
 /// </remarks>
 public sealed class FileLock : IDisposable
 {
