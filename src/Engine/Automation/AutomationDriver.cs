@@ -1,0 +1,172 @@
+using Irontrack.Engine.Automation.Recording;
+using Irontrack.Engine.Storage;
+
+namespace Irontrack.Engine.Automation;
+
+/// <summary>
+/// Drives a run from its automation options, for either host: the host calls <see cref="Start"/>
+/// once, then around every frame <see cref="BeforeFrame"/> and <see cref="AfterFrame"/>, and stops
+/// when <see cref="ShouldExit"/> says so; <see cref="Finish"/> seals a recording.
+/// </summary>
+/// <remarks>
+/// Order of a run: the start scene's first frame, then the replay (if any) frame by frame, then the
+/// scripts. A failed command, a refused script or a replay that ends in another state sets
+/// <see cref="Failure"/> and exit status 1.
+/// </remarks>
+public sealed class AutomationDriver : IDisposable
+{
+    readonly AutomationSession _session;
+    readonly AutomationOptions _options;
+    InputRecorder? _recorder;
+    InputReplayer? _replayer;
+    bool _replayFinished;
+    bool _started;
+    bool _startupFramePending;
+
+    public AutomationDriver(AutomationSession session, AutomationOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Replay is not null && options.RecordTo is not null)
+            throw new ArgumentException("A run cannot record while it replays.", nameof(options));
+        _session = session;
+        _options = options;
+        session.Runner.Failed += f => Failure ??= f.ToString();
+    }
+
+    /// <summary>Why the run failed, as printed on standard error, or null.</summary>
+    public string? Failure { get; private set; }
+
+    public int ExitCode => Failure is null ? 0 : 1;
+
+    /// <summary>The recorder, when the run records (the host feeds it pointer events).</summary>
+    public InputRecorder? Recorder => _recorder;
+
+    /// <summary>The replayer, when the run replays (the host takes its pointer events).</summary>
+    public InputReplayer? Replayer => _replayer;
+
+    public bool ShouldExit
+    {
+        get
+        {
+            if (_session.Runtime.QuitRequested) return true;
+            if (Failure is not null && _session.Runner.StopOnFailure) return true;
+            if (_options.FrameLimit is { } limit && _session.Runtime.Time.FrameCount >= limit) return true;
+            return _options.ExitWhenDone && (_replayer is null || _replayFinished) && _session.Runner.IsIdle && !_startupFramePending;
+        }
+    }
+
+    string? StartScene => _options.Replay?.Header.Scene ?? _options.StartScene;
+
+    /// <summary>Queues the scripts, starts recording or replaying, and asks for the start scene.</summary>
+    /// <exception cref="RecordingException">The replay cannot start from here (seed, saved progress).</exception>
+    public void Start()
+    {
+        if (_started) throw new InvalidOperationException("The run has already started.");
+        _started = true;
+        var runtime = _session.Runtime;
+        if (_options.Replay is { } replay)
+        {
+            _replayer = new InputReplayer(_session, replay);
+            RestoreProgress(replay.Header.Progress);
+        }
+        if (_options.RecordTo is { } stream)
+        {
+            var progress = runtime.GetService<ProgressStore>()?.Snapshot() ?? new Dictionary<string, object>();
+            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress));
+        }
+        foreach (var (source, text) in _options.Scripts)
+        {
+            if (!_session.Runner.Enqueue(text))
+            {
+                Failure = $"{source}: {_session.Runner.Failure}";
+                break;
+            }
+        }
+        if (StartScene is not null)
+        {
+            runtime.LoadScene(StartScene);
+            _startupFramePending = true;
+        }
+    }
+
+    /// <summary>Runs what comes before the next frame: the replay's frame, else the scripts' commands.</summary>
+    public void BeforeFrame()
+    {
+        if (_replayer is not null && !_replayFinished)
+        {
+            if (!_replayer.AllFramesRun)
+            {
+                Guard(_replayer.BeforeFrame);
+                return;
+            }
+            FinishReplay();
+        }
+        // The frame that loads the start scene runs before any command, so commands see a loaded scene.
+        if (!_startupFramePending) _session.Runner.BeforeFrame();
+    }
+
+    public void AfterFrame()
+    {
+        _recorder?.CaptureFrame();
+        bool startup = _startupFramePending;
+        _startupFramePending = false;
+        if (_replayer is not null && !_replayFinished)
+        {
+            if (_replayer.AllFramesRun) FinishReplay();
+            return;
+        }
+        if (!startup) _session.Runner.AfterFrame();
+    }
+
+    /// <summary>Seals the recording with the state the run ended in.</summary>
+    public void Finish()
+    {
+        if (_replayer is not null && !_replayFinished && _replayer.AllFramesRun) FinishReplay();
+        _recorder?.Finish();
+    }
+
+    void FinishReplay()
+    {
+        _replayFinished = true;
+        string? reached = null;
+        Guard(() => reached = _replayer!.Finish());
+        if (reached is not null && reached != _replayer!.ExpectedStateHash)
+            Failure ??= $"replay: the run reached state {reached}, but the recorded run ended in state {_replayer.ExpectedStateHash}";
+    }
+
+    void Guard(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (CommandException e)
+        {
+            Failure ??= e.Message;
+        }
+    }
+
+    void RestoreProgress(IReadOnlyDictionary<string, object> progress)
+    {
+        var store = _session.Runtime.GetService<ProgressStore>();
+        if (store is null)
+        {
+            if (progress.Count > 0) throw new RecordingException("The recording starts from saved progress, but this run has no saved progress attached.");
+            return;
+        }
+        var current = store.Snapshot();
+        if (current.Count > 0 && !SameValues(current, progress))
+            throw new RecordingException("A replay needs saved progress of its own (empty, or as the recording started); this run's differs.");
+        foreach (var (key, value) in progress)
+        {
+            if (value is int number) store.SetInt(key, number);
+            else store.SetString(key, (string)value);
+        }
+    }
+
+    static bool SameValues(IReadOnlyDictionary<string, object> a, IReadOnlyDictionary<string, object> b) =>
+        a.Count == b.Count && a.All(p => b.TryGetValue(p.Key, out var v) && Equals(v, p.Value));
+
+    public void Dispose() => _recorder?.Dispose();
+}

@@ -1,0 +1,9 @@
+namespace Irontrack.Engine.Automation;
+
+/// <summary>A statement matched to its command, with arguments that passed every check.</summary>
+public sealed record ParsedCommand(ScriptStatement Statement, ConsoleCommand Command, CommandArguments Arguments)
+{
+    public int Line => Statement.Line;
+
+    public string Text => Statement.Text;
+}

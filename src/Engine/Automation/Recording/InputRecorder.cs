@@ -1,0 +1,65 @@
+namespace Irontrack.Engine.Automation.Recording;
+
+/// <summary>
+/// Records a run as it happens: after every frame the latched axes and held buttons, with the
+/// pointer events and console commands fed before that frame. <see cref="Finish"/> seals the file
+/// with the frame count, the commands run after the last frame and the final state hash.
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    readonly AutomationSession _session;
+    readonly RecordingWriter _writer;
+    readonly List<RecordedPointerEvent> _pointers = [];
+    readonly List<string> _commands = [];
+    bool _finished;
+
+    /// <summary>Starts recording into <paramref name="stream"/> (owned by the recorder from now on).</summary>
+    public InputRecorder(AutomationSession session, Stream stream, RecordingHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (session.Runtime.Time.FrameCount != 0)
+            throw new InvalidOperationException("A recording must start before the first frame so that a replay can start where it did.");
+        _session = session;
+        _writer = new RecordingWriter(stream, header);
+        session.CommandRan += OnCommandRan;
+    }
+
+    /// <summary>A pointer or touch event the host is about to route; it belongs to the coming frame.</summary>
+    public void AddPointerEvent(RecordedPointerEvent pointerEvent)
+    {
+        if (!_finished) _pointers.Add(pointerEvent);
+    }
+
+    /// <summary>Writes the frame that has just run.</summary>
+    public void CaptureFrame()
+    {
+        if (_finished) return;
+        var input = _session.Runtime.Input;
+        var frame = new RecordedFrame(_session.Runtime.Time.FrameCount);
+        foreach (var (name, value) in input.Axes())
+            if (value != 0f) frame.Axes[name] = value;
+        foreach (var name in input.HeldButtons()) frame.Buttons.Add(name);
+        frame.Pointers.AddRange(_pointers);
+        frame.Commands.AddRange(_commands);
+        _pointers.Clear();
+        _commands.Clear();
+        _writer.WriteFrame(frame);
+    }
+
+    /// <summary>Seals the recording with the state the run ended in. Later calls do nothing.</summary>
+    public void Finish()
+    {
+        if (_finished) return;
+        _finished = true;
+        _session.CommandRan -= OnCommandRan;
+        _writer.WriteEnd(_session.Runtime.Time.FrameCount, _commands.ToArray(), StateHash.Compute(_session));
+    }
+
+    void OnCommandRan(ParsedCommand command) => _commands.Add(command.Text);
+
+    public void Dispose()
+    {
+        _session.CommandRan -= OnCommandRan;
+        _writer.Dispose();
+    }
+}

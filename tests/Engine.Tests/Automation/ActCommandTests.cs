@@ -1,0 +1,97 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+
+namespace Irontrack.Engine.Tests.Automation;
+
+public class ActCommandTests
+{
+    [Fact]
+    public void Set_stores_whole_numbers_as_integers_and_anything_else_or_quoted_as_text()
+    {
+        using var host = new AutomationHost(withStore: true);
+
+        Assert.Null(host.Run("set GameCoins 250; set nextlevel true; set gunGet3 \"1\"; set weird -7x"));
+
+        var store = host.Store!;
+        Assert.Equal(250, store.GetInt("GameCoins"));
+        Assert.Equal("true", store.GetString("nextlevel"));
+        Assert.Equal("1", store.GetString("gunGet3"));
+        Assert.Equal(0, store.GetInt("gunGet3"));
+        Assert.Equal("-7x", store.GetString("weird"));
+    }
+
+    [Fact]
+    public void Get_prints_the_value_as_json_and_null_when_absent()
+    {
+        using var host = new AutomationHost(withStore: true);
+        host.Store!.SetInt("LevelNumber", 4);
+        host.Store.SetString("nextlevel", "true");
+
+        Assert.Null(host.Run("get LevelNumber; get nextlevel; get never"));
+
+        Assert.Equal(["4", "\"true\"", "null"], host.OutputLines);
+    }
+
+    [Fact]
+    public void Teleport_hands_the_position_to_the_game_hook()
+    {
+        using var host = new AutomationHost();
+        Vector3? moved = null;
+        host.Session.Hooks.Teleport = p => moved = p;
+
+        Assert.Null(host.Run("teleport 1.5 -2 30"));
+
+        Assert.Equal(new Vector3(1.5f, -2f, 30f), moved);
+    }
+
+    [Fact]
+    public void Click_presses_the_pressable_button_of_that_name_and_argument()
+    {
+        SceneObject? locked = null;
+        TestButton? one = null, two = null;
+        using var host = new AutomationHost(scene =>
+        {
+            locked = scene.CreateObject("Play");
+            locked.AddComponent<TestButton>().Pressable = false;
+            one = scene.CreateObject("Mission").AddComponent(new TestButton { Argument = "1" });
+            two = scene.CreateObject("Mission").AddComponent(new TestButton { Argument = "2" });
+        });
+        host.Load();
+
+        Assert.Null(host.Run("click Mission 2; click Mission"));
+
+        Assert.Equal(1, one!.Clicks);
+        Assert.Equal(1, two!.Clicks);
+    }
+
+    [Theory]
+    [InlineData("click Nothing", "no active object is named 'Nothing'")]
+    [InlineData("click Plain", "'Plain' is not a button")]
+    [InlineData("click Locked", "button 'Locked' is not pressable")]
+    [InlineData("click Hidden", "no active object is named 'Hidden'")]
+    [InlineData("click Open 9", "no button 'Open' is bound to '9'")]
+    [InlineData("teleport 0 0 0", "this game has no player to move")]
+    [InlineData("screenshot shot.png", "screenshots need a window; this run has none")]
+    [InlineData("set GameCoins 5", "this run has no saved progress attached")]
+    [InlineData("get GameCoins", "this run has no saved progress attached")]
+    public void A_command_that_cannot_act_fails_with_its_reason_and_line(string command, string reason)
+    {
+        using var host = new AutomationHost(scene =>
+        {
+            scene.CreateObject("Plain");
+            scene.CreateObject("Locked").AddComponent<TestButton>().Pressable = false;
+            scene.CreateObject("Hidden").AddComponent<TestButton>().SceneObject.SetActive(false);
+            scene.CreateObject("Open").AddComponent(new TestButton { Argument = "1" });
+        });
+        host.Load();
+
+        var failure = host.Run($"frames 1\n{command}\nframes 5");
+
+        Assert.NotNull(failure);
+        Assert.Equal(2, failure.Line);
+        Assert.Equal(reason, failure.Reason);
+        Assert.Contains(command, failure.ToString());
+        // The script stopped at the failure: the frames after it never ran.
+        Assert.Equal(2, host.Runtime.Time.FrameCount);
+    }
+}
