@@ -1,5 +1,4 @@
 using Irontrack.Engine.Automation.Recording;
-using Irontrack.Engine.Storage;
 
 namespace Irontrack.Engine.Automation;
 
@@ -72,16 +71,12 @@ public sealed class AutomationDriver : IDisposable
         }
         if (_options.RecordTo is { } stream)
         {
-            var progress = runtime.GetService<ProgressStore>()?.Snapshot() ?? new Dictionary<string, object>();
+            var progress = runtime.Progress.Snapshot();
             _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress));
         }
         foreach (var (source, text) in _options.Scripts)
         {
-            if (!_session.Runner.Enqueue(text))
-            {
-                Failure = $"{source}: {_session.Runner.Failure}";
-                break;
-            }
+            if (!_session.Runner.Enqueue(text, source)) break;
         }
         if (StartScene is not null)
         {
@@ -149,15 +144,10 @@ public sealed class AutomationDriver : IDisposable
 
     void RestoreProgress(IReadOnlyDictionary<string, object> progress)
     {
-        var store = _session.Runtime.GetService<ProgressStore>();
-        if (store is null)
-        {
-            if (progress.Count > 0) throw new RecordingException("The recording starts from saved progress, but this run has no saved progress attached.");
-            return;
-        }
+        var store = _session.Runtime.Progress;
         var current = store.Snapshot();
         if (current.Count > 0 && !SameValues(current, progress))
-            throw new RecordingException("A replay needs saved progress of its own (empty, or as the recording started); this run's differs.");
+            throw new RecordingException("A replay starts from the saved progress the recording started with, in a data folder of its own; this run's saved progress differs (replay without --data-dir).");
         foreach (var (key, value) in progress)
         {
             if (value is int number) store.SetInt(key, number);

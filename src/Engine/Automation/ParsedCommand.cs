@@ -6,4 +6,7 @@ public sealed record ParsedCommand(ScriptStatement Statement, ConsoleCommand Com
     public int Line => Statement.Line;
 
     public string Text => Statement.Text;
+
+    /// <summary>Where the script came from, for messages (<c>--exec</c>, a file name), or null.</summary>
+    public string? Source { get; init; }
 }

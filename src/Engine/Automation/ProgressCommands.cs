@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Irontrack.Engine.Core;
-using Irontrack.Engine.Storage;
 
 namespace Irontrack.Engine.Automation;
 
@@ -16,13 +14,9 @@ internal static class ProgressCommands
             [CommandParameter.Text("KEY")], Get));
     }
 
-    /// <summary>The run's saved progress, or a failure that says it has none.</summary>
-    public static ProgressStore StoreOf(Runtime runtime) =>
-        runtime.GetService<ProgressStore>() ?? throw new CommandException("this run has no saved progress attached");
-
     static void Set(CommandContext context, CommandArguments args)
     {
-        var store = StoreOf(context.Runtime);
+        var store = context.Runtime.Progress;
         var value = args.Raw("VALUE");
         if (!value.Quoted && int.TryParse(value.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
             store.SetInt(args.Text("KEY"), number);
@@ -32,7 +26,7 @@ internal static class ProgressCommands
 
     static void Get(CommandContext context, CommandArguments args)
     {
-        var store = StoreOf(context.Runtime);
+        var store = context.Runtime.Progress;
         context.Print(store.Snapshot().TryGetValue(args.Text("KEY"), out var value) ? JsonSerializer.Serialize(value) : "null");
     }
 }

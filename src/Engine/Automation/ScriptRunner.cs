@@ -26,8 +26,10 @@ public sealed class ScriptRunner
     public bool IsIdle => _queue.Count == 0 && _framesLeft == 0;
 
     /// <summary>Checks a whole script and queues it; a script that does not check is not queued at all.</summary>
+    /// <param name="script">The commands.</param>
+    /// <param name="source">Where they came from, named in failures (<c>--exec</c>, a file name).</param>
     /// <returns>False when the script was refused (the failure is reported).</returns>
-    public bool Enqueue(string script)
+    public bool Enqueue(string script, string? source = null)
     {
         List<ParsedCommand> commands;
         try
@@ -36,10 +38,10 @@ public sealed class ScriptRunner
         }
         catch (ScriptException e)
         {
-            Fail(e.Failure);
+            Fail(e.Failure with { Source = source });
             return false;
         }
-        foreach (var c in commands) _queue.Enqueue(c);
+        foreach (var c in commands) _queue.Enqueue(c with { Source = source });
         return true;
     }
 
@@ -55,7 +57,7 @@ public sealed class ScriptRunner
             }
             catch (CommandException e)
             {
-                Fail(new ScriptFailure(command.Line, command.Text, e.Message, Usage: null));
+                Fail(new ScriptFailure(command.Line, command.Text, e.Message, Usage: null, command.Source));
             }
         }
         if (_session.Runtime.QuitRequested) _queue.Clear();

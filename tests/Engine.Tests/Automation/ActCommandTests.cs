@@ -8,11 +8,11 @@ public class ActCommandTests
     [Fact]
     public void Set_stores_whole_numbers_as_integers_and_anything_else_or_quoted_as_text()
     {
-        using var host = new AutomationHost(withStore: true);
+        using var host = new AutomationHost();
 
         Assert.Null(host.Run("set GameCoins 250; set nextlevel true; set gunGet3 \"1\"; set weird -7x"));
 
-        var store = host.Store!;
+        var store = host.Store;
         Assert.Equal(250, store.GetInt("GameCoins"));
         Assert.Equal("true", store.GetString("nextlevel"));
         Assert.Equal("1", store.GetString("gunGet3"));
@@ -23,8 +23,8 @@ public class ActCommandTests
     [Fact]
     public void Get_prints_the_value_as_json_and_null_when_absent()
     {
-        using var host = new AutomationHost(withStore: true);
-        host.Store!.SetInt("LevelNumber", 4);
+        using var host = new AutomationHost();
+        host.Store.SetInt("LevelNumber", 4);
         host.Store.SetString("nextlevel", "true");
 
         Assert.Null(host.Run("get LevelNumber; get nextlevel; get never"));
@@ -72,8 +72,6 @@ public class ActCommandTests
     [InlineData("click Open 9", "no button 'Open' is bound to '9'")]
     [InlineData("teleport 0 0 0", "this game has no player to move")]
     [InlineData("screenshot shot.png", "screenshots need a window; this run has none")]
-    [InlineData("set GameCoins 5", "this run has no saved progress attached")]
-    [InlineData("get GameCoins", "this run has no saved progress attached")]
     public void A_command_that_cannot_act_fails_with_its_reason_and_line(string command, string reason)
     {
         using var host = new AutomationHost(scene =>

@@ -2,28 +2,19 @@ using Irontrack.Engine.Automation;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Storage;
-using Irontrack.Engine.Tests.Storage;
 
 namespace Irontrack.Engine.Tests.Automation;
 
 /// <summary>A headless host with an automation session, its printed output, and (on request) saved progress of its own.</summary>
 internal sealed class AutomationHost : IDisposable
 {
-    readonly TempDataFolder? _data;
-
-    public AutomationHost(Action<Scene>? build = null, int seed = 1, bool withStore = false)
+    public AutomationHost(Action<Scene>? build = null, int seed = 1)
     {
         Host = new HeadlessHost(seed);
         Host.Runtime.Log.EchoToConsole = false;
         Host.Runtime.Scenes.Register("Test", build ?? (_ => { }));
         Session = new AutomationSession(Host.Runtime) { Output = Output };
         Session.Hooks.CallableAssemblies.Add(typeof(AutomationHost).Assembly);
-        if (withStore)
-        {
-            _data = new TempDataFolder();
-            Store = new ProgressStore(_data.ProgressFile, _ => { }, () => TempDataFolder.FixedNow);
-            Host.Runtime.SetService(Store);
-        }
     }
 
     public HeadlessHost Host { get; }
@@ -32,7 +23,7 @@ internal sealed class AutomationHost : IDisposable
 
     public AutomationSession Session { get; }
 
-    public ProgressStore? Store { get; }
+    public ProgressStore Store => Host.Runtime.Progress;
 
     public StringWriter Output { get; } = new();
 
@@ -55,9 +46,5 @@ internal sealed class AutomationHost : IDisposable
         return runner.Failure;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _data?.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -85,7 +85,7 @@ public class ExpectTests
         int status = HeadlessRun.Run(host.Host, driver, errors);
 
         Assert.Equal(1, status);
-        Assert.Equal("irontrack: line 2: 'expect frame == 2': frame is 3, expected == 2", errors.ToString().Trim());
+        Assert.Equal("irontrack: --exec: line 2: 'expect frame == 2': frame is 3, expected == 2", errors.ToString().Trim());
         Assert.Equal(3, host.Runtime.Time.FrameCount);
     }
 }

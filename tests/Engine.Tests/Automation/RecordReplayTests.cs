@@ -112,6 +112,31 @@ public class RecordReplayTests
     }
 
     [Fact]
+    public void A_replay_starts_from_the_saved_progress_the_recording_started_with()
+    {
+        byte[] bytes;
+        using (var recorded = NewHost())
+        {
+            recorded.Store.SetInt("GameCoins", 40);
+            var file = new MemoryStream();
+            using var driver = new AutomationDriver(recorded.Session, new AutomationOptions { StartScene = "Test", ExitWhenDone = true, RecordTo = file, Scripts = [("--exec", "set GameCash 9; frames 2")] });
+            Assert.Equal(0, HeadlessRun.Run(recorded.Host, driver, TextWriter.Null));
+            bytes = file.ToArray();
+        }
+
+        using var fresh = NewHost();
+        Assert.Equal(0, Replay(bytes, fresh).Status);
+        Assert.Equal(40, fresh.Store.GetInt("GameCoins"));
+        Assert.Equal(9, fresh.Store.GetInt("GameCash"));
+
+        using var played = NewHost();
+        played.Store.SetInt("GameCoins", 7);
+        using var refused = new AutomationDriver(played.Session, new AutomationOptions { Replay = RecordingFormat.Parse(bytes, "run.rec") });
+        var e = Assert.Throws<RecordingException>(refused.Start);
+        Assert.Contains("saved progress differs", e.Message);
+    }
+
+    [Fact]
     public void The_file_holds_the_seed_latched_inputs_and_commands_per_frame()
     {
         var (bytes, hash) = Record();
