@@ -38,10 +38,10 @@ public sealed class AutomationDriver : IDisposable
 
     public int ExitCode => Failure is null ? 0 : 1;
 
-    /// <summary>The recorder, when the run records (the host feeds it pointer events).</summary>
+    /// <summary>The recorder, when the run records.</summary>
     public InputRecorder? Recorder => _recorder;
 
-    /// <summary>The replayer, when the run replays (the host takes its pointer events).</summary>
+    /// <summary>The replayer, when the run replays (a windowed host feeds no devices while it runs).</summary>
     public InputReplayer? Replayer => _replayer;
 
     public bool ShouldExit

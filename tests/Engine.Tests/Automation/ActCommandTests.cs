@@ -1,5 +1,4 @@
 using System.Numerics;
-using Irontrack.Engine.Core;
 
 namespace Irontrack.Engine.Tests.Automation;
 
@@ -45,23 +44,25 @@ public class ActCommandTests
     }
 
     [Fact]
-    public void Click_presses_the_pressable_button_of_that_name_and_argument()
+    public void Click_presses_and_releases_the_pressable_button_of_that_name_and_argument()
     {
-        SceneObject? locked = null;
-        TestButton? one = null, two = null;
+        var journal = new List<string>();
         using var host = new AutomationHost(scene =>
         {
-            locked = scene.CreateObject("Play");
-            locked.AddComponent<TestButton>().Pressable = false;
-            one = scene.CreateObject("Mission").AddComponent(new TestButton { Argument = "1" });
-            two = scene.CreateObject("Mission").AddComponent(new TestButton { Argument = "2" });
+            TestButton.Create(scene, "Play", journal, pressable: false);
+            TestButton.Create(scene, "Play", journal);
+            TestButton.Create(scene, "Mission", journal, "1");
+            TestButton.Create(scene, "Mission", journal, "2");
         });
         host.Load();
 
-        Assert.Null(host.Run("click Mission 2; click Mission"));
+        Assert.Null(host.Run("click Mission 2; click Play; click Mission"));
 
-        Assert.Equal(1, one!.Clicks);
-        Assert.Equal(1, two!.Clicks);
+        Assert.Equal(
+            ["Mission pressed", "Mission released", "Mission(2) clicked",
+             "Play pressed", "Play released", "Play clicked",
+             "Mission pressed", "Mission released", "Mission(1) clicked"],
+            journal);
     }
 
     [Theory]
@@ -74,12 +75,13 @@ public class ActCommandTests
     [InlineData("screenshot shot.png", "screenshots need a window; this run has none")]
     public void A_command_that_cannot_act_fails_with_its_reason_and_line(string command, string reason)
     {
+        var journal = new List<string>();
         using var host = new AutomationHost(scene =>
         {
             scene.CreateObject("Plain");
-            scene.CreateObject("Locked").AddComponent<TestButton>().Pressable = false;
-            scene.CreateObject("Hidden").AddComponent<TestButton>().SceneObject.SetActive(false);
-            scene.CreateObject("Open").AddComponent(new TestButton { Argument = "1" });
+            TestButton.Create(scene, "Locked", journal, pressable: false);
+            TestButton.Create(scene, "Hidden", journal).SceneObject.SetActive(false);
+            TestButton.Create(scene, "Open", journal, "1");
         });
         host.Load();
 
@@ -89,7 +91,8 @@ public class ActCommandTests
         Assert.Equal(2, failure.Line);
         Assert.Equal(reason, failure.Reason);
         Assert.Contains(command, failure.ToString());
-        // The script stopped at the failure: the frames after it never ran.
+        // The script stopped at the failure: the frames after it never ran, and no button fired.
         Assert.Equal(2, host.Runtime.Time.FrameCount);
+        Assert.Empty(journal);
     }
 }

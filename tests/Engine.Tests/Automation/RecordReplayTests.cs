@@ -3,6 +3,7 @@ using System.Text;
 using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Input;
 
 namespace Irontrack.Engine.Tests.Automation;
 
@@ -17,6 +18,7 @@ public class RecordReplayTests
         {
             var step = new Vector3(Input.GetAxis("Horizontal") * Speed, Input.GetButtonDown("Jump") ? 1f : 0f, Random.Range(-0.01f, 0.01f));
             if (Input.GetButton("Fire")) step.Z += 0.5f;
+            foreach (var p in Input.Pointers) step.X += p.Delta.X * 0.01f;
             Transform.Position += step * Time.DeltaTime;
         }
     }
@@ -157,26 +159,68 @@ public class RecordReplayTests
     }
 
     [Fact]
-    public void Pointer_events_and_exact_axis_values_survive_the_file()
+    public void Pointers_are_recorded_as_latched_and_fed_back_to_the_same_presses()
+    {
+        // A device presses at frame 3, drags for four frames and lifts; the finger steers the walker.
+        static void Finger(AutomationHost host)
+        {
+            long coming = host.Runtime.Time.FrameCount + 1;
+            if (coming is >= 3 and <= 7) host.Runtime.Input.FeedPointer(4, new Vector2(100f + 7.25f * coming, 300f));
+        }
+        static List<string> Journal(AutomationHost host) =>
+            host.Runtime.Input.Pointers.Select(p => $"{host.Runtime.Time.FrameCount}:{p.Id}:{p.Phase}:{p.Position.X}").ToList();
+
+        var journal = new List<string>();
+        var file = new MemoryStream();
+        string recordedHash;
+        using (var host = NewHost())
+        {
+            host.Host.BetweenUpdateAndRemovals = () => journal.AddRange(Journal(host));
+            using var driver = new AutomationDriver(host.Session, new AutomationOptions { StartScene = "Test", ExitWhenDone = true, RecordTo = file, Scripts = [("--exec", "frames 10")] });
+            driver.Start();
+            while (!driver.ShouldExit)
+            {
+                driver.BeforeFrame();
+                Finger(host);
+                host.Host.RunFrames(1);
+                driver.AfterFrame();
+            }
+            driver.Finish();
+            recordedHash = StateHash.Compute(host.Session);
+        }
+        var recording = RecordingFormat.Parse(file.ToArray(), "pointer.rec");
+        Assert.Equal([new RecordedPointer(4, 121.75f, 300f, PointerPhase.Began)], recording.Frames.Single(f => f.Frame == 3).Pointers);
+        Assert.Equal(PointerPhase.Ended, recording.Frames.Single(f => f.Frame == 8).Pointers.Single().Phase);
+
+        using var replay = NewHost();
+        var replayed = new List<string>();
+        replay.Host.BetweenUpdateAndRemovals = () => replayed.AddRange(Journal(replay));
+        Assert.Equal(0, Replay(file.ToArray(), replay).Status);
+
+        Assert.Equal(6, journal.Count);
+        Assert.Equal(journal, replayed);
+        Assert.Equal(recordedHash, StateHash.Compute(replay.Session));
+    }
+
+    [Fact]
+    public void Header_and_exact_axis_values_survive_the_file()
     {
         var file = new MemoryStream();
         using (var writer = new RecordingWriter(file, new RecordingHeader(-3, null, true, new Dictionary<string, object> { ["GameCoins"] = 40, ["nextlevel"] = "true" })))
         {
             var frame = new RecordedFrame(4);
             frame.Axes["Mouse X"] = 0.1f + 1e-7f;
-            frame.Pointers.Add(new RecordedPointerEvent(PointerPhase.Down, 2, 640.25f, 359.5f));
-            frame.Pointers.Add(new RecordedPointerEvent(PointerPhase.Up, 2, 641f, 360f));
             writer.WriteFrame(frame);
             writer.WriteEnd(9, [], "0123456789abcdef");
         }
 
-        var read = RecordingFormat.Parse(file.ToArray(), "pointer.rec");
+        var read = RecordingFormat.Parse(file.ToArray(), "axes.rec");
 
         Assert.Equal(new RecordingHeader(-3, null, true, read.Header.Progress), read.Header);
         Assert.Equal([new("GameCoins", 40), new KeyValuePair<string, object>("nextlevel", "true")], read.Header.Progress);
         var frame4 = Assert.Single(read.Frames);
         Assert.Equal(BitConverter.SingleToInt32Bits(0.1f + 1e-7f), BitConverter.SingleToInt32Bits(frame4.Axes["Mouse X"]));
-        Assert.Equal([new RecordedPointerEvent(PointerPhase.Down, 2, 640.25f, 359.5f), new RecordedPointerEvent(PointerPhase.Up, 2, 641f, 360f)], frame4.Pointers);
+        Assert.Equal(9, read.FrameCount);
     }
 
     public static TheoryData<string, string> Damage => new()

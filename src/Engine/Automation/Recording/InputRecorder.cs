@@ -1,15 +1,14 @@
 namespace Irontrack.Engine.Automation.Recording;
 
 /// <summary>
-/// Records a run as it happens: after every frame the latched axes and held buttons, with the
-/// pointer events and console commands fed before that frame. <see cref="Finish"/> seals the file
+/// Records a run as it happens: after every frame the latched axes, held buttons and pointers, with
+/// the console commands run before that frame. <see cref="Finish"/> seals the file
 /// with the frame count, the commands run after the last frame and the final state hash.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
     readonly AutomationSession _session;
     readonly RecordingWriter _writer;
-    readonly List<RecordedPointerEvent> _pointers = [];
     readonly List<string> _commands = [];
     bool _finished;
 
@@ -24,12 +23,6 @@ public sealed class InputRecorder : IDisposable
         session.CommandRan += OnCommandRan;
     }
 
-    /// <summary>A pointer or touch event the host is about to route; it belongs to the coming frame.</summary>
-    public void AddPointerEvent(RecordedPointerEvent pointerEvent)
-    {
-        if (!_finished) _pointers.Add(pointerEvent);
-    }
-
     /// <summary>Writes the frame that has just run.</summary>
     public void CaptureFrame()
     {
@@ -39,9 +32,8 @@ public sealed class InputRecorder : IDisposable
         foreach (var (name, value) in input.Axes())
             if (value != 0f) frame.Axes[name] = value;
         foreach (var name in input.HeldButtons()) frame.Buttons.Add(name);
-        frame.Pointers.AddRange(_pointers);
+        foreach (var p in input.Pointers) frame.Pointers.Add(new RecordedPointer(p.Id, p.Position.X, p.Position.Y, p.Phase));
         frame.Commands.AddRange(_commands);
-        _pointers.Clear();
         _commands.Clear();
         _writer.WriteFrame(frame);
     }

@@ -1,10 +1,13 @@
+using System.Numerics;
+using Irontrack.Engine.Input;
+
 namespace Irontrack.Engine.Automation.Recording;
 
 /// <summary>
 /// Feeds a recording back into a fresh run: before each frame it runs the commands that changed the
 /// game then (only <see cref="CommandKind.Act"/> commands: inputs, frames and observations are already
-/// in the recording), hands the pointer events to the host, and holds every recorded axis and button at
-/// its recorded value. After the last frame it runs the closing commands and compares state hashes.
+/// in the recording), holds every recorded axis and button at its recorded value, and feeds every
+/// recorded pointer that had not ended at its recorded position. A windowed host feeds no devices meanwhile. After the last frame it runs the closing commands and compares state hashes.
 /// </summary>
 public sealed class InputReplayer
 {
@@ -32,9 +35,6 @@ public sealed class InputReplayer
         }
     }
 
-    /// <summary>Receives the recorded pointer events before their frame (the windowed host routes them to the UI).</summary>
-    public Action<RecordedPointerEvent>? PointerSink { get; set; }
-
     /// <summary>True once every recorded frame has run.</summary>
     public bool AllFramesRun => _session.Runtime.Time.FrameCount >= _recording.FrameCount;
 
@@ -46,12 +46,13 @@ public sealed class InputReplayer
         RecordedFrame? frame = null;
         if (_next < _recording.Frames.Count && _recording.Frames[_next].Frame == coming) frame = _recording.Frames[_next++];
 
+        var input = _session.Runtime.Input;
         if (frame is not null)
         {
             RunCommands(frame.Commands, $"frame {coming}");
-            foreach (var p in frame.Pointers) PointerSink?.Invoke(p);
+            foreach (var p in frame.Pointers)
+                if (p.Phase != PointerPhase.Ended) input.FeedPointer(p.Id, new Vector2(p.X, p.Y));
         }
-        var input = _session.Runtime.Input;
         foreach (var name in _axisNames)
             input.OverrideAxis(name, frame is not null && frame.Axes.TryGetValue(name, out float v) ? v : 0f);
         foreach (var name in _buttonNames)

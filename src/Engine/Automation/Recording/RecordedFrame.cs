@@ -1,8 +1,8 @@
 namespace Irontrack.Engine.Automation.Recording;
 
 /// <summary>
-/// What one frame of a recording saw: the latched axes that were not zero and the buttons held,
-/// the pointer events fed before it, and the console commands run before it. A frame with none of
+/// What one frame of a recording saw: the latched axes that were not zero, the buttons held and
+/// the pointers, and the console commands run before it. A frame with none of
 /// these is not written: every axis read 0 and no button was held.
 /// </summary>
 public sealed class RecordedFrame(long frame)
@@ -14,7 +14,7 @@ public sealed class RecordedFrame(long frame)
 
     public SortedSet<string> Buttons { get; } = new(StringComparer.Ordinal);
 
-    public List<RecordedPointerEvent> Pointers { get; } = [];
+    public List<RecordedPointer> Pointers { get; } = [];
 
     public List<string> Commands { get; } = [];
 

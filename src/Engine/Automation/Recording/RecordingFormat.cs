@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Irontrack.Engine.Input;
 
 namespace Irontrack.Engine.Automation.Recording;
 
@@ -8,8 +9,9 @@ namespace Irontrack.Engine.Automation.Recording;
 /// <list type="number">
 /// <item>A header: <c>{"format":"irontrack-recording","version":1,"seed":7,"scene":"Showcase","noAds":false,"progress":{...}}</c>.</item>
 /// <item>One line per frame that saw anything, frames increasing: <c>{"frame":12,"axes":{"Horizontal":0.5},
-/// "buttons":["Jump"],"pointers":[{"phase":"down","id":0,"x":640,"y":360}],"commands":["killall"]}</c>
-/// (absent members are empty; axes are the latched values, exact to the last bit).</item>
+/// "buttons":["Jump"],"pointers":[{"id":-1,"x":640,"y":360,"phase":"began"}],"commands":["killall"]}</c>
+/// (absent members are empty; axes, buttons and pointers are the latched values, exact to the last bit;
+/// pointer positions are window pixels).</item>
 /// <item>An end line: <c>{"end":{"frames":600,"commands":[...],"state":"&lt;state hash&gt;","sha256":"&lt;hex&gt;"}}</c>:
 /// the frames run, commands run after the last frame, the final state hash, and the SHA-256 of every
 /// byte before the end line.</item>
@@ -25,9 +27,10 @@ public static class RecordingFormat
 
     internal static string PhaseName(PointerPhase phase) => phase switch
     {
-        PointerPhase.Down => "down",
-        PointerPhase.Move => "move",
-        _ => "up",
+        PointerPhase.Began => "began",
+        PointerPhase.Moved => "moved",
+        PointerPhase.Stationary => "stationary",
+        _ => "ended",
     };
 
     /// <exception cref="RecordingException">The file cannot be read, is of another version, or is damaged.</exception>
@@ -132,20 +135,21 @@ public static class RecordingFormat
         return frame;
     }
 
-    static RecordedPointerEvent ReadPointer(JsonElement p, string name, int line)
+    static RecordedPointer ReadPointer(JsonElement p, string name, int line)
     {
         var phase = Member(p, "phase", JsonValueKind.String, name, line).GetString() switch
         {
-            "down" => PointerPhase.Down,
-            "move" => PointerPhase.Move,
-            "up" => PointerPhase.Up,
+            "began" => PointerPhase.Began,
+            "moved" => PointerPhase.Moved,
+            "stationary" => PointerPhase.Stationary,
+            "ended" => PointerPhase.Ended,
             var other => throw Damaged(name, $"line {line}: pointer phase '{other}' is unknown"),
         };
         if (!Member(p, "id", JsonValueKind.Number, name, line).TryGetInt32(out int id)
             || !Member(p, "x", JsonValueKind.Number, name, line).TryGetSingle(out float x)
             || !Member(p, "y", JsonValueKind.Number, name, line).TryGetSingle(out float y))
             throw Damaged(name, $"line {line}: a pointer event has a bad number");
-        return new RecordedPointerEvent(phase, id, x, y);
+        return new RecordedPointer(id, x, y, phase);
     }
 
     static List<string> ReadCommands(JsonElement parent, string name, int line) =>

@@ -61,10 +61,10 @@ public sealed class RecordingWriter : IDisposable
                 foreach (var p in frame.Pointers)
                 {
                     w.WriteStartObject();
-                    w.WriteString("phase", RecordingFormat.PhaseName(p.Phase));
                     w.WriteNumber("id", p.Id);
                     w.WriteNumber("x", p.X);
                     w.WriteNumber("y", p.Y);
+                    w.WriteString("phase", RecordingFormat.PhaseName(p.Phase));
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();
