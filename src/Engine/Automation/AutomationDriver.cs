@@ -98,7 +98,9 @@ public sealed class AutomationDriver : IDisposable
             FinishReplay();
         }
         // The frame that loads the start scene runs before any command, so commands see a loaded scene.
-        if (!_startupFramePending) _session.Runner.BeforeFrame();
+        if (_startupFramePending) return;
+        _session.Runner.BeforeFrame();
+        _session.Typed.BeforeFrame();
     }
 
     public void AfterFrame()
@@ -111,7 +113,9 @@ public sealed class AutomationDriver : IDisposable
             if (_replayer.AllFramesRun) FinishReplay();
             return;
         }
-        if (!startup) _session.Runner.AfterFrame();
+        if (startup) return;
+        _session.Runner.AfterFrame();
+        _session.Typed.AfterFrame();
     }
 
     /// <summary>Seals the recording with the state the run ended in.</summary>

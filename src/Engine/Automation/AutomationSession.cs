@@ -15,6 +15,7 @@ public sealed class AutomationSession
         Runtime = runtime;
         State = new StateDump(runtime);
         Runner = new ScriptRunner(this);
+        Typed = new ScriptRunner(this) { StopOnFailure = false };
         EngineCommands.RegisterAll(this);
         runtime.SetService(this);
     }
@@ -27,7 +28,11 @@ public sealed class AutomationSession
 
     public AutomationHooks Hooks { get; } = new();
 
+    /// <summary>Runs the scripts of the run (<c>--exec</c>, <c>--script</c>); a failure ends them and the run.</summary>
     public ScriptRunner Runner { get; }
+
+    /// <summary>Runs what is typed into the in-window console; a failure is shown and typing goes on.</summary>
+    public ScriptRunner Typed { get; }
 
     /// <summary>Where command output goes (standard output for a headless run); nothing by default.</summary>
     public TextWriter Output { get; set; } = TextWriter.Null;

@@ -7,7 +7,8 @@ namespace Irontrack.Engine.Automation;
 
 /// <summary>
 /// A stable fingerprint of a run's state for determinism checks: the state JSON and every scene
-/// object's name, active flag and exact world pose (bit for bit), in creation order. Two runs with
+/// object's name, active flag and exact world pose (bit for bit), in creation order, leaving out
+/// the in-window console's own objects. Two runs with
 /// the same seed and the same inputs give the same hash; an object one ulp away changes it.
 /// </summary>
 public static class StateHash
@@ -24,6 +25,7 @@ public static class StateHash
         {
             foreach (var obj in scene.Objects)
             {
+                if (ConsoleOverlayRoot.Contains(obj)) continue;
                 Add(ref hash, Encoding.UTF8.GetBytes(obj.Name));
                 Add(ref hash, obj.ActiveInHierarchy ? (byte)1 : (byte)0);
                 Add(ref hash, obj.Transform.Position);
