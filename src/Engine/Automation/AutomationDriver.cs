@@ -55,6 +55,12 @@ public sealed class AutomationDriver : IDisposable
         }
     }
 
+    /// <summary>True while recorded frames are being fed back (a windowed host feeds no devices meanwhile).</summary>
+    public bool IsReplaying => _replayer is not null && !_replayFinished;
+
+    /// <summary>The raw frame time the coming frame must run with while replaying (after <see cref="BeforeFrame"/>), else null.</summary>
+    public float? FrameTimeOverride => IsReplaying ? _replayer!.ComingFrameTime : null;
+
     string? StartScene => _options.Replay?.Header.Scene ?? _options.StartScene;
 
     /// <summary>Queues the scripts, starts recording or replaying, and asks for the start scene.</summary>
@@ -72,7 +78,7 @@ public sealed class AutomationDriver : IDisposable
         if (_options.RecordTo is { } stream)
         {
             var progress = runtime.Progress.Snapshot();
-            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress));
+            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress, _options.FrameTime));
         }
         foreach (var (source, text) in _options.Scripts)
         {

@@ -23,6 +23,9 @@ public sealed class AutomationOptions
     /// <summary>Whether ads are switched off (kept in a recording so its replay does the same).</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>The host's usual raw frame time, kept in a recording (1/60 s headless).</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
     /// <summary>A recording to replay before the scripts run (--replay FILE), or null.</summary>
     public InputRecording? Replay { get; init; }
 }

@@ -12,15 +12,18 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(errors);
+        float usualFrameTime = host.FrameTime;
         driver.Start();
         while (true)
         {
             driver.BeforeFrame();
             if (driver.ShouldExit) break;
+            host.FrameTime = driver.FrameTimeOverride ?? usualFrameTime;
             host.RunFrames(1);
             driver.AfterFrame();
             if (driver.ShouldExit) break;
         }
+        host.FrameTime = usualFrameTime;
         driver.Finish();
         if (driver.Failure is { } failure) errors.WriteLine($"irontrack: {failure}");
         return driver.ExitCode;

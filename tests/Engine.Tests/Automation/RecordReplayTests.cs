@@ -203,10 +203,42 @@ public class RecordReplayTests
     }
 
     [Fact]
+    public void A_run_with_uneven_frame_times_replays_them_frame_by_frame()
+    {
+        // A window's frames last as long as they last; the recording keeps each unusual one.
+        var file = new MemoryStream();
+        string recordedHash;
+        using (var host = NewHost())
+        {
+            using var driver = new AutomationDriver(host.Session, new AutomationOptions { StartScene = "Test", ExitWhenDone = true, RecordTo = file, Scripts = [("--exec", "axis Horizontal 1; frames 12")] });
+            driver.Start();
+            while (!driver.ShouldExit)
+            {
+                driver.BeforeFrame();
+                host.Host.FrameTime = host.Runtime.Time.FrameCount % 3 == 0 ? 1f / 60f : 0.011f * (1 + host.Runtime.Time.FrameCount % 5);
+                host.Host.RunFrames(1);
+                driver.AfterFrame();
+            }
+            driver.Finish();
+            recordedHash = StateHash.Compute(host.Session);
+        }
+        var recording = RecordingFormat.Parse(file.ToArray(), "uneven.rec");
+        Assert.Equal(0.022f, recording.Frames.Single(f => f.Frame == 2).DeltaTime);
+        Assert.Null(recording.Frames.Single(f => f.Frame == 4).DeltaTime);
+
+        using var replay = NewHost();
+        var (status, errors, hash) = Replay(file.ToArray(), replay);
+
+        Assert.Equal((0, ""), (status, errors));
+        Assert.Equal(recordedHash, hash);
+        Assert.Equal(1f / 60f, replay.Host.FrameTime);
+    }
+
+    [Fact]
     public void Header_and_exact_axis_values_survive_the_file()
     {
         var file = new MemoryStream();
-        using (var writer = new RecordingWriter(file, new RecordingHeader(-3, null, true, new Dictionary<string, object> { ["GameCoins"] = 40, ["nextlevel"] = "true" })))
+        using (var writer = new RecordingWriter(file, new RecordingHeader(-3, null, true, new Dictionary<string, object> { ["GameCoins"] = 40, ["nextlevel"] = "true" }, 0.02f)))
         {
             var frame = new RecordedFrame(4);
             frame.Axes["Mouse X"] = 0.1f + 1e-7f;
@@ -216,7 +248,7 @@ public class RecordReplayTests
 
         var read = RecordingFormat.Parse(file.ToArray(), "axes.rec");
 
-        Assert.Equal(new RecordingHeader(-3, null, true, read.Header.Progress), read.Header);
+        Assert.Equal(new RecordingHeader(-3, null, true, read.Header.Progress, 0.02f), read.Header);
         Assert.Equal([new("GameCoins", 40), new KeyValuePair<string, object>("nextlevel", "true")], read.Header.Progress);
         var frame4 = Assert.Single(read.Frames);
         Assert.Equal(BitConverter.SingleToInt32Bits(0.1f + 1e-7f), BitConverter.SingleToInt32Bits(frame4.Axes["Mouse X"]));

@@ -9,6 +9,7 @@ public sealed class InputRecorder : IDisposable
 {
     readonly AutomationSession _session;
     readonly RecordingWriter _writer;
+    readonly float _usualFrameTime;
     readonly List<string> _commands = [];
     bool _finished;
 
@@ -20,6 +21,7 @@ public sealed class InputRecorder : IDisposable
             throw new InvalidOperationException("A recording must start before the first frame so that a replay can start where it did.");
         _session = session;
         _writer = new RecordingWriter(stream, header);
+        _usualFrameTime = header.FrameTime;
         session.CommandRan += OnCommandRan;
     }
 
@@ -29,6 +31,8 @@ public sealed class InputRecorder : IDisposable
         if (_finished) return;
         var input = _session.Runtime.Input;
         var frame = new RecordedFrame(_session.Runtime.Time.FrameCount);
+        float dt = _session.Runtime.Time.UnscaledDeltaTime;
+        if (BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(_usualFrameTime)) frame.DeltaTime = dt;
         foreach (var (name, value) in input.Axes())
             if (value != 0f) frame.Axes[name] = value;
         foreach (var name in input.HeldButtons()) frame.Buttons.Add(name);

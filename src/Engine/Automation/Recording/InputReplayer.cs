@@ -35,6 +35,9 @@ public sealed class InputReplayer
         }
     }
 
+    /// <summary>The raw frame time the coming frame must run with (set by <see cref="BeforeFrame"/>).</summary>
+    public float ComingFrameTime { get; private set; }
+
     /// <summary>True once every recorded frame has run.</summary>
     public bool AllFramesRun => _session.Runtime.Time.FrameCount >= _recording.FrameCount;
 
@@ -46,6 +49,7 @@ public sealed class InputReplayer
         RecordedFrame? frame = null;
         if (_next < _recording.Frames.Count && _recording.Frames[_next].Frame == coming) frame = _recording.Frames[_next++];
 
+        ComingFrameTime = frame?.DeltaTime ?? _recording.Header.FrameTime;
         var input = _session.Runtime.Input;
         if (frame is not null)
         {

@@ -2,8 +2,8 @@ namespace Irontrack.Engine.Automation.Recording;
 
 /// <summary>
 /// What one frame of a recording saw: the latched axes that were not zero, the buttons held and
-/// the pointers, and the console commands run before it. A frame with none of
-/// these is not written: every axis read 0 and no button was held.
+/// the pointers, the console commands run before it, and its frame time when unusual. A frame with
+/// none of these is not written: every axis read 0, no button or pointer was held, the time was usual.
 /// </summary>
 public sealed class RecordedFrame(long frame)
 {
@@ -18,5 +18,8 @@ public sealed class RecordedFrame(long frame)
 
     public List<string> Commands { get; } = [];
 
-    public bool IsEmpty => Axes.Count == 0 && Buttons.Count == 0 && Pointers.Count == 0 && Commands.Count == 0;
+    /// <summary>The raw frame time the frame ran with, when it was not the recording's usual one.</summary>
+    public float? DeltaTime { get; set; }
+
+    public bool IsEmpty => Axes.Count == 0 && Buttons.Count == 0 && Pointers.Count == 0 && Commands.Count == 0 && DeltaTime is null;
 }

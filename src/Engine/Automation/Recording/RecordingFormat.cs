@@ -7,11 +7,11 @@ namespace Irontrack.Engine.Automation.Recording;
 /// <summary>
 /// The recording file: UTF-8 JSON lines.
 /// <list type="number">
-/// <item>A header: <c>{"format":"irontrack-recording","version":1,"seed":7,"scene":"Showcase","noAds":false,"progress":{...}}</c>.</item>
-/// <item>One line per frame that saw anything, frames increasing: <c>{"frame":12,"axes":{"Horizontal":0.5},
+/// <item>A header: <c>{"format":"irontrack-recording","version":1,"seed":7,"scene":"Showcase","noAds":false,"frameTime":0.016666668,"progress":{...}}</c>.</item>
+/// <item>One line per frame that saw anything, frames increasing: <c>{"frame":12,"dt":0.0171,"axes":{"Horizontal":0.5},
 /// "buttons":["Jump"],"pointers":[{"id":-1,"x":640,"y":360,"phase":"began"}],"commands":["killall"]}</c>
 /// (absent members are empty; axes, buttons and pointers are the latched values, exact to the last bit;
-/// pointer positions are window pixels).</item>
+/// pointer positions are window pixels; <c>dt</c> only when the frame time was not the header's).</item>
 /// <item>An end line: <c>{"end":{"frames":600,"commands":[...],"state":"&lt;state hash&gt;","sha256":"&lt;hex&gt;"}}</c>:
 /// the frames run, commands run after the last frame, the final state hash, and the SHA-256 of every
 /// byte before the end line.</item>
@@ -100,6 +100,8 @@ public static class RecordingFormat
         var sceneElement = root.TryGetProperty("scene", out var s) ? s : default;
         string? scene = sceneElement.ValueKind == JsonValueKind.String ? sceneElement.GetString() : null;
         bool noAds = root.TryGetProperty("noAds", out var n) && n.ValueKind == JsonValueKind.True;
+        if (!Member(root, "frameTime", JsonValueKind.Number, name, 1).TryGetSingle(out float frameTime) || !float.IsFinite(frameTime) || frameTime < 0f)
+            throw Damaged(name, "line 1: the frame time is not a number of seconds");
         var progress = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var p in Member(root, "progress", JsonValueKind.Object, name, 1).EnumerateObject())
         {
@@ -110,13 +112,19 @@ public static class RecordingFormat
                 _ => throw Damaged(name, $"line 1: progress '{p.Name}' is neither text nor a 32-bit integer"),
             };
         }
-        return new RecordingHeader(seed, scene, noAds, progress);
+        return new RecordingHeader(seed, scene, noAds, progress, frameTime);
     }
 
     static RecordedFrame ReadFrame(JsonElement root, string name, int line)
     {
         if (root.ValueKind != JsonValueKind.Object) throw Damaged(name, $"line {line} is not an object");
         var frame = new RecordedFrame(Member(root, "frame", JsonValueKind.Number, name, line).GetInt64());
+        if (root.TryGetProperty("dt", out var dt))
+        {
+            if (dt.ValueKind != JsonValueKind.Number || !dt.TryGetSingle(out float seconds) || !float.IsFinite(seconds) || seconds < 0f)
+                throw Damaged(name, $"line {line}: dt is not a number of seconds");
+            frame.DeltaTime = seconds;
+        }
         if (root.TryGetProperty("axes", out var axes))
         {
             if (axes.ValueKind != JsonValueKind.Object) throw Damaged(name, $"line {line}: axes is not an object");

@@ -26,6 +26,7 @@ public sealed class RecordingWriter : IDisposable
             if (header.Scene is null) w.WriteNull("scene");
             else w.WriteString("scene", header.Scene);
             w.WriteBoolean("noAds", header.NoAds);
+            w.WriteNumber("frameTime", header.FrameTime);
             w.WriteStartObject("progress");
             foreach (var (key, value) in header.Progress.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
@@ -43,6 +44,7 @@ public sealed class RecordingWriter : IDisposable
         WriteLine(w =>
         {
             w.WriteNumber("frame", frame.Frame);
+            if (frame.DeltaTime is { } dt) w.WriteNumber("dt", dt);
             if (frame.Axes.Count > 0)
             {
                 w.WriteStartObject("axes");
