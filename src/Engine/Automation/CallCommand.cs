@@ -48,11 +48,13 @@ internal static class CallCommand
 
     static Type FindClass(IEnumerable<Assembly> assemblies, string className)
     {
-        var matches = assemblies.SelectMany(a => a.GetExportedTypes())
-            .Where(t => t.IsClass && (t.FullName == className || t.Name == className)).Distinct().ToList();
+        // Any class of the game, public or not: what must be public is the published field and the method.
+        var matches = assemblies.SelectMany(a => a.GetTypes())
+            .Where(t => t.IsClass && !t.Name.Contains('<', StringComparison.Ordinal) && (t.FullName == className || t.Name == className))
+            .Distinct().ToList();
         return matches.Count switch
         {
-            0 => throw new CommandException($"the game has no public class '{className}'"),
+            0 => throw new CommandException($"the game has no class '{className}'"),
             1 => matches[0],
             _ => throw new CommandException($"'{className}' names {matches.Count} classes; give the full name ({string.Join(", ", matches.Select(t => t.FullName))})"),
         };

@@ -18,8 +18,12 @@ internal static class EngineCommands
             (c, a) => c.SpanFrames((int)MathF.Round(a.Number("S") * WaitFramesPerSecond, MidpointRounding.AwayFromZero))));
         console.Register(new("press", "hold a named button down until released", CommandKind.Input, [CommandParameter.Text("NAME")],
             (c, a) => c.Runtime.Input.OverrideButton(a.Text("NAME"), true)));
-        console.Register(new("release", "hand a named button back to its devices", CommandKind.Input, [CommandParameter.Text("NAME")],
-            (c, a) => c.Runtime.Input.OverrideButton(a.Text("NAME"), null)));
+        console.Register(new("release", "hand a named button or axis back to its devices", CommandKind.Input, [CommandParameter.Text("NAME")],
+            (c, a) =>
+            {
+                c.Runtime.Input.OverrideButton(a.Text("NAME"), null);
+                c.Runtime.Input.OverrideAxis(a.Text("NAME"), null);
+            }));
         console.Register(new("tap", "press a named button for one frame", CommandKind.Input, [CommandParameter.Text("NAME")],
             (c, a) => c.Runtime.Input.Tap(a.Text("NAME"))));
         console.Register(new("axis", "hold a named axis at a value (axis joystick.x 0.5)", CommandKind.Input,

@@ -43,7 +43,7 @@ public class CallCommandTests
     }
 
     [Theory]
-    [InlineData("call Nowhere.Open", "the game has no public class 'Nowhere'")]
+    [InlineData("call Nowhere.Open", "the game has no class 'Nowhere'")]
     [InlineData("call Unpublished.Open", "Unpublished publishes no static instance")]
     [InlineData("call CallTarget", "'CallTarget' is not CLASS.METHOD")]
     [InlineData("call CallTarget.Fly", "CallTarget has no public method Fly taking no argument")]

@@ -1,7 +1,7 @@
 namespace Irontrack.Engine.Tests.Automation;
 
-/// <summary>A game-like class that publishes its instance under an odd name, as some game classes do.</summary>
-public sealed class CallTarget
+/// <summary>A game-like class (not public: only its field and methods must be) that publishes its instance under an odd name.</summary>
+internal sealed class CallTarget
 {
     public static CallTarget? instanec;
 
@@ -23,7 +23,7 @@ public sealed class CallTarget
 }
 
 /// <summary>A class with no published instance.</summary>
-public sealed class Unpublished
+internal sealed class Unpublished
 {
     public void Open() { }
 }

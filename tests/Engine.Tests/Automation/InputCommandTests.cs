@@ -63,6 +63,10 @@ public class InputCommandTests
 
         Assert.Equal(0.5f, host.Runtime.Input.GetAxis("joystick.x"));
         Assert.Equal(-1f, host.Runtime.Input.GetAxis("Vertical"));
+
+        host.Run("release Vertical; frames 1");
+        Assert.Equal(0f, host.Runtime.Input.GetAxis("Vertical"));
+        Assert.Equal(0.5f, host.Runtime.Input.GetAxis("joystick.x"));
     }
 
     [Fact]
