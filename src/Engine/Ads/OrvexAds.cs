@@ -14,6 +14,7 @@ public sealed class OrvexAds : AdNetwork
     public const string RewardedPlacement = "rewardedVideo";
 
     readonly Dictionary<string, bool> _ready = [];  // false while loading
+    bool _warnedNoId;
 
     internal OrvexAds(AdNetworks owner) : base(owner, NetworkName) { }
 
@@ -34,7 +35,8 @@ public sealed class OrvexAds : AdNetwork
     {
         if (string.IsNullOrEmpty(gameId))
         {
-            Log.Warning("Orvex Ads: initialise needs a game id; nothing is prepared.");
+            if (!_warnedNoId) Log.Warning("Orvex Ads: initialise needs a game id; nothing is prepared.");
+            _warnedNoId = true;
             Owner.Record(Name, AdKind.Video, AdOperation.NoFill, "no game id");
             return;
         }

@@ -149,4 +149,25 @@ public class VideoNetworkTests
         Assert.Equal([AdShowResult.Failed], results);
         Assert.True(orvex.IsReady(OrvexAds.RewardedPlacement)); // not used up by the refused show
     }
+
+    [Fact]
+    public void A_failing_result_handler_is_logged_and_the_network_carries_on()
+    {
+        using var rig = new AdRig();
+        rig.Test.Host.RethrowCallbackExceptions = false;
+        var orvex = rig.Ads.OrvexAds;
+        var later = new List<AdShowResult>();
+        orvex.ShowFinished += (_, r) => later.Add(r);
+        orvex.Initialize("game-42");
+        rig.WaitForLoad();
+
+        orvex.Show(OrvexAds.RewardedPlacement, _ => throw new InvalidOperationException("handler broke"));
+        rig.Run(0.1f);
+        rig.Press("AdSkip");
+        rig.Run(0.1f);
+
+        Assert.Contains(rig.Test.Errors, e => e.Contains("handler broke"));
+        Assert.Equal([AdShowResult.Skipped], later);
+        Assert.Null(rig.Ads.Showing);
+    }
 }
