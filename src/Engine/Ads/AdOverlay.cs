@@ -99,6 +99,8 @@ internal sealed class AdOverlay(AdNetworks networks)
             _skip.Bind(() => ad.Skip());
             _skipLabel = _skip.SceneObject.GetComponentInChildren<Text>();
         }
+        // Keyboard and gamepad confirm act on the ad's own button, not on the game's panels underneath.
+        UiSystem.Of(networks.Runtime).Focused = _close ?? _skip;
     }
 
     void UpdateScreen(ShownAd ad)
