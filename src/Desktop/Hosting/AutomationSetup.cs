@@ -1,4 +1,5 @@
 using Irontrack.Desktop.CommandLine;
+using Irontrack.Engine.Ads;
 using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
 using Irontrack.Engine.Core;
@@ -72,6 +73,8 @@ internal sealed class AutomationSetup : IDisposable
 
         var session = new AutomationSession(runtime) { Output = Console.Out };
         GameAutomation.Install(session);
+        bool noAds = replay?.Header.NoAds ?? options.NoAds;
+        if (noAds) AdNetworks.For(runtime).NoAds = true;
         var driver = new AutomationDriver(session, new AutomationOptions
         {
             StartScene = startScene,
@@ -79,7 +82,7 @@ internal sealed class AutomationSetup : IDisposable
             ExitWhenDone = options.Headless && (scripts.Count > 0 || replay is not null),
             FrameLimit = options.Headless ? options.Frames : null,
             RecordTo = record,
-            NoAds = replay?.Header.NoAds ?? options.NoAds,
+            NoAds = noAds,
             FrameTime = HeadlessHost.DefaultFrameTime,
             Replay = replay,
         });

@@ -5,6 +5,7 @@ using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
+using Irontrack.Engine.Platform;
 using Irontrack.Engine.Storage;
 using Irontrack.Engine.UI;
 
@@ -62,6 +63,8 @@ public static class GameLauncher
             try
             {
                 if (options.Headless) return RunHeadless(runtime, options, automation.Driver);
+                // Only a windowed run opens addresses with the system; headless runs record them.
+                runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
                 var settings = DesktopSettings.Load(runtime.DataFolder, runtime.Log.Warning);
                 return new DesktopHost(runtime, options, settings, automation).Run();
             }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-/// <summary>One ad shown: the network ("AdMob", …), its kind (interstitial, video, rewarded, banner) and the frame.</summary>
+/// <summary>One ad shown: the network ("AdMob", …), its kind ("banner", "interstitial", "video", "rewardedVideo") and the frame.</summary>
 public sealed record AdShown(string Network, string Kind, long Frame)
 {
     public void Write(Utf8JsonWriter w)

@@ -1,3 +1,4 @@
+using Irontrack.Engine.Ads;
 using Irontrack.Engine.Core;
 
 /// <summary>
@@ -7,9 +8,6 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class GameStateDump(Runtime runtime)
 {
-    /// <summary>Every ad shown so far, supplied by the ad networks; while none are attached the "ads" section is null.</summary>
-    public Func<IReadOnlyList<AdShown>>? ShownAds { get; set; }
-
     Scene? CurrentScene => runtime.CurrentScene;
 
     /// <summary>The running mission; null outside "GamePlay".</summary>
@@ -49,6 +47,21 @@ public sealed class GameStateDump(Runtime runtime)
     /// <summary>The main menu; null outside "MainMenu".</summary>
     public MenuState? Menu() => CurrentScene is { Name: SceneNames.MainMenu } ? new MenuState() : null;
 
-    /// <summary>Every ad shown so far; null while no ad networks are attached.</summary>
-    public IReadOnlyList<AdShown>? Ads() => ShownAds?.Invoke();
+    /// <summary>Every ad shown so far (banners included), from the ad networks' records; null while the run has no ad networks.</summary>
+    public IReadOnlyList<AdShown>? Ads()
+    {
+        if (runtime.GetService<AdNetworks>() is not { } networks) return null;
+        return networks.Records
+            .Where(r => r.Operation == AdOperation.Show)
+            .Select(r => new AdShown(r.Network, KindName(r.Kind), r.Frame))
+            .ToList();
+    }
+
+    static string KindName(AdKind kind) => kind switch
+    {
+        AdKind.Banner => "banner",
+        AdKind.Interstitial => "interstitial",
+        AdKind.Video => "video",
+        _ => "rewardedVideo",
+    };
 }

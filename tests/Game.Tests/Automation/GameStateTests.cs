@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Irontrack.Engine.Ads;
 using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
 
@@ -72,16 +73,25 @@ public class GameStateTests
         Assert.Equal("{\"LevelNumber\":0,\"LevelComplete\":6,\"GameCoins\":1250,\"GameCash\":75,\"selectedcharacter\":2,\"nextlevel\":\"true\",\"guns\":[0,11]}", progress.GetRawText());
     }
 
-    [Fact]
-    public void Ads_lists_every_ad_the_networks_report()
+    [Theory]
+    [InlineData(false, "[{\"network\":\"AdMob\",\"kind\":\"interstitial\",\"frame\":64}]")]
+    [InlineData(true, "[]")]
+    public void Ads_lists_every_ad_the_networks_showed(bool noAds, string ads)
     {
         using var game = new GameAutomationHost();
-        var shown = new List<AdShown> { new("AdMob", "interstitial", 40), new("Orvex Ads", "video", 95) };
-        game.Runtime.GetService<GameStateDump>()!.ShownAds = () => shown;
+        game.Runtime.Scenes.Register("Start", _ => { });
+        Assert.Equal(JsonValueKind.Null, StateOf(game).GetProperty("ads").ValueKind);
+        var networks = AdNetworks.For(game.Runtime);
+        networks.NoAds = noAds;
+        networks.AdMob.Initialize("app");
+        var interstitial = networks.AdMob.CreateInterstitial("unit");
+        interstitial.Load(AdRequest.Default);
 
-        Assert.Equal((0, ""), game.Run("expect ads.length == 2; expect ads.1.network == \"Orvex Ads\"; expect ads.0.frame == 40"));
-        Assert.Equal("[{\"network\":\"AdMob\",\"kind\":\"interstitial\",\"frame\":40},{\"network\":\"Orvex Ads\",\"kind\":\"video\",\"frame\":95}]",
-            StateOf(game).GetProperty("ads").GetRawText());
+        // The load answers after a second of real time; the show is asked for after frame 64 (the start frame and 63 more).
+        Assert.Equal((0, ""), game.Run("wait 1.05", startScene: "Start"));
+        Assert.Equal(!noAds, interstitial.Show());
+
+        Assert.Equal(ads, StateOf(game).GetProperty("ads").GetRawText());
     }
 
     [Fact]
