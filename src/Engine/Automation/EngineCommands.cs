@@ -22,13 +22,13 @@ internal static class EngineCommands
             (c, a) =>
             {
                 c.Runtime.Input.OverrideButton(a.Text("NAME"), null);
-                c.Runtime.Input.OverrideAxis(a.Text("NAME"), null);
+                c.Runtime.Input.OverrideAxis(InputAliases.Resolve(c.Runtime, a.Text("NAME")), null);
             }));
         console.Register(new("tap", "press a named button for one frame", CommandKind.Input, [CommandParameter.Text("NAME")],
             (c, a) => c.Runtime.Input.Tap(a.Text("NAME"))));
-        console.Register(new("axis", "hold a named axis at a value (axis joystick.x 0.5)", CommandKind.Input,
+        console.Register(new("axis", "hold a named axis at a value (joystick.x and joystick.y: the movement stick's axes)", CommandKind.Input,
             [CommandParameter.Text("NAME"), CommandParameter.Number("VALUE")],
-            (c, a) => c.Runtime.Input.OverrideAxis(a.Text("NAME"), a.Number("VALUE"))));
+            (c, a) => c.Runtime.Input.OverrideAxis(InputAliases.Resolve(c.Runtime, a.Text("NAME")), a.Number("VALUE"))));
         console.Register(new("teleport", "move the player to a world position", CommandKind.Act,
             [CommandParameter.Number("X"), CommandParameter.Number("Y"), CommandParameter.Number("Z")], Teleport));
         console.Register(new("screenshot", "write the next drawn frame to FILE (window only)", CommandKind.Observe,

@@ -1,3 +1,6 @@
+using Irontrack.Engine.TouchControls;
+using Irontrack.Engine.UI;
+
 namespace Irontrack.Engine.Tests.Automation;
 
 public class InputCommandTests
@@ -59,14 +62,37 @@ public class InputCommandTests
         using var host = new AutomationHost();
         host.Load();
 
-        host.Run("axis joystick.x 0.5; axis Vertical -1; frames 2");
+        host.Run("axis \"Mouse X\" 0.5; axis Vertical -1; frames 2");
 
-        Assert.Equal(0.5f, host.Runtime.Input.GetAxis("joystick.x"));
+        Assert.Equal(0.5f, host.Runtime.Input.GetAxis("Mouse X"));
         Assert.Equal(-1f, host.Runtime.Input.GetAxis("Vertical"));
 
         host.Run("release Vertical; frames 1");
         Assert.Equal(0f, host.Runtime.Input.GetAxis("Vertical"));
-        Assert.Equal(0.5f, host.Runtime.Input.GetAxis("joystick.x"));
+        Assert.Equal(0.5f, host.Runtime.Input.GetAxis("Mouse X"));
+    }
+
+    [Fact]
+    public void Joystick_names_drive_the_axes_the_movement_stick_follows()
+    {
+        TouchJoystick? stick = null;
+        using var host = new AutomationHost(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Canvas");
+            var ring = UiFactory.CreateImage(canvas.Transform, "Stick", Rendering.Color.White);
+            stick = ring.SceneObject.AddComponent<TouchJoystick>();
+            stick.HorizontalAxis = "MoveX";
+        });
+        UiSystem.Of(host.Runtime);
+        host.Load();
+
+        host.Run("axis joystick.x 0.5; axis joystick.y -0.25; frames 2");
+
+        Assert.Equal(0.5f, host.Runtime.Input.GetAxis("MoveX"));
+        Assert.Equal(-0.25f, host.Runtime.Input.GetAxis("Vertical"));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, -0.25f), stick!.Value);
+        host.Run("release joystick.x; frames 1");
+        Assert.Equal(0f, stick.Value.X);
     }
 
     [Fact]
