@@ -59,6 +59,12 @@ public sealed class ScriptRunner
             {
                 Fail(new ScriptFailure(command.Line, command.Text, e.Message, Usage: null, command.Source));
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A fault in a handler fails its command loudly, with the stack in the log, instead of ending the game.
+                _session.Runtime.Log.Exception(e, $"console: '{command.Text}'");
+                Fail(new ScriptFailure(command.Line, command.Text, $"{e.GetType().Name}: {e.Message} (the log has the stack)", Usage: null, command.Source));
+            }
         }
         if (_session.Runtime.QuitRequested) _queue.Clear();
     }

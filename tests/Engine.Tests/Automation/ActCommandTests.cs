@@ -1,4 +1,6 @@
 using System.Numerics;
+using Irontrack.Engine.Automation;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Tests.Automation;
 
@@ -94,5 +96,20 @@ public class ActCommandTests
         // The script stopped at the failure: the frames after it never ran, and no button fired.
         Assert.Equal(2, host.Runtime.Time.FrameCount);
         Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void A_fault_inside_a_handler_fails_its_command_and_is_logged_with_its_stack()
+    {
+        using var host = new AutomationHost();
+        var errors = new List<string>();
+        host.Runtime.Log.Logged += e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        host.Session.Console.Register(new ConsoleCommand("broken", "fails", CommandKind.Act, [],
+            (_, _) => throw new InvalidOperationException("wires crossed")));
+
+        var failure = host.Run("broken; frames 3");
+
+        Assert.Equal("InvalidOperationException: wires crossed (the log has the stack)", failure?.Reason);
+        Assert.Contains(errors, e => e.StartsWith("console: 'broken': InvalidOperationException: wires crossed", StringComparison.Ordinal) && e.Contains(" at ", StringComparison.Ordinal));
     }
 }

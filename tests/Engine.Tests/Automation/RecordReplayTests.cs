@@ -4,6 +4,7 @@ using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Input;
+using Irontrack.Engine.UI;
 
 namespace Irontrack.Engine.Tests.Automation;
 
@@ -232,6 +233,44 @@ public class RecordReplayTests
         Assert.Equal((0, ""), (status, errors));
         Assert.Equal(recordedHash, hash);
         Assert.Equal(1f / 60f, replay.Host.FrameTime);
+    }
+
+    [Fact]
+    public void The_hosts_report_of_window_size_focus_and_cursor_is_replayed_frame_by_frame()
+    {
+        static string Report(AutomationHost host) =>
+            $"{host.Runtime.Time.FrameCount}:{host.Runtime.Input.HasFocus}:{host.Runtime.Input.CursorLocked}:{UiSystem.Of(host.Runtime).ScreenSize}";
+
+        var file = new MemoryStream();
+        var recorded = new List<string>();
+        using (var host = NewHost())
+        {
+            var ui = UiSystem.Of(host.Runtime);
+            host.Host.BetweenUpdateAndRemovals = () => recorded.Add(Report(host));
+            using var driver = new AutomationDriver(host.Session, new AutomationOptions { StartScene = "Test", ExitWhenDone = true, RecordTo = file, Scripts = [("--exec", "frames 8")] });
+            driver.Start();
+            while (!driver.ShouldExit)
+            {
+                // As a window would: resized at frame 4, focus lost for frames 5 and 6, mouse look from frame 7.
+                long coming = host.Runtime.Time.FrameCount + 1;
+                ui.SetScreenSize(coming >= 4 ? 1600 : 1280, coming >= 4 ? 900 : 720);
+                host.Runtime.Input.ReportWindowState(coming is not (5 or 6), coming >= 7);
+                driver.BeforeFrame();
+                host.Host.RunFrames(1);
+                driver.AfterFrame();
+            }
+            driver.Finish();
+        }
+
+        using var replay = NewHost();
+        var replayed = new List<string>();
+        replay.Host.BetweenUpdateAndRemovals = () => replayed.Add(Report(replay));
+        Assert.Equal(0, Replay(file.ToArray(), replay).Status);
+
+        Assert.Equal(9, recorded.Count);
+        Assert.Equal(recorded, replayed);
+        Assert.Contains("5:False:False:<1600, 900>", recorded);
+        Assert.Contains("7:True:True:<1600, 900>", recorded);
     }
 
     [Fact]

@@ -1,8 +1,12 @@
+using System.Numerics;
+using Irontrack.Engine.UI;
+
 namespace Irontrack.Engine.Automation.Recording;
 
 /// <summary>
-/// Records a run as it happens: after every frame the latched axes, held buttons and pointers, with
-/// the console commands run before that frame. <see cref="Finish"/> seals the file
+/// Records a run as it happens: after every frame the latched axes, held buttons and pointers, the
+/// console commands run before that frame, and the host's report (frame time, window size, focus,
+/// cursor capture) when unusual. <see cref="Finish"/> seals the file
 /// with the frame count, the commands run after the last frame and the final state hash.
 /// </summary>
 public sealed class InputRecorder : IDisposable
@@ -10,6 +14,7 @@ public sealed class InputRecorder : IDisposable
     readonly AutomationSession _session;
     readonly RecordingWriter _writer;
     readonly float _usualFrameTime;
+    Vector2? _screen;
     readonly List<string> _commands = [];
     bool _finished;
 
@@ -37,6 +42,13 @@ public sealed class InputRecorder : IDisposable
             if (value != 0f) frame.Axes[name] = value;
         foreach (var name in input.HeldButtons()) frame.Buttons.Add(name);
         foreach (var p in input.Pointers) frame.Pointers.Add(new RecordedPointer(p.Id, p.Position.X, p.Position.Y, p.Phase));
+        frame.Focused = input.HasFocus;
+        frame.CursorLocked = input.CursorLocked;
+        if (_session.Runtime.GetService<UiSystem>() is { } ui && ui.ScreenSize != _screen)
+        {
+            frame.Screen = ui.ScreenSize;
+            _screen = ui.ScreenSize;
+        }
         frame.Commands.AddRange(_commands);
         _commands.Clear();
         _writer.WriteFrame(frame);

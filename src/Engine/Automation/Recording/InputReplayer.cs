@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Input;
+using Irontrack.Engine.UI;
 
 namespace Irontrack.Engine.Automation.Recording;
 
@@ -7,7 +8,8 @@ namespace Irontrack.Engine.Automation.Recording;
 /// Feeds a recording back into a fresh run: before each frame it runs the commands that changed the
 /// game then (only <see cref="CommandKind.Act"/> commands: inputs, frames and observations are already
 /// in the recording), holds every recorded axis and button at its recorded value, and feeds every
-/// recorded pointer that had not ended at its recorded position. A windowed host feeds no devices meanwhile. After the last frame it runs the closing commands and compares state hashes.
+/// recorded pointer that had not ended at its recorded position, and reports the recorded window size,
+/// focus and cursor capture. A windowed host feeds no devices meanwhile. After the last frame it runs the closing commands and compares state hashes.
 /// </summary>
 public sealed class InputReplayer
 {
@@ -51,6 +53,8 @@ public sealed class InputReplayer
 
         ComingFrameTime = frame?.DeltaTime ?? _recording.Header.FrameTime;
         var input = _session.Runtime.Input;
+        input.ReportWindowState(frame?.Focused ?? true, frame?.CursorLocked ?? false);
+        if (frame?.Screen is { } screen) UiSystem.Of(_session.Runtime).SetScreenSize(screen.X, screen.Y);
         if (frame is not null)
         {
             RunCommands(frame.Commands, $"frame {coming}");

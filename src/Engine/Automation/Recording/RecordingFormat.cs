@@ -11,7 +11,8 @@ namespace Irontrack.Engine.Automation.Recording;
 /// <item>One line per frame that saw anything, frames increasing: <c>{"frame":12,"dt":0.0171,"axes":{"Horizontal":0.5},
 /// "buttons":["Jump"],"pointers":[{"id":-1,"x":640,"y":360,"phase":"began"}],"commands":["killall"]}</c>
 /// (absent members are empty; axes, buttons and pointers are the latched values, exact to the last bit;
-/// pointer positions are window pixels; <c>dt</c> only when the frame time was not the header's).</item>
+/// pointer positions are window pixels; <c>dt</c> only when the frame time was not the header's; <c>screen</c>
+/// [w, h] when the window size changed; <c>"focus":false</c> and <c>"cursorLocked":true</c> when so).</item>
 /// <item>An end line: <c>{"end":{"frames":600,"commands":[...],"state":"&lt;state hash&gt;","sha256":"&lt;hex&gt;"}}</c>:
 /// the frames run, commands run after the last frame, the final state hash, and the SHA-256 of every
 /// byte before the end line.</item>
@@ -125,6 +126,15 @@ public static class RecordingFormat
                 throw Damaged(name, $"line {line}: dt is not a number of seconds");
             frame.DeltaTime = seconds;
         }
+        if (root.TryGetProperty("screen", out var screen))
+        {
+            var size = Items(screen, JsonValueKind.Number, "screen", name, line).ToList();
+            if (size.Count != 2 || !size[0].TryGetSingle(out float width) || !size[1].TryGetSingle(out float height) || !(width >= 0f) || !(height >= 0f))
+                throw Damaged(name, $"line {line}: screen is not [width, height]");
+            frame.Screen = new System.Numerics.Vector2(width, height);
+        }
+        frame.Focused = Flag(root, "focus", true, name, line);
+        frame.CursorLocked = Flag(root, "cursorLocked", false, name, line);
         if (root.TryGetProperty("axes", out var axes))
         {
             if (axes.ValueKind != JsonValueKind.Object) throw Damaged(name, $"line {line}: axes is not an object");
@@ -141,6 +151,17 @@ public static class RecordingFormat
             foreach (var p in Items(pointers, JsonValueKind.Object, "pointers", name, line)) frame.Pointers.Add(ReadPointer(p, name, line));
         frame.Commands.AddRange(ReadCommands(root, name, line));
         return frame;
+    }
+
+    static bool Flag(JsonElement obj, string member, bool absent, string name, int line)
+    {
+        if (!obj.TryGetProperty(member, out var value)) return absent;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Damaged(name, $"line {line}: {member} is not true or false"),
+        };
     }
 
     static RecordedPointer ReadPointer(JsonElement p, string name, int line)

@@ -45,6 +45,15 @@ public sealed class RecordingWriter : IDisposable
         {
             w.WriteNumber("frame", frame.Frame);
             if (frame.DeltaTime is { } dt) w.WriteNumber("dt", dt);
+            if (frame.Screen is { } screen)
+            {
+                w.WriteStartArray("screen");
+                w.WriteNumberValue(screen.X);
+                w.WriteNumberValue(screen.Y);
+                w.WriteEndArray();
+            }
+            if (!frame.Focused) w.WriteBoolean("focus", false);
+            if (frame.CursorLocked) w.WriteBoolean("cursorLocked", true);
             if (frame.Axes.Count > 0)
             {
                 w.WriteStartObject("axes");
