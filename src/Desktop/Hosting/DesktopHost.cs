@@ -143,7 +143,6 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
             EndDrawing();
             runtime.EndFrame();
             driver.AfterFrame();
-            last |= driver.ShouldExit;
 
             if (frame == 0)
             {

@@ -38,12 +38,7 @@ public sealed class AutomationDriver : IDisposable
 
     public int ExitCode => Failure is null ? 0 : 1;
 
-    /// <summary>The recorder, when the run records.</summary>
-    public InputRecorder? Recorder => _recorder;
-
-    /// <summary>The replayer, when the run replays (a windowed host feeds no devices while it runs).</summary>
-    public InputReplayer? Replayer => _replayer;
-
+    /// <summary>True when the host should stop: the game quits, a command failed, the frame limit is reached, or (headless) everything ran.</summary>
     public bool ShouldExit
     {
         get
