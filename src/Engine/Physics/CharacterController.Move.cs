@@ -4,10 +4,26 @@ namespace Irontrack.Engine.Physics;
 
 public sealed partial class CharacterController
 {
+    /// <summary>What one move touched.</summary>
+    struct Contacts
+    {
+        public CollisionFlags Flags;
+        public Collider? Ground;
+        public Vector3 GroundNormal;
+
+        public void Land(Collider ground, Vector3 normal)
+        {
+            Flags |= CollisionFlags.Below;
+            Ground = ground;
+            GroundNormal = normal;
+        }
+    }
+
     const int MaxSlides = 4;
     const float EdgeProbeInset = 0.02f;
 
     Collider? _ground;
+    Vector3 _groundNormal = Vector3.UnitY;
     Vector3 _groundLocalPoint;     // the capsule centre in the ground's local space after the last move
     Vector3 _lastCentre;
     Rigidbody? _pushed;
@@ -35,24 +51,25 @@ public sealed partial class CharacterController
             var carried = PlatformMotion();
             centre = physics.Depenetrate(centre + carried);
             var start = centre;
-            var flags = CollisionFlags.None;
+            var contacts = new Contacts();
             _pushed = null;
             _pushDistance = 0f;
-            Collider? ground = null;
 
             if (motion.Length() >= MinMoveDistance)
             {
                 var horizontal = new Vector3(motion.X, 0f, motion.Z);
                 if (horizontal.LengthSquared() > 1e-12f)
-                    centre = MoveHorizontally(physics, centre, horizontal, motion.Y <= 0f, ref flags, ref ground);
+                    centre = MoveHorizontally(physics, centre, AlongGround(horizontal), motion.Y <= 0f, ref contacts);
                 if (motion.Y != 0f)
-                    centre = MoveVertically(physics, centre, motion.Y, ref flags, ref ground);
+                    centre = Slide(physics, centre, new Vector3(0f, motion.Y, 0f), horizontal: false, ref contacts);
             }
-            if (motion.Y <= 0f && (flags & CollisionFlags.Below) == 0)
-                ProbeGround(physics, centre, ref flags, ref ground);
+            if (motion.Y <= 0f && (contacts.Flags & CollisionFlags.Below) == 0)
+                ProbeGround(physics, centre, ref contacts);
 
+            var flags = contacts.Flags;
             CollisionFlags = flags;
-            _ground = (flags & CollisionFlags.Below) != 0 ? ground : null;
+            _ground = (flags & CollisionFlags.Below) != 0 ? contacts.Ground : null;
+            _groundNormal = _ground is not null ? contacts.GroundNormal : Vector3.UnitY;
             if (_ground is not null) _groundLocalPoint = _ground.Transform.InverseTransformPoint(centre);
             _lastCentre = centre;
             Velocity = dt > 0f ? (centre - start) / dt : Vector3.Zero;
@@ -76,26 +93,40 @@ public sealed partial class CharacterController
         return moved.LengthSquared() > PhysicsWorld.TeleportDistance * PhysicsWorld.TeleportDistance ? Vector3.Zero : moved;
     }
 
-    Vector3 MoveHorizontally(PhysicsWorld physics, Vector3 start, Vector3 motion, bool mayStep, ref CollisionFlags flags, ref Collider? ground)
+    /// <summary>On a walkable slope, walking follows the slope (same horizontal speed) instead of bumping into it.</summary>
+    Vector3 AlongGround(Vector3 horizontal)
     {
-        var slideFlags = CollisionFlags.None;
-        Collider? slideGround = null;
-        var slid = Slide(physics, start, motion, horizontal: true, ref slideFlags, ref slideGround);
-        if ((slideFlags & CollisionFlags.Sides) != 0 && mayStep && StepOffset > 0f)
+        var n = _groundNormal;
+        if (_ground is null || n.Y >= 0.9999f || n.Y < MinGroundNormalY) return horizontal;
+        return new Vector3(horizontal.X, -(horizontal.X * n.X + horizontal.Z * n.Z) / n.Y, horizontal.Z);
+    }
+
+    Vector3 MoveHorizontally(PhysicsWorld physics, Vector3 start, Vector3 motion, bool mayStep, ref Contacts contacts)
+    {
+        var slideContacts = new Contacts();
+        var slid = Slide(physics, start, motion, horizontal: true, ref slideContacts);
+        if ((slideContacts.Flags & CollisionFlags.Sides) != 0 && mayStep && StepOffset > 0f)
         {
-            var stepFlags = CollisionFlags.None;
-            Collider? stepGround = null;
-            if (TryStep(physics, start, motion, ref stepFlags, ref stepGround, out var stepped)
+            var stepContacts = new Contacts();
+            if (TryStep(physics, start, motion, ref stepContacts, out var stepped)
                 && HorizontalDistanceSquared(stepped, start) > HorizontalDistanceSquared(slid, start) + 1e-8f)
             {
-                flags |= stepFlags;
-                ground = stepGround ?? ground;
+                Merge(ref contacts, stepContacts);
                 return stepped;
             }
         }
-        flags |= slideFlags;
-        ground = slideGround ?? ground;
+        Merge(ref contacts, slideContacts);
         return slid;
+    }
+
+    static void Merge(ref Contacts into, in Contacts from)
+    {
+        into.Flags |= from.Flags;
+        if (from.Ground is not null)
+        {
+            into.Ground = from.Ground;
+            into.GroundNormal = from.GroundNormal;
+        }
     }
 
     static float HorizontalDistanceSquared(Vector3 a, Vector3 b)
@@ -105,7 +136,7 @@ public sealed partial class CharacterController
     }
 
     /// <summary>Up by the step offset, across, then down onto walkable ground; fails when it lands nowhere walkable.</summary>
-    bool TryStep(PhysicsWorld physics, Vector3 start, Vector3 motion, ref CollisionFlags flags, ref Collider? ground, out Vector3 result)
+    bool TryStep(PhysicsWorld physics, Vector3 start, Vector3 motion, ref Contacts contacts, out Vector3 result)
     {
         result = start;
         var up = new Vector3(0f, StepOffset + SkinWidth, 0f);
@@ -115,24 +146,20 @@ public sealed partial class CharacterController
         float rise = raised.Y - start.Y;
         if (rise <= SkinWidth * 0.5f) return false;
 
-        var acrossFlags = CollisionFlags.None;
-        Collider? acrossGround = null;
-        var across = Slide(physics, raised, motion, horizontal: true, ref acrossFlags, ref acrossGround);
+        var acrossContacts = new Contacts();
+        var across = Slide(physics, raised, new Vector3(motion.X, 0f, motion.Z), horizontal: true, ref acrossContacts);
 
         var down = new Vector3(0f, -(rise + SkinWidth), 0f);
         if (!physics.SweepCapsule(across, down, out var landing)) return false;
         if (!IsWalkable(physics, landing.Normal, landing.Point, across)) return false;
-        result = across + down * MathF.Max(0f, landing.Fraction - SkinWidth / -down.Y);
-        flags |= (acrossFlags & ~CollisionFlags.Below) | CollisionFlags.Below;
-        ground = landing.Collider;
+        result = across + down * TravelBeforeContact(down, -down.Y, landing.Fraction, landing.Normal);
+        contacts.Flags |= acrossContacts.Flags & ~CollisionFlags.Below;
+        contacts.Land(landing.Collider, landing.Normal);
         return true;
     }
 
-    Vector3 MoveVertically(PhysicsWorld physics, Vector3 start, float dy, ref CollisionFlags flags, ref Collider? ground) =>
-        Slide(physics, start, new Vector3(0f, dy, 0f), horizontal: false, ref flags, ref ground);
-
     /// <summary>Collide and slide: move until blocked, then along the surface, a few times.</summary>
-    Vector3 Slide(PhysicsWorld physics, Vector3 position, Vector3 motion, bool horizontal, ref CollisionFlags flags, ref Collider? ground)
+    Vector3 Slide(PhysicsWorld physics, Vector3 position, Vector3 motion, bool horizontal, ref Contacts contacts)
     {
         Vector3 previousNormal = Vector3.Zero;
         bool falling = !horizontal && motion.Y < 0f;
@@ -146,14 +173,11 @@ public sealed partial class CharacterController
                 break;
             }
             var normal = hit.Normal;
-            bool walkable = IsWalkable(physics, normal, hit.Point, position + motion * hit.Fraction);
-            if (walkable)
-            {
-                flags |= CollisionFlags.Below;
-                ground = hit.Collider;
-            }
-            else if (normal.Y < -0.1f) flags |= CollisionFlags.Above;
-            else flags |= CollisionFlags.Sides;
+            // Edges count as ground only where the capsule comes to rest; walking into one must not climb it.
+            bool walkable = horizontal ? normal.Y >= MinGroundNormalY : IsWalkable(physics, normal, hit.Point, position + motion * hit.Fraction);
+            if (walkable) contacts.Land(hit.Collider, normal);
+            else if (normal.Y < -0.1f) contacts.Flags |= CollisionFlags.Above;
+            else contacts.Flags |= CollisionFlags.Sides;
             NotePush(hit.Collider, motion, horizontal);
 
             // Walking never climbs what is too steep: treat it as an upright wall.
@@ -163,11 +187,11 @@ public sealed partial class CharacterController
                 normal = normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : -motion / length;
             }
 
-            float advance = Math.Clamp(hit.Fraction - SkinWidth / length, 0f, 1f);
-            position += motion * advance;
+            float travelled = TravelBeforeContact(motion, length, hit.Fraction, normal);
+            position += motion * travelled;
             if (falling && walkable) break; // landed: standing still on a walkable slope does not slide down it
 
-            var rest = motion * (1f - advance);
+            var rest = motion * (1f - travelled);
             rest -= normal * Vector3.Dot(rest, normal);
             if (i > 0 && Vector3.Dot(rest, previousNormal) < 0f)
             {
@@ -183,19 +207,31 @@ public sealed partial class CharacterController
         return position;
     }
 
+    /// <summary>
+    /// The fraction of <paramref name="motion"/> to travel towards a contact at <paramref name="fraction"/>
+    /// so that the skin gap stays between capsule and surface. Never backwards: a capsule already
+    /// within the skin stays where it is.
+    /// </summary>
+    float TravelBeforeContact(Vector3 motion, float length, float fraction, Vector3 normal)
+    {
+        float approach = -Vector3.Dot(motion, normal) / length; // how directly the motion heads into the surface
+        float distance = fraction * length;
+        if (approach > 1e-3f) distance -= SkinWidth / approach;
+        return Math.Clamp(distance / length, 0f, fraction);
+    }
+
     /// <summary>Standing still or creeping down: grounded when walkable ground lies within the skin below.</summary>
-    void ProbeGround(PhysicsWorld physics, Vector3 centre, ref CollisionFlags flags, ref Collider? ground)
+    void ProbeGround(PhysicsWorld physics, Vector3 centre, ref Contacts contacts)
     {
         var probe = new Vector3(0f, -3f * SkinWidth, 0f);
         if (!physics.SweepCapsule(centre, probe, out var hit)) return;
         if (!IsWalkable(physics, hit.Normal, hit.Point, centre)) return;
-        flags |= CollisionFlags.Below;
-        ground = hit.Collider;
+        contacts.Land(hit.Collider, hit.Normal);
     }
 
     /// <summary>
-    /// Walkable: within the slope limit, or the capsule rests on an edge (its round bottom meets the
-    /// edge at a slant) with walkable ground just past the edge, under the capsule.
+    /// Walkable: within the slope limit, or the capsule's round bottom rests on an edge (it meets the
+    /// edge at a slant) whose top, just beside the contact, is walkable ground at the contact's height.
     /// </summary>
     bool IsWalkable(PhysicsWorld physics, Vector3 normal, Vector3 contact, Vector3 centre)
     {
@@ -203,13 +239,15 @@ public sealed partial class CharacterController
         if (normal.Y >= minY) return true;
         if (normal.Y <= 0.05f) return false;
         if (contact.Y > centre.Y - ScaledHalfLength) return false; // touching the side, not the bottom
-        var inward = new Vector3(centre.X - contact.X, 0f, centre.Z - contact.Z);
-        if (inward.LengthSquared() < 1e-10f) return false;
-        inward = Vector3.Normalize(inward);
-        var origin = contact + inward * EdgeProbeInset + new Vector3(0f, 0.05f, 0f);
-        return physics.Raycast(origin, -Vector3.UnitY, out var below, 0.1f, Layers.AllLayers, includeTriggers: false, SceneObject)
-            && below.Normal.Y >= minY;
+        var across = new Vector3(centre.X - contact.X, 0f, centre.Z - contact.Z);
+        if (across.LengthSquared() < 1e-10f) return false;
+        across = Vector3.Normalize(across) * EdgeProbeInset;
+        return EdgeTopIsWalkable(physics, contact + across, minY) || EdgeTopIsWalkable(physics, contact - across, minY);
     }
+
+    bool EdgeTopIsWalkable(PhysicsWorld physics, Vector3 point, float minY) =>
+        physics.Raycast(point + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var below, 0.1f, Layers.AllLayers, includeTriggers: false, SceneObject)
+        && below.Normal.Y >= minY;
 
     void NotePush(Collider hit, Vector3 motion, bool horizontal)
     {
