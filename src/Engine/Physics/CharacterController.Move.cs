@@ -10,6 +10,7 @@ public sealed partial class CharacterController
         public CollisionFlags Flags;
         public Collider? Ground;
         public Vector3 GroundNormal;
+        public Collider? Wall;
 
         public void Land(Collider ground, Vector3 normal)
         {
@@ -26,6 +27,7 @@ public sealed partial class CharacterController
     Vector3 _groundNormal = Vector3.UnitY;
     Vector3 _groundLocalPoint;     // the capsule centre in the ground's local space after the last move
     Vector3 _lastCentre;
+    bool _mayOverlap = true;
     Rigidbody? _pushed;
     Vector3 _pushDirection;
     float _pushDistance;
@@ -40,7 +42,11 @@ public sealed partial class CharacterController
         if (!Registered || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
             return CollisionFlags.None;
         var physics = Scene.Physics;
-        if (ShapeDirty || Transform.LossyScale != BuiltScale) physics.RebuildShapes(this);
+        if (ShapeDirty || Transform.LossyScale != BuiltScale)
+        {
+            physics.RebuildShapes(this);
+            _mayOverlap = true;
+        }
         float dt = Runtime.Time.DeltaTime;
 
         TargetPose(out var centre, out _);
@@ -49,7 +55,10 @@ public sealed partial class CharacterController
         try
         {
             var carried = PlatformMotion();
-            centre = physics.Depenetrate(centre + carried);
+            centre += carried;
+            // Pushing out costs a query; it is needed only when something may have put the capsule into an obstacle.
+            if (_mayOverlap || carried != Vector3.Zero || Vector3.DistanceSquared(centre, _lastCentre) > 1e-10f)
+                centre = physics.Depenetrate(centre);
             var start = centre;
             var contacts = new Contacts();
             _pushed = null;
@@ -60,14 +69,15 @@ public sealed partial class CharacterController
                 var horizontal = new Vector3(motion.X, 0f, motion.Z);
                 if (horizontal.LengthSquared() > 1e-12f)
                     centre = MoveHorizontally(physics, centre, AlongGround(horizontal), motion.Y <= 0f, ref contacts);
-                if (motion.Y != 0f)
-                    centre = Slide(physics, centre, new Vector3(0f, motion.Y, 0f), horizontal: false, ref contacts);
+                if (motion.Y < 0f) centre = Fall(physics, centre, motion.Y, ref contacts);
+                else if (motion.Y > 0f) centre = Slide(physics, centre, new Vector3(0f, motion.Y, 0f), horizontal: false, ref contacts);
             }
-            if (motion.Y <= 0f && (contacts.Flags & CollisionFlags.Below) == 0)
+            if (motion.Y == 0f && (contacts.Flags & CollisionFlags.Below) == 0)
                 ProbeGround(physics, centre, ref contacts);
 
             var flags = contacts.Flags;
             CollisionFlags = flags;
+            _mayOverlap = physics.SweepStartedInside;
             _ground = (flags & CollisionFlags.Below) != 0 ? contacts.Ground : null;
             _groundNormal = _ground is not null ? contacts.GroundNormal : Vector3.UnitY;
             if (_ground is not null) _groundLocalPoint = _ground.Transform.InverseTransformPoint(centre);
@@ -105,7 +115,7 @@ public sealed partial class CharacterController
     {
         var slideContacts = new Contacts();
         var slid = Slide(physics, start, motion, horizontal: true, ref slideContacts);
-        if ((slideContacts.Flags & CollisionFlags.Sides) != 0 && mayStep && StepOffset > 0f)
+        if ((slideContacts.Flags & CollisionFlags.Sides) != 0 && mayStep && StepOffset > 0f && MayBeAStep(slideContacts.Wall, start))
         {
             var stepContacts = new Contacts();
             if (TryStep(physics, start, motion, ref stepContacts, out var stepped)
@@ -117,6 +127,14 @@ public sealed partial class CharacterController
         }
         Merge(ref contacts, slideContacts);
         return slid;
+    }
+
+    /// <summary>A solid primitive whose top is above the step height cannot be stepped onto: skip the costly attempt.</summary>
+    bool MayBeAStep(Collider? wall, Vector3 centre)
+    {
+        if (wall is null or MeshCollider) return true;
+        float feet = centre.Y - ScaledHalfLength - ScaledRadius;
+        return wall.WorldBounds.Max.Y <= feet + StepOffset + SkinWidth;
     }
 
     static void Merge(ref Contacts into, in Contacts from)
@@ -177,7 +195,11 @@ public sealed partial class CharacterController
             bool walkable = horizontal ? normal.Y >= MinGroundNormalY : IsWalkable(physics, normal, hit.Point, position + motion * hit.Fraction);
             if (walkable) contacts.Land(hit.Collider, normal);
             else if (normal.Y < -0.1f) contacts.Flags |= CollisionFlags.Above;
-            else contacts.Flags |= CollisionFlags.Sides;
+            else
+            {
+                contacts.Flags |= CollisionFlags.Sides;
+                contacts.Wall = hit.Collider;
+            }
             NotePush(hit.Collider, motion, horizontal);
 
             // Walking never climbs what is too steep: treat it as an upright wall.
@@ -218,6 +240,27 @@ public sealed partial class CharacterController
         float distance = fraction * length;
         if (approach > 1e-3f) distance -= SkinWidth / approach;
         return Math.Clamp(distance / length, 0f, fraction);
+    }
+
+    /// <summary>
+    /// Moves down by <paramref name="dy"/>, looking a little further (the ground probe in the same
+    /// sweep): walkable ground within reach grounds the controller, which then stops at the skin gap.
+    /// </summary>
+    Vector3 Fall(PhysicsWorld physics, Vector3 position, float dy, ref Contacts contacts)
+    {
+        var drop = new Vector3(0f, dy, 0f);
+        float reach = -dy + 3f * SkinWidth;
+        var sweep = new Vector3(0f, -reach, 0f);
+        if (!physics.SweepCapsule(position, sweep, out var hit)) return position + drop;
+        float distance = hit.Fraction * reach;
+        if (IsWalkable(physics, hit.Normal, hit.Point, position + sweep * hit.Fraction))
+        {
+            contacts.Land(hit.Collider, hit.Normal);
+            float travel = distance - (hit.Normal.Y > 1e-3f ? SkinWidth / hit.Normal.Y : 0f);
+            return position + new Vector3(0f, -Math.Clamp(travel, 0f, -dy), 0f);
+        }
+        if (distance >= -dy) return position + drop;                       // a steep surface below, not reached yet
+        return Slide(physics, position, drop, horizontal: false, ref contacts); // slide down what is too steep to stand on
     }
 
     /// <summary>Standing still or creeping down: grounded when walkable ground lies within the skin below.</summary>

@@ -97,6 +97,8 @@ public sealed partial class CharacterController : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale) =>
         into.Add(new CapsuleShape(ScaledRadius, 2f * ScaledHalfLength));
 
+    private protected override void OnColliderEnabled() => _mayOverlap = true;
+
     private protected override void OnColliderDisabled()
     {
         _ground = null;
