@@ -28,6 +28,8 @@ public abstract class Behaviour : Component
 
     public SeededRandom Random => Runtime.Random;
 
+    public Storage.ProgressStore Progress => Runtime.Progress;
+
     // ----- callbacks -----
 
     /// <summary>Runs once before the first <see cref="OnUpdate"/> of a live behaviour (after every creation callback of its scene load).</summary>

@@ -1,7 +1,9 @@
 using System.Runtime.ExceptionServices;
 using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.Input;
+using Irontrack.Engine.Platform;
 using Irontrack.Engine.Randomness;
+using Irontrack.Engine.Storage;
 
 namespace Irontrack.Engine.Core;
 
@@ -21,14 +23,34 @@ namespace Irontrack.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     readonly Dictionary<Type, object> _services = [];
+    readonly bool _ownsDataFolder;
     string? _pendingScene;
 
-    public Runtime(int seed = 0, Log? log = null)
+    /// <summary>
+    /// Creates an engine. Saved progress lives in <paramref name="dataFolder"/>; without one the
+    /// runtime uses a fresh private folder under the temporary directory and deletes it on dispose
+    /// (headless runs and tests never touch the player's data).
+    /// </summary>
+    public Runtime(int seed = 0, Log? log = null, string? dataFolder = null)
     {
         Log = log ?? new Log();
         Random = new SeededRandom(seed);
         Log.SetClock(() => (Time.FrameCount, Time.Time));
+        if (dataFolder is null)
+        {
+            dataFolder = Path.Combine(Path.GetTempPath(), "irontrack-run-" + Path.GetRandomFileName());
+            _ownsDataFolder = true;
+        }
+        Directory.CreateDirectory(dataFolder);
+        DataFolder = dataFolder;
+        Progress = new ProgressStore(Path.Combine(dataFolder, ProgressStore.DefaultFileName), Log.Warning, SystemClock.Now);
     }
+
+    /// <summary>The folder holding saved progress, settings and the log.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Saved progress: 32-bit integers and strings by key, persisted on every write.</summary>
+    public ProgressStore Progress { get; }
 
     public GameTime Time { get; } = new();
 
@@ -48,6 +70,13 @@ public sealed class Runtime : IDisposable
 
     /// <summary>True once something asked the program to end.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Raised in every frame that has a scene, after input is latched and a pending scene load is applied and
+    /// before physics steps and behaviours: engine systems that turn this frame's input into events (the UI's
+    /// pointer routing) run here, so behaviours see their results in the same frame.
+    /// </summary>
+    public event Action<Scene>? FrameStarting;
 
     /// <summary>Raised for every exception caught around a callback (after it was logged).</summary>
     public event Action<ExceptionDispatchInfo>? CallbackFailed;
@@ -93,6 +122,7 @@ public sealed class Runtime : IDisposable
         var scene = CurrentScene;
         if (scene is null) return;
 
+        FrameStarting?.Invoke(scene);
         RunPhysicsSteps(scene);
         scene.RunStarts();
         scene.RunUpdates();
@@ -168,5 +198,10 @@ public sealed class Runtime : IDisposable
         CurrentScene?.Unload();
         CurrentScene = null;
         Log.Dispose();
+        if (_ownsDataFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

@@ -15,11 +15,11 @@ public sealed class HeadlessHost : IDisposable
 
     readonly List<ExceptionDispatchInfo> _failures = [];
 
-    public HeadlessHost(int seed = 0, float frameTime = DefaultFrameTime, Runtime? runtime = null)
+    public HeadlessHost(int seed = 0, float frameTime = DefaultFrameTime, Runtime? runtime = null, string? dataFolder = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameTime);
         FrameTime = frameTime;
-        Runtime = runtime ?? new Runtime(seed);
+        Runtime = runtime ?? new Runtime(seed, dataFolder: dataFolder);
         Runtime.CallbackFailed += _failures.Add;
     }
 

@@ -202,3 +202,20 @@ internal static class ProbeExtensions
         return p;
     }
 }
+
+public class RuntimeDataFolderTests
+{
+    [Fact]
+    public void A_runtime_without_a_data_folder_keeps_progress_in_a_private_folder_it_removes()
+    {
+        string folder;
+        using (var runtime = new Runtime(seed: 1))
+        {
+            folder = runtime.DataFolder;
+            runtime.Progress.SetInt("GameCoins", 150);
+            Assert.Equal(150, runtime.Progress.GetInt("GameCoins"));
+            Assert.True(File.Exists(Path.Combine(folder, "progress.json")));
+        }
+        Assert.False(Directory.Exists(folder));
+    }
+}
