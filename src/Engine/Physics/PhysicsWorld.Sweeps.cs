@@ -16,14 +16,13 @@ public sealed partial class PhysicsWorld
     JBoundingBox _sweptBox;
     bool _sweepStartedInside;
 
-    /// <summary>True when <paramref name="c"/> stops <paramref name="mover"/>: solid, not its own, not a controller it rides in.</summary>
-    static bool Blocks(CharacterController mover, Collider c)
-    {
-        if (c.IsTrigger || c == mover) return false;
-        var own = mover.Transform;
-        if (c.Transform.IsChildOf(own)) return false;                       // its own parts, and riders seated on it
-        return !(c is CharacterController && own.IsChildOf(c.Transform));   // the vehicle controller it is seated in
-    }
+    /// <summary>
+    /// True when <paramref name="c"/> stops <paramref name="mover"/>: solid and not part of the mover's own
+    /// object tree. A vehicle's controller so passes through the riders seated under it, while a rider
+    /// still stands on the vehicle it is seated in.
+    /// </summary>
+    static bool Blocks(CharacterController mover, Collider c) =>
+        !c.IsTrigger && c != mover && !c.Transform.IsChildOf(mover.Transform);
 
     // The tree tests its enlarged boxes; the exact box of the shape against the swept capsule's box
     // rejects most candidates (the floor under a walking capsule) before the costly exact sweep.
