@@ -69,7 +69,8 @@ public sealed partial class CharacterController
                 var horizontal = new Vector3(motion.X, 0f, motion.Z);
                 if (horizontal.LengthSquared() > 1e-12f)
                     centre = MoveHorizontally(physics, centre, AlongGround(horizontal), motion.Y <= 0f, ref contacts);
-                if (motion.Y < 0f) centre = Fall(physics, centre, motion.Y, ref contacts);
+                if (motion.Y < 0f && !(contacts.Flags == CollisionFlags.None && RestsOnFlatBox(centre, ref contacts)))
+                    centre = Fall(physics, centre, motion.Y, ref contacts);
                 else if (motion.Y > 0f) centre = Slide(physics, centre, new Vector3(0f, motion.Y, 0f), horizontal: false, ref contacts);
             }
             if (motion.Y == 0f && (contacts.Flags & CollisionFlags.Below) == 0)
@@ -140,6 +141,7 @@ public sealed partial class CharacterController
     static void Merge(ref Contacts into, in Contacts from)
     {
         into.Flags |= from.Flags;
+        if (from.Wall is not null) into.Wall = from.Wall;
         if (from.Ground is not null)
         {
             into.Ground = from.Ground;
@@ -195,11 +197,7 @@ public sealed partial class CharacterController
             bool walkable = horizontal ? normal.Y >= MinGroundNormalY : IsWalkable(physics, normal, hit.Point, position + motion * hit.Fraction);
             if (walkable) contacts.Land(hit.Collider, normal);
             else if (normal.Y < -0.1f) contacts.Flags |= CollisionFlags.Above;
-            else
-            {
-                contacts.Flags |= CollisionFlags.Sides;
-                contacts.Wall = hit.Collider;
-            }
+            else contacts.Flags |= CollisionFlags.Sides;
             NotePush(hit.Collider, motion, horizontal);
 
             // Walking never climbs what is too steep: treat it as an upright wall.
@@ -207,6 +205,7 @@ public sealed partial class CharacterController
             {
                 normal.Y = 0f;
                 normal = normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : -motion / length;
+                contacts.Wall = hit.Collider;
             }
 
             float travelled = TravelBeforeContact(motion, length, hit.Fraction, normal);
@@ -240,6 +239,26 @@ public sealed partial class CharacterController
         float distance = fraction * length;
         if (approach > 1e-3f) distance -= SkinWidth / approach;
         return Math.Clamp(distance / length, 0f, fraction);
+    }
+
+    /// <summary>
+    /// The common case without a sweep: still resting, within the skin, on the flat top of the same
+    /// static upright box as after the last move (a floor, a platform at rest). Anything else sweeps.
+    /// </summary>
+    bool RestsOnFlatBox(Vector3 centre, ref Contacts contacts)
+    {
+        if (_ground is not BoxCollider { OwnBody: { } body } box || body.MotionType != Jitter2.Dynamics.MotionType.Static) return false;
+        if (_groundNormal.Y < 0.9999f) return false;
+        var t = box.Transform;
+        if (t.Up.Y < 0.9999f) return false;
+        var local = t.InverseTransformPoint(centre) - box.Center;
+        var half = box.Size * 0.5f;
+        if (MathF.Abs(local.X) > MathF.Abs(half.X) || MathF.Abs(local.Z) > MathF.Abs(half.Z)) return false;
+        float top = t.TransformPoint(box.Center + new Vector3(0f, MathF.Abs(half.Y), 0f)).Y;
+        float gap = centre.Y - ScaledHalfLength - ScaledRadius - top;
+        if (gap < 0f || gap > 2f * SkinWidth) return false;
+        contacts.Land(box, Vector3.UnitY);
+        return true;
     }
 
     /// <summary>

@@ -265,10 +265,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Brings the broad phase up to date with a body that was moved outside a step.</summary>
     internal void RefreshProxies(RigidBody body)
     {
+        var tree = World.DynamicTree;
         foreach (var s in body.Shapes)
         {
             s.UpdateWorldBoundingBox(0f);
-            World.DynamicTree.Update(s);
+            // Re-inserting costs more than the move itself; the tree stays correct while its enlarged box still holds the shape.
+            int node = ((IDynamicTreeProxy)s).NodePtr;
+            if (node >= 0 && tree.Nodes[node].ExpandedBox.Contains(s.WorldBoundingBox)) continue;
+            tree.Update(s);
         }
     }
 
