@@ -81,6 +81,13 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!c.Registered) return;
         c.Registered = false;
         ColliderCount--;
+        if (_disposed)
+        {
+            c.OwnBody = null;
+            c.DynamicOwner = null;
+            c.Shapes.Clear();
+            return;
+        }
         if (c.DynamicOwner is { } owner) owner.Detach(c);
         else RemoveStandalone(c);
         RemoveTrigger(c);
