@@ -29,7 +29,6 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Dictionary<IDynamicTreeProxy, Collider> _byProxy = new(ReferenceEqualityComparer.Instance);
     readonly List<Collider> _standalone = [];
     readonly List<Rigidbody> _dynamicBodies = [];
-    readonly List<RigidBodyShape> _shapeScratch = [];
     int _nextColliderId = 1;
     bool _disposed;
 
