@@ -127,9 +127,14 @@ public sealed class GamePlayManagar : Behaviour
 
     // ----- operations (bodies follow) -----
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart()
+    {
+        instance = this;
+        Buttonclick = SceneObject.GetComponent<AudioSource>();
+        temp_number = Scene.CountWithTag(Tags.Enemy);
+    }
 
-    protected override void OnUpdate() { }
+    protected override void OnUpdate() => Total_Enemy.Value = Enemies_Counter + "/" + temp_number;
 
     public void Reset_Value() { }
 
