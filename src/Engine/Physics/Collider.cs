@@ -21,6 +21,8 @@ public abstract class Collider : Component
 {
     bool _isTrigger;
     Vector3 _center;
+    float _friction = 0.6f;
+    float _bounciness;
 
     // ----- link to the simulation (owned by PhysicsWorld and Rigidbody) -----
     internal int Id;
@@ -54,6 +56,28 @@ public abstract class Collider : Component
             if (_center == value) return;
             _center = value;
             MarkShapeDirty();
+        }
+    }
+
+    /// <summary>Surface friction, 0 (ice) and up; a rigid body uses the mean of its colliders'.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = MathF.Max(0f, value);
+            if (OwnBody is not null) OwnBody.Friction = _friction;
+        }
+    }
+
+    /// <summary>Bounciness, 0 (none) to 1; a rigid body uses the mean of its colliders'.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Math.Clamp(value, 0f, 1f);
+            if (OwnBody is not null) OwnBody.Restitution = _bounciness;
         }
     }
 

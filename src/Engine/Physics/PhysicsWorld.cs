@@ -118,6 +118,8 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = position;
         body.Orientation = rotation;
         body.AffectedByGravity = false;
+        body.Friction = c.Friction;
+        body.Restitution = c.Bounciness;
         body.Tag = c;
         c.OwnBody = body;
         BuildInto(c, body, MassInertiaUpdateMode.Preserve);

@@ -316,6 +316,14 @@ public sealed class Rigidbody : Component
             }
         }
         body.AddShapes(_shapes, MassInertiaUpdateMode.Update);
+        float friction = 0f, bounciness = 0f;
+        foreach (var c in _colliders)
+        {
+            friction += c.Friction;
+            bounciness += c.Bounciness;
+        }
+        body.Friction = friction / _colliders.Count;
+        body.Restitution = bounciness / _colliders.Count;
         body.SetMassInertia(_mass);
         body.MotionType = MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
