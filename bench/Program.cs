@@ -1,10 +1,25 @@
 namespace Irontrack.Bench;
 
+/// <summary>Runs the benchmarks named on the command line (all when none is named) and prints their figures.</summary>
 public static class Program
 {
+    static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frame"] = FrameBenchmark.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("no benchmarks yet");
+        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", Benchmarks.Keys)}");
+                return 2;
+            }
+            run();
+        }
         return 0;
     }
 }

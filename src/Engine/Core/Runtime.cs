@@ -1,0 +1,199 @@
+using System.Runtime.ExceptionServices;
+using Irontrack.Engine.Diagnostics;
+using Irontrack.Engine.Input;
+using Irontrack.Engine.Platform;
+using Irontrack.Engine.Randomness;
+using Irontrack.Engine.Storage;
+
+namespace Irontrack.Engine.Core;
+
+/// <summary>
+/// One running engine: its clock, input, log, random source, scene registry and current scene.
+/// A host (desktop window or headless) calls <see cref="BeginFrame"/>, draws, then <see cref="EndFrame"/>:
+/// <list type="number">
+/// <item>apply a pending scene load (old scene removed; new scene built, creation then switch-on callbacks);</item>
+/// <item>physics steps at the fixed step as accumulated game time allows (capped): physics-step callbacks, simulation, trigger events;</item>
+/// <item>start callbacks, then per-frame callbacks;</item>
+/// <item>due delayed calls and timed routines;</item>
+/// <item>late callbacks;</item>
+/// <item>(the host draws);</item>
+/// <item>removals requested during the frame take effect.</item>
+/// </list>
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    readonly Dictionary<Type, object> _services = [];
+    readonly bool _ownsDataFolder;
+    string? _pendingScene;
+
+    /// <summary>
+    /// Creates an engine. Saved progress lives in <paramref name="dataFolder"/>; without one the
+    /// runtime uses a fresh private folder under the temporary directory and deletes it on dispose
+    /// (headless runs and tests never touch the player's data).
+    /// </summary>
+    public Runtime(int seed = 0, Log? log = null, string? dataFolder = null)
+    {
+        Log = log ?? new Log();
+        Random = new SeededRandom(seed);
+        Log.SetClock(() => (Time.FrameCount, Time.Time));
+        if (dataFolder is null)
+        {
+            dataFolder = Path.Combine(Path.GetTempPath(), "irontrack-run-" + Path.GetRandomFileName());
+            _ownsDataFolder = true;
+        }
+        Directory.CreateDirectory(dataFolder);
+        DataFolder = dataFolder;
+        Progress = new ProgressStore(Path.Combine(dataFolder, ProgressStore.DefaultFileName), Log.Warning, SystemClock.Now);
+    }
+
+    /// <summary>The folder holding saved progress, settings and the log.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Saved progress: 32-bit integers and strings by key, persisted on every write.</summary>
+    public ProgressStore Progress { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Log Log { get; }
+
+    public SeededRandom Random { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The loaded scene, or null before the first load.</summary>
+    public Scene? CurrentScene { get; private set; }
+
+    /// <summary>The scene whose load takes effect at the start of the next frame, if any.</summary>
+    public string? PendingSceneLoad => _pendingScene;
+
+    /// <summary>True once something asked the program to end.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised for every exception caught around a callback (after it was logged).</summary>
+    public event Action<ExceptionDispatchInfo>? CallbackFailed;
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Loads a registered scene at the start of the next frame. An unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.Error($"scene '{name}' is not registered (known: {string.Join(", ", Scenes.Names)}).");
+            return;
+        }
+        _pendingScene = name;
+    }
+
+    // ----- services (audio device, UI, ad networks …) reached one visible way -----
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered with the runtime.");
+
+    // ----- the frame -----
+
+    /// <summary>Runs a whole frame with no drawing.</summary>
+    public void RunFrame(float rawDeltaSeconds)
+    {
+        BeginFrame(rawDeltaSeconds);
+        EndFrame();
+    }
+
+    /// <summary>Steps 1 to 5 of a frame.</summary>
+    public void BeginFrame(float rawDeltaSeconds)
+    {
+        Time.BeginFrame(rawDeltaSeconds);
+        Input.Latch();
+        ApplyPendingSceneLoad();
+        var scene = CurrentScene;
+        if (scene is null) return;
+
+        RunPhysicsSteps(scene);
+        scene.RunStarts();
+        scene.RunUpdates();
+        scene.RunScheduled();
+        scene.RunLateUpdates();
+    }
+
+    /// <summary>Step 7 of a frame: queued removals.</summary>
+    public void EndFrame() => CurrentScene?.ApplyRemovals();
+
+    void RunPhysicsSteps(Scene scene)
+    {
+        int steps = 0;
+        // A small tolerance keeps float frame times that sum to a whole step from losing it.
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-5 && steps < GameTime.MaximumStepsPerFrame)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            Time.EnterPhysicsStep();
+            try
+            {
+                scene.RunPhysicsStepCallbacks();
+                scene.Physics.Step(GameTime.FixedStep);
+                scene.Physics.DispatchTriggerEvents();
+            }
+            finally
+            {
+                Time.ExitPhysicsStep();
+            }
+            steps++;
+        }
+        if (steps == GameTime.MaximumStepsPerFrame && Time.FixedAccumulator > GameTime.FixedStep)
+            Time.FixedAccumulator = 0; // too far behind: drop the backlog rather than spiral
+    }
+
+    void ApplyPendingSceneLoad()
+    {
+        if (_pendingScene is null) return;
+        string name = _pendingScene;
+        _pendingScene = null;
+        var builder = Scenes.Find(name)!;
+
+        CurrentScene?.Unload();
+        var scene = new Scene(this, name);
+        CurrentScene = scene;
+        Time.SceneLoadTime = Time.Time;
+        using (scene.BeginBuild())
+        {
+            try { builder(scene); }
+            catch (Exception e)
+            {
+                ReportException(e, null, $"building scene '{name}'");
+            }
+        }
+        Log.Info($"scene '{name}' loaded: {scene.Objects.Count} objects.");
+    }
+
+    /// <summary>Logs an exception caught around a callback, with its stack, and tells listeners.</summary>
+    internal void ReportException(Exception e, Component? source, string callback)
+    {
+        string where = source is null ? callback : $"{source.GetType().Name}.{callback} on '{SafeName(source)}'";
+        Log.Exception(e, where);
+        CallbackFailed?.Invoke(ExceptionDispatchInfo.Capture(e));
+    }
+
+    static string SafeName(Component c)
+    {
+        try { return c.SceneObject.Name; }
+        catch (InvalidOperationException) { return "?"; }
+    }
+
+    public void Dispose()
+    {
+        CurrentScene?.Unload();
+        CurrentScene = null;
+        Log.Dispose();
+        if (_ownsDataFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

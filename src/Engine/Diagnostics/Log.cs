@@ -1,0 +1,100 @@
+using System.Text;
+
+namespace Irontrack.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame, double GameTime);
+
+/// <summary>
+/// The debug log: info, warning and error lines to the console (standard error, so that standard
+/// output stays free for machine-readable output) and to a log file. Lines carry the frame number
+/// and game time instead of the wall clock, so two runs of the same input log the same text.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    readonly object _gate = new();
+    StreamWriter? _file;
+    Func<(long Frame, double Time)> _clock = () => (0, 0);
+
+    public int Errors { get; private set; }
+    public int Warnings { get; private set; }
+
+    /// <summary>Echo lines to standard error (on by default).</summary>
+    public bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Lowest level echoed to the console; the file always gets every line.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    public event Action<LogEntry>? Logged;
+
+    internal void SetClock(Func<(long Frame, double Time)> clock) => _clock = clock;
+
+    /// <summary>Writes every following line to <paramref name="path"/> as well (the file is started afresh).</summary>
+    public void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            try
+            {
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Warning($"log: cannot write the log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception with its stack as an error.</summary>
+    public void Exception(Exception exception, string context) =>
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+
+    public void Write(LogLevel level, string message)
+    {
+        var (frame, time) = _clock();
+        var entry = new LogEntry(level, message, frame, time);
+        lock (_gate)
+        {
+            if (level == LogLevel.Error) Errors++;
+            else if (level == LogLevel.Warning) Warnings++;
+            string line = Format(entry);
+            _file?.WriteLine(line);
+            if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+        }
+        Logged?.Invoke(entry);
+    }
+
+    static string Format(LogEntry e)
+    {
+        string level = e.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{e.Frame,6} {e.GameTime,9:F3}] {level} {e.Message}");
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

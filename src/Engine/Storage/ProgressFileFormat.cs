@@ -1,0 +1,166 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Irontrack.Engine.Storage;
+
+/// <summary>
+/// The progress file's JSON shape: <c>{"format":1,"ints":{"key":1},"strings":{"key":"text"}}</c>.
+/// </summary>
+/// <remarks>
+/// Keys are written in ordinal order so that the same progress always gives the same bytes.
+/// A key lives in exactly one of the two sections. Properties this version does not know are
+/// ignored when reading, so a later build may add some without raising the format number.
+/// </remarks>
+internal static class ProgressFileFormat
+{
+    /// <summary>The format this build writes and the newest it understands.</summary>
+    public const int CurrentVersion = 1;
+
+    private const string FormatProperty = "format";
+    private const string IntsProperty = "ints";
+    private const string StringsProperty = "strings";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
+
+    /// <summary>Encodes <paramref name="values"/> (each an <see cref="int"/> or a <see cref="string"/>) as UTF-8 JSON.</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
+    {
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(FormatProperty, CurrentVersion);
+
+            writer.WriteStartObject(IntsProperty);
+            foreach (var key in keys)
+            {
+                if (values[key] is int number)
+                {
+                    writer.WriteNumber(key, number);
+                }
+            }
+
+            writer.WriteEndObject();
+
+            writer.WriteStartObject(StringsProperty);
+            foreach (var key in keys)
+            {
+                if (values[key] is string text)
+                {
+                    writer.WriteString(key, text);
+                }
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Decodes a progress file; never throws for bad content.</summary>
+    public static ProgressFileContent Parse(ReadOnlyMemory<byte> bytes)
+    {
+        // Hand-edited files may carry a byte-order mark, which the JSON reader rejects.
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, ReaderOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return ProgressFileContent.Corrupt($"the top level is {Describe(root.ValueKind)}, not an object");
+            }
+
+            if (!root.TryGetProperty(FormatProperty, out var format))
+            {
+                return ProgressFileContent.Corrupt("it has no \"format\" number");
+            }
+
+            if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version < 1)
+            {
+                return ProgressFileContent.Corrupt($"its \"format\" is not a positive whole number ({format.GetRawText()})");
+            }
+
+            var values = new Dictionary<string, object>(StringComparer.Ordinal);
+            var problem = ReadSection(root, IntsProperty, JsonValueKind.Number, values)
+                ?? ReadSection(root, StringsProperty, JsonValueKind.String, values);
+
+            if (version > CurrentVersion)
+            {
+                // A later build wrote it: keep what reads the way this build would read it, else nothing.
+                return ProgressFileContent.Newer(version, problem is null ? values : new Dictionary<string, object>(StringComparer.Ordinal));
+            }
+
+            return problem is null ? ProgressFileContent.Valid(values) : ProgressFileContent.Corrupt(problem);
+        }
+        catch (JsonException ex)
+        {
+            return ProgressFileContent.Corrupt($"it is not valid JSON ({ex.Message})");
+        }
+    }
+
+    /// <summary>Adds one section's entries to <paramref name="values"/>, or returns why it cannot.</summary>
+    private static string? ReadSection(JsonElement root, string name, JsonValueKind expected, Dictionary<string, object> values)
+    {
+        if (!root.TryGetProperty(name, out var section))
+        {
+            return null;
+        }
+
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            return $"\"{name}\" is {Describe(section.ValueKind)}, not an object";
+        }
+
+        foreach (var entry in section.EnumerateObject())
+        {
+            object value;
+            if (expected == JsonValueKind.Number)
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var number))
+                {
+                    return $"\"{name}\".\"{entry.Name}\" is not a 32-bit whole number ({entry.Value.GetRawText()})";
+                }
+
+                value = number;
+            }
+            else
+            {
+                if (entry.Value.ValueKind != JsonValueKind.String)
+                {
+                    return $"\"{name}\".\"{entry.Name}\" is {Describe(entry.Value.ValueKind)}, not a string";
+                }
+
+                value = entry.Value.GetString()!;
+            }
+
+            if (!values.TryAdd(entry.Name, value))
+            {
+                return $"the key \"{entry.Name}\" appears twice";
+            }
+        }
+
+        return null;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "empty",
+    };
+}

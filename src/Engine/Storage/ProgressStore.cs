@@ -1,0 +1,282 @@
+namespace Irontrack.Engine.Storage;
+
+/// <summary>
+/// Saved progress: a key-value store of 32-bit integers and strings kept in one JSON file
+/// (see <see cref="ProgressFileFormat"/>) in the per-user data folder.
+/// </summary>
+/// <remarks>
+/// <para>
+/// Reads answer from memory at once. Every write goes to disk before it returns, by an atomic
+/// replace (<see cref="AtomicFile.Write"/>), so a crash or kill at any moment leaves either the
+/// previous file or the new one. Each write costs a flush to the disk: write when progress
+/// changes, not every frame.
+/// </para>
+/// <para>
+/// One value per key. Writing an integer under a key that holds a string replaces the string,
+/// and the other way round. <see cref="GetInt"/> of a key that holds a string gives 0 and
+/// <see cref="GetString"/> of a key that holds an integer gives "", the same as an absent key;
+/// <see cref="HasKey"/> is true for either kind.
+/// </para>
+/// <para>
+/// Two instances on one data folder (two game processes, or two stores in one process) lock
+/// and merge: each write takes the exclusive lock beside the file (<see cref="AtomicFile.Lock(string)"/>),
+/// re-reads the file, applies only the keys this instance changed, writes the result atomically
+/// and releases the lock. Writes of different keys by both instances therefore all survive, and
+/// for the same key the last writer wins. Reads stay in memory: an instance sees the other's
+/// writes after its own next write or after <see cref="Reload"/>.
+/// </para>
+/// <para>
+/// A file that cannot be read (bad JSON, the wrong shape, cut short) is moved aside to
+/// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c>, reported once through the warning sink, and
+/// play starts from defaults. A file written in a newer format than this build understands is
+/// never overwritten: the store turns read-only for the rest of the session, keeping what it could
+/// read the way this build reads it (else nothing), and holds later writes in memory only. When a
+/// save fails (disk full, lock timed out) the change stays in memory, is reported once, and is
+/// saved with the next write that succeeds.
+/// </para>
+/// <para>All members are safe to call from several threads.</para>
+/// </remarks>
+public sealed class ProgressStore
+{
+    /// <summary>The progress file's name inside the data folder.</summary>
+    public const string DefaultFileName = "progress.json";
+
+    private readonly Lock _gate = new();
+    private readonly Action<string> _warn;
+    private readonly Func<DateTime> _wallClock;
+
+    // Keys written through this instance and not yet on disk; in read-only mode, every write.
+    private readonly Dictionary<string, object> _unsaved = new(StringComparer.Ordinal);
+    private Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private bool _saveFailing;
+
+    /// <summary>Opens the progress file at <paramref name="filePath"/>, creating nothing until the first write.</summary>
+    /// <param name="filePath">The progress file, normally <see cref="DefaultFileName"/> in <see cref="DataFolder.Resolve"/>.</param>
+    /// <param name="warn">Receives one line for each problem worth the player's or a developer's attention.</param>
+    /// <param name="wallClock">Local time, used only to name a file moved aside (<see cref="Platform.SystemClock.Now"/> in a host).</param>
+    public ProgressStore(string filePath, Action<string> warn, Func<DateTime> wallClock)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(warn);
+        ArgumentNullException.ThrowIfNull(wallClock);
+        FilePath = Path.GetFullPath(filePath);
+        _warn = warn;
+        _wallClock = wallClock;
+        lock (_gate)
+        {
+            Refresh(isFirstLoad: true);
+        }
+    }
+
+    /// <summary>The full path of the progress file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True once a file in a newer format was found: writes then stay in memory and the file is left alone.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>The integer stored under <paramref name="key"/>, or 0 when there is none.</summary>
+    public int GetInt(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var value) && value is int number ? number : 0;
+        }
+    }
+
+    /// <summary>The string stored under <paramref name="key"/>, or "" when there is none.</summary>
+    public string GetString(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var value) && value is string text ? text : "";
+        }
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a value of either kind.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    /// <summary>Stores an integer under <paramref name="key"/> (replacing a string there) and saves it.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        Set(key, value);
+    }
+
+    /// <summary>Stores a string under <paramref name="key"/> (replacing an integer there) and saves it.</summary>
+    /// <remarks>Text that is not valid UTF-16 (a lone surrogate) is saved with U+FFFD in its place.</remarks>
+    public void SetString(string key, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    /// <summary>
+    /// A copy of every key and its value (a boxed <see cref="int"/> or a <see cref="string"/>),
+    /// in ordinal key order, for state dumps.
+    /// </summary>
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        lock (_gate)
+        {
+            return new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// Re-reads the file so that writes made by another instance become visible. Keys this
+    /// instance has written but not yet saved keep their values.
+    /// </summary>
+    public void Reload()
+    {
+        lock (_gate)
+        {
+            Refresh(isFirstLoad: false);
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        lock (_gate)
+        {
+            _values[key] = value;
+            _unsaved[key] = value;
+            if (!IsReadOnly)
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Under the lock: re-reads the file, applies the unsaved keys and replaces the file.</summary>
+    private void Save()
+    {
+        try
+        {
+            using var fileLock = AtomicFile.Lock(FilePath);
+            var onDisk = ReadLocked(isFirstLoad: false);
+            if (IsReadOnly)
+            {
+                return;
+            }
+
+            // A missing or unreadable file leaves memory as the best record of progress.
+            var merged = onDisk is { Status: ProgressFileStatus.Valid }
+                ? new Dictionary<string, object>(onDisk.Values, StringComparer.Ordinal)
+                : new Dictionary<string, object>(_values, StringComparer.Ordinal);
+            foreach (var (key, value) in _unsaved)
+            {
+                merged[key] = value;
+            }
+
+            AtomicFile.Write(FilePath, ProgressFileFormat.Serialize(merged));
+            _values = merged;
+            _unsaved.Clear();
+            _saveFailing = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure($"Saved progress could not be written to '{FilePath}' ({ex.Message}); the change is kept in memory and saved with the next write that succeeds.");
+        }
+    }
+
+    /// <summary>Loads (first time) or reloads memory from the file.</summary>
+    private void Refresh(bool isFirstLoad)
+    {
+        try
+        {
+            ProgressFileContent? onDisk;
+            using (AtomicFile.Lock(FilePath))
+            {
+                onDisk = ReadLocked(isFirstLoad);
+            }
+
+            if (onDisk is { Status: ProgressFileStatus.Valid or ProgressFileStatus.Newer })
+            {
+                var values = new Dictionary<string, object>(onDisk.Values, StringComparer.Ordinal);
+                foreach (var (key, value) in _unsaved)
+                {
+                    values[key] = value;
+                }
+
+                _values = values;
+            }
+
+            _saveFailing = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is lost by going on: every save re-reads the file before replacing it.
+            ReportFailure(isFirstLoad
+                ? $"Saved progress could not be read from '{FilePath}' ({ex.Message}); play starts from defaults and the file is read again before the next save."
+                : $"Saved progress could not be re-read from '{FilePath}' ({ex.Message}); the progress in memory stays as it was.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file while holding its lock. Returns null when there is none. Moves an unreadable
+    /// file aside and turns read-only on a newer format, reporting each once.
+    /// </summary>
+    private ProgressFileContent? ReadLocked(bool isFirstLoad)
+    {
+        var bytes = AtomicFile.TryReadAllBytes(FilePath);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        var content = ProgressFileFormat.Parse(bytes);
+        switch (content.Status)
+        {
+            case ProgressFileStatus.Corrupt:
+                KeepCorruptFileAside(content.Problem, isFirstLoad);
+                break;
+            case ProgressFileStatus.Newer when !IsReadOnly:
+                IsReadOnly = true;
+                _warn($"Saved progress '{FilePath}' has format {content.Version}, newer than this build understands ({ProgressFileFormat.CurrentVersion}); "
+                    + "it is left untouched and this session's progress is kept in memory only.");
+                break;
+        }
+
+        return content;
+    }
+
+    private void KeepCorruptFileAside(string problem, bool isFirstLoad)
+    {
+        var outcome = isFirstLoad ? "play starts from defaults" : "play goes on with the progress in memory";
+        string asidePath;
+        try
+        {
+            asidePath = AtomicFile.MoveAside(FilePath, _wallClock());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would destroy the only copy of whatever the file still holds.
+            IsReadOnly = true;
+            _warn($"Saved progress '{FilePath}' could not be read ({problem}) nor moved aside ({ex.Message}); "
+                + $"{outcome}, and this session's progress is kept in memory only.");
+            return;
+        }
+
+        _warn($"Saved progress '{FilePath}' could not be read ({problem}); it was kept as '{asidePath}' and {outcome}.");
+    }
+
+    // A failing disk tends to keep failing: say so once, and again only after it has recovered.
+    private void ReportFailure(string message)
+    {
+        if (!_saveFailing)
+        {
+            _saveFailing = true;
+            _warn(message);
+        }
+    }
+}
