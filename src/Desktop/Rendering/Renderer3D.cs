@@ -15,10 +15,14 @@ namespace Irontrack.Desktop.Rendering;
 /// renderer.EndView();                                      // everything is drawn here
 /// </code>
 /// Meshes are grouped by mesh and drawn instanced; opaque first, then see-through surfaces,
-/// then particles. Meshes outside the view are skipped. Needs an open window.
+/// then particles. Meshes outside the view are skipped, and meshes that look small
+/// use their low-detail version. Needs an open window.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
+    /// <summary>Meshes that look smaller than this many pixels across use their low-detail version (half of it: the next one down).</summary>
+    public const float LowDetailPixels = 48f;
+
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
     private readonly SkyPainter _sky = new();
@@ -29,6 +33,7 @@ public sealed class Renderer3D : IDisposable
     private RenderView _view;
     private Matrix4x4 _savedProjection, _savedModelview;
     private int _targetWidth, _targetHeight;
+    private float _pixelsPerMetreAtUnitDepth;
     private bool _inView, _scissored;
 
     /// <summary>Lighting, fog and sky used by the next <see cref="BeginView"/>.</summary>
@@ -85,6 +90,7 @@ public sealed class Renderer3D : IDisposable
             _sky.Paint(view, aspect, Lighting);
         _lit.Apply(Lighting, view.Position);
         _frustum.Set(view, aspect);
+        _pixelsPerMetreAtUnitDepth = height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
     }
 
     /// <summary>
@@ -97,20 +103,42 @@ public sealed class Renderer3D : IDisposable
             throw new InvalidOperationException("Call BeginView before drawing.");
         if (color.A <= 0f)
             return;
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                      world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
-            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        float scale = LargestScale(world);
         var centre = new Vector3(world.M41, world.M42, world.M43);
-        if (!_frustum.MayContain(centre, mesh.BoundingRadius * scale))
+        float radius = mesh.BoundingRadius * scale;
+        if (!_frustum.MayContain(centre, radius, out float depth))
         {
             CulledMeshCount++;
             return;
         }
+        mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth);
         int slot = _meshes.SlotOf(mesh);
-        (color.A < 1f ? _transparent : _opaque).Add(slot, world, color, emissive);
+        (color.A < 1f ? _transparent : _opaque).Add(slot, world, color, emissive, depth);
         DrawnMeshCount++;
     }
+
+    /// <summary>
+    /// The mesh to draw for <paramref name="mesh"/> seen with a bounding radius of
+    /// <paramref name="radius"/> at <paramref name="depth"/>: each step down the low-detail chain
+    /// halves the size below which it is used (48 px, 24 px, ...).
+    /// </summary>
+    internal static MeshData ChooseDetail(MeshData mesh, float radius, float depth, float pixelsPerMetreAtUnitDepth)
+    {
+        float pixels = 2f * radius * pixelsPerMetreAtUnitDepth;
+        float limit = LowDetailPixels * depth;
+        while (mesh.LowDetail is { } low && pixels < limit)
+        {
+            mesh = low;
+            limit *= 0.5f;
+        }
+        return mesh;
+    }
+
+    /// <summary>Length of the longest axis of a world matrix: the factor by which it can stretch a bounding sphere.</summary>
+    internal static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                  world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+        world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
 
     /// <summary>Queues a camera-facing particle quad of <paramref name="size"/> metres.</summary>
     public void DrawBillboard(Vector3 position, float size, EngineColor color, ParticleBlend blend)
@@ -130,7 +158,7 @@ public sealed class Renderer3D : IDisposable
         {
             // See-through surfaces test depth but do not hide what lies behind them.
             Rlgl.DisableDepthMask();
-            _transparent.Flush(_meshes, _lit.Material);
+            _transparent.Flush(_meshes, _lit.Material, nearFirst: false);
             Rlgl.EnableDepthMask();
         }
         _billboards.Flush(_view, Lighting);

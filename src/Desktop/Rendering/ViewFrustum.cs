@@ -22,11 +22,11 @@ internal struct ViewFrustum
         _secHalfY = MathF.Sqrt(1f + _tanHalfY * _tanHalfY);
     }
 
-    /// <summary>False only when the sphere is surely outside the view.</summary>
-    public readonly bool MayContain(Vector3 centre, float radius)
+    /// <summary>False only when the sphere is surely outside the view. <paramref name="depth"/> is its distance along the view.</summary>
+    public readonly bool MayContain(Vector3 centre, float radius, out float depth)
     {
         var offset = centre - _position;
-        float depth = Vector3.Dot(offset, _forward);
+        depth = Vector3.Dot(offset, _forward);
         if (depth < _near - radius || depth > _far + radius)
             return false;
         // Distance past a side plane is (|lateral| - depth * tan) * cos; compare with the radius.

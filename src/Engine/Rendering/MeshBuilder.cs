@@ -23,10 +23,12 @@ public sealed class MeshBuilder
         return _positions.Count - 1;
     }
 
-    /// <summary>Adds a triangle facing the average of its corners' normals.</summary>
+    /// <summary>Adds a triangle facing the average of its corners' normals. Triangles of no area are dropped.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         var facing = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        if (facing.LengthSquared() < 1e-12f)
+            return;
         var normals = _normals[a] + _normals[b] + _normals[c];
         if (Vector3.Dot(facing, normals) < 0f)
             (b, c) = (c, b);
@@ -48,6 +50,7 @@ public sealed class MeshBuilder
         AddQuad(AddVertex(a, normal), AddVertex(b, normal), AddVertex(c, normal), AddVertex(d, normal));
     }
 
-    public MeshData Build(string name) =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray());
+    /// <summary>The mesh built so far, with an optional coarser stand-in for far views.</summary>
+    public MeshData Build(string name, MeshData? lowDetail = null) =>
+        new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray()) { LowDetail = lowDetail };
 }

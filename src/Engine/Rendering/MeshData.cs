@@ -79,6 +79,12 @@ public sealed class MeshData
     /// <summary>Largest corner of the local axis-aligned bounds.</summary>
     public Vector3 BoundsMax { get; }
 
+    /// <summary>
+    /// A coarser version of this mesh with the same size and shape, drawn instead when the
+    /// mesh covers only a few pixels. Null when there is none.
+    /// </summary>
+    public MeshData? LowDetail { get; init; }
+
     /// <summary>Radius of a sphere about the local origin that holds every vertex (for visibility tests).</summary>
     public float BoundingRadius { get; }
 
