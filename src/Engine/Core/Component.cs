@@ -13,6 +13,7 @@ public abstract class Component
     internal bool Created;       // OnCreate has run
     internal bool Live;          // OnEnable has run and OnDisable has not since
     internal bool RemovedFlag;   // OnRemoved has run
+    internal bool Deferred;      // waiting for the end of a build scope
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");

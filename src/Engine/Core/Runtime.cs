@@ -71,6 +71,13 @@ public sealed class Runtime : IDisposable
     /// <summary>True once something asked the program to end.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Raised in every frame that has a scene, after input is latched and a pending scene load is applied and
+    /// before physics steps and behaviours: engine systems that turn this frame's input into events (the UI's
+    /// pointer routing) run here, so behaviours see their results in the same frame.
+    /// </summary>
+    public event Action<Scene>? FrameStarting;
+
     /// <summary>Raised for every exception caught around a callback (after it was logged).</summary>
     public event Action<ExceptionDispatchInfo>? CallbackFailed;
 
@@ -115,6 +122,7 @@ public sealed class Runtime : IDisposable
         var scene = CurrentScene;
         if (scene is null) return;
 
+        FrameStarting?.Invoke(scene);
         RunPhysicsSteps(scene);
         scene.RunStarts();
         scene.RunUpdates();

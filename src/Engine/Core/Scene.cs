@@ -80,6 +80,7 @@ public sealed partial class Scene
         // Process in creation order; objects created by these callbacks are handled at once (we are no longer building).
         var pending = _deferred.ToArray();
         _deferred.Clear();
+        foreach (var c in pending) c.Deferred = false;
         foreach (var c in pending)
             if (!c.Created && !c.RemovedFlag && c.SceneObject.ActiveInHierarchy) Create(c);
         foreach (var c in pending) RefreshLive(c);
@@ -102,6 +103,7 @@ public sealed partial class Scene
 
         if (_buildDepth > 0)
         {
+            component.Deferred = true;
             _deferred.Add(component);
             return;
         }
@@ -162,7 +164,7 @@ public sealed partial class Scene
             // Callbacks of objects built in this scope run when it ends; earlier objects switched on now still get theirs.
             foreach (var obj in changed)
                 foreach (var c in obj.Components)
-                    if (!_deferred.Contains(c)) HandleActivation(c);
+                    if (!c.Deferred) HandleActivation(c);
             return;
         }
         foreach (var obj in changed)

@@ -6,7 +6,7 @@ namespace Irontrack.Engine.Input;
 /// whole frame sees one consistent state, with "pressed this frame" and "released this frame" edges.
 /// Script overrides (the console's press/axis) win over device values until cleared.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     sealed class Button
     {
@@ -83,6 +83,7 @@ public sealed class InputState
             a.Value = a.Override ?? a.Fed;
             a.Fed = 0f;
         }
+        LatchPointers();
     }
 
     // ----- reading (behaviours) -----
