@@ -16,7 +16,7 @@ internal sealed class AdOverlay(AdNetworks networks)
     public const int FullScreenSortOrder = 10_000;
     public const int BannerSortOrder = 9_000;
 
-    static readonly Color Backdrop = new(0.02f, 0.02f, 0.05f, 0.94f);
+    static readonly Color Backdrop = new(0.03f, 0.03f, 0.06f);
     static readonly Color Accent = new(1f, 0.78f, 0.25f);
 
     SceneObject? _screen;
@@ -99,6 +99,8 @@ internal sealed class AdOverlay(AdNetworks networks)
             _skip.Bind(() => ad.Skip());
             _skipLabel = _skip.SceneObject.GetComponentInChildren<Text>();
         }
+        // Keyboard and gamepad confirm act on the ad's own button, not on the game's panels underneath.
+        UiSystem.Of(networks.Runtime).Focused = _close ?? _skip;
     }
 
     void UpdateScreen(ShownAd ad)

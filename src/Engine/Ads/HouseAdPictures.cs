@@ -7,8 +7,8 @@ namespace Irontrack.Engine.Ads;
 /// <summary>The poster drawn for a house ad without a picture of its own: a train crossing the plain at dusk.</summary>
 public static class HouseAdPictures
 {
-    public const int PosterWidth = 480;
-    public const int PosterHeight = 270;
+    public const int PosterWidth = 768;
+    public const int PosterHeight = 432;
 
     static readonly ConditionalWeakTable<HouseAd, Picture> s_posters = [];
     static Picture? s_train;
@@ -43,18 +43,18 @@ public static class HouseAdPictures
         var ground = new Color(0.08f, 0.06f, 0.08f);
         p.FillRect(0, groundY, w, h - groundY, ground);
         var rail = new Color(0.35f, 0.30f, 0.30f);
-        for (int x = 0; x < w; x += 14) p.FillRect(x, groundY + 9, 8, 4, new Color(0.18f, 0.13f, 0.12f)); // sleepers
-        p.FillRect(0, groundY + 8, w, 2, rail);
+        for (int x = 0; x < w; x += 22) p.FillRect(x, groundY + 14, 13, 6, new Color(0.18f, 0.13f, 0.12f)); // sleepers
+        p.FillRect(0, groundY + 12, w, 3, rail);
 
         var body = new Color(0.03f, 0.03f, 0.05f);
         var lit = new Color(1f, 0.86f, 0.52f);
-        int railTop = groundY + 6;
+        int railTop = groundY + 10;
         // Locomotive: boiler, cab, chimney, dome, cow-catcher.
         Box(p, 0.10f, 0.56f, 0.34f, railTop, body);
         Box(p, 0.30f, 0.46f, 0.40f, railTop, body);
         Box(p, 0.14f, 0.48f, 0.17f, 0.56f, body);
         Disc(p, w * 0.22f, h * 0.56f, h * 0.03f, body);
-        for (int i = 0; i < 12; i++) p.FillRect((int)(w * 0.08f) + i, railTop - i * 2, (int)(w * 0.03f), 2, body);
+        for (int i = 0; i < 20; i++) p.FillRect((int)(w * 0.08f) + i, railTop - i * 2, (int)(w * 0.03f), 2, body);
         Box(p, 0.325f, 0.49f, 0.375f, 0.55f, lit);
         // Two carriages with lit windows and couplings.
         foreach (float left in new[] { 0.42f, 0.63f })

@@ -102,4 +102,21 @@ public class AdMobTests
         Assert.NotNull(rig.Find("AdOverlay"));
         Assert.Same(rig.Test.Scene, rig.Find("AdOverlay")!.Scene);
     }
+
+    [Fact]
+    public void Keyboard_or_gamepad_confirm_acts_on_the_ad_and_not_on_the_panels_under_it()
+    {
+        using var rig = new AdRig();
+        var ui = UiSystem.Of(rig.Test.Runtime);
+        var ad = rig.Ads.AdMob.CreateInterstitial("unit");
+        ad.Load(AdRequest.Default);
+        rig.WaitForLoad();
+        ad.Show();
+
+        Assert.Equal("AdClose", ui.Focused?.SceneObject.Name);
+        Assert.True(ui.SubmitFocused());
+        rig.Run(1f / 60f);
+
+        Assert.Null(rig.Ads.Showing);
+    }
 }
