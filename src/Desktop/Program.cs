@@ -1,3 +1,6 @@
+using Irontrack.Desktop.CommandLine;
+using Irontrack.Desktop.Hosting;
+
 namespace Irontrack.Desktop;
 
 /// <summary>Entry point of the desktop executable.</summary>
@@ -5,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("irontrack: the desktop host is not built yet.");
-        return args.Length == 0 ? 0 : 2;
+        var (options, exitCode) = LaunchCommandLine.Parse(args, Console.Out, Console.Error);
+        return options is null ? exitCode : GameLauncher.Run(options);
     }
 }

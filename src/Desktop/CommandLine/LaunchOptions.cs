@@ -1,0 +1,28 @@
+namespace Irontrack.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Each option file fills its own property.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Folder for saved progress, settings and the log; null: the per-user data folder.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>Window size for this run (also remembered), or null for the remembered size.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public bool Mute { get; set; }
+
+    public int Seed { get; set; }
+
+    /// <summary>Exit after this many frames; null: run until the player quits.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Picture of the last frame, written at exit.</summary>
+    public string? Screenshot { get; set; }
+
+    public bool Headless { get; set; }
+
+    /// <summary>The scene to start in; null: "MainMenu" when registered, else "Showcase".</summary>
+    public string? Scene { get; set; }
+}

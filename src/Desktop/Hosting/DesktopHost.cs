@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Irontrack.Desktop.Audio;
+using Irontrack.Desktop.CommandLine;
+using Irontrack.Desktop.Input;
+using Irontrack.Desktop.Settings;
+using Irontrack.Desktop.UI;
+using Irontrack.Engine.Audio;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Irontrack.Desktop.Hosting;
+
+/// <summary>
+/// Runs the engine in a native window. One frame: read the devices → engine steps 1-5 with the real frame time →
+/// draw the scene, then the UI over it → show → removals. Escape never closes the window (the game uses it);
+/// closing the window or the game quitting ends the run. The window's mode, size and place are remembered in the
+/// desktop settings.
+/// </summary>
+internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, DesktopSettings settings)
+{
+    const string Title = "Irontrack";
+
+    readonly FrameStatistics _statistics = new();
+
+    /// <summary>Opens the window, runs until the end, closes it. Returns the exit status.</summary>
+    public int Run(string startScene)
+    {
+        var log = runtime.Log;
+        if (DisplayCheck.MissingDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine($"irontrack: cannot open a window ({reason}). Run with --headless, or under a display server (for example xvfb-run).");
+            return ExitCodes.NoDisplay;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.Get(DesktopSettingsTable.VSync)) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        if (options.WindowSize is { } size)
+        {
+            settings.Set(DesktopSettingsTable.WindowWidth, size.Width);
+            settings.Set(DesktopSettingsTable.WindowHeight, size.Height);
+        }
+        InitWindow(settings.Get(DesktopSettingsTable.WindowWidth), settings.Get(DesktopSettingsTable.WindowHeight), Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("irontrack: cannot open a window: the display refused it (see the messages above). Run with --headless to play without one.");
+            return ExitCodes.NoDisplay;
+        }
+
+        try
+        {
+            return RunWindow(startScene);
+        }
+        finally
+        {
+            settings.Save();
+            CloseWindow();
+            log.Info($"window closed; settings saved to {settings.Path}.");
+        }
+    }
+
+    int RunWindow(string startScene)
+    {
+        var log = runtime.Log;
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetWindowMinSize(320, 240);
+        SetTargetFPS(settings.Get(DesktopSettingsTable.FrameCap));
+        int x = settings.Get(DesktopSettingsTable.WindowX), y = settings.Get(DesktopSettingsTable.WindowY);
+        if (x >= 0 && y >= 0 && options.WindowSize is null) SetWindowPosition(x, y);
+
+        var window = new WindowController(settings, log);
+        var mode = options.Fullscreen ? WindowMode.Fullscreen : settings.Get(DesktopSettingsTable.Mode);
+        window.SwitchTo(mode);
+
+        GamepadDevice.LoadMappings(Path.Combine(runtime.DataFolder, "gamecontrollerdb.txt"), log);
+        var mixer = AudioMixer.Of(runtime);
+        mixer.MasterVolume = settings.Get(DesktopSettingsTable.MasterVolume);
+        mixer.EffectsVolume = settings.Get(DesktopSettingsTable.EffectsVolume);
+        mixer.MusicVolume = settings.Get(DesktopSettingsTable.MusicVolume);
+        mixer.Muted = options.Mute;
+        using var audio = options.Mute ? null : RaylibAudioDevice.TryOpen(log);
+        runtime.SetService<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
+
+        var ui = UiSystem.Of(runtime);
+        using var uiRenderer = new UiRenderer(ui);
+        using var sceneDrawing = new SceneDrawing();
+        var input = new DesktopInput(settings);
+        runtime.LoadScene(startScene);
+
+        var frameClock = Stopwatch.StartNew();
+        var uiClock = new Stopwatch();
+        long frame = 0;
+        bool screenshotTaken = false, screenshotFailed = false;
+        while (true)
+        {
+            bool closing = WindowShouldClose();
+            bool last = closing || runtime.QuitRequested || (options.Frames is { } n && frame >= n - 1);
+            if (closing && frame > 0 && (options.Screenshot is null || screenshotTaken)) break;
+
+            window.HandleKeys();
+            window.RememberWindowedGeometry();
+            ui.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+            bool focused = IsWindowFocused();
+            input.Poll(runtime.Input, ui, focused, GetFrameTime());
+
+            runtime.BeginFrame(frame == 0 ? 0f : GetFrameTime());
+            audio?.Pump();
+
+            BeginDrawing();
+            sceneDrawing.Draw(runtime.CurrentScene, GetRenderWidth(), GetRenderHeight());
+            uiClock.Restart();
+            uiRenderer.Draw(GetWindowScaleDPI().X);
+            uiClock.Stop();
+            if (last && options.Screenshot is { } path && !screenshotTaken)
+            {
+                screenshotFailed = !Screenshot.Capture(path, log);
+                screenshotTaken = true;
+            }
+            EndDrawing();
+            runtime.EndFrame();
+
+            if (frame == 0)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                log.Info($"startup: first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started.");
+            }
+            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, uiClock.Elapsed.TotalMilliseconds);
+            frameClock.Restart();
+            frame++;
+            if (last) break;
+        }
+        log.Info($"frames: {_statistics.Summary()}.");
+        return screenshotFailed ? ExitCodes.Failure : ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text;
+using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Input;
+using Irontrack.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Irontrack.Desktop.Input;
+
+/// <summary>
+/// Reads every device once a frame, before the engine latches input, and feeds the named inputs and pointers.
+/// While the window does not have focus nothing is fed and the cursor is let go, so the game sees its inputs
+/// released. The cursor is captured while the game asks for mouse look; Escape lets it go until the next click
+/// in the window. Tab / Shift+Tab and the d-pad move the UI focus; Enter and the gamepad's south button press
+/// the focused button.
+/// </summary>
+internal sealed class DesktopInput(DesktopSettings settings)
+{
+    readonly KeyboardMouseDevice _keyboardMouse = new(KeyBindings.Default());
+    readonly TouchDevice _touch = new();
+    readonly GamepadDevice _gamepad = new();
+    readonly StringBuilder _typed = new();
+    bool _locked, _releasedByPlayer, _skipMouseDelta;
+
+    /// <summary>Text typed this frame (for a console or a name field).</summary>
+    public string TypedText { get; private set; } = "";
+
+    public bool CursorLocked => _locked;
+
+    public void Poll(InputState input, UiSystem ui, bool focused, float deltaSeconds)
+    {
+        DrainQueues();
+        UpdateCursorLock(input, focused);
+        input.ReportWindowState(focused, _locked);
+        if (!focused) return;
+
+        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta);
+        _skipMouseDelta = false;
+        _touch.Feed(input, mouseActsAsFinger: !_locked && IsMouseButtonDown(MouseButton.Left));
+        _gamepad.Feed(input, settings, deltaSeconds);
+        Navigate(ui);
+    }
+
+    void UpdateCursorLock(InputState input, bool focused)
+    {
+        if (!input.WantsCursorLock) _releasedByPlayer = false;
+        else if (_locked && IsKeyPressed(KeyboardKey.Escape)) _releasedByPlayer = true;
+        else if (_releasedByPlayer && focused && IsMouseButtonPressed(MouseButton.Left)) _releasedByPlayer = false;
+
+        bool want = input.WantsCursorLock && focused && !_releasedByPlayer;
+        if (want == _locked) return;
+        if (want) DisableCursor();
+        else EnableCursor();
+        _locked = want;
+        _skipMouseDelta = true; // the first delta after a switch is the jump to or from the centre
+    }
+
+    void Navigate(UiSystem ui)
+    {
+        bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.Tab)) ui.MoveFocus(shift ? -1 : 1);
+        if (_gamepad.FocusStep != 0) ui.MoveFocus(_gamepad.FocusStep);
+        bool submit = (!alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))) || _gamepad.SubmitPressed;
+        if (submit && ui.Focused is not null) ui.SubmitFocused();
+    }
+
+    // raylib's key and character queues must be emptied every frame, or presses linger and are lost.
+    void DrainQueues()
+    {
+        while (GetKeyPressed() != 0) { }
+        _typed.Clear();
+        for (int c; (c = GetCharPressed()) != 0;)
+            if (Rune.IsValid(c)) _typed.Append(char.ConvertFromUtf32(c));
+        TypedText = _typed.ToString();
+    }
+}

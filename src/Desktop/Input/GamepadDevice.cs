@@ -1,0 +1,100 @@
+using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Irontrack.Desktop.Input;
+
+/// <summary>
+/// The first connected gamepad, read through the platform's controller mappings (a <c>gamecontrollerdb.txt</c>
+/// in the data folder, when present, adds to them). Left stick moves, right stick looks, triggers fire and aim,
+/// face buttons jump, crouch, reload and throw; the d-pad feeds the d-pad axes and moves the UI focus.
+/// </summary>
+internal sealed class GamepadDevice
+{
+    const float DeadZone = 0.15f;
+    const int GamepadSlots = 4;
+
+    public string? Name { get; private set; }
+
+    /// <summary>-1 or +1 when the d-pad was pushed up or down this frame (UI focus), else 0.</summary>
+    public int FocusStep { get; private set; }
+
+    public bool SubmitPressed { get; private set; }
+
+    public void Feed(InputState input, DesktopSettings settings, float deltaSeconds)
+    {
+        FocusStep = 0;
+        SubmitPressed = false;
+        int pad = FirstConnected();
+        if (pad < 0)
+        {
+            Name = null;
+            return;
+        }
+        Name = GetGamepadName_(pad);
+
+        input.FeedAxis(InputNames.Horizontal, Stick(pad, GamepadAxis.LeftX));
+        input.FeedAxis(InputNames.Vertical, -Stick(pad, GamepadAxis.LeftY));
+        float lookX = Stick(pad, GamepadAxis.RightX), lookY = -Stick(pad, GamepadAxis.RightY);
+        input.FeedAxis(InputNames.Horizontal1, lookX);
+        input.FeedAxis(InputNames.Vertical1, lookY);
+        float speed = settings.Get(DesktopSettingsTable.GamepadLookSpeed) * deltaSeconds;
+        input.FeedAxis(InputNames.MouseX, lookX * speed);
+        input.FeedAxis(InputNames.MouseY, lookY * speed);
+
+        float dpadX = (Down(pad, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceLeft) ? 1f : 0f);
+        float dpadY = (Down(pad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceDown) ? 1f : 0f);
+        input.FeedAxis(InputNames.DpadX, dpadX);
+        input.FeedAxis(InputNames.DpadY, dpadY);
+        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown)) FocusStep = 1;
+        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp)) FocusStep = -1;
+
+        // Triggers rest at -1 and pull to +1.
+        if (GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f || Down(pad, GamepadButton.RightTrigger2)) input.FeedButton(DesktopInputNames.Fire1, true);
+        if (GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > 0f || Down(pad, GamepadButton.LeftTrigger2)) input.FeedButton(InputNames.Aim, true);
+
+        Button(input, pad, GamepadButton.RightFaceDown, InputNames.Jump);
+        Button(input, pad, GamepadButton.RightFaceRight, InputNames.Crouch);
+        Button(input, pad, GamepadButton.RightFaceLeft, InputNames.Reload);
+        Button(input, pad, GamepadButton.RightFaceUp, InputNames.ThrowGrenade);
+        Button(input, pad, GamepadButton.RightThumb, InputNames.Melee);
+        Button(input, pad, GamepadButton.LeftThumb, InputNames.Fire2);
+        Button(input, pad, GamepadButton.MiddleRight, DesktopInputNames.Cancel);
+        SubmitPressed = IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown);
+    }
+
+    /// <summary>Adds controller mappings (SDL format) from a file, when it exists.</summary>
+    public static void LoadMappings(string path, Engine.Diagnostics.Log log)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            int added = SetGamepadMappings(File.ReadAllText(path));
+            log.Info($"gamepad: {added} controller mappings read from {path}.");
+        }
+        catch (IOException e)
+        {
+            log.Warning($"gamepad: mappings in {path} could not be read: {e.Message}");
+        }
+    }
+
+    static int FirstConnected()
+    {
+        for (int i = 0; i < GamepadSlots; i++) if (IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    static float Stick(int pad, GamepadAxis axis)
+    {
+        float v = GetGamepadAxisMovement(pad, axis);
+        return MathF.Abs(v) < DeadZone ? 0f : v;
+    }
+
+    static bool Down(int pad, GamepadButton button) => IsGamepadButtonDown(pad, button);
+
+    static void Button(InputState input, int pad, GamepadButton button, string name)
+    {
+        if (IsGamepadButtonDown(pad, button)) input.FeedButton(name, true);
+    }
+}

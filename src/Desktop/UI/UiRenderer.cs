@@ -1,0 +1,141 @@
+using System.Numerics;
+using Irontrack.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Irontrack.Engine.Rendering.Color;
+using Image = Irontrack.Engine.UI.Image;
+
+namespace Irontrack.Desktop.UI;
+
+/// <summary>
+/// Draws the UI system's widgets over the 3D picture, in draw order, in window coordinates (canvas units × the
+/// canvas scale). Text uses the bundled font rasterised at the device pixel size it is drawn at, placed on whole
+/// pixels, so it is crisp at every window size and on HiDPI screens.
+/// </summary>
+internal sealed class UiRenderer(UiSystem ui) : IDisposable
+{
+    static readonly EngineColor FocusColor = new(1f, 0.85f, 0.2f);
+
+    readonly FontCache _fonts = new();
+    readonly TextureCache _textures = new();
+
+    public int TextureCount => _textures.Count;
+
+    public int FontSizesLoaded => _fonts.LoadedSizes;
+
+    /// <param name="dpiScale">Device pixels per window unit (1 unless the window is HiDPI).</param>
+    public void Draw(float dpiScale)
+    {
+        var list = ui.DrawList();
+        var canvasSize = ui.CanvasSize;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var widget = list[i];
+            var rect = ui.CanvasToScreen(widget.RectTransform.ComputeRect(canvasSize));
+            switch (widget)
+            {
+                case Image image: DrawImage(image, rect); break;
+                case RawImage raw: DrawRawImage(raw, rect); break;
+                case Text text: DrawText(text, rect, dpiScale); break;
+                case Slider slider: DrawSlider(slider, rect); break;
+            }
+        }
+        if (ui.Focused?.TargetWidget is { IsActiveAndEnabled: true } focused)
+        {
+            var r = ui.CanvasToScreen(focused.RectTransform.ComputeRect(canvasSize));
+            DrawRectangleLinesEx(ToRectangle(r), MathF.Max(2f, 3f * ui.Scale), RaylibColor.From(FocusColor));
+        }
+        _fonts.EndFrame();
+        _textures.EndFrame();
+    }
+
+    void DrawImage(Image image, UiRect rect)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0f) return;
+        var (part, uv) = image.VisiblePart(rect);
+        if (part.Width <= 0f || part.Height <= 0f) return;
+        if (image.Picture is null) DrawRectangleRec(ToRectangle(part), RaylibColor.From(color));
+        else DrawPicture(image.Picture, part, uv, color);
+    }
+
+    void DrawRawImage(RawImage raw, UiRect rect)
+    {
+        var color = raw.DrawColor;
+        if (color.A <= 0f || raw.Picture is null) return;
+        DrawPicture(raw.Picture, rect, raw.UvRect, color);
+    }
+
+    void DrawPicture(Picture picture, UiRect rect, UiRect uv, EngineColor color)
+    {
+        var texture = _textures.Get(picture);
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        DrawTexturePro(texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibColor.From(color));
+    }
+
+    void DrawText(Text text, UiRect rect, float dpiScale)
+    {
+        var color = text.DrawColor;
+        if (color.A <= 0f || string.IsNullOrEmpty(text.Value)) return;
+        int atlasPixels = (int)MathF.Round(text.FontSize * ui.Scale * dpiScale);
+        if (atlasPixels < 4) return;
+        var font = _fonts.Get(atlasPixels, text.Bold);
+        float size = atlasPixels / dpiScale;
+        var tint = RaylibColor.From(color);
+        var (h, v) = text.AlignmentFactors;
+
+        var value = text.Value;
+        int lineCount = 1;
+        foreach (char c in value) if (c == '\n') lineCount++;
+        float lineHeight = size * 1.15f;
+        float y = rect.Y + (rect.Height - (lineHeight * (lineCount - 1) + size)) * v;
+        int start = 0;
+        while (start <= value.Length)
+        {
+            int end = value.IndexOf('\n', start);
+            if (end < 0) end = value.Length;
+            var line = value[start..end];
+            if (line.Length > 0)
+            {
+                float width = MeasureTextEx(font, line, size, 0f).X;
+                float x = rect.X + (rect.Width - width) * h;
+                DrawTextEx(font, line, new Vector2(Snap(x, dpiScale), Snap(y, dpiScale)), size, 0f, tint);
+            }
+            y += lineHeight;
+            start = end + 1;
+        }
+    }
+
+    static void DrawSlider(Slider slider, UiRect rect)
+    {
+        var fade = slider.Fade.Current;
+        var track = slider.DrawColor;
+        if (track.A > 0f) DrawRectangleRec(ToRectangle(rect), RaylibColor.From(track));
+        var fill = slider.FillRect(rect);
+        if (fill.Width > 0f && fill.Height > 0f)
+            DrawRectangleRec(ToRectangle(fill), RaylibColor.From(RaylibColor.Multiply(slider.FillColor, fade)));
+        if (!slider.ShowHandle) return;
+        bool horizontal = slider.Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        float thickness = (horizontal ? rect.Height : rect.Width) * 0.6f;
+        var handleColor = RaylibColor.From(RaylibColor.Multiply(slider.HandleColor, fade));
+        UiRect handle = slider.Direction switch
+        {
+            SliderDirection.LeftToRight => new(fill.Right - thickness / 2, rect.Y - rect.Height * 0.15f, thickness, rect.Height * 1.3f),
+            SliderDirection.RightToLeft => new(fill.X - thickness / 2, rect.Y - rect.Height * 0.15f, thickness, rect.Height * 1.3f),
+            SliderDirection.TopToBottom => new(rect.X - rect.Width * 0.15f, fill.Bottom - thickness / 2, rect.Width * 1.3f, thickness),
+            _ => new(rect.X - rect.Width * 0.15f, fill.Y - thickness / 2, rect.Width * 1.3f, thickness),
+        };
+        DrawRectangleRounded(ToRectangle(handle), 0.4f, 6, handleColor);
+    }
+
+    // Whole device pixels keep glyph edges sharp.
+    static float Snap(float windowUnits, float dpiScale) => MathF.Round(windowUnits * dpiScale) / dpiScale;
+
+    static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

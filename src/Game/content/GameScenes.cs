@@ -1,0 +1,10 @@
+using Irontrack.Engine.Core;
+
+/// <summary>The game's one table of scenes: every scene the program can load is registered here.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(SceneRegistry registry)
+    {
+        registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+}
