@@ -21,7 +21,7 @@ namespace Irontrack.Desktop.Rendering;
 public sealed class Renderer3D : IDisposable
 {
     /// <summary>Meshes that look smaller than this many pixels across use their low-detail version (half of it: the next one down).</summary>
-    public const float LowDetailPixels = 48f;
+    public const float LowDetailPixels = 40f;
 
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
@@ -120,7 +120,7 @@ public sealed class Renderer3D : IDisposable
     /// <summary>
     /// The mesh to draw for <paramref name="mesh"/> seen with a bounding radius of
     /// <paramref name="radius"/> at <paramref name="depth"/>: each step down the low-detail chain
-    /// halves the size below which it is used (48 px, 24 px, ...).
+    /// halves the size below which it is used (40 px, 20 px, ...).
     /// </summary>
     internal static MeshData ChooseDetail(MeshData mesh, float radius, float depth, float pixelsPerMetreAtUnitDepth)
     {

@@ -21,17 +21,17 @@ public static class PrimitiveMeshes
 {
     private const int Segments = 12;
     private const int Stacks = 8;
-    private const int LowSegments = 8;
-    private const int LowStacks = 4;
+    private const int LowSegments = 10;
+    private const int LowStacks = 6;
     private const int TinySegments = 6;
-    private const int TinyStacks = 2;
+    private const int TinyStacks = 4;
     private const float Radius = 0.5f;
 
     public static MeshData Box { get; } = BuildBox();
 
     public static MeshData Sphere { get; } = BuildCapsule("Sphere", 0f, Segments, Stacks,
         BuildCapsule("Sphere (low)", 0f, LowSegments, LowStacks,
-            BuildCapsule("Sphere (tiny)", 0f, TinySegments, TinyStacks + 1, null)));
+            BuildCapsule("Sphere (tiny)", 0f, TinySegments, TinyStacks, null)));
 
     public static MeshData Cylinder { get; } = BuildCylinder("Cylinder", Segments,
         BuildCylinder("Cylinder (low)", LowSegments,
