@@ -1,6 +1,7 @@
 // The game's behaviour classes keep their established lower-case names.
 #pragma warning disable CS8981
 using System.Numerics;
+using Irontrack.Engine.Animation;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Physics;
@@ -15,7 +16,19 @@ using Irontrack.Engine.UI;
 /// </summary>
 /// <remarks>
 /// The fields keep the names the rest of the game reads them by. This file holds the data and
-/// the button operations; the per-frame step lives in playercontroller.Update.cs.
+/// the button operations; the lifecycle and the per-frame step live in playercontroller.Update.cs.
+/// <para>Choices of this implementation:</para>
+/// <list type="bullet">
+/// <item>Optional links (sounds, animators, health bar, pain overlay, survive panel, the look) may be
+/// left empty: the step skips what is missing. The character controller is required.</item>
+/// <item>The weapon selector's <c>hideweapons</c> is written once the selector exists; until then
+/// climbing only locks the look.</item>
+/// <item>Changing the loop on <see cref="myAudioSource"/> restarts the source with the new clip, so a
+/// walk loop that was playing gives way to the run or climb loop at once.</item>
+/// <item>Taking damage plays no hurt sound; the touch reload button sets <see cref="Gunreload"/> only.</item>
+/// <item>A "selectedcharacter" outside 1..the number of dead-body templates places no body; the
+/// player is still removed.</item>
+/// </list>
 /// </remarks>
 public sealed partial class playercontroller : Behaviour
 {
@@ -96,6 +109,13 @@ public sealed partial class playercontroller : Behaviour
     /// <summary>Dead-body templates, one per character: index 0 the boy, index 1 the girl.</summary>
     public Template[]? Deadplayer;
 
+    /// <summary>
+    /// The camera object whose local height eases between <see cref="camerahighposition"/> and
+    /// <see cref="cameralowposition"/>; <see cref="mycamera"/> when left empty (the usual set-up,
+    /// where the view carries the camera).
+    /// </summary>
+    public Transform? maincamera;
+
     /// <summary>Object whose animator animates the weapons.</summary>
     public Transform? weaponroot;
 
@@ -104,6 +124,19 @@ public sealed partial class playercontroller : Behaviour
 
     /// <summary>Layers that block standing up or crouching down (the headroom test).</summary>
     public int mask = Layers.DefaultRaycastLayers;
+
+    // ---- Links found when the object is created ----
+
+    public CharacterController? controller;
+
+    /// <summary>The horizontal look on the same object; told when climbing locks the yaw.</summary>
+    public playerrotate? rotatescript;
+
+    Animator? weaponAnimator;
+    Animator? headAnimator;
+
+    /// <summary>An empty object whose rotation holds the view's yaw only: the walking heading.</summary>
+    SceneObject? headingReference;
 
     // ---- Ladder inputs (written by the ladder volume while the player is inside it) ----
 
