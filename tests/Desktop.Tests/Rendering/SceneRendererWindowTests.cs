@@ -120,4 +120,21 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
         Assert.Equal(0, picture.Count(IsGreen, 0, 0, w / 2 - 1, h));
         Assert.Equal(0, picture.Count(IsGreen, 0, h / 2 + 1, w, h));
     }
+
+    [DisplayFact]
+    public void A_mirrored_object_still_shows_its_front()
+    {
+        // A one-sided plane seen from above, mirrored in X: with the wrong faces culled it would vanish.
+        using var host = Host(scene =>
+        {
+            var eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(0, 3, 0);
+            eye.Transform.Rotation = MathEx.Euler(90f, 0f, 0f);
+            eye.AddComponent<Camera>();
+            Shape(scene, "Mirrored floor", MeshShape.Plane, Vector3.Zero, 1f, new Color(0.1f, 1f, 0.1f), emissive: true).Transform.LocalScale = new Vector3(-4f, 1f, 4f);
+        });
+
+        var picture = window.DrawFrames(host, 2, SavePath("mirrored"));
+        Assert.True(IsGreen(picture[picture.Width / 2, picture.Height / 2]), "the mirrored plane was culled");
+    }
 }
