@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Irontrack.Desktop.Rendering;
+using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Rendering;
 using Raylib_cs;
 
@@ -26,6 +27,7 @@ internal static class RenderBenchChild
         {
             "ceiling" => new CeilingMode(scene),
             "renderer" => new RendererMode(scene),
+            "scene" => new SceneMode(scene),
             _ => throw new ArgumentException($"unknown render bench mode '{mode}'"),
         };
 
@@ -174,5 +176,58 @@ internal static class RenderBenchChild
         }
 
         public void Dispose() => _renderer.Dispose();
+    }
+
+    /// <summary>
+    /// The whole path the game takes: a scene of objects with <see cref="MeshRenderer"/>s and a
+    /// <see cref="Camera"/>, one engine frame and one <see cref="SceneRenderer.Render"/> per frame.
+    /// </summary>
+    private sealed class SceneMode : IRenderBenchMode
+    {
+        private readonly HeadlessHost _host = new(seed: 1);
+        private readonly SceneRenderer _renderer = new();
+
+        public SceneMode(RenderBenchScene bench)
+        {
+            _host.Runtime.Log.EchoToConsole = false;
+            _host.Runtime.Scenes.Register("Bench", scene =>
+            {
+                scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
+                var ground = scene.CreateObject("Ground");
+                ground.Transform.Position = new Vector3(0f, 0f, 150f);
+                ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
+                ground.AddComponent<MeshRenderer>().With(MeshShape.Plane, RenderBenchScene.GroundColor);
+                for (int i = 0; i < bench.Items.Length; i++)
+                {
+                    var item = bench.Items[i];
+                    var o = scene.CreateObject($"Item {i}");
+                    o.Transform.SetPositionAndRotation(item.Position, item.Rotation);
+                    o.Transform.LocalScale = item.Scale;
+                    o.AddComponent<MeshRenderer>().CustomMesh = item.Mesh;
+                    o.GetComponent<MeshRenderer>()!.Color = item.Color;
+                }
+                var eye = scene.CreateObject("Eye");
+                eye.Transform.SetPositionAndRotation(RenderBenchScene.CameraPosition, RenderBenchScene.CameraRotation);
+                var camera = eye.AddComponent<Camera>();
+                camera.FieldOfView = RenderBenchScene.FieldOfView;
+                camera.FarClip = 400f;
+            });
+            _host.LoadScene("Bench");
+        }
+
+        public int DrawnCount { get; private set; }
+
+        public void Draw()
+        {
+            _host.RunFrames(1);
+            _renderer.Render(_host.Scene, Width, Height);
+            DrawnCount = _renderer.MeshesDrawn - 1;
+        }
+
+        public void Dispose()
+        {
+            _renderer.Dispose();
+            _host.Dispose();
+        }
     }
 }

@@ -23,12 +23,16 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Meshes that look smaller than this many pixels across use their low-detail version (half of it: the next one down).</summary>
     public const float LowDetailPixels = 40f;
 
+    private const int CullFront = 0; // rlgl's RL_CULL_FACE_FRONT
+    private const int CullBack = 1;  // RL_CULL_FACE_BACK
+
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
     private readonly SkyPainter _sky = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly InstanceBatch _opaque = new();
     private readonly InstanceBatch _transparent = new();
+    private readonly InstanceBatch _mirrored = new();
     private ViewFrustum _frustum;
     private RenderView _view;
     private Matrix4x4 _savedProjection, _savedModelview;
@@ -113,7 +117,8 @@ public sealed class Renderer3D : IDisposable
         }
         mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth);
         int slot = _meshes.SlotOf(mesh);
-        (color.A < 1f ? _transparent : _opaque).Add(slot, world, color, emissive, depth);
+        var batch = color.A < 1f ? _transparent : IsMirroring(world) ? _mirrored : _opaque;
+        batch.Add(slot, world, color, emissive, depth);
         DrawnMeshCount++;
     }
 
@@ -133,6 +138,12 @@ public sealed class Renderer3D : IDisposable
         }
         return mesh;
     }
+
+    /// <summary>True when the matrix mirrors (negative determinant): such objects show their other side to the camera.</summary>
+    internal static bool IsMirroring(in Matrix4x4 world) =>
+        world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
+        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
+        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0f;
 
     /// <summary>Length of the longest axis of a world matrix: the factor by which it can stretch a bounding sphere.</summary>
     internal static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
@@ -154,6 +165,13 @@ public sealed class Renderer3D : IDisposable
         if (!_inView)
             throw new InvalidOperationException("BeginView was not called.");
         _opaque.Flush(_meshes, _lit.Material);
+        if (_mirrored.InstanceCount > 0)
+        {
+            // A negative scale turns triangles over, so their front faces are the ones to cull.
+            Rlgl.SetCullFace(CullFront);
+            _mirrored.Flush(_meshes, _lit.Material);
+            Rlgl.SetCullFace(CullBack);
+        }
         if (_transparent.InstanceCount > 0)
         {
             // See-through surfaces test depth but do not hide what lies behind them.
@@ -176,6 +194,7 @@ public sealed class Renderer3D : IDisposable
     public void Dispose()
     {
         _opaque.Clear();
+        _mirrored.Clear();
         _transparent.Clear();
         _billboards.Clear();
         _billboards.Dispose();

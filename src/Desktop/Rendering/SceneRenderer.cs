@@ -110,16 +110,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static void ApplyEnvironment(Scene scene, FrameLighting lighting)
     {
-        var environment = SceneEnvironment.Of(scene) ?? DefaultEnvironment;
-        lighting.SunDirection = environment.SunDirection;
-        lighting.SunColor = environment.SunColor;
-        lighting.SunIntensity = environment.SunIntensity;
-        lighting.AmbientSky = environment.Ambient;
-        lighting.AmbientGround = environment.GroundAmbient;
-        lighting.FogColor = environment.FogColor;
-        lighting.FogDensity = environment.FogDensity;
-        lighting.SkyTop = environment.SkyTop;
-        lighting.SkyBottom = environment.SkyBottom;
+        lighting.CopyFrom(SceneEnvironment.Of(scene) ?? DefaultEnvironment);
 
         var lights = scene.ComponentsOfType<Light>();
         for (int i = 0; i < lights.Count; i++)

@@ -171,7 +171,8 @@ public sealed class ParticleSystem : Behaviour
         if (emitTime > 0f)
         {
             _emitDebt += _emissionRate * emitTime;
-            int due = (int)_emitDebt;
+            // A hair of slack so rounding in the summed frame times never loses a particle.
+            int due = (int)(_emitDebt + 1e-4f);
             _emitDebt -= due;
             Emit(due);
         }
