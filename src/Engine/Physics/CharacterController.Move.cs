@@ -10,6 +10,7 @@ public sealed partial class CharacterController
         public CollisionFlags Flags;
         public Collider? Ground;
         public Vector3 GroundNormal;
+        public Collider? Wall;
 
         public void Land(Collider ground, Vector3 normal)
         {
@@ -26,6 +27,7 @@ public sealed partial class CharacterController
     Vector3 _groundNormal = Vector3.UnitY;
     Vector3 _groundLocalPoint;     // the capsule centre in the ground's local space after the last move
     Vector3 _lastCentre;
+    bool _mayOverlap = true;
     Rigidbody? _pushed;
     Vector3 _pushDirection;
     float _pushDistance;
@@ -40,7 +42,11 @@ public sealed partial class CharacterController
         if (!Registered || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
             return CollisionFlags.None;
         var physics = Scene.Physics;
-        if (ShapeDirty || Transform.LossyScale != BuiltScale) physics.RebuildShapes(this);
+        if (ShapeDirty || Transform.LossyScale != BuiltScale)
+        {
+            physics.RebuildShapes(this);
+            _mayOverlap = true;
+        }
         float dt = Runtime.Time.DeltaTime;
 
         TargetPose(out var centre, out _);
@@ -49,7 +55,10 @@ public sealed partial class CharacterController
         try
         {
             var carried = PlatformMotion();
-            centre = physics.Depenetrate(centre + carried);
+            centre += carried;
+            // Pushing out costs a query; it is needed only when something may have put the capsule into an obstacle.
+            if (_mayOverlap || carried != Vector3.Zero || Vector3.DistanceSquared(centre, _lastCentre) > 1e-10f)
+                centre = physics.Depenetrate(centre);
             var start = centre;
             var contacts = new Contacts();
             _pushed = null;
@@ -60,14 +69,16 @@ public sealed partial class CharacterController
                 var horizontal = new Vector3(motion.X, 0f, motion.Z);
                 if (horizontal.LengthSquared() > 1e-12f)
                     centre = MoveHorizontally(physics, centre, AlongGround(horizontal), motion.Y <= 0f, ref contacts);
-                if (motion.Y != 0f)
-                    centre = Slide(physics, centre, new Vector3(0f, motion.Y, 0f), horizontal: false, ref contacts);
+                if (motion.Y < 0f && !(contacts.Flags == CollisionFlags.None && RestsOnFlatBox(centre, ref contacts)))
+                    centre = Fall(physics, centre, motion.Y, ref contacts);
+                else if (motion.Y > 0f) centre = Slide(physics, centre, new Vector3(0f, motion.Y, 0f), horizontal: false, ref contacts);
             }
-            if (motion.Y <= 0f && (contacts.Flags & CollisionFlags.Below) == 0)
+            if (motion.Y == 0f && (contacts.Flags & CollisionFlags.Below) == 0)
                 ProbeGround(physics, centre, ref contacts);
 
             var flags = contacts.Flags;
             CollisionFlags = flags;
+            _mayOverlap = physics.SweepStartedInside;
             _ground = (flags & CollisionFlags.Below) != 0 ? contacts.Ground : null;
             _groundNormal = _ground is not null ? contacts.GroundNormal : Vector3.UnitY;
             if (_ground is not null) _groundLocalPoint = _ground.Transform.InverseTransformPoint(centre);
@@ -105,7 +116,7 @@ public sealed partial class CharacterController
     {
         var slideContacts = new Contacts();
         var slid = Slide(physics, start, motion, horizontal: true, ref slideContacts);
-        if ((slideContacts.Flags & CollisionFlags.Sides) != 0 && mayStep && StepOffset > 0f)
+        if ((slideContacts.Flags & CollisionFlags.Sides) != 0 && mayStep && StepOffset > 0f && MayBeAStep(slideContacts.Wall, start))
         {
             var stepContacts = new Contacts();
             if (TryStep(physics, start, motion, ref stepContacts, out var stepped)
@@ -119,9 +130,18 @@ public sealed partial class CharacterController
         return slid;
     }
 
+    /// <summary>A solid primitive whose top is above the step height cannot be stepped onto: skip the costly attempt.</summary>
+    bool MayBeAStep(Collider? wall, Vector3 centre)
+    {
+        if (wall is null or MeshCollider) return true;
+        float feet = centre.Y - ScaledHalfLength - ScaledRadius;
+        return wall.WorldBounds.Max.Y <= feet + StepOffset + SkinWidth;
+    }
+
     static void Merge(ref Contacts into, in Contacts from)
     {
         into.Flags |= from.Flags;
+        if (from.Wall is not null) into.Wall = from.Wall;
         if (from.Ground is not null)
         {
             into.Ground = from.Ground;
@@ -185,6 +205,7 @@ public sealed partial class CharacterController
             {
                 normal.Y = 0f;
                 normal = normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : -motion / length;
+                contacts.Wall = hit.Collider;
             }
 
             float travelled = TravelBeforeContact(motion, length, hit.Fraction, normal);
@@ -218,6 +239,47 @@ public sealed partial class CharacterController
         float distance = fraction * length;
         if (approach > 1e-3f) distance -= SkinWidth / approach;
         return Math.Clamp(distance / length, 0f, fraction);
+    }
+
+    /// <summary>
+    /// The common case without a sweep: still resting, within the skin, on the flat top of the same
+    /// static upright box as after the last move (a floor, a platform at rest). Anything else sweeps.
+    /// </summary>
+    bool RestsOnFlatBox(Vector3 centre, ref Contacts contacts)
+    {
+        if (_ground is not BoxCollider { OwnBody: { } body } box || body.MotionType != Jitter2.Dynamics.MotionType.Static) return false;
+        if (_groundNormal.Y < 0.9999f) return false;
+        var t = box.Transform;
+        if (t.Up.Y < 0.9999f) return false;
+        var local = t.InverseTransformPoint(centre) - box.Center;
+        var half = box.Size * 0.5f;
+        if (MathF.Abs(local.X) > MathF.Abs(half.X) || MathF.Abs(local.Z) > MathF.Abs(half.Z)) return false;
+        float top = t.TransformPoint(box.Center + new Vector3(0f, MathF.Abs(half.Y), 0f)).Y;
+        float gap = centre.Y - ScaledHalfLength - ScaledRadius - top;
+        if (gap < 0f || gap > 2f * SkinWidth) return false;
+        contacts.Land(box, Vector3.UnitY);
+        return true;
+    }
+
+    /// <summary>
+    /// Moves down by <paramref name="dy"/>, looking a little further (the ground probe in the same
+    /// sweep): walkable ground within reach grounds the controller, which then stops at the skin gap.
+    /// </summary>
+    Vector3 Fall(PhysicsWorld physics, Vector3 position, float dy, ref Contacts contacts)
+    {
+        var drop = new Vector3(0f, dy, 0f);
+        float reach = -dy + 3f * SkinWidth;
+        var sweep = new Vector3(0f, -reach, 0f);
+        if (!physics.SweepCapsule(position, sweep, out var hit)) return position + drop;
+        float distance = hit.Fraction * reach;
+        if (IsWalkable(physics, hit.Normal, hit.Point, position + sweep * hit.Fraction))
+        {
+            contacts.Land(hit.Collider, hit.Normal);
+            float travel = distance - (hit.Normal.Y > 1e-3f ? SkinWidth / hit.Normal.Y : 0f);
+            return position + new Vector3(0f, -Math.Clamp(travel, 0f, -dy), 0f);
+        }
+        if (distance >= -dy) return position + drop;                       // a steep surface below, not reached yet
+        return Slide(physics, position, drop, horizontal: false, ref contacts); // slide down what is too steep to stand on
     }
 
     /// <summary>Standing still or creeping down: grounded when walkable ground lies within the skin below.</summary>

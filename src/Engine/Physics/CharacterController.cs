@@ -8,7 +8,8 @@ namespace Irontrack.Engine.Physics;
 /// slides along them, walks up slopes up to <see cref="SlopeLimit"/>, climbs steps up to
 /// <see cref="StepOffset"/>, and rides what it stands on when that moves. It is a collider too:
 /// rays hit it, triggers see it, and other controllers are blocked by it. It is never moved by the
-/// simulation, and it pushes dynamic rigid bodies it walks into.
+/// simulation, and it pushes dynamic rigid bodies it walks into. Colliders under the controller's
+/// own object (its parts, riders seated on a vehicle) never block its moves.
 /// <para>
 /// The capsule ignores the object's rotation (it always stands along world Y). <see cref="Height"/>
 /// is end to end, scaled by the world scale's Y; <see cref="Radius"/> by the larger of X and Z.
@@ -68,7 +69,7 @@ public sealed partial class CharacterController : Collider
     {
         get
         {
-            var s = Abs(Transform.LossyScale);
+            var s = Vector3.Abs(Transform.LossyScale);
             return MathF.Max(1e-3f, MathF.Abs(_radius) * MathF.Max(s.X, s.Z));
         }
     }
@@ -96,6 +97,8 @@ public sealed partial class CharacterController : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale) =>
         into.Add(new CapsuleShape(ScaledRadius, 2f * ScaledHalfLength));
+
+    private protected override void OnColliderEnabled() => _mayOverlap = true;
 
     private protected override void OnColliderDisabled()
     {

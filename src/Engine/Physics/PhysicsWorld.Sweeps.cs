@@ -5,15 +5,6 @@ using Jitter2.LinearMath;
 
 namespace Irontrack.Engine.Physics;
 
-/// <summary>One capsule sweep result: where along the motion it stopped and what it met.</summary>
-internal struct SweepHit
-{
-    public float Fraction;       // of the motion, 0..1
-    public Vector3 Normal;       // surface normal, pointing back towards the capsule
-    public Vector3 Point;        // contact point on the obstacle
-    public Collider Collider;
-}
-
 public sealed partial class PhysicsWorld
 {
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -22,17 +13,22 @@ public sealed partial class PhysicsWorld
     CharacterController? _mover;
     float _moverRadius, _moverHalfLength;
     Vector3 _sweepPosition, _sweepMotion, _overlapNormal;
+    JBoundingBox _sweptBox;
+    bool _sweepStartedInside;
 
-    /// <summary>True when <paramref name="c"/> stops <paramref name="mover"/>: solid, not its own, not a controller it rides in.</summary>
-    static bool Blocks(CharacterController mover, Collider c)
-    {
-        if (c.IsTrigger || c == mover) return false;
-        var own = mover.Transform;
-        if (c.Transform.IsChildOf(own)) return false;                       // its own parts, and riders seated on it
-        return !(c is CharacterController && own.IsChildOf(c.Transform));   // the vehicle controller it is seated in
-    }
+    /// <summary>
+    /// True when <paramref name="c"/> stops <paramref name="mover"/>: solid and not part of the mover's own
+    /// object tree. A vehicle's controller so passes through the riders seated under it, while a rider
+    /// still stands on the vehicle it is seated in.
+    /// </summary>
+    static bool Blocks(CharacterController mover, Collider c) =>
+        !c.IsTrigger && c != mover && !c.Transform.IsChildOf(mover.Transform);
 
-    bool SweepPreFilter(IDynamicTreeProxy proxy) => _byProxy.TryGetValue(proxy, out var c) && Blocks(_mover!, c);
+    // The tree tests its enlarged boxes; the exact box of the shape against the swept capsule's box
+    // rejects most candidates (the floor under a walking capsule) before the costly exact sweep.
+    bool SweepPreFilter(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && !JBoundingBox.Disjoint(shape.WorldBoundingBox, _sweptBox)
+        && _byProxy.TryGetValue(proxy, out var c) && Blocks(_mover!, c);
 
     // A sweep that starts in contact reports lambda 0 and no normal. Block it only when the motion
     // goes into that obstacle; moving away from something touched must stay free.
@@ -48,11 +44,16 @@ public sealed partial class PhysicsWorld
         Vector3 n = towardObstacle;
         if (Vector3.Dot(n, _sweepMotion) <= 1e-6f) return false;
         _overlapNormal = -n;
+        _sweepStartedInside = true;
         return true;
     }
 
+    /// <summary>True when a sweep of the current move started in contact with something it moved into.</summary>
+    internal bool SweepStartedInside => _sweepStartedInside;
+
     internal void BeginMove(CharacterController mover)
     {
+        _sweepStartedInside = false;
         _mover = mover;
         _moverRadius = mover.ScaledRadius;
         _moverHalfLength = mover.ScaledHalfLength;
@@ -66,13 +67,31 @@ public sealed partial class PhysicsWorld
         hit = default;
         hit.Fraction = 1f;
         if (motion.LengthSquared() < 1e-14f) return false;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
         _sweepPosition = position;
         _sweepMotion = motion;
-        JQuaternion identity = JQuaternion.Identity;
-        JVector p = position, m = motion;
-        if (!World.DynamicTree.SweepCastCapsule(_moverRadius, _moverHalfLength, identity, p, m, 1f, _sweepPre, _sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
+        var extent = new Vector3(_moverRadius, _moverRadius + _moverHalfLength, _moverRadius);
+        var end = position + motion;
+        _sweptBox = new JBoundingBox(Vector3.Min(position, end) - extent, Vector3.Max(position, end) + extent);
+        JVector m = motion;
+        bool found;
+        if (motion.X == 0f && motion.Z == 0f)
+        {
+            // Straight up or down only the end sphere leads, and a sphere sweep is cheaper than a capsule's.
+            JVector leading = position + new Vector3(0f, motion.Y > 0f ? _moverHalfLength : -_moverHalfLength, 0f);
+            found = World.DynamicTree.SweepCastSphere(_moverRadius, leading, m, 1f, _sweepPre, _sweepPost,
+                out proxy, out _, out pointB, out normal, out lambda);
+        }
+        else
+        {
+            JQuaternion identity = JQuaternion.Identity;
+            JVector p = position;
+            found = World.DynamicTree.SweepCastCapsule(_moverRadius, _moverHalfLength, identity, p, m, 1f, _sweepPre, _sweepPost,
+                out proxy, out _, out pointB, out normal, out lambda);
+        }
+        if (!found) return false;
         if (proxy is null || !_byProxy.TryGetValue(proxy, out var collider)) return false;
         hit.Fraction = Math.Clamp(lambda, 0f, 1f);
         hit.Normal = lambda > 0f ? SafeNormal(-(Vector3)normal, -motion) : _overlapNormal;
@@ -94,7 +113,8 @@ public sealed partial class PhysicsWorld
             bool moved = false;
             foreach (var proxy in _sweepCandidates)
             {
-                if (proxy is not RigidBodyShape shape || !_byProxy.TryGetValue(proxy, out var c) || !Blocks(_mover!, c)) continue;
+                if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                if (!_byProxy.TryGetValue(proxy, out var c) || !Blocks(_mover!, c)) continue;
                 var body = shape.RigidBody;
                 JVector p = position;
                 if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position,

@@ -29,7 +29,6 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Dictionary<IDynamicTreeProxy, Collider> _byProxy = new(ReferenceEqualityComparer.Instance);
     readonly List<Collider> _standalone = [];
     readonly List<Rigidbody> _dynamicBodies = [];
-    readonly List<RigidBodyShape> _shapeScratch = [];
     int _nextColliderId = 1;
     bool _disposed;
 
@@ -58,9 +57,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Number of live colliders (for diagnostics).</summary>
-    public int ColliderCount => _byColliderCount;
-
-    int _byColliderCount;
+    public int ColliderCount { get; private set; }
 
     internal bool TryGetCollider(IDynamicTreeProxy proxy, out Collider collider) => _byProxy.TryGetValue(proxy, out collider!);
 
@@ -71,7 +68,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed || c.Registered) return;
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.Registered = true;
-        _byColliderCount++;
+        ColliderCount++;
         var owner = c.AlwaysStandalone ? null : FindDynamicOwner(c);
         if (owner is not null) owner.Attach(c);
         else AddStandalone(c);
@@ -82,7 +79,14 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!c.Registered) return;
         c.Registered = false;
-        _byColliderCount--;
+        ColliderCount--;
+        if (_disposed)
+        {
+            c.OwnBody = null;
+            c.DynamicOwner = null;
+            c.Shapes.Clear();
+            return;
+        }
         if (c.DynamicOwner is { } owner) owner.Detach(c);
         else RemoveStandalone(c);
         RemoveTrigger(c);
@@ -267,10 +271,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Brings the broad phase up to date with a body that was moved outside a step.</summary>
     internal void RefreshProxies(RigidBody body)
     {
+        var tree = World.DynamicTree;
         foreach (var s in body.Shapes)
         {
             s.UpdateWorldBoundingBox(0f);
-            World.DynamicTree.Update(s);
+            // Re-inserting costs more than the move itself; the tree stays correct while its enlarged box still holds the shape.
+            int node = ((IDynamicTreeProxy)s).NodePtr;
+            if (node >= 0 && tree.Nodes[node].ExpandedBox.Contains(s.WorldBoundingBox)) continue;
+            tree.Update(s);
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
     bool _isKinematic;
     bool _freezeRotation;
     Vector3 _pendingVelocity, _pendingAngularVelocity;
+    (float, float) _damping;
 
     /// <summary>Mass in kilograms (positive).</summary>
     public float Mass
@@ -328,6 +329,7 @@ public sealed class Rigidbody : Component
         body.MotionType = MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.Damping = (0f, 0f);
+        _damping = (0f, 0f);
         body.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.Tag = this;
         body.Velocity = _pendingVelocity;
@@ -360,9 +362,16 @@ public sealed class Rigidbody : Component
             _writtenPosition = position;
             _writtenRotation = rotation;
         }
-        if (Drag > 0f) b.Velocity *= 1f / (1f + Drag * dt);
-        if (AngularDrag > 0f) b.AngularVelocity *= 1f / (1f + AngularDrag * dt);
+        // Drag as the library's per-step damping: setting velocities here would keep a resting body awake.
+        var damping = (DampingPerStep(Drag, dt), DampingPerStep(AngularDrag, dt));
+        if (damping != _damping)
+        {
+            b.Damping = damping;
+            _damping = damping;
+        }
     }
+
+    static float DampingPerStep(float drag, float dt) => drag > 0f ? Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f) : 0f;
 
     /// <summary>After a step: write the body's pose to the transform.</summary>
     internal void AfterStep()

@@ -10,7 +10,7 @@ namespace Irontrack.Engine.Splines;
 /// </summary>
 public sealed class CatmullRomCurve
 {
-    /// <summary>Samples per segment in the arc-length table; chords this short stay within a millimetre of a track bend.</summary>
+    /// <summary>Samples per segment in the arc-length table: enough to keep measured lengths within 0.01 % on the bends of a track.</summary>
     public const int SamplesPerSegment = 48;
 
     readonly Vector3[] _points;

@@ -4,29 +4,6 @@ using Irontrack.Engine.Mathematics;
 
 namespace Irontrack.Engine.Splines;
 
-/// <summary>How a follower turns its object as it travels.</summary>
-public enum SplineFacing
-{
-    /// <summary>The rotation is left alone.</summary>
-    None,
-
-    /// <summary>+Z along the path's tangent, +Y as close to world up as it can be (pitches on slopes).</summary>
-    Tangent,
-
-    /// <summary>+Z along the tangent flattened onto the ground plane: the object stays upright (yaw only).</summary>
-    TangentLevel,
-}
-
-/// <summary>When a follower advances.</summary>
-public enum SplineStepMode
-{
-    /// <summary>Once per frame by the frame's game time: smooth on screen; the default.</summary>
-    Frame,
-
-    /// <summary>Once per physics step by the fixed step, in step with the simulation.</summary>
-    PhysicsStep,
-}
-
 /// <summary>
 /// Moves its object along a <see cref="SplinePath"/> at <see cref="Speed"/> units of arc length per
 /// second of game time; the sign of the speed is the direction (positive runs from the first

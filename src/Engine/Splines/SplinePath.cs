@@ -35,7 +35,15 @@ public sealed class SplinePath : Component
     public void Refresh() => _curve = null;
 
     /// <summary>The curve in local space, built on first use.</summary>
-    public CatmullRomCurve Curve => _curve ??= new CatmullRomCurve(CollectPoints(), _closed);
+    public CatmullRomCurve Curve => _curve ??= Build();
+
+    CatmullRomCurve Build()
+    {
+        var curve = new CatmullRomCurve(CollectPoints(), _closed);
+        if (curve.SegmentCount == 0)
+            Runtime.Log.Warning($"spline path '{SceneObject.Name}' has fewer than two distinct points; followers on it stand still.");
+        return curve;
+    }
 
     /// <summary>Arc length of the path.</summary>
     public float Length => Curve.Length;

@@ -39,6 +39,16 @@ public sealed class TouchPad : Behaviour, IPointerHandler
     /// <summary>Raised with true when a finger lands on the pad and with false when it lifts.</summary>
     public event Action<bool>? TouchChanged;
 
+    /// <summary>Raised each time the pad is switched on, so the game can adjust it (a higher friction in some levels).</summary>
+    public event Action<TouchPad>? SwitchedOn;
+
+    protected internal override void OnEnable()
+    {
+        if (SwitchedOn is null) return;
+        try { SwitchedOn(this); }
+        catch (Exception e) { Runtime.ReportException(e, this, nameof(SwitchedOn)); }
+    }
+
     bool IPointerHandler.OnPointerDown(UiPointer pointer)
     {
         if (_finger is not null) return false;

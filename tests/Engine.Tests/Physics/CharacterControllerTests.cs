@@ -157,6 +157,31 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void A_rider_seated_under_a_vehicle_controller_stands_on_it_and_does_not_block_it()
+    {
+        using var k = new PhysicsKit();
+        k.Floor();
+        var jeep = k.Controller("jeep", Vector3.Zero);
+        jeep.Radius = 1f;
+        var rider = k.Controller("rider", new Vector3(0, 2.1f, 0));
+        rider.Transform.SetParent(jeep.Transform);
+
+        for (int i = 0; i < 120; i++)
+        {
+            jeep.Move(new Vector3(0.05f, -0.02f, 0));
+            rider.Move(new Vector3(0, -0.1f, 0));
+            k.RunFrames(1);
+        }
+
+        Assert.InRange(jeep.Transform.Position.X, 5.9f, 6.1f);
+        Assert.True(jeep.IsGrounded);
+        Assert.True(rider.IsGrounded, "the rider stands on the vehicle");
+        Assert.Same(jeep, rider.Ground);
+        Assert.InRange(rider.Transform.Position.Y, 1.95f, 2.1f);
+        Assert.InRange(rider.Transform.Position.X - jeep.Transform.Position.X, -0.05f, 0.05f);
+    }
+
+    [Fact]
     public void Height_and_centre_changed_at_run_time_take_effect_on_the_next_move()
     {
         using var k = new PhysicsKit();

@@ -88,6 +88,23 @@ public class RaycastTests
         _ = hitbox;
     }
 
+    [Theory]
+    [InlineData(2.0f, true)]
+    [InlineData(2.5f, false)]
+    public void A_headroom_ray_from_a_controllers_feet_sees_a_ceiling_within_its_length_and_not_the_controller(float ceiling, bool blocked)
+    {
+        using var k = new PhysicsKit();
+        k.Floor();
+        k.Box("ceiling", new Vector3(0, ceiling + 0.5f, 0), new Vector3(4, 1, 4));
+        var cc = k.Controller("player", Vector3.Zero);
+        cc.Move(new Vector3(0, -0.1f, 0));
+
+        bool hit = k.Physics.Raycast(cc.Transform.Position, Vector3.UnitY, out var h, 2.2f, Layers.AllLayers);
+
+        Assert.Equal(blocked, hit);
+        if (hit) Assert.Equal("ceiling", h.SceneObject.Name);
+    }
+
     [Fact]
     public void A_disabled_collider_stops_blocking_rays_at_once_and_blocks_again_when_enabled()
     {

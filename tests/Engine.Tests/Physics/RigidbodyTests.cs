@@ -5,12 +5,31 @@ namespace Irontrack.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
-    [Fact]
-    public void A_crate_falls_onto_the_floor_and_its_transform_follows_the_body()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_crate_falls_onto_the_floor_and_its_transform_follows_the_body(bool bodyFirst, bool builtInScope)
     {
         using var k = new PhysicsKit();
         k.Floor();
-        var crate = k.Crate("crate", new Vector3(0, 3, 0));
+        Rigidbody crate;
+        using (builtInScope ? k.Scene.BeginBuild() : default(Irontrack.Engine.Core.BuildScope?))
+        {
+            var o = k.Scene.CreateObject("crate");
+            o.Transform.Position = new Vector3(0, 3, 0);
+            if (bodyFirst)
+            {
+                crate = o.AddComponent<Rigidbody>();
+                o.AddComponent<BoxCollider>();
+            }
+            else
+            {
+                o.AddComponent<BoxCollider>();
+                crate = o.AddComponent<Rigidbody>();
+            }
+        }
 
         k.RunFrames(20);
         Assert.InRange(crate.Transform.Position.Y, 0.6f, 2.9f); // falling, not yet landed
@@ -110,13 +129,32 @@ public class RigidbodyTests
         using var k = new PhysicsKit();
         var platform = k.Box("flatcar", new Vector3(0, -0.25f, 0), new Vector3(10, 0.5f, 4));
         var crate = k.Crate("crate", new Vector3(0, 0.5f, 0));
-        k.Test.Host.RunFor(1f);
+        k.Test.Host.RunFor(3f);
+        Assert.True(crate.IsSleeping, "the crate came to rest");
         platform.SceneObject.AddComponent<Mover>().Velocity = new Vector3(2, 0, 0);
 
         k.Test.Host.RunFor(2f);
 
         Assert.InRange(crate.Transform.Position.X, 3f, 4.5f);
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_kinematic_rigid_body_ignores_gravity_and_pushes_a_crate_when_its_transform_moves()
+    {
+        using var k = new PhysicsKit();
+        k.Floor();
+        var pusher = k.Crate("pusher", new Vector3(0, 0.5f, 0));
+        pusher.IsKinematic = true;
+        var crate = k.Crate("crate", new Vector3(0, 0.5f, 1.5f));
+        k.Test.Host.RunFor(0.5f);
+        Assert.Equal(0.5f, pusher.Transform.Position.Y, 3);
+
+        pusher.SceneObject.AddComponent<Mover>().Velocity = new Vector3(0, 0, 2);
+        k.Test.Host.RunFor(1.5f);
+
+        Assert.InRange(pusher.Transform.Position.Z, 2.9f, 3.1f);
+        Assert.True(crate.Transform.Position.Z > pusher.Transform.Position.Z + 0.9f, $"crate at {crate.Transform.Position.Z}");
     }
 
     [Fact]

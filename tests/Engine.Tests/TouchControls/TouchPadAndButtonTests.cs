@@ -111,4 +111,26 @@ public class TouchPadAndButtonTests
         Assert.True(input.GetButtonUp("Jump"));
         Assert.Empty(touches); // the button lies over the pad and takes the press
     }
+
+    [Fact]
+    public void The_game_can_adjust_the_pad_each_time_it_is_switched_on()
+    {
+        TouchPad pad = null!;
+        int switchedOn = 0;
+        using var rig = new UiRig(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Controls");
+            pad = TouchControlsFactory.CreatePad(canvas.Transform, "LookArea", Vector2.Zero, Vector2.One);
+            pad.SwitchedOn += p => { switchedOn++; p.Friction = 2000f; };
+        });
+
+        Assert.Equal(1, switchedOn);
+        Assert.Equal(2000f, pad.Friction);
+
+        pad.Friction = 4f;
+        pad.SceneObject.SetActive(false);
+        pad.SceneObject.SetActive(true);
+        Assert.Equal(2, switchedOn);
+        Assert.Equal(2000f, pad.Friction);
+    }
 }
