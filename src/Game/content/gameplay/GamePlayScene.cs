@@ -101,5 +101,7 @@ public static partial class GamePlayScene
     {
         player.SurvivePoP = panels.SurviveOffer;
         PlayerTemplate.ConnectControls(player, hud.Controls);
+        // The HUD has its own health bar; the template's backing strip would be left empty at the bottom.
+        player.Transform.Find("healthBacking")?.SceneObject.Remove();
     }
 }
