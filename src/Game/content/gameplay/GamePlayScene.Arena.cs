@@ -28,6 +28,7 @@ public static partial class GamePlayScene
             Block(scene, world, $"Cover{n++}", new Vector3(x, 0.7f, z), new Vector3(3f, 1.4f, 0.8f), Tags.Concrete, Palette.Concrete);
         n = 0;
         foreach (var (x, z) in ArenaLayout.EnemyPositions) BuildTarget(scene, world, $"Target{n++}", new Vector3(x, 0, z));
+        BuildSideObjectives(scene, world);
 
         var player = PlayerTemplate.Create(scene, new Vector3(ArenaLayout.PlayerStart.X, 0f, ArenaLayout.PlayerStart.Z), Quaternion.Identity);
 
