@@ -9,6 +9,9 @@ public static partial class GamePlayScene
     /// <summary>Height of the practice targets, metres.</summary>
     const float TargetHeight = 1.8f;
 
+    /// <summary>What the scene's own cameras see: everything but the player's first-person weapon and arms.</summary>
+    const uint WorldLayers = Camera.AllLayers & ~(1u << PlayerTemplate.WeaponLayer);
+
     internal sealed record Arena(playercontroller Player, SceneObject LossCamera);
 
     static Arena BuildArena(Scene scene)
@@ -39,6 +42,7 @@ public static partial class GamePlayScene
         var lossView = lossCamera.AddComponent<Camera>();
         lossView.FieldOfView = 55f;
         lossView.Depth = 10f; // over the player's view while it is on
+        lossView.CullingMask = WorldLayers;
         lossCamera.SetActive(false);
         return new Arena(player, lossCamera);
     }

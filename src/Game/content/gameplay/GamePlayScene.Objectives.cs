@@ -39,7 +39,9 @@ public static partial class GamePlayScene
         var taskCamera = scene.CreateObject("TaskCamera", world.Transform);
         taskCamera.Transform.Position = new Vector3(x, 4f, z - 6f);
         taskCamera.Transform.Rotation = MathEx.Euler(25f, 0f, 0f);
-        taskCamera.AddComponent<Camera>().Depth = 5f;
+        var taskView = taskCamera.AddComponent<Camera>();
+        taskView.Depth = 5f;
+        taskView.CullingMask = WorldLayers;
         taskCamera.SetActive(false);
 
         var task = zone.AddComponent<TaskPrefrm>();
