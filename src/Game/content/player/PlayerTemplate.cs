@@ -37,6 +37,7 @@ public static class PlayerTemplate
     /// <summary>
     /// Links the player to the mission's controls: the look area's press and release turn the
     /// look on and off, the fire, zoom, reload, sit and stand buttons call their operations, the
+    /// survive offer panel becomes the one <c>Mission_Survive</c> opens, the
     /// movement stick gets the joystick bridge, and the desktop mapping learns which controls are
     /// on-screen ones. A mission HUD with a health bar of its own passes it in <paramref name="healthBar"/>:
     /// the template's bar then goes. Every control may be left out.
@@ -73,6 +74,7 @@ public static class PlayerTemplate
             var bridge = stick.SceneObject.GetComponent<LeftJoystickPlayerController>() ?? stick.SceneObject.AddComponent<LeftJoystickPlayerController>();
             bridge.joystick = stick;
         }
+        if (controls.SurviveOffer is { } offer) player.SurvivePoP = offer;
         if (controls.HealthBar is { } bar && bar != player.healthslider)
         {
             player.healthslider?.SceneObject.Remove();
