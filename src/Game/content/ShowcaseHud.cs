@@ -34,6 +34,11 @@ public sealed class ShowcaseHud : Behaviour
         PanelButton.Bind(OnPanelButton, "panel");
         FadeButton.Bind(OnFadeButton, "fade");
         LockButton.Bind(OnLockButton, 1);
+
+        // Two voices of one clip at once: the second plays on its own voice over the first.
+        var chime = ShowcaseSounds.Chime();
+        _audio.PlayOneShot(chime, 0.6f);
+        _audio.PlayOneShot(chime, 0.3f);
     }
 
     void OnClick() => Clicks++;
