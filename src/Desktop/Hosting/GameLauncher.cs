@@ -3,6 +3,7 @@ using Irontrack.Desktop.Settings;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
+using Irontrack.Engine.Platform;
 using Irontrack.Engine.Storage;
 using Irontrack.Engine.UI;
 
@@ -39,6 +40,8 @@ public static class GameLauncher
         }
 
         if (options.Headless) return RunHeadless(runtime, options, scene);
+        // Only a windowed run opens addresses with the system; headless runs record them.
+        runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
         var settings = DesktopSettings.Load(runtime.DataFolder, runtime.Log.Warning);
         return new DesktopHost(runtime, options, settings).Run(scene);
     }

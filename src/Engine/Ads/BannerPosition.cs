@@ -1,0 +1,7 @@
+namespace Irontrack.Engine.Ads;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}
