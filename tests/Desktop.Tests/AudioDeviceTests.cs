@@ -1,7 +1,9 @@
+using Irontrack.Desktop.Tests.Rendering;
+
 namespace Irontrack.Desktop.Tests;
 
 /// <summary>The real audio path, pointed by ALSA configuration at a null device (or at a device that cannot open).</summary>
-[Collection(WindowCollection.Name)]
+[Collection(RenderWindowCollection.Name)]
 public class AudioDeviceTests
 {
     static GameProcess.Result RunWithAlsa(string pcmDefinition, TempFolder temp)
@@ -10,10 +12,10 @@ public class AudioDeviceTests
         File.WriteAllText(config, pcmDefinition + "\n");
         // The showcase plays its chime twice at once on start: two voices of one clip.
         return GameProcess.Run(["--scene", "Showcase", "--frames", "90", "--window", "640x360", "--data-dir", temp.Path],
-            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = $"{WindowFactAttribute.SystemAlsaConfig}:{config}" });
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = $"{DisplayFactAttribute.SystemAlsaConfig}:{config}" });
     }
 
-    [WindowFact(RequiresAlsa = true)]
+    [DisplayFact(RequiresAlsa = true)]
     public void Sounds_play_through_a_working_device()
     {
         using var temp = new TempFolder();
@@ -23,7 +25,7 @@ public class AudioDeviceTests
         Assert.DoesNotContain("ERROR", run.All);
     }
 
-    [WindowFact(RequiresAlsa = true)]
+    [DisplayFact(RequiresAlsa = true)]
     public void Without_a_sound_device_the_game_says_so_once_and_runs_silently()
     {
         using var temp = new TempFolder();

@@ -1,13 +1,14 @@
+using Irontrack.Desktop.Tests.Rendering;
 using Irontrack.Engine.UI;
 using static Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
 
 namespace Irontrack.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
+[Collection(RenderWindowCollection.Name)]
 public class ShowcaseWindowTests
 {
-    [WindowFact]
+    [DisplayFact]
     public void The_showcase_draws_60_frames_with_its_heads_up_display()
     {
         using var temp = new TempFolder();

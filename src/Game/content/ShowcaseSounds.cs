@@ -32,4 +32,17 @@ public static class ShowcaseSounds
         }
         return AudioClip.FromSamples("chime", samples, SampleRate);
     }
+
+    /// <summary>A low two-tone hum that loops without a click (whole periods of both tones in one second).</summary>
+    public static AudioClip Hum()
+    {
+        int n = SampleRate;
+        var samples = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / SampleRate;
+            samples[i] = 0.25f * MathF.Sin(2f * MathF.PI * 110f * t) + 0.12f * MathF.Sin(2f * MathF.PI * 166f * t);
+        }
+        return AudioClip.FromSamples("hum", samples, SampleRate);
+    }
 }

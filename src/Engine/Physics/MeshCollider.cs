@@ -1,0 +1,47 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Irontrack.Engine.Physics;
+
+/// <summary>
+/// A triangle mesh for terrain and track pieces, in the object's local space (triangles
+/// counter-clockwise seen from the front). Ray casts see a triangle from its front only
+/// (a ray from below a terrain passes through it). Meant for static or transform-moved objects: under a
+/// dynamic rigid body its triangles have no volume, so a box or capsule serves better there.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Vector3[] _vertices = [];
+    int[] _indices = [];
+
+    /// <summary>The number of triangles.</summary>
+    public int TriangleCount => _indices.Length / 3;
+
+    /// <summary>Sets the mesh: three indices into <paramref name="vertices"/> per triangle.</summary>
+    public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException("The index count must be a multiple of 3.", nameof(indices));
+        foreach (int i in indices)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices.");
+        _vertices = vertices.ToArray();
+        _indices = indices.ToArray();
+        MarkShapeDirty();
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
+    {
+        if (_indices.Length == 0) return;
+        var triangles = new List<JTriangle>(_indices.Length / 3);
+        var center = Center;
+        for (int i = 0; i < _indices.Length; i += 3)
+        {
+            triangles.Add(new JTriangle(
+                (_vertices[_indices[i]] - center) * scale,
+                (_vertices[_indices[i + 1]] - center) * scale,
+                (_vertices[_indices[i + 2]] - center) * scale));
+        }
+        var mesh = new TriangleMesh(triangles, ignoreDegenerated: true);
+        into.AddRange(TriangleShape.CreateAllShapes(mesh));
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Irontrack.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Queries run on the game thread one at a time, so their parameters live in fields and the
+    // filter delegates are made once: a query allocates nothing.
+    readonly DynamicTree.RayCastFilterPre _rayPre;
+    readonly DynamicTree.RayCastFilterPost _rayPostClosest;
+    readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    readonly List<IDynamicTreeProxy> _overlapCandidates = [];
+    int _queryMask;
+    bool _queryTriggers;
+    SceneObject? _queryIgnore;
+    List<RaycastHit>? _queryHits;
+    Vector3 _queryOrigin, _queryDirection;
+    float _queryMaxDistance;
+
+    /// <summary>
+    /// The closest collider along a ray within <paramref name="maxDistance"/> (unlimited by default)
+    /// on the layers of <paramref name="layerMask"/>. Triggers count only with <paramref name="includeTriggers"/>.
+    /// A collider that contains the ray's origin is not hit (a shooter's ray leaves its own body), and
+    /// every collider of <paramref name="ignore"/> and its descendants is passed through.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastLayers, bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        hit = default;
+        if (!BeginRay(origin, direction, maxDistance, layerMask, includeTriggers, ignore, null)) return false;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? World.DynamicTree.RayCast(origin, _queryDirection, _rayPre, _rayPostClosest, out var proxy, out var normal, out float lambda)
+            : World.DynamicTree.RayCast(origin, _queryDirection, maxDistance, _rayPre, _rayPostClosest, out proxy, out normal, out lambda);
+        _queryIgnore = null;
+        if (!found || proxy is null || !_byProxy.TryGetValue(proxy, out var collider)) return false;
+        hit = new RaycastHit(collider, origin + _queryDirection * lambda, SafeNormal(normal, _queryDirection), lambda);
+        return true;
+    }
+
+    /// <summary>Like <see cref="Raycast"/>, for the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.DefaultRaycastLayers,
+        bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        var d = end - start;
+        float length = d.Length();
+        hit = default;
+        if (length <= 0f) return false;
+        return Raycast(start, d / length, out hit, length, layerMask, includeTriggers, ignore);
+    }
+
+    /// <summary>
+    /// Every collider along a ray (same rules as <see cref="Raycast"/>), nearest first, into
+    /// <paramref name="results"/> (cleared first). Returns the number of hits.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastLayers, bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!BeginRay(origin, direction, maxDistance, layerMask, includeTriggers, ignore, results)) return 0;
+        if (float.IsPositiveInfinity(maxDistance))
+            World.DynamicTree.RayCast(origin, _queryDirection, _rayPre, _rayPostAll, out _, out _, out _);
+        else
+            World.DynamicTree.RayCast(origin, _queryDirection, maxDistance, _rayPre, _rayPostAll, out _, out _, out _);
+        _queryIgnore = null;
+        _queryHits = null;
+        if (results.Count > 1) results.Sort(CompareDistance);
+        return results.Count;
+    }
+
+    static readonly Comparison<RaycastHit> CompareDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>
+    /// Every collider on <paramref name="layerMask"/> that overlaps the sphere, into
+    /// <paramref name="results"/> (cleared first). Triggers count only with <paramref name="includeTriggers"/>.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllLayers,
+        bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (_disposed || radius < 0f || !float.IsFinite(radius)) return 0;
+        _overlapCandidates.Clear();
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        World.DynamicTree.Query(_overlapCandidates, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        JVector c = center;
+        JQuaternion identity = JQuaternion.Identity;
+        foreach (var proxy in _overlapCandidates)
+        {
+            if (proxy is not RigidBodyShape shape || !_byProxy.TryGetValue(proxy, out var collider)) continue;
+            if (!Layers.Contains(layerMask, collider.SceneObject.Layer)) continue;
+            if (collider.IsTrigger && !includeTriggers) continue;
+            if (results.Count > 0 && results[^1] == collider) continue; // the triangles of one mesh come together
+            var body = shape.RigidBody;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) continue;
+            if (!results.Contains(collider)) results.Add(collider);
+        }
+        return results.Count;
+    }
+
+    /// <summary>True when any collider (same rules as <see cref="OverlapSphere"/>) overlaps the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.AllLayers, bool includeTriggers = false)
+    {
+        if (_disposed || radius < 0f || !float.IsFinite(radius)) return false;
+        _overlapCandidates.Clear();
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        World.DynamicTree.Query(_overlapCandidates, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        JVector c = center;
+        JQuaternion identity = JQuaternion.Identity;
+        foreach (var proxy in _overlapCandidates)
+        {
+            if (proxy is not RigidBodyShape shape || !_byProxy.TryGetValue(proxy, out var collider)) continue;
+            if (!Layers.Contains(layerMask, collider.SceneObject.Layer)) continue;
+            if (collider.IsTrigger && !includeTriggers) continue;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The point of a live collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
+    internal Vector3 ClosestPoint(Collider collider, Vector3 position)
+    {
+        Vector3 best = position;
+        float bestDistance = float.PositiveInfinity;
+        var point = SupportPrimitives.CreatePoint();
+        JVector p = position;
+        foreach (var shape in collider.Shapes)
+        {
+            var body = shape.RigidBody;
+            if (body is null) continue;
+            if (!NarrowPhase.Distance(point, shape, JQuaternion.Identity, body.Orientation, p, body.Position,
+                    out _, out var onShape, out _, out float distance))
+                return position; // inside
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = onShape;
+            }
+        }
+        return best;
+    }
+
+    bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        SceneObject? ignore, List<RaycastHit>? hits)
+    {
+        if (_disposed || !(maxDistance > 0f)) return false;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin)) return false;
+        _queryDirection = direction / length;
+        _queryOrigin = origin;
+        _queryMaxDistance = maxDistance;
+        _queryMask = layerMask;
+        _queryTriggers = includeTriggers;
+        _queryIgnore = ignore;
+        _queryHits = hits;
+        return true;
+    }
+
+    bool Accepts(Collider c)
+    {
+        if (!Layers.Contains(_queryMask, c.SceneObject.Layer)) return false;
+        if (c.IsTrigger && !_queryTriggers) return false;
+        return _queryIgnore is null || !c.Transform.IsChildOf(_queryIgnore.Transform);
+    }
+
+    bool RayPreFilter(IDynamicTreeProxy proxy) => _byProxy.TryGetValue(proxy, out var c) && Accepts(c);
+
+    // A ray that starts inside a shape reports it at distance 0 with no normal: that is the caster's own body.
+    static bool StartsInside(in DynamicTree.RayCastResult r) => r.Lambda <= 0f && ((Vector3)r.Normal).LengthSquared() < 1e-12f;
+
+    bool RayPostClosest(DynamicTree.RayCastResult result) => !StartsInside(result);
+
+    bool RayPostAll(DynamicTree.RayCastResult result)
+    {
+        if (StartsInside(result) || result.Lambda >= _queryMaxDistance) return false;
+        if (result.Entity is not null && _byProxy.TryGetValue(result.Entity, out var collider))
+        {
+            var direction = _queryDirection;
+            _queryHits!.Add(new RaycastHit(collider, _queryOrigin + direction * result.Lambda, SafeNormal(result.Normal, direction), result.Lambda));
+        }
+        return false; // keep walking the tree: every hit is wanted
+    }
+
+    static Vector3 SafeNormal(Vector3 n, Vector3 rayDirection)
+    {
+        float l = n.Length();
+        return l > 1e-12f ? n / l : -rayDirection;
+    }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Irontrack.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    readonly List<IDynamicTreeProxy> _sweepCandidates = [];
+    CharacterController? _mover;
+    float _moverRadius, _moverHalfLength;
+    Vector3 _sweepPosition, _sweepMotion, _overlapNormal;
+    JBoundingBox _sweptBox;
+    bool _sweepStartedInside;
+
+    /// <summary>
+    /// True when <paramref name="c"/> stops <paramref name="mover"/>: solid and not part of the mover's own
+    /// object tree. A vehicle's controller so passes through the riders seated under it, while a rider
+    /// still stands on the vehicle it is seated in.
+    /// </summary>
+    static bool Blocks(CharacterController mover, Collider c) =>
+        !c.IsTrigger && c != mover && !c.Transform.IsChildOf(mover.Transform);
+
+    // The tree tests its enlarged boxes; the exact box of the shape against the swept capsule's box
+    // rejects most candidates (the floor under a walking capsule) before the costly exact sweep.
+    bool SweepPreFilter(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && !JBoundingBox.Disjoint(shape.WorldBoundingBox, _sweptBox)
+        && _byProxy.TryGetValue(proxy, out var c) && Blocks(_mover!, c);
+
+    // A sweep that starts in contact reports lambda 0 and no normal. Block it only when the motion
+    // goes into that obstacle; moving away from something touched must stay free.
+    bool SweepPostFilter(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f) return true;
+        if (result.Entity is not RigidBodyShape shape) return false;
+        var capsule = SupportPrimitives.CreateCapsule(_moverRadius, _moverHalfLength);
+        var body = shape.RigidBody;
+        JVector position = _sweepPosition;
+        NarrowPhase.Collision(capsule, shape, JQuaternion.Identity, body.Orientation, position, body.Position,
+            out _, out _, out var towardObstacle, out _);
+        Vector3 n = towardObstacle;
+        if (Vector3.Dot(n, _sweepMotion) <= 1e-6f) return false;
+        _overlapNormal = -n;
+        _sweepStartedInside = true;
+        return true;
+    }
+
+    /// <summary>True when a sweep of the current move started in contact with something it moved into.</summary>
+    internal bool SweepStartedInside => _sweepStartedInside;
+
+    internal void BeginMove(CharacterController mover)
+    {
+        _sweepStartedInside = false;
+        _mover = mover;
+        _moverRadius = mover.ScaledRadius;
+        _moverHalfLength = mover.ScaledHalfLength;
+    }
+
+    internal void EndMove() => _mover = null;
+
+    /// <summary>Sweeps the mover's capsule from <paramref name="position"/> along <paramref name="motion"/>.</summary>
+    internal bool SweepCapsule(Vector3 position, Vector3 motion, out SweepHit hit)
+    {
+        hit = default;
+        hit.Fraction = 1f;
+        if (motion.LengthSquared() < 1e-14f) return false;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        _sweepPosition = position;
+        _sweepMotion = motion;
+        var extent = new Vector3(_moverRadius, _moverRadius + _moverHalfLength, _moverRadius);
+        var end = position + motion;
+        _sweptBox = new JBoundingBox(Vector3.Min(position, end) - extent, Vector3.Max(position, end) + extent);
+        JVector m = motion;
+        bool found;
+        if (motion.X == 0f && motion.Z == 0f)
+        {
+            // Straight up or down only the end sphere leads, and a sphere sweep is cheaper than a capsule's.
+            JVector leading = position + new Vector3(0f, motion.Y > 0f ? _moverHalfLength : -_moverHalfLength, 0f);
+            found = World.DynamicTree.SweepCastSphere(_moverRadius, leading, m, 1f, _sweepPre, _sweepPost,
+                out proxy, out _, out pointB, out normal, out lambda);
+        }
+        else
+        {
+            JQuaternion identity = JQuaternion.Identity;
+            JVector p = position;
+            found = World.DynamicTree.SweepCastCapsule(_moverRadius, _moverHalfLength, identity, p, m, 1f, _sweepPre, _sweepPost,
+                out proxy, out _, out pointB, out normal, out lambda);
+        }
+        if (!found) return false;
+        if (proxy is null || !_byProxy.TryGetValue(proxy, out var collider)) return false;
+        hit.Fraction = Math.Clamp(lambda, 0f, 1f);
+        hit.Normal = lambda > 0f ? SafeNormal(-(Vector3)normal, -motion) : _overlapNormal;
+        hit.Point = pointB;
+        hit.Collider = collider;
+        return true;
+    }
+
+    /// <summary>Pushes the mover's capsule out of every solid collider it overlaps.</summary>
+    internal Vector3 Depenetrate(Vector3 position)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(_moverRadius, _moverHalfLength);
+        var extent = new Vector3(_moverRadius, _moverRadius + _moverHalfLength, _moverRadius);
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            _sweepCandidates.Clear();
+            var box = new JBoundingBox(position - extent, position + extent);
+            World.DynamicTree.Query(_sweepCandidates, box);
+            bool moved = false;
+            foreach (var proxy in _sweepCandidates)
+            {
+                if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                if (!_byProxy.TryGetValue(proxy, out var c) || !Blocks(_mover!, c)) continue;
+                var body = shape.RigidBody;
+                JVector p = position;
+                if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position,
+                        out _, out _, out var normal, out float depth, 0.01f))
+                    continue;
+                if (depth <= 1e-5f) continue;
+                // The normal points from the capsule into the obstacle: back out along it.
+                position -= (Vector3)normal * (depth + 1e-4f);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return position;
+    }
+}
