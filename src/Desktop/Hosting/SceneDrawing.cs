@@ -1,14 +1,21 @@
+using Irontrack.Desktop.Rendering;
 using Irontrack.Engine.Core;
 using static Raylib_cs.Raylib;
 
 namespace Irontrack.Desktop.Hosting;
 
-/// <summary>Draws the 3D part of a frame. Until the scene renderer is wired in, the frame is cleared to the sky colour.</summary>
+/// <summary>The 3D part of a frame: the scene renderer's cameras, over a clear to black for scenes without one.</summary>
 internal sealed class SceneDrawing : IDisposable
 {
-    static readonly Raylib_cs.Color Sky = new(136, 178, 214, 255);
+    readonly SceneRenderer _renderer = new();
 
-    public void Draw(Scene? scene, int renderWidth, int renderHeight) => ClearBackground(Sky);
+    public SceneRenderer Renderer => _renderer;
 
-    public void Dispose() { }
+    public void Draw(Scene? scene, int renderWidth, int renderHeight)
+    {
+        ClearBackground(Raylib_cs.Color.Black);
+        if (scene is not null) _renderer.Render(scene, renderWidth, renderHeight);
+    }
+
+    public void Dispose() => _renderer.Dispose();
 }
