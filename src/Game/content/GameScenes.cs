@@ -7,5 +7,6 @@ public static class GameScenes
     {
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
+        registry.Register(RangeScene.Name, RangeScene.Build);
     }
 }
