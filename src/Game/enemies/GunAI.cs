@@ -15,6 +15,7 @@ public sealed class GunAI : Behaviour
     const float ShotDelay = 1f;
     const float FlashSeconds = 1f;
     const float ShotDamage = 1f;
+    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     /// <summary>The player, found by its tag when the gun starts.</summary>
     public Transform Target = null!;
@@ -61,7 +62,7 @@ public sealed class GunAI : Behaviour
     public IEnumerator flashthemuzzle()
     {
         bullet_fire.Play();
-        yield return new WaitForSeconds(FlashSeconds);
+        yield return FlashWait;
         bullet_fire.Stop();
     }
 }

@@ -16,6 +16,7 @@ public sealed class GunAI_2 : Behaviour
     const float ShotDelay = 1f;
     const float FlashSeconds = 1f;
     const float ShotDamage = 1f;
+    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     /// <summary>The player, found by its tag when the gun starts.</summary>
     public Transform Target = null!;
@@ -62,7 +63,7 @@ public sealed class GunAI_2 : Behaviour
     public IEnumerator flashthemuzzle()
     {
         bullet_fire.Play();
-        yield return new WaitForSeconds(FlashSeconds);
+        yield return FlashWait;
         bullet_fire.Stop();
     }
 }
