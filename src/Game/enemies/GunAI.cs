@@ -10,6 +10,7 @@ using Irontrack.Engine.Rendering;
 /// Each shot flashes the muzzle jet for a second and, when its ray toward the player reaches the player
 /// first, does 1 point of damage. After the player dies no new shots are scheduled.
 /// </summary>
+/// <remarks>The fire ray passes through the gun's own parts, so a barrel or shield never blocks its own shot.</remarks>
 public sealed class GunAI : Behaviour
 {
     const float ShotDelay = 1f;

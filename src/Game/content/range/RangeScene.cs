@@ -63,7 +63,7 @@ public static class RangeScene
 
     static void BuildYard(Scene scene)
     {
-        Solid(scene, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(160f, 1f, 160f), Ground);
+        Solid(scene, "ground", new Vector3(0f, -0.5f, 0f), new Vector3(500f, 1f, 500f), Ground);
         // Cover of every surface kind, so each impact effect can be seen.
         Solid(scene, "concrete block", new Vector3(-4f, 0.6f, -6f), new Vector3(3f, 1.2f, 1f), Concrete, Tags.Concrete);
         Solid(scene, "concrete block", new Vector3(6f, 0.6f, -4f), new Vector3(2.5f, 1.2f, 1f), Concrete, Tags.Concrete);
