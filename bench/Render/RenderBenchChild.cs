@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Irontrack.Desktop.Rendering;
+using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Rendering;
 using Raylib_cs;
 
@@ -25,7 +26,9 @@ internal static class RenderBenchChild
         IRenderBenchMode drawer = mode switch
         {
             "ceiling" => new CeilingMode(scene),
-            "renderer" => new RendererMode(scene),
+            "instanced" => new RendererMode(scene, MeshDrawPath.Instanced),
+            "clustered" => new RendererMode(scene, MeshDrawPath.Clustered),
+            "scene" => new SceneMode(scene),
             _ => throw new ArgumentException($"unknown render bench mode '{mode}'"),
         };
 
@@ -98,8 +101,9 @@ internal static class RenderBenchChild
     }
 
     /// <summary>
-    /// The ceiling: the same meshes, shader and lighting, matrices prepared once, and nothing
-    /// per frame but one DrawMeshInstanced per mesh.
+    /// The ceiling: the same meshes (at the detail level the renderer would pick), shader and
+    /// lighting, matrices prepared and sorted once, and nothing per frame but one
+    /// DrawMeshInstanced per mesh.
     /// </summary>
     private sealed unsafe class CeilingMode : IRenderBenchMode
     {
@@ -118,9 +122,12 @@ internal static class RenderBenchChild
                 item.Mesh.BoundingRadius * Renderer3D.LargestScale(item.World),
                 Vector3.Dot(item.Position - view.Position, view.Forward), pixelsPerMetre);
 
-            foreach (var group in scene.Items.Append(new RenderBenchScene.Item(PrimitiveMeshes.Plane, default, default, default, scene.Ground, RenderBenchScene.GroundColor)).GroupBy(Detail))
+            // Near to far, as the renderer sorts them, but once: the camera does not move.
+            float Depth(RenderBenchScene.Item item) => Vector3.Dot(item.World.Translation - view.Position, view.Forward);
+            var all = scene.Items.Append(new RenderBenchScene.Item(PrimitiveMeshes.Plane, default, default, default, scene.Ground, RenderBenchScene.GroundColor));
+            foreach (var group in all.GroupBy(Detail).OrderBy(g => g.Min(Depth)))
             {
-                var transforms = group.Select(i =>
+                var transforms = group.OrderBy(Depth).Select(i =>
                 {
                     var m = RaylibSpace.ToRaylib(i.World);
                     m.M41 = i.Color.R; m.M42 = i.Color.G; m.M43 = i.Color.B; m.M44 = 1f;
@@ -157,9 +164,9 @@ internal static class RenderBenchChild
     }
 
     /// <summary>The renderer over plain data: every object submitted every frame with its world matrix.</summary>
-    private sealed class RendererMode(RenderBenchScene scene) : IRenderBenchMode
+    private sealed class RendererMode(RenderBenchScene scene, MeshDrawPath path) : IRenderBenchMode
     {
-        private readonly Renderer3D _renderer = new();
+        private readonly Renderer3D _renderer = new() { DrawPath = path };
 
         public int DrawnCount { get; private set; }
 
@@ -174,5 +181,58 @@ internal static class RenderBenchChild
         }
 
         public void Dispose() => _renderer.Dispose();
+    }
+
+    /// <summary>
+    /// The whole path the game takes: a scene of objects with <see cref="MeshRenderer"/>s and a
+    /// <see cref="Camera"/>, one engine frame and one <see cref="SceneRenderer.Render"/> per frame.
+    /// </summary>
+    private sealed class SceneMode : IRenderBenchMode
+    {
+        private readonly HeadlessHost _host = new(seed: 1);
+        private readonly SceneRenderer _renderer = new();
+
+        public SceneMode(RenderBenchScene bench)
+        {
+            _host.Runtime.Log.EchoToConsole = false;
+            _host.Runtime.Scenes.Register("Bench", scene =>
+            {
+                scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
+                var ground = scene.CreateObject("Ground");
+                ground.Transform.Position = new Vector3(0f, 0f, 150f);
+                ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
+                ground.AddComponent<MeshRenderer>().With(MeshShape.Plane, RenderBenchScene.GroundColor);
+                for (int i = 0; i < bench.Items.Length; i++)
+                {
+                    var item = bench.Items[i];
+                    var o = scene.CreateObject($"Item {i}");
+                    o.Transform.SetPositionAndRotation(item.Position, item.Rotation);
+                    o.Transform.LocalScale = item.Scale;
+                    o.AddComponent<MeshRenderer>().CustomMesh = item.Mesh;
+                    o.GetComponent<MeshRenderer>()!.Color = item.Color;
+                }
+                var eye = scene.CreateObject("Eye");
+                eye.Transform.SetPositionAndRotation(RenderBenchScene.CameraPosition, RenderBenchScene.CameraRotation);
+                var camera = eye.AddComponent<Camera>();
+                camera.FieldOfView = RenderBenchScene.FieldOfView;
+                camera.FarClip = 400f;
+            });
+            _host.LoadScene("Bench");
+        }
+
+        public int DrawnCount { get; private set; }
+
+        public void Draw()
+        {
+            _host.RunFrames(1);
+            _renderer.Render(_host.Scene, Width, Height);
+            DrawnCount = _renderer.MeshesDrawn - 1;
+        }
+
+        public void Dispose()
+        {
+            _renderer.Dispose();
+            _host.Dispose();
+        }
     }
 }

@@ -14,25 +14,28 @@ public sealed class FrameLighting
     private readonly PointLightData[] _pointLights = new PointLightData[LitShaderSource.MaxPointLights];
     private readonly Vector4[] _blobShadows = new Vector4[LitShaderSource.MaxBlobShadows];
 
-    /// <summary>The way sunlight travels (pointing away from the sun); normalised on use.</summary>
-    public Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    /// <summary>Starts from the engine's default environment.</summary>
+    public FrameLighting() => CopyFrom(new SceneEnvironment());
 
-    public Color SunColor = new(1f, 0.93f, 0.8f);
-    public float SunIntensity = 1.05f;
+    /// <summary>The way sunlight travels (pointing away from the sun); normalised on use.</summary>
+    public Vector3 SunDirection;
+
+    public Color SunColor;
+    public float SunIntensity;
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color AmbientSky = new(0.42f, 0.44f, 0.5f);
+    public Color AmbientSky;
 
     /// <summary>Ambient light on surfaces facing down (light bounced off the ground).</summary>
-    public Color AmbientGround = new(0.3f, 0.26f, 0.22f);
+    public Color AmbientGround;
 
-    public Color FogColor = new(0.83f, 0.78f, 0.7f);
+    public Color FogColor;
 
     /// <summary>Exponential fog: visibility falls to 1/e at 1/density metres.</summary>
-    public float FogDensity = 0.012f;
+    public float FogDensity;
 
-    public Color SkyTop = new(0.36f, 0.56f, 0.82f);
-    public Color SkyBottom = new(0.86f, 0.8f, 0.7f);
+    public Color SkyTop;
+    public Color SkyBottom;
 
     public int PointLightCount { get; private set; }
 
@@ -42,6 +45,20 @@ public sealed class FrameLighting
 
     /// <summary>Each caster as (centre x, y, z, radius) in world space.</summary>
     public ReadOnlySpan<Vector4> BlobShadows => _blobShadows.AsSpan(0, BlobShadowCount);
+
+    /// <summary>Takes sun, ambient, fog and sky from <paramref name="environment"/>.</summary>
+    public void CopyFrom(SceneEnvironment environment)
+    {
+        SunDirection = environment.SunDirection;
+        SunColor = environment.SunColor;
+        SunIntensity = environment.SunIntensity;
+        AmbientSky = environment.Ambient;
+        AmbientGround = environment.GroundAmbient;
+        FogColor = environment.FogColor;
+        FogDensity = environment.FogDensity;
+        SkyTop = environment.SkyTop;
+        SkyBottom = environment.SkyBottom;
+    }
 
     /// <summary>Forgets this frame's point lights and blob shadows; sun, fog and sky stay.</summary>
     public void ClearPerFrameLists()

@@ -14,7 +14,7 @@ namespace Irontrack.Desktop.Rendering;
 /// renderer.DrawBillboard(position, size, colour, blend);
 /// renderer.EndView();                                      // everything is drawn here
 /// </code>
-/// Meshes are grouped by mesh and drawn instanced; opaque first, then see-through surfaces,
+/// Meshes are grouped by mesh and drawn together (see <see cref="DrawPath"/>); opaque first, then see-through surfaces,
 /// then particles. Meshes outside the view are skipped, and meshes that look small
 /// use their low-detail version. Needs an open window.
 /// </summary>
@@ -23,18 +23,34 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Meshes that look smaller than this many pixels across use their low-detail version (half of it: the next one down).</summary>
     public const float LowDetailPixels = 40f;
 
+    private const int CullFront = 0; // rlgl's RL_CULL_FACE_FRONT
+    private const int CullBack = 1;  // RL_CULL_FACE_BACK
+
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
     private readonly SkyPainter _sky = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly InstanceBatch _opaque = new();
     private readonly InstanceBatch _transparent = new();
+    private readonly InstanceBatch _mirrored = new();
     private ViewFrustum _frustum;
     private RenderView _view;
     private Matrix4x4 _savedProjection, _savedModelview;
     private int _targetWidth, _targetHeight;
     private float _pixelsPerMetreAtUnitDepth;
     private bool _inView, _scissored;
+
+    public Renderer3D()
+    {
+        DeviceName = GraphicsDevice.RendererName();
+        DrawPath = GraphicsDevice.IsSoftwareRasterizer(DeviceName) ? MeshDrawPath.Clustered : MeshDrawPath.Instanced;
+    }
+
+    /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
+    public string DeviceName { get; }
+
+    /// <summary>How meshes reach the GPU; chosen for the device (clustered on software rasterisers), may be changed between views.</summary>
+    public MeshDrawPath DrawPath { get; set; }
 
     /// <summary>Lighting, fog and sky used by the next <see cref="BeginView"/>.</summary>
     public FrameLighting Lighting { get; } = new();
@@ -113,7 +129,8 @@ public sealed class Renderer3D : IDisposable
         }
         mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth);
         int slot = _meshes.SlotOf(mesh);
-        (color.A < 1f ? _transparent : _opaque).Add(slot, world, color, emissive, depth);
+        var batch = color.A < 1f ? _transparent : IsMirroring(world) ? _mirrored : _opaque;
+        batch.Add(slot, world, color, emissive, depth);
         DrawnMeshCount++;
     }
 
@@ -134,6 +151,12 @@ public sealed class Renderer3D : IDisposable
         return mesh;
     }
 
+    /// <summary>True when the matrix mirrors (negative determinant): such objects show their other side to the camera.</summary>
+    internal static bool IsMirroring(in Matrix4x4 world) =>
+        world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
+        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
+        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0f;
+
     /// <summary>Length of the longest axis of a world matrix: the factor by which it can stretch a bounding sphere.</summary>
     internal static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
         MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
@@ -153,12 +176,19 @@ public sealed class Renderer3D : IDisposable
     {
         if (!_inView)
             throw new InvalidOperationException("BeginView was not called.");
-        _opaque.Flush(_meshes, _lit.Material);
+        _opaque.Flush(_meshes, _lit, DrawPath);
+        if (_mirrored.InstanceCount > 0)
+        {
+            // A negative scale turns triangles over, so their front faces are the ones to cull.
+            Rlgl.SetCullFace(CullFront);
+            _mirrored.Flush(_meshes, _lit, DrawPath);
+            Rlgl.SetCullFace(CullBack);
+        }
         if (_transparent.InstanceCount > 0)
         {
             // See-through surfaces test depth but do not hide what lies behind them.
             Rlgl.DisableDepthMask();
-            _transparent.Flush(_meshes, _lit.Material, nearFirst: false);
+            _transparent.Flush(_meshes, _lit, DrawPath, nearFirst: false);
             Rlgl.EnableDepthMask();
         }
         _billboards.Flush(_view, Lighting);
@@ -176,6 +206,7 @@ public sealed class Renderer3D : IDisposable
     public void Dispose()
     {
         _opaque.Clear();
+        _mirrored.Clear();
         _transparent.Clear();
         _billboards.Clear();
         _billboards.Dispose();

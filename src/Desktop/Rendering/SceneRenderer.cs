@@ -99,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var camera = all[i];
-            if (!camera.IsActiveAndEnabled)
+            if (!camera.IsActiveAndEnabled || camera.Viewport.Clamped() is { Width: <= 0f } or { Height: <= 0f })
                 continue;
             int at = _cameras.Count;
             while (at > 0 && _cameras[at - 1].Depth > camera.Depth)
@@ -110,16 +110,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static void ApplyEnvironment(Scene scene, FrameLighting lighting)
     {
-        var environment = SceneEnvironment.Of(scene) ?? DefaultEnvironment;
-        lighting.SunDirection = environment.SunDirection;
-        lighting.SunColor = environment.SunColor;
-        lighting.SunIntensity = environment.SunIntensity;
-        lighting.AmbientSky = environment.Ambient;
-        lighting.AmbientGround = environment.GroundAmbient;
-        lighting.FogColor = environment.FogColor;
-        lighting.FogDensity = environment.FogDensity;
-        lighting.SkyTop = environment.SkyTop;
-        lighting.SkyBottom = environment.SkyBottom;
+        lighting.CopyFrom(SceneEnvironment.Of(scene) ?? DefaultEnvironment);
 
         var lights = scene.ComponentsOfType<Light>();
         for (int i = 0; i < lights.Count; i++)
