@@ -59,7 +59,15 @@ public sealed class GameStateDump(Runtime runtime)
     {
         var player = CurrentScene?.FindWithTag(Tags.Player);
         if (player is null) return null;
-        return new PlayerState { Position = player.Transform.Position };
+        var body = player.GetComponent<playercontroller>();
+        return new PlayerState
+        {
+            Position = player.Transform.Position,
+            Hitpoints = body?.hitpoints,
+            Dead = body?.Playerdie,
+            Zoom = body?.GunZoom,
+            Fire = body?.Shoot_Fire,
+        };
     }
 
     /// <summary>Saved progress under the game's keys; guns are the numbers whose key holds exactly "true".</summary>

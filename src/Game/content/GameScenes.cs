@@ -6,8 +6,9 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
         registry.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
+        registry.Register(RangeScene.Name, RangeScene.Build);
         registry.Register(DepotScene.Name, DepotScene.Build);
     }
 }

@@ -133,7 +133,8 @@ public sealed class DesktopPlayControls : Behaviour
     void TogglePause()
     {
         var manager = GamePlayManagar.instance;
-        if (manager is null || manager.LevelComplete) return;
+        // A switched-off manager runs no mission (the practice yard's only holds the joystick flag).
+        if (manager is null || !manager.IsActiveAndEnabled || manager.LevelComplete) return;
         if (manager.GamePause is { ActiveSelf: true }) manager.Resum_Function();
         else if (Time.TimeScale > 0f) manager.GamePause_Function();
     }

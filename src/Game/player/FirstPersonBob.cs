@@ -18,7 +18,7 @@ public sealed class FirstPersonBob : Behaviour
     /// <summary>The ground speed the bob sizes are given for.</summary>
     public float walkSpeed = 4f;
 
-    /// <summary>Steps per second at walking speed (the pace grows with the speed).</summary>
+    /// <summary>Steps per second at walking speed; the pace grows with the square root of the speed, as strides lengthen.</summary>
     public float stepsPerSecond = 2f;
 
     /// <summary>Depth of the dip on landing, in metres.</summary>
@@ -43,7 +43,7 @@ public sealed class FirstPersonBob : Behaviour
         bool grounded = animator.GetBool(AnimatorNames.Grounded);
         float share = Math.Clamp(speed / walkSpeed, 0f, 2.2f);
 
-        phase += dt * MathF.PI * stepsPerSecond * share;
+        phase += dt * MathF.PI * stepsPerSecond * MathF.Sqrt(share);
         if (phase > MathF.Tau * 64f) phase -= MathF.Tau * 64f;
         float size = grounded ? MathF.Pow(share, 0.8f) : 0f;
         float up = MathF.Abs(MathF.Sin(phase)) * bobHeight * size;

@@ -13,6 +13,9 @@ public sealed record PlayerControls
     public Button? Sit { get; init; }
     public Button? Stand { get; init; }
 
+    /// <summary>The mission's survive offer panel, opened by <c>Mission_Survive</c>.</summary>
+    public SceneObject? SurviveOffer { get; init; }
+
     /// <summary>A health bar of the mission's HUD to use instead of the template's.</summary>
     public Slider? HealthBar { get; init; }
 

@@ -22,6 +22,9 @@ public static class PlayerTemplate
     /// <summary>The layer of the first-person weapon, drawn by the weapon camera only.</summary>
     public const int WeaponLayer = 8;
 
+    /// <summary>Upward speed of a jump given by the template: with gravity 20 it rises about 1 m and lands after 0.65 s.</summary>
+    public const float JumpSpeed = 6.5f;
+
     /// <summary>Local height of the view while standing (the eyes).</summary>
     public const float EyeHeight = 1.75f;
 
@@ -34,6 +37,7 @@ public static class PlayerTemplate
     /// <summary>
     /// Links the player to the mission's controls: the look area's press and release turn the
     /// look on and off, the fire, zoom, reload, sit and stand buttons call their operations, the
+    /// survive offer panel becomes the one <c>Mission_Survive</c> opens, the
     /// movement stick gets the joystick bridge, and the desktop mapping learns which controls are
     /// on-screen ones. A mission HUD with a health bar of its own passes it in <paramref name="healthBar"/>:
     /// the template's bar then goes. Every control may be left out.
@@ -70,6 +74,7 @@ public static class PlayerTemplate
             var bridge = stick.SceneObject.GetComponent<LeftJoystickPlayerController>() ?? stick.SceneObject.AddComponent<LeftJoystickPlayerController>();
             bridge.joystick = stick;
         }
+        if (controls.SurviveOffer is { } offer) player.SurvivePoP = offer;
         if (controls.HealthBar is { } bar && bar != player.healthslider)
         {
             player.healthslider?.SceneObject.Remove();
@@ -148,6 +153,8 @@ public static class PlayerTemplate
         player.jumpclip = PlayerSounds.JumpClip;
         player.landclip = PlayerSounds.LandClip;
         player.Deadplayer = DeadBodyTemplates.All();
+        // Scene tuning: a jump that clears about a metre (the class's own 2 units per second only lifts 10 cm).
+        player.jumpHeight = JumpSpeed;
         player.mask = Layers.DefaultRaycastLayers & ~(1 << WeaponLayer);
         BuildOverlay(scene, root.Transform, player);
 
@@ -164,10 +171,10 @@ public static class PlayerTemplate
         {
             string s = side < 0 ? "Left" : "Right";
             var arm = Part(scene, arms.Transform, s + "Forearm", MeshShape.Box, sleeve,
-                new Vector3(0.2f * side, -0.26f, 0.32f), new Vector3(0.09f, 0.09f, 0.36f));
-            arm.Transform.LocalRotation = Irontrack.Engine.Mathematics.MathEx.Euler(-8f, -10f * side, 0f);
+                new Vector3(0.2f * side, -0.26f, 0.5f), new Vector3(0.06f, 0.06f, 0.24f));
+            arm.Transform.LocalRotation = Irontrack.Engine.Mathematics.MathEx.Euler(-10f, -16f * side, 0f);
             Part(scene, arms.Transform, s + "Hand", MeshShape.Sphere, CharacterFigure.Skin,
-                new Vector3(0.17f * side, -0.23f, 0.52f), new Vector3(0.09f, 0.08f, 0.11f));
+                new Vector3(0.165f * side, -0.235f, 0.63f), new Vector3(0.06f, 0.05f, 0.08f));
         }
     }
 
@@ -193,6 +200,9 @@ public static class PlayerTemplate
         pain.RaycastTarget = false;
         player.painflashtexture = pain;
 
+        var backing = UiFactory.CreateImage(canvas, "healthBacking", new Color(0.05f, 0.05f, 0.06f, 0.6f));
+        backing.RectTransform.Place(Anchor.BottomLeft, new Vector2(20f, -20f), new Vector2(308f, 24f), new Vector2(0f, 1f));
+        backing.RaycastTarget = false;
         var bar = UiFactory.CreateSlider(canvas, "healthBar", 0f, 1000f, 1000f, interactable: false);
         bar.RectTransform.Place(Anchor.BottomLeft, new Vector2(24f, -24f), new Vector2(300f, 16f), new Vector2(0f, 1f));
         bar.FillColor = new Color(0.82f, 0.2f, 0.16f);

@@ -44,10 +44,10 @@ public static class PlayerYardScene
         foreach (var (x, z) in new[] { (-4.4f, 4.6f), (-0.6f, 4.6f), (-4.4f, 7.4f), (-0.6f, 7.4f) })
             Solid(scene, "post", new Vector3(x, 0.8f, z), new Vector3(0.15f, 1.6f, 0.15f), Steel);
 
-        Solid(scene, "crate", new Vector3(3f, 0.25f, 4f), new Vector3(1f, 0.5f, 1f), Wood);
-        Solid(scene, "crate", new Vector3(4.2f, 0.5f, 4.6f), new Vector3(1f, 1f, 1f), Wood);
+        Solid(scene, "crate", new Vector3(8f, 0.25f, 4f), new Vector3(1f, 0.5f, 1f), Wood);
+        Solid(scene, "crate", new Vector3(9.2f, 0.5f, 4.6f), new Vector3(1f, 1f, 1f), Wood);
 
-        var player = PlayerTemplate.Create(scene, new Vector3(0, 0, -4f), Quaternion.Identity);
+        var player = PlayerTemplate.Create(scene, new Vector3(4f, 0, -2f), Quaternion.Identity);
         BuildControls(scene, player);
 
         var holder = scene.CreateObject("GamePlayManagar");
@@ -101,8 +101,8 @@ public static class PlayerYardScene
         crossV.RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(2, 18));
         crossV.RaycastTarget = false;
 
-        var hint = UiFactory.CreateText(canvas, "deviceHint", "", 16, new Color(1, 1, 1, 0.85f), TextAlignment.LowerCenter);
-        hint.RectTransform.Place(Anchor.Bottom, new Vector2(0, -10), new Vector2(1200, 24), new Vector2(0.5f, 1f));
+        var hint = UiFactory.CreateText(canvas, "deviceHint", "", 16, new Color(1, 1, 1, 0.85f), TextAlignment.UpperCenter);
+        hint.RectTransform.Place(Anchor.Top, new Vector2(0, 12), new Vector2(1200, 24), new Vector2(0.5f, 0f));
         hint.RaycastTarget = false;
 
         var onScreen = UiFactory.CreateGroup(canvas, "onScreen");

@@ -4,12 +4,13 @@ using Irontrack.Engine.Audio;
 /// The player's movement sounds, synthesised: footstep loops for walking, running and crouching
 /// (two steps per loop, on gravel: a soft thump under a filtered crunch), a climbing loop of boots
 /// and hands on metal rungs, the leave-ground push and the landing thud. Each is made once and shared.
+/// The footstep cadence matches the view's bob: 2 steps a second walking, about 2.9 running, 1 crouching.
 /// </summary>
 public static class PlayerSounds
 {
     static readonly Lazy<AudioClip> s_walk = new(() => Steps("walkloop", loopSeconds: 1.0f, loudness: 0.55f, crunch: 0.5f, seed: 11));
-    static readonly Lazy<AudioClip> s_run = new(() => Steps("runloop", loopSeconds: 0.62f, loudness: 0.8f, crunch: 0.75f, seed: 23));
-    static readonly Lazy<AudioClip> s_crouch = new(() => Steps("crouchloop", loopSeconds: 1.6f, loudness: 0.3f, crunch: 0.25f, seed: 37));
+    static readonly Lazy<AudioClip> s_run = new(() => Steps("runloop", loopSeconds: 0.7f, loudness: 0.8f, crunch: 0.75f, seed: 23));
+    static readonly Lazy<AudioClip> s_crouch = new(() => Steps("crouchloop", loopSeconds: 2.0f, loudness: 0.3f, crunch: 0.25f, seed: 37));
     static readonly Lazy<AudioClip> s_climb = new(Climb);
     static readonly Lazy<AudioClip> s_jump = new(Jump);
     static readonly Lazy<AudioClip> s_land = new(Land);
