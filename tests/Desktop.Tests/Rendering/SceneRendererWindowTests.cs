@@ -63,7 +63,7 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
             {
                 renderer.DrawPath = path;
                 string file = SavePath($"handedness-{path}");
-                var picture = window.DrawFrames(host, 30, file);
+                var picture = window.DrawFrames(host, 60, file);
                 output.WriteLine($"{path}: {file}");
 
                 Assert.True(picture.DistinctColours() > 50, $"{path}: the frame looks blank");
