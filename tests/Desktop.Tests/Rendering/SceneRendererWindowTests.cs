@@ -151,4 +151,55 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
         var picture = window.DrawFrames(host, 2, SavePath("mirrored"));
         Assert.True(IsGreen(picture[picture.Width / 2, picture.Height / 2]), "the mirrored plane was culled");
     }
+
+    [DisplayFact]
+    public void Cameras_draw_in_depth_order_each_seeing_its_own_layers()
+    {
+        using var host = Host(scene =>
+        {
+            foreach (var (name, layer, depth, color) in new[] { ("Red", 1, 0f, new Color(1f, 0.05f, 0.05f)), ("Green", 2, 1f, new Color(0.1f, 1f, 0.1f)) })
+            {
+                var eye = scene.CreateObject($"{name} eye");
+                var camera = eye.AddComponent<Camera>();
+                camera.Depth = depth;
+                camera.CullingMask = Camera.MaskOf(layer);
+                var wall = Shape(scene, $"{name} wall", MeshShape.Box, new(0, 0, 3f), 1f, color, emissive: true);
+                wall.Transform.LocalScale = new Vector3(10f, 10f, 0.1f);
+                wall.Layer = layer;
+            }
+        });
+
+        // Both cameras paint the sky first, so only the one drawn last shows.
+        var greenLast = window.DrawFrames(host, 2);
+        Assert.True(IsGreen(greenLast[greenLast.Width / 2, greenLast.Height / 2]));
+
+        host.Scene.Find("Red eye")!.GetComponent<Camera>()!.Depth = 5f;
+        var redLast = window.DrawFrames(host, 2);
+        Assert.True(IsRed(redLast[redLast.Width / 2, redLast.Height / 2]));
+    }
+
+    [DisplayFact]
+    public void Particles_are_drawn_in_front_of_the_camera()
+    {
+        using var host = Host(scene =>
+        {
+            var eye = scene.CreateObject("Eye");
+            eye.AddComponent<Camera>();
+            Shape(scene, "Dark wall", MeshShape.Box, new(0, 0, 6f), 20f, Color.Black, emissive: true).Transform.LocalScale = new Vector3(20, 20, 0.1f);
+            var sparks = scene.CreateObject("Sparks");
+            sparks.Transform.Position = new Vector3(0, 0, 3f);
+            var system = sparks.AddComponent<ParticleSystem>();
+            system.StartSpeed = 0f;
+            system.StartSize = 0.6f;
+            system.EndSize = 0.6f;
+            system.StartColor = system.EndColor = new Color(1f, 0.9f, 0.3f);
+            system.Blend = ParticleBlend.Additive;
+        });
+        host.Scene.Find("Sparks")!.GetComponent<ParticleSystem>()!.Emit(5);
+
+        var picture = window.DrawFrames(host, 2, SavePath("particles"));
+        var centre = picture[picture.Width / 2, picture.Height / 2];
+        Assert.True(centre.R > 200 && centre.G > 150, $"no spark at the centre: {centre}");
+        Assert.True(picture[10, 10].R < 30, "the wall around the sparks should stay dark");
+    }
 }
