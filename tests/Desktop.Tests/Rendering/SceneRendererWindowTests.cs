@@ -202,4 +202,31 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
         Assert.True(centre.R > 200 && centre.G > 150, $"no spark at the centre: {centre}");
         Assert.True(picture[10, 10].R < 30, "the wall around the sparks should stay dark");
     }
+
+    [DisplayFact]
+    public void The_gpu_copy_of_a_mesh_the_game_dropped_is_freed()
+    {
+        var renderer = window.Renderer!.Renderer;
+        renderer.ReleaseUnusedMeshes();
+        int before = renderer.UploadedMeshCount;
+        DrawThrowawayMesh(renderer);
+        Assert.Equal(before + 1, renderer.UploadedMeshCount);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(1, renderer.ReleaseUnusedMeshes());
+        Assert.Equal(before, renderer.UploadedMeshCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DrawThrowawayMesh(Renderer3D renderer)
+    {
+        var wedge = MeshData.FromTrianglesFlat("Throwaway", [new(-1, 0, 0), new(0, 1, 0), new(1, 0, 0)], [0, 1, 2]);
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.BeginView(new RenderView(), RenderWindowFixture.Width, RenderWindowFixture.Height);
+        renderer.DrawMesh(wedge, Matrix4x4.CreateTranslation(0, 0, 3), Color.White);
+        renderer.EndView();
+        Raylib_cs.Raylib.EndDrawing();
+    }
 }
