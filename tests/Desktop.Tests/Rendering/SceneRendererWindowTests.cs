@@ -204,6 +204,49 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
     }
 
     [DisplayFact]
+    public void A_directional_light_replaces_the_sun_and_point_lights_light_only_what_is_near()
+    {
+        using var host = Host(scene =>
+        {
+            var environment = scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
+            environment.Ambient = environment.GroundAmbient = Color.Black;
+            environment.FogDensity = 0f;
+            environment.SunIntensity = 0f; // the environment's own sun is dark
+            scene.CreateObject("Eye").AddComponent<Camera>();
+            var wall = Shape(scene, "Wall", MeshShape.Box, new(0, 0, 4f), 1f, Color.White);
+            wall.Transform.LocalScale = new Vector3(12f, 8f, 0.2f);
+
+            var sun = scene.CreateObject("Sun");
+            sun.Transform.Rotation = MathEx.Euler(0f, 0f, 0f); // shining along +Z, onto the wall's face
+            var light = sun.AddComponent<Light>();
+            light.Kind = LightKind.Directional;
+            light.Color = new Color(1f, 0.1f, 0.1f);
+            light.Intensity = 1f;
+
+            var lamp = scene.CreateObject("Lamp");
+            lamp.Transform.Position = new Vector3(-1.5f, 0f, 3.5f);
+            var point = lamp.AddComponent<Light>();
+            point.Color = new Color(0.1f, 0.1f, 1f);
+            point.Intensity = 3f;
+            point.Range = 1.5f;
+            lamp.SetActive(false);
+        });
+
+        var red = window.DrawFrames(host, 2, SavePath("directional"));
+        var centre = red[red.Width / 2, red.Height / 2];
+        Assert.True(centre.R > 200 && centre.G < 60, $"the wall should be lit red by the directional light: {centre}");
+
+        host.Scene.Find("Sun")!.SetActive(false);
+        host.Scene.FindIncludingInactive("Lamp")!.SetActive(true);
+        var blue = window.DrawFrames(host, 2, SavePath("point"));
+        // Left of centre, near the lamp, the wall is blue; far to the right it is dark.
+        var nearLamp = blue[blue.Width / 2 - blue.Width / 8, blue.Height / 2];
+        var far = blue[blue.Width - 20, blue.Height / 2];
+        Assert.True(nearLamp.B > 150 && nearLamp.R < 80, $"the point light should light the wall near it: {nearLamp}");
+        Assert.True(far.R + far.G + far.B < 30, $"the point light reaches too far: {far}");
+    }
+
+    [DisplayFact]
     public void The_gpu_copy_of_a_mesh_the_game_dropped_is_freed()
     {
         var renderer = window.Renderer!.Renderer;
