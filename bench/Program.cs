@@ -6,8 +6,9 @@ public static class Program
     static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBenchmark.Run,
-        ["physics"] = PhysicsBenchmark.Run,
         ["render"] = Render.RenderBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
+        ["enemies"] = EnemyBenchmark.Run,
     };
 
     public static int Main(string[] args)
