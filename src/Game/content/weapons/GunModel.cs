@@ -11,6 +11,15 @@ using Irontrack.Engine.Rendering;
 /// </summary>
 public static class GunModel
 {
+    /// <summary>
+    /// Scale of the whole model under its weapon object: the shapes are measured at life size, and held
+    /// this close to the eye a life-size gun would fill half the view.
+    /// </summary>
+    public const float ModelScale = 0.6f;
+
+    /// <summary>Where the left gun of a pair sits in the model, mirroring the right one across the view.</summary>
+    public static readonly Vector3 LeftGunOffset = new(-0.32f / ModelScale, 0f, 0f);
+
     static readonly Color Brass = new(0.85f, 0.66f, 0.28f);
     static readonly Color Flash = new(1f, 0.85f, 0.35f);
     static readonly Color FlashCore = new(1f, 0.97f, 0.8f);
@@ -21,11 +30,12 @@ public static class GunModel
     {
         var spec = GunTable.All[gun];
         var body = Empty(scene, weapon, "body", Vector3.Zero, layer);
+        body.LocalScale = new Vector3(ModelScale);
         var parts = new GunParts { Body = body };
         switch (spec.Family)
         {
             case GunFamily.Akimbo:
-                var left = Empty(scene, body, "left", new Vector3(-0.3f, 0f, 0f), layer);
+                var left = Empty(scene, body, "left", LeftGunOffset, layer);
                 var right = Empty(scene, body, "right", Vector3.Zero, layer);
                 var (m1, s1, _) = Firearm(scene, left, spec.Look, layer, "1");
                 var (m2, s2, _) = Firearm(scene, right, spec.Look, layer, "2");

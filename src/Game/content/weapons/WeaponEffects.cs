@@ -32,6 +32,7 @@ public static class WeaponEffects
     public static readonly Template ImpactMelee = Impact("ImpactMelee", Dust, mark: false);
 
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
+    public static readonly Template Shell = new("WeaponShell", BuildShell);
     public static readonly Template Grenade = new("Grenade", BuildGrenade);
     public static readonly Template Rocket = new("Rocket", BuildRocket);
     public static readonly Template RemoteBomb = new("RemoteBomb", BuildBomb);
@@ -168,6 +169,23 @@ public static class WeaponEffects
         o.AddComponent<EffectBurst>().Burst = 30;
         o.AddComponent<FadingLight>();
         o.Remove(3f);
+        return o;
+    }
+
+    /// <summary>A spent case at the gun models' scale (they are drawn this close to the eye), fading out by itself.</summary>
+    static SceneObject BuildShell(Scene scene)
+    {
+        var o = scene.CreateObject("Shell");
+        o.Layer = Layers.IgnoreRaycast;
+        var brass = Mesh(o.Transform, "case", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.008f, 0.022f, 0.008f), new Color(0.85f, 0.66f, 0.28f));
+        brass.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.01f, 0.01f, 0.022f);
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 0.2f;
+        body.AngularDrag = 2f;
+        var fade = o.AddComponent<FadeOut>();
+        fade.Hold = 0.6f;
+        fade.Fade = 0.3f;
         return o;
     }
 

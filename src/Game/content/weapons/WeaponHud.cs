@@ -5,7 +5,7 @@ using Irontrack.Engine.Core;
 
 /// <summary>
 /// Builds the weapon's part of the heads-up display under a HUD group: the ammunition label ("17 / 180")
-/// with the grenade count beside a grenade icon, on the right edge, and the crosshair in the centre (white
+/// with the grenade count beside a grenade icon, under the player's card at the top left, and the crosshair in the centre (white
 /// strokes that the firer tints blue over an enemy and yellow over anything else).
 /// </summary>
 public static class WeaponHud
@@ -19,7 +19,7 @@ public static class WeaponHud
     {
         var back = UiFactory.CreateImage(parent, "WeaponPanel", Palette.PanelBack.WithAlpha(0.7f));
         back.RaycastTarget = false;
-        back.RectTransform.Place(Anchor.Right, new Vector2(-16, 40), new Vector2(230, 84), new Vector2(1f, 0.5f));
+        back.RectTransform.Place(Anchor.TopLeft, new Vector2(16, 140), new Vector2(230, 84));
         var ammo = SceneKit.Label(back.Transform, "ammotext", "", Anchor.TopRight, new Vector2(-12, 4), new Vector2(210, 44), 34f,
             Palette.Paper, TextAlignment.MiddleRight, bold: true);
         SceneKit.Icon(back.Transform, "GrenadeIcon", s_grenade.Value, Anchor.BottomRight, new Vector2(-64, -6), 30);

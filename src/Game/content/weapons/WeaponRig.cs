@@ -154,7 +154,7 @@ public static class WeaponRig
         weapon.readyAnim = GunClips.Ready();
         weapon.hideAnim = GunClips.Hide();
         weapon.fireAnimSpeed = spec.FireSpeed;
-        weapon.shell = spec.Family is GunFamily.Rpg or GunFamily.Knife or GunFamily.Remoter ? null : SpentShell.Template;
+        weapon.shell = spec.Family is GunFamily.Rpg or GunFamily.Knife or GunFamily.Remoter ? null : WeaponEffects.Shell;
         weapon.shellPos = parts.ShellPos;
         weapon.ammo = spec.Reserve;
         weapon.currentammo = spec.Magazine;
@@ -225,7 +225,7 @@ public static class WeaponRig
         w.shellPos2 = parts.ShellPos2;
         w.fireAudioSource1 = o.AddComponent<AudioSource>();
         w.fireAudioSource2 = o.AddComponent<AudioSource>();
-        w.fireAnim1 = PartRecoil("fire1", "left", spec.FireClip, new Vector3(-0.3f, 0f, 0f));
+        w.fireAnim1 = PartRecoil("fire1", "left", spec.FireClip, GunModel.LeftGunOffset);
         w.fireAnim2 = PartRecoil("fire2", "right", spec.FireClip, Vector3.Zero);
         return w;
     }
