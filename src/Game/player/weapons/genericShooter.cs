@@ -125,12 +125,14 @@ public partial class genericShooter : Behaviour
         weaponfirer = rayfirer?.SceneObject.GetComponent<raycastfire>();
         playercontrol = player?.SceneObject.GetComponent<playercontroller>();
         cameracontroller = recoilCamera?.SceneObject.GetComponent<camerarotate>();
-        anim = SceneObject.GetComponentInChildren<ClipPlayer>(includeInactive: true) ?? SceneObject.AddComponent<ClipPlayer>();
-        foreach (var clip in Clips()) if (clip is not null) anim.AddClip(clip);
+        anim = SceneObject.GetComponentInChildren<ClipPlayer>(includeInactive: true);
     }
 
     protected override void OnStart()
     {
+        // Components are added at start, not at creation: creation can run while the object is being switched on.
+        anim ??= SceneObject.AddComponent<ClipPlayer>();
+        foreach (var clip in Clips()) if (clip is not null && !anim.HasClip(clip.Name)) anim.AddClip(clip);
         clipSize = currentammo;
         nextField = normalFOV;
         weaponnextfield = weaponnormalFOV;
