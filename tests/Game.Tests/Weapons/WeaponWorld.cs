@@ -19,9 +19,11 @@ internal sealed class WeaponWorld : IDisposable
     public const float FrameTime = 1f / 60f;
 
     readonly List<Action<Scene, WeaponWorld>> _weapons = [];
+    readonly Action<Scene>? _furnish;
 
-    public WeaponWorld(int mission = 2, int seed = 1)
+    public WeaponWorld(int mission = 2, int seed = 1, Action<Scene>? furnish = null)
     {
+        _furnish = furnish;
         GamePlayManagar.instance = null!;
         JeepAI.instance = null;
         Host = new HeadlessHost(seed, FrameTime);
@@ -110,6 +112,7 @@ internal sealed class WeaponWorld : IDisposable
         Selector = body.AddComponent<weaponselector>();
         Selector.Weapons = [.. Weapons.Select(w => w.Transform)];
         Selector.AIM = Crosshair;
+        _furnish?.Invoke(scene);
     }
 
     static SceneObject Box(Scene scene, string name, Vector3 centre, Vector3 size)
