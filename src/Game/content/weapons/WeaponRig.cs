@@ -20,7 +20,7 @@ public static class WeaponRig
 
     /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
     static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
-    static readonly Vector3 Aimed = new(0f, -0.085f, 0.28f);
+    static readonly Vector3 Aimed = new(0f, -0.048f, 0.26f);
     static readonly Vector3 Run = new(0.1f, -0.2f, 0.3f);
     static readonly Vector3 Lowered = new(0.12f, -0.45f, 0.25f);
 
