@@ -78,6 +78,7 @@ public static class PhysicsBenchmark
         double overlapBytes = Measure.AllocatedBytesPerCall(Overlap, warmup: 100, calls: 1000);
         double allBytes = Measure.AllocatedBytesPerCall(CastAll, warmup: 100, calls: 1000);
         double frameMs = Measure.MedianMs(() => host.RunFrames(1), warmup: 100, samples: 31, perSample: 10);
+        double frameBytes = Measure.AllocatedBytesPerCall(() => host.RunFrames(1), warmup: 100, calls: 300);
 
         Measure.Report("physics: 100 ray casts (100 m), 2,000 boxes + 60 controllers, ms", $"{rayMs:F4} ms ({hits} hits in all)");
         Measure.Report("physics: bytes allocated per ray cast", $"{rayBytes:F1} B");
@@ -86,6 +87,7 @@ public static class PhysicsBenchmark
         Measure.Report("physics: one sphere overlap (r = 5), ms", $"{overlapMs:F4} ms");
         Measure.Report("physics: bytes allocated per sphere overlap / ray cast all", $"{overlapBytes:F1} B / {allBytes:F1} B");
         Measure.Report("physics: engine frame with the physics step(s), ms", $"{frameMs:F4} ms");
+        Measure.Report("physics: bytes allocated per engine frame", $"{frameBytes:F1} B");
     }
 
     static void Build(Scene scene, List<CharacterController> controllers)

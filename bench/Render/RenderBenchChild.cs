@@ -26,7 +26,8 @@ internal static class RenderBenchChild
         IRenderBenchMode drawer = mode switch
         {
             "ceiling" => new CeilingMode(scene),
-            "renderer" => new RendererMode(scene),
+            "instanced" => new RendererMode(scene, MeshDrawPath.Instanced),
+            "clustered" => new RendererMode(scene, MeshDrawPath.Clustered),
             "scene" => new SceneMode(scene),
             _ => throw new ArgumentException($"unknown render bench mode '{mode}'"),
         };
@@ -100,8 +101,9 @@ internal static class RenderBenchChild
     }
 
     /// <summary>
-    /// The ceiling: the same meshes, shader and lighting, matrices prepared once, and nothing
-    /// per frame but one DrawMeshInstanced per mesh.
+    /// The ceiling: the same meshes (at the detail level the renderer would pick), shader and
+    /// lighting, matrices prepared and sorted once, and nothing per frame but one
+    /// DrawMeshInstanced per mesh.
     /// </summary>
     private sealed unsafe class CeilingMode : IRenderBenchMode
     {
@@ -120,9 +122,12 @@ internal static class RenderBenchChild
                 item.Mesh.BoundingRadius * Renderer3D.LargestScale(item.World),
                 Vector3.Dot(item.Position - view.Position, view.Forward), pixelsPerMetre);
 
-            foreach (var group in scene.Items.Append(new RenderBenchScene.Item(PrimitiveMeshes.Plane, default, default, default, scene.Ground, RenderBenchScene.GroundColor)).GroupBy(Detail))
+            // Near to far, as the renderer sorts them, but once: the camera does not move.
+            float Depth(RenderBenchScene.Item item) => Vector3.Dot(item.World.Translation - view.Position, view.Forward);
+            var all = scene.Items.Append(new RenderBenchScene.Item(PrimitiveMeshes.Plane, default, default, default, scene.Ground, RenderBenchScene.GroundColor));
+            foreach (var group in all.GroupBy(Detail).OrderBy(g => g.Min(Depth)))
             {
-                var transforms = group.Select(i =>
+                var transforms = group.OrderBy(Depth).Select(i =>
                 {
                     var m = RaylibSpace.ToRaylib(i.World);
                     m.M41 = i.Color.R; m.M42 = i.Color.G; m.M43 = i.Color.B; m.M44 = 1f;
@@ -159,9 +164,9 @@ internal static class RenderBenchChild
     }
 
     /// <summary>The renderer over plain data: every object submitted every frame with its world matrix.</summary>
-    private sealed class RendererMode(RenderBenchScene scene) : IRenderBenchMode
+    private sealed class RendererMode(RenderBenchScene scene, MeshDrawPath path) : IRenderBenchMode
     {
-        private readonly Renderer3D _renderer = new();
+        private readonly Renderer3D _renderer = new() { DrawPath = path };
 
         public int DrawnCount { get; private set; }
 

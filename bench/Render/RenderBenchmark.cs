@@ -9,16 +9,17 @@ namespace Irontrack.Bench.Render;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- render</c>).
 /// Each (mode, count) runs in its own process, several times, interleaved; the table shows
 /// the median of the runs. Modes: "ceiling" is a bare DrawMeshInstanced loop over prepared
-/// matrices; "renderer" submits every object through <c>Renderer3D</c> each frame; "scene" is
-/// the game's path: a scene of <c>MeshRenderer</c> objects, an engine frame and
-/// <c>SceneRenderer.Render</c> each frame. Allocation per frame is that of the scene mode.
+/// matrices; "instanced" and "clustered" submit every object through <c>Renderer3D</c> each
+/// frame with that draw path; "scene" is the game's path: a scene of <c>MeshRenderer</c>
+/// objects, an engine frame and <c>SceneRenderer.Render</c> with the path chosen for the
+/// device. Allocation per frame is that of the scene mode.
 /// </summary>
 public static class RenderBenchmark
 {
     public const string ChildCommand = "render-child";
 
     private static readonly int[] Counts = [500, 2000, 5000];
-    private static readonly string[] Modes = ["ceiling", "renderer", "scene"];
+    private static readonly string[] Modes = ["ceiling", "instanced", "clustered", "scene"];
     private const int Runs = 3;
 
     public static void Run()
@@ -48,7 +49,7 @@ public static class RenderBenchmark
         }
 
         Console.WriteLine();
-        Console.WriteLine($"render fps, 1280x720, median of {Runs} runs (each its own process; 1.5 s warm-up, 4 s measured; median frame time)");
+        Console.WriteLine($"render fps, 1280x720, median of {Runs} runs (each its own process; 1.5 s warm-up, 4 s measured; median frame time), {Environment.ProcessorCount} cores");
         Console.Write($"{"primitives",10}");
         foreach (string mode in Modes)
             Console.Write($" {mode,10}");

@@ -14,5 +14,10 @@ public static class LaunchOptionTable
         new ScreenshotOption(),
         new HeadlessOption(),
         new SceneOption(),
+        new ExecOption(),
+        new ScriptOption(),
+        new NoAdsOption(),
+        new RecordOption(),
+        new ReplayOption(),
     ];
 }

@@ -25,4 +25,18 @@ public sealed class LaunchOptions
 
     /// <summary>The scene to start in; null: "MainMenu" when registered, else "Showcase".</summary>
     public string? Scene { get; set; }
+
+    /// <summary>Console commands to run after start-up (after <see cref="ScriptFile"/>).</summary>
+    public string? Exec { get; set; }
+
+    /// <summary>A file of console commands to run after start-up (full path).</summary>
+    public string? ScriptFile { get; set; }
+
+    public bool NoAds { get; set; }
+
+    /// <summary>Where to record the run (full path).</summary>
+    public string? RecordFile { get; set; }
+
+    /// <summary>A recording to replay (full path).</summary>
+    public string? ReplayFile { get; set; }
 }

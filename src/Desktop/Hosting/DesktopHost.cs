@@ -5,6 +5,7 @@ using Irontrack.Desktop.Input;
 using Irontrack.Desktop.Settings;
 using Irontrack.Desktop.UI;
 using Irontrack.Engine.Audio;
+using Irontrack.Engine.Automation;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.UI;
 using Raylib_cs;
@@ -16,16 +17,18 @@ namespace Irontrack.Desktop.Hosting;
 /// Runs the engine in a native window. One frame: read the devices → engine steps 1-5 with the real frame time →
 /// draw the scene, then the UI over it → show → removals. Escape never closes the window (the game uses it);
 /// closing the window or the game quitting ends the run. The window's mode, size and place are remembered in the
-/// desktop settings.
+/// desktop settings. The run's automation (scripts, recording, replay) is stepped around every frame, and the
+/// backquote key opens the in-window console; while it is open, or while a replay feeds the inputs, the devices
+/// feed the game nothing.
 /// </summary>
-internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, DesktopSettings settings)
+internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, DesktopSettings settings, AutomationSetup automation)
 {
     const string Title = "Irontrack";
 
     readonly FrameStatistics _statistics = new();
 
     /// <summary>Opens the window, runs until the end, closes it. Returns the exit status.</summary>
-    public int Run(string startScene)
+    public int Run()
     {
         var log = runtime.Log;
         if (DisplayCheck.MissingDisplayReason() is { } reason)
@@ -52,7 +55,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
 
         try
         {
-            return RunWindow(startScene);
+            return RunWindow();
         }
         finally
         {
@@ -62,7 +65,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
         }
     }
 
-    int RunWindow(string startScene)
+    int RunWindow()
     {
         var log = runtime.Log;
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -88,7 +91,15 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
         using var uiRenderer = new UiRenderer(ui);
         using var sceneDrawing = new SceneDrawing();
         var input = new DesktopInput(settings);
-        runtime.LoadScene(startScene);
+        var driver = automation.Driver;
+        var console = new ConsoleOverlay(automation.Session);
+        string? requestedScreenshot = null;
+        automation.Session.Hooks.Screenshot = path =>
+        {
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandException("the file name must end in .png");
+            requestedScreenshot = Path.GetFullPath(path);
+        };
+        driver.Start();
 
         var frameClock = Stopwatch.StartNew();
         var uiClock = new Stopwatch();
@@ -97,16 +108,21 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
         while (true)
         {
             bool closing = WindowShouldClose();
-            bool last = closing || runtime.QuitRequested || (options.Frames is { } n && frame >= n - 1);
+            bool last = closing || runtime.QuitRequested || driver.ShouldExit || (options.Frames is { } n && frame >= n - 1);
             if (closing && frame > 0 && (options.Screenshot is null || screenshotTaken)) break;
 
             window.HandleKeys();
             window.RememberWindowedGeometry();
             ui.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             bool focused = IsWindowFocused();
-            input.Poll(runtime.Input, ui, focused, GetFrameTime());
+            if (!driver.IsReplaying)
+            {
+                input.Poll(runtime.Input, ui, focused && !console.IsOpen, GetFrameTime());
+                ConsoleKeys.Handle(console, input.TypedText);
+            }
 
-            runtime.BeginFrame(frame == 0 ? 0f : GetFrameTime());
+            driver.BeforeFrame();
+            runtime.BeginFrame(driver.FrameTimeOverride ?? (frame == 0 ? 0f : GetFrameTime()));
             audio?.Pump();
 
             BeginDrawing();
@@ -119,8 +135,14 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
                 screenshotFailed = !Screenshot.Capture(path, log);
                 screenshotTaken = true;
             }
+            if (requestedScreenshot is { } asked)
+            {
+                Screenshot.Capture(asked, log);
+                requestedScreenshot = null;
+            }
             EndDrawing();
             runtime.EndFrame();
+            driver.AfterFrame();
 
             if (frame == 0)
             {
@@ -133,6 +155,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
             if (last) break;
         }
         log.Info($"frames: {_statistics.Summary()}.");
-        return screenshotFailed ? ExitCodes.Failure : ExitCodes.Ok;
+        driver.Finish();
+        if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {failure}");
+        return screenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }
 }

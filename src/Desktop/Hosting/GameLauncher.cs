@@ -1,6 +1,8 @@
 using Irontrack.Desktop.CommandLine;
 using Irontrack.Desktop.Settings;
 using Irontrack.Engine.Audio;
+using Irontrack.Engine.Automation;
+using Irontrack.Engine.Automation.Recording;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Platform;
@@ -17,8 +19,16 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        var (replay, replayError) = AutomationSetup.ReadReplay(options);
+        if (replayError is not null)
+        {
+            Console.Error.WriteLine($"irontrack: {replayError}");
+            return options.RecordFile is not null && options.ReplayFile is not null ? ExitCodes.Usage : ExitCodes.Failure;
+        }
+
+        // A replay starts from the saved progress it recorded, in a folder of its own, unless a folder is named.
         string? dataFolder = null;
-        if (!options.Headless || options.DataDir is not null)
+        if ((!options.Headless && replay is null) || options.DataDir is not null)
         {
             try { dataFolder = DataFolder.Resolve(options.DataDir); }
             catch (DataFolderException e)
@@ -29,42 +39,59 @@ public static class GameLauncher
         }
 
         // Headless runs without --data-dir get a private folder of their own and never touch the player's data.
-        using var runtime = new Runtime(options.Seed, dataFolder: dataFolder);
+        int seed = replay?.Header.Seed ?? options.Seed;
+        using var runtime = new Runtime(seed, dataFolder: dataFolder);
         runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, LogFileName));
+        if (replay is not null && options.Seed != 0 && options.Seed != seed)
+            runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);
-        string scene = options.Scene ?? DefaultScene(runtime.Scenes);
+        string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"irontrack: there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
             return ExitCodes.Usage;
         }
 
-        if (options.Headless) return RunHeadless(runtime, options, scene);
-        // Only a windowed run opens addresses with the system; headless runs record them.
-        runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
-        var settings = DesktopSettings.Load(runtime.DataFolder, runtime.Log.Warning);
-        return new DesktopHost(runtime, options, settings).Run(scene);
+        var (automation, setupError) = AutomationSetup.Create(runtime, options, replay, scene);
+        if (automation is null)
+        {
+            Console.Error.WriteLine($"irontrack: {setupError}");
+            return ExitCodes.Failure;
+        }
+        using (automation)
+        {
+            try
+            {
+                if (options.Headless) return RunHeadless(runtime, options, automation.Driver);
+                // Only a windowed run opens addresses with the system; headless runs record them.
+                runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
+                var settings = DesktopSettings.Load(runtime.DataFolder, runtime.Log.Warning);
+                return new DesktopHost(runtime, options, settings, automation).Run();
+            }
+            catch (RecordingException e)
+            {
+                Console.Error.WriteLine($"irontrack: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        }
     }
 
     /// <summary>"MainMenu" when the game registers it, else the showcase.</summary>
     public static string DefaultScene(SceneRegistry scenes) => scenes.Contains("MainMenu") ? "MainMenu" : FallbackScene;
 
-    static int RunHeadless(Runtime runtime, LaunchOptions options, string scene)
+    static int RunHeadless(Runtime runtime, LaunchOptions options, AutomationDriver driver)
     {
         if (options.Screenshot is not null)
             runtime.Log.Warning("--screenshot needs a window; it is ignored with --headless.");
         runtime.SetService<IAudioDevice>(new NullAudioDevice());
         UiSystem.Of(runtime);
-        var host = new HeadlessHost(options.Seed, runtime: runtime) { RethrowCallbackExceptions = false };
-        runtime.LoadScene(scene);
-        if (options.Frames is null) runtime.Log.Info("headless: running until the game quits (--frames N ends it sooner).");
-        long frames = 0;
-        while (!runtime.QuitRequested && (options.Frames is not { } n || frames < n))
-        {
-            host.RunFrames(1);
-            frames++;
-        }
+        var host = new HeadlessHost(runtime.Random.Seed, runtime: runtime) { RethrowCallbackExceptions = false };
+        if (options.Frames is null && options.Exec is null && options.ScriptFile is null && options.ReplayFile is null)
+            runtime.Log.Info("headless: running until the game quits (--frames N ends it sooner).");
+        int status = HeadlessRun.Run(host, driver, Console.Error);
+        long frames = runtime.Time.FrameCount;
         runtime.Log.Info($"headless: {frames} frames run ({frames * (double)HeadlessHost.DefaultFrameTime:0.##} s of game time); {runtime.Log.Errors} errors logged.");
+        if (status != ExitCodes.Ok) return status;
         return runtime.Log.Errors > 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }
 }

@@ -5,10 +5,12 @@ using EngineColor = Irontrack.Engine.Rendering.Color;
 namespace Irontrack.Desktop.Rendering;
 
 /// <summary>
-/// Collects mesh instances for one pass and draws each mesh's instances with one
-/// DrawMeshInstanced call, nearest first (so hidden pixels fail the depth test before they are
-/// shaded), and meshes in the order of their nearest instance. Buffers grow to the largest
-/// frame seen and are reused, so a steady frame allocates nothing.
+/// Collects mesh instances for one pass and draws them grouped by mesh, nearest first (so
+/// hidden pixels fail the depth test before they are shaded), meshes in the order of their
+/// nearest instance. Each instance is a raylib matrix whose unused bottom row carries its
+/// colour. <see cref="MeshDrawPath"/> says how a group is drawn: one DrawMeshInstanced call,
+/// or clusters of 32 per DrawMesh call. Buffers grow to the largest frame seen and are reused,
+/// so a steady frame allocates nothing.
 /// </summary>
 internal sealed unsafe class InstanceBatch
 {
@@ -56,7 +58,7 @@ internal sealed unsafe class InstanceBatch
     }
 
     /// <summary>Draws everything queued, then empties the batch. <paramref name="nearFirst"/> false draws far to near.</summary>
-    public void Flush(MeshLibrary meshes, Material material, bool nearFirst = true)
+    public void Flush(MeshLibrary meshes, LitShader lit, MeshDrawPath path, bool nearFirst = true)
     {
         int used = _usedSlots.Count;
         if (_slotOrder.Length < used)
@@ -86,12 +88,37 @@ internal sealed unsafe class InstanceBatch
                 _sorted = new Matrix4x4[Math.Max(count, _sorted.Length * 2)];
             for (int k = 0; k < count; k++)
                 _sorted[k] = group.Instances[group.Order[k]];
-            fixed (Matrix4x4* transforms = _sorted)
-                Raylib.DrawMeshInstanced(meshes.MeshAt(slot), material, transforms, count);
+            if (path == MeshDrawPath.Clustered)
+                DrawClustered(meshes, lit, slot, count);
+            else
+            {
+                fixed (Matrix4x4* transforms = _sorted)
+                    Raylib.DrawMeshInstanced(meshes.MeshAt(slot), lit.Material, transforms, count);
+            }
             group.Count = 0;
         }
         _usedSlots.Clear();
         InstanceCount = 0;
+    }
+
+    private void DrawClustered(MeshLibrary meshes, LitShader lit, int slot, int count)
+    {
+        var cluster = meshes.ClusterAt(slot);
+        int copies = meshes.ClusterCopies(slot);
+        int trianglesPerCopy = cluster.TriangleCount / copies;
+        var material = lit.ClusteredMaterial;
+        int location = lit.ClusterTransformsLocation;
+        for (int first = 0; first < count; first += copies)
+        {
+            int n = Math.Min(copies, count - first);
+            Rlgl.EnableShader(material.Shader.Id);
+            fixed (Matrix4x4* transforms = &_sorted[first])
+                Rlgl.SetUniformMatrices(location, transforms, n);
+            // Draw only the copies in use: the index buffer holds them one after another.
+            var part = cluster;
+            part.TriangleCount = n * trianglesPerCopy;
+            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        }
     }
 
     /// <summary>Empties the batch without drawing.</summary>

@@ -11,6 +11,8 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Variant _plain;
     private readonly Variant _dynamic;
+    private readonly Variant _clusteredPlain;
+    private readonly Variant _clusteredDynamic;
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector4[] _blobs = new Vector4[LitShaderSource.MaxBlobShadows];
@@ -22,7 +24,19 @@ internal sealed unsafe class LitShader : IDisposable
         _dynamic = new Variant(
             LitShaderSource.WithDefines(LitShaderSource.Vertex, LitShaderSource.DynamicLightsDefine),
             LitShaderSource.WithDefines(LitShaderSource.Fragment, LitShaderSource.DynamicLightsDefine));
+        _clusteredPlain = new Variant(
+            LitShaderSource.WithDefines(LitShaderSource.Vertex, LitShaderSource.ClusteredDefine),
+            LitShaderSource.Fragment);
+        _clusteredDynamic = new Variant(
+            LitShaderSource.WithDefines(LitShaderSource.Vertex, LitShaderSource.ClusteredDefine + LitShaderSource.DynamicLightsDefine),
+            LitShaderSource.WithDefines(LitShaderSource.Fragment, LitShaderSource.DynamicLightsDefine));
     }
+
+    /// <summary>The material for clustered drawing of the lighting last applied.</summary>
+    public Material ClusteredMaterial => _useDynamic ? _clusteredDynamic.Material : _clusteredPlain.Material;
+
+    /// <summary>Location of the cluster's transform array in <see cref="ClusteredMaterial"/>'s shader.</summary>
+    public int ClusterTransformsLocation => (_useDynamic ? _clusteredDynamic : _clusteredPlain).ClusterTransforms;
 
     /// <summary>The material for the lighting last applied: this shader, white diffuse, raylib's white texture.</summary>
     public Material Material => _useDynamic ? _dynamic.Material : _plain.Material;
@@ -31,7 +45,12 @@ internal sealed unsafe class LitShader : IDisposable
     public void Apply(FrameLighting lighting, Vector3 worldViewPosition)
     {
         _useDynamic = lighting.PointLightCount > 0 || lighting.BlobShadowCount > 0;
-        var v = _useDynamic ? _dynamic : _plain;
+        Apply(_useDynamic ? _dynamic : _plain, lighting, worldViewPosition);
+        Apply(_useDynamic ? _clusteredDynamic : _clusteredPlain, lighting, worldViewPosition);
+    }
+
+    private void Apply(Variant v, FrameLighting lighting, Vector3 worldViewPosition)
+    {
         var sun = lighting.SunDirection.LengthSquared() > 0f ? Vector3.Normalize(lighting.SunDirection) : -Vector3.UnitY;
         SetVec3(v, v.SunDirection, RaylibSpace.ToRaylib(sun));
         SetVec3(v, v.SunColor, lighting.SunColor.ToVector3() * lighting.SunIntensity);
@@ -41,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(v, v.FogColor, lighting.FogColor.ToVector3());
         float density = MathF.Max(0f, lighting.FogDensity);
         Raylib.SetShaderValue(v.Shader, v.FogDensity, &density, ShaderUniformDataType.Float);
-        if (!_useDynamic)
+        if (v != _dynamic && v != _clusteredDynamic)
             return;
 
         var points = lighting.PointLights;
@@ -80,6 +99,8 @@ internal sealed unsafe class LitShader : IDisposable
         // Unloads each material's shader (ours) and map array; the default texture stays.
         Raylib.UnloadMaterial(_plain.Material);
         Raylib.UnloadMaterial(_dynamic.Material);
+        Raylib.UnloadMaterial(_clusteredPlain.Material);
+        Raylib.UnloadMaterial(_clusteredDynamic.Material);
     }
 
     private sealed class Variant
@@ -87,7 +108,7 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly Shader Shader;
         public readonly Material Material;
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity;
-        public readonly int PointLightCount, PointLightPositionRange, PointLightColor, BlobShadowCount, BlobShadows;
+        public readonly int PointLightCount, PointLightPositionRange, PointLightColor, BlobShadowCount, BlobShadows, ClusterTransforms;
 
         public Variant(string vertex, string fragment)
         {
@@ -107,6 +128,7 @@ internal sealed unsafe class LitShader : IDisposable
             PointLightColor = Location("pointLightColor");
             BlobShadowCount = Location("blobShadowCount");
             BlobShadows = Location("blobShadows");
+            ClusterTransforms = Location("clusterTransforms");
 
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;

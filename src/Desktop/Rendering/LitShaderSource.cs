@@ -18,6 +18,8 @@ internal static class LitShaderSource
     public const int MaxPointLights = 4;
     public const int MaxBlobShadows = 8;
     public const string DynamicLightsDefine = "#define DYNAMIC_LIGHTS\n";
+    public const string ClusteredDefine = "#define CLUSTERED\n";
+    public const int ClusterSize = 32;
 
     /// <summary>The source with its version line first and <paramref name="defines"/> after it.</summary>
     public static string WithDefines(string source, string defines)
@@ -30,7 +32,12 @@ internal static class LitShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        #ifdef CLUSTERED
+        in vec2 vertexTexCoord;        // x: which copy of the mesh this vertex belongs to
+        uniform mat4 clusterTransforms[32];
+        #else
         layout(location = 10) in mat4 instanceTransform;
+        #endif
 
         uniform mat4 mvp;
         uniform vec3 sunDirection;     // the way sunlight travels
@@ -48,7 +55,11 @@ internal static class LitShaderSource
 
         void main()
         {
+            #ifdef CLUSTERED
+            mat4 model = clusterTransforms[int(vertexTexCoord.x + 0.5)];
+            #else
             mat4 model = instanceTransform;
+            #endif
             vec4 packedColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             float emissive = packedColor.a > 1.5 ? 1.0 : 0.0;

@@ -15,6 +15,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private int[] _slotById = new int[256];
     private readonly List<Mesh> _meshes = [default]; // slot 0 means "not uploaded"
     private readonly List<MeshData> _sources = [null!];
+    private readonly List<Mesh?> _clusters = [null];
 
     public int Count => _meshes.Count - 1;
 
@@ -37,6 +38,55 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public Mesh MeshAt(int slot) => _meshes[slot];
 
     public MeshData SourceAt(int slot) => _sources[slot];
+
+    /// <summary>How many copies of the mesh in <paramref name="slot"/> its cluster mesh holds.</summary>
+    public int ClusterCopies(int slot) => Math.Max(1, Math.Min(LitShaderSource.ClusterSize, MeshData.MaxVertices / _sources[slot].VertexCount));
+
+    /// <summary>
+    /// The mesh in <paramref name="slot"/> repeated <see cref="ClusterCopies"/> times in one
+    /// vertex buffer, each copy's vertices numbered in their first texture coordinate, so one
+    /// draw call places many objects (uploaded on first use).
+    /// </summary>
+    public Mesh ClusterAt(int slot)
+    {
+        if (_clusters[slot] is { } cluster)
+            return cluster;
+        var data = _sources[slot];
+        int copies = ClusterCopies(slot);
+        int vertices = data.VertexCount, indices = data.Indices.Length;
+        var mesh = new Mesh(vertices * copies, data.TriangleCount * copies);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var positions = data.Positions;
+        var normals = data.Normals;
+        var triangles = new ushort[indices];
+        RaylibSpace.ToRaylibTriangles(data.Indices, triangles);
+        float* v = mesh.Vertices, n = mesh.Normals, uv = mesh.TexCoords;
+        ushort* index = mesh.Indices;
+        for (int c = 0; c < copies; c++)
+        {
+            int first = c * vertices;
+            for (int i = 0; i < vertices; i++)
+            {
+                int k = first + i;
+                v[3 * k] = positions[i].X;
+                v[3 * k + 1] = positions[i].Y;
+                v[3 * k + 2] = positions[i].Z;
+                n[3 * k] = normals[i].X;
+                n[3 * k + 1] = normals[i].Y;
+                n[3 * k + 2] = normals[i].Z;
+                uv[2 * k] = c;
+                uv[2 * k + 1] = 0f;
+            }
+            for (int i = 0; i < indices; i++)
+                index[c * indices + i] = (ushort)(first + triangles[i]);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        _clusters[slot] = mesh;
+        return mesh;
+    }
 
     private int Upload(MeshData data)
     {
@@ -68,6 +118,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
         _meshes.Add(mesh);
         _sources.Add(data);
+        _clusters.Add(null);
         int slot = _meshes.Count - 1;
         _slotById[data.Id] = slot;
         return slot;
@@ -76,9 +127,14 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void Dispose()
     {
         for (int slot = 1; slot < _meshes.Count; slot++)
+        {
             Raylib.UnloadMesh(_meshes[slot]);
+            if (_clusters[slot] is { } cluster)
+                Raylib.UnloadMesh(cluster);
+        }
         _meshes.RemoveRange(1, _meshes.Count - 1);
         _sources.RemoveRange(1, _sources.Count - 1);
+        _clusters.RemoveRange(1, _clusters.Count - 1);
         Array.Clear(_slotById);
     }
 }

@@ -14,7 +14,7 @@ namespace Irontrack.Desktop.Rendering;
 /// renderer.DrawBillboard(position, size, colour, blend);
 /// renderer.EndView();                                      // everything is drawn here
 /// </code>
-/// Meshes are grouped by mesh and drawn instanced; opaque first, then see-through surfaces,
+/// Meshes are grouped by mesh and drawn together (see <see cref="DrawPath"/>); opaque first, then see-through surfaces,
 /// then particles. Meshes outside the view are skipped, and meshes that look small
 /// use their low-detail version. Needs an open window.
 /// </summary>
@@ -39,6 +39,18 @@ public sealed class Renderer3D : IDisposable
     private int _targetWidth, _targetHeight;
     private float _pixelsPerMetreAtUnitDepth;
     private bool _inView, _scissored;
+
+    public Renderer3D()
+    {
+        DeviceName = GraphicsDevice.RendererName();
+        DrawPath = GraphicsDevice.IsSoftwareRasterizer(DeviceName) ? MeshDrawPath.Clustered : MeshDrawPath.Instanced;
+    }
+
+    /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
+    public string DeviceName { get; }
+
+    /// <summary>How meshes reach the GPU; chosen for the device (clustered on software rasterisers), may be changed between views.</summary>
+    public MeshDrawPath DrawPath { get; set; }
 
     /// <summary>Lighting, fog and sky used by the next <see cref="BeginView"/>.</summary>
     public FrameLighting Lighting { get; } = new();
@@ -164,19 +176,19 @@ public sealed class Renderer3D : IDisposable
     {
         if (!_inView)
             throw new InvalidOperationException("BeginView was not called.");
-        _opaque.Flush(_meshes, _lit.Material);
+        _opaque.Flush(_meshes, _lit, DrawPath);
         if (_mirrored.InstanceCount > 0)
         {
             // A negative scale turns triangles over, so their front faces are the ones to cull.
             Rlgl.SetCullFace(CullFront);
-            _mirrored.Flush(_meshes, _lit.Material);
+            _mirrored.Flush(_meshes, _lit, DrawPath);
             Rlgl.SetCullFace(CullBack);
         }
         if (_transparent.InstanceCount > 0)
         {
             // See-through surfaces test depth but do not hide what lies behind them.
             Rlgl.DisableDepthMask();
-            _transparent.Flush(_meshes, _lit.Material, nearFirst: false);
+            _transparent.Flush(_meshes, _lit, DrawPath, nearFirst: false);
             Rlgl.EnableDepthMask();
         }
         _billboards.Flush(_view, Lighting);

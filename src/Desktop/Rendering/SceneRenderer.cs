@@ -99,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var camera = all[i];
-            if (!camera.IsActiveAndEnabled)
+            if (!camera.IsActiveAndEnabled || camera.Viewport.Clamped() is { Width: <= 0f } or { Height: <= 0f })
                 continue;
             int at = _cameras.Count;
             while (at > 0 && _cameras[at - 1].Depth > camera.Depth)

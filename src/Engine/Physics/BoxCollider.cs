@@ -23,7 +23,7 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
-        var s = Vector3.Max(Abs(_size * scale), new Vector3(MinimumExtent));
+        var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(MinimumExtent));
         into.Add(new BoxShape(s.X, s.Y, s.Z));
     }
 }

@@ -50,7 +50,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
-        var a = Abs(scale);
+        var a = Vector3.Abs(scale);
         (float axis, float side) = _direction switch
         {
             CapsuleDirection.X => (a.X, MathF.Max(a.Y, a.Z)),

@@ -69,7 +69,7 @@ public sealed partial class CharacterController : Collider
     {
         get
         {
-            var s = Abs(Transform.LossyScale);
+            var s = Vector3.Abs(Transform.LossyScale);
             return MathF.Max(1e-3f, MathF.Abs(_radius) * MathF.Max(s.X, s.Z));
         }
     }

@@ -144,6 +144,4 @@ public abstract class Collider : Component
         position = Transform.TransformPoint(_center);
         rotation = Transform.Rotation * ShapeRotation;
     }
-
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

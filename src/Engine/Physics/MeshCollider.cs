@@ -6,7 +6,8 @@ namespace Irontrack.Engine.Physics;
 
 /// <summary>
 /// A triangle mesh for terrain and track pieces, in the object's local space (triangles
-/// counter-clockwise seen from the front). Meant for static or transform-moved objects: under a
+/// counter-clockwise seen from the front). Ray casts see a triangle from its front only
+/// (a ray from below a terrain passes through it). Meant for static or transform-moved objects: under a
 /// dynamic rigid body its triangles have no volume, so a box or capsule serves better there.
 /// </summary>
 public sealed class MeshCollider : Collider

@@ -29,7 +29,6 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Dictionary<IDynamicTreeProxy, Collider> _byProxy = new(ReferenceEqualityComparer.Instance);
     readonly List<Collider> _standalone = [];
     readonly List<Rigidbody> _dynamicBodies = [];
-    readonly List<RigidBodyShape> _shapeScratch = [];
     int _nextColliderId = 1;
     bool _disposed;
 
@@ -81,6 +80,13 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!c.Registered) return;
         c.Registered = false;
         ColliderCount--;
+        if (_disposed)
+        {
+            c.OwnBody = null;
+            c.DynamicOwner = null;
+            c.Shapes.Clear();
+            return;
+        }
         if (c.DynamicOwner is { } owner) owner.Detach(c);
         else RemoveStandalone(c);
         RemoveTrigger(c);

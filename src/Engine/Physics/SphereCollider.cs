@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
-        var a = Abs(scale);
+        var a = Vector3.Abs(scale);
         float r = MathF.Max(1e-3f, MathF.Abs(_radius) * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
         into.Add(new SphereShape(r));
     }

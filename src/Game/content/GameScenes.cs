@@ -6,5 +6,8 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        registry.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
+        registry.Register(RangeScene.Name, RangeScene.Build);
     }
 }

@@ -12,15 +12,18 @@ using Irontrack.Engine.Rendering;
 /// no damage and reads no input.
 /// </summary>
 /// <remarks>
-/// Each shot kicks the gun back along its local forward axis by 0.01 to 0.05 units; the gun then eases
-/// its local position back to where it rested when it started at the same rate as its rotation eases
-/// back to <see cref="wantedrotation"/>, so a firing rifle shudders in place instead of creeping away.
+/// Each shot kicks the gun back along its local forward axis by 0.01 to 0.05 units. Before each shot the
+/// gun eases its local position back toward where it rested when it started, by 1 − e^(−30·dt) of the way
+/// (about 40% a frame at 60 frames a second), so a gun that fires every frame shudders within a few
+/// centimetres of its rest instead of creeping away.
 /// </remarks>
 public sealed class EnemyGun : Behaviour
 {
     static readonly Vector3 ShellForce = new(30f, 80f, 0f);
     static readonly Vector3 ShellTorque = new(500f, 20f, 800f);
     const float FlashSeconds = 0.05f;
+    const float ReturnRate = 30f;
+    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     /// <summary>Rate factor of the easing of the gun's local rotation.</summary>
     public float speed = 1f;
@@ -65,7 +68,7 @@ public sealed class EnemyGun : Behaviour
     {
         float t = speed * Time.DeltaTime * 3f;
         Transform.LocalRotation = MathEx.Nlerp(Transform.LocalRotation, MathEx.Euler(wantedrotation), t);
-        Transform.LocalPosition = MathEx.Lerp(Transform.LocalPosition, _restPosition, t);
+        Transform.LocalPosition = MathEx.Lerp(Transform.LocalPosition, _restPosition, 1f - MathF.Exp(-ReturnRate * Time.DeltaTime));
         fire();
     }
 
@@ -85,7 +88,7 @@ public sealed class EnemyGun : Behaviour
         muzzlesmoke.SceneObject.GetComponent<ParticleSystem>()!.Emit(1);
         muzzle.LocalRotation = MathEx.Euler(0f, 0f, Random.Range(0f, 360f));
         muzzle.SceneObject.SetActive(true);
-        yield return new WaitForSeconds(FlashSeconds);
+        yield return FlashWait;
         muzzle.SceneObject.SetActive(false);
     }
 

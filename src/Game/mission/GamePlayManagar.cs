@@ -108,6 +108,9 @@ public sealed class GamePlayManagar : Behaviour
     /// <summary>The enemy total shown after the slash: "Enemy" objects at start (one less in mission 1).</summary>
     int temp_number;
 
+    /// <summary>The enemy total shown after the slash, for state dumps.</summary>
+    internal int EnemyTotal => temp_number;
+
     /// <summary>Click sound: the audio source on the manager's own object.</summary>
     AudioSource? Buttonclick;
 

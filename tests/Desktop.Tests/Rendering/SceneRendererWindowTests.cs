@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Desktop.Rendering;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Mathematics;
@@ -40,7 +41,7 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
     private string SavePath(string name) => Path.Combine(Path.GetTempPath(), $"irontrack-render-{name}-{Environment.ProcessId}.png");
 
     [DisplayFact]
-    public void A_lit_scene_is_drawn_with_plus_x_on_the_right_and_plus_y_up()
+    public void A_lit_scene_is_drawn_with_plus_x_on_the_right_and_plus_y_up_by_either_draw_path()
     {
         using var host = Host(scene =>
         {
@@ -54,21 +55,34 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
             eye.AddComponent<Camera>();
         });
 
-        string path = SavePath("handedness");
-        var picture = window.DrawFrames(host, 60, path);
-        output.WriteLine($"screenshot: {path}");
+        var renderer = window.Renderer!.Renderer;
+        var chosen = renderer.DrawPath;
+        try
+        {
+            foreach (var path in new[] { MeshDrawPath.Instanced, MeshDrawPath.Clustered })
+            {
+                renderer.DrawPath = path;
+                string file = SavePath($"handedness-{path}");
+                var picture = window.DrawFrames(host, 30, file);
+                output.WriteLine($"{path}: {file}");
 
-        Assert.True(picture.DistinctColours() > 50, "the frame looks blank");
-        int redRight = picture.CountRightHalf(IsRed), redLeft = picture.CountLeftHalf(IsRed);
-        int blueLeft = picture.CountLeftHalf(IsBlue), blueRight = picture.CountRightHalf(IsBlue);
-        Assert.True(redRight > 500 && redLeft == 0, $"red box (+X): {redLeft} pixels left, {redRight} right");
-        Assert.True(blueLeft > 500 && blueRight == 0, $"blue sphere (-X): {blueLeft} pixels left, {blueRight} right");
-        int greenTop = picture.Count(IsGreen, 0, 0, picture.Width, picture.Height / 2);
-        int greenBottom = picture.Count(IsGreen, 0, picture.Height / 2, picture.Width, picture.Height);
-        Assert.True(greenTop > 100 && greenBottom == 0, $"green cone (+Y): {greenTop} pixels top, {greenBottom} bottom");
-        // The sky fills the top edge: lighter than the black the frame was cleared to.
-        var sky = picture[picture.Width / 2, 2];
-        Assert.True(sky.R + sky.G + sky.B > 300, $"no sky at the top edge: {sky}");
+                Assert.True(picture.DistinctColours() > 50, $"{path}: the frame looks blank");
+                int redRight = picture.CountRightHalf(IsRed), redLeft = picture.CountLeftHalf(IsRed);
+                int blueLeft = picture.CountLeftHalf(IsBlue), blueRight = picture.CountRightHalf(IsBlue);
+                Assert.True(redRight > 500 && redLeft == 0, $"{path}: red box (+X): {redLeft} pixels left, {redRight} right");
+                Assert.True(blueLeft > 500 && blueRight == 0, $"{path}: blue sphere (-X): {blueLeft} pixels left, {blueRight} right");
+                int greenTop = picture.Count(IsGreen, 0, 0, picture.Width, picture.Height / 2);
+                int greenBottom = picture.Count(IsGreen, 0, picture.Height / 2, picture.Width, picture.Height);
+                Assert.True(greenTop > 100 && greenBottom == 0, $"{path}: green cone (+Y): {greenTop} pixels top, {greenBottom} bottom");
+                // The sky fills the top edge: lighter than the black the frame was cleared to.
+                var sky = picture[picture.Width / 2, 2];
+                Assert.True(sky.R + sky.G + sky.B > 300, $"{path}: no sky at the top edge: {sky}");
+            }
+        }
+        finally
+        {
+            renderer.DrawPath = chosen;
+        }
     }
 
     [DisplayFact]

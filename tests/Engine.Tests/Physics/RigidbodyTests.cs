@@ -140,6 +140,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_rigid_body_ignores_gravity_and_pushes_a_crate_when_its_transform_moves()
+    {
+        using var k = new PhysicsKit();
+        k.Floor();
+        var pusher = k.Crate("pusher", new Vector3(0, 0.5f, 0));
+        pusher.IsKinematic = true;
+        var crate = k.Crate("crate", new Vector3(0, 0.5f, 1.5f));
+        k.Test.Host.RunFor(0.5f);
+        Assert.Equal(0.5f, pusher.Transform.Position.Y, 3);
+
+        pusher.SceneObject.AddComponent<Mover>().Velocity = new Vector3(0, 0, 2);
+        k.Test.Host.RunFor(1.5f);
+
+        Assert.InRange(pusher.Transform.Position.Z, 2.9f, 3.1f);
+        Assert.True(crate.Transform.Position.Z > pusher.Transform.Position.Z + 0.9f, $"crate at {crate.Transform.Position.Z}");
+    }
+
+    [Fact]
     public void The_same_scene_and_input_give_the_same_result_twice()
     {
         static string Run()

@@ -106,6 +106,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_falling_crate_passes_through_a_trigger_zone_and_lands_on_the_floor_below()
+    {
+        using var k = new PhysicsKit();
+        k.Floor();
+        var zone = k.Box("zone", new Vector3(0, 2, 0), new Vector3(3, 1, 3), trigger: true);
+        var log = zone.SceneObject.AddComponent<TriggerLog>();
+        var crate = k.Crate("crate", new Vector3(0, 5, 0));
+
+        k.Test.Host.RunFor(3f);
+
+        Assert.Equal(["enter crate", "exit crate"], log.Events);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void Colliders_of_one_object_do_not_trigger_each_other()
     {
         using var k = new PhysicsKit();

@@ -40,7 +40,7 @@ internal sealed class MissionRig : IDisposable
 
     public GamePlayManagar Manager => Scene.FindComponent<GamePlayManagar>()!;
 
-    public Timer Timer => Scene.FindComponent<Timer>()!;
+    public Timer Timer => Scene.FindIncludingInactive("Countdown")!.GetComponent<Timer>()!;
 
     public playercontroller Player => Scene.FindComponent<playercontroller>()!;
 
@@ -53,6 +53,14 @@ internal sealed class MissionRig : IDisposable
     public SceneObject Object(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}'");
 
     public T Widget<T>(string name) where T : class => Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+
+    /// <summary>A widget of the survive offer panel (its names repeat elsewhere, like "Countdown").</summary>
+    public T Widget<T>(string name, bool inOffer) where T : class
+    {
+        if (!inOffer) return Widget<T>(name);
+        var panel = Object("SurvivePoP");
+        return panel.GetComponentsInChildren<T>(includeInactive: true).First(c => c is Irontrack.Engine.Core.Component k && k.SceneObject.Name == name);
+    }
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 

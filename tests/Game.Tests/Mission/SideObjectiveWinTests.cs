@@ -40,7 +40,7 @@ public sealed class SideObjectiveWinTests
         box.AddComponent<BoxCollider>().Size = Vector3.One;
         var c = box.AddComponent<crate>();
         c.spawnobject = new Template("debris", s => { onBurst?.Invoke(); return s.CreateObject("Debris"); });
-        var lockObject = scene.CreateObject("Lock");
+        var lockObject = scene.CreateObject("CrateLock");
         lockObject.AddComponent<Animator>().Enabled = false;
         c.lockopen = lockObject;
         return c;

@@ -1,0 +1,133 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Irontrack.Engine.Automation.Recording;
+
+/// <summary>
+/// Writes a recording line by line (see <see cref="RecordingFormat"/>), keeping a running SHA-256 of
+/// everything written so the end line can seal it. Each line is flushed as it is written.
+/// </summary>
+public sealed class RecordingWriter : IDisposable
+{
+    readonly Stream _stream;
+    readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    bool _ended;
+
+    public RecordingWriter(Stream stream, RecordingHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(header);
+        _stream = stream;
+        WriteLine(w =>
+        {
+            w.WriteString("format", RecordingFormat.FormatName);
+            w.WriteNumber("version", RecordingFormat.Version);
+            w.WriteNumber("seed", header.Seed);
+            if (header.Scene is null) w.WriteNull("scene");
+            else w.WriteString("scene", header.Scene);
+            w.WriteBoolean("noAds", header.NoAds);
+            w.WriteNumber("frameTime", header.FrameTime);
+            w.WriteStartObject("progress");
+            foreach (var (key, value) in header.Progress.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (value is int number) w.WriteNumber(key, number);
+                else w.WriteString(key, value as string ?? throw new ArgumentException($"Progress value of '{key}' is neither int nor string.", nameof(header)));
+            }
+            w.WriteEndObject();
+        });
+    }
+
+    public void WriteFrame(RecordedFrame frame)
+    {
+        if (_ended) throw new InvalidOperationException("The recording has ended; no frame can follow its end line.");
+        if (frame.IsEmpty) return;
+        WriteLine(w =>
+        {
+            w.WriteNumber("frame", frame.Frame);
+            if (frame.DeltaTime is { } dt) w.WriteNumber("dt", dt);
+            if (frame.Screen is { } screen)
+            {
+                w.WriteStartArray("screen");
+                w.WriteNumberValue(screen.X);
+                w.WriteNumberValue(screen.Y);
+                w.WriteEndArray();
+            }
+            if (!frame.Focused) w.WriteBoolean("focus", false);
+            if (frame.CursorLocked) w.WriteBoolean("cursorLocked", true);
+            if (frame.Axes.Count > 0)
+            {
+                w.WriteStartObject("axes");
+                foreach (var (name, value) in frame.Axes) w.WriteNumber(name, value);
+                w.WriteEndObject();
+            }
+            if (frame.Buttons.Count > 0)
+            {
+                w.WriteStartArray("buttons");
+                foreach (var name in frame.Buttons) w.WriteStringValue(name);
+                w.WriteEndArray();
+            }
+            if (frame.Pointers.Count > 0)
+            {
+                w.WriteStartArray("pointers");
+                foreach (var p in frame.Pointers)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("id", p.Id);
+                    w.WriteNumber("x", p.X);
+                    w.WriteNumber("y", p.Y);
+                    w.WriteString("phase", RecordingFormat.PhaseName(p.Phase));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            WriteCommands(w, frame.Commands);
+        });
+    }
+
+    /// <summary>Seals the recording: the frame count, closing commands, final state hash and the checksum of every line before.</summary>
+    public void WriteEnd(long frameCount, IReadOnlyList<string> closingCommands, string stateHash)
+    {
+        if (_ended) return;
+        string checksum = Convert.ToHexStringLower(_hash.GetCurrentHash());
+        WriteLine(w =>
+        {
+            w.WriteStartObject("end");
+            w.WriteNumber("frames", frameCount);
+            WriteCommands(w, closingCommands);
+            w.WriteString("state", stateHash);
+            w.WriteString("sha256", checksum);
+            w.WriteEndObject();
+        });
+        _ended = true;
+    }
+
+    static void WriteCommands(Utf8JsonWriter w, IReadOnlyList<string> commands)
+    {
+        if (commands.Count == 0) return;
+        w.WriteStartArray("commands");
+        foreach (var c in commands) w.WriteStringValue(c);
+        w.WriteEndArray();
+    }
+
+    void WriteLine(Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            body(writer);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        var bytes = buffer.ToArray();
+        _hash.AppendData(bytes);
+        _stream.Write(bytes);
+        _stream.Flush();
+    }
+
+    public void Dispose()
+    {
+        _hash.Dispose();
+        _stream.Dispose();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Irontrack.Engine.Automation;
+using Irontrack.Engine.Core;
+
+/// <summary>The game's console commands: missions and the menu, and the cheats.</summary>
+internal static class GameCommands
+{
+    public static void Register(AutomationSession session, KillAll killAll, Cheats cheats)
+    {
+        var console = session.Console;
+        console.Register(new("mission", "store LevelNumber = N and load GamePlay (spans the loading frame)", CommandKind.Act,
+            [CommandParameter.Integer("N", 1, GameCounts.Missions)], Mission));
+        console.Register(new("menu", "load MainMenu (spans the loading frame)", CommandKind.Act, [], Menu));
+        console.Register(new("killall", "every enemy takes damage equal to its remaining health; other Enemy objects are removed", CommandKind.Act, [],
+            (c, _) => KillEverything(c, killAll)));
+        console.Register(new("god", "the player takes no damage (on) or takes it again (off)", CommandKind.Act,
+            [CommandParameter.Choice("MODE", "on", "off")],
+            (c, a) =>
+            {
+                cheats.GodMode = a.Text("MODE") == "on";
+                c.Runtime.Log.Info($"console: god mode {a.Text("MODE")}.");
+            }));
+        console.Register(new("give", "add N to the saved coins or cash", CommandKind.Act,
+            [CommandParameter.Choice("WHAT", "coins", "cash"), CommandParameter.Integer("N", 0)], Give));
+    }
+
+    /// <summary>Moves the object tagged "Player" (the teleport hook).</summary>
+    public static void Teleport(Runtime runtime, Vector3 position)
+    {
+        var player = runtime.CurrentScene?.FindWithTag(Tags.Player) ?? throw new CommandException($"there is no active object tagged '{Tags.Player}' to move");
+        player.Transform.Position = position;
+    }
+
+    static void Mission(CommandContext context, CommandArguments args)
+    {
+        RequireScene(context.Runtime, SceneNames.GamePlay, "missions cannot be played yet");
+        context.Runtime.Progress.SetInt(ProgressKeys.LevelNumber, args.Integer("N"));
+        context.Runtime.LoadScene(SceneNames.GamePlay);
+        context.SpanFrames(1);
+    }
+
+    static void Menu(CommandContext context, CommandArguments _)
+    {
+        RequireScene(context.Runtime, SceneNames.MainMenu, "the menu cannot be shown yet");
+        context.Runtime.LoadScene(SceneNames.MainMenu);
+        context.SpanFrames(1);
+    }
+
+    static void RequireScene(Runtime runtime, string scene, string consequence)
+    {
+        if (!runtime.Scenes.Contains(scene))
+            throw new CommandException($"the scene '{scene}' is not registered in this build, so {consequence}");
+    }
+
+    static void KillEverything(CommandContext context, KillAll killAll)
+    {
+        if (context.Runtime.CurrentScene is not { } scene) return;
+        var (killed, removed) = killAll.Run(scene);
+        context.Runtime.Log.Info($"console: killall: {killed} enemies killed, {removed} other enemy objects removed.");
+    }
+
+    static void Give(CommandContext context, CommandArguments args)
+    {
+        string key = args.Text("WHAT") == "coins" ? ProgressKeys.GameCoins : ProgressKeys.GameCash;
+        var progress = context.Runtime.Progress;
+        long total = (long)progress.GetInt(key) + args.Integer("N");
+        progress.SetInt(key, (int)Math.Min(total, int.MaxValue));
+    }
+}
