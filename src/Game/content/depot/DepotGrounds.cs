@@ -18,8 +18,9 @@ public static class DepotGrounds
     public static void Build(Scene scene)
     {
         Solid(scene, "Ground", new Vector3(0f, -0.5f, 50f), new Vector3(700f, 1f, 900f), Ground);
-        Solid(scene, "Hill", new Vector3(-140f, 6f, 120f), new Vector3(60f, 14f, 200f), GroundDark, new Vector3(0f, 8f, 0f));
-        Solid(scene, "Hill", new Vector3(160f, 8f, -80f), new Vector3(90f, 18f, 70f), GroundDark, new Vector3(0f, -20f, 0f));
+        Solid(scene, "Hill", new Vector3(-150f, 9f, 140f), new Vector3(150f, 18f, 150f), GroundDark, shape: MeshShape.Cone, collide: false);
+        Solid(scene, "Hill", new Vector3(170f, 12f, -110f), new Vector3(200f, 24f, 170f), GroundDark, shape: MeshShape.Cone, collide: false);
+        Solid(scene, "Hill", new Vector3(-170f, 7f, 420f), new Vector3(180f, 14f, 120f), GroundDark, shape: MeshShape.Cone, collide: false);
 
         // The platform along the main line where the player waits, with a canopy and a ramp down to the yard.
         Solid(scene, "Platform", new Vector3(5.6f, 0.45f, -20f), new Vector3(5f, 0.9f, 40f), Concrete);

@@ -24,7 +24,7 @@ public static class DepotLayout
     }
 
     /// <summary>Where the main train waits along the main line, metres from its start.</summary>
-    public const float MainTrainStart = 120f;
+    public const float MainTrainStart = 100f;
 
     /// <summary>The end-of-ride zone's place along the main line, metres from its start.</summary>
     public const float EndOfRideDistance = 330f;
@@ -34,11 +34,17 @@ public static class DepotLayout
     public const float RaceTrackLength = 1400f;
     public const float RaceStartZ = -250f;
 
-    /// <summary>The race: the player's-side train ahead, the enemy train behind and a little faster.</summary>
-    public const float RacePlayerStart = 70f, RaceEnemyStart = 45f;
+    /// <summary>
+    /// The race: the two trains side by side, the enemy a little faster, between the reaches of the overtaking zones
+    /// (so neither fires before both have started and found their partners).
+    /// </summary>
+    public const float RacePlayerStart = 190f, RaceEnemyStart = 190f;
 
-    /// <summary>Where the player waits: on the platform beside the main train's cab.</summary>
-    public static readonly Vector3 PlayerStart = new(5.6f, 0.9f, -18.8f);
+    /// <summary>Where the player waits: on the platform, a few steps north of the main train's cab.</summary>
+    public static readonly Vector3 PlayerStart = new(5.6f, 0.9f, -30f);
+
+    /// <summary>At the platform's edge: in reach of the boarding zone as the cab passes.</summary>
+    public static readonly Vector3 PlatformEdge = new(4.4f, 0.9f, -30f);
 
     /// <summary>The jeep's route east of the main line, ending beyond its stop marker.</summary>
     public static readonly Vector3[] JeepRoute =
@@ -49,7 +55,7 @@ public static class DepotLayout
     public static readonly Vector3 JeepStart = new(22f, 0f, -46f);
 
     /// <summary>The jeep's stop marker, before the end of its route.</summary>
-    public static readonly Vector3 JeepStop = new(38f, 0f, 62f);
+    public static readonly Vector3 JeepStop = new(30f, 0f, 15f);
 
     /// <summary>The deadly zone: a drop-off pit south of the platform.</summary>
     public static readonly Vector3 DeadlyZone = new(12f, 0f, -58f);

@@ -6,12 +6,13 @@ using Irontrack.Engine.Splines;
 
 /// <summary>
 /// The vehicle test range: a rail depot in ochre hill country to see the trains, the track zones, the jeep and the
-/// cut scene at work. It opens with the cut scene's pass over the depot (skip button at the top right), then
-/// hands over to the player on the platform beside the main train's cab. Along the main line: the boarding zone
-/// round the cab, the end-of-ride zone past the curve; west of it two trains race on parallel tracks with the
-/// overtaking pair; east of it the jeep waits on its route with its stop marker; south of the platform lies the
-/// deadly pit. The zones follow the rules of the stored mission: boarding works in missions 11 and 13, the jeep
-/// ride in mission 5 (set "LevelNumber" before loading the depot).
+/// cut scene at work. The player waits on the platform; the main train stands at its south end with the boarding
+/// zone round the cab, and the end-of-ride zone lies past the curve; west of the depot two trains race on
+/// parallel tracks with the overtaking pair; east of it the jeep waits on its route with its stop marker; south
+/// of the platform lies the deadly pit. The depot follows the rules of the stored mission ("LevelNumber"): in
+/// mission 1 it opens with the cut scene's pass over the depot (skip button at the top right); in mission 5 the
+/// jeep takes its rider; in mission 11 stepping into the cab makes the player the driver with the speed ramp; in
+/// mission 13 the train sets off at 8 and picks up a player waiting at the platform's edge.
 /// </summary>
 /// <remarks>
 /// The depot is no mission: its gameplay manager only holds the control switches the zones call, and its
@@ -53,8 +54,13 @@ public static class DepotScene
         cut.Player = player.SceneObject;
         cut.gameplay = hud.Gameplay;
         cut.objective = hud.Objective;
-        CutSceneRig.SkipButton(hud.Canvas, cut);
+        var skip = CutSceneRig.SkipButton(hud.Canvas, cut);
         hud.Manager.GamePlay = hud.Gameplay;
+        // As in a mission, the cut scene and its button are on in mission 1 only; elsewhere the objective shows at once.
+        bool opening = MissionProgress.CurrentMission(scene.Runtime.Progress) == 1;
+        cut.SceneObject.SetActive(opening);
+        skip.SetActive(opening);
+        hud.Objective.SetActive(!opening);
     }
 
     static void BuildRace(Scene scene)

@@ -27,7 +27,7 @@ public static class JeepTemplate
     {
         var root = scene.CreateObject(Name);
         var controller = root.AddComponent<CharacterController>();
-        controller.Radius = 0.95f;
+        controller.Radius = 0.85f;
         controller.Height = 1.9f;
         controller.Center = new Vector3(0f, 0.97f, 0f);
         controller.StepOffset = 0.3f;
@@ -60,13 +60,14 @@ public static class JeepTemplate
             foreach (float x in (ReadOnlySpan<float>)[-0.92f, 0.92f])
                 tyres[i++] = VehicleParts.Wheel(scene, r, $"Tyre{i}", new Vector3(x, 0.42f, z), 0.84f, 0.3f, VehiclePalette.Tyre);
 
-        var gun = VehicleParts.Pivot(scene, r, "MountedGun", new Vector3(0f, 1.0f, -1.0f));
+        var gun = VehicleParts.Pivot(scene, r, "MountedGun", new Vector3(0f, 1.0f, -0.55f));
         VehicleParts.Mesh(scene, gun.Transform, "Pintle", MeshShape.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.1f, 0.8f, 0.1f), VehiclePalette.Iron);
         VehicleParts.Mesh(scene, gun.Transform, "Receiver", MeshShape.Box, new Vector3(0f, 0.85f, 0.1f), new Vector3(0.22f, 0.22f, 0.6f), VehiclePalette.Iron);
         VehicleParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.87f, 0.75f), new Vector3(0.07f, 0.7f, 0.07f), VehiclePalette.Iron, new Vector3(90f, 0f, 0f));
         VehicleParts.Mesh(scene, gun.Transform, "Shield", MeshShape.Box, new Vector3(0f, 0.95f, 0.42f), new Vector3(0.7f, 0.45f, 0.04f), VehiclePalette.OliveDark);
 
-        var seat = VehicleParts.Pivot(scene, r, "Player_postion", new Vector3(0f, 0.97f, -0.9f));
+        // Behind the gun, clear of the jeep's own capsule (radius 0.85): a rider pressed into it would be pushed off the seat.
+        var seat = VehicleParts.Pivot(scene, r, "Player_postion", new Vector3(0f, 0.97f, -1.3f));
         var jeep = root.AddComponent<JeepAI>();
         jeep.jeep = controller;
         jeep.Player_postion = seat;

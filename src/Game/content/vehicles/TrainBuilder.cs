@@ -112,7 +112,7 @@ public static class TrainBuilder
         {
             var wall = VehicleParts.Mesh(scene, body, "CabSide", MeshShape.Box, new Vector3(x, wallY, cabZ), new Vector3(0.1f, cabHeight, cabLength), look.Body);
             wall.AddComponent<BoxCollider>();
-            VehicleParts.Mesh(scene, body, "SideWindow", MeshShape.Box, new Vector3(x * 1.01f, deck + 1.85f, cabZ + 0.2f), new Vector3(0.04f, 0.7f, 1.1f), VehiclePalette.Glass);
+            VehicleParts.Mesh(scene, body, "SideWindow", MeshShape.Box, new Vector3(x * 1.045f, deck + 1.85f, cabZ + 0.2f), new Vector3(0.04f, 0.7f, 1.1f), VehiclePalette.Glass);
         }
         var front = VehicleParts.Mesh(scene, body, "CabFront", MeshShape.Box, new Vector3(0f, wallY, cabZ + cabLength * 0.5f), new Vector3(2.9f, cabHeight, 0.1f), look.Body);
         front.AddComponent<BoxCollider>();
