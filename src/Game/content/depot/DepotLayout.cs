@@ -60,9 +60,9 @@ public static class DepotLayout
     /// <summary>The deadly zone: a drop-off pit south of the platform.</summary>
     public static readonly Vector3 DeadlyZone = new(12f, 0f, -58f);
 
-    /// <summary>The cut-scene path: a slow pass over the depot from the south, ending over the platform.</summary>
+    /// <summary>The cut-scene path: a pass over the depot from the south, round the water tower, ending east of the platform looking at the train.</summary>
     public static readonly Vector3[] CutScenePath =
     [
-        new(14f, 9f, -80f), new(-6f, 12f, -55f), new(-30f, 16f, -20f), new(-8f, 14f, 10f), new(16f, 9f, -4f), new(12f, 5f, -16f),
+        new(14f, 9f, -80f), new(-6f, 12f, -55f), new(-30f, 16f, -20f), new(-8f, 14f, 10f), new(24f, 10f, 4f), new(30f, 8f, -12f), new(21f, 6.5f, -25f),
     ];
 }

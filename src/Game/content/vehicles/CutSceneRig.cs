@@ -30,6 +30,7 @@ public static class CutSceneRig
         VehicleParts.Box(rig, Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), trigger: true);
         var follower = rig.AddComponent<SplineFollower>();
         follower.Speed = PathSpeed;
+        follower.Facing = SplineFacing.TangentLevel;   // the camera keeps its pitch on climbing and falling stretches
         follower.Enabled = false;
         var cut = rig.AddComponent<CutScene>();
         var eye = VehicleParts.Pivot(scene, rig.Transform, "CutSceneCamera", Vector3.Zero, new Vector3(18f, 0f, 0f));
