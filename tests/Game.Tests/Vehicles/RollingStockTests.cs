@@ -85,4 +85,26 @@ public sealed class RollingStockTests
             Assert.True(Vector3.Dot(path.TangentAt(line.Train.Distance + car.Offset), car.Group.Forward) > 0.999f);
         }
     }
+
+    [Fact]
+    public void Copies_of_a_track_bound_template_run_on_their_track_wherever_they_are_created()
+    {
+        SplinePath track = null!;
+        SplineFollower ours = null!, theirs = null!;
+        using var world = new VehicleWorld(14, (_, scene) =>
+        {
+            track = TrackBuilder.Lay(scene, "track", new Vector3(10f, 0f, 0f), [Vector3.Zero, new Vector3(0f, 0f, 500f)]);
+            ours = PlayerTrainTemplate.OnTrack(track, 40f, 2f).Create(scene, Vector3.Zero, Quaternion.Identity).GetComponent<SplineFollower>()!;
+            theirs = EnemyTrainTemplate.OnTrack(track, 120f, 3f).Create(scene, Vector3.Zero, Quaternion.Identity).GetComponent<SplineFollower>()!;
+        });
+        world.RunFrames(1);
+        Assert.Same(track, ours.Path);
+        Assert.True(Vector3.Distance(track.PositionAt(ours.Distance), ours.Transform.Position) < 1e-3f);
+        Assert.Equal(Tags.PlayerTrain, ours.SceneObject.Tag);
+        Assert.Equal(Tags.EnemyTrain, theirs.SceneObject.Tag);
+        // Mission 14: the boarding zone sets the race speed; the enemy train keeps its own.
+        Assert.Equal(DrivingTrain.RaceSpeed, ours.Speed);
+        Assert.Equal(3f, theirs.Speed);
+        Assert.Empty(world.Errors);
+    }
 }

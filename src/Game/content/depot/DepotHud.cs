@@ -40,8 +40,8 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
 
         var objective = UiFactory.CreateImage(canvas, "Objective", new Color(0.08f, 0.1f, 0.1f, 0.75f));
         objective.RectTransform.Place(Anchor.TopLeft, new Vector2(24f, 24f), new Vector2(520f, 96f), Vector2.Zero);
-        var text = UiFactory.CreateText(objective.Transform, "Text",
-            "DEPOT  -  board the train at its cab, ride to the signal past the curve;\nthe jeep waits east of the line; keep clear of the pit.", 17f, VehiclePalette.Cream, TextAlignment.MiddleLeft);
+        int mission = MissionProgress.CurrentMission(scene.Runtime.Progress);
+        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission), 17f, VehiclePalette.Cream, TextAlignment.MiddleLeft);
         text.RectTransform.Stretch(12f);
         objective.RaycastTarget = false;
         objective.SceneObject.SetActive(false);
@@ -60,4 +60,14 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
         GamePlayManagar.instance = manager;
         return new DepotHud(canvas, gameplay.SceneObject, objective.SceneObject, warning.SceneObject, manager);
     }
+
+    /// <summary>What the depot shows under the stored mission's rules.</summary>
+    static string DepotObjective(int mission) => "DEPOT  -  mission " + MissionProgress.Decimal(mission) + " rules:\n" + mission switch
+    {
+        5 => "the jeep east of the line takes you to its stop marker.",
+        11 => "step into the cab: you drive, the train ramps up to 3.5.",
+        13 => "wait at the platform edge: the train picks you up.",
+        14 => "the train races off at 12; its boarding zone is gone.",
+        _ => "trains race to the west; the pit south of the platform kills.",
+    };
 }
