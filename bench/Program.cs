@@ -9,6 +9,7 @@ public static class Program
         ["render"] = Render.RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["ui"] = Ui.UiBenchmark.Run,
+        ["enemies"] = EnemyBenchmark.Run,
     };
 
     public static int Main(string[] args)
