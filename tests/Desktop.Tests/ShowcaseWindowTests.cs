@@ -27,9 +27,10 @@ public class ShowcaseWindowTests
             // The title is drawn in its colour where the layout puts it (the canvas is 1:1 at 1280x720) and nowhere else.
             var title = ShowcaseScene.TitleRect;
             int inTitle = CountNear(image, ShowcaseScene.TitleColor, title);
-            int belowTitle = CountNear(image, ShowcaseScene.TitleColor, title with { Y = title.Y + 300 });
+            // Control: the empty lower part of the info panel, a dark plate nothing in the world can shine through.
+            int inPanel = CountNear(image, ShowcaseScene.TitleColor, new UiRect(28, 390, 340, 45));
             Assert.True(inTitle > 300, $"only {inTitle} pixels of the title colour in the title's place");
-            Assert.Equal(0, belowTitle);
+            Assert.Equal(0, inPanel);
         }
         finally
         {
