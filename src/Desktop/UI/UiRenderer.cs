@@ -112,7 +112,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         {
             int end = value.IndexOf('\n', start);
             if (end < 0) end = value.Length;
-            var line = value[start..end];
+            var line = lineCount == 1 ? value : value[start..end]; // one-line labels draw without a copy
             if (line.Length > 0)
             {
                 float width = MeasureTextEx(font, line, size, 0f).X;
