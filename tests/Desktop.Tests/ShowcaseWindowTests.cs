@@ -41,6 +41,21 @@ public class ShowcaseWindowTests
         Assert.Contains("window.width = 1280", File.ReadAllText(temp.File("desktop-settings.cfg")));
     }
 
+    [DisplayFact]
+    public void The_window_opens_at_the_size_it_had_last_time()
+    {
+        using var temp = new TempFolder();
+        var first = GameProcess.Run(["--scene", "Showcase", "--frames", "5", "--window", "900x500", "--data-dir", temp.Path, "--mute"]);
+        Assert.True(first.ExitCode == 0, first.All);
+
+        var shot = temp.File("second.png");
+        var second = GameProcess.Run(["--scene", "Showcase", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path, "--mute"]);
+        Assert.True(second.ExitCode == 0, second.All);
+        var image = LoadImage(shot);
+        try { Assert.Equal((900, 500), (image.Width, image.Height)); }
+        finally { UnloadImage(image); }
+    }
+
     static unsafe int DistinctColours(RlImage image)
     {
         var colours = new HashSet<int>();
