@@ -17,7 +17,7 @@ namespace Irontrack.Desktop.Input;
 /// </summary>
 internal sealed class DesktopInput(DesktopSettings settings)
 {
-    readonly KeyboardMouseDevice _keyboardMouse = new(KeyBindings.Default());
+    readonly KeyboardMouseDevice _keyboardMouse = new(DesktopSettingsTable.Keys.From(settings));
     readonly TouchDevice _touch = new();
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
