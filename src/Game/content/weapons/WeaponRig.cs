@@ -32,6 +32,9 @@ public static class WeaponRig
         var view = player.mycamera ?? body.Transform;
         var (main, weaponCamera) = Cameras(scene, view);
         int layer = LowestLayer(weaponCamera.CullingMask);
+        // The weapon is drawn by its own camera only; a world camera that also drew it would show a second,
+        // misplaced copy of the gun behind the first.
+        main.CullingMask &= ~(1u << layer);
         var weaponRoot = player.weaponroot ?? view;
 
         var firerObject = scene.CreateObject("rayfirer", main.Transform);
