@@ -9,6 +9,9 @@ public static partial class GamePlayScene
     /// <summary>Height of the practice targets, metres.</summary>
     const float TargetHeight = 1.8f;
 
+    /// <summary>What the scene's own cameras see: everything but the player's first-person weapon and arms.</summary>
+    const uint WorldLayers = Camera.AllLayers & ~(1u << PlayerTemplate.WeaponLayer);
+
     internal sealed record Arena(playercontroller Player, SceneObject LossCamera);
 
     static Arena BuildArena(Scene scene)
@@ -28,8 +31,9 @@ public static partial class GamePlayScene
             Block(scene, world, $"Cover{n++}", new Vector3(x, 0.7f, z), new Vector3(3f, 1.4f, 0.8f), Tags.Concrete, Palette.Concrete);
         n = 0;
         foreach (var (x, z) in ArenaLayout.EnemyPositions) BuildTarget(scene, world, $"Target{n++}", new Vector3(x, 0, z));
+        BuildSideObjectives(scene, world);
 
-        var player = BuildPlayer(scene);
+        var player = PlayerTemplate.Create(scene, new Vector3(ArenaLayout.PlayerStart.X, 0f, ArenaLayout.PlayerStart.Z), Quaternion.Identity);
 
         // The loss view: high over the player's start, looking down across the arena.
         var lossCamera = scene.CreateObject("Cam2");
@@ -38,6 +42,7 @@ public static partial class GamePlayScene
         var lossView = lossCamera.AddComponent<Camera>();
         lossView.FieldOfView = 55f;
         lossView.Depth = 10f; // over the player's view while it is on
+        lossView.CullingMask = WorldLayers;
         lossCamera.SetActive(false);
         return new Arena(player, lossCamera);
     }
@@ -76,26 +81,5 @@ public static partial class GamePlayScene
         Look(scene, target, "Armband", new Vector3(-0.32f, 1.3f, 0), new Vector3(0.06f, 0.14f, 0.3f), Palette.Enemy);
         Look(scene, target, "Head", new Vector3(0, 1.65f, 0), new Vector3(0.3f, 0.3f, 0.3f), Palette.Skin, MeshShape.Sphere);
         Look(scene, target, "Helmet", new Vector3(0, 1.74f, 0), new Vector3(0.36f, 0.16f, 0.36f), Palette.Ink, MeshShape.Sphere);
-    }
-
-    // The player as the mission scene needs it: body, look, joystick bridge and view.
-    static playercontroller BuildPlayer(Scene scene)
-    {
-        var body = scene.CreateObject("playerController");
-        body.Tag = Tags.Player;
-        body.Transform.Position = new Vector3(ArenaLayout.PlayerStart.X, 0f, ArenaLayout.PlayerStart.Z);
-        var controller = body.AddComponent<CharacterController>();
-        controller.Radius = 0.4f;
-        controller.Height = 2f;
-        controller.Center = new Vector3(0, 1, 0);
-        body.AddComponent<playerrotate>();
-        body.AddComponent<LeftJoystickPlayerController>();
-        var view = scene.CreateObject("view", body.Transform);
-        view.Transform.LocalPosition = new Vector3(0, 1.75f, 0);
-        view.AddComponent<camerarotate>();
-        view.AddComponent<Camera>().FieldOfView = 60f;
-        var player = body.AddComponent<playercontroller>();
-        player.mycamera = view.Transform;
-        return player;
     }
 }
