@@ -36,6 +36,8 @@ public static class WeaponRig
         // misplaced copy of the gun behind the first.
         main.CullingMask &= ~(1u << layer);
         var weaponRoot = player.weaponroot ?? view;
+        // Each gun model brings the hands that hold it; the player's own empty-handed arms would float beside them.
+        weaponRoot.Find("arms")?.SceneObject.SetActive(false);
 
         var firerObject = scene.CreateObject("rayfirer", main.Transform);
         var firer = firerObject.AddComponent<raycastfire>();
