@@ -160,8 +160,9 @@ public static class GunModel
         var box = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer);
         for (int i = 0; i < 8; i++)
         {
-            var round = Cylinder(scene, body, $"bullet{i + 1}", new Vector3(-look.Height * 0.25f + i * 0.0f, look.Height * 0.15f - i * 0.012f, look.Body * 0.3f + (i - 3.5f) * 0.0f), new Vector3(0.012f, 0.02f, 0.012f), Brass, layer, x: 0f);
-            round.Transform.LocalPosition = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), box.Transform.LocalPosition + new Vector3(0, 0.05f, 0), i / 7f);
+            // The belt hangs from the feed on the left of the receiver down into the ammunition box.
+            var at = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), box.Transform.LocalPosition + new Vector3(0, 0.05f, 0), i / 7f);
+            var round = Cylinder(scene, body, $"bullet{i + 1}", at, new Vector3(0.012f, 0.02f, 0.012f), Brass, layer, x: 0f);
             round.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
             parts.Rounds.Add(round.Transform);
         }
