@@ -8,6 +8,7 @@ public static class Program
         ["frame"] = FrameBenchmark.Run,
         ["render"] = Render.RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["ui"] = Ui.UiBenchmark.Run,
         ["enemies"] = EnemyBenchmark.Run,
     };
 

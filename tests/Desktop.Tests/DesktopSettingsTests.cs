@@ -1,4 +1,5 @@
 using Irontrack.Desktop.Settings;
+using Raylib_cs;
 
 namespace Irontrack.Desktop.Tests;
 
@@ -40,5 +41,28 @@ public class DesktopSettingsTests
         Assert.Equal(5, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("no.such"));
         Assert.Contains(warnings, w => w.Contains("line 5"));
+    }
+
+    [Fact]
+    public void Key_bindings_are_read_from_the_settings_by_key_name()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(DesktopSettings.FileName),
+            "keys.Jump = J, Enter\nkeys.Horizontal.positive = L\nkeys.Reload = Foo\nkeys.Melee = none\nkeys.Crouch = 67\n");
+        var warnings = new List<string>();
+        var settings = DesktopSettings.Load(temp.Path, warnings.Add);
+        var bindings = DesktopSettingsTable.Keys.From(settings);
+
+        KeyboardKey[] Button(string name) => bindings.Buttons.Single(b => b.Name == name).Keys;
+        Assert.Equal([KeyboardKey.J, KeyboardKey.Enter], Button("Jump"));
+        Assert.Equal([KeyboardKey.L], bindings.Axes.Single(a => a.Name == "Horizontal").Positive);
+        Assert.Equal([KeyboardKey.A, KeyboardKey.Left], bindings.Axes.Single(a => a.Name == "Horizontal").Negative); // untouched default
+        Assert.Equal([KeyboardKey.R], Button("Reload"));     // unknown key name: default, reported
+        Assert.Empty(Button("Melee"));                         // unbound on purpose
+        Assert.Equal([KeyboardKey.C, KeyboardKey.LeftControl], Button("Crouch")); // numbers are not key names
+        Assert.Equal(2, warnings.Count);
+
+        settings.Save();
+        Assert.Contains("keys.Jump = J Enter", File.ReadAllText(temp.File(DesktopSettings.FileName)));
     }
 }

@@ -27,9 +27,10 @@ public class ShowcaseWindowTests
             // The title is drawn in its colour where the layout puts it (the canvas is 1:1 at 1280x720) and nowhere else.
             var title = ShowcaseScene.TitleRect;
             int inTitle = CountNear(image, ShowcaseScene.TitleColor, title);
-            int belowTitle = CountNear(image, ShowcaseScene.TitleColor, title with { Y = title.Y + 300 });
+            // Control: the empty lower part of the info panel, a dark plate nothing in the world can shine through.
+            int inPanel = CountNear(image, ShowcaseScene.TitleColor, new UiRect(28, 390, 340, 45));
             Assert.True(inTitle > 300, $"only {inTitle} pixels of the title colour in the title's place");
-            Assert.Equal(0, belowTitle);
+            Assert.Equal(0, inPanel);
         }
         finally
         {
@@ -38,6 +39,21 @@ public class ShowcaseWindowTests
 
         // The window's size was remembered for the next run.
         Assert.Contains("window.width = 1280", File.ReadAllText(temp.File("desktop-settings.cfg")));
+    }
+
+    [DisplayFact]
+    public void The_window_opens_at_the_size_it_had_last_time()
+    {
+        using var temp = new TempFolder();
+        var first = GameProcess.Run(["--scene", "Showcase", "--frames", "5", "--window", "900x500", "--data-dir", temp.Path, "--mute"]);
+        Assert.True(first.ExitCode == 0, first.All);
+
+        var shot = temp.File("second.png");
+        var second = GameProcess.Run(["--scene", "Showcase", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path, "--mute"]);
+        Assert.True(second.ExitCode == 0, second.All);
+        var image = LoadImage(shot);
+        try { Assert.Equal((900, 500), (image.Width, image.Height)); }
+        finally { UnloadImage(image); }
     }
 
     static unsafe int DistinctColours(RlImage image)

@@ -205,6 +205,32 @@ public sealed class GenericShooterTests
     }
 
     [Fact]
+    public void A_weapon_switched_away_mid_throw_comes_back_raised()
+    {
+        using var world = new WeaponWorld().With<genericShooter>().With<genericShooter>().Start();
+        world.Runtime.Progress.SetString(ProgressKeys.GunOwned(0), ProgressKeys.True);
+        world.Runtime.Progress.SetString(ProgressKeys.GunOwned(1), ProgressKeys.True);
+        var gun = world.Weapon<genericShooter>(0);
+        world.RunFor(0.3f);
+
+        world.Hold(InputNames.ThrowGrenade);
+        world.RunFrames(2);
+        world.Hold(InputNames.ThrowGrenade, false);
+        Assert.True(gun.retract);
+        world.Selector.Change_Guns(1);
+        world.RunFor(0.7f);
+        Assert.False(world.Thrower.ActiveSelf);
+        Assert.Equal(10, world.Selector.grenade);   // cut short before the release: nothing thrown
+
+        world.Selector.Change_Guns(0);
+        world.RunFor(0.8f);
+        Assert.False(gun.retract);
+        world.Fire = true;
+        world.RunFor(1.2f);
+        Assert.NotEqual(0, world.Wall.Count);
+    }
+
+    [Fact]
     public void An_empty_weapon_that_receives_ammunition_reloads_it_and_fires_again()
     {
         using var world = new WeaponWorld().With<genericShooter>(w =>
