@@ -105,19 +105,25 @@ public static class TrainBuilder
         VehicleParts.Mesh(scene, body, "Headlight", MeshShape.Sphere, new Vector3(0f, deck + 1.25f, 4.27f), new Vector3(0.35f, 0.35f, 0.15f), VehiclePalette.Lamp, emissive: true);
         VehicleParts.Mesh(scene, body, "Pilot", MeshShape.Box, new Vector3(0f, 0.75f, 4.35f), new Vector3(2.4f, 0.3f, 0.2f), look.Stripe, new Vector3(-25f, 0f, 0f));
 
-        // The cab: walls with windows, a roof, a doorway in the back wall to the walkway.
-        const float cabZ = 1.95f, cabLength = 2.1f, cabHeight = 2.6f;
+        // The cab: walls open above the waist all round the front and sides (the driver sees out every way), a roof,
+        // and a doorway in the back wall to the walkway.
+        const float cabZ = 1.95f, cabLength = 2.1f, cabHeight = 2.6f, sill = 1.45f, header = 2.3f;
         float wallY = deck + cabHeight * 0.5f;
+        float openY = deck + (sill + header) * 0.5f;
+        float doorEnd = cabZ - cabLength * 0.5f + 1.0f, wallAhead = cabZ + cabLength * 0.5f - doorEnd;
         foreach (float x in (ReadOnlySpan<float>)[-1.4f, 1.4f])
         {
-            var wall = VehicleParts.Mesh(scene, body, "CabSide", MeshShape.Box, new Vector3(x, wallY, cabZ), new Vector3(0.1f, cabHeight, cabLength), look.Body);
-            wall.AddComponent<BoxCollider>();
-            VehicleParts.Mesh(scene, body, "SideWindow", MeshShape.Box, new Vector3(x * 1.045f, deck + 1.85f, cabZ + 0.2f), new Vector3(0.04f, 0.7f, 1.1f), VehiclePalette.Glass);
+            // A doorway at the back of each side (1 m wide, full height to the header), a waist-high wall ahead of it.
+            VehicleParts.Mesh(scene, body, "CabSide", MeshShape.Box, new Vector3(x, deck + sill * 0.5f, doorEnd + wallAhead * 0.5f), new Vector3(0.1f, sill, wallAhead), look.Body).AddComponent<BoxCollider>();
+            VehicleParts.Mesh(scene, body, "CabSideHeader", MeshShape.Box, new Vector3(x, deck + (header + cabHeight) * 0.5f, cabZ), new Vector3(0.1f, cabHeight - header, cabLength), look.Body);
+            VehicleParts.Mesh(scene, body, "DoorPost", MeshShape.Box, new Vector3(x, deck + header * 0.5f, doorEnd), new Vector3(0.1f, header, 0.1f), look.Stripe);
+            VehicleParts.Mesh(scene, body, "SideWindowFrame", MeshShape.Box, new Vector3(x * 1.02f, openY, doorEnd + wallAhead * 0.5f), new Vector3(0.04f, header - sill, 0.06f), look.Stripe);
         }
-        var front = VehicleParts.Mesh(scene, body, "CabFront", MeshShape.Box, new Vector3(0f, wallY, cabZ + cabLength * 0.5f), new Vector3(2.9f, cabHeight, 0.1f), look.Body);
-        front.AddComponent<BoxCollider>();
-        foreach (float x in (ReadOnlySpan<float>)[-0.65f, 0.65f])
-            VehicleParts.Mesh(scene, body, "Windscreen", MeshShape.Box, new Vector3(x, deck + 1.9f, cabZ + cabLength * 0.5f + 0.06f), new Vector3(0.95f, 0.75f, 0.04f), VehiclePalette.Glass);
+        float frontZ = cabZ + cabLength * 0.5f;
+        VehicleParts.Mesh(scene, body, "CabFront", MeshShape.Box, new Vector3(0f, deck + sill * 0.5f, frontZ), new Vector3(2.9f, sill, 0.1f), look.Body).AddComponent<BoxCollider>();
+        VehicleParts.Mesh(scene, body, "CabHeader", MeshShape.Box, new Vector3(0f, deck + (header + cabHeight) * 0.5f, frontZ), new Vector3(2.9f, cabHeight - header, 0.1f), look.Body);
+        foreach (float x in (ReadOnlySpan<float>)[-1.3f, 0f, 1.3f])
+            VehicleParts.Mesh(scene, body, "WindowPost", MeshShape.Box, new Vector3(x, openY, frontZ), new Vector3(0.12f, header - sill, 0.1f), look.Stripe);
         foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
             VehicleParts.Mesh(scene, body, "CabBack", MeshShape.Box, new Vector3(x, wallY, cabZ - cabLength * 0.5f), new Vector3(0.95f, cabHeight, 0.1f), look.Body).AddComponent<BoxCollider>();
         VehicleParts.Mesh(scene, body, "Lintel", MeshShape.Box, new Vector3(0f, deck + cabHeight - 0.25f, cabZ - cabLength * 0.5f), new Vector3(0.96f, 0.5f, 0.1f), look.Body);
