@@ -10,7 +10,7 @@ namespace Irontrack.Game.Tests.Vehicles;
 [Collection("Static instances")]
 public sealed class DepotSceneTests : IDisposable
 {
-    readonly HeadlessHost _host = new(3, 0.02f);
+    readonly HeadlessHost _host = new(3, 1f / 30f);
     readonly List<LogEntry> _lines = [];
     Scene _scene = null!;
 
