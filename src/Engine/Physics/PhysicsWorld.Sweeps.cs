@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     CharacterController? _mover;
     float _moverRadius, _moverHalfLength;
     Vector3 _sweepPosition, _sweepMotion, _overlapNormal;
+    float _sweepClearBelow;
     JBoundingBox _sweptBox;
     bool _sweepStartedInside;
 
@@ -24,10 +25,16 @@ public sealed partial class PhysicsWorld
     static bool Blocks(CharacterController mover, Collider c) =>
         !c.IsTrigger && c != mover && !c.Transform.IsChildOf(mover.Transform);
 
+    /// <summary>Overlaps and approaches this shallow count as touching, not as being inside.</summary>
+    internal const float PenetrationTolerance = 1e-5f;
+
     // The tree tests its enlarged boxes; the exact box of the shape against the swept capsule's box
-    // rejects most candidates (the floor under a walking capsule) before the costly exact sweep.
+    // rejects most candidates before the costly exact sweep. A move that does not go down is never
+    // blocked by what lies wholly below the capsule's lowest point: it could only touch it at the
+    // very bottom while moving along or away (the floor under a walker resting on it).
     bool SweepPreFilter(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && !JBoundingBox.Disjoint(shape.WorldBoundingBox, _sweptBox)
+        && shape.WorldBoundingBox.Max.Y > _sweepClearBelow
         && _byProxy.TryGetValue(proxy, out var c) && Blocks(_mover!, c);
 
     // A sweep that starts in contact reports lambda 0 and no normal. Block it only when the motion
@@ -75,6 +82,7 @@ public sealed partial class PhysicsWorld
         var extent = new Vector3(_moverRadius, _moverRadius + _moverHalfLength, _moverRadius);
         var end = position + motion;
         _sweptBox = new JBoundingBox(Vector3.Min(position, end) - extent, Vector3.Max(position, end) + extent);
+        _sweepClearBelow = motion.Y >= 0f ? _sweptBox.Min.Y + PenetrationTolerance : float.NegativeInfinity;
         JVector m = motion;
         bool found;
         if (motion.X == 0f && motion.Z == 0f)
@@ -114,13 +122,15 @@ public sealed partial class PhysicsWorld
             foreach (var proxy in _sweepCandidates)
             {
                 if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                // Wholly below the capsule's bottom but for the tolerance: touching at most, the ground it stands on.
+                if (shape.WorldBoundingBox.Max.Y <= box.Min.Y + PenetrationTolerance) continue;
                 if (!_byProxy.TryGetValue(proxy, out var c) || !Blocks(_mover!, c)) continue;
                 var body = shape.RigidBody;
                 JVector p = position;
                 if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, p, body.Position,
                         out _, out _, out var normal, out float depth, 0.01f))
                     continue;
-                if (depth <= 1e-5f) continue;
+                if (depth <= PenetrationTolerance) continue;
                 // The normal points from the capsule into the obstacle: back out along it.
                 position -= (Vector3)normal * (depth + 1e-4f);
                 moved = true;
