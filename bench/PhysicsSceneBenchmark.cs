@@ -12,8 +12,9 @@ namespace Irontrack.Bench;
 /// Character controller cost where soldiers really walk: the range (its 500 m ground box, cover,
 /// its own soldiers, emplacement and helicopter) plus 50 soldiers from the real template, each with
 /// its controller, its body and head hit capsules and its model. Their own AI is switched off and the
-/// benchmark walks them instead, as the AI does (turn towards the heading, then a horizontal move at
-/// walking speed), turning now and then so they keep meeting cover and each other.
+/// benchmark walks them instead, as the AI does (turn towards the heading, then a level move at
+/// walking speed). Two cases: roaming (turning now and then, so they meet cover and each other) and
+/// crowding (all heading for three rally points, so they press against each other's hit capsules).
 /// Reports the median cost of one move, of the 50 moves of a frame, and of the whole frame.
 /// </summary>
 public static class PhysicsSceneBenchmark
@@ -21,7 +22,19 @@ public static class PhysicsSceneBenchmark
     const int Walkers = 50;
     const float WalkSpeed = 2.5f;
 
+    // Warm up by wall time as well as by count: a headless frame is so short that a count alone
+    // can end before the runtime has recompiled the hot paths at full optimisation.
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
+    static readonly Vector3[] RallyPoints = [new(-6f, 0f, 8f), new(8f, 0f, 10f), new(4f, 0f, -10f)];
+
     public static void Run()
+    {
+        Measure(crowding: false);
+        Measure(crowding: true);
+    }
+
+    static void Measure(bool crowding)
     {
         using var host = new HeadlessHost(seed: 11);
         host.Runtime.Log.EchoToConsole = false;
@@ -53,16 +66,23 @@ public static class PhysicsSceneBenchmark
         void Frame()
         {
             float dt = host.FrameTime;
-            // Turn about every two seconds, and back towards the yard when far out.
             bool turn = ++frame % 120 == 0;
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < walkers.Count; i++)
             {
                 var cc = walkers[i];
                 var t = cc.Transform;
-                if (turn)
+                var p = t.Position;
+                if (crowding)
                 {
-                    var p = t.Position;
+                    var toward = RallyPoints[i % RallyPoints.Length] - p;
+                    toward.Y = 0f;
+                    // Keep pressing on: a soldier at the rally point walks on through it, into the crowd.
+                    if (toward.LengthSquared() > 0.01f) headings[i] = Vector3.Normalize(toward);
+                }
+                else if (turn)
+                {
+                    // About every two seconds, and back towards the yard when far out.
                     headings[i] = p.LengthSquared() > 25f * 25f ? Vector3.Normalize(new Vector3(-p.X, 0f, -p.Z)) : new Vector3(-headings[i].Z, 0f, headings[i].X);
                 }
                 t.Rotation = MathEx.Slerp(t.Rotation, MathEx.LookRotation(headings[i]), dt * 6f);
@@ -72,7 +92,9 @@ public static class PhysicsSceneBenchmark
             host.RunFrames(1);
         }
 
-        double frameMs = Measure.MedianMs(Frame, warmup: 300, samples: 41, perSample: 30);
+        long warmStart = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warmStart) < WarmUp) Frame();
+        double frameMs = Bench.Measure.MedianMs(Frame, warmup: 60, samples: 41, perSample: 30);
         var moveMs = new double[41];
         for (int s = 0; s < moveMs.Length; s++)
         {
@@ -82,13 +104,14 @@ public static class PhysicsSceneBenchmark
         }
         Array.Sort(moveMs);
         double movesPerFrameMs = moveMs[moveMs.Length / 2];
-        double bytes = Measure.AllocatedBytesPerCall(Frame, warmup: 30, calls: 300);
+        double bytes = Bench.Measure.AllocatedBytesPerCall(Frame, warmup: 30, calls: 300);
         int grounded = walkers.Count(w => w.IsGrounded);
 
-        Measure.Report("physics-scene: one soldier move in the range, µs (median)", $"{movesPerFrameMs * 1000.0 / Walkers:F2} µs");
-        Measure.Report($"physics-scene: {Walkers} soldier moves, ms/frame (median)", $"{movesPerFrameMs:F4} ms");
-        Measure.Report($"physics-scene: range + {Walkers} walkers, whole frame, ms (median)", $"{frameMs:F4} ms");
-        Measure.Report("physics-scene: bytes allocated per frame", $"{bytes:F0} B");
-        Measure.Report("physics-scene: walkers grounded at the end", $"{grounded} of {Walkers}");
+        string name = crowding ? "crowding" : "roaming";
+        Bench.Measure.Report($"physics-scene ({name}): one soldier move, µs (median)", $"{movesPerFrameMs * 1000.0 / Walkers:F2} µs");
+        Bench.Measure.Report($"physics-scene ({name}): {Walkers} soldier moves, ms/frame", $"{movesPerFrameMs:F4} ms");
+        Bench.Measure.Report($"physics-scene ({name}): range + {Walkers} walkers, frame, ms", $"{frameMs:F4} ms");
+        Bench.Measure.Report($"physics-scene ({name}): bytes allocated per frame", $"{bytes:F0} B");
+        Bench.Measure.Report($"physics-scene ({name}): walkers grounded at the end", $"{grounded} of {Walkers}");
     }
 }
