@@ -14,6 +14,10 @@ public sealed partial class PhysicsWorld
     float _moverRadius, _moverHalfLength;
     Vector3 _sweepPosition, _sweepMotion, _overlapNormal;
     float _sweepClearBelow;
+    bool _levelSweep;
+    float _uprightFraction;
+    CapsuleShape? _uprightHit;
+    Vector3 _uprightNormal, _uprightPoint;
     JBoundingBox _sweptBox;
     bool _sweepStartedInside;
 
@@ -32,10 +36,35 @@ public sealed partial class PhysicsWorld
     // rejects most candidates before the costly exact sweep. A move that does not go down is never
     // blocked by what lies wholly below the capsule's lowest point: it could only touch it at the
     // very bottom while moving along or away (the floor under a walker resting on it).
-    bool SweepPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && !JBoundingBox.Disjoint(shape.WorldBoundingBox, _sweptBox)
-        && shape.WorldBoundingBox.Max.Y > _sweepClearBelow
-        && _byProxy.TryGetValue(proxy, out var c) && Blocks(_mover!, c);
+    // Upright capsules met by a level move are swept here in closed form (the nearest is kept) and
+    // left out of the general sweep, unless they already touch the mover.
+    bool SweepPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || JBoundingBox.Disjoint(shape.WorldBoundingBox, _sweptBox)
+            || shape.WorldBoundingBox.Max.Y <= _sweepClearBelow
+            || !_byProxy.TryGetValue(proxy, out var c) || !Blocks(_mover!, c))
+            return false;
+        return !(_levelSweep && shape is CapsuleShape capsule && c.OwnBody is not null && SweptUpright(capsule));
+    }
+
+    /// <summary>True when the capsule was settled in closed form (a miss, or a hit now kept if nearest).</summary>
+    bool SweptUpright(CapsuleShape capsule)
+    {
+        var body = capsule.RigidBody;
+        var axis = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation);
+        if (MathF.Abs(axis.X) > 1e-5f || MathF.Abs(axis.Z) > 1e-5f) return false;
+        var outcome = UprightCapsuleSweep.Sweep(_sweepPosition, _moverHalfLength, _moverRadius, _sweepMotion,
+            body.Position, 0.5f * capsule.Length, capsule.Radius, out float fraction, out var normal, out var point);
+        if (outcome == UprightCapsuleSweep.Outcome.Touching) return false;
+        if (outcome == UprightCapsuleSweep.Outcome.Hit && fraction < _uprightFraction)
+        {
+            _uprightFraction = fraction;
+            _uprightHit = capsule;
+            _uprightNormal = normal;
+            _uprightPoint = point;
+        }
+        return true;
+    }
 
     // A sweep that starts in contact reports lambda 0 and no normal. Block it only when the motion
     // goes into that obstacle; moving away from something touched must stay free.
@@ -83,6 +112,9 @@ public sealed partial class PhysicsWorld
         var end = position + motion;
         _sweptBox = new JBoundingBox(Vector3.Min(position, end) - extent, Vector3.Max(position, end) + extent);
         _sweepClearBelow = motion.Y >= 0f ? _sweptBox.Min.Y + PenetrationTolerance : float.NegativeInfinity;
+        _levelSweep = motion.Y == 0f;
+        _uprightFraction = float.PositiveInfinity;
+        _uprightHit = null;
         JVector m = motion;
         bool found;
         if (motion.X == 0f && motion.Z == 0f)
@@ -99,6 +131,16 @@ public sealed partial class PhysicsWorld
             found = World.DynamicTree.SweepCastCapsule(_moverRadius, _moverHalfLength, identity, p, m, 1f, _sweepPre, _sweepPost,
                 out proxy, out _, out pointB, out normal, out lambda);
         }
+        if (_uprightHit is not null && (!found || _uprightFraction < lambda))
+        {
+            hit.Fraction = _uprightFraction;
+            hit.Normal = -_uprightNormal;
+            hit.Point = _uprightPoint;
+            hit.Collider = _byProxy[_uprightHit];
+            _uprightHit = null;
+            return true;
+        }
+        _uprightHit = null;
         if (!found) return false;
         if (proxy is null || !_byProxy.TryGetValue(proxy, out var collider)) return false;
         hit.Fraction = Math.Clamp(lambda, 0f, 1f);

@@ -100,4 +100,31 @@ public class CharacterControllerLevelWalkTests
         Assert.InRange(p.Y, -1e-5f, 1e-4f);
         Assert.True(cc.IsGrounded);
     }
+
+    [Theory]
+    [InlineData(CapsuleDirection.Y, 1f, 0f)]      // a post beside the walker: the straight parts face each other
+    [InlineData(CapsuleDirection.Y, 2.25f, 0.35f)] // hung above the walker's straight part: the round ends meet
+    [InlineData(CapsuleDirection.X, 1f, 0f)]      // lying across the way
+    public void A_capsule_in_the_way_stops_a_level_walker_where_it_touches(CapsuleDirection direction, float height, float gap)
+    {
+        using var k = new PhysicsKit();
+        k.Floor();
+        var o = k.Scene.CreateObject("capsule");
+        o.Transform.Position = new Vector3(0, height, 4);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = direction;
+        capsule.Radius = 0.3f;
+        capsule.Height = direction == CapsuleDirection.Y ? 1.2f : 6f;
+        var cc = k.Controller("walker", Vector3.Zero);
+        k.RunFrames(1);
+
+        WalkLevel(k, cc, new Vector3(0, 0, 3), 90);
+
+        // Where the walker's axis stands, horizontally, when the two surfaces meet.
+        float reach = 0.4f + 0.3f;
+        float touch = 4f - MathF.Sqrt(reach * reach - gap * gap);
+        float z = cc.Transform.Position.Z;
+        Assert.InRange(z, touch - 0.06f, touch);
+        Assert.True((cc.CollisionFlags & (CollisionFlags.Sides | CollisionFlags.Above)) != 0, $"flags {cc.CollisionFlags}");
+    }
 }
