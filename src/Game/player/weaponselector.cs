@@ -16,7 +16,8 @@ using Irontrack.Engine.UI;
 /// The counter slot follows <see cref="currentweapon"/>, which only <see cref="Change_Guns"/> changes, not the
 /// weapon that is shown: the start-up weapon and the jeep gun use slot <see cref="currentweapon"/>. A weapon
 /// number outside <see cref="Weapons"/> is ignored. Selections may overlap; each one hides everything when it
-/// starts and shows its own weapon when its wait ends, so the last one to finish decides.
+/// starts and, when its wait ends, hides the others again and shows its own weapon, so the last one to finish
+/// decides and exactly one weapon is shown.
 /// </remarks>
 public sealed class weaponselector : Behaviour
 {
@@ -183,6 +184,8 @@ public sealed class weaponselector : Behaviour
         }
         foreach (var weapon in Weapons) weapon?.SceneObject.SetActive(false);
         yield return new WaitForSeconds(SelectDelay);
+        // A selection that overlapped this one may have shown its weapon meanwhile: exactly one is shown.
+        foreach (var weapon in Weapons) if (weapon is not null && weapon != Weapons[index]) weapon.SceneObject.SetActive(false);
         WeaponObject(index)?.SetActive(true);
     }
 

@@ -68,6 +68,7 @@ public static partial class GamePlayScene
 
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
+        WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
     }
 
     static void BuildAdsManager(Scene scene)

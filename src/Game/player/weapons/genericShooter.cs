@@ -27,6 +27,8 @@ using Irontrack.Engine.Rendering;
 /// reserve above 0) may reload again: the pickup sets <see cref="canreload"/>, and the empty magazine
 /// reloads on the next frame.</item>
 /// </list>
+/// <para>The reload step reads the on-screen reload button's <c>Gunreload</c> flag as well as the "Reload"
+/// input, so the touch button reloads too.</para>
 /// <para>Links left empty (sounds, cameras, models, firer) are skipped. The fire and zoom flags are read from
 /// <see cref="playercontroller.instance"/>; with no player they read false.</para>
 /// </remarks>
@@ -251,8 +253,9 @@ public partial class genericShooter : Behaviour
         bool running = playercontrol?.running ?? false;
         float dt = Time.DeltaTime;
 
-        // 1. The reload button.
-        if (UsesMagazine && Input.GetButton(InputNames.Reload) && currentammo != clipSize && ammo >= 1) reload();
+        // 1. The reload button: the named input, or the on-screen button's flag.
+        bool reloadHeld = Input.GetButton(InputNames.Reload) || (flags?.Gunreload ?? false);
+        if (UsesMagazine && reloadHeld && currentammo != clipSize && ammo >= 1) reload();
 
         // 2. Spread into the firer; fields of view towards their targets.
         if (weaponfirer is not null) weaponfirer.inaccuracy = inaccuracy;
