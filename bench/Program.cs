@@ -8,6 +8,7 @@ public static class Program
         ["frame"] = FrameBenchmark.Run,
         ["render"] = Render.RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["enemies"] = EnemyBenchmark.Run,
     };
 
     public static int Main(string[] args)

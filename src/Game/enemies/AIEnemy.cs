@@ -133,6 +133,10 @@ public sealed partial class AIEnemy : Behaviour
     const float RemoveDelay = 2f;
     const float FlashSeconds = 0.5f;
 
+    // Waits are immutable: one of each serves every routine (a soldier starts a flash every firing frame).
+    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
+    static readonly WaitForSeconds RemoveWait = new(RemoveDelay);
+
     protected override void OnStart()
     {
         curTime = 2f;
@@ -190,15 +194,15 @@ public sealed partial class AIEnemy : Behaviour
             // The played clip moves to the front so that it is never drawn twice in a row.
             hurtsounds[n] = hurtsounds[0];
             hurtsounds[0] = clip;
-            yield return new WaitForSeconds(FlashSeconds);
+            yield return FlashWait;
             muzzle.SetActive(true);
-            yield return new WaitForSeconds(FlashSeconds);
+            yield return FlashWait;
             muzzle.SetActive(false);
         }
         else
         {
             muzzle.SetActive(true);
-            yield return new WaitForSeconds(FlashSeconds);
+            yield return FlashWait;
             muzzle.SetActive(false);
         }
     }
@@ -206,7 +210,7 @@ public sealed partial class AIEnemy : Behaviour
     /// <summary>Removes the dead soldier's object 2 seconds after its death.</summary>
     public IEnumerator EnemyDestroy()
     {
-        yield return new WaitForSeconds(RemoveDelay);
+        yield return RemoveWait;
         SceneObject.Remove();
     }
 

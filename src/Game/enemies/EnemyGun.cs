@@ -23,6 +23,7 @@ public sealed class EnemyGun : Behaviour
     static readonly Vector3 ShellTorque = new(500f, 20f, 800f);
     const float FlashSeconds = 0.05f;
     const float ReturnRate = 30f;
+    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     /// <summary>Rate factor of the easing of the gun's local rotation.</summary>
     public float speed = 1f;
@@ -87,7 +88,7 @@ public sealed class EnemyGun : Behaviour
         muzzlesmoke.SceneObject.GetComponent<ParticleSystem>()!.Emit(1);
         muzzle.LocalRotation = MathEx.Euler(0f, 0f, Random.Range(0f, 360f));
         muzzle.SceneObject.SetActive(true);
-        yield return new WaitForSeconds(FlashSeconds);
+        yield return FlashWait;
         muzzle.SceneObject.SetActive(false);
     }
 

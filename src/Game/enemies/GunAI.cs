@@ -10,11 +10,13 @@ using Irontrack.Engine.Rendering;
 /// Each shot flashes the muzzle jet for a second and, when its ray toward the player reaches the player
 /// first, does 1 point of damage. After the player dies no new shots are scheduled.
 /// </summary>
+/// <remarks>The fire ray passes through the gun's own parts, so a barrel or shield never blocks its own shot.</remarks>
 public sealed class GunAI : Behaviour
 {
     const float ShotDelay = 1f;
     const float FlashSeconds = 1f;
     const float ShotDamage = 1f;
+    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     /// <summary>The player, found by its tag when the gun starts.</summary>
     public Transform Target = null!;
@@ -61,7 +63,7 @@ public sealed class GunAI : Behaviour
     public IEnumerator flashthemuzzle()
     {
         bullet_fire.Play();
-        yield return new WaitForSeconds(FlashSeconds);
+        yield return FlashWait;
         bullet_fire.Stop();
     }
 }

@@ -80,7 +80,7 @@ public sealed class SoldierPose : Behaviour
                 return new Pose(0f, 2f, -12f, 14f, -78f, -86f, 2f, -2f + 1.5f * MathF.Sin(phase * 40f), 0.05f);
             case AnimatorNames.Cover:
                 phase += dt;
-                return new Pose(0f, 22f, -85f, 30f, -50f, -58f, 6f, 20f, 0.5f);
+                return new Pose(0f, 22f, -55f, 62f, -50f, -58f, 6f, 20f, 0.5f);
             case AnimatorNames.Death:
                 return new Pose(-84f, -10f, -20f, 8f, -150f, -150f, 40f, 50f, 0f);
             default:
