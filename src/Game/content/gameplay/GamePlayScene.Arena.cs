@@ -29,7 +29,7 @@ public static partial class GamePlayScene
         n = 0;
         foreach (var (x, z) in ArenaLayout.EnemyPositions) BuildTarget(scene, world, $"Target{n++}", new Vector3(x, 0, z));
 
-        var player = BuildPlayer(scene);
+        var player = PlayerTemplate.Create(scene, new Vector3(ArenaLayout.PlayerStart.X, 0f, ArenaLayout.PlayerStart.Z), Quaternion.Identity);
 
         // The loss view: high over the player's start, looking down across the arena.
         var lossCamera = scene.CreateObject("Cam2");
@@ -76,26 +76,5 @@ public static partial class GamePlayScene
         Look(scene, target, "Armband", new Vector3(-0.32f, 1.3f, 0), new Vector3(0.06f, 0.14f, 0.3f), Palette.Enemy);
         Look(scene, target, "Head", new Vector3(0, 1.65f, 0), new Vector3(0.3f, 0.3f, 0.3f), Palette.Skin, MeshShape.Sphere);
         Look(scene, target, "Helmet", new Vector3(0, 1.74f, 0), new Vector3(0.36f, 0.16f, 0.36f), Palette.Ink, MeshShape.Sphere);
-    }
-
-    // The player as the mission scene needs it: body, look, joystick bridge and view.
-    static playercontroller BuildPlayer(Scene scene)
-    {
-        var body = scene.CreateObject("playerController");
-        body.Tag = Tags.Player;
-        body.Transform.Position = new Vector3(ArenaLayout.PlayerStart.X, 0f, ArenaLayout.PlayerStart.Z);
-        var controller = body.AddComponent<CharacterController>();
-        controller.Radius = 0.4f;
-        controller.Height = 2f;
-        controller.Center = new Vector3(0, 1, 0);
-        body.AddComponent<playerrotate>();
-        body.AddComponent<LeftJoystickPlayerController>();
-        var view = scene.CreateObject("view", body.Transform);
-        view.Transform.LocalPosition = new Vector3(0, 1.75f, 0);
-        view.AddComponent<camerarotate>();
-        view.AddComponent<Camera>().FieldOfView = 60f;
-        var player = body.AddComponent<playercontroller>();
-        player.mycamera = view.Transform;
-        return player;
     }
 }
