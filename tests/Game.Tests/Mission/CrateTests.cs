@@ -17,6 +17,7 @@ public sealed class CrateTests
         using var rig = new MissionRig(8, furnish: s =>
         {
             SideObjectiveWinTests.AddCrate(s, new Vector3(10, 0.5f, -18), () => debris++);
+            SideObjectiveWinTests.SetAsideMissionPiece(s, "Barrel");
             var barrel = s.CreateObject("Barrel");
             barrel.Transform.Position = new Vector3(11.5f, 0.5f, -18);
             barrel.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);

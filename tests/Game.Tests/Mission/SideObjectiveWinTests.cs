@@ -9,8 +9,20 @@ namespace Irontrack.Game.Tests.Mission;
 [Collection("Static instances")]
 public sealed class SideObjectiveWinTests
 {
+    // The missions' own pieces of that name are switched off and renamed, so the test's stand-in is the only one.
+    internal static void SetAsideMissionPiece(Scene scene, string name)
+    {
+        while (scene.FindIncludingInactive(name) is { } own)
+        {
+            own.SetActive(false);
+            own.Name = "Mission" + name;
+        }
+    }
+
     internal static TaskPrefrm AddTaskZone(Scene scene, Vector3 at)
     {
+        SetAsideMissionPiece(scene, "TaskZone");
+        SetAsideMissionPiece(scene, "TaskCamera");
         var zone = scene.CreateObject("TaskZone");
         zone.Transform.Position = at;
         var box = zone.AddComponent<BoxCollider>();
@@ -35,6 +47,7 @@ public sealed class SideObjectiveWinTests
 
     internal static crate AddCrate(Scene scene, Vector3 at, Func<int>? onBurst = null)
     {
+        SetAsideMissionPiece(scene, "Crate");
         var box = scene.CreateObject("Crate");
         box.Transform.Position = at;
         box.AddComponent<BoxCollider>().Size = Vector3.One;
