@@ -86,15 +86,15 @@ public static class SetPieces
     /// <summary>The crate of mission 8 on a pallet, its padlock beside it; the lock's animator starts when the crate bursts.</summary>
     public static crate Crate(Site site, Vector3 foot, float yaw)
     {
-        var box = site.Solid("Crate", foot + new Vector3(0, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f), WorldPalette.Wood, Tags.Wood, yaw);
+        var box = site.Solid("Crate", foot + new Vector3(0, 1f, 0), new Vector3(2f, 2f, 2f), WorldPalette.Wood, Tags.Wood, yaw);
         var t = box.Transform;
-        foreach (float y in (ReadOnlySpan<float>)[-0.6f, 0.6f])
-            site.Look(t, "Band", new Vector3(0, y, 0), new Vector3(1.65f, 0.12f, 1.65f), WorldPalette.Steel);
-        site.Look(t, "Stencil", new Vector3(0, 0.05f, -0.83f), new Vector3(0.9f, 0.5f, 0.02f), Palette.Enemy);
+        foreach (float y in (ReadOnlySpan<float>)[-0.75f, 0.75f])
+            site.Look(t, "Band", new Vector3(0, y, 0), new Vector3(2.05f, 0.12f, 2.05f), WorldPalette.Steel);
+        site.Look(t, "Stencil", new Vector3(0, 0.05f, -1.03f), new Vector3(1.1f, 0.6f, 0.02f), Palette.Enemy);
         var crateBehaviour = box.AddComponent<crate>();
         crateBehaviour.spawnobject = WeaponEffects.Explosion;
         crateBehaviour.hitpoints = 100f;
-        var lockObject = site.Marker("Lock", foot + new Vector3(0, 0.9f, -0.95f), yaw);
+        var lockObject = site.Marker("Lock", foot + new Vector3(0.6f, 0.9f, -1.15f), yaw);
         site.Look(lockObject.Transform, "Body", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.12f), Palette.Gold);
         site.Look(lockObject.Transform, "Shackle", new Vector3(0, 0.22f, 0), new Vector3(0.2f, 0.2f, 0.06f), WorldPalette.Steel, MeshShape.Cylinder, new Vector3(90f, 0, 0));
         lockObject.AddComponent<Irontrack.Engine.Animation.Animator>().Enabled = false;
