@@ -9,6 +9,7 @@ public static class Program
         ["render"] = Render.RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["enemies"] = EnemyBenchmark.Run,
+        ["missions"] = MissionBenchmark.Run,
     };
 
     public static int Main(string[] args)
