@@ -23,9 +23,9 @@ public sealed class MissionWalkthroughTests
         { 5, "wait 1; teleport 0 0.1 -12; wait 3; expect player.dead == false; killall; wait 1", "" },
         { 6, "wait 1; killall; wait 1", "" },
         { 7, "wait 1; killall; wait 1", "" },
-        // The crate: guards gone is not yet a win; the crate straight ahead of the start is shot open: the test
-        // delivers the hits' "Damage" message as the hit-scan fire does.
-        { 8, "wait 1; killall; wait 1; expect mission.result == none", "shoot the crate" },
+        // The crate: guards gone is not yet a win; the crate straight ahead of the start is shot open with the
+        // rifle, the fire button held from the test as a finger on the on-screen button holds it.
+        { 8, "wait 1; killall; wait 1; expect mission.result == none", "hold fire" },
     };
 
     [Theory]
@@ -35,8 +35,15 @@ public sealed class MissionWalkthroughTests
         using var host = NewHost();
         var (status, errors) = host.Run($"set gunGet0 true; set LevelNumber {mission}; mission {mission}; {play}");
         Assert.True(status == 0, $"mission {mission}: {errors}");
-        if (finish == "shoot the crate")
-            for (int hit = 0; hit < 4; hit++) host.Runtime.CurrentScene!.Find("Crate")!.SendMessage(MessageNames.Damage, 25f);
+        if (finish == "hold fire")
+        {
+            var player = host.Runtime.CurrentScene!.FindComponent<playercontroller>()!;
+            player.Guns_Fife(true);
+            (status, errors) = host.Run("wait 10; expect mission.result == complete");
+            player.Guns_Fife(false);
+            Assert.True(status == 0, $"the crate was not shot open: {errors}");
+            Assert.True(crate.instance.lock_open);
+        }
         (status, errors) = host.Run("wait 1; expect mission.result == complete; expect progress.GameCash == 50; expect progress.LevelComplete == 1");
         Assert.True(status == 0, $"mission {mission}: {errors}\n{string.Join('\n', host.OutputLines.TakeLast(5))}");
         int kills = host.Runtime.CurrentScene!.FindComponent<GamePlayManagar>()!.Enemies_Counter;

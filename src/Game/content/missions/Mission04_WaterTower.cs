@@ -36,7 +36,7 @@ public sealed class Mission04_WaterTower : IMission
         site.Barrel(new Vector3(-9f, 0, 22f));
         site.Ammo(new Vector3(2f, 0, -6f), 0, 90);
 
-        MissionKit.PatrolPair(site, "RouteBank", new Vector3(-8f, 0, 18f), new Vector3(-3f, 0, 20f), new Vector3(-6f, 0, 12f),
+        MissionKit.PatrolPair(site, "RouteBank", new Vector3(-8f, 0, 18f), new Vector3(-3f, 0, 20f), new Vector3(-5.5f, 0, 25f),
             new Vector3(-10f, 0, 20f), new Vector3(2f, 0, 16f), new Vector3(-14f, 0, 16f));
         MissionKit.PatrolPair(site, "RouteTower", new Vector3(6f, 0, 24f), new Vector3(14f, 0, 20f), new Vector3(10f, 0, 14f),
             new Vector3(16f, 0, 22f), new Vector3(6f, 0, 18f), new Vector3(4f, 0, 26f));
