@@ -71,13 +71,36 @@ public sealed class MissionWalkthroughTests
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(6)]
-    [InlineData(8)]
+    [InlineData(3, "-4 0.1 39")]
+    [InlineData(4, "10 0.1 28")]
+    public void Reaching_the_task_zone_runs_the_orbit_sequence_and_gives_the_controls_back(int mission, string zone)
+    {
+        using var host = NewHost();
+        var (status, errors) = host.Run($"set gunGet0 true; set LevelNumber {mission}; mission {mission}; wait 1; god on; teleport {zone}; wait 1");
+        Assert.True(status == 0, errors);
+        var scene = host.Runtime.CurrentScene!;
+        var taskCamera = TaskPrefrm.instance.Cam2;
+        // The task camera circles the player's figure while the progress bar fills; the display is away.
+        Assert.True(taskCamera.ActiveSelf);
+        Assert.NotNull(scene.FindWithTag(Tags.Dummy));
+        Assert.False(scene.Find("GamePlay") is { ActiveInHierarchy: true });
+        (status, errors) = host.Run("wait 10");
+        Assert.True(status == 0, errors);
+        // 7 s on the dialog, 2 s later the figure goes and the controls come back.
+        Assert.True(scene.FindIncludingInactive("TaskDialog")!.ActiveSelf);
+        Assert.Null(scene.FindWithTag(Tags.Dummy));
+        Assert.False(taskCamera.ActiveSelf);
+        Assert.True(scene.FindIncludingInactive("GamePlay")!.ActiveSelf);
+    }
+
+    public static TheoryData<int> FirstEight => [.. Enumerable.Range(1, 8)];
+
+    [Theory]
+    [MemberData(nameof(FirstEight))]
     public void A_mission_is_lost_when_the_player_dies(int mission)
     {
         using var host = NewHost();
-        var (status, errors) = host.Run($"set LevelNumber {mission}; mission {mission}; wait 1");
+        var (status, errors) = host.Run($"set LevelNumber {mission}; mission {mission}; wait 1; {SkipTheOpening(mission)}");
         Assert.True(status == 0, errors);
         var player = host.Runtime.CurrentScene!.FindComponent<playercontroller>()!;
         player.Damage(100000f);
@@ -86,16 +109,21 @@ public sealed class MissionWalkthroughTests
     }
 
     [Theory]
+    [InlineData(1)]
     [InlineData(3)]
-    [InlineData(7)]
+    [InlineData(5)]
+    [InlineData(8)]
     public void A_mission_is_lost_when_its_countdown_runs_out(int mission)
     {
         using var host = NewHost();
         int minutes = MissionTable.Get(mission).LevelMinutes;
-        var (status, errors) = host.Run($"set LevelNumber {mission}; mission {mission}; god on; teleport 0 0.1 -200; " +
+        var (status, errors) = host.Run($"set LevelNumber {mission}; mission {mission}; wait 1; {SkipTheOpening(mission)} god on; teleport 0 0.1 -200; " +
                                         $"wait {minutes * 60 + 40}; expect mission.result == timeup; expect progress.GameCash == 0");
         Assert.True(status == 0, errors);
     }
+
+    // Mission 1 decides nothing while its opening runs.
+    static string SkipTheOpening(int mission) => mission == 1 ? "click SkipButton; wait 1;" : "";
 
     static GameAutomationHost NewHost()
     {
