@@ -8,8 +8,10 @@ public static class Program
         ["frame"] = FrameBenchmark.Run,
         ["render"] = Render.RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["ui"] = Ui.UiBenchmark.Run,
         ["enemies"] = EnemyBenchmark.Run,
         ["missions"] = MissionBenchmark.Run,
+        ["physics-scene"] = PhysicsSceneBenchmark.Run,
     };
 
     public static int Main(string[] args)

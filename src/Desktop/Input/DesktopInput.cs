@@ -11,16 +11,17 @@ namespace Irontrack.Desktop.Input;
 /// Reads every device once a frame, before the engine latches input, and feeds the named inputs and pointers.
 /// While the window does not have focus nothing is fed and the cursor is let go, so the game sees its inputs
 /// released. The cursor is captured while the game asks for mouse look; Escape lets it go until the next click
-/// in the window. Tab / Shift+Tab and the d-pad move the UI focus; Enter and the gamepad's south button press
-/// the focused button.
+/// in the window. That click, like a press still held when the cursor is captured, is not passed on (it must
+/// not fire). Tab / Shift+Tab and the d-pad move the UI focus; Enter and the gamepad's south button press the
+/// focused button.
 /// </summary>
 internal sealed class DesktopInput(DesktopSettings settings)
 {
-    readonly KeyboardMouseDevice _keyboardMouse = new(KeyBindings.Default());
+    readonly KeyboardMouseDevice _keyboardMouse = new(DesktopSettingsTable.Keys.From(settings));
     readonly TouchDevice _touch = new();
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
-    bool _locked, _releasedByPlayer, _skipMouseDelta;
+    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
     public string TypedText { get; private set; } = "";
@@ -34,7 +35,8 @@ internal sealed class DesktopInput(DesktopSettings settings)
         input.ReportWindowState(focused, _locked);
         if (!focused) return;
 
-        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta);
+        if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left)) _holdLeftButton = false;
+        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton);
         _skipMouseDelta = false;
         _touch.Feed(input, mouseActsAsFinger: !_locked && IsMouseButtonDown(MouseButton.Left));
         _gamepad.Feed(input, settings, deltaSeconds);
@@ -53,6 +55,7 @@ internal sealed class DesktopInput(DesktopSettings settings)
         else EnableCursor();
         _locked = want;
         _skipMouseDelta = true; // the first delta after a switch is the jump to or from the centre
+        _holdLeftButton = want;  // the click that captured the cursor (or pressed Resume) must not also fire
     }
 
     void Navigate(UiSystem ui)

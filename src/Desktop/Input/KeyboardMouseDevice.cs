@@ -13,7 +13,7 @@ namespace Irontrack.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardMouseDevice(KeyBindings bindings)
 {
-    public void Feed(InputState input, DesktopSettings settings, bool cursorLocked, bool skipMouseDelta)
+    public void Feed(InputState input, DesktopSettings settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton)
     {
         foreach (var (name, negative, positive) in bindings.Axes)
         {
@@ -33,10 +33,10 @@ internal sealed class KeyboardMouseDevice(KeyBindings bindings)
             float invert = settings.Get(DesktopSettingsTable.InvertMouseY) ? -1f : 1f;
             if (delta.X != 0f) input.FeedAxis(InputNames.MouseX, delta.X * sensitivity);
             if (delta.Y != 0f) input.FeedAxis(InputNames.MouseY, -delta.Y * sensitivity * invert); // up is positive
-            if (IsMouseButtonDown(MouseButton.Left)) input.FeedButton(DesktopInputNames.Fire1, true);
+            if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton) input.FeedButton(DesktopInputNames.Fire1, true);
             if (IsMouseButtonDown(MouseButton.Right)) input.FeedButton(InputNames.Aim, true);
         }
-        else if (IsMouseButtonDown(MouseButton.Left))
+        else if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton)
         {
             input.FeedPointer(InputState.MousePointerId, GetMousePosition());
         }

@@ -17,9 +17,13 @@ public static class DesktopSettingsTable
     public static readonly Setting<bool> InvertMouseY = Setting.Bool("input.invert-mouse-y", false, "moving the mouse forward looks down");
     public static readonly Setting<float> GamepadLookSpeed = Setting.Float("input.gamepad-look-speed", 12f, 0.5f, 100f, "look units per second with the right stick fully over");
 
+    /// <summary>Keys of each named button ("keys.Jump") and of each end of each named axis ("keys.Horizontal.positive").</summary>
+    public static KeyBindingSettings Keys { get; } = new(Input.KeyBindings.Default());
+
     public static IReadOnlyList<Setting> All { get; } =
     [
         WindowWidth, WindowHeight, WindowX, WindowY, Mode, VSync, FrameCap,
         MasterVolume, EffectsVolume, MusicVolume, MouseSensitivity, InvertMouseY, GamepadLookSpeed,
+        .. Keys.All,
     ];
 }

@@ -9,5 +9,6 @@ public static class GameScenes
         registry.Register(SceneNames.GamePlay, GamePlayScene.Build);
         registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
         registry.Register(RangeScene.Name, RangeScene.Build);
+        registry.Register(DepotScene.Name, DepotScene.Build);
     }
 }

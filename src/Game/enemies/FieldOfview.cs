@@ -7,6 +7,10 @@ using Irontrack.Engine.Core;
 /// Soldiers created before the scene starts (the mission set-up creates them) are found; later
 /// ones, and those outside the fan or beyond <see cref="viewRadius"/>, keep the route they had.
 /// </summary>
+/// <remarks>
+/// An object tagged "Enemy" that is not a soldier (a cut-scene rig, say) still stops the ray but is given
+/// nothing: the scan skips it instead of failing on it.
+/// </remarks>
 public sealed class FieldOfview : Behaviour
 {
     /// <summary>Degrees to radians, the factor the scan's direction uses.</summary>

@@ -66,5 +66,5 @@ public sealed class RenderWindowFixture : IDisposable
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RenderWindowCollection : ICollectionFixture<RenderWindowFixture>
 {
-    public const string Name = "Render window";
+    public const string Name = "Window";
 }

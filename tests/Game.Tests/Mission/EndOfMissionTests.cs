@@ -160,11 +160,7 @@ public sealed class EndOfMissionTests
     [Fact]
     public void The_train_at_a_checkpoint_with_no_enemy_left_changes_nothing()
     {
-        using var rig = new MissionRig(3, furnish: s =>
-        {
-            AddCheckpointAndTrain(s);
-            SideObjectiveWinTests.AddTaskZone(s, new Vector3(-30, 1, -30)); // mission 3 stays unwon without the zone
-        });
+        using var rig = new MissionRig(3, furnish: AddCheckpointAndTrain); // mission 3 stays unwon until the zone is reached
         rig.RunFrames(2);
         rig.RemoveEnemies();
         rig.RunFrames(2);
