@@ -13,10 +13,10 @@ public sealed class CrateTests
     [InlineData(new[] { 30f, 30f, 30f }, false)]      // 10 left: stays
     public void The_crate_bursts_exactly_once_when_its_hit_points_reach_0_or_below(float[] hits, bool bursts)
     {
-        var (x, z) = ArenaLayout.Crate;
+        var (x, z) = (Mission08_FuelDepot.CratePosition.X, Mission08_FuelDepot.CratePosition.Z);
         using var rig = new MissionRig(8, furnish: s =>
         {
-            var barrel = s.CreateObject("Barrel");
+            var barrel = s.CreateObject("PushedBarrel");
             barrel.Transform.Position = new Vector3(x - 1.5f, 0.5f, z);
             barrel.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);
             barrel.AddComponent<Rigidbody>();
@@ -37,7 +37,7 @@ public sealed class CrateTests
         Assert.Equal(bursts, rig.Object("CrateLock").GetComponent<Animator>()!.Enabled);
         Assert.Equal(bursts, target.IsRemoved);
         rig.RunFor(0.2f); // the push acts at the next physics steps
-        float barrelX = rig.Object("Barrel").Transform.Position.X;
+        float barrelX = rig.Object("PushedBarrel").Transform.Position.X;
         if (bursts) Assert.True(barrelX < x - 1.52f, $"the burst pushes the barrel away (x = {barrelX})");
         else Assert.Equal(x - 1.5f, barrelX, 0.005f);
         rig.RunFrames(40); // the lock's opening plays out

@@ -9,7 +9,7 @@ public sealed class SideObjectiveWinTests
 {
     /// <summary>Brings the scene's task zone to the player, who enters it at the next physics step.</summary>
     internal static void EnterTaskZone(MissionRig rig) =>
-        rig.Object("TaskZone").Transform.Position = rig.Player.Transform.Position;
+        rig.Scene.Find("TaskZone")!.Transform.Position = rig.Player.Transform.Position;
 
     [Theory]
     [InlineData(3, 0)]
@@ -29,9 +29,8 @@ public sealed class SideObjectiveWinTests
 
         Assert.True(TaskPrefrm.instance.taskdon);
         Assert.True(TaskPrefrm.instance.IsRemoved);
-        Assert.True(rig.Object("TaskCamera").ActiveSelf);
-        var (x, z) = ArenaLayout.DummySpawns[spawn];
-        Assert.Equal(new Vector3(x, 0, z), rig.Scene.FindWithTag(Tags.Dummy)!.Transform.Position);
+        Assert.True(TaskPrefrm.instance.Cam2.ActiveSelf);
+        Assert.Equal(TaskPrefrm.instance.spawnPoints_dumy[spawn].Position, rig.Scene.FindWithTag(Tags.Dummy)!.Transform.Position);
         Assert.True(rig.Manager.LevelComplete);
         Assert.Equal(50, rig.Stored(ProgressKeys.GameCash));
         Assert.Equal(100, rig.Stored(ProgressKeys.GameCoins));
@@ -100,7 +99,8 @@ public sealed class SideObjectiveWinTests
     public void Other_missions_carry_neither_task_zone_nor_crate(int mission)
     {
         using var rig = new MissionRig(mission);
-        Assert.Null(rig.Scene.FindIncludingInactive("TaskZone"));
-        Assert.Null(rig.Scene.FindIncludingInactive("Crate"));
+        // The scene holds every mission's group; only the one being played is switched on.
+        Assert.Null(rig.Scene.Find("TaskZone"));
+        Assert.Null(rig.Scene.Find("Crate"));
     }
 }
