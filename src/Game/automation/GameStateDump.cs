@@ -10,15 +10,48 @@ public sealed class GameStateDump(Runtime runtime)
 {
     Scene? CurrentScene => runtime.CurrentScene;
 
-    /// <summary>The running mission; null outside "GamePlay".</summary>
+    /// <summary>The running mission; null outside "GamePlay". Fields of a system the scene lacks stay null.</summary>
     public MissionState? Mission()
     {
         if (CurrentScene is not { Name: SceneNames.GamePlay } scene) return null;
-        return new MissionState
+        var state = new MissionState
         {
-            Number = runtime.Progress.GetInt(ProgressKeys.LevelNumber),
+            Number = MissionProgress.CurrentMission(runtime.Progress),
             Enemies = scene.CountWithTag(Tags.Enemy),
         };
+        if (GamePlayManagar.instance is { } manager && manager.Scene == scene)
+        {
+            state = state with
+            {
+                EnemyTotal = manager.EnemyTotal,
+                Kills = manager.Enemies_Counter,
+                Over = manager.LevelComplete,
+                Result = ResultOf(manager),
+                Paused = manager.GamePause?.ActiveInHierarchy,
+                Objective = manager.ObjectiveDilog?.ActiveInHierarchy,
+                Elapsed = manager.Spnd_Time?.Value,
+                GunPanel = manager.GunChanger?.ActiveInHierarchy,
+            };
+        }
+        if (Timer.instance is { } timer && timer.Scene == scene)
+            state = state with { Countdown = timer.SceneObject.GetComponent<Irontrack.Engine.UI.Text>()?.Value };
+        if (playercontroller.instance is { } player && player.Scene == scene)
+            state = state with { SurviveOffer = player.SurvivePoP?.ActiveInHierarchy ?? false };
+        return state;
+    }
+
+    // The result panel's form, told by the title picture the manager put on it.
+    static string ResultOf(GamePlayManagar manager)
+    {
+        if (manager.GamePOP is not { ActiveInHierarchy: true } panel) return "none";
+        var title = panel.Transform.Children.Count > 0
+            ? panel.Transform.Children[0].SceneObject.GetComponent<Irontrack.Engine.UI.Image>()?.Picture
+            : null;
+        if (title is null) return "none";
+        if (ReferenceEquals(title, manager.GameComplete)) return "complete";
+        if (ReferenceEquals(title, manager.GameFail)) return "failed";
+        if (ReferenceEquals(title, manager.GameTimeUp)) return "timeup";
+        return "none";
     }
 
     /// <summary>The player; null while the scene has no active object tagged "Player".</summary>

@@ -6,5 +6,6 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        registry.Register(SceneNames.GamePlay, GamePlayScene.Build);
     }
 }

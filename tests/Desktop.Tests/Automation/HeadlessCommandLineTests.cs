@@ -39,7 +39,7 @@ public class HeadlessCommandLineTests
     [Theory]
     [InlineData("frames 2\nexpect frame == 2", "irontrack: --exec: line 2: 'expect frame == 2': frame is 3, expected == 2")]
     [InlineData("frames 2; jump", "irontrack: --exec: line 1: 'jump': unknown command 'jump'")]
-    [InlineData("mission 1", "irontrack: --exec: line 1: 'mission 1': the scene 'GamePlay' is not registered")]
+    [InlineData("menu", "irontrack: --exec: line 1: 'menu': the scene 'MainMenu' is not registered")]
     public void A_failing_command_ends_the_run_with_status_1_and_says_why(string script, string message)
     {
         var (status, output, errors) = Run("--headless", "--exec", script);

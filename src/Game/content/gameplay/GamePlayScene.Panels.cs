@@ -1,0 +1,138 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.UI;
+
+public static partial class GamePlayScene
+{
+    /// <summary>The panels over the mission and the widgets of theirs that the scene references.</summary>
+    internal sealed record Panels(
+        SceneObject Objective, Image ObjectivePicture, Button ObjectiveClose,
+        SceneObject Result, SceneObject MissionButton, Button Replay, Button ResultMenu, Text Reward, Text Kills,
+        SceneObject Pause, Button Resume, Button PauseMenu,
+        SceneObject GunChanger, Button[] GunButtons, SceneObject[] GunLocks, Button GunClose,
+        SceneObject SurviveOffer, Button WatchVideo);
+
+    static readonly Color ButtonGreen = new(0.26f, 0.55f, 0.30f);
+    static readonly Color ButtonOchre = new(0.72f, 0.50f, 0.20f);
+    static readonly Color ButtonRed = new(0.70f, 0.22f, 0.18f);
+    static readonly Color ButtonTeal = new(0.16f, 0.45f, 0.47f);
+
+    static Panels BuildPanels(Scene scene)
+    {
+        var canvas = UiFactory.CreateCanvas(scene, "PanelCanvas", sortOrder: 10);
+        var root = canvas.Transform;
+        var (objective, objectivePicture, objectiveClose) = BuildObjectiveDialog(root);
+        var (result, missionButton, replay, resultMenu, reward, kills) = BuildResultPanel(root);
+        var (pause, resume, pauseMenu) = BuildPausePanel(root);
+        var (gunChanger, gunButtons, gunLocks, gunClose) = BuildGunPanel(root);
+        var (survive, watch) = BuildSurviveOffer(root);
+        return new Panels(objective, objectivePicture, objectiveClose, result, missionButton, replay, resultMenu, reward, kills,
+            pause, resume, pauseMenu, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
+    }
+
+    static (SceneObject, Image, Button) BuildObjectiveDialog(Transform root)
+    {
+        var dialog = UiFactory.CreateGroup(root, "ObjectiveDilog").Stretch();
+        SceneKit.Shade(dialog.Transform, "Shade");
+        var box = SceneKit.Box(dialog.Transform, "Box", new Vector2(0, 10), new Vector2(640, 470));
+        SceneKit.Label(box.Transform, "Title", "OBJECTIVE", Anchor.Top, new Vector2(0, 14), new Vector2(400, 44), 36f, Palette.Gold, bold: true);
+        var picture = UiFactory.CreateImage(box.Transform, "ObjectivePOP", Color.White);
+        picture.RectTransform.Place(Anchor.Top, new Vector2(0, 66), new Vector2(592, 333));
+        var close = SceneKit.Button(box.Transform, "CloseButton", "GOT IT", ButtonGreen, Anchor.Bottom, new Vector2(0, -12), new Vector2(200, 52));
+        var cross = SceneKit.Button(box.Transform, "CloseCross", "X", ButtonRed, Anchor.TopRight, new Vector2(14, -14), new Vector2(48, 48));
+        // Both close the dialog the same way; the cross is the classic corner close.
+        cross.Clicked += () => close.Click();
+        dialog.SceneObject.SetActive(false);
+        return (dialog.SceneObject, picture, close);
+    }
+
+    static (SceneObject, SceneObject, Button, Button, Text, Text) BuildResultPanel(Transform root)
+    {
+        // The panel's own image is the shade; its first child is the title, as the manager expects.
+        var panel = SceneKit.Shade(root, "GamePOP");
+        var title = UiFactory.CreateImage(panel.Transform, "Title", Color.White, ResultPictures.MissionComplete);
+        title.RectTransform.Place(Anchor.Center, new Vector2(0, -215), new Vector2(640, 114));
+        var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, 45), new Vector2(620, 380));
+        SceneKit.Icon(box.Transform, "KillsIcon", HudIcons.Kills, Anchor.Top, new Vector2(-170, 40), 40);
+        SceneKit.Label(box.Transform, "KillsLabel", "ENEMIES KILLED", Anchor.Top, new Vector2(-10, 40), new Vector2(260, 40), 28f,
+            Palette.Sand, TextAlignment.MiddleLeft, bold: true);
+        var kills = SceneKit.Label(box.Transform, "Defeat_Enemies", "0", Anchor.Top, new Vector2(200, 36), new Vector2(100, 48), 40f,
+            Palette.Paper, bold: true);
+        SceneKit.Icon(box.Transform, "CoinIcon", HudIcons.Coin, Anchor.Top, new Vector2(-170, 110), 40);
+        SceneKit.Label(box.Transform, "RewardLabel", "REWARD", Anchor.Top, new Vector2(-10, 110), new Vector2(260, 40), 28f,
+            Palette.Sand, TextAlignment.MiddleLeft, bold: true);
+        var reward = SceneKit.Label(box.Transform, "Reward_Text", "100", Anchor.Top, new Vector2(200, 106), new Vector2(100, 48), 40f,
+            Palette.Gold, bold: true);
+        var replay = SceneKit.Button(box.Transform, "ReplayButton", "REPLAY", ButtonOchre, Anchor.Bottom, new Vector2(-200, -40), new Vector2(170, 64));
+        var menu = SceneKit.Button(box.Transform, "MenuButton", "MENU", ButtonTeal, Anchor.Bottom, new Vector2(-10, -40), new Vector2(170, 64));
+        var missionButton = UiFactory.CreateImage(box.Transform, "MissionButton", Color.White, ResultPictures.NextMission);
+        missionButton.RectTransform.Place(Anchor.Bottom, new Vector2(195, -40), new Vector2(180, 56));
+        missionButton.SceneObject.AddComponent<Button>();
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, missionButton.SceneObject, replay, menu, reward, kills);
+    }
+
+    static (SceneObject, Button, Button) BuildPausePanel(Transform root)
+    {
+        var panel = UiFactory.CreateGroup(root, "GamePause").Stretch();
+        SceneKit.Shade(panel.Transform, "Shade");
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 320));
+        SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), 48f, Palette.Gold, bold: true);
+        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, 10), new Vector2(280, 64));
+        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 90), new Vector2(280, 64));
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, resume, menu);
+    }
+
+    static (SceneObject, Button[], SceneObject[], Button) BuildGunPanel(Transform root)
+    {
+        var panel = UiFactory.CreateGroup(root, "GunChanger").Stretch();
+        SceneKit.Shade(panel.Transform, "Shade");
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1000, 600));
+        SceneKit.Label(box.Transform, "Title", "CHOOSE YOUR GUN", Anchor.Top, new Vector2(0, 18), new Vector2(600, 50), 40f, Palette.Gold, bold: true);
+        var buttons = new Button[GameCounts.Guns];
+        var locks = new SceneObject[GameCounts.Guns];
+        const int columns = 4;
+        var cell = new Vector2(220, 140);
+        for (int gun = 0; gun < GameCounts.Guns; gun++)
+        {
+            int col = gun % columns, row = gun / columns;
+            var position = new Vector2((col - (columns - 1) / 2f) * (cell.X + 12), 105 + row * (cell.Y + 14));
+            var slot = UiFactory.CreateImage(box.Transform, $"Gun{gun}", new Color(0.24f, 0.22f, 0.19f));
+            slot.RectTransform.Place(Anchor.Top, position, cell, Anchor.Top);
+            buttons[gun] = slot.SceneObject.AddComponent<Button>();
+            var picture = UiFactory.CreateImage(slot.Transform, "Picture", Color.White, GunPictures.All[gun]);
+            picture.RaycastTarget = false;
+            picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4), new Vector2(200, 100));
+            SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), 22f,
+                Palette.Sand, TextAlignment.MiddleLeft, bold: true);
+            // The lock overlay dims the whole slot and shows a padlock; hidden for owned guns.
+            var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0f, 0f, 0f, 0.6f));
+            lockOverlay.RaycastTarget = false;
+            lockOverlay.RectTransform.Stretch();
+            SceneKit.Icon(lockOverlay.Transform, "Padlock", HudIcons.Padlock, Anchor.Center, new Vector2(0, -6), 56);
+            locks[gun] = lockOverlay.SceneObject;
+        }
+        var close = SceneKit.Button(box.Transform, "CloseButton", "X", ButtonRed, Anchor.TopRight, new Vector2(14, -14), new Vector2(56, 56));
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, buttons, locks, close);
+    }
+
+    static (SceneObject, Button) BuildSurviveOffer(Transform root)
+    {
+        var panel = UiFactory.CreateGroup(root, "SurvivePoP").Stretch();
+        SceneKit.Shade(panel.Transform, "Shade");
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(520, 340));
+        SceneKit.Label(box.Transform, "Title", "SECOND CHANCE", Anchor.Top, new Vector2(0, 20), new Vector2(460, 52), 42f, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Offer", "Watch a video to fight on", Anchor.Top, new Vector2(0, 78), new Vector2(460, 34), 26f, Palette.Paper);
+        var count = SceneKit.Label(box.Transform, "Countdown", "0:5", Anchor.Center, new Vector2(0, 10), new Vector2(200, 80), 72f,
+            Palette.Paper, bold: true);
+        var watch = SceneKit.Button(box.Transform, "WatchVideoButton", "WATCH VIDEO", ButtonGreen, Anchor.Bottom, new Vector2(0, -24),
+            new Vector2(300, 66), 30f);
+        var offer = panel.SceneObject.AddComponent<SurviveMission>();
+        offer.Time = count;
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, watch);
+    }
+}

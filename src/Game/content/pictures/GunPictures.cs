@@ -1,0 +1,75 @@
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.UI;
+
+/// <summary>Side-view silhouettes of the twelve guns for the gun buttons, index = gun number.</summary>
+public static class GunPictures
+{
+    public const int Width = 192, Height = 96;
+
+    /// <summary>Short names shown under the gun buttons, index = gun number.</summary>
+    public static readonly string[] Names =
+    [
+        "PISTOL", "REVOLVER", "SMG", "SHOTGUN", "CARBINE", "BATTLE RIFLE",
+        "ASSAULT RIFLE", "SNIPER", "LMG", "LAUNCHER", "ROCKET", "MINIGUN",
+    ];
+
+    static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(0, GameCounts.Guns).Select(Draw)]);
+
+    public static Picture[] All => s_all.Value;
+
+    // Per gun: barrel length, body length, stock, magazine, and whether it has a scope or a tube.
+    readonly record struct Shape(float Barrel, float Body, bool Stock, float Magazine, bool Scope, bool Tube, bool Drum);
+
+    static readonly Shape[] Shapes =
+    [
+        new(28, 40, false, 22, false, false, false),
+        new(36, 34, false, 0, false, false, true),
+        new(30, 60, false, 30, false, false, false),
+        new(70, 56, true, 0, false, false, false),
+        new(56, 62, true, 26, false, false, false),
+        new(70, 66, true, 24, true, false, false),
+        new(62, 64, true, 30, false, false, false),
+        new(90, 64, true, 18, true, false, false),
+        new(74, 70, true, 0, false, false, true),
+        new(34, 58, true, 0, false, true, true),
+        new(70, 70, false, 0, true, true, false),
+        new(80, 60, false, 0, false, false, true),
+    ];
+
+    static Picture Draw(int gun)
+    {
+        var p = new Painter(new Picture(Width, Height, $"gun {gun}"));
+        var s = Shapes[gun];
+        var metal = Palette.Steel;
+        var dark = Palette.Ink;
+        var wood = new Color(0.55f, 0.36f, 0.20f);
+        float length = s.Barrel + s.Body + (s.Stock ? 34 : 0);
+        float left = (Width - length) / 2f;
+        float y = 40;
+        if (s.Stock) p.Polygon(wood, new(left, y + 4), new(left + 36, y), new(left + 36, y + 16), new(left, y + 26));
+        float bodyX = left + (s.Stock ? 34 : 0);
+        if (s.Tube)
+        {
+            p.RoundRect(bodyX, y - 6, s.Body + s.Barrel, 20, 10, Palette.Olive);
+            p.Rect(bodyX + s.Body + s.Barrel - 10, y - 8, 10, 24, dark);
+        }
+        else
+        {
+            p.RoundRect(bodyX, y - 4, s.Body, 18, 4, metal);
+            p.Rect(bodyX + s.Body, y, s.Barrel, 7, dark);
+            if (gun == 11)
+                for (int i = 0; i < 3; i++) p.Rect(bodyX + s.Body, y - 4 + i * 6, s.Barrel, 4, i == 1 ? metal : dark);
+        }
+        p.Polygon(dark, new(bodyX + 8, y + 12), new(bodyX + 22, y + 12), new(bodyX + 18, y + 36), new(bodyX + 4, y + 34)); // grip
+        if (s.Magazine > 0) p.Polygon(dark, new(bodyX + 30, y + 12), new(bodyX + 42, y + 12), new(bodyX + 46, y + 12 + s.Magazine), new(bodyX + 34, y + 14 + s.Magazine));
+        if (s.Drum) p.Circle(bodyX + s.Body * 0.55f, y + 16, 10, dark);
+        if (s.Scope)
+        {
+            p.RoundRect(bodyX + s.Body * 0.3f, y - 16, 40, 10, 5, dark);
+            p.Rect(bodyX + s.Body * 0.3f + 14, y - 8, 6, 6, dark);
+        }
+        p.Rect(bodyX + 2, y - 2, s.Body - 4, 3, Color.White.WithAlpha(0.25f));  // highlight
+        p.TitleText(Names[gun], Width / 2f, Height - 18, 2, Palette.Paper, Palette.Ink, 1);
+        return p.Done();
+    }
+}

@@ -1,0 +1,43 @@
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.UI;
+
+/// <summary>The minimap's round frame (clear in the middle) and the map of the practice arena.</summary>
+public static class MinimapPictures
+{
+    public const int Size = 256;
+
+    static readonly Lazy<Picture> s_frame = new(DrawFrame);
+    static readonly Lazy<Picture> s_arena = new(DrawArena);
+
+    /// <summary>A ring with compass marks, drawn over the map.</summary>
+    public static Picture Frame => s_frame.Value;
+
+    /// <summary>The practice arena seen from above: ground, track, cover blocks, the player at the centre.</summary>
+    public static Picture ArenaMap => s_arena.Value;
+
+    static Picture DrawFrame()
+    {
+        var p = new Painter(new Picture(Size, Size, "minimap frame"));
+        p.Ring(128, 128, 126, 14, Palette.Ink.WithAlpha(0.9f));
+        p.Ring(128, 128, 118, 4, Palette.Ochre);
+        p.Ring(128, 128, 126, 2, Palette.Ochre.Scaled(0.7f));
+        p.Circle(128, 10, 11, Palette.Fail);
+        p.Text("N", 125, 5, 1, Palette.Paper);
+        return p.Done();
+    }
+
+    static Picture DrawArena()
+    {
+        var p = new Painter(new Picture(Size, Size, "minimap arena"));
+        p.Circle(128, 128, 120, Palette.Ochre.Scaled(0.85f));
+        p.Rect(30, 120, 196, 16, Palette.Concrete.Scaled(0.7f));  // track
+        p.Rect(30, 124, 196, 2, Palette.Steel);
+        p.Rect(30, 130, 196, 2, Palette.Steel);
+        foreach (var (x, y) in ArenaLayout.CoverPositions)
+            p.Rect(128 + x * 3f - 6, 128 - y * 3f - 3, 12, 6, Palette.Concrete);
+        foreach (var (x, y) in ArenaLayout.EnemyPositions)
+            p.Circle(128 + x * 3f, 128 - y * 3f, 4, Palette.Enemy);
+        p.Polygon(Palette.Paper, new(128, 118), new(136, 136), new(128, 131), new(120, 136));
+        return p.Done();
+    }
+}

@@ -1,0 +1,392 @@
+using System.Collections;
+using Irontrack.Engine.Audio;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.UI;
+
+/// <summary>
+/// The spine of a mission: reads the mission and progress from saved progress, fills the heads-up display,
+/// shows the objective dialog, detects win and loss by polling, shows the result panel in its three forms,
+/// pays the win rewards, and carries the handlers of the mission's on-screen buttons. The gameplay scene holds
+/// exactly one; it publishes itself as <see cref="instance"/> when it starts.
+/// </summary>
+public sealed class GamePlayManagar : Behaviour
+{
+    // ----- references the scene sets (the code reads them and never assigns them) -----
+
+    /// <summary>The on-screen movement joystick.</summary>
+    public SceneObject Player_JoyStick = null!;
+
+    /// <summary>The gun-change panel.</summary>
+    public SceneObject GunChanger = null!;
+
+    /// <summary>The button that opens the gun-change panel.</summary>
+    public SceneObject GunChangeButton = null!;
+
+    /// <summary>The crouch button.</summary>
+    public SceneObject PlayerSit = null!;
+
+    /// <summary>The stand button.</summary>
+    public SceneObject PlayerStand = null!;
+
+    /// <summary>The result panel; its first child carries the image widget of the panel's title.</summary>
+    public SceneObject GamePOP = null!;
+
+    /// <summary>The pause panel.</summary>
+    public SceneObject GamePause = null!;
+
+    /// <summary>The group of in-mission controls and heads-up display.</summary>
+    public SceneObject GamePlay = null!;
+
+    /// <summary>The minimap.</summary>
+    public SceneObject GameMap = null!;
+
+    /// <summary>The camera switched on when the mission is lost.</summary>
+    public SceneObject Cam2 = null!;
+
+    /// <summary>A result-panel button carrying an image widget; its picture changes on failure and time-out.</summary>
+    public SceneObject MissionButton = null!;
+
+    /// <summary>The objective dialog.</summary>
+    public SceneObject ObjectiveDilog = null!;
+
+    /// <summary>Kills and enemy total, kills first, separated by a slash.</summary>
+    public Text Total_Enemy = null!;
+
+    /// <summary>The mission number.</summary>
+    public Text LevelNumber = null!;
+
+    /// <summary>Coins as stored when the mission started.</summary>
+    public Text CoinText = null!;
+
+    /// <summary>Cash as stored when the mission started.</summary>
+    public Text CashText = null!;
+
+    /// <summary>The reward line of the result panel.</summary>
+    public Text Reward_Text = null!;
+
+    /// <summary>The kill count on the result panel.</summary>
+    public Text Defeat_Enemies = null!;
+
+    /// <summary>Elapsed mission time.</summary>
+    public Text Spnd_Time = null!;
+
+    /// <summary>Title of the result panel: mission complete.</summary>
+    public Picture GameComplete = null!;
+
+    /// <summary>Title of the result panel: mission failed.</summary>
+    public Picture GameFail = null!;
+
+    /// <summary>Title of the result panel: time up.</summary>
+    public Picture GameTimeUp = null!;
+
+    /// <summary>The picture given to <see cref="MissionButton"/> after a failure or a time-out.</summary>
+    public Picture mission = null!;
+
+    /// <summary>Portrait of the boy.</summary>
+    public Picture male = null!;
+
+    /// <summary>Portrait of the girl.</summary>
+    public Picture female = null!;
+
+    /// <summary>The player portrait on the heads-up display.</summary>
+    public Image PlayerImage = null!;
+
+    /// <summary>The objective picture inside the objective dialog.</summary>
+    public Image ObjectivePOP = null!;
+
+    /// <summary>The gun buttons of the gun-change panel, indexed by gun number.</summary>
+    public Button[] Guns_button = [];
+
+    /// <summary>The lock overlay of each gun button, same index as <see cref="Guns_button"/>.</summary>
+    public SceneObject[] Gunslock = [];
+
+    /// <summary>One objective picture per mission, index = mission number − 1.</summary>
+    public Picture[] Objective = [];
+
+    // ----- state -----
+
+    /// <summary>The enemy total shown after the slash: "Enemy" objects at start (one less in mission 1).</summary>
+    int temp_number;
+
+    /// <summary>The enemy total shown after the slash, for state dumps.</summary>
+    internal int EnemyTotal => temp_number;
+
+    /// <summary>Click sound: the audio source on the manager's own object.</summary>
+    AudioSource? Buttonclick;
+
+    /// <summary>Kills in this mission; the enemy soldier adds 1 per kill.</summary>
+    public int Enemies_Counter;
+
+    /// <summary>The mission has ended (won, or lost by death); stops further win and loss checks.</summary>
+    public bool LevelComplete;
+
+    /// <summary>Set by the opening cut scene of mission 1 when it ends.</summary>
+    public bool CutScenecomplete;
+
+    /// <summary>While false, the joystick bridge feeds no movement to the player.</summary>
+    public bool Show_Joystick = true;
+
+    /// <summary>The static instance, published when the object starts.</summary>
+    public static GamePlayManagar instance = null!;
+
+    /// <summary>Seconds of game time the objective dialog stays up.</summary>
+    const float ObjectiveSeconds = 10f;
+
+    /// <summary>Seconds of game time the loss view stays on screen before the failed panel.</summary>
+    const float LossViewSeconds = 10f;
+
+    /// <summary>Coins paid with the progress step of a won mission.</summary>
+    const int WinCoins = 100;
+
+    /// <summary>Cash paid for every won mission.</summary>
+    const int WinCash = 50;
+
+    /// <summary>The gun that is free in mission 1.</summary>
+    const int MissionOneGun = 6;
+
+    /// <summary>The mission whose jeep ride also hides the gun-change and crouch buttons.</summary>
+    const int JeepMission = 5;
+
+    /// <summary>The mission number being played (1..15, see <see cref="MissionProgress"/>), read again at every use.</summary>
+    int CurrentMission => MissionProgress.CurrentMission(Progress);
+
+    // ----- start-up -----
+
+    protected override void OnStart()
+    {
+        instance = this;
+        LevelComplete = false;
+        CutScenecomplete = false;
+        Show_Joystick = true;
+        Enemies_Counter = 0;
+        ObjectiveDilog.SetActive(true);
+        LevelNumber.Value = MissionProgress.Decimal(CurrentMission);
+        CoinText.Value = MissionProgress.Decimal(Progress.GetInt(ProgressKeys.GameCoins));
+        CashText.Value = MissionProgress.Decimal(Progress.GetInt(ProgressKeys.GameCash));
+        temp_number = Scene.CountWithTag(Tags.Enemy);
+        Buttonclick = SceneObject.GetComponent<AudioSource>();
+        ObjectivePOP.Picture = Objective[CurrentMission - 1];
+        Invoke(nameof(Objective_Function), ObjectiveSeconds);
+        Reset_Value();
+        if (CurrentMission is 1 or 14 or 15) Hide_Control();
+        if (CurrentMission == 1)
+        {
+            // Mission 1 opens with its cut scene: its rig is tagged "Enemy" but is not a soldier, and the cut
+            // scene shows its own objective when it ends.
+            temp_number -= 1;
+            ObjectiveDilog.SetActive(false);
+        }
+        AdsManager.instance.HideAdMobBanner();
+    }
+
+    /// <summary>The portrait of the chosen character and the lock overlays of the owned guns.</summary>
+    public void Reset_Value()
+    {
+        int character = Progress.GetInt(ProgressKeys.SelectedCharacter);
+        if (character == GameCounts.Boy) PlayerImage.Picture = male;
+        else if (character == GameCounts.Girl) PlayerImage.Picture = female;
+
+        for (int i = 0; i < Guns_button.Length; i++)
+            if (MissionProgress.OwnsGun(Progress, i)) Gunslock[i].SetActive(false);
+
+        if (CurrentMission == 1)
+        {
+            Guns_button[MissionOneGun].Interactable = true;
+            Gunslock[MissionOneGun].SetActive(false);
+        }
+    }
+
+    /// <summary>Hides the movement controls (and in the jeep mission the gun-change and crouch buttons).</summary>
+    public void Hide_Control() => SetControls(false);
+
+    /// <summary>Shows the movement controls again.</summary>
+    public void Show_Control() => SetControls(true);
+
+    void SetControls(bool shown)
+    {
+        Show_Joystick = shown;
+        Player_JoyStick.SetActive(shown);
+        if (CurrentMission != JeepMission) return;
+        GunChangeButton.SetActive(shown);
+        PlayerSit.SetActive(shown);
+        PlayerStand.SetActive(shown);
+    }
+
+    // ----- per frame -----
+
+    protected override void OnUpdate()
+    {
+        if (!CutScenecomplete && CurrentMission == 1) return;
+
+        var timer = Timer.instance;
+        Spnd_Time.Value = MissionProgress.Decimal(timer.mints) + ":" + MissionProgress.Decimal((int)timer.Second);
+        Total_Enemy.Value = MissionProgress.Decimal(Enemies_Counter) + "/" + MissionProgress.Decimal(temp_number);
+
+        if (Scene.CountWithTag(Tags.Enemy) == 0 && !LevelComplete)
+        {
+            Mission_Win();
+            if (LevelComplete) PayWinRewards();
+        }
+
+        if (OfThisScene(playercontroller.instance) is { Playerdie: true } && !LevelComplete) Mission_Lose();
+    }
+
+    // Cash for every win; coins and one step of progress only for a mission beyond the stored progress, never past 15.
+    void PayWinRewards()
+    {
+        MissionProgress.Add(Progress, ProgressKeys.GameCash, WinCash);
+        int done = Progress.GetInt(ProgressKeys.LevelComplete);
+        if (done < CurrentMission && done < GameCounts.Missions)
+        {
+            Progress.SetInt(ProgressKeys.LevelComplete, done + 1);
+            MissionProgress.Add(Progress, ProgressKeys.GameCoins, WinCoins);
+        }
+    }
+
+    /// <summary>The per-mission win conditions; runs while no "Enemy" object is left.</summary>
+    public void Mission_Win()
+    {
+        bool met = CurrentMission switch
+        {
+            3 or 4 => OfThisScene(TaskPrefrm.instance) is { taskdon: true },
+            8 => OfThisScene(crate.instance) is { lock_open: true },
+            _ => true,
+        };
+        if (!met) return;
+        GamePlay.SetActive(false);
+        GameMap.SetActive(false);
+        GameComplete_Function();
+        LevelComplete = true;
+    }
+
+    /// <summary>Loss by death: the loss view for 10 s of game time, then the failed panel.</summary>
+    public void Mission_Lose()
+    {
+        Cam2.SetActive(true);
+        GamePlay.SetActive(false);
+        GameMap.SetActive(false);
+        StartRoutine(WaitFor_Fail_Animation());
+        LevelComplete = true;
+        AdsManager.instance.ShowAdMobInterstitial();
+    }
+
+    IEnumerator WaitFor_Fail_Animation()
+    {
+        yield return new WaitForSeconds(LossViewSeconds);
+        GameFail_Function();
+    }
+
+    // ----- result panel -----
+
+    /// <summary>The result panel as mission complete; the reward line always reads "100".</summary>
+    public void GameComplete_Function()
+    {
+        ShowResult(GameComplete, "100");
+        AdsManager.instance.ShowOrvexAd();
+    }
+
+    /// <summary>The result panel as mission failed, reward "0"; no ad.</summary>
+    public void GameFail_Function()
+    {
+        MissionButton.GetComponent<Image>()!.Picture = mission;
+        ShowResult(GameFail, "0");
+    }
+
+    /// <summary>The result panel as time up, reward "0", then an interstitial.</summary>
+    public void TimeOut_Function()
+    {
+        MissionButton.GetComponent<Image>()!.Picture = mission;
+        ShowResult(GameTimeUp, "0");
+        AdsManager.instance.ShowAdMobInterstitial();
+    }
+
+    void ShowResult(Picture title, string reward)
+    {
+        GamePOP.Transform.Children[0].SceneObject.GetComponent<Image>()!.Picture = title;
+        Defeat_Enemies.Value = MissionProgress.Decimal(Enemies_Counter);
+        Reward_Text.Value = reward;
+        GamePOP.SetActive(true);
+        GamePlay.SetActive(false);
+        GameMap.SetActive(false);
+        Runtime.Time.TimeScale = 0f;
+    }
+
+    // ----- buttons -----
+
+    public void GamePause_Function()
+    {
+        Click();
+        GamePause.SetActive(true);
+        GamePlay.SetActive(false);
+        GameMap.SetActive(false);
+        Runtime.Time.TimeScale = 0f;
+        AdsManager.instance.ShowAdMobInterstitial();
+    }
+
+    public void Resum_Function()
+    {
+        Click();
+        Runtime.Time.TimeScale = 1f;
+        GamePOP.SetActive(false);
+        GamePause.SetActive(false);
+        GamePlay.SetActive(true);
+        GameMap.SetActive(true);
+    }
+
+    public void Replay_Function()
+    {
+        Click();
+        Runtime.Time.TimeScale = 1f;
+        GamePOP.SetActive(false);
+        Runtime.LoadScene(SceneNames.GamePlay);
+    }
+
+    public void MainMenu_Function()
+    {
+        Click();
+        Runtime.Time.TimeScale = 1f;
+        Runtime.LoadScene(SceneNames.MainMenu);
+        AdsManager.instance.ShowOrvexAd();
+    }
+
+    public void Next_Mission_Function()
+    {
+        Click();
+        Runtime.Time.TimeScale = 1f;
+        Progress.SetString(ProgressKeys.NextLevel, ProgressKeys.True);
+        Runtime.LoadScene(SceneNames.MainMenu);
+    }
+
+    public void Gun_ChangeON()
+    {
+        Click();
+        GunChanger.SetActive(true);
+        Runtime.Time.TimeScale = 0f;
+    }
+
+    public void Gun_ChangeOFF()
+    {
+        GunChanger.SetActive(false);
+        Runtime.Time.TimeScale = 1f;
+    }
+
+    /// <summary>Closes the objective dialog and cancels its pending timed close.</summary>
+    public void Objective_Function()
+    {
+        ObjectiveDilog.SetActive(false);
+        CancelInvoke(nameof(Objective_Function));
+    }
+
+    public void WatchVideo()
+    {
+        Click();
+        AdsManager.instance.ShowRewardedVideoForHealth();
+    }
+
+    // A manager without an audio source on its object plays no click and goes on.
+    void Click() => Buttonclick?.Play();
+
+    // Static instances outlive their scene; one left over from an earlier scene must not decide this mission.
+    T? OfThisScene<T>(T? component) where T : Component =>
+        component is not null && component.Scene == Scene ? component : null;
+}

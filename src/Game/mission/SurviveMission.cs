@@ -1,0 +1,46 @@
+using System.Collections;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.UI;
+
+/// <summary>
+/// The survive offer's countdown, on the survive offer panel (the player controller's <c>SurvivePoP</c>). Each
+/// time the panel is switched on it counts 0:5 down to 0:0 in game seconds; one second after 0:0 it closes the
+/// panel, uses up the player's second chance and sets the timer's mission-fail flag, so the offer lapses 6 s
+/// after it opened. While game time is stopped the count stands still.
+/// </summary>
+public sealed class SurviveMission : Behaviour
+{
+    /// <summary>Shows the countdown (set by the scene).</summary>
+    public new Text Time = null!;
+
+    /// <summary>Seconds left; 5 when the panel is switched on.</summary>
+    int number;
+
+    protected override void OnEnable()
+    {
+        number = 5;
+        StartRoutine(WatchVideo());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (number >= 0)
+        {
+            Time.Value = "0:" + MissionProgress.Decimal(number);
+            return;
+        }
+        SceneObject.SetActive(false);
+        playercontroller.instance!.oneTime = true;
+        Timer.instance.Missionfail = true;
+    }
+
+    // One second of game time per step; the routine ends when the panel is switched off.
+    IEnumerator WatchVideo()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            number -= 1;
+        }
+    }
+}

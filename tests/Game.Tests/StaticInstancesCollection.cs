@@ -1,0 +1,1 @@
+namespace Irontrack.Game.Tests; [CollectionDefinition("Static instances", DisableParallelization = true)] public sealed class StaticInstancesCollection;
