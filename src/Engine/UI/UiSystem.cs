@@ -146,16 +146,65 @@ public sealed class UiSystem
     /// <summary>Moves <see cref="Focused"/> by <paramref name="step"/> through the live pressable buttons in draw order (wrapping).</summary>
     public Button? MoveFocus(int step)
     {
+        var buttons = PressableButtons();
+        if (buttons.Count == 0) return Focused = null;
+        int at = Focused is null ? -1 : buttons.IndexOf(Focused);
+        int next = at < 0 ? (step >= 0 ? 0 : buttons.Count - 1) : ((at + step) % buttons.Count + buttons.Count) % buttons.Count;
+        return Focused = buttons[next];
+    }
+
+    /// <summary>
+    /// Moves <see cref="Focused"/> to the nearest live pressable button in <paramref name="direction"/> (canvas axes,
+    /// y down) from the focused one, favouring buttons in line with it; with nothing focused, to the first button.
+    /// Focus stays where it is when no button lies that way.
+    /// </summary>
+    public Button? MoveFocus(Vector2 direction)
+    {
+        if (Focused is not { IsActiveAndEnabled: true, Interactable: true } from || from.TargetWidget is null) return MoveFocus(1);
+        var size = CanvasSize;
+        var origin = from.TargetWidget.RectTransform.ComputeRect(size).Center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in PressableButtons())
+        {
+            if (b == from) continue;
+            var offset = b.TargetWidget!.RectTransform.ComputeRect(size).Center - origin;
+            float along = Vector2.Dot(offset, direction);
+            if (along <= 0.5f) continue;
+            float across = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            float score = along + 2f * across;
+            if (score < bestScore) (best, bestScore) = (b, score);
+        }
+        if (best is not null) Focused = best;
+        return Focused;
+    }
+
+    List<Button> PressableButtons()
+    {
         var buttons = new List<Button>();
         foreach (var w in DrawList())
         {
             var b = w.SceneObject.GetComponent<Button>();
             if (b is { Interactable: true, IsActiveAndEnabled: true } && b.TargetWidget == w) buttons.Add(b);
         }
-        if (buttons.Count == 0) return Focused = null;
-        int at = Focused is null ? -1 : buttons.IndexOf(Focused);
-        int next = at < 0 ? (step >= 0 ? 0 : buttons.Count - 1) : ((at + step) % buttons.Count + buttons.Count) % buttons.Count;
-        return Focused = buttons[next];
+        return buttons;
+    }
+
+    // Keyboards and gamepads reach the focus through named buttons (UiInputNames), so scripts and recordings can too.
+    void Navigate()
+    {
+        var input = _runtime.Input;
+        if (input.GetButtonDown(UiInputNames.Next)) MoveFocus(1);
+        if (input.GetButtonDown(UiInputNames.Previous)) MoveFocus(-1);
+        if (input.GetButtonDown(UiInputNames.Up)) MoveFocus(new Vector2(0f, -1f));
+        if (input.GetButtonDown(UiInputNames.Down)) MoveFocus(new Vector2(0f, 1f));
+        if (input.GetButtonDown(UiInputNames.Left)) MoveFocus(new Vector2(-1f, 0f));
+        if (input.GetButtonDown(UiInputNames.Right)) MoveFocus(new Vector2(1f, 0f));
+        if (input.GetButtonDown(UiInputNames.Submit) && Focused is not null)
+        {
+            try { SubmitFocused(); }
+            catch (Exception e) { _runtime.ReportException(e, Focused, "Submit"); }
+        }
     }
 
     /// <summary>Clicks the focused button; false when there is none or it is not pressable.</summary>
@@ -169,6 +218,7 @@ public sealed class UiSystem
         for (int i = 0; i < list.Count; i++) list[i].Fade.Advance(_runtime.Time);
         if (Focused is { IsActiveAndEnabled: false } or { IsRemoved: true }) Focused = null;
         RoutePointers();
+        Navigate();
     }
 
     void RoutePointers()

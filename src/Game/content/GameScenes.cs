@@ -7,5 +7,6 @@ public static class GameScenes
     {
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        registry.Register(MainMenuScene.Name, MainMenuScene.Build);
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 
-namespace Irontrack.Desktop.Settings;
+namespace Irontrack.Engine.Settings;
 
-/// <summary>A desktop setting: its key in the settings file, a one-line summary, and how its text reads and writes (culture-invariant).</summary>
+/// <summary>A setting: its key in the settings file, a one-line summary, and how its text reads and writes (culture-invariant).</summary>
 public abstract class Setting(string key, string summary)
 {
     public string Key { get; } = key;
@@ -31,9 +31,13 @@ public abstract class Setting(string key, string summary)
             t => t.Trim().ToLowerInvariant() switch { "true" => true, "false" => false, _ => null },
             v => v ? "true" : "false");
 
+    /// <summary>The keys bound to a named input.</summary>
+    public static Setting<KeyList> Keys(string key, KeyList @default, string summary) =>
+        new(key, @default, summary, t => KeyList.TryParse(t, out var v) ? v : null, v => v.ToString());
+
     public static Setting<T> Enum<T>(string key, T @default, string summary) where T : struct, System.Enum =>
         new(key, @default, summary,
-            t => System.Enum.TryParse<T>(t.Trim(), ignoreCase: true, out var v) && System.Enum.IsDefined(v) ? v : null,
+            t => !int.TryParse(t, out _) && System.Enum.TryParse<T>(t.Trim(), ignoreCase: true, out var v) && System.Enum.IsDefined(v) ? v : null,
             v => v.ToString());
 }
 
