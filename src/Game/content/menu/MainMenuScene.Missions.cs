@@ -24,9 +24,11 @@ public static partial class MainMenuScene
         for (int i = 0; i < GameCounts.Missions; i++)
         {
             int mission = i + 1;
-            var position = new Vector2(i % MissionColumns * cell.X, i / MissionColumns * cell.Y);
+            // Centred pivots: the highlight (centred too) glides to a button's pivot.
+            var position = new Vector2(i % MissionColumns * cell.X + 48, i / MissionColumns * cell.Y + 48);
             var button = MenuButton(levels.Transform, $"Mission{mission}", mission.ToString(CultureInfo.InvariantCulture), ButtonTeal,
                 Anchor.TopLeft, position, new Vector2(96, 96), 40f);
+            button.TargetWidget!.RectTransform.Pivot = Anchor.Center;
             button.Interactable = false;
             button.Bind(menu.LeveSelection_Function, mission);
             buttons[i] = button;

@@ -35,11 +35,11 @@ public static partial class MainMenuScene
         click.Category = AudioCategory.Effects;
         var menu = menuObject.AddComponent<MainMenu>();
 
-        BuildBalances(root, menu);
         BuildMainPanel(root, menu);
         BuildCharacterPanel(root, menu);
         BuildGunShop(root, menu);
         BuildMissionList(root, menu);
+        BuildBalances(root, menu);
         var settings = SettingsPanel.Build(root, "Settings");
         BuildExitPanel(root, menu);
         BuildLoading(root, menu);

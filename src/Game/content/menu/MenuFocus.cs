@@ -1,10 +1,12 @@
+using Irontrack.Engine.Ads;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus for a scene's panels. Every frame it finds the front panel (the first live entry of
 /// <see cref="Panels"/>); when the focused button is not on that panel it focuses the panel's preferred button, so
-/// Enter or the south face button always has something to press; "Cancel" presses the panel's back button.
+/// Enter or the south face button always has something to press; "Cancel" presses the panel's back button. While a
+/// full-screen ad is up it leaves the focus to the ad.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -13,6 +15,8 @@ public sealed class MenuFocus : Behaviour
 
     protected override void OnUpdate()
     {
+        // A full-screen ad keeps the focus on its own close or skip button until it ends.
+        if (Runtime.GetService<AdNetworks>()?.Showing is { IsOver: false }) return;
         var ui = UiSystem.Of(Runtime);
         var front = Array.Find(Panels, p => p.Panel.ActiveInHierarchy);
         if (front is null) return;

@@ -55,7 +55,7 @@ public static class MenuPictures
         SceneSketch.Track(p, 280);
         SceneSketch.Train(p, 250, 280, Palette.Teal, 2, 1.1f);
         SceneSketch.Cover(p, 560, 300, 50, 24);
-        SceneSketch.Helicopter(p, 470, 70, 0.8f);
+        SceneSketch.Helicopter(p, 90, 120, 0.7f);
         return p.Done();
     }
 
