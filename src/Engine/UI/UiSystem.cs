@@ -155,7 +155,9 @@ public sealed class UiSystem
 
     /// <summary>
     /// Moves <see cref="Focused"/> to the nearest live pressable button in <paramref name="direction"/> (canvas axes,
-    /// y down) from the focused one, favouring buttons in line with it; with nothing focused, to the first button.
+    /// y down) from the focused one: among those within about 63 degrees of the direction (or, when there are none, any that
+    /// way) the one with the least distance along the direction plus twice the distance across it. With nothing
+    /// focused it goes to the first button.
     /// Focus stays where it is when no button lies that way.
     /// </summary>
     public Button? MoveFocus(Vector2 direction)
@@ -163,8 +165,9 @@ public sealed class UiSystem
         if (Focused is not { IsActiveAndEnabled: true, Interactable: true } from || from.TargetWidget is null) return MoveFocus(1);
         var size = CanvasSize;
         var origin = from.TargetWidget.RectTransform.ComputeRect(size).Center;
-        Button? best = null;
-        float bestScore = float.MaxValue;
+        // Buttons within about 63 degrees of the direction (across at most twice along) come first; only when there are none, anything that way.
+        Button? best = null, fallback = null;
+        float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
         foreach (var b in PressableButtons())
         {
             if (b == from) continue;
@@ -173,9 +176,10 @@ public sealed class UiSystem
             if (along <= 0.5f) continue;
             float across = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
             float score = along + 2f * across;
-            if (score < bestScore) (best, bestScore) = (b, score);
+            if (across <= 2f * along && score < bestScore) (best, bestScore) = (b, score);
+            if (score < fallbackScore) (fallback, fallbackScore) = (b, score);
         }
-        if (best is not null) Focused = best;
+        if ((best ?? fallback) is { } next) Focused = next;
         return Focused;
     }
 

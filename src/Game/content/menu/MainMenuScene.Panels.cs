@@ -40,8 +40,8 @@ public static partial class MainMenuScene
         menu.playerDetail.RaycastTarget = false;
         menu.playerDetail.RectTransform.Place(Anchor.Right, new Vector2(-60, -70), new Vector2(400, 240));
 
-        MenuButton(box, "Boy", "BOY", ButtonTeal, Anchor.Right, new Vector2(-260, 100), new Vector2(200, 60)).Bind(menu.character_selection, "boy");
-        MenuButton(box, "Girl", "GIRL", ButtonTeal, Anchor.Right, new Vector2(-60, 100), new Vector2(200, 60)).Bind(menu.character_selection, "girl");
+        MenuButton(box, "Boy", "BOY", ButtonTeal, Anchor.Right, new Vector2(-280, 100), new Vector2(180, 60)).Bind(menu.character_selection, "boy");
+        MenuButton(box, "Girl", "GIRL", ButtonTeal, Anchor.Right, new Vector2(-60, 100), new Vector2(180, 60)).Bind(menu.character_selection, "girl");
         MenuButton(box, "Select", "SELECT", ButtonGreen, Anchor.Right, new Vector2(-60, 200), new Vector2(400, 72), 36f).Bind(menu.character_selection, "select");
         MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.character_selection, "back");
 
