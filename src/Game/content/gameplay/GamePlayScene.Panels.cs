@@ -82,7 +82,13 @@ public static partial class GamePlayScene
         var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -30), new Vector2(280, 64));
         var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 50), new Vector2(280, 64));
         var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 130), new Vector2(280, 64));
-        SettingsPanel.Build(root, "Settings").OpenFrom(settings, panel.SceneObject);
+        var settingsPanel = SettingsPanel.Build(root, "Settings");
+        settingsPanel.OpenFrom(settings, panel.SceneObject);
+        root.SceneObject.AddComponent<MenuFocus>().Panels =
+        [
+            new(settingsPanel.Panel, settingsPanel.GeneralTab, settingsPanel.BackButton) { Busy = () => settingsPanel.Capturing },
+            new(panel.SceneObject, resume, resume),
+        ];
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, resume, menu);
     }
