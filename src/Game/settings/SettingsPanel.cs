@@ -25,6 +25,8 @@ public sealed partial class SettingsPanel : Behaviour
     public Text[] GeneralValues = [];
     public Text[] KeyValues = [];
 
+    static readonly Irontrack.Engine.Rendering.Color InactiveTab = new(0.55f, 0.55f, 0.55f);
+
     SceneObject? _returnTo;
     KeyBinding? _waitingFor;
     long _waitFrom;
@@ -58,6 +60,9 @@ public sealed partial class SettingsPanel : Behaviour
         _waitingFor = null;
         GeneralPage.SetActive(general);
         KeysPage.SetActive(!general);
+        // The tab of the page on show is lit, the other dimmed.
+        GeneralTab.NormalColor = general ? Irontrack.Engine.Rendering.Color.White : InactiveTab;
+        KeysTab.NormalColor = general ? InactiveTab : Irontrack.Engine.Rendering.Color.White;
         Refresh();
     }
 
