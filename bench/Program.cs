@@ -6,11 +6,19 @@ public static class Program
     static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBenchmark.Run,
+        ["render"] = Render.RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["ui"] = Ui.UiBenchmark.Run,
+        ["enemies"] = EnemyBenchmark.Run,
     };
 
     public static int Main(string[] args)
     {
+        // The render benchmark measures each case in a fresh process of this executable.
+        if (args.Length > 0 && args[0] == Render.RenderBenchmark.ChildCommand)
+            return Render.RenderBenchmark.RunChildProcess(args[1..]);
+        if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
+            return Render.RenderShowcase.Run(args[1]);
         var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
         foreach (var name in names)
         {

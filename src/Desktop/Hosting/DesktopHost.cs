@@ -75,8 +75,9 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         if (x >= 0 && y >= 0 && options.WindowSize is null) SetWindowPosition(x, y);
 
         var window = new WindowController(settings, log);
-        var mode = options.Fullscreen ? WindowMode.Fullscreen : settings.Get(GameSettings.Mode);
-        window.SwitchTo(mode);
+        var remembered = settings.Get(GameSettings.Mode);
+        window.SwitchTo(options.Fullscreen ? WindowMode.Fullscreen : remembered);
+        settings.Set(GameSettings.Mode, remembered); // --fullscreen is for this run; F11 and Alt+Enter change what is remembered
 
         GamepadDevice.LoadMappings(Path.Combine(runtime.DataFolder, "gamecontrollerdb.txt"), log);
         var mixer = AudioMixer.Of(runtime);

@@ -52,7 +52,7 @@ internal sealed class WindowController(SettingsStore settings, Log log)
         }
         Mode = target;
         settings.Set(GameSettings.Mode, target);
-        log.Info($"window: {target} at {GetScreenWidth()}x{GetScreenHeight()}.");
+        log.Info($"window: {target}.");
     }
 
     void LeaveToWindowed()

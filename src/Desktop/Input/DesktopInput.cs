@@ -11,7 +11,8 @@ namespace Irontrack.Desktop.Input;
 /// Reads every device once a frame, before the engine latches input, and feeds the named inputs and pointers.
 /// While the window does not have focus nothing is fed and the cursor is let go, so the game sees its inputs
 /// released. The cursor is captured while the game asks for mouse look; Escape lets it go until the next click
-/// in the window. Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
+/// in the window. That click, like a press still held when the cursor is captured, is not passed on (it must
+/// not fire). Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
 /// the bound select keys and the gamepad's south button feed "Submit", which presses the focused button.
 /// </summary>
 internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
@@ -21,7 +22,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
     readonly TouchDevice _touch = new();
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
-    bool _locked, _releasedByPlayer, _skipMouseDelta;
+    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
     public string TypedText { get; private set; } = "";
@@ -35,7 +36,8 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
         input.ReportWindowState(focused, _locked);
         if (!focused) return;
 
-        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta);
+        if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left)) _holdLeftButton = false;
+        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton);
         _skipMouseDelta = false;
         _touch.Feed(input, mouseActsAsFinger: !_locked && IsMouseButtonDown(MouseButton.Left));
         _gamepad.Feed(input, settings, deltaSeconds);
@@ -54,6 +56,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
         else EnableCursor();
         _locked = want;
         _skipMouseDelta = true; // the first delta after a switch is the jump to or from the centre
+        _holdLeftButton = want;  // the click that captured the cursor (or pressed Resume) must not also fire
     }
 
     void Navigate(InputState input)

@@ -14,7 +14,7 @@ namespace Irontrack.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardMouseDevice
 {
-    public void Feed(InputState input, SettingsStore settings, bool cursorLocked, bool skipMouseDelta)
+    public void Feed(InputState input, SettingsStore settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         foreach (var binding in KeyBindingSettings.All)
@@ -35,10 +35,10 @@ internal sealed class KeyboardMouseDevice
             float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
             if (delta.X != 0f) input.FeedAxis(InputNames.MouseX, delta.X * sensitivity);
             if (delta.Y != 0f) input.FeedAxis(InputNames.MouseY, -delta.Y * sensitivity * invert); // up is positive
-            if (IsMouseButtonDown(MouseButton.Left)) input.FeedButton(DesktopInputNames.Fire1, true);
+            if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton) input.FeedButton(DesktopInputNames.Fire1, true);
             if (IsMouseButtonDown(MouseButton.Right)) input.FeedButton(InputNames.Aim, true);
         }
-        else if (IsMouseButtonDown(MouseButton.Left))
+        else if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton)
         {
             input.FeedPointer(InputState.MousePointerId, GetMousePosition());
         }

@@ -17,6 +17,8 @@ internal sealed class FontCache : IDisposable
 
     readonly byte[] _regular = ReadFont("DejaVuSans.ttf");
     readonly byte[] _bold = ReadFont("DejaVuSans-Bold.ttf");
+    const int SolidSquare = 0x25A0; // ■
+
     readonly Dictionary<(int Size, bool Bold), (Font Font, long LastUsed)> _fonts = [];
     long _frame;
 
@@ -38,6 +40,19 @@ internal sealed class FontCache : IDisposable
     }
 
     public int LoadedSizes => _fonts.Count;
+
+    /// <summary>
+    /// A fully covered (white, opaque) pixel inside <paramref name="font"/>'s atlas: the middle of its solid-square
+    /// glyph. Rectangles drawn with it as the shapes texture batch with the font's text instead of switching
+    /// textures (each switch costs a draw call). Null when the font has no such glyph.
+    /// </summary>
+    public static Rectangle? SolidPixel(Font font)
+    {
+        if (font.Texture.Id == GetFontDefault().Texture.Id) return null;
+        var rec = GetGlyphAtlasRec(font, SolidSquare);
+        if (rec.Width < 3 || rec.Height < 3) return null;
+        return new Rectangle(MathF.Floor(rec.X + rec.Width / 2), MathF.Floor(rec.Y + rec.Height / 2), 1, 1);
+    }
 
     /// <summary>Called once a frame: unloads sizes not drawn for a while.</summary>
     public void EndFrame()
@@ -73,6 +88,8 @@ internal sealed class FontCache : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange("€•…–—‘’“”←↑→↓×÷√∞★☆♥✓✗".EnumerateRunes().Select(r => r.Value));
+        list.Add(SolidSquare); // its solid middle lets plain rectangles share the font's texture
+
         return [.. list.Distinct()];
     }
 

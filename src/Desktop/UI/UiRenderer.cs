@@ -18,6 +18,9 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
 
     readonly FontCache _fonts = new();
     readonly TextureCache _textures = new();
+    Texture2D _shapesTexture;
+    Rectangle _shapesSource;
+    uint _shapesFontTexture;
 
     public int TextureCount => _textures.Count;
 
@@ -26,6 +29,11 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
     /// <param name="dpiScale">Device pixels per window unit (1 unless the window is HiDPI).</param>
     public void Draw(float dpiScale)
     {
+        // Plain rectangles borrow a solid pixel of the last font drawn (see FontCache.SolidPixel); raylib's own
+        // shapes texture is put back at the end so nothing else draws with a font that may be unloaded later.
+        _shapesTexture = GetShapesTexture();
+        _shapesSource = GetShapesTextureRectangle();
+        _shapesFontTexture = 0;
         var list = ui.DrawList();
         var canvasSize = ui.CanvasSize;
         for (int i = 0; i < list.Count; i++)
@@ -45,8 +53,17 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
             var r = ui.CanvasToScreen(focused.RectTransform.ComputeRect(canvasSize));
             DrawRectangleLinesEx(ToRectangle(r), MathF.Max(2f, 3f * ui.Scale), RaylibColor.From(FocusColor));
         }
+        SetShapesTexture(_shapesTexture, _shapesSource);
         _fonts.EndFrame();
         _textures.EndFrame();
+    }
+
+    void ShareShapesWith(Font font)
+    {
+        if (font.Texture.Id == _shapesFontTexture) return;
+        if (FontCache.SolidPixel(font) is not { } pixel) return;
+        SetShapesTexture(font.Texture, pixel);
+        _shapesFontTexture = font.Texture.Id;
     }
 
     void DrawImage(Image image, UiRect rect)
@@ -80,6 +97,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         int atlasPixels = (int)MathF.Round(text.FontSize * ui.Scale * dpiScale);
         if (atlasPixels < 4) return;
         var font = _fonts.Get(atlasPixels, text.Bold);
+        ShareShapesWith(font);
         float size = atlasPixels / dpiScale;
         var tint = RaylibColor.From(color);
         var (h, v) = text.AlignmentFactors;
@@ -94,7 +112,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         {
             int end = value.IndexOf('\n', start);
             if (end < 0) end = value.Length;
-            var line = value[start..end];
+            var line = lineCount == 1 ? value : value[start..end]; // one-line labels draw without a copy
             if (line.Length > 0)
             {
                 float width = MeasureTextEx(font, line, size, 0f).X;

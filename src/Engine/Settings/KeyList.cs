@@ -1,6 +1,9 @@
 namespace Irontrack.Engine.Settings;
 
-/// <summary>The keys bound to one named input, in order; written as names separated by commas ("Space, Enter"). Compares by content.</summary>
+/// <summary>
+/// The keys bound to one named input, in order; written as key names separated by spaces ("Enter KpEnter"; commas
+/// are read too), or "none" for no key. Numbers are not key names. Compares by content.
+/// </summary>
 public sealed class KeyList : IEquatable<KeyList>
 {
     readonly KeyCode[] _keys;
@@ -12,7 +15,9 @@ public sealed class KeyList : IEquatable<KeyList>
     public static bool TryParse(string text, out KeyList list)
     {
         list = new KeyList();
-        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (text.Trim().Equals("none", StringComparison.OrdinalIgnoreCase)) return true;
+        var parts = text.Split([' ', ','], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return false;
         var keys = new List<KeyCode>();
         foreach (var part in parts)
         {
@@ -23,7 +28,7 @@ public sealed class KeyList : IEquatable<KeyList>
         return true;
     }
 
-    public override string ToString() => string.Join(", ", _keys);
+    public override string ToString() => _keys.Length == 0 ? "none" : string.Join(' ', _keys);
 
     public bool Equals(KeyList? other) => other is not null && _keys.AsSpan().SequenceEqual(other._keys);
 

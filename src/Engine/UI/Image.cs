@@ -13,6 +13,9 @@ public sealed class Image : Widget
 
     public ImageFill Fill { get; set; } = ImageFill.None;
 
+    /// <summary>Draw the picture as large as fits inside the rectangle with its own width-to-height ratio, centred.</summary>
+    public bool PreserveAspect { get; set; }
+
     /// <summary>0..1 of the image shown when <see cref="Fill"/> is set.</summary>
     public float FillAmount
     {
@@ -23,6 +26,7 @@ public sealed class Image : Widget
     /// <summary>The part of <paramref name="rect"/> that shows, and the matching part of the picture (texture coordinates).</summary>
     public (UiRect Screen, UiRect Uv) VisiblePart(UiRect rect)
     {
+        if (PreserveAspect && Picture is { } picture) rect = Fit(rect, (float)picture.Width / picture.Height);
         float f = Fill == ImageFill.None ? 1f : _fillAmount;
         return Fill switch
         {
@@ -32,5 +36,17 @@ public sealed class Image : Widget
             ImageFill.BottomToTop => (new UiRect(rect.X, rect.Bottom - rect.Height * f, rect.Width, rect.Height * f), new UiRect(0f, 1f - f, 1f, f)),
             _ => (rect, UiRect.Unit),
         };
+    }
+
+    static UiRect Fit(UiRect rect, float aspect)
+    {
+        if (rect.Height <= 0f || aspect <= 0f) return rect;
+        if (rect.Width / rect.Height > aspect)
+        {
+            float w = rect.Height * aspect;
+            return new UiRect(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
+        }
+        float h = rect.Width / aspect;
+        return new UiRect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
     }
 }

@@ -59,7 +59,20 @@ public sealed class GameStateDump(Runtime runtime)
     {
         var player = CurrentScene?.FindWithTag(Tags.Player);
         if (player is null) return null;
-        return new PlayerState { Position = player.Transform.Position };
+        var body = player.GetComponent<playercontroller>();
+        var weapons = player.GetComponent<weaponselector>();
+        int shown = weapons is null ? -1 : Array.FindIndex(weapons.Weapons, w => w is not null && w.SceneObject.ActiveSelf);
+        return new PlayerState
+        {
+            Position = player.Transform.Position,
+            Hitpoints = body?.hitpoints,
+            Dead = body?.Playerdie,
+            Weapon = shown >= 0 ? shown : null,
+            AmmoText = weapons?.ammotext?.Value,
+            Grenades = weapons?.grenade,
+            Zoom = body?.GunZoom,
+            Fire = body?.Shoot_Fire,
+        };
     }
 
     /// <summary>Saved progress under the game's keys; guns are the numbers whose key holds exactly "true".</summary>

@@ -12,12 +12,17 @@ public sealed class ShowcaseHud : Behaviour
     public Image Badge = null!, HealthFill = null!, Panel = null!;
     public RawImage Checker = null!;
     public Slider ProgressBar = null!, Speed = null!;
-    public Button ClickButton = null!, PanelButton = null!, FadeButton = null!, LockButton = null!;
+    public Button ClickButton = null!, PanelButton = null!, FadeButton = null!, LockButton = null!, BurstButton = null!, LookButton = null!;
+    public ShowcaseMover Drone = null!;
+    public ShowcaseBurst Beacon = null!;
 
     public int Clicks;
     public bool PanelShown = true;
     public bool PanelFaded;
     public string LastGamePress = "none";
+
+    /// <summary>The desktop feeds Escape and a gamepad's Start button under this name.</summary>
+    const string CancelButton = "Cancel";
 
     AudioSource _audio = null!;
 
@@ -25,7 +30,7 @@ public sealed class ShowcaseHud : Behaviour
     {
         _audio = SceneObject.AddComponent<AudioSource>();
         var click = ShowcaseSounds.Click();
-        foreach (var b in new[] { ClickButton, PanelButton, FadeButton, LockButton })
+        foreach (var b in new[] { ClickButton, PanelButton, FadeButton, LockButton, BurstButton, LookButton })
         {
             b.ClickAudio = _audio;
             b.ClickSound = click;
@@ -34,6 +39,13 @@ public sealed class ShowcaseHud : Behaviour
         PanelButton.Bind(OnPanelButton, "panel");
         FadeButton.Bind(OnFadeButton, "fade");
         LockButton.Bind(OnLockButton, 1);
+        BurstButton.Bind(Beacon.Fire);
+        LookButton.Bind(() => Input.WantsCursorLock = true);
+
+        // Two voices of one clip at once: the second plays on its own voice over the first.
+        var chime = ShowcaseSounds.Chime();
+        _audio.PlayOneShot(chime, 0.6f);
+        _audio.PlayOneShot(chime, 0.3f);
     }
 
     void OnClick() => Clicks++;
@@ -66,12 +78,15 @@ public sealed class ShowcaseHud : Behaviour
 
     protected override void OnUpdate()
     {
+        if (Input.GetButtonDown(CancelButton)) Input.WantsCursorLock = false;
+        Drone.Speed = Speed.Value;
         double t = Time.UnscaledTime;
         var ui = UiSystem.Of(Runtime);
         foreach (var p in ui.UnclaimedPointers)
             LastGamePress = $"#{p.Id} {p.Phase} at {p.Position.X:0},{p.Position.Y:0}";
 
-        Status.Value = $"frame {Time.FrameCount}   time {t:0.0} s   clicks {Clicks}\ngame press: {LastGamePress}";
+        string look = Input.CursorLocked ? "mouse look (Esc frees the cursor)" : $"game press: {LastGamePress}";
+        Status.Value = $"frame {Time.FrameCount}   time {t:0.0} s   clicks {Clicks}\n{look}";
         SpeedLabel.Value = $"Speed {Speed.Value:0.0}x";
         HealthFill.FillAmount = 0.55f + 0.45f * MathF.Sin((float)t * 0.8f);
         ProgressBar.Value = (float)(t * 10 % 100);

@@ -17,7 +17,10 @@ public static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
+        var (drone, beacon, _) = ShowcaseWorld.Build(scene);
         var hud = scene.CreateObject("ShowcaseHud").AddComponent<ShowcaseHud>();
+        hud.Drone = drone;
+        hud.Beacon = beacon;
         BuildHud(scene, hud);
     }
 
@@ -70,10 +73,12 @@ public static class ShowcaseScene
 
         // Buttons, right middle.
         var buttonColor = new Color(0.16f, 0.36f, 0.62f);
-        hud.ClickButton = AddButton(canvas, "ClickButton", "Click me", -96, buttonColor);
-        hud.PanelButton = AddButton(canvas, "PanelButton", "Hide panel", -28, buttonColor);
-        hud.FadeButton = AddButton(canvas, "FadeButton", "Fade panel", 40, buttonColor);
-        hud.LockButton = AddButton(canvas, "LockButton", "Lock click", 108, new Color(0.45f, 0.3f, 0.12f));
+        hud.ClickButton = AddButton(canvas, "ClickButton", "Click me", -170, buttonColor);
+        hud.PanelButton = AddButton(canvas, "PanelButton", "Hide panel", -102, buttonColor);
+        hud.FadeButton = AddButton(canvas, "FadeButton", "Fade panel", -34, buttonColor);
+        hud.LockButton = AddButton(canvas, "LockButton", "Lock click", 34, new Color(0.45f, 0.3f, 0.12f));
+        hud.BurstButton = AddButton(canvas, "BurstButton", "Sparks!", 102, new Color(0.6f, 0.22f, 0.12f));
+        hud.LookButton = AddButton(canvas, "LookButton", "Mouse look", 170, new Color(0.2f, 0.42f, 0.25f));
     }
 
     static Button AddButton(Transform canvas, string name, string label, float y, Color color)

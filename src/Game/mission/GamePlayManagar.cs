@@ -9,7 +9,7 @@ using Irontrack.Engine.UI;
 /// pays the win rewards, and carries the handlers of the mission's on-screen buttons. The gameplay scene holds
 /// exactly one; it publishes itself as <see cref="instance"/> when it starts.
 /// </summary>
-public sealed class GamePlayManagar : Behaviour
+public sealed partial class GamePlayManagar : Behaviour
 {
     // ----- references the scene sets (the code reads them and never assigns them) -----
 
@@ -274,113 +274,6 @@ public sealed class GamePlayManagar : Behaviour
     {
         yield return new WaitForSeconds(LossViewSeconds);
         GameFail_Function();
-    }
-
-    // ----- result panel -----
-
-    /// <summary>The result panel as mission complete; the reward line always reads "100".</summary>
-    public void GameComplete_Function()
-    {
-        ShowResult(GameComplete, "100");
-        AdsManager.instance.ShowOrvexAd();
-    }
-
-    /// <summary>The result panel as mission failed, reward "0"; no ad.</summary>
-    public void GameFail_Function()
-    {
-        MissionButton.GetComponent<Image>()!.Picture = mission;
-        ShowResult(GameFail, "0");
-    }
-
-    /// <summary>The result panel as time up, reward "0", then an interstitial.</summary>
-    public void TimeOut_Function()
-    {
-        MissionButton.GetComponent<Image>()!.Picture = mission;
-        ShowResult(GameTimeUp, "0");
-        AdsManager.instance.ShowAdMobInterstitial();
-    }
-
-    void ShowResult(Picture title, string reward)
-    {
-        GamePOP.Transform.Children[0].SceneObject.GetComponent<Image>()!.Picture = title;
-        Defeat_Enemies.Value = MissionProgress.Decimal(Enemies_Counter);
-        Reward_Text.Value = reward;
-        GamePOP.SetActive(true);
-        GamePlay.SetActive(false);
-        GameMap.SetActive(false);
-        Runtime.Time.TimeScale = 0f;
-    }
-
-    // ----- buttons -----
-
-    public void GamePause_Function()
-    {
-        Click();
-        GamePause.SetActive(true);
-        GamePlay.SetActive(false);
-        GameMap.SetActive(false);
-        Runtime.Time.TimeScale = 0f;
-        AdsManager.instance.ShowAdMobInterstitial();
-    }
-
-    public void Resum_Function()
-    {
-        Click();
-        Runtime.Time.TimeScale = 1f;
-        GamePOP.SetActive(false);
-        GamePause.SetActive(false);
-        GamePlay.SetActive(true);
-        GameMap.SetActive(true);
-    }
-
-    public void Replay_Function()
-    {
-        Click();
-        Runtime.Time.TimeScale = 1f;
-        GamePOP.SetActive(false);
-        Runtime.LoadScene(SceneNames.GamePlay);
-    }
-
-    public void MainMenu_Function()
-    {
-        Click();
-        Runtime.Time.TimeScale = 1f;
-        Runtime.LoadScene(SceneNames.MainMenu);
-        AdsManager.instance.ShowOrvexAd();
-    }
-
-    public void Next_Mission_Function()
-    {
-        Click();
-        Runtime.Time.TimeScale = 1f;
-        Progress.SetString(ProgressKeys.NextLevel, ProgressKeys.True);
-        Runtime.LoadScene(SceneNames.MainMenu);
-    }
-
-    public void Gun_ChangeON()
-    {
-        Click();
-        GunChanger.SetActive(true);
-        Runtime.Time.TimeScale = 0f;
-    }
-
-    public void Gun_ChangeOFF()
-    {
-        GunChanger.SetActive(false);
-        Runtime.Time.TimeScale = 1f;
-    }
-
-    /// <summary>Closes the objective dialog and cancels its pending timed close.</summary>
-    public void Objective_Function()
-    {
-        ObjectiveDilog.SetActive(false);
-        CancelInvoke(nameof(Objective_Function));
-    }
-
-    public void WatchVideo()
-    {
-        Click();
-        AdsManager.instance.ShowRewardedVideoForHealth();
     }
 
     // A manager without an audio source on its object plays no click and goes on.

@@ -26,9 +26,14 @@ public sealed class LeftJoystickPlayerController : Behaviour
         x = value.X;
         y = value.Y;
 
-        if (GamePlayManagar.instance.Show_Joystick)
+        // The first physics steps of a scene run before any start callback, so before the
+        // manager and the player have published themselves; those steps forward nothing.
+        var manager = GamePlayManagar.instance;
+        var player = playercontroller.instance;
+        if (manager is null || player is null) return;
+
+        if (manager.Show_Joystick)
         {
-            var player = playercontroller.instance!;
             player.Move_hor(x);
             player.Move_ver(y);
         }

@@ -50,6 +50,12 @@ public sealed partial class playercontroller
         headingReference?.Remove();
     }
 
+    /// <summary>
+    /// One frame of the body, in a fixed order: heading; climbing or walking and falling; the
+    /// survive offer or death; camera height; animators (with the grounded state from before the
+    /// move); the move itself; leaving and touching the ground (sounds, fall damage); regeneration,
+    /// which also runs at or below 0 hit points; the health bar and pain overlay.
+    /// </summary>
     protected override void OnUpdate()
     {
         if (Playerdie) return;
@@ -63,13 +69,12 @@ public sealed partial class playercontroller
 
         CheckDeath();
         EaseCameraHeight(dt);
-
-        bool groundedBeforeMove = body.IsGrounded;
-        SetAnimators(groundedBeforeMove);
+        SetAnimators(body.IsGrounded);
 
         body.Move(moveDirection * dt);
         GroundContact(body.IsGrounded);
 
+        // No clamp: one step may pass the ceiling slightly.
         if (hitpoints < maxhitpoints) hitpoints += regen * dt;
 
         if (healthslider is not null) healthslider.Value = hitpoints;
@@ -93,7 +98,7 @@ public sealed partial class playercontroller
         airTime = 0f;
         crouching = false;
 
-        if (IsMoving) PlayLoop(climbloop, restartOnChange: true);
+        if (IsMoving) PlayLoop(climbloop);
         else myAudioSource?.Stop();
 
         var toLadder = ladderposition - Transform.Position;
@@ -201,11 +206,11 @@ public sealed partial class playercontroller
         if (!source.IsPlaying) source.Play();
     }
 
-    void PlayLoop(AudioClip? clip, bool restartOnChange)
+    void PlayLoop(AudioClip? clip)
     {
         var source = myAudioSource;
         if (source is null) return;
-        if (restartOnChange && source.Clip != clip) SwitchLoop(source, clip);
+        SwitchLoop(source, clip);
         source.Loop = true;
         if (!source.IsPlaying) source.Play();
     }

@@ -222,10 +222,11 @@ public sealed partial class playercontroller : Behaviour
     /// <summary>Stores the forward joystick value.</summary>
     public void Move_ver(float value) => ver = value;
 
-    /// <summary>Takes damage unless dead. Also answers the "Damage" message.</summary>
+    /// <summary>Takes damage unless dead (or the console's god mode is on). Also answers the "Damage" message.</summary>
     public void Damage(float damage)
     {
         if (Playerdie) return;
+        if (Runtime.GetService<Cheats>() is { GodMode: true }) return;
         hitpoints -= damage;
     }
 

@@ -89,4 +89,14 @@ public class CanvasLayoutTests
         Assert.Equal(x / 100f, uv.X, 4);
         Assert.Equal(y / 40f, uv.Y, 4);
     }
+
+    [Theory]
+    [InlineData(200, 100, 50, 0, 100, 100)]   // square picture in a wide rect: centred across
+    [InlineData(100, 200, 0, 50, 100, 100)]   // square picture in a tall rect: centred down
+    public void A_picture_keeping_its_aspect_is_fitted_and_centred(float w, float h, float x, float y, float fw, float fh)
+    {
+        var image = new Image { Picture = new Picture(32, 32), PreserveAspect = true, Fill = ImageFill.LeftToRight, FillAmount = 0.5f };
+        var (screen, _) = image.VisiblePart(new UiRect(0, 0, w, h));
+        Assert.Equal(new UiRect(x, y, fw * 0.5f, fh), screen); // fitted first, then filled
+    }
 }

@@ -33,12 +33,16 @@ public class PointerRoutingTests
     {
         var (rig, button, journal) = ButtonRig();
         using var _ = rig;
+        var speaker = rig.Scene.CreateObject("Speaker").AddComponent<Irontrack.Engine.Audio.AudioSource>();
+        button.ClickAudio = speaker;
+        button.ClickSound = Irontrack.Engine.Audio.AudioClip.FromSamples("click", new float[100], 1000);
         rig.Hold(150, 150);
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedColor, button.TargetWidget!.StateTint);
         rig.Lift();
         Assert.Equal(["pressed", "released", "click play"], journal);
         Assert.Empty(rig.Ui.UnclaimedPointers);
+        Assert.Equal(1, speaker.OneShotsPlaying); // the click sound
     }
 
     [Fact]

@@ -110,6 +110,17 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void Hiding_the_banner_before_any_view_exists_does_nothing()
+    {
+        Ads.DestroyAllAds();
+        int records = Networks.Records.Count;
+        Ads.HideAdMobBanner();
+        Ads.ShowAdMobBanner();
+        Assert.Equal(records, Networks.Records.Count);
+        Assert.Null(AdsManager.bannerView);
+    }
+
+    [Fact]
     public void Showing_an_interstitial_before_any_exists_only_requests_one()
     {
         AdsManager.interstitial = null;

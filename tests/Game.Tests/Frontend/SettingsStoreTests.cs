@@ -62,7 +62,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Bad_lines_fall_back_to_their_defaults_with_one_warning_and_keep_the_good_ones()
     {
-        File.WriteAllText(FilePath, "audio.master = 0.5\naudio.effects = loud\nview.field-of-view = 300\nwindow.mode = 2\nno equals sign\nmystery.key = 1\nkeys.jump = Space, Banana\ninput.invert-mouse-y = true\n");
+        File.WriteAllText(FilePath, "audio.master = 0.5\naudio.effects = loud\nview.field-of-view = 300\nwindow.mode = 2\nno equals sign\nmystery.key = 1\nkeys.Jump = Space, Banana\ninput.invert-mouse-y = true\n");
         var store = Load();
         Assert.Equal(0.5f, store.Get(GameSettings.MasterVolume));
         Assert.True(store.Get(GameSettings.InvertMouseY));

@@ -37,6 +37,24 @@ public sealed class EndOfMissionTests
     }
 
     [Fact]
+    public void Health_running_out_opens_the_offer_and_its_lapse_ends_in_the_loss_view()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFor(2f);
+        rig.Player.Damage(5000f);
+        rig.RunFrames(2);
+        Assert.True(rig.Shown("SurvivePoP"));
+        Assert.False(rig.Manager.LevelComplete);
+
+        rig.RunFor(6.2f);
+        Assert.False(rig.Shown("SurvivePoP"));
+        Assert.True(rig.Manager.LevelComplete);
+        Assert.True(rig.Shown("Cam2"));
+        rig.RunFor(10.1f);
+        Assert.Equal("title failed", rig.ResultTitle);
+    }
+
+    [Fact]
     public void The_last_enemy_gone_in_the_frame_the_player_dies_is_a_win()
     {
         using var rig = new MissionRig(2);
@@ -141,11 +159,7 @@ public sealed class EndOfMissionTests
     [Fact]
     public void The_train_at_a_checkpoint_with_no_enemy_left_changes_nothing()
     {
-        using var rig = new MissionRig(3, furnish: s =>
-        {
-            AddCheckpointAndTrain(s);
-            SideObjectiveWinTests.AddTaskZone(s, new Vector3(-30, 1, -30)); // mission 3 stays unwon without the zone
-        });
+        using var rig = new MissionRig(3, furnish: AddCheckpointAndTrain); // mission 3 stays unwon until the zone is reached
         rig.RunFrames(2);
         rig.RemoveEnemies();
         rig.RunFrames(2);

@@ -174,4 +174,24 @@ public class HealthAndDeathTests
         Assert.InRange(rig.Player.hitpoints, 1000f, 1000f + 100f / 60f + 0.01f);
         Assert.InRange(overlay.Fade.Current.A, 0f, 0.01f);
     }
+
+    [Fact]
+    public void God_mode_keeps_the_player_unhurt_and_the_state_dump_reports_the_body()
+    {
+        using var rig = Rig();
+        var cheats = new Cheats { GodMode = true };
+        rig.Runtime.SetService(cheats);
+
+        rig.Player.Damage(5000f);
+        Assert.Equal(1000f, rig.Player.hitpoints);
+
+        cheats.GodMode = false;
+        rig.Player.Damage(250f);
+        rig.Player.Zoom();
+        var state = new GameStateDump(rig.Runtime).Player()!;
+        Assert.Equal(750f, state.Hitpoints);
+        Assert.False(state.Dead);
+        Assert.True(state.Zoom);
+        Assert.False(state.Fire);
+    }
 }

@@ -94,5 +94,6 @@ internal sealed class PlayerRig : IDisposable
         Host.Dispose();
         playercontroller.instance = null;
         playerrotate.instance = null;
+        GamePlayManagar.instance = null!;
     }
 }

@@ -10,7 +10,8 @@ public static partial class GamePlayScene
     internal sealed record Hud(
         SceneObject GamePlay, SceneObject GameMap, SceneObject Joystick, SceneObject GunChangeButton,
         SceneObject PlayerSit, SceneObject PlayerStand, Button PauseButton, Text LevelNumber, Text CoinText,
-        Text CashText, Text TotalEnemy, Text ElapsedTime, Image Portrait, Slider Health, Timer Timer);
+        Text CashText, Text TotalEnemy, Text ElapsedTime, Image Portrait, Slider Health, Timer Timer,
+        PlayerControls Controls);
 
     static Hud BuildHud(Scene scene)
     {
@@ -18,9 +19,18 @@ public static partial class GamePlayScene
         var gamePlay = UiFactory.CreateGroup(canvas.Transform, "GamePlay").Stretch();
         var root = gamePlay.Transform;
 
-        // The look area first, so every control drawn after it takes its pointer before the pad does.
-        var pad = TouchControlsFactory.CreatePad(root, "LookPad", new Vector2(0.42f, 0f), new Vector2(1f, 1f));
+        // The touch controls in a group of their own, which desktop play hides. The look area comes first, so
+        // every control drawn after it takes its pointer before the pad does.
+        var onScreen = UiFactory.CreateGroup(root, "OnScreenControls").Stretch();
+        var touch = onScreen.Transform;
+        var pad = TouchControlsFactory.CreatePad(touch, "LookPad", new Vector2(0.42f, 0f), new Vector2(1f, 1f));
         pad.PreserveInertia = true;
+        foreach (var (name, size) in new[] { ("CrossH", new Vector2(20, 2)), ("CrossV", new Vector2(2, 20)) })
+        {
+            var line = UiFactory.CreateImage(root, name, new Color(1f, 1f, 1f, 0.85f));
+            line.RaycastTarget = false;
+            line.RectTransform.Place(Anchor.Center, Vector2.Zero, size);
+        }
 
         // Top left: portrait, health, mission number, coins and cash.
         var card = UiFactory.CreateImage(root, "PlayerCard", Palette.PanelBack.WithAlpha(0.75f));
@@ -32,6 +42,8 @@ public static partial class GamePlayScene
         portrait.RectTransform.Stretch(3f);
         var health = UiFactory.CreateSlider(card.Transform, "HealthBar", 0f, 1000f, 1000f, interactable: false);
         health.FillColor = new Color(0.35f, 0.78f, 0.35f);
+        health.ShowHandle = false;
+        health.RaycastTarget = false;
         health.RectTransform.Place(Anchor.TopLeft, new Vector2(116, 14), new Vector2(290, 20));
         SceneKit.Label(card.Transform, "MissionLabel", "MISSION", Anchor.TopLeft, new Vector2(116, 42), new Vector2(110, 28), 22f,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
@@ -66,25 +78,33 @@ public static partial class GamePlayScene
         var pause = SceneKit.RoundButton(root, "PauseButton", "", Anchor.TopRight, new Vector2(-262, 50), 68);
         SceneKit.Icon(pause.Transform, "PauseIcon", HudIcons.Pause, Anchor.Center, Vector2.Zero, 40);
 
-        // Bottom left: the movement stick.
-        var stick = TouchControlsFactory.CreateJoystick(root, "Player_JoyStick", Anchor.BottomLeft, new Vector2(170, -170), 240f);
-
-        // Bottom right: fire, aim, reload, jump, crouch, stand, gun change.
-        var fire = SceneKit.RoundButton(root, "FireButton", "FIRE", Anchor.BottomRight, new Vector2(-140, -150), 160);
-        fire.Pressed += () => playercontroller.instance?.Guns_Fife(true);
-        fire.Released += () => playercontroller.instance?.Guns_Fife(false);
-        var aim = SceneKit.RoundButton(root, "AimButton", "AIM", Anchor.BottomRight, new Vector2(-310, -110), 96);
-        aim.Bind(() => playercontroller.instance?.Zoom());
-        var reload = SceneKit.RoundButton(root, "ReloadButton", "RELOAD", Anchor.BottomRight, new Vector2(-140, -330), 96);
-        reload.Pressed += () => playercontroller.instance?.Guns_Reload(true);
-        reload.Released += () => playercontroller.instance?.Guns_Reload(false);
-        var jump = SceneKit.RoundButton(root, "JumpButton", "JUMP", Anchor.BottomRight, new Vector2(-290, -270), 96);
+        // Bottom left: the movement stick. Bottom right: fire, aim, reload, jump, crouch, stand, gun change; the
+        // player's template binds the first ones to the player's operations.
+        var stick = TouchControlsFactory.CreateJoystick(touch, "Player_JoyStick", Anchor.BottomLeft, new Vector2(170, -170), 240f);
+        var fire = SceneKit.RoundButton(touch, "FireButton", "FIRE", Anchor.BottomRight, new Vector2(-140, -150), 160);
+        var aim = SceneKit.RoundButton(touch, "AimButton", "AIM", Anchor.BottomRight, new Vector2(-310, -110), 96);
+        var reload = SceneKit.RoundButton(touch, "ReloadButton", "RELOAD", Anchor.BottomRight, new Vector2(-140, -330), 96);
+        reload.SceneObject.AddComponent<TouchButton>().ButtonName = InputNames.Reload;
+        var jump = SceneKit.RoundButton(touch, "JumpButton", "JUMP", Anchor.BottomRight, new Vector2(-290, -270), 96);
         jump.SceneObject.AddComponent<TouchButton>().ButtonName = InputNames.Jump;
-        var sit = SceneKit.RoundButton(root, "PlayerSit", "SIT", Anchor.BottomRight, new Vector2(-440, -90), 84);
-        sit.Bind(() => playercontroller.instance?.crouchPlayer());
-        var stand = SceneKit.RoundButton(root, "PlayerStand", "STAND", Anchor.BottomRight, new Vector2(-440, -190), 84);
-        stand.Bind(() => playercontroller.instance?.StantPlayer());
+        var sit = SceneKit.RoundButton(touch, "PlayerSit", "SIT", Anchor.BottomRight, new Vector2(-440, -90), 84);
+        var stand = SceneKit.RoundButton(touch, "PlayerStand", "STAND", Anchor.BottomRight, new Vector2(-440, -190), 84);
         var guns = SceneKit.RoundButton(root, "GunChangeButton", "GUNS", Anchor.BottomRight, new Vector2(-60, -470), 92);
+        var hint = SceneKit.Label(root, "DeviceHint", "", Anchor.Bottom, new Vector2(0, -8), new Vector2(900, 24), 16f,
+            new Color(1f, 1f, 1f, 0.85f));
+        var controls = new PlayerControls
+        {
+            LookArea = pad,
+            Stick = stick,
+            Fire = fire,
+            Zoom = aim,
+            Reload = reload,
+            Sit = sit,
+            Stand = stand,
+            HealthBar = health,
+            OnScreen = [onScreen.SceneObject],
+            DeviceHint = hint,
+        };
 
         // The minimap, shown and hidden apart from the rest of the display.
         var map = UiFactory.CreateGroup(canvas.Transform, "GameMap").Place(Anchor.TopRight, new Vector2(-16, 16), new Vector2(200, 200));
@@ -96,6 +116,6 @@ public static partial class GamePlayScene
         frame.RectTransform.Stretch();
 
         return new Hud(gamePlay.SceneObject, map.SceneObject, stick.SceneObject, guns.SceneObject, sit.SceneObject, stand.SceneObject,
-            pause, level, coins, cash, kills, elapsed, portrait, health, timer);
+            pause, level, coins, cash, kills, elapsed, portrait, health, timer, controls);
     }
 }

@@ -22,11 +22,12 @@ public static partial class GamePlayScene
     {
         var canvas = UiFactory.CreateCanvas(scene, "PanelCanvas", sortOrder: 10);
         var root = canvas.Transform;
+        // Drawn in creation order: the result panel last, over anything still open when a mission ends.
         var (objective, objectivePicture, objectiveClose) = BuildObjectiveDialog(root);
-        var (result, missionButton, replay, resultMenu, reward, kills) = BuildResultPanel(root);
-        var (pause, resume, pauseMenu) = BuildPausePanel(root);
         var (gunChanger, gunButtons, gunLocks, gunClose) = BuildGunPanel(root);
+        var (pause, resume, pauseMenu) = BuildPausePanel(root);
         var (survive, watch) = BuildSurviveOffer(root);
+        var (result, missionButton, replay, resultMenu, reward, kills) = BuildResultPanel(root);
         return new Panels(objective, objectivePicture, objectiveClose, result, missionButton, replay, resultMenu, reward, kills,
             pause, resume, pauseMenu, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
     }
@@ -51,9 +52,12 @@ public static partial class GamePlayScene
     {
         // The panel's own image is the shade; its first child is the title, as the manager expects.
         var panel = SceneKit.Shade(root, "GamePOP");
+        panel.Color = Palette.Shade.WithAlpha(0.94f);
         var title = UiFactory.CreateImage(panel.Transform, "Title", Color.White, ResultPictures.MissionComplete);
         title.RectTransform.Place(Anchor.Center, new Vector2(0, -215), new Vector2(640, 114));
-        var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, 45), new Vector2(620, 380));
+        // The box starts where the title ends (the title, drawn first, must not be covered) and is wider than
+        // every other panel, so nothing left open behind the result shows around it.
+        var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, -8), new Vector2(680, 300));
         SceneKit.Icon(box.Transform, "KillsIcon", HudIcons.Kills, Anchor.Top, new Vector2(-170, 40), 40);
         SceneKit.Label(box.Transform, "KillsLabel", "ENEMIES KILLED", Anchor.Top, new Vector2(-10, 40), new Vector2(260, 40), 28f,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
@@ -107,16 +111,16 @@ public static partial class GamePlayScene
         {
             int col = gun % columns, row = gun / columns;
             var position = new Vector2((col - (columns - 1) / 2f) * (cell.X + 12), 105 + row * (cell.Y + 14));
-            var slot = UiFactory.CreateImage(box.Transform, $"Gun{gun}", new Color(0.24f, 0.22f, 0.19f));
+            var slot = UiFactory.CreateImage(box.Transform, $"Gun{gun}", new Color(0.55f, 0.50f, 0.42f));
             slot.RectTransform.Place(Anchor.Top, position, cell, Anchor.Top);
             buttons[gun] = slot.SceneObject.AddComponent<Button>();
             var picture = UiFactory.CreateImage(slot.Transform, "Picture", Color.White, GunPictures.All[gun]);
             picture.RaycastTarget = false;
             picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4), new Vector2(200, 100));
             SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), 22f,
-                Palette.Sand, TextAlignment.MiddleLeft, bold: true);
+                Palette.Ink, TextAlignment.MiddleLeft, bold: true);
             // The lock overlay dims the whole slot and shows a padlock; hidden for owned guns.
-            var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0f, 0f, 0f, 0.6f));
+            var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0.05f, 0.04f, 0.03f, 0.62f));
             lockOverlay.RaycastTarget = false;
             lockOverlay.RectTransform.Stretch();
             SceneKit.Icon(lockOverlay.Transform, "Padlock", HudIcons.Padlock, Anchor.Center, new Vector2(0, -6), 56);

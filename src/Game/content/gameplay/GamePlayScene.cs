@@ -68,6 +68,7 @@ public static partial class GamePlayScene
 
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
+        WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
     }
 
     static void BuildAdsManager(Scene scene)
@@ -96,12 +97,12 @@ public static partial class GamePlayScene
         panels.WatchVideo.Bind(manager.WatchVideo);
     }
 
-    // The player's own scene references that live in this scene's HUD and panels.
+    // The player's scene references that live in this scene's HUD and panels.
     static void ConnectPlayer(playercontroller player, Hud hud, Panels panels)
     {
         player.SurvivePoP = panels.SurviveOffer;
-        player.healthslider = hud.Health;
-        var bridge = player.SceneObject.GetComponent<LeftJoystickPlayerController>();
-        if (bridge is not null) bridge.joystick = hud.Joystick.GetComponent<Irontrack.Engine.TouchControls.TouchJoystick>();
+        PlayerTemplate.ConnectControls(player, hud.Controls);
+        // The HUD has its own health bar; the template's backing strip would be left empty at the bottom.
+        player.Transform.Find("healthBacking")?.SceneObject.Remove();
     }
 }

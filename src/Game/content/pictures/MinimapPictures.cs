@@ -12,7 +12,7 @@ public static class MinimapPictures
     /// <summary>A ring with compass marks, drawn over the map.</summary>
     public static Picture Frame => s_frame.Value;
 
-    /// <summary>The practice arena seen from above: ground, track, cover blocks, the player at the centre.</summary>
+    /// <summary>The practice arena seen from above (3 pixels per metre, north up): ground, track, cover, targets, the player's start.</summary>
     public static Picture ArenaMap => s_arena.Value;
 
     static Picture DrawFrame()
@@ -37,7 +37,10 @@ public static class MinimapPictures
             p.Rect(128 + x * 3f - 6, 128 - y * 3f - 3, 12, 6, Palette.Concrete);
         foreach (var (x, y) in ArenaLayout.EnemyPositions)
             p.Circle(128 + x * 3f, 128 - y * 3f, 4, Palette.Enemy);
-        p.Polygon(Palette.Paper, new(128, 118), new(136, 136), new(128, 131), new(120, 136));
+        // The player's start, pointing north.
+        float px = 128 + ArenaLayout.PlayerStart.X * 3f, py = 128 - ArenaLayout.PlayerStart.Z * 3f;
+        p.Circle(px, py + 4, 11, Palette.Ink.WithAlpha(0.5f));
+        p.Polygon(Palette.Paper, new(px, py - 10), new(px + 8, py + 8), new(px, py + 3), new(px - 8, py + 8));
         return p.Done();
     }
 }

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Irontrack.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Irontrack.Engine.Rendering.Color;
+
+namespace Irontrack.Desktop.Rendering;
+
+/// <summary>
+/// Draws lit meshes and particles for one camera at a time, over plain data in world space.
+/// Use between BeginDrawing and EndDrawing:
+/// <code>
+/// renderer.BeginView(view, width, height);
+/// renderer.DrawMesh(PrimitiveMeshes.Box, world, colour);   // any number, any order
+/// renderer.DrawBillboard(position, size, colour, blend);
+/// renderer.EndView();                                      // everything is drawn here
+/// </code>
+/// Meshes are grouped by mesh and drawn together (see <see cref="DrawPath"/>); opaque first, then see-through surfaces,
+/// then particles. Meshes outside the view are skipped, and meshes that look small
+/// use their low-detail version. Needs an open window.
+/// </summary>
+public sealed class Renderer3D : IDisposable
+{
+    /// <summary>Meshes that look smaller than this many pixels across use their low-detail version (half of it: the next one down).</summary>
+    public const float LowDetailPixels = 40f;
+
+    private const int CullFront = 0; // rlgl's RL_CULL_FACE_FRONT
+    private const int CullBack = 1;  // RL_CULL_FACE_BACK
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly SkyPainter _sky = new();
+    private readonly BillboardRenderer _billboards = new();
+    private readonly InstanceBatch _opaque = new();
+    private readonly InstanceBatch _transparent = new();
+    private readonly InstanceBatch _mirrored = new();
+    private ViewFrustum _frustum;
+    private RenderView _view;
+    private Matrix4x4 _savedProjection, _savedModelview;
+    private int _targetWidth, _targetHeight;
+    private float _pixelsPerMetreAtUnitDepth;
+    private bool _inView, _scissored;
+
+    public Renderer3D()
+    {
+        DeviceName = GraphicsDevice.RendererName();
+        DrawPath = GraphicsDevice.IsSoftwareRasterizer(DeviceName) ? MeshDrawPath.Clustered : MeshDrawPath.Instanced;
+    }
+
+    /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
+    public string DeviceName { get; }
+
+    /// <summary>How meshes reach the GPU; chosen for the device (clustered on software rasterisers), may be changed between views.</summary>
+    public MeshDrawPath DrawPath { get; set; }
+
+    /// <summary>Lighting, fog and sky used by the next <see cref="BeginView"/>.</summary>
+    public FrameLighting Lighting { get; } = new();
+
+    /// <summary>Meshes queued in the current view (after visibility rejection).</summary>
+    public int DrawnMeshCount { get; private set; }
+
+    /// <summary>Meshes rejected as outside the current view.</summary>
+    public int CulledMeshCount { get; private set; }
+
+    /// <summary>Meshes with a copy on the GPU.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
+    /// <summary>Uploads a mesh now rather than on first draw (avoids a hitch mid-game).</summary>
+    public void Preload(MeshData mesh)
+    {
+        _meshes.SlotOf(mesh);
+        _meshes.EndUse();
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of meshes whose <see cref="MeshData"/> the game has let go of and the
+    /// garbage collector has reclaimed; returns how many. Call between views (SceneRenderer does
+    /// on every scene change).
+    /// </summary>
+    public int ReleaseUnusedMeshes()
+    {
+        if (_inView)
+            throw new InvalidOperationException("Release meshes between views, not inside one.");
+        return _meshes.ReleaseCollected();
+    }
+
+    /// <summary>Starts drawing a camera's view into a target of the given size in pixels.</summary>
+    public void BeginView(in RenderView view, int targetWidth, int targetHeight)
+    {
+        if (_inView)
+            throw new InvalidOperationException("EndView the previous view before starting another.");
+        _inView = true;
+        _view = view;
+        _targetWidth = Math.Max(1, targetWidth);
+        _targetHeight = Math.Max(1, targetHeight);
+        DrawnMeshCount = 0;
+        CulledMeshCount = 0;
+
+        var rect = view.Viewport.Clamped();
+        int x = (int)MathF.Round(rect.X * _targetWidth);
+        int width = Math.Max(1, (int)MathF.Round((rect.X + rect.Width) * _targetWidth) - x);
+        int top = (int)MathF.Round(rect.Y * _targetHeight);
+        int height = Math.Max(1, (int)MathF.Round((rect.Y + rect.Height) * _targetHeight) - top);
+        int glY = _targetHeight - top - height; // OpenGL counts rows from the bottom
+        float aspect = width / (float)height;
+
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelview = Rlgl.GetMatrixModelview();
+        _scissored = !rect.IsFull;
+        if (_scissored)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, glY, width, height);
+        }
+        if (view.Clear != ViewClear.None)
+            DepthBuffer.Clear();
+
+        Rlgl.Viewport(x, glY, width, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, aspect, view.Near, view.Far));
+        var eye = RaylibSpace.ToRaylib(view.Position);
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + RaylibSpace.ToRaylib(view.Forward), RaylibSpace.ToRaylib(view.Up)));
+        Rlgl.EnableDepthTest();
+
+        if (view.Clear == ViewClear.Sky)
+            _sky.Paint(view, aspect, Lighting);
+        _lit.Apply(Lighting, view.Position);
+        _frustum.Set(view, aspect);
+        _pixelsPerMetreAtUnitDepth = height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+    }
+
+    /// <summary>
+    /// Queues a mesh with a world (row-vector) matrix. Alpha below 1 draws it see-through;
+    /// <paramref name="emissive"/> draws it at full colour, unaffected by light (flashes).
+    /// </summary>
+    public void DrawMesh(MeshData mesh, in Matrix4x4 world, EngineColor color, bool emissive = false)
+    {
+        if (!_inView)
+            throw new InvalidOperationException("Call BeginView before drawing.");
+        if (color.A <= 0f)
+            return;
+        float scale = LargestScale(world);
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        float radius = mesh.BoundingRadius * scale;
+        if (!_frustum.MayContain(centre, radius, out float depth))
+        {
+            CulledMeshCount++;
+            return;
+        }
+        mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth);
+        int slot = _meshes.SlotOf(mesh);
+        var batch = color.A < 1f ? _transparent : IsMirroring(world) ? _mirrored : _opaque;
+        batch.Add(slot, world, color, emissive, depth);
+        DrawnMeshCount++;
+    }
+
+    /// <summary>
+    /// The mesh to draw for <paramref name="mesh"/> seen with a bounding radius of
+    /// <paramref name="radius"/> at <paramref name="depth"/>: each step down the low-detail chain
+    /// halves the size below which it is used (40 px, 20 px, ...).
+    /// </summary>
+    internal static MeshData ChooseDetail(MeshData mesh, float radius, float depth, float pixelsPerMetreAtUnitDepth)
+    {
+        float pixels = 2f * radius * pixelsPerMetreAtUnitDepth;
+        float limit = LowDetailPixels * depth;
+        while (mesh.LowDetail is { } low && pixels < limit)
+        {
+            mesh = low;
+            limit *= 0.5f;
+        }
+        return mesh;
+    }
+
+    /// <summary>True when the matrix mirrors (negative determinant): such objects show their other side to the camera.</summary>
+    internal static bool IsMirroring(in Matrix4x4 world) =>
+        world.M11 * (world.M22 * world.M33 - world.M23 * world.M32)
+        - world.M12 * (world.M21 * world.M33 - world.M23 * world.M31)
+        + world.M13 * (world.M21 * world.M32 - world.M22 * world.M31) < 0f;
+
+    /// <summary>Length of the longest axis of a world matrix: the factor by which it can stretch a bounding sphere.</summary>
+    internal static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                  world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+        world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+
+    /// <summary>Queues a camera-facing particle quad of <paramref name="size"/> metres.</summary>
+    public void DrawBillboard(Vector3 position, float size, EngineColor color, ParticleBlend blend)
+    {
+        if (!_inView)
+            throw new InvalidOperationException("Call BeginView before drawing.");
+        _billboards.Add(position, size, color, blend);
+    }
+
+    /// <summary>Draws everything queued for this view and restores raylib's 2D state.</summary>
+    public void EndView()
+    {
+        if (!_inView)
+            throw new InvalidOperationException("BeginView was not called.");
+        _opaque.Flush(_meshes, _lit, DrawPath);
+        if (_mirrored.InstanceCount > 0)
+        {
+            // A negative scale turns triangles over, so their front faces are the ones to cull.
+            Rlgl.SetCullFace(CullFront);
+            _mirrored.Flush(_meshes, _lit, DrawPath);
+            Rlgl.SetCullFace(CullBack);
+        }
+        if (_transparent.InstanceCount > 0)
+        {
+            // See-through surfaces test depth but do not hide what lies behind them.
+            Rlgl.DisableDepthMask();
+            _transparent.Flush(_meshes, _lit, DrawPath, nearFirst: false);
+            Rlgl.EnableDepthMask();
+        }
+        _billboards.Flush(_view, Lighting);
+        _meshes.EndUse();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+        if (_scissored)
+            Rlgl.DisableScissorTest();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelview);
+        Rlgl.DisableDepthTest();
+        _inView = false;
+    }
+
+    public void Dispose()
+    {
+        _opaque.Clear();
+        _mirrored.Clear();
+        _transparent.Clear();
+        _billboards.Clear();
+        _billboards.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

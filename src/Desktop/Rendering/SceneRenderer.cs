@@ -1,0 +1,179 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+
+namespace Irontrack.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's rendering components: for every live <see cref="Camera"/>, lowest depth
+/// first, it clears (sky or depth only), then draws each live <see cref="MeshRenderer"/> and
+/// <see cref="ParticleSystem"/> on a layer the camera sees. Lighting comes from the scene's
+/// <see cref="SceneEnvironment"/> (or its defaults), its first live directional
+/// <see cref="Light"/>, the point lights and <see cref="BlobShadow"/>s nearest each camera.
+/// Call <see cref="Render"/> between BeginDrawing and EndDrawing; 2D drawn after it lies on
+/// top. Needs an open window. A steady frame allocates nothing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly SceneEnvironment DefaultEnvironment = new();
+
+    private readonly Renderer3D _renderer = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly List<(float DistanceSquared, Light Light)> _nearLights = [];
+    private readonly List<(float DistanceSquared, BlobShadow Shadow)> _nearShadows = [];
+    private Scene? _lastScene;
+
+    /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
+    public Renderer3D Renderer => _renderer;
+
+    /// <summary>Cameras drawn by the last <see cref="Render"/>.</summary>
+    public int CamerasDrawn { get; private set; }
+
+    /// <summary>Meshes drawn by the last <see cref="Render"/>, over all cameras.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Particles drawn by the last <see cref="Render"/>, over all cameras.</summary>
+    public int ParticlesDrawn { get; private set; }
+
+    /// <summary>Draws every live camera of <paramref name="scene"/> into a target of the given size in pixels.</summary>
+    public void Render(Scene scene, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            // A new scene: meshes the old one built and dropped can go.
+            _lastScene = scene;
+            _renderer.ReleaseUnusedMeshes();
+        }
+        CamerasDrawn = 0;
+        MeshesDrawn = 0;
+        ParticlesDrawn = 0;
+        CollectCameras(scene);
+        if (_cameras.Count == 0)
+            return;
+        ApplyEnvironment(scene, _renderer.Lighting);
+
+        var meshes = scene.ComponentsOfType<MeshRenderer>();
+        var particles = scene.ComponentsOfType<ParticleSystem>();
+        foreach (var camera in _cameras)
+        {
+            var transform = camera.Transform;
+            var view = new RenderView
+            {
+                Position = transform.Position,
+                Rotation = transform.Rotation,
+                FieldOfView = camera.FieldOfView,
+                Near = camera.NearClip,
+                Far = camera.FarClip,
+                Viewport = camera.Viewport,
+                Clear = camera.ClearMode == CameraClear.Sky ? ViewClear.Sky : ViewClear.DepthOnly,
+            };
+            ChooseNearbyLights(scene, view.Position, _renderer.Lighting);
+
+            _renderer.BeginView(view, screenWidth, screenHeight);
+            uint mask = camera.CullingMask;
+            for (int i = 0; i < meshes.Count; i++)
+            {
+                var renderer = meshes[i];
+                if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+                    continue;
+                if (renderer.Mesh is { } mesh)
+                    _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive);
+            }
+            for (int i = 0; i < particles.Count; i++)
+            {
+                var system = particles[i];
+                if (!system.IsActiveAndEnabled || (mask & (1u << system.SceneObject.Layer)) == 0)
+                    continue;
+                for (int p = 0; p < system.AliveCount; p++)
+                {
+                    var particle = system.GetParticle(p);
+                    _renderer.DrawBillboard(particle.WorldPosition, particle.Size, particle.Color, system.Blend);
+                }
+                ParticlesDrawn += system.AliveCount;
+            }
+            MeshesDrawn += _renderer.DrawnMeshCount;
+            _renderer.EndView();
+            CamerasDrawn++;
+        }
+    }
+
+    /// <summary>Live cameras by depth, ties in creation order (insertion sort: stable, no allocation).</summary>
+    private void CollectCameras(Scene scene)
+    {
+        _cameras.Clear();
+        var all = scene.ComponentsOfType<Camera>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var camera = all[i];
+            if (!camera.IsActiveAndEnabled || camera.Viewport.Clamped() is { Width: <= 0f } or { Height: <= 0f })
+                continue;
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth)
+                at--;
+            _cameras.Insert(at, camera);
+        }
+    }
+
+    private static void ApplyEnvironment(Scene scene, FrameLighting lighting)
+    {
+        lighting.CopyFrom(SceneEnvironment.Of(scene) ?? DefaultEnvironment);
+
+        var lights = scene.ComponentsOfType<Light>();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Kind != LightKind.Directional || !light.IsActiveAndEnabled)
+                continue;
+            lighting.SunDirection = light.Transform.Forward;
+            lighting.SunColor = light.Color;
+            lighting.SunIntensity = light.Intensity;
+            break;
+        }
+    }
+
+    /// <summary>The point lights and blob shadows nearest <paramref name="eye"/>, as many as the shader takes.</summary>
+    private void ChooseNearbyLights(Scene scene, Vector3 eye, FrameLighting lighting)
+    {
+        lighting.ClearPerFrameLists();
+
+        _nearLights.Clear();
+        var lights = scene.ComponentsOfType<Light>();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Kind != LightKind.Point || !light.IsActiveAndEnabled || light.Intensity <= 0f || light.Range <= 0f)
+                continue;
+            InsertNearest(_nearLights, (Vector3.DistanceSquared(eye, light.Transform.Position), light), LitShaderSource.MaxPointLights);
+        }
+        foreach (var (_, light) in _nearLights)
+            lighting.AddPointLight(light.Transform.Position, light.Color, light.Intensity, light.Range);
+
+        _nearShadows.Clear();
+        var shadows = scene.ComponentsOfType<BlobShadow>();
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f)
+                continue;
+            InsertNearest(_nearShadows, (Vector3.DistanceSquared(eye, shadow.Transform.Position), shadow), LitShaderSource.MaxBlobShadows);
+        }
+        foreach (var (_, shadow) in _nearShadows)
+            lighting.AddBlobShadow(shadow.Transform.Position, shadow.Radius);
+    }
+
+    /// <summary>Keeps <paramref name="nearest"/> sorted and no longer than <paramref name="capacity"/>.</summary>
+    private static void InsertNearest<T>(List<(float DistanceSquared, T Item)> nearest, (float DistanceSquared, T Item) entry, int capacity)
+    {
+        int at = nearest.Count;
+        while (at > 0 && nearest[at - 1].DistanceSquared > entry.DistanceSquared)
+            at--;
+        if (at >= capacity)
+            return;
+        if (nearest.Count == capacity)
+            nearest.RemoveAt(capacity - 1);
+        nearest.Insert(at, entry);
+    }
+
+    public void Dispose() => _renderer.Dispose();
+}

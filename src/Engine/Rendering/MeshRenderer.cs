@@ -1,0 +1,55 @@
+using Irontrack.Engine.Core;
+
+namespace Irontrack.Engine.Rendering;
+
+/// <summary>
+/// Draws one mesh with the object's transform, in one flat colour lit by the scene's sun,
+/// ambient light and point lights, and fogged with distance. A camera sees it when the
+/// object's layer is in the camera's culling mask. Colours with alpha below 1 are drawn
+/// see-through after the solid ones; <see cref="Emissive"/> surfaces ignore light (flashes).
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    MeshShape _shape = MeshShape.Box;
+    MeshData? _customMesh;
+
+    /// <summary>A built-in shape (see <see cref="PrimitiveMeshes"/> for sizes), or <see cref="MeshShape.Custom"/> for <see cref="CustomMesh"/>.</summary>
+    public MeshShape Shape
+    {
+        get => _shape;
+        set
+        {
+            if (!Enum.IsDefined(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a mesh shape.");
+            _shape = value;
+        }
+    }
+
+    /// <summary>The mesh drawn when <see cref="Shape"/> is <see cref="MeshShape.Custom"/>; setting one also selects Custom.</summary>
+    public MeshData? CustomMesh
+    {
+        get => _customMesh;
+        set
+        {
+            _customMesh = value;
+            if (value is not null)
+                _shape = MeshShape.Custom;
+        }
+    }
+
+    /// <summary>The mesh that will be drawn; null for a custom shape without a mesh (draws nothing).</summary>
+    public MeshData? Mesh => _shape == MeshShape.Custom ? _customMesh : PrimitiveMeshes.For(_shape);
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Drawn at full colour regardless of light: muzzle flashes, lamps, glowing sights.</summary>
+    public bool Emissive { get; set; }
+
+    /// <summary>Sets shape and colour in one call, for content builders.</summary>
+    public MeshRenderer With(MeshShape shape, Color color)
+    {
+        Shape = shape;
+        Color = color;
+        return this;
+    }
+}

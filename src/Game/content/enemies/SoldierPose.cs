@@ -1,0 +1,91 @@
+using System.Numerics;
+using Irontrack.Engine.Animation;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+
+/// <summary>
+/// Turns the soldier animator's current state into limb motion: standing at ease (Idle), a walking
+/// and a running stride, the rifle raised to the shoulder (Attack), a kneeling crouch behind cover
+/// (Cover) and a fall onto the back (Death). Joints ease toward each state's pose; the motion runs on
+/// game time times the animator's speed, so a soldier the animator freezes holds its pose exactly.
+/// </summary>
+public sealed class SoldierPose : Behaviour
+{
+    const float Ease = 10f;
+    const float DeathEase = 4f;
+
+    public Animator Animator = null!;
+    public Transform Body = null!;
+    public Transform Hips = null!;
+    public Transform Torso = null!;
+    public Transform LegL = null!, LegR = null!;
+    public Transform ArmL = null!, ArmR = null!;
+    public Transform Rifle = null!;
+
+    float _phase;
+    Vector3 _restHips;
+    // Current joint angles in degrees (pitch about X unless noted).
+    float _body, _torso, _legL, _legR, _armL, _armR, _armSpread, _rifle, _hipsDrop;
+
+    protected override void OnStart() => _restHips = Hips.LocalPosition;
+
+    protected override void OnLateUpdate()
+    {
+        float dt = Time.DeltaTime * Animator.Speed;
+        if (dt <= 0f) return;
+        var state = Animator.GetCurrentStateName(0);
+        var target = PoseFor(state, ref _phase, dt);
+        float k = 1f - MathF.Exp(-(state == AnimatorNames.Death ? DeathEase : Ease) * dt);
+        _body = MathEx.LerpUnclamped(_body, target.Body, k);
+        _torso = MathEx.LerpUnclamped(_torso, target.Torso, k);
+        _legL = MathEx.LerpUnclamped(_legL, target.LegL, k);
+        _legR = MathEx.LerpUnclamped(_legR, target.LegR, k);
+        _armL = MathEx.LerpUnclamped(_armL, target.ArmL, k);
+        _armR = MathEx.LerpUnclamped(_armR, target.ArmR, k);
+        _armSpread = MathEx.LerpUnclamped(_armSpread, target.ArmSpread, k);
+        _rifle = MathEx.LerpUnclamped(_rifle, target.Rifle, k);
+        _hipsDrop = MathEx.LerpUnclamped(_hipsDrop, target.HipsDrop, k);
+
+        Body.LocalRotation = MathEx.Euler(_body, 0f, 0f);
+        Hips.LocalPosition = _restHips - new Vector3(0f, _hipsDrop, 0f);
+        Torso.LocalRotation = MathEx.Euler(_torso, 0f, 0f);
+        LegL.LocalRotation = MathEx.Euler(_legL, 0f, 0f);
+        LegR.LocalRotation = MathEx.Euler(_legR, 0f, 0f);
+        ArmL.LocalRotation = MathEx.Euler(_armL, 0f, -_armSpread);
+        ArmR.LocalRotation = MathEx.Euler(_armR, 0f, _armSpread);
+        Rifle.LocalRotation = MathEx.Euler(_rifle, 0f, 0f);
+    }
+
+    /// <summary>One pose's joint targets.</summary>
+    readonly record struct Pose(float Body, float Torso, float LegL, float LegR, float ArmL, float ArmR, float ArmSpread, float Rifle, float HipsDrop);
+
+    static Pose PoseFor(string state, ref float phase, float dt)
+    {
+        switch (state)
+        {
+            case AnimatorNames.WalkState:
+            {
+                phase += dt * 2f * MathF.PI * 0.9f;
+                float swing = 24f * MathF.Sin(phase);
+                return new Pose(0f, 4f, swing, -swing, -30f, -38f, 4f, 28f, 0.02f * MathF.Abs(MathF.Sin(phase)));
+            }
+            case AnimatorNames.Run:
+            {
+                phase += dt * 2f * MathF.PI * 1.5f;
+                float swing = 42f * MathF.Sin(phase);
+                return new Pose(0f, 14f, swing, -swing, -48f, -58f, 6f, 18f, 0.06f * MathF.Abs(MathF.Sin(phase)));
+            }
+            case AnimatorNames.AttackState:
+                phase += dt;
+                return new Pose(0f, 2f, -12f, 14f, -78f, -86f, 2f, -2f + 1.5f * MathF.Sin(phase * 40f), 0.05f);
+            case AnimatorNames.Cover:
+                phase += dt;
+                return new Pose(0f, 22f, -55f, 62f, -50f, -58f, 6f, 20f, 0.5f);
+            case AnimatorNames.Death:
+                return new Pose(-84f, -10f, -20f, 8f, -150f, -150f, 40f, 50f, 0f);
+            default:
+                phase += dt;
+                return new Pose(0f, 1.5f * MathF.Sin(phase * 1.8f), 0f, 0f, -22f, -30f, 6f, 42f, 0f);
+        }
+    }
+}

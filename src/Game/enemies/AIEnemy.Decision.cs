@@ -1,0 +1,179 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+
+// The soldier's per-frame decision: patrol, notice, close in, engage, burst and cover cycles.
+// Every comparison with a range or a timer is strict: a value equal to a threshold is neither
+// greater nor less than it, so it matches no rule that tests it.
+public sealed partial class AIEnemy
+{
+    const float WalkSpeed = 0.7f;
+    const float ArrivalDistance = 0.5f;
+    const int RandomWaypointCount = 3;
+
+    protected override void OnUpdate()
+    {
+        var player = playercontroller.instance!;
+        if (player.Playerdie || player.Givehealth || Enemy_die)
+        {
+            Enemy_control.SetBool(AnimatorNames.Attack, false);
+            Enemy_control.SetBool(AnimatorNames.Idle, true);
+            return;
+        }
+        Distance = Vector3.Distance(Target.Position, Transform.Position);
+        Look_Waypoint();
+    }
+
+    void Look_Waypoint()
+    {
+        var position = Transform.Position;
+        if (PatrolingWalk && !Playerhit_bullet)
+        {
+            var waypoint = waypoint_Group!.wayPoints[number].Position;
+            enemy_point = new Vector3(waypoint.X, position.Y, waypoint.Z);
+            moveDirection = enemy_point - position;
+        }
+
+        if (Distance > lookAtDistance && !PatrolingWalk && !Playerhit_bullet)
+            Enemy_control.SetBool(AnimatorNames.Idle, true);
+
+        float m = moveDirection.Length();
+        if (m < ArrivalDistance && Distance > lookAtDistance && PatrolingWalk)
+        {
+            number = Random.Range(0, RandomWaypointCount);
+        }
+        else if (m > ArrivalDistance && Distance > Attack_distance && Playerhit_bullet)
+        {
+            Look_Player();
+        }
+        else if (m > ArrivalDistance && Distance < Attack_distance)
+        {
+            if (temp != Tags.Player && InWalkState)
+            {
+                StepTowardWaypoint();
+                Enemy_control.Speed = 1f;
+                patrolSpeed = WalkSpeed;
+            }
+            Look_Player();
+        }
+        else if (m > ArrivalDistance && Distance > Attack_distance && !Playerhit_bullet)
+        {
+            StepTowardWaypoint();
+            Enemy_control.Speed = 1f;
+            if (Distance < lookAtDistance)
+            {
+                SetFlags(idle: false, walk: false, run: true, cover: false, attack: false);
+                patrolSpeed = RunSpeed;
+            }
+            else
+            {
+                SetFlags(idle: false, walk: true, run: false, cover: false, attack: false);
+                patrolSpeed = WalkSpeed;
+            }
+        }
+        else if (m < ArrivalDistance && Distance < lookAtDistance)
+        {
+            if (EnemyCover) CoverCycle();
+            else BurstCycle();
+        }
+        else if (!PatrolingWalk && !Playerhit_bullet)
+        {
+            SetFlags(idle: true, walk: false, run: false, cover: false, attack: false);
+        }
+    }
+
+    void StepTowardWaypoint()
+    {
+        float dt = Time.DeltaTime;
+        var toward = enemy_point - Transform.Position;
+        if (toward.LengthSquared() > 0f)
+            Transform.Rotation = MathEx.Slerp(Transform.Rotation, MathEx.LookRotation(toward), dt * dampingLook);
+        if (moveDirection.LengthSquared() > 0f)
+            character.Move(Vector3.Normalize(moveDirection) * patrolSpeed * dt);
+    }
+
+    /// <summary>Fire while <see cref="curTime"/> is positive; below 0 freeze for 2 s, then rearm for 3 s of hitting fire.</summary>
+    void BurstCycle()
+    {
+        if (curTime > 0f)
+        {
+            Look_Player();
+            Enemy_control.Speed = 1f;
+        }
+        if (curTime < 0f)
+        {
+            CancelInvoke();
+            Enemy_control.Speed = 0f;
+            curTime -= Time.DeltaTime;
+        }
+        if (curTime < -2f) curTime = 3f;
+    }
+
+    /// <summary>Hide while <see cref="Cover_time"/> is positive; below 0 engage for 2 s, then hide again for 3 s.</summary>
+    void CoverCycle()
+    {
+        Cover_time -= Time.DeltaTime;
+        if (Cover_time > 0f)
+        {
+            Enemy_control.SetBool(AnimatorNames.Run, false);
+            Enemy_control.SetBool(AnimatorNames.Attack, false);
+            Enemy_control.SetBool(AnimatorNames.Cover, true);
+        }
+        if (Cover_time < 0f) Look_Player();
+        if (Cover_time < -2f) Cover_time = 3f;
+    }
+
+    /// <summary>
+    /// Engage: a sight ray toward the player. On a clear line the soldier turns to the player, takes its
+    /// attack pose and shoots; a blocked line clears <see cref="Playerhit_bullet"/> beyond attack range and
+    /// sends the soldier into cover inside it.
+    /// </summary>
+    public void Look_Player()
+    {
+        var position = Transform.Position;
+        var origin = position + Vector3.UnitY * Look_heigh;
+        if (!Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)) return;
+        temp = hit.SceneObject.Tag;
+        if (temp == Tags.Player)
+        {
+            lastVisibleTargetPosition = Target.Position + Target.Up * targetEyeHeight;
+            direction = lastVisibleTargetPosition - position;
+            direction.Y = 0f;
+            if (direction.LengthSquared() > 0f)
+            {
+                var turned = MathEx.Slerp(Transform.Rotation, MathEx.LookRotation(direction), rotationSpeed * Time.DeltaTime * 4f);
+                Transform.Rotation = MathEx.Euler(0f, MathEx.ToEuler(turned).Y, 0f);
+            }
+            Enemy_control.Speed = 1f;
+            SetFlags(idle: false, walk: false, run: false, cover: false, attack: true);
+            BulletShoot();
+        }
+        else if (Distance > Attack_distance)
+        {
+            Playerhit_bullet = false;
+        }
+        else
+        {
+            Enemy_control.Speed = 1f;
+            SetFlags(idle: false, walk: false, run: false, cover: true, attack: false);
+        }
+    }
+
+    /// <summary>The fire ray: damage once per frame while in the "Attack" state with a clear line; then the muzzle flash.</summary>
+    void BulletShoot()
+    {
+        var player = playercontroller.instance!;
+        if (!player.Playerdie && InAttackState)
+        {
+            var position = Transform.Position;
+            var origin = position + Vector3.UnitY * Fire_heigh;
+            if (Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)
+                && hit.SceneObject.CompareTag(Tags.Player))
+            {
+                curTime -= Time.DeltaTime;
+                player.Damage(Player_Healthnum);
+            }
+        }
+        Invoke(nameof(RunerTemp), 0f);
+    }
+}

@@ -1,0 +1,181 @@
+// The firer keeps its established lower-case name.
+#pragma warning disable CS8981
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Physics;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.UI;
+
+/// <summary>
+/// The player's hit-scan firer, a child of the view: each shot is an instant ray along the view with
+/// the weapon's spread. A hit pushes a rigid body, sends "Damage" up the hit object's parents, leaves
+/// an impact effect chosen by the surface tag, and damages enemy soldiers and helicopters through
+/// their own operations. Every frame it colours the crosshair by what the view points at.
+/// </summary>
+/// <remarks>
+/// The weapon scripts copy their ballistics (<see cref="force"/>, <see cref="damage"/>, <see cref="range"/>,
+/// <see cref="projectilecount"/>, <see cref="inaccuracy"/>) in before they fire. The soldier or helicopter
+/// behind a hit is looked for on the hit object and then up its parents, so a hit on any tagged part of a
+/// model reaches the behaviour on the model's root. An effect template the scene leaves empty is skipped;
+/// the hit still counts.
+/// </remarks>
+public sealed class raycastfire : Behaviour
+{
+    // The melee strike's fixed numbers.
+    const float MeleeSpread = 0.1f;
+    const float MeleeRange = 3f;
+    const float MeleeForce = 500f;
+    const float MeleeDamage = 50f;
+
+    /// <summary>Push given to a hit rigid body, times the shot direction.</summary>
+    public float force = 500f;
+
+    /// <summary>Damage per ray.</summary>
+    public float damage = 50f;
+
+    /// <summary>Ray length.</summary>
+    public float range = 100f;
+
+    /// <summary>Layers the rays test; must leave out the player's own colliders.</summary>
+    public int mask = Layers.DefaultRaycastLayers;
+
+    /// <summary>Rays per shot.</summary>
+    public int projectilecount = 1;
+
+    /// <summary>Spread: each ray is offset by up to this much along the view's up and right axes.</summary>
+    public float inaccuracy = 0.1f;
+
+    /// <summary>Muzzle of the weapon that fired last; written by the weapon scripts, read by nothing.</summary>
+    public Transform? currentmuzzle;
+
+    public Template? impactnormal;
+    public Template? impactconcrete;
+    public Template? impactwood;
+    public Template? impactwater;
+    public Template? impactmetal;
+    public Template? impactglass;
+    public Template? impactnodecal;
+
+    /// <summary>Effect for flesh and enemy hits.</summary>
+    public Template? impactblood;
+
+    /// <summary>Effect for melee hits on anything but flesh.</summary>
+    public Template? impactmelee;
+
+    /// <summary>The crosshair.</summary>
+    public SceneObject? Aim;
+
+    /// <summary>The crosshair's image, fetched from <see cref="Aim"/>.</summary>
+    public Image? image;
+
+    protected override void OnStart() => image = Aim?.GetComponent<Image>();
+
+    protected override void OnUpdate() => Aim_Color();
+
+    /// <summary>Fires <see cref="projectilecount"/> rays, each with its own spread; none for a count of 0 or less.</summary>
+    public void fire()
+    {
+        for (int i = 0; i < projectilecount; i++) firebullet();
+    }
+
+    /// <summary>One ray: push, "Damage" message, impact effect by surface tag, soldier and helicopter damage.</summary>
+    public void firebullet()
+    {
+        var direction = ShotDirection(inaccuracy);
+        if (!Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask)) return;
+        hit.Rigidbody?.AddForceAtPosition(force * direction, hit.Point);
+        hit.SceneObject.SendMessageUpwards(MessageNames.Damage, damage, MessageOptions.DontRequireReceiver);
+
+        var target = hit.SceneObject;
+        switch (target.Tag)
+        {
+            case Tags.Untagged:
+                PlaceEffect(impactnormal, hit, turn: false, parented: false);
+                break;
+            case Tags.Concrete:
+                PlaceEffect(impactconcrete, hit, turn: true, parented: true);
+                break;
+            case Tags.NoDecal:
+                PlaceEffect(impactnodecal, hit, turn: true, parented: true);
+                break;
+            case Tags.Metal:
+                PlaceEffect(impactmetal, hit, turn: true, parented: true);
+                break;
+            case Tags.Wood:
+                PlaceEffect(impactwood, hit, turn: true, parented: true);
+                break;
+            case Tags.Water:
+                PlaceEffect(impactwater, hit, turn: true, parented: true);
+                break;
+            case Tags.Glass:
+                PlaceEffect(impactglass, hit, turn: true, parented: true);
+                break;
+            case Tags.Flesh:
+                PlaceEffect(impactblood, hit, turn: true, parented: true);
+                break;
+            case Tags.Enemy:
+                PlaceEffect(impactblood, hit, turn: false, parented: true);
+                if (target.GetComponentInParent<AIEnemy>() is { } soldier)
+                {
+                    soldier.TakeDamage_Enemy(damage);
+                    soldier.Playerhit_bullet = true;
+                }
+                break;
+            case Tags.Helicopter:
+            case Tags.Helicopter2:
+                PlaceEffect(impactwood, hit, turn: true, parented: true);
+                target.GetComponentInParent<Helicopter>()?.TakeDamage_Helicopter(damage);
+                break;
+        }
+    }
+
+    /// <summary>One short melee ray with fixed numbers; it never calls a soldier's or helicopter's damage.</summary>
+    public void fireMelee()
+    {
+        var direction = ShotDirection(MeleeSpread);
+        if (!Scene.Physics.Raycast(Transform.Position, direction, out var hit, MeleeRange, mask)) return;
+        hit.Rigidbody?.AddForceAtPosition(MeleeForce * direction, hit.Point);
+        hit.SceneObject.SendMessageUpwards(MessageNames.Damage, MeleeDamage, MessageOptions.DontRequireReceiver);
+        var effect = hit.SceneObject.CompareTag(Tags.Flesh) ? impactblood : impactmelee;
+        PlaceEffect(effect, hit, turn: true, parented: true);
+    }
+
+    /// <summary>Blue while the (spread) test ray hits an enemy, yellow on anything else, unchanged on nothing.</summary>
+    public void Aim_Color()
+    {
+        var direction = ShotDirection(inaccuracy);
+        if (Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask) && image is not null)
+            image.Color = hit.SceneObject.CompareTag(Tags.Enemy) ? Color.Blue : Color.Yellow;
+        image = Aim?.GetComponent<Image>();
+    }
+
+    /// <summary>Forward plus up and right offsets drawn from −spread to +spread. Returned unnormalised: the push uses it as it is.</summary>
+    Vector3 ShotDirection(float spread)
+    {
+        var t = Transform;
+        return t.Forward + t.Up * Random.Range(-spread, spread) + t.Right * Random.Range(-spread, spread);
+    }
+
+    void PlaceEffect(Template? template, in RaycastHit hit, bool turn, bool parented)
+    {
+        if (template is null) return;
+        var effect = template.Create(Scene, hit.Point, UpOnto(hit.Normal), parented ? hit.Transform : null);
+        if (turn)
+        {
+            int degrees = Random.Range(-90, 90);
+            effect.Transform.LocalRotation *= MathEx.AngleAxis(degrees, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>The rotation that turns the world up axis onto <paramref name="normal"/>.</summary>
+    internal static Quaternion UpOnto(Vector3 normal)
+    {
+        var n = Vector3.Normalize(normal);
+        float dot = Vector3.Dot(Vector3.UnitY, n);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        if (dot < -0.999999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+}

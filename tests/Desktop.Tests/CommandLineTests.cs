@@ -1,0 +1,66 @@
+using Irontrack.Desktop.CommandLine;
+
+namespace Irontrack.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static (LaunchOptions? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (options, code) = LaunchCommandLine.Parse(args, output, error);
+        return (options, code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_ends_with_status_0()
+    {
+        var (options, code, output, _) = Parse("--help");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        foreach (var option in LaunchOptionTable.Create())
+            Assert.Contains(option.Symbol.Name, output);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--seed")]
+    [InlineData("--screenshot", "shot.bmp")]
+    public void A_bad_command_line_prints_the_usage_and_ends_with_status_2(params string[] args)
+    {
+        var (options, code, output, error) = Parse(args);
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        Assert.Contains("--data-dir", error); // the usage
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void Every_option_lands_in_the_launch_options()
+    {
+        var (o, code, _, _) = Parse("--data-dir", "d", "--window", "1024x600", "--fullscreen", "--mute", "--seed", "7",
+            "--frames", "30", "--screenshot", "s.png", "--headless", "--scene", "Showcase");
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal((1024, 600), o.WindowSize);
+        Assert.True(o.Fullscreen && o.Mute && o.Headless);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(Path.GetFullPath("s.png"), o.Screenshot);
+        Assert.Equal("Showcase", o.Scene);
+    }
+
+    [Fact]
+    public void Without_options_the_defaults_apply()
+    {
+        var (o, _, _, _) = Parse();
+        Assert.NotNull(o);
+        Assert.Equal((null, null, false, false, 0, null, null, false, null),
+            (o.DataDir, o.WindowSize, o.Fullscreen, o.Mute, o.Seed, o.Frames, o.Screenshot, o.Headless, o.Scene));
+    }
+}

@@ -1,0 +1,43 @@
+using Irontrack.Game.Tests.Automation;
+
+namespace Irontrack.Game.Tests.Mission;
+
+/// <summary>Whole missions of the real "GamePlay" scene driven through the console, as a headless run plays them.</summary>
+[Collection("Static instances")]
+public sealed class ConsoleMissionTests
+{
+    static GameAutomationHost Game()
+    {
+        var game = new GameAutomationHost();
+        game.Runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        game.RegisterMainMenu();
+        return game;
+    }
+
+    [Fact]
+    public void Killing_everything_wins_pays_and_the_next_mission_button_opens_the_mission_list()
+    {
+        using var game = Game();
+        var (status, errors) = game.Run(
+            "set LevelComplete 1; set GameCash 10; mission 2; frames 5\n" +
+            "expect mission.result == none; expect mission.enemyTotal == 5; expect mission.objective == true\n" +
+            "killall; frames 2\n" +
+            "expect mission.result == complete; expect mission.over == true; expect timeScale == 0\n" +
+            "expect progress.GameCash == 60; expect progress.GameCoins == 100; expect progress.LevelComplete == 2\n" +
+            "click MissionButton; frames 1\n" +
+            "expect scene == MainMenu; expect progress.nextlevel == \"true\"; expect timeScale == 1");
+        Assert.Equal((0, ""), (status, errors));
+    }
+
+    [Fact]
+    public void Pausing_shows_an_interstitial_and_resume_lets_the_countdown_run_again()
+    {
+        using var game = Game();
+        var (status, errors) = game.Run(
+            "mission 6; wait 2; click CloseButton; click PauseButton; frames 1\n" +
+            "expect mission.paused == true; expect timeScale == 0; expect ads.0.network == AdMob\n" +
+            "click ResumeButton; frames 60\n" +
+            "expect mission.paused == false; expect mission.elapsed == \"0:3\"");
+        Assert.Equal((0, ""), (status, errors));
+    }
+}
