@@ -14,7 +14,7 @@ public static class SettingsRows
         Float("GAMEPAD LOOK SPEED", GameSettings.GamepadLookSpeed, 1f, 1f, 40f, v => v.ToString("0", CultureInfo.InvariantCulture)),
         Switch("INVERT LOOK Y", GameSettings.InvertMouseY),
         new("FIELD OF VIEW", GameSettings.FieldOfView,
-            (v, d) => Math.Clamp((int)v + 5 * d, 50, 100), v => ((int)v).ToString(CultureInfo.InvariantCulture) + "\u00b0"),
+            StepFieldOfView, v => ((int)v).ToString(CultureInfo.InvariantCulture) + "\u00b0"),
         Cycle("WINDOW MODE", GameSettings.Mode),
         Switch("VERTICAL SYNC", GameSettings.VSync),
         new("FRAME CAP", GameSettings.FrameCap, StepFrameCap, v => (int)v == 0 ? "NONE" : ((int)v).ToString(CultureInfo.InvariantCulture)),
@@ -25,7 +25,8 @@ public static class SettingsRows
     static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     static SettingsRow Float(string label, Setting<float> setting, float step, float min, float max, Func<float, string> show) =>
-        new(label, setting, (v, d) => Math.Clamp(MathF.Round(((float)v + step * d) / step) * step, min, max), v => show((float)v));
+        // Rounded to the file's three decimals, so the value kept is the value written.
+        new(label, setting, (v, d) => Math.Clamp((float)Math.Round(MathF.Round(((float)v + step * d) / step) * step, 3), min, max), v => show((float)v));
 
     static SettingsRow Switch(string label, Setting<bool> setting) => new(label, setting, null, v => (bool)v ? "ON" : "OFF");
 
@@ -34,6 +35,14 @@ public static class SettingsRows
         var values = Enum.GetValues<T>();
         return new(label, setting, (v, d) => values[((Array.IndexOf(values, (T)v) + d) % values.Length + values.Length) % values.Length],
             v => v.ToString()!.ToUpperInvariant());
+    }
+
+    // Five degrees a step, landing on multiples of five (62 steps to 65 or 60).
+    static object StepFieldOfView(object value, int direction)
+    {
+        int v = (int)value;
+        int next = direction > 0 ? (v / 5 + 1) * 5 : ((v + 4) / 5 - 1) * 5;
+        return Math.Clamp(next, 50, 100);
     }
 
     // Steps through the usual caps; a value set by hand between two of them steps to the neighbour that way.
