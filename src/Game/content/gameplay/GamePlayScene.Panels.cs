@@ -88,10 +88,11 @@ public static partial class GamePlayScene
         var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 130), new Vector2(280, 64));
         var settingsPanel = SettingsPanel.Build(root, "Settings");
         settingsPanel.OpenFrom(settings, panel.SceneObject);
+        // Focus only: "Cancel" belongs to the player's controls here, which open and close the pause panel.
         root.SceneObject.AddComponent<MenuFocus>().Panels =
         [
-            new(settingsPanel.Panel, settingsPanel.GeneralTab, settingsPanel.BackButton) { Busy = () => settingsPanel.Capturing },
-            new(panel.SceneObject, resume, resume),
+            new(settingsPanel.Panel, settingsPanel.GeneralTab, null) { Busy = () => settingsPanel.Capturing },
+            new(panel.SceneObject, resume, null),
         ];
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, resume, menu);
