@@ -155,31 +155,37 @@ public sealed class UiSystem
 
     /// <summary>
     /// Moves <see cref="Focused"/> to the nearest live pressable button in <paramref name="direction"/> (canvas axes,
-    /// y down) from the focused one: among those within about 63 degrees of the direction (or, when there are none, any that
-    /// way) the one with the least distance along the direction plus twice the distance across it. With nothing
-    /// focused it goes to the first button.
-    /// Focus stays where it is when no button lies that way.
+    /// y down) from the focused one. Buttons in line come first (their rectangles overlap the focused one's across
+    /// the direction: the same row for left and right, the same column for up and down), then buttons within about
+    /// 63 degrees of the direction, then anything that way; within a group the least distance along the direction
+    /// plus twice the distance across it wins. With nothing focused it goes to the first button. Focus stays where
+    /// it is when no button lies that way.
     /// </summary>
     public Button? MoveFocus(Vector2 direction)
     {
         if (Focused is not { IsActiveAndEnabled: true, Interactable: true } from || from.TargetWidget is null) return MoveFocus(1);
         var size = CanvasSize;
-        var origin = from.TargetWidget.RectTransform.ComputeRect(size).Center;
-        // Buttons within about 63 degrees of the direction (across at most twice along) come first; only when there are none, anything that way.
-        Button? best = null, fallback = null;
-        float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
+        var fromRect = from.TargetWidget.RectTransform.ComputeRect(size);
+        var origin = fromRect.Center;
+        bool horizontal = MathF.Abs(direction.X) >= MathF.Abs(direction.Y);
+        Span<float> bestScore = [float.MaxValue, float.MaxValue, float.MaxValue];
+        var best = new Button?[3];
         foreach (var b in PressableButtons())
         {
             if (b == from) continue;
-            var offset = b.TargetWidget!.RectTransform.ComputeRect(size).Center - origin;
+            var rect = b.TargetWidget!.RectTransform.ComputeRect(size);
+            var offset = rect.Center - origin;
             float along = Vector2.Dot(offset, direction);
             if (along <= 0.5f) continue;
             float across = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            bool inLine = horizontal
+                ? rect.Y < fromRect.Y + fromRect.Height && fromRect.Y < rect.Y + rect.Height
+                : rect.X < fromRect.X + fromRect.Width && fromRect.X < rect.X + rect.Width;
+            int group = inLine ? 0 : across <= 2f * along ? 1 : 2;
             float score = along + 2f * across;
-            if (across <= 2f * along && score < bestScore) (best, bestScore) = (b, score);
-            if (score < fallbackScore) (fallback, fallbackScore) = (b, score);
+            if (score < bestScore[group]) (best[group], bestScore[group]) = (b, score);
         }
-        if ((best ?? fallback) is { } next) Focused = next;
+        if ((best[0] ?? best[1] ?? best[2]) is { } next) Focused = next;
         return Focused;
     }
 

@@ -17,9 +17,10 @@ public sealed partial class SettingsPanel
         var box = SceneKit.Box(group.Transform, "Box", Vector2.Zero, new Vector2(960, 680)).Transform;
         var panel = group.SceneObject.AddComponent<SettingsPanel>();
         SceneKit.Label(box, "Title", "SETTINGS", Anchor.Top, new Vector2(0, 14), new Vector2(400, 50), 40f, Palette.Gold, bold: true);
-        panel.GeneralTab = SceneKit.Button(box, "GeneralTab", "GENERAL", Tab, Anchor.Top, new Vector2(-110, 70), new Vector2(200, 44), 24f);
+        // The tabs sit over the value column, so the first step down from them lands on the first row.
+        panel.GeneralTab = SceneKit.Button(box, "GeneralTab", "GENERAL", Tab, Anchor.Top, new Vector2(120, 70), new Vector2(200, 44), 24f);
         panel.GeneralTab.Bind(() => panel.ShowPage(general: true));
-        panel.KeysTab = SceneKit.Button(box, "KeysTab", "KEYS", Tab, Anchor.Top, new Vector2(110, 70), new Vector2(200, 44), 24f);
+        panel.KeysTab = SceneKit.Button(box, "KeysTab", "KEYS", Tab, Anchor.Top, new Vector2(340, 70), new Vector2(200, 44), 24f);
         panel.KeysTab.Bind(() => panel.ShowPage(general: false));
 
         panel.GeneralPage = UiFactory.CreateGroup(box, "GeneralPage").Stretch().SceneObject;
@@ -45,14 +46,8 @@ public sealed partial class SettingsPanel
             int row = i;
             float y = 132 + i * 42;
             SceneKit.Label(page, $"Label{i}", rows[i].Label, Anchor.TopLeft, new Vector2(60, y), new Vector2(380, 38), 24f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+            // Every row has the same three columns (‹ value ›), so up and down keep to a column; a switch flips either way.
             string id = rows[i].Setting.Key;
-            if (rows[i].Step is null)
-            {
-                var flip = SceneKit.Button(page, id, "", Step, Anchor.TopLeft, new Vector2(560, y), new Vector2(300, 38), 24f);
-                flip.Bind(() => panel.Adjust(row, +1));
-                values[i] = flip.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
-                continue;
-            }
             SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, 38), 26f).Bind(() => panel.Adjust(row, -1));
             values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, 38), 24f, Palette.Gold, bold: true);
             SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, 38), 26f).Bind(() => panel.Adjust(row, +1));

@@ -52,19 +52,21 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void Shut_buttons_are_skipped_for_the_nearest_one_roughly_that_way()
+    public void A_button_in_line_beats_a_nearer_one_off_the_line_and_shut_ones_are_skipped()
     {
         var pressed = new List<string>();
         using var rig = Grid(out var buttons, pressed);
         buttons["b"].Interactable = false;
         buttons["c"].Interactable = false;
         rig.Ui.Focused = buttons["a"];
-        Assert.Equal("e", Step(rig, UiInputNames.Right));  // down-right at 45 degrees, nearer than g
+        Assert.Equal("g", Step(rig, UiInputNames.Right));  // far, but its rectangle shares a's row
         rig.Ui.Focused = buttons["a"];
+        buttons["g"].Interactable = false;
+        Assert.Equal("e", Step(rig, UiInputNames.Right));  // nothing in line: down-right at 45 degrees will do
+        Assert.Equal("d", Step(rig, UiInputNames.Left));
         buttons["e"].Interactable = false;
         buttons["f"].Interactable = false;
-        Assert.Equal("g", Step(rig, UiInputNames.Right));  // far, but the only one that way
-        Assert.Equal("g", Step(rig, UiInputNames.Right));
+        Assert.Equal("d", Step(rig, UiInputNames.Right));  // nothing that way at all: focus stays
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public sealed class MenuNavigationTests
         Assert.False(rig.Shown(rig.Menu.Main_Menu));
 
         rig.Button(panel.SceneObject, GameSettings.MasterVolume.Key + " -").Click();
-        rig.Button(panel.SceneObject, GameSettings.InvertMouseY.Key).Click();
+        rig.Button(panel.SceneObject, GameSettings.InvertMouseY.Key + " +").Click();
         rig.Button(panel.SceneObject, GameSettings.Mode.Key + " +").Click();
         Assert.Equal(0.9f, settings.Get(GameSettings.MasterVolume), 3);
         Assert.True(settings.Get(GameSettings.InvertMouseY));
@@ -162,6 +162,32 @@ public sealed class MenuNavigationTests
         Assert.True(rig.Shown(rig.Menu.Main_Menu));
         Assert.True(File.Exists(settings.Path));
         Assert.True(SettingsStore.Load(settings.Path, GameSettings.All, _ => { }).Get(GameSettings.InvertMouseY));
+    }
+
+    [Fact]
+    public void The_settings_rows_keep_to_their_columns_under_the_keyboard()
+    {
+        using var rig = WithoutAds();
+        rig.PastSplash();
+        rig.Button(rig.Menu.Main_Menu, "Settings").Click();
+        rig.RunFrames(1);
+        Assert.Equal("GeneralTab", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal(GameSettings.MasterVolume.Key + " -", Step(rig, UiInputNames.Down));
+        for (int i = 0; i < 3; i++) Step(rig, UiInputNames.Down);
+        Assert.Equal(GameSettings.InvertMouseY.Key + " -", Step(rig, UiInputNames.Down));
+        Assert.Equal(GameSettings.InvertMouseY.Key + " +", Step(rig, UiInputNames.Right));
+        Tap(rig, UiInputNames.Submit);
+        Assert.True(GameSettings.For(rig.Runtime).Get(GameSettings.InvertMouseY));
+        for (int i = 0; i < 6; i++) Step(rig, UiInputNames.Down);
+        Assert.Equal(GameSettings.ControlHints.Key + " +", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal("ResetDefaults", Step(rig, UiInputNames.Down));
+        Assert.Equal("SettingsBack", Step(rig, UiInputNames.Left));
+    }
+
+    static string? Step(MenuRig rig, string input)
+    {
+        Tap(rig, input);
+        return rig.Ui.Focused?.SceneObject.Name;
     }
 
     [Fact]
