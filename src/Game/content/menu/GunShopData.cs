@@ -1,6 +1,6 @@
 /// <summary>
-/// The gun shop's scene data: names (the gun table's, shared with the mission's gun buttons), classes and ratings
-/// for the information cards, and the two price tables, index = gun number.
+/// The gun shop's scene data: names and ratings from the gun table, the kind of each gun for its information card,
+/// and the two price tables, index = gun number.
 /// <para>
 /// Prices follow the pay of a first run through the missions: every win pays 50 cash, a first win 100 coins, and
 /// every kill 50 coins. With the fewest soldiers each mission has (6, 5, 4, 4, 17, 4, 4, 4, 17, 4, 4, 14, 4, 4, 50,
@@ -16,23 +16,43 @@
 public static class GunShopData
 {
     /// <summary>The gun names, index = gun number.</summary>
-    public static string[] Names => GunPictures.Names;
+    public static string[] Names => GunTable.Names;
 
     public static readonly int[] CoinPrices = [0, 250, 250, 250, 250, 400, 450, 500, 600, 700, 800, 1000];
 
     public static readonly int[] CashPrices = [0, 50, 50, 50, 50, 50, 50, 50, 50, 50, 50, 100];
 
     /// <summary>The kind of gun, printed on its information card.</summary>
-    public static readonly string[] Classes =
-    [
-        "SIDEARM", "SIDEARM", "MACHINE PISTOL", "CLOSE RANGE", "RIFLE", "RIFLE",
-        "RIFLE", "MARKSMAN", "SUPPORT", "EXPLOSIVE", "EXPLOSIVE", "HEAVY",
-    ];
+    public static string Class(int gun)
+    {
+        var spec = GunTable.All[gun];
+        return spec.Family switch
+        {
+            GunFamily.Knife => "MELEE",
+            GunFamily.Akimbo => "TWIN REVOLVERS",
+            GunFamily.Shotgun => "CLOSE RANGE",
+            GunFamily.Sniper => "MARKSMAN",
+            GunFamily.Machinegun => "SUPPORT",
+            GunFamily.Minigun => "HEAVY",
+            GunFamily.Rpg => "LAUNCHER",
+            GunFamily.Remoter => "REMOTE BOMBS",
+            _ => spec.Look.Stock == 0f ? "SIDEARM" : spec.Magazine >= 30 && spec.Range <= 60f ? "SUBMACHINE GUN" : "RIFLE",
+        };
+    }
 
-    /// <summary>Power, range and rate of fire on a scale of 1 to 10, for the information card's bars.</summary>
-    public static readonly (int Power, int Range, int Rate)[] Ratings =
-    [
-        (2, 3, 4), (4, 3, 2), (2, 3, 8), (7, 2, 2), (4, 6, 6), (6, 7, 4),
-        (5, 6, 7), (9, 10, 1), (5, 6, 9), (9, 5, 1), (10, 8, 1), (6, 5, 10),
-    ];
+    /// <summary>
+    /// Power, range and rate of fire on a scale of 1 to 10 from the gun's tuning: damage per shot (all pellets) out of
+    /// 200, range out of 300 m, shots per second out of 20. Explosives, whose damage lies in their blast, rate 10 and 6.
+    /// </summary>
+    public static (int Power, int Range, int Rate) Ratings(int gun)
+    {
+        var spec = GunTable.All[gun];
+        bool explosive = spec.Family is GunFamily.Rpg or GunFamily.Remoter;
+        int power = explosive ? 10 : Scale(spec.Damage * spec.Pellets / 200f);
+        int range = explosive ? 6 : Scale(spec.Range / 300f);
+        int rate = Scale(1f / spec.ShotInterval / 20f);
+        return (power, range, rate);
+    }
+
+    static int Scale(float fraction) => Math.Clamp((int)MathF.Round(fraction * 10f), 1, 10);
 }

@@ -50,9 +50,9 @@ public static partial class MainMenuScene
         menu.Guns_names = GunShopData.Names;
         menu.Price = GunShopData.CoinPrices;
         menu.Cash = GunShopData.CashPrices;
-        menu.guns_Sprite = GunPictures.All;
+        menu.guns_Sprite = ShopGunPictures.All;
         menu.gunInfo_Sprite = MenuPictures.GunInfo;
-        menu.gunchild_Sprite = GunPictures.All;
+        menu.gunchild_Sprite = ShopGunPictures.All;
         HintLine(panel.Transform);
         panel.SceneObject.SetActive(false);
         menu.Guns_Selection = panel.SceneObject;

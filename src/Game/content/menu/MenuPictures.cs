@@ -133,9 +133,9 @@ public static class MenuPictures
         var p = new Painter(new Picture(320, 150, $"gun info {gun}"));
         p.RoundRect(0, 0, 320, 150, 12, Palette.PanelBack);
         p.RoundFrame(0, 0, 320, 150, 12, 3, Palette.PanelEdge);
-        p.Text(GunShopData.Classes[gun], 16, 14, 3, Palette.Gold);
+        p.Text(GunShopData.Class(gun), 16, 14, 3, Palette.Gold);
         string[] labels = ["POWER", "RANGE", "RATE"];
-        var (power, range, rate) = GunShopData.Ratings[gun];
+        var (power, range, rate) = GunShopData.Ratings(gun);
         int[] values = [power, range, rate];
         for (int i = 0; i < labels.Length; i++)
         {
