@@ -10,5 +10,6 @@ public static class GameScenes
         registry.Register(MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
         registry.Register(RangeScene.Name, RangeScene.Build);
+        registry.Register(DepotScene.Name, DepotScene.Build);
     }
 }

@@ -97,6 +97,7 @@ public sealed class WeaponSelectorTests
     {
         using var rig = new MissionRig(mission: 2, progress: p => p.SetString(ProgressKeys.GunOwned(3), ProgressKeys.True));
         var jeep = rig.Scene.CreateObject("jeep").AddComponent<JeepAI>();
+        jeep.Enabled = false;   // only its moving flag is read here: the jeep itself neither starts nor drives
         JeepAI.instance = jeep;
         jeep.MyMove = jeepMoving;
         rig.RunFor(1f);
