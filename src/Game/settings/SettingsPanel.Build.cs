@@ -33,6 +33,12 @@ public sealed partial class SettingsPanel
         panel.ResetButton.Bind(panel.ResetPage);
         panel.BackButton = SceneKit.Button(box, "SettingsBack", "BACK", Palette.Rust, Anchor.BottomLeft, new Vector2(20, -16), new Vector2(160, 52), 24f);
         panel.BackButton.Bind(panel.Close);
+
+        // Every button of the panel clicks through one source on the panel itself.
+        var click = group.SceneObject.AddComponent<Irontrack.Engine.Audio.AudioSource>();
+        click.Clip = ClickSound.Clip;
+        click.Category = Irontrack.Engine.Audio.AudioCategory.Effects;
+        foreach (var button in group.SceneObject.GetComponentsInChildren<Button>(includeInactive: true)) button.ClickAudio = click;
         group.SceneObject.SetActive(false);
         return panel;
     }

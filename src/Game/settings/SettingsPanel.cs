@@ -37,7 +37,20 @@ public sealed partial class SettingsPanel : Behaviour
     SettingsStore Store => GameSettings.For(Runtime);
 
     /// <summary>Makes <paramref name="opener"/> open this panel in place of <paramref name="from"/>, which comes back when it closes.</summary>
-    public void OpenFrom(Button opener, SceneObject from) => opener.Bind(() => Open(from));
+    public void OpenFrom(Button opener, SceneObject from)
+    {
+        // The panel is off when the opener is pressed and the opener's panel goes off with the press, so the opener
+        // clicks through a source on the canvas that holds the panel, which stays on.
+        if (opener.ClickAudio is null)
+        {
+            var holder = Transform.Parent?.SceneObject ?? SceneObject;
+            var click = holder.AddComponent<Irontrack.Engine.Audio.AudioSource>();
+            click.Clip = ClickSound.Clip;
+            click.Category = Irontrack.Engine.Audio.AudioCategory.Effects;
+            opener.ClickAudio = click;
+        }
+        opener.Bind(() => Open(from));
+    }
 
     public void Open(SceneObject from)
     {

@@ -130,6 +130,8 @@ public sealed class MenuNavigationTests
         var panel = rig.Scene.FindComponent<SettingsPanel>()!;
         Assert.True(panel.IsActiveAndEnabled);
         Assert.False(rig.Shown(rig.Menu.Main_Menu));
+        Assert.Equal("settings", new GameStateDump(rig.Runtime).Menu()!.Panel);
+        Assert.Equal(1, rig.Button(rig.Menu.Main_Menu, "Settings").ClickAudio!.OneShotsPlaying); // the opener clicked
 
         rig.Button(panel.SceneObject, GameSettings.MasterVolume.Key + " -").Click();
         rig.Button(panel.SceneObject, GameSettings.InvertMouseY.Key + " +").Click();

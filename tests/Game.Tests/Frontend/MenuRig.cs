@@ -52,9 +52,9 @@ internal sealed class MenuRig : IDisposable
 
     public int Shows(string network) => Ads.RecordsOf(network).Count(r => r.Operation == AdOperation.Show);
 
-    /// <summary>The active button named <paramref name="name"/> under <paramref name="panel"/>.</summary>
+    /// <summary>The button named <paramref name="name"/> under <paramref name="panel"/>, on or off.</summary>
     public Button Button(SceneObject panel, string name) =>
-        panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == name);
+        panel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
 
     public void RunFrames(int n) => Host.RunFrames(n);
 
