@@ -10,6 +10,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["ui"] = Ui.UiBenchmark.Run,
         ["enemies"] = EnemyBenchmark.Run,
+        ["alloc"] = AllocBenchmark.Run,
     };
 
     public static int Main(string[] args)
