@@ -170,7 +170,8 @@ public sealed class AdNetworks
         if (AnyDue(now)) RunDueAnswers(now);
     }
 
-    // Apart from the check above: the query's closure would be allocated on entry to the method, every frame.
+    // A method of its own: the closure of the queries is allocated on entry to the method that declares what they
+    // capture, so inside RunDue it would be made every frame, due answers or not.
     void RunDueAnswers(double now)
     {
         // Answers scheduled by these answers wait for a later frame.
