@@ -18,6 +18,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
 
     readonly FontCache _fonts = new();
     readonly TextureCache _textures = new();
+    readonly LabelTextCache _labels = new();
     Texture2D _shapesTexture;
     Rectangle _shapesSource;
     uint _shapesFontTexture;
@@ -25,6 +26,9 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
     public int TextureCount => _textures.Count;
 
     public int FontSizesLoaded => _fonts.LoadedSizes;
+
+    /// <summary>How many labels have their UTF-8 text cached (those drawn last frame).</summary>
+    public int LabelsCached => _labels.Count;
 
     /// <param name="dpiScale">Device pixels per window unit (1 unless the window is HiDPI).</param>
     public void Draw(float dpiScale)
@@ -56,6 +60,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         SetShapesTexture(_shapesTexture, _shapesSource);
         _fonts.EndFrame();
         _textures.EndFrame();
+        _labels.EndFrame();
     }
 
     void ShareShapesWith(Font font)
@@ -90,7 +95,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         DrawTexturePro(texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibColor.From(color));
     }
 
-    void DrawText(Text text, UiRect rect, float dpiScale)
+    unsafe void DrawText(Text text, UiRect rect, float dpiScale)
     {
         var color = text.DrawColor;
         if (color.A <= 0f || string.IsNullOrEmpty(text.Value)) return;
@@ -102,25 +107,25 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         var tint = RaylibColor.From(color);
         var (h, v) = text.AlignmentFactors;
 
-        var value = text.Value;
-        int lineCount = 1;
-        foreach (char c in value) if (c == '\n') lineCount++;
+        var lines = _labels.LinesOf(text, text.Value, out int lineCount);
         float lineHeight = size * 1.15f;
         float y = rect.Y + (rect.Height - (lineHeight * (lineCount - 1) + size)) * v;
-        int start = 0;
-        while (start <= value.Length)
+        fixed (byte* first = lines)
         {
-            int end = value.IndexOf('\n', start);
-            if (end < 0) end = value.Length;
-            var line = lineCount == 1 ? value : value[start..end]; // one-line labels draw without a copy
-            if (line.Length > 0)
+            int start = 0;
+            for (int i = 0; i < lineCount; i++)
             {
-                float width = MeasureTextEx(font, line, size, 0f).X;
-                float x = rect.X + (rect.Width - width) * h;
-                DrawTextEx(font, line, new Vector2(Snap(x, dpiScale), Snap(y, dpiScale)), size, 0f, tint);
+                int end = start + lines[start..].IndexOf((byte)0);
+                if (end > start)
+                {
+                    var line = (sbyte*)(first + start);
+                    float width = MeasureTextEx(font, line, size, 0f).X;
+                    float x = rect.X + (rect.Width - width) * h;
+                    DrawTextEx(font, line, new Vector2(Snap(x, dpiScale), Snap(y, dpiScale)), size, 0f, tint);
+                }
+                y += lineHeight;
+                start = end + 1;
             }
-            y += lineHeight;
-            start = end + 1;
         }
     }
 

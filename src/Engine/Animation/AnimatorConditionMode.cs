@@ -1,5 +1,6 @@
 namespace Irontrack.Engine.Animation;
 
+/// <summary>How a transition condition tests its animator parameter.</summary>
 public enum AnimatorConditionMode
 {
     /// <summary>A bool or trigger is set.</summary>

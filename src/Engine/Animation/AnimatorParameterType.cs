@@ -1,5 +1,6 @@
 namespace Irontrack.Engine.Animation;
 
+/// <summary>The kinds of named animator parameter.</summary>
 public enum AnimatorParameterType
 {
     Bool,

@@ -2,16 +2,6 @@ using System.Text;
 
 namespace Irontrack.Engine.Diagnostics;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the debug log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, long Frame, double GameTime);
-
 /// <summary>
 /// The debug log: info, warning and error lines to the console (standard error, so that standard
 /// output stays free for machine-readable output) and to a log file. Lines carry the frame number

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Irontrack.Engine.Core;
 using Jitter2.Collision;
@@ -84,20 +85,12 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (_disposed || radius < 0f || !float.IsFinite(radius)) return 0;
-        _overlapCandidates.Clear();
-        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        World.DynamicTree.Query(_overlapCandidates, box);
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        JVector c = center;
-        JQuaternion identity = JQuaternion.Identity;
+        var sphere = GatherSphereCandidates(center, radius);
         foreach (var proxy in _overlapCandidates)
         {
-            if (proxy is not RigidBodyShape shape || !_byProxy.TryGetValue(proxy, out var collider)) continue;
-            if (!Layers.Contains(layerMask, collider.SceneObject.Layer)) continue;
-            if (collider.IsTrigger && !includeTriggers) continue;
+            if (!IsCandidate(proxy, layerMask, includeTriggers, out var shape, out var collider)) continue;
             if (results.Count > 0 && results[^1] == collider) continue; // the triangles of one mesh come together
-            var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) continue;
+            if (!SphereTouches(sphere, center, shape)) continue;
             if (!results.Contains(collider)) results.Add(collider);
         }
         return results.Count;
@@ -107,21 +100,40 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.AllLayers, bool includeTriggers = false)
     {
         if (_disposed || radius < 0f || !float.IsFinite(radius)) return false;
+        var sphere = GatherSphereCandidates(center, radius);
+        foreach (var proxy in _overlapCandidates)
+        {
+            if (!IsCandidate(proxy, layerMask, includeTriggers, out var shape, out var collider)) continue;
+            if (SphereTouches(sphere, center, shape)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Fills the candidate list with the proxies whose bounds meet the sphere's box; returns the sphere's shape.</summary>
+    SupportPrimitives.Sphere GatherSphereCandidates(Vector3 center, float radius)
+    {
         _overlapCandidates.Clear();
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         World.DynamicTree.Query(_overlapCandidates, box);
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
-        JVector c = center;
+        return SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+    }
+
+    /// <summary>True when the proxy is one of our colliders on a layer of the mask, and not a trigger unless those count.</summary>
+    bool IsCandidate(IDynamicTreeProxy proxy, int layerMask, bool includeTriggers,
+        [NotNullWhen(true)] out RigidBodyShape? shape, [NotNullWhen(true)] out Collider? collider)
+    {
+        collider = null;
+        shape = proxy as RigidBodyShape;
+        if (shape is null || !_byProxy.TryGetValue(proxy, out collider)) return false;
+        return Layers.Contains(layerMask, collider.SceneObject.Layer) && (includeTriggers || !collider.IsTrigger);
+    }
+
+    /// <summary>The narrow-phase test of a query sphere (identity orientation) against one shape.</summary>
+    static bool SphereTouches(SupportPrimitives.Sphere sphere, JVector center, RigidBodyShape shape)
+    {
+        var body = shape.RigidBody;
         JQuaternion identity = JQuaternion.Identity;
-        foreach (var proxy in _overlapCandidates)
-        {
-            if (proxy is not RigidBodyShape shape || !_byProxy.TryGetValue(proxy, out var collider)) continue;
-            if (!Layers.Contains(layerMask, collider.SceneObject.Layer)) continue;
-            if (collider.IsTrigger && !includeTriggers) continue;
-            var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) return true;
-        }
-        return false;
+        return NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, center, body.Position);
     }
 
     /// <summary>The point of a live collider nearest to <paramref name="position"/>; the position itself when inside.</summary>

@@ -1,5 +1,6 @@
 namespace Irontrack.Engine.Rendering;
 
+/// <summary>How a light spreads from the object that carries it.</summary>
 public enum LightKind
 {
     /// <summary>Parallel light along the object's forward, like the sun; replaces the environment's sun.</summary>

@@ -73,11 +73,9 @@ public sealed class Picture
 
     void Write(int index, Color color)
     {
-        _pixels[index] = ToByte(color.R);
-        _pixels[index + 1] = ToByte(color.G);
-        _pixels[index + 2] = ToByte(color.B);
-        _pixels[index + 3] = ToByte(color.A);
+        _pixels[index] = Color.ToByte(color.R);
+        _pixels[index + 1] = Color.ToByte(color.G);
+        _pixels[index + 2] = Color.ToByte(color.B);
+        _pixels[index + 3] = Color.ToByte(color.A);
     }
-
-    static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

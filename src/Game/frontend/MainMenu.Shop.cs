@@ -89,8 +89,8 @@ public sealed partial class MainMenu
     public void SetPrice_unlockGuns()
     {
         OpenMissions();
-        Game_Coins.Value = Decimal(Progress.GetInt(ProgressKeys.GameCoins));
-        Game_cash.Value = Decimal(Progress.GetInt(ProgressKeys.GameCash));
+        Game_Coins.Value = MissionProgress.Decimal(Progress.GetInt(ProgressKeys.GameCoins));
+        Game_cash.Value = MissionProgress.Decimal(Progress.GetInt(ProgressKeys.GameCash));
         ShowGunOnShow();
 
         bool owned = Owned(GunNumber);
@@ -113,8 +113,8 @@ public sealed partial class MainMenu
 
     void ShowGunOnShow()
     {
-        Gun_coins.Value = Decimal(Price[GunNumber]);
-        Gun_Cash.Value = Decimal(Cash[GunNumber]);
+        Gun_coins.Value = MissionProgress.Decimal(Price[GunNumber]);
+        Gun_Cash.Value = MissionProgress.Decimal(Cash[GunNumber]);
         Gun_name.Value = Guns_names[GunNumber];
         gun_image.Picture = guns_Sprite[GunNumber];
         gun_info.Picture = gunInfo_Sprite[GunNumber];

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.UI;
@@ -161,6 +160,4 @@ public sealed partial class MainMenu : Behaviour
     }
 
     void Click() => Buttonclick.Play();
-
-    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -31,7 +31,7 @@ public static class ProgressKeys
     public const string False = "false";
 
     /// <summary>The key of gun <paramref name="gun"/>'s ownership, e.g. "gunGet3".</summary>
-    public static string GunOwned(int gun) => GunOwnedPrefix + gun.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string GunOwned(int gun) => GunOwnedPrefix + MissionProgress.Decimal(gun);
 }
 
 /// <summary>Counts the whole game shares.</summary>

@@ -60,10 +60,10 @@ public static class DepotGrounds
     /// <summary>The guide arrow tagged "arow", a yellow cone hovering over the cab of <paramref name="train"/>.</summary>
     public static SceneObject GuideArrow(Scene scene, Transform train)
     {
-        var arrow = VehicleParts.Pivot(scene, train, "GuideArrow", TrainBuilder.CabCentre + new Vector3(0f, 4.6f, 0f));
+        var arrow = ModelParts.Pivot(scene, train, "GuideArrow", TrainBuilder.CabCentre + new Vector3(0f, 4.6f, 0f));
         arrow.Tag = Tags.Arrow;
-        VehicleParts.Mesh(scene, arrow.Transform, "Head", MeshShape.Cone, Vector3.Zero, new Vector3(1.1f, 1.2f, 1.1f), VehiclePalette.Marker, new Vector3(180f, 0f, 0f), emissive: true);
-        VehicleParts.Mesh(scene, arrow.Transform, "Shaft", MeshShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.4f, 1.2f, 0.4f), VehiclePalette.Marker, emissive: true);
+        ModelParts.Mesh(scene, arrow.Transform, "Head", MeshShape.Cone, Vector3.Zero, new Vector3(1.1f, 1.2f, 1.1f), VehiclePalette.Marker, new Vector3(180f, 0f, 0f), emissive: true);
+        ModelParts.Mesh(scene, arrow.Transform, "Shaft", MeshShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.4f, 1.2f, 0.4f), VehiclePalette.Marker, emissive: true);
         return arrow;
     }
 
@@ -77,7 +77,7 @@ public static class DepotGrounds
         Solid(scene, "SignalMast", foot + new Vector3(0f, 2.5f, 0f), new Vector3(0.2f, 5f, 0.2f), VehiclePalette.Iron);
         var head = Solid(scene, "SignalHead", foot + new Vector3(0f, 5f, 0f), new Vector3(0.6f, 1.2f, 0.4f), VehiclePalette.Iron);
         head.Transform.Rotation = MathEx.LookRotation(-ahead);
-        VehicleParts.Mesh(scene, head.Transform, "Aspect", MeshShape.Sphere, new Vector3(0f, 0.2f, 0.55f), new Vector3(0.5f, 0.3f, 0.3f), Red, emissive: true);
+        ModelParts.Mesh(scene, head.Transform, "Aspect", MeshShape.Sphere, new Vector3(0f, 0.2f, 0.55f), new Vector3(0.5f, 0.3f, 0.3f), Red, emissive: true);
     }
 
     /// <summary>The deadly pit's look: a dark drop ringed with red and white posts.</summary>

@@ -38,25 +38,25 @@ public static class EnemyHelicopter
         engine.Volume = 0.5f;
 
         var r = root.Transform;
-        var cabin = EnemyModelParts.Mesh(scene, r, "Cabin", MeshShape.Sphere, new Vector3(0f, 0f, 0.4f), new Vector3(2f, 1.9f, 3.8f), EnemyPalette.HeliBody);
+        var cabin = ModelParts.Mesh(scene, r, "Cabin", MeshShape.Sphere, new Vector3(0f, 0f, 0.4f), new Vector3(2f, 1.9f, 3.8f), EnemyPalette.HeliBody);
         cabin.Tag = Tags.Helicopter;
         cabin.AddComponent<CapsuleCollider>().Direction = CapsuleDirection.Z;
         var hull = cabin.GetComponent<CapsuleCollider>()!;
         hull.Radius = 0.5f;
         hull.Height = 1f;
-        EnemyModelParts.Mesh(scene, r, "Belly", MeshShape.Box, new Vector3(0f, -0.7f, 0.3f), new Vector3(1.5f, 0.4f, 2.8f), EnemyPalette.HeliBelly);
-        EnemyModelParts.Mesh(scene, r, "Canopy", MeshShape.Sphere, new Vector3(0f, 0.25f, 1.75f), new Vector3(1.4f, 1.1f, 1.4f), EnemyPalette.Glass);
-        EnemyModelParts.Mesh(scene, r, "SkidL", MeshShape.Box, new Vector3(-0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), EnemyPalette.Gunmetal);
-        EnemyModelParts.Mesh(scene, r, "SkidR", MeshShape.Box, new Vector3(0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), EnemyPalette.Gunmetal);
-        EnemyModelParts.Mesh(scene, r, "StrutL", MeshShape.Box, new Vector3(-0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), EnemyPalette.Gunmetal, new Vector3(0f, 0f, -20f));
-        EnemyModelParts.Mesh(scene, r, "StrutR", MeshShape.Box, new Vector3(0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), EnemyPalette.Gunmetal, new Vector3(0f, 0f, 20f));
-        var boom = EnemyModelParts.Mesh(scene, r, "TailBoom", MeshShape.Cylinder, new Vector3(0f, 0.25f, -3f), new Vector3(0.45f, 3.6f, 0.45f), EnemyPalette.HeliBody, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, r, "Belly", MeshShape.Box, new Vector3(0f, -0.7f, 0.3f), new Vector3(1.5f, 0.4f, 2.8f), EnemyPalette.HeliBelly);
+        ModelParts.Mesh(scene, r, "Canopy", MeshShape.Sphere, new Vector3(0f, 0.25f, 1.75f), new Vector3(1.4f, 1.1f, 1.4f), EnemyPalette.Glass);
+        ModelParts.Mesh(scene, r, "SkidL", MeshShape.Box, new Vector3(-0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, r, "SkidR", MeshShape.Box, new Vector3(0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, r, "StrutL", MeshShape.Box, new Vector3(-0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), EnemyPalette.Gunmetal, new Vector3(0f, 0f, -20f));
+        ModelParts.Mesh(scene, r, "StrutR", MeshShape.Box, new Vector3(0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), EnemyPalette.Gunmetal, new Vector3(0f, 0f, 20f));
+        var boom = ModelParts.Mesh(scene, r, "TailBoom", MeshShape.Cylinder, new Vector3(0f, 0.25f, -3f), new Vector3(0.45f, 3.6f, 0.45f), EnemyPalette.HeliBody, new Vector3(90f, 0f, 0f));
         boom.Tag = Tags.Helicopter2;
         var boomBox = boom.AddComponent<BoxCollider>();
         boomBox.Size = new Vector3(1.2f, 1f, 1.2f);
-        EnemyModelParts.Mesh(scene, r, "Fin", MeshShape.Box, new Vector3(0f, 0.85f, -4.7f), new Vector3(0.1f, 1.2f, 0.7f), EnemyPalette.HeliBody, new Vector3(-20f, 0f, 0f));
-        EnemyModelParts.Mesh(scene, r, "Stabiliser", MeshShape.Box, new Vector3(0f, 0.3f, -4.3f), new Vector3(1.4f, 0.08f, 0.4f), EnemyPalette.HeliBody);
-        EnemyModelParts.Mesh(scene, r, "Mast", MeshShape.Cylinder, new Vector3(0f, 1.05f, 0.2f), new Vector3(0.2f, 0.4f, 0.2f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, r, "Fin", MeshShape.Box, new Vector3(0f, 0.85f, -4.7f), new Vector3(0.1f, 1.2f, 0.7f), EnemyPalette.HeliBody, new Vector3(-20f, 0f, 0f));
+        ModelParts.Mesh(scene, r, "Stabiliser", MeshShape.Box, new Vector3(0f, 0.3f, -4.3f), new Vector3(1.4f, 0.08f, 0.4f), EnemyPalette.HeliBody);
+        ModelParts.Mesh(scene, r, "Mast", MeshShape.Cylinder, new Vector3(0f, 1.05f, 0.2f), new Vector3(0.2f, 0.4f, 0.2f), EnemyPalette.Gunmetal);
 
         var rotors = BuildRotors(scene, r);
         var gun = BuildGun(scene, r);
@@ -72,13 +72,13 @@ public static class EnemyHelicopter
 
     static SceneObject BuildRotors(Scene scene, Transform root)
     {
-        var rotors = EnemyModelParts.Pivot(scene, root, "Rotors", Vector3.Zero);
-        var main = EnemyModelParts.Pivot(scene, rotors.Transform, "MainRotor", new Vector3(0f, 1.3f, 0.2f));
-        EnemyModelParts.Mesh(scene, main.Transform, "BladeA", MeshShape.Box, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), EnemyPalette.Boots);
-        EnemyModelParts.Mesh(scene, main.Transform, "BladeB", MeshShape.Box, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), EnemyPalette.Boots);
-        EnemyModelParts.Mesh(scene, main.Transform, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.15f, 0.35f), EnemyPalette.Gunmetal);
-        var tail = EnemyModelParts.Pivot(scene, rotors.Transform, "TailRotor", new Vector3(0.22f, 0.85f, -4.75f));
-        EnemyModelParts.Mesh(scene, tail.Transform, "TailBlade", MeshShape.Box, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.16f), EnemyPalette.Boots);
+        var rotors = ModelParts.Pivot(scene, root, "Rotors", Vector3.Zero);
+        var main = ModelParts.Pivot(scene, rotors.Transform, "MainRotor", new Vector3(0f, 1.3f, 0.2f));
+        ModelParts.Mesh(scene, main.Transform, "BladeA", MeshShape.Box, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, main.Transform, "BladeB", MeshShape.Box, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, main.Transform, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.15f, 0.35f), EnemyPalette.Gunmetal);
+        var tail = ModelParts.Pivot(scene, rotors.Transform, "TailRotor", new Vector3(0.22f, 0.85f, -4.75f));
+        ModelParts.Mesh(scene, tail.Transform, "TailBlade", MeshShape.Box, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.16f), EnemyPalette.Boots);
 
         var spin = new AnimationClip("Spin", RotorTurn, ClipWrap.Loop);
         var mainTrack = spin.Track("MainRotor");
@@ -100,9 +100,9 @@ public static class EnemyHelicopter
 
     static SceneObject BuildGun(Scene scene, Transform root)
     {
-        var gun = EnemyModelParts.Pivot(scene, root, "ChinGun", new Vector3(0f, -0.95f, 2f));
-        EnemyModelParts.Mesh(scene, gun.Transform, "Turret", MeshShape.Sphere, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.45f), EnemyPalette.Gunmetal);
-        EnemyModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0f, 0.55f), new Vector3(0.08f, 0.9f, 0.08f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
+        var gun = ModelParts.Pivot(scene, root, "ChinGun", new Vector3(0f, -0.95f, 2f));
+        ModelParts.Mesh(scene, gun.Transform, "Turret", MeshShape.Sphere, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.45f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0f, 0.55f), new Vector3(0.08f, 0.9f, 0.08f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
         var jet = GunEmplacement.MuzzleJet(scene, gun.Transform, new Vector3(0f, 0f, 1.05f));
         gun.AddComponent<GunAI_2>().muzzlejet = jet;
         var report = gun.AddComponent<AudioSource>();
@@ -114,7 +114,7 @@ public static class EnemyHelicopter
 
     static SceneObject BuildFire(Scene scene, Transform root)
     {
-        var fire = EnemyModelParts.Pivot(scene, root, "FireAndSmoke", new Vector3(0f, 0.9f, -0.8f));
+        var fire = ModelParts.Pivot(scene, root, "FireAndSmoke", new Vector3(0f, 0.9f, -0.8f));
         fire.Transform.LocalRotation = Irontrack.Engine.Mathematics.MathEx.Euler(-90f, 0f, 0f); // particles leave upward
         var flames = fire.AddComponent<ParticleSystem>();
         flames.PlayOnStart = true;
@@ -128,7 +128,7 @@ public static class EnemyHelicopter
         flames.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
         flames.Blend = ParticleBlend.Additive;
         flames.MaxParticles = 48;
-        var smokeObject = EnemyModelParts.Pivot(scene, fire.Transform, "Smoke", new Vector3(0f, 0f, 0.4f));
+        var smokeObject = ModelParts.Pivot(scene, fire.Transform, "Smoke", new Vector3(0f, 0f, 0.4f));
         var smoke = smokeObject.AddComponent<ParticleSystem>();
         smoke.PlayOnStart = true;
         smoke.EmissionRate = 18f;

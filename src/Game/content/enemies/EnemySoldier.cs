@@ -75,55 +75,55 @@ public static class EnemySoldier
 
     static Joints BuildModel(Scene scene, Transform root)
     {
-        var body = EnemyModelParts.Pivot(scene, root, "Body", Vector3.Zero).Transform;
-        var hips = EnemyModelParts.Pivot(scene, body, "Hips", new Vector3(0f, 0.92f, 0f)).Transform;
-        EnemyModelParts.Mesh(scene, hips, "Pelvis", MeshShape.Box, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.22f), EnemyPalette.UniformDark);
+        var body = ModelParts.Pivot(scene, root, "Body", Vector3.Zero).Transform;
+        var hips = ModelParts.Pivot(scene, body, "Hips", new Vector3(0f, 0.92f, 0f)).Transform;
+        ModelParts.Mesh(scene, hips, "Pelvis", MeshShape.Box, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.22f), EnemyPalette.UniformDark);
         var legL = Leg(scene, hips, "LegL", -0.1f);
         var legR = Leg(scene, hips, "LegR", 0.1f);
 
-        var torso = EnemyModelParts.Pivot(scene, hips, "Torso", new Vector3(0f, 0.08f, 0f)).Transform;
-        EnemyModelParts.Mesh(scene, torso, "Chest", MeshShape.Box, new Vector3(0f, 0.27f, 0f), new Vector3(0.42f, 0.5f, 0.24f), EnemyPalette.Uniform);
-        EnemyModelParts.Mesh(scene, torso, "Vest", MeshShape.Box, new Vector3(0f, 0.3f, 0.005f), new Vector3(0.45f, 0.34f, 0.28f), EnemyPalette.Webbing);
-        EnemyModelParts.Mesh(scene, torso, "Belt", MeshShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.44f, 0.07f, 0.26f), EnemyPalette.Boots);
-        EnemyModelParts.Mesh(scene, torso, "Neck", MeshShape.Cylinder, new Vector3(0f, 0.56f, 0f), new Vector3(0.11f, 0.08f, 0.11f), EnemyPalette.Skin);
-        EnemyModelParts.Mesh(scene, torso, "Head", MeshShape.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(0.23f, 0.26f, 0.24f), EnemyPalette.Skin);
-        EnemyModelParts.Mesh(scene, torso, "Helmet", MeshShape.Sphere, new Vector3(0f, 0.77f, -0.01f), new Vector3(0.3f, 0.2f, 0.32f), EnemyPalette.Helmet);
-        EnemyModelParts.Mesh(scene, torso, "Brim", MeshShape.Cylinder, new Vector3(0f, 0.74f, 0f), new Vector3(0.33f, 0.025f, 0.34f), EnemyPalette.Helmet);
+        var torso = ModelParts.Pivot(scene, hips, "Torso", new Vector3(0f, 0.08f, 0f)).Transform;
+        ModelParts.Mesh(scene, torso, "Chest", MeshShape.Box, new Vector3(0f, 0.27f, 0f), new Vector3(0.42f, 0.5f, 0.24f), EnemyPalette.Uniform);
+        ModelParts.Mesh(scene, torso, "Vest", MeshShape.Box, new Vector3(0f, 0.3f, 0.005f), new Vector3(0.45f, 0.34f, 0.28f), EnemyPalette.Webbing);
+        ModelParts.Mesh(scene, torso, "Belt", MeshShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.44f, 0.07f, 0.26f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, torso, "Neck", MeshShape.Cylinder, new Vector3(0f, 0.56f, 0f), new Vector3(0.11f, 0.08f, 0.11f), EnemyPalette.Skin);
+        ModelParts.Mesh(scene, torso, "Head", MeshShape.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(0.23f, 0.26f, 0.24f), EnemyPalette.Skin);
+        ModelParts.Mesh(scene, torso, "Helmet", MeshShape.Sphere, new Vector3(0f, 0.77f, -0.01f), new Vector3(0.3f, 0.2f, 0.32f), EnemyPalette.Helmet);
+        ModelParts.Mesh(scene, torso, "Brim", MeshShape.Cylinder, new Vector3(0f, 0.74f, 0f), new Vector3(0.33f, 0.025f, 0.34f), EnemyPalette.Helmet);
         var armL = Arm(scene, torso, "ArmL", -0.275f);
         var armR = Arm(scene, torso, "ArmR", 0.275f);
-        var rifle = EnemyModelParts.Pivot(scene, torso, "Rifle", new Vector3(0.1f, 0.36f, 0.24f)).Transform;
+        var rifle = ModelParts.Pivot(scene, torso, "Rifle", new Vector3(0.1f, 0.36f, 0.24f)).Transform;
         return new Joints(body, hips, torso, legL, legR, armL, armR, rifle);
     }
 
     static Transform Leg(Scene scene, Transform hips, string name, float x)
     {
-        var leg = EnemyModelParts.Pivot(scene, hips, name, new Vector3(x, -0.02f, 0f)).Transform;
-        EnemyModelParts.Mesh(scene, leg, "Thigh", MeshShape.Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.18f), EnemyPalette.Uniform);
-        EnemyModelParts.Mesh(scene, leg, "Shin", MeshShape.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.14f, 0.38f, 0.16f), EnemyPalette.UniformDark);
-        EnemyModelParts.Mesh(scene, leg, "Boot", MeshShape.Box, new Vector3(0f, -0.84f, 0.04f), new Vector3(0.15f, 0.12f, 0.27f), EnemyPalette.Boots);
+        var leg = ModelParts.Pivot(scene, hips, name, new Vector3(x, -0.02f, 0f)).Transform;
+        ModelParts.Mesh(scene, leg, "Thigh", MeshShape.Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.18f), EnemyPalette.Uniform);
+        ModelParts.Mesh(scene, leg, "Shin", MeshShape.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.14f, 0.38f, 0.16f), EnemyPalette.UniformDark);
+        ModelParts.Mesh(scene, leg, "Boot", MeshShape.Box, new Vector3(0f, -0.84f, 0.04f), new Vector3(0.15f, 0.12f, 0.27f), EnemyPalette.Boots);
         return leg;
     }
 
     static Transform Arm(Scene scene, Transform torso, string name, float x)
     {
-        var arm = EnemyModelParts.Pivot(scene, torso, name, new Vector3(x, 0.48f, 0f)).Transform;
-        EnemyModelParts.Mesh(scene, arm, "Sleeve", MeshShape.Box, new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.54f, 0.13f), EnemyPalette.Uniform);
-        EnemyModelParts.Mesh(scene, arm, "Hand", MeshShape.Sphere, new Vector3(0f, -0.58f, 0f), new Vector3(0.1f, 0.1f, 0.1f), EnemyPalette.Skin);
+        var arm = ModelParts.Pivot(scene, torso, name, new Vector3(x, 0.48f, 0f)).Transform;
+        ModelParts.Mesh(scene, arm, "Sleeve", MeshShape.Box, new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.54f, 0.13f), EnemyPalette.Uniform);
+        ModelParts.Mesh(scene, arm, "Hand", MeshShape.Sphere, new Vector3(0f, -0.58f, 0f), new Vector3(0.1f, 0.1f, 0.1f), EnemyPalette.Skin);
         return arm;
     }
 
     /// <summary>The held rifle: a model with <see cref="EnemyGun"/> effects under the pose's rifle joint, and the soldier's muzzle flash.</summary>
     static (EnemyGun Gun, SceneObject Muzzle) BuildRifle(Scene scene, Transform joint)
     {
-        var model = EnemyModelParts.Pivot(scene, joint, "RifleModel", Vector3.Zero);
+        var model = ModelParts.Pivot(scene, joint, "RifleModel", Vector3.Zero);
         var m = model.Transform;
-        EnemyModelParts.Mesh(scene, m, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.1f, 0.5f), EnemyPalette.Gunmetal);
-        EnemyModelParts.Mesh(scene, m, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.015f, 0.45f), new Vector3(0.035f, 0.26f, 0.035f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
-        EnemyModelParts.Mesh(scene, m, "Stock", MeshShape.Box, new Vector3(0f, -0.03f, -0.27f), new Vector3(0.06f, 0.13f, 0.24f), EnemyPalette.Stock);
-        EnemyModelParts.Mesh(scene, m, "Magazine", MeshShape.Box, new Vector3(0f, -0.11f, 0.14f), new Vector3(0.05f, 0.16f, 0.07f), EnemyPalette.Gunmetal, new Vector3(-12f, 0f, 0f));
+        ModelParts.Mesh(scene, m, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.1f, 0.5f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, m, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.015f, 0.45f), new Vector3(0.035f, 0.26f, 0.035f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, m, "Stock", MeshShape.Box, new Vector3(0f, -0.03f, -0.27f), new Vector3(0.06f, 0.13f, 0.24f), EnemyPalette.Stock);
+        ModelParts.Mesh(scene, m, "Magazine", MeshShape.Box, new Vector3(0f, -0.11f, 0.14f), new Vector3(0.05f, 0.16f, 0.07f), EnemyPalette.Gunmetal, new Vector3(-12f, 0f, 0f));
 
         // The soldier's own muzzle flash: a warm glow that lights the soldier while it fires.
-        var muzzle = EnemyModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.015f, 0.62f), new Vector3(0.11f, 0.11f, 0.16f), EnemyPalette.Flash, emissive: true);
+        var muzzle = ModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.015f, 0.62f), new Vector3(0.11f, 0.11f, 0.16f), EnemyPalette.Flash, emissive: true);
         var glow = muzzle.AddComponent<Light>();
         glow.Color = EnemyPalette.Flash;
         glow.Intensity = 1.6f;
@@ -131,9 +131,9 @@ public static class EnemySoldier
         muzzle.SetActive(false);
 
         // The rifle's per-round effects: a star flash, a smoke puff, the crack, a shell out to the right.
-        var flash = EnemyModelParts.Mesh(scene, m, "RoundFlash", MeshShape.Cone, new Vector3(0f, 0.015f, 0.66f), new Vector3(0.16f, 0.2f, 0.06f), EnemyPalette.Flash, emissive: true);
+        var flash = ModelParts.Mesh(scene, m, "RoundFlash", MeshShape.Cone, new Vector3(0f, 0.015f, 0.66f), new Vector3(0.16f, 0.2f, 0.06f), EnemyPalette.Flash, emissive: true);
         flash.SetActive(false);
-        var smoke = EnemyModelParts.Pivot(scene, m, "Smoke", new Vector3(0f, 0.02f, 0.62f));
+        var smoke = ModelParts.Pivot(scene, m, "Smoke", new Vector3(0f, 0.02f, 0.62f));
         var puff = smoke.AddComponent<ParticleSystem>();
         puff.StartLifetime = 0.5f;
         puff.StartSpeed = 0.6f;
@@ -145,7 +145,7 @@ public static class EnemySoldier
         puff.Gravity = -0.5f;
         puff.EmissionRate = 0f;
         puff.MaxParticles = 16;
-        var shellPos = EnemyModelParts.Pivot(scene, m, "ShellPort", new Vector3(0.05f, 0.03f, 0.08f)).Transform;
+        var shellPos = ModelParts.Pivot(scene, m, "ShellPort", new Vector3(0.05f, 0.03f, 0.08f)).Transform;
         shellPos.LocalRotation = MathEx.Euler(0f, 90f, 0f);
 
         var crack = model.AddComponent<AudioSource>();

@@ -45,7 +45,7 @@ public static class EnemySounds
         {
             float t = (float)i / SampleRate;
             float thump = MathF.Sin(2f * MathF.PI * (110f - 300f * t) * t) * MathF.Exp(-t * 40f);
-            samples[i] = 0.6f * thump + 0.25f * Noise(ref noise) * MathF.Exp(-t * 90f);
+            samples[i] = 0.6f * thump + 0.25f * SoundSynth.Noise(ref noise) * MathF.Exp(-t * 90f);
         }
         return AudioClip.FromSamples("bullet-hit", samples, SampleRate);
     }
@@ -60,7 +60,7 @@ public static class EnemySounds
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / SampleRate;
-            float white = Noise(ref noise);
+            float white = SoundSynth.Noise(ref noise);
             low += (white - low) * 0.18f; // a one-pole low-pass gives the tail its body
             float crack = white * MathF.Exp(-t * 180f);
             float thump = MathF.Sin(2f * MathF.PI * (thumpHz - thumpHz * 0.6f * MathF.Min(1f, t * 6f)) * t) * MathF.Exp(-t * decay * 0.5f);
@@ -68,13 +68,5 @@ public static class EnemySounds
             samples[i] = Math.Clamp(0.55f * crack + 0.5f * thump + 0.7f * tail, -1f, 1f);
         }
         return AudioClip.FromSamples(name, samples, SampleRate);
-    }
-
-    static float Noise(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (2f / 16777215f) - 1f;
     }
 }

@@ -26,25 +26,25 @@ public static class GunEmplacement
         {
             float yaw = -75f + i * 25f;
             var at = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0.2f, MathF.Cos(yaw * MathF.PI / 180f)) * 1.2f;
-            EnemyModelParts.Mesh(scene, root.Transform, $"Sandbag{i}", MeshShape.Capsule, at with { Y = 0.2f },
+            ModelParts.Mesh(scene, root.Transform, $"Sandbag{i}", MeshShape.Capsule, at with { Y = 0.2f },
                 new Vector3(0.55f, 0.2f, 0.35f), EnemyPalette.Sandbag, new Vector3(0f, yaw + 90f, 90f));
-            EnemyModelParts.Mesh(scene, root.Transform, $"SandbagTop{i}", MeshShape.Capsule, at with { Y = 0.55f },
+            ModelParts.Mesh(scene, root.Transform, $"SandbagTop{i}", MeshShape.Capsule, at with { Y = 0.55f },
                 new Vector3(0.5f, 0.18f, 0.32f), EnemyPalette.Webbing, new Vector3(0f, yaw + 90f, 90f));
         }
         var wall = root.AddComponent<BoxCollider>();
         wall.Size = new Vector3(2.6f, 0.75f, 0.6f);
         wall.Center = new Vector3(0f, 0.375f, 1.15f);
-        EnemyModelParts.Mesh(scene, root.Transform, "Post", MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), EnemyPalette.Gunmetal);
-        EnemyModelParts.Mesh(scene, root.Transform, "Base", MeshShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), EnemyPalette.Concrete);
+        ModelParts.Mesh(scene, root.Transform, "Post", MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, root.Transform, "Base", MeshShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), EnemyPalette.Concrete);
 
         var gun = scene.CreateObject("HeavyGun", root.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, GunHeight, 0f);
         var g = gun.Transform;
-        EnemyModelParts.Mesh(scene, g, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.05f), new Vector3(0.22f, 0.22f, 0.6f), EnemyPalette.Gunmetal);
-        EnemyModelParts.Mesh(scene, g, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.75f), new Vector3(0.07f, 0.9f, 0.07f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
-        EnemyModelParts.Mesh(scene, g, "Jacket", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.5f), new Vector3(0.12f, 0.4f, 0.12f), EnemyPalette.UniformDark, new Vector3(90f, 0f, 0f));
-        EnemyModelParts.Mesh(scene, g, "Shield", MeshShape.Box, new Vector3(0f, 0.1f, 0.38f), new Vector3(0.8f, 0.5f, 0.04f), EnemyPalette.Uniform);
-        EnemyModelParts.Mesh(scene, g, "Handles", MeshShape.Box, new Vector3(0f, 0f, -0.32f), new Vector3(0.3f, 0.06f, 0.06f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, g, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.05f), new Vector3(0.22f, 0.22f, 0.6f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, g, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.75f), new Vector3(0.07f, 0.9f, 0.07f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, g, "Jacket", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.5f), new Vector3(0.12f, 0.4f, 0.12f), EnemyPalette.UniformDark, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, g, "Shield", MeshShape.Box, new Vector3(0f, 0.1f, 0.38f), new Vector3(0.8f, 0.5f, 0.04f), EnemyPalette.Uniform);
+        ModelParts.Mesh(scene, g, "Handles", MeshShape.Box, new Vector3(0f, 0f, -0.32f), new Vector3(0.3f, 0.06f, 0.06f), EnemyPalette.Boots);
 
         var jet = MuzzleJet(scene, g, new Vector3(0f, 0.03f, 1.25f));
         var report = gun.AddComponent<AudioSource>();
@@ -61,7 +61,7 @@ public static class GunEmplacement
     /// <summary>The muzzle jet: a burst of hot sparks along the barrel while its particle system plays.</summary>
     public static SceneObject MuzzleJet(Scene scene, Transform parent, Vector3 localPosition)
     {
-        var jet = EnemyModelParts.Pivot(scene, parent, "MuzzleJet", localPosition);
+        var jet = ModelParts.Pivot(scene, parent, "MuzzleJet", localPosition);
         var sparks = jet.AddComponent<ParticleSystem>();
         sparks.EmissionRate = 40f;
         sparks.StartLifetime = 0.12f;

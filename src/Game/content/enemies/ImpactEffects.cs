@@ -42,9 +42,9 @@ public static class ImpactEffects
         {
             var root = scene.CreateObject(name);
             if (mark is { } markColor)
-                EnemyModelParts.Mesh(scene, root.Transform, "Mark", MeshShape.Cylinder, new Vector3(0f, 0.005f, 0f),
+                ModelParts.Mesh(scene, root.Transform, "Mark", MeshShape.Cylinder, new Vector3(0f, 0.005f, 0f),
                     new Vector3(markSize, 0.004f, markSize), markColor, emissive: additive);
-            var emitter = EnemyModelParts.Pivot(scene, root.Transform, "Burst", Vector3.Zero);
+            var emitter = ModelParts.Pivot(scene, root.Transform, "Burst", Vector3.Zero);
             emitter.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f); // the burst leaves along the normal
             var particles = emitter.AddComponent<ParticleSystem>();
             particles.PlayOnStart = true;

@@ -42,9 +42,9 @@ public sealed class Painter(Picture picture)
         {
             float src = c == 0 ? color.R : c == 1 ? color.G : color.B;
             float dst = px[i + c] / 255f;
-            px[i + c] = ToByte((src * a + dst * da * (1f - a)) / outA);
+            px[i + c] = Color.ToByte((src * a + dst * da * (1f - a)) / outA);
         }
-        px[i + 3] = ToByte(outA);
+        px[i + 3] = Color.ToByte(outA);
     }
 
     public void Rect(float x, float y, float w, float h, Color color)
@@ -187,11 +187,9 @@ public sealed class Painter(Picture picture)
 
     static void Write(Span<byte> px, int i, Color c)
     {
-        px[i] = ToByte(c.R);
-        px[i + 1] = ToByte(c.G);
-        px[i + 2] = ToByte(c.B);
-        px[i + 3] = ToByte(c.A);
+        px[i] = Color.ToByte(c.R);
+        px[i + 1] = Color.ToByte(c.G);
+        px[i + 2] = Color.ToByte(c.B);
+        px[i + 3] = Color.ToByte(c.A);
     }
-
-    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

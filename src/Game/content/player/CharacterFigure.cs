@@ -25,27 +25,19 @@ public static class CharacterFigure
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             string s = side < 0 ? "Left" : "Right";
-            Part(scene, root, s + "Boot", MeshShape.Box, Boots, new Vector3(0.11f * side, 0.06f, 0.04f), new Vector3(0.14f, 0.12f, 0.28f));
-            Part(scene, root, s + "Leg", MeshShape.Box, trousers, new Vector3(0.11f * side, 0.5f, 0f), new Vector3(0.16f, 0.78f, 0.18f));
-            Part(scene, root, s + "Arm", MeshShape.Box, jacket, new Vector3(0.3f * side, 1.17f, 0f), new Vector3(0.12f, 0.56f, 0.14f));
-            Part(scene, root, s + "Hand", MeshShape.Sphere, Skin, new Vector3(0.3f * side, 0.86f, 0f), new Vector3(0.1f, 0.11f, 0.1f));
+            ModelParts.Mesh(scene, root.Transform, s + "Boot", MeshShape.Box, new Vector3(0.11f * side, 0.06f, 0.04f), new Vector3(0.14f, 0.12f, 0.28f), Boots);
+            ModelParts.Mesh(scene, root.Transform, s + "Leg", MeshShape.Box, new Vector3(0.11f * side, 0.5f, 0f), new Vector3(0.16f, 0.78f, 0.18f), trousers);
+            ModelParts.Mesh(scene, root.Transform, s + "Arm", MeshShape.Box, new Vector3(0.3f * side, 1.17f, 0f), new Vector3(0.12f, 0.56f, 0.14f), jacket);
+            ModelParts.Mesh(scene, root.Transform, s + "Hand", MeshShape.Sphere, new Vector3(0.3f * side, 0.86f, 0f), new Vector3(0.1f, 0.11f, 0.1f), Skin);
         }
-        Part(scene, root, "Hips", MeshShape.Box, trousers, new Vector3(0f, 0.93f, 0f), new Vector3(0.4f, 0.16f, 0.22f));
-        Part(scene, root, "Torso", MeshShape.Box, jacket, new Vector3(0f, 1.2f, 0f), new Vector3(0.46f, 0.46f, 0.26f));
-        Part(scene, root, "Collar", MeshShape.Box, jacket.Scaled(0.8f), new Vector3(0f, 1.44f, 0f), new Vector3(0.24f, 0.06f, 0.2f));
-        Part(scene, root, "Neck", MeshShape.Cylinder, Skin, new Vector3(0f, 1.49f, 0f), new Vector3(0.1f, 0.08f, 0.1f));
-        Part(scene, root, "Head", MeshShape.Sphere, Skin, new Vector3(0f, 1.63f, 0.01f), new Vector3(0.22f, 0.25f, 0.24f));
-        Part(scene, root, "Hair", MeshShape.Sphere, hair, new Vector3(0f, 1.69f, -0.02f), new Vector3(0.235f, 0.17f, 0.25f));
+        ModelParts.Mesh(scene, root.Transform, "Hips", MeshShape.Box, new Vector3(0f, 0.93f, 0f), new Vector3(0.4f, 0.16f, 0.22f), trousers);
+        ModelParts.Mesh(scene, root.Transform, "Torso", MeshShape.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.46f, 0.46f, 0.26f), jacket);
+        ModelParts.Mesh(scene, root.Transform, "Collar", MeshShape.Box, new Vector3(0f, 1.44f, 0f), new Vector3(0.24f, 0.06f, 0.2f), jacket.Scaled(0.8f));
+        ModelParts.Mesh(scene, root.Transform, "Neck", MeshShape.Cylinder, new Vector3(0f, 1.49f, 0f), new Vector3(0.1f, 0.08f, 0.1f), Skin);
+        ModelParts.Mesh(scene, root.Transform, "Head", MeshShape.Sphere, new Vector3(0f, 1.63f, 0.01f), new Vector3(0.22f, 0.25f, 0.24f), Skin);
+        ModelParts.Mesh(scene, root.Transform, "Hair", MeshShape.Sphere, new Vector3(0f, 1.69f, -0.02f), new Vector3(0.235f, 0.17f, 0.25f), hair);
         if (character == GameCounts.Girl)
-            Part(scene, root, "Ponytail", MeshShape.Capsule, hair, new Vector3(0f, 1.55f, -0.15f), new Vector3(0.08f, 0.09f, 0.08f));
+            ModelParts.Mesh(scene, root.Transform, "Ponytail", MeshShape.Capsule, new Vector3(0f, 1.55f, -0.15f), new Vector3(0.08f, 0.09f, 0.08f), hair);
         return root;
-    }
-
-    static void Part(Scene scene, SceneObject root, string name, MeshShape shape, Color color, Vector3 position, Vector3 size)
-    {
-        var part = scene.CreateObject(name, root.Transform);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        part.AddComponent<MeshRenderer>().With(shape, color);
     }
 }

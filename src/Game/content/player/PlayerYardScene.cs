@@ -67,28 +67,12 @@ public static class PlayerYardScene
     /// <summary>Two rails and rungs every 0.3 m, with the climbing volume in front of them.</summary>
     static void BuildLadder(Scene scene, Vector3 foot, float height)
     {
-        var ladder = scene.CreateObject("ladder");
-        ladder.Transform.Position = foot;
-        var volume = ladder.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(1.2f, height, 1f);
-        volume.Center = new Vector3(0, height * 0.5f, -0.45f);
-        ladder.AddComponent<Ladder>();
-
+        var ladder = LadderVolume.Create(scene, null, "ladder", foot, Quaternion.Identity, height);
         foreach (float x in (ReadOnlySpan<float>)[-0.28f, 0.28f])
-            Part(scene, ladder.Transform, "rail", MeshShape.Box, Steel, new Vector3(x, height * 0.5f, 0f), new Vector3(0.06f, height, 0.06f));
+            ModelParts.Mesh(scene, ladder.Transform, "rail", MeshShape.Box, new Vector3(x, height * 0.5f, 0f), new Vector3(0.06f, height, 0.06f), Steel);
         for (float y = 0.3f; y < height; y += 0.3f)
-            Part(scene, ladder.Transform, "rung", MeshShape.Cylinder, Steel, new Vector3(0f, y, 0f), new Vector3(0.04f, 0.56f, 0.04f))
+            ModelParts.Mesh(scene, ladder.Transform, "rung", MeshShape.Cylinder, new Vector3(0f, y, 0f), new Vector3(0.04f, 0.56f, 0.04f), Steel)
                 .Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
-    }
-
-    static SceneObject Part(Scene scene, Transform parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 size)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().With(shape, color);
-        return o;
     }
 
     static void BuildControls(Scene scene, playercontroller player)

@@ -18,6 +18,15 @@ public sealed class SoundSynth(uint seed)
         return _state / (float)uint.MaxValue * 2f - 1f;
     }
 
+    /// <summary>White noise in −1..1 (xorshift32, 24 bits of it) from a state the caller keeps, for clips made without a synth.</summary>
+    public static float Noise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) * (2f / 16777215f) - 1f;
+    }
+
     /// <summary>One-pole low-pass: <paramref name="amount"/> near 0 is dark, near 1 passes everything.</summary>
     public float LowPass(float input, float amount)
     {

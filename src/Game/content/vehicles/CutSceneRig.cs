@@ -33,7 +33,7 @@ public static class CutSceneRig
         follower.Facing = SplineFacing.TangentLevel;   // the camera keeps its pitch on climbing and falling stretches
         follower.Enabled = false;
         var cut = rig.AddComponent<CutScene>();
-        var eye = VehicleParts.Pivot(scene, rig.Transform, "CutSceneCamera", Vector3.Zero, new Vector3(18f, 0f, 0f));
+        var eye = ModelParts.Pivot(scene, rig.Transform, "CutSceneCamera", Vector3.Zero, new Vector3(18f, 0f, 0f));
         var camera = eye.AddComponent<Camera>();
         camera.Depth = 5f;
         camera.FieldOfView = 55f;

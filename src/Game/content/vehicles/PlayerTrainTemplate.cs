@@ -18,7 +18,7 @@ public static class PlayerTrainTemplate
     public static SceneObject Build(Scene scene)
     {
         var train = TrainBuilder.Build(scene, Name, Tags.PlayerTrain, TrainLook.Player);
-        var seat = VehicleParts.Pivot(scene, train.Transform, "player_postion", TrainBuilder.CabCentre + new Vector3(-0.4f, 0.02f, 0f));
+        var seat = ModelParts.Pivot(scene, train.Transform, "player_postion", TrainBuilder.CabCentre + new Vector3(-0.4f, 0.02f, 0f));
         seat.Transform.LocalRotation = Quaternion.Identity;
         var zone = VehicleParts.Zone(scene, train.Transform, "BoardingZone", TrainBuilder.CabCentre + new Vector3(0f, 0.7f, 0f), new Vector3(9f, 4.2f, 2.4f));
         zone.AddComponent<DrivingTrain>().player_postion = seat;

@@ -61,7 +61,7 @@ public static class WeaponSounds
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / Rate;
-            float white = Noise(ref noise);
+            float white = SoundSynth.Noise(ref noise);
             low += (white - low) * 0.15f;
             float crack = white * MathF.Exp(-t * 160f);
             float thump = MathF.Sin(2f * MathF.PI * thumpHz * (1f - 0.3f * MathF.Min(1f, t * 5f)) * t) * MathF.Exp(-t * decay * 0.6f);
@@ -85,7 +85,7 @@ public static class WeaponSounds
                 float env = MathF.Exp(-t * 70f);
                 if (env < 0.001f) break;
                 float ring = MathF.Sin(2f * MathF.PI * ringHz * t) + 0.5f * MathF.Sin(2f * MathF.PI * ringHz * 1.73f * t);
-                s[i] += env * (0.35f * ring + 0.45f * Noise(ref noise) * MathF.Exp(-t * 200f));
+                s[i] += env * (0.35f * ring + 0.45f * SoundSynth.Noise(ref noise) * MathF.Exp(-t * 200f));
             }
         }
         for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * 0.7f, -1f, 1f);
@@ -102,7 +102,7 @@ public static class WeaponSounds
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / s.Length;
-            lp += (Noise(ref noise) - lp) * a;
+            lp += (SoundSynth.Noise(ref noise) - lp) * a;
             lp2 += (lp - lp2) * a;
             float env = MathF.Sin(MathF.PI * t) * MathF.Sin(MathF.PI * t);
             s[i] = Math.Clamp((lp - lp2) * 3f * env, -1f, 1f);
@@ -120,7 +120,7 @@ public static class WeaponSounds
         {
             float t = (float)i / Rate;
             float cutoff = 0.35f * MathF.Exp(-t * 3f) + 0.02f;
-            lp += (Noise(ref noise) - lp) * cutoff;
+            lp += (SoundSynth.Noise(ref noise) - lp) * cutoff;
             float sub = MathF.Sin(2f * MathF.PI * (55f - 20f * t) * t) * MathF.Exp(-t * 4f);
             s[i] = Math.Clamp((1.6f * lp + 0.7f * sub) * MathF.Exp(-t * 2.2f), -1f, 1f);
         }
@@ -140,13 +140,5 @@ public static class WeaponSounds
             s[i] = 0.25f * MathF.Sin(phase) + 0.15f * MathF.Sin(2f * phase) + 0.08f * MathF.Sign(MathF.Sin(3f * phase));
         }
         return AudioClip.FromSamples("servo", s, Rate);
-    }
-
-    static float Noise(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state >> 8) * (2f / 16777215f) - 1f;
     }
 }

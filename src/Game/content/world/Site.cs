@@ -157,14 +157,7 @@ public sealed class Site
     /// <summary>A ladder whose foot stands at <paramref name="foot"/>, climbing side facing <paramref name="yaw"/> + 180.</summary>
     public SceneObject Ladder(Vector3 foot, float yaw, float height)
     {
-        var ladder = Scene.CreateObject("Ladder", Root.Transform);
-        ladder.Transform.Position = foot;
-        ladder.Transform.Rotation = MathEx.Euler(0f, yaw, 0f);
-        var volume = ladder.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(1.2f, height, 1f);
-        volume.Center = new Vector3(0, height * 0.5f, -0.45f);
-        ladder.AddComponent<Ladder>();
+        var ladder = LadderVolume.Create(Scene, Root.Transform, "Ladder", foot, MathEx.Euler(0f, yaw, 0f), height);
         foreach (float x in (ReadOnlySpan<float>)[-0.28f, 0.28f])
             Look(ladder.Transform, "rail", new Vector3(x, height * 0.5f, 0f), new Vector3(0.07f, height, 0.07f), WorldPalette.Steel);
         for (float y = 0.3f; y < height; y += 0.3f)

@@ -28,6 +28,22 @@ public partial class genericShooter
         if (currentammo <= 0) reload();
     }
 
+    /// <summary>
+    /// The shot of a gun that cycles between rounds (pump, bolt): marks it firing, then kick, flash, one ray
+    /// per projectile, sound, fire clip and one cartridge; the wait returned lasts the fire clip.
+    /// </summary>
+    protected WaitForSeconds FireSingleRound()
+    {
+        firing = true;
+        KickModel();
+        StartRoutine(muzzleflash(muzzle));
+        FireRays(muzzle, all: false);
+        PlayShot(fireAudioSource, fireSound);
+        PlayClip(fireAnim, fireAnimSpeed);
+        currentammo -= 1;
+        return new WaitForSeconds(Length(fireAnim) / fireAnimSpeed);
+    }
+
     /// <summary>Hands the firer the muzzle and fires all its rays, or one ray per call of a member's own loop.</summary>
     protected void FireRays(Transform? from, bool all)
     {

@@ -31,14 +31,7 @@ public sealed class shotgun : genericShooter
 
     IEnumerator fireRoutine()
     {
-        firing = true;
-        KickModel();
-        StartRoutine(muzzleflash(muzzle));
-        FireRays(muzzle, all: false);
-        PlayShot(fireAudioSource, fireSound);
-        PlayClip(fireAnim, fireAnimSpeed);
-        currentammo -= 1;
-        yield return new WaitForSeconds(Length(fireAnim) / fireAnimSpeed);
+        yield return FireSingleRound();
         PlayOnce(myAudioSource, pumpSound);
         PlayClip(pumpAnim);
         StartRoutine(ejectShell(shellejectdelay, shellPos));

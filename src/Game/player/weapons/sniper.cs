@@ -26,14 +26,7 @@ public sealed class sniper : genericShooter
 
     IEnumerator fireRoutine()
     {
-        firing = true;
-        KickModel();
-        StartRoutine(muzzleflash(muzzle));
-        FireRays(muzzle, all: false);
-        PlayShot(fireAudioSource, fireSound);
-        PlayClip(fireAnim, fireAnimSpeed);
-        currentammo -= 1;
-        yield return new WaitForSeconds(Length(fireAnim) / fireAnimSpeed);
+        yield return FireSingleRound();
         yield return boltCycle();
         firing = false;
         if (currentammo <= 0) reload();
