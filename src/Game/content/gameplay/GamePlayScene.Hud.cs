@@ -90,8 +90,9 @@ public static partial class GamePlayScene
         var sit = SceneKit.RoundButton(touch, "PlayerSit", "SIT", Anchor.BottomRight, new Vector2(-440, -90), 84);
         var stand = SceneKit.RoundButton(touch, "PlayerStand", "STAND", Anchor.BottomRight, new Vector2(-440, -190), 84);
         var guns = SceneKit.RoundButton(root, "GunChangeButton", "GUNS", Anchor.BottomRight, new Vector2(-60, -470), 92);
-        var hint = SceneKit.Label(root, "DeviceHint", "", Anchor.Bottom, new Vector2(0, -8), new Vector2(900, 24), 16f,
-            new Color(1f, 1f, 1f, 0.85f));
+        // Bottom left, clear of the gun in hand (drawn at the bottom right), over which white text is hard to read.
+        var hint = SceneKit.Label(root, "DeviceHint", "", Anchor.BottomLeft, new Vector2(20, -8), new Vector2(900, 24), 16f,
+            new Color(1f, 1f, 1f, 0.85f), TextAlignment.MiddleLeft);
         var controls = new PlayerControls
         {
             LookArea = pad,

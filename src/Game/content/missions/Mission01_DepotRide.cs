@@ -51,9 +51,12 @@ public sealed class Mission01_DepotRide : IMission
         site.Spawn(new Vector3(12f, 0, 24f), 210f);
         site.Spawn(new Vector3(2f, 0, 30f), 180f);
 
-        // The opening sweep: up from behind the train, over the depot, and out to the far shed.
-        SetPieces.CutSceneRig(site, context, new Vector3(10f, 4f, -70f),
-            [new Vector3(10f, 7f, -70f), new Vector3(8f, 10f, -35f), new Vector3(0f, 12f, 0f), new Vector3(-10f, 10f, 30f), new Vector3(-4f, 8f, 48f)], 7f);
+        // The opening sweep: up beside the track, over the depot, round behind the shed and back towards the
+        // arriving train, so the last seconds (the rig holds its heading after "point2") look at the depot. It
+        // hands back (about 21 s in) well before the train meets the end-of-ride zone (about 29 s in).
+        SetPieces.CutSceneRig(site, context, new Vector3(10f, 6.5f, -30f),
+            [new Vector3(10f, 7f, -30f), new Vector3(6f, 10f, -8f), new Vector3(-8f, 11f, 14f), new Vector3(-12f, 10f, 38f),
+             new Vector3(6f, 10f, 48f), new Vector3(18f, 10f, 34f), new Vector3(12f, 10f, 18f)], 10f);
         return start;
     }
 }
