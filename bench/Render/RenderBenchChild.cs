@@ -22,6 +22,7 @@ internal static class RenderBenchChild
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "irontrack render bench");
         Raylib.SetTargetFPS(0);
+        string device = GraphicsDevice.RendererName();
         var scene = new RenderBenchScene(count);
         IRenderBenchMode drawer = mode switch
         {
@@ -70,6 +71,7 @@ internal static class RenderBenchChild
         frameMs.Sort();
         double median = frameMs[frameMs.Count / 2];
         double p95 = frameMs[(int)(frameMs.Count * 0.95)];
+        Console.WriteLine($"DEVICE {device}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"RESULT mode={mode} count={count} frames={measuredFrames} median_ms={median:F3} p95_ms={p95:F3} fps={1000.0 / median:F1} drawn={drawer.DrawnCount} alloc_bytes_per_frame={allocated / (double)Math.Max(1, measuredFrames):F1}"));
         return 0;

@@ -30,6 +30,7 @@ public static class RenderBenchmark
             return;
         }
         var fps = new Dictionary<(string Mode, int Count), List<double>>();
+        string device = "";
         var alloc = new Dictionary<(string Mode, int Count), double>();
         for (int run = 0; run < Runs; run++)
         {
@@ -37,7 +38,7 @@ public static class RenderBenchmark
             {
                 foreach (string mode in Modes)
                 {
-                    var result = RunChild(mode, count);
+                    var result = RunChild(mode, count, ref device);
                     if (result is null)
                         continue;
                     if (!fps.TryGetValue((mode, count), out var list))
@@ -50,6 +51,7 @@ public static class RenderBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"render fps, 1280x720, median of {Runs} runs (each its own process; 1.5 s warm-up, 4 s measured; median frame time), {Environment.ProcessorCount} cores");
+        Console.WriteLine($"device: {device}");
         Console.Write($"{"primitives",10}");
         foreach (string mode in Modes)
             Console.Write($" {mode,10}");
@@ -79,7 +81,7 @@ public static class RenderBenchmark
         return RenderBenchChild.Run(mode, count, warmup, measure, shot);
     }
 
-    private static (double Fps, double AllocPerFrame)? RunChild(string mode, int count)
+    private static (double Fps, double AllocPerFrame)? RunChild(string mode, int count, ref string device)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -97,6 +99,7 @@ public static class RenderBenchmark
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+        device = output.Split('\n').FirstOrDefault(l => l.StartsWith("DEVICE ", StringComparison.Ordinal))?["DEVICE ".Length..].Trim() ?? device;
         if (process.ExitCode != 0 || line is null)
         {
             Console.Error.WriteLine($"render bench child {mode} {count} failed (exit {process.ExitCode})");

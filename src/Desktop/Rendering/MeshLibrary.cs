@@ -4,88 +4,97 @@ using Raylib_cs;
 namespace Irontrack.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of engine meshes, uploaded on first use and kept until disposed. Lookups are
-/// by <see cref="MeshData.Id"/> through a dense table (ids are small, increasing integers), so a
-/// draw costs an array read, not a hash.
+/// GPU copies of engine meshes, uploaded on first use. Lookups are by <see cref="MeshData.Id"/>
+/// through a dense table (ids are small, increasing integers), so a draw costs an array read,
+/// not a hash. The library holds meshes weakly: once the game has let go of a
+/// <see cref="MeshData"/> and it has been collected, <see cref="ReleaseCollected"/> frees its
+/// GPU copy and slot (meshes built per scene load do not pile up).
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private const int NoSlot = 0;
 
     private int[] _slotById = new int[256];
-    private readonly List<Mesh> _meshes = [default]; // slot 0 means "not uploaded"
-    private readonly List<MeshData> _sources = [null!];
-    private readonly List<Mesh?> _clusters = [null];
+    private readonly List<Slot> _slots = [default]; // slot 0 means "not uploaded"
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<int> _inUseSlots = [];
 
-    public int Count => _meshes.Count - 1;
+    /// <summary>Meshes with a GPU copy now.</summary>
+    public int Count => _slots.Count - 1 - _freeSlots.Count;
 
-    /// <summary>Slot numbers run 1..<see cref="Count"/>; <see cref="SlotCapacity"/> bounds them.</summary>
-    public int SlotCapacity => _meshes.Count;
-
-    /// <summary>The slot of <paramref name="mesh"/>, uploading it the first time it is seen.</summary>
+    /// <summary>The slot of <paramref name="mesh"/>, uploading it the first time it is seen. The mesh stays alive until <see cref="EndUse"/>.</summary>
     public int SlotOf(MeshData mesh)
     {
         int id = mesh.Id;
-        if (id < _slotById.Length)
+        int slot = id < _slotById.Length ? _slotById[id] : NoSlot;
+        if (slot == NoSlot)
+            slot = Upload(mesh);
+        ref var s = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots)[slot];
+        if (s.InUse is null)
         {
-            int slot = _slotById[id];
-            if (slot != NoSlot)
-                return slot;
+            s.InUse = mesh;
+            _inUseSlots.Add(slot);
         }
-        return Upload(mesh);
+        return slot;
     }
 
-    public Mesh MeshAt(int slot) => _meshes[slot];
+    /// <summary>Ends the strong hold <see cref="SlotOf"/> took on this frame's meshes (after they are drawn).</summary>
+    public void EndUse()
+    {
+        var slots = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots);
+        foreach (int slot in _inUseSlots)
+            slots[slot].InUse = null;
+        _inUseSlots.Clear();
+    }
 
-    public MeshData SourceAt(int slot) => _sources[slot];
+    public Mesh MeshAt(int slot) => _slots[slot].Mesh;
 
     /// <summary>How many copies of the mesh in <paramref name="slot"/> its cluster mesh holds.</summary>
-    public int ClusterCopies(int slot) => Math.Max(1, Math.Min(LitShaderSource.ClusterSize, MeshData.MaxVertices / _sources[slot].VertexCount));
+    public int ClusterCopies(int slot) => Math.Max(1, Math.Min(LitShaderSource.ClusterSize, MeshData.MaxVertices / _slots[slot].VertexCount));
 
     /// <summary>
     /// The mesh in <paramref name="slot"/> repeated <see cref="ClusterCopies"/> times in one
     /// vertex buffer, each copy's vertices numbered in their first texture coordinate, so one
-    /// draw call places many objects (uploaded on first use).
+    /// draw call places many objects (uploaded on first use, while the mesh is in use).
     /// </summary>
     public Mesh ClusterAt(int slot)
     {
-        if (_clusters[slot] is { } cluster)
+        ref var s = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots)[slot];
+        if (s.Cluster is { } cluster)
             return cluster;
-        var data = _sources[slot];
+        var data = s.InUse ?? throw new InvalidOperationException("A cluster is built only for a mesh drawn this frame.");
         int copies = ClusterCopies(slot);
         int vertices = data.VertexCount, indices = data.Indices.Length;
-        var mesh = new Mesh(vertices * copies, data.TriangleCount * copies);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var positions = data.Positions;
-        var normals = data.Normals;
+        var mesh = Allocate(vertices * copies, data.TriangleCount * copies);
         var triangles = new ushort[indices];
         RaylibSpace.ToRaylibTriangles(data.Indices, triangles);
-        float* v = mesh.Vertices, n = mesh.Normals, uv = mesh.TexCoords;
-        ushort* index = mesh.Indices;
         for (int c = 0; c < copies; c++)
         {
-            int first = c * vertices;
-            for (int i = 0; i < vertices; i++)
-            {
-                int k = first + i;
-                v[3 * k] = positions[i].X;
-                v[3 * k + 1] = positions[i].Y;
-                v[3 * k + 2] = positions[i].Z;
-                n[3 * k] = normals[i].X;
-                n[3 * k + 1] = normals[i].Y;
-                n[3 * k + 2] = normals[i].Z;
-                uv[2 * k] = c;
-                uv[2 * k + 1] = 0f;
-            }
+            CopyVertices(data, mesh, c * vertices, c);
             for (int i = 0; i < indices; i++)
-                index[c * indices + i] = (ushort)(first + triangles[i]);
+                mesh.Indices[c * indices + i] = (ushort)(c * vertices + triangles[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
-        _clusters[slot] = mesh;
+        s.Cluster = mesh;
         return mesh;
+    }
+
+    /// <summary>Frees the GPU copies of meshes the game no longer holds; returns how many.</summary>
+    public int ReleaseCollected()
+    {
+        int released = 0;
+        for (int slot = 1; slot < _slots.Count; slot++)
+        {
+            var s = _slots[slot];
+            if (s.Source is null || s.InUse is not null || s.Source.TryGetTarget(out _))
+                continue;
+            Unload(s);
+            _slotById[s.Id] = NoSlot;
+            _slots[slot] = default;
+            _freeSlots.Push(slot);
+            released++;
+        }
+        return released;
     }
 
     private int Upload(MeshData data)
@@ -93,48 +102,82 @@ internal sealed unsafe class MeshLibrary : IDisposable
         if (data.Id >= _slotById.Length)
             Array.Resize(ref _slotById, Math.Max(_slotById.Length * 2, data.Id + 1));
 
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        var mesh = Allocate(data.VertexCount, data.TriangleCount);
+        // Vertices stay in world conventions; the mirror is part of every model matrix.
+        CopyVertices(data, mesh, 0, 0);
+        RaylibSpace.ToRaylibTriangles(data.Indices, new Span<ushort>(mesh.Indices, data.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+
+        var entry = new Slot { Mesh = mesh, Source = new WeakReference<MeshData>(data), Id = data.Id, VertexCount = data.VertexCount };
+        int slot;
+        if (_freeSlots.TryPop(out slot))
+            _slots[slot] = entry;
+        else
+        {
+            _slots.Add(entry);
+            slot = _slots.Count - 1;
+        }
+        _slotById[data.Id] = slot;
+        return slot;
+    }
+
+    private static Mesh Allocate(int vertexCount, int triangleCount)
+    {
+        var mesh = new Mesh(vertexCount, triangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        return mesh;
+    }
+
+    /// <summary>Writes the mesh's vertices from vertex <paramref name="first"/> on, with <paramref name="copy"/> as their first texture coordinate.</summary>
+    private static void CopyVertices(MeshData data, Mesh mesh, int first, int copy)
+    {
         var positions = data.Positions;
         var normals = data.Normals;
         float* v = mesh.Vertices, n = mesh.Normals, uv = mesh.TexCoords;
         for (int i = 0; i < positions.Length; i++)
         {
-            // Vertices stay in world conventions; the mirror is part of every model matrix.
-            v[3 * i] = positions[i].X;
-            v[3 * i + 1] = positions[i].Y;
-            v[3 * i + 2] = positions[i].Z;
-            n[3 * i] = normals[i].X;
-            n[3 * i + 1] = normals[i].Y;
-            n[3 * i + 2] = normals[i].Z;
-            uv[2 * i] = 0f;
-            uv[2 * i + 1] = 0f;
+            int k = first + i;
+            v[3 * k] = positions[i].X;
+            v[3 * k + 1] = positions[i].Y;
+            v[3 * k + 2] = positions[i].Z;
+            n[3 * k] = normals[i].X;
+            n[3 * k + 1] = normals[i].Y;
+            n[3 * k + 2] = normals[i].Z;
+            uv[2 * k] = copy;
+            uv[2 * k + 1] = 0f;
         }
-        RaylibSpace.ToRaylibTriangles(data.Indices, new Span<ushort>(mesh.Indices, data.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
+    }
 
-        _meshes.Add(mesh);
-        _sources.Add(data);
-        _clusters.Add(null);
-        int slot = _meshes.Count - 1;
-        _slotById[data.Id] = slot;
-        return slot;
+    private static void Unload(in Slot s)
+    {
+        Raylib.UnloadMesh(s.Mesh);
+        if (s.Cluster is { } cluster)
+            Raylib.UnloadMesh(cluster);
     }
 
     public void Dispose()
     {
-        for (int slot = 1; slot < _meshes.Count; slot++)
+        for (int slot = 1; slot < _slots.Count; slot++)
         {
-            Raylib.UnloadMesh(_meshes[slot]);
-            if (_clusters[slot] is { } cluster)
-                Raylib.UnloadMesh(cluster);
+            if (_slots[slot].Source is not null)
+                Unload(_slots[slot]);
         }
-        _meshes.RemoveRange(1, _meshes.Count - 1);
-        _sources.RemoveRange(1, _sources.Count - 1);
-        _clusters.RemoveRange(1, _clusters.Count - 1);
+        _slots.RemoveRange(1, _slots.Count - 1);
+        _freeSlots.Clear();
+        _inUseSlots.Clear();
         Array.Clear(_slotById);
+    }
+
+    private struct Slot
+    {
+        public Mesh Mesh;
+        public Mesh? Cluster;
+        public WeakReference<MeshData>? Source;
+        public MeshData? InUse;
+        public int Id;
+        public int VertexCount;
     }
 }

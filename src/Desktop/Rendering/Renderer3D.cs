@@ -61,8 +61,27 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Meshes rejected as outside the current view.</summary>
     public int CulledMeshCount { get; private set; }
 
+    /// <summary>Meshes with a copy on the GPU.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
     /// <summary>Uploads a mesh now rather than on first draw (avoids a hitch mid-game).</summary>
-    public void Preload(MeshData mesh) => _meshes.SlotOf(mesh);
+    public void Preload(MeshData mesh)
+    {
+        _meshes.SlotOf(mesh);
+        _meshes.EndUse();
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of meshes whose <see cref="MeshData"/> the game has let go of and the
+    /// garbage collector has reclaimed; returns how many. Call between views (SceneRenderer does
+    /// on every scene change).
+    /// </summary>
+    public int ReleaseUnusedMeshes()
+    {
+        if (_inView)
+            throw new InvalidOperationException("Release meshes between views, not inside one.");
+        return _meshes.ReleaseCollected();
+    }
 
     /// <summary>Starts drawing a camera's view into a target of the given size in pixels.</summary>
     public void BeginView(in RenderView view, int targetWidth, int targetHeight)
@@ -192,6 +211,7 @@ public sealed class Renderer3D : IDisposable
             Rlgl.EnableDepthMask();
         }
         _billboards.Flush(_view, Lighting);
+        _meshes.EndUse();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);

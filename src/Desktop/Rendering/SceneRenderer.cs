@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<(float DistanceSquared, Light Light)> _nearLights = [];
     private readonly List<(float DistanceSquared, BlobShadow Shadow)> _nearShadows = [];
+    private Scene? _lastScene;
 
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
     public Renderer3D Renderer => _renderer;
@@ -38,6 +39,12 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Scene scene, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            // A new scene: meshes the old one built and dropped can go.
+            _lastScene = scene;
+            _renderer.ReleaseUnusedMeshes();
+        }
         CamerasDrawn = 0;
         MeshesDrawn = 0;
         ParticlesDrawn = 0;

@@ -63,7 +63,7 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
             {
                 renderer.DrawPath = path;
                 string file = SavePath($"handedness-{path}");
-                var picture = window.DrawFrames(host, 30, file);
+                var picture = window.DrawFrames(host, 60, file);
                 output.WriteLine($"{path}: {file}");
 
                 Assert.True(picture.DistinctColours() > 50, $"{path}: the frame looks blank");
@@ -150,5 +150,126 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
 
         var picture = window.DrawFrames(host, 2, SavePath("mirrored"));
         Assert.True(IsGreen(picture[picture.Width / 2, picture.Height / 2]), "the mirrored plane was culled");
+    }
+
+    [DisplayFact]
+    public void Cameras_draw_in_depth_order_each_seeing_its_own_layers()
+    {
+        using var host = Host(scene =>
+        {
+            foreach (var (name, layer, depth, color) in new[] { ("Red", 1, 0f, new Color(1f, 0.05f, 0.05f)), ("Green", 2, 1f, new Color(0.1f, 1f, 0.1f)) })
+            {
+                var eye = scene.CreateObject($"{name} eye");
+                var camera = eye.AddComponent<Camera>();
+                camera.Depth = depth;
+                camera.CullingMask = Camera.MaskOf(layer);
+                var wall = Shape(scene, $"{name} wall", MeshShape.Box, new(0, 0, 3f), 1f, color, emissive: true);
+                wall.Transform.LocalScale = new Vector3(10f, 10f, 0.1f);
+                wall.Layer = layer;
+            }
+        });
+
+        // Both cameras paint the sky first, so only the one drawn last shows.
+        var greenLast = window.DrawFrames(host, 2);
+        Assert.True(IsGreen(greenLast[greenLast.Width / 2, greenLast.Height / 2]));
+
+        host.Scene.Find("Red eye")!.GetComponent<Camera>()!.Depth = 5f;
+        var redLast = window.DrawFrames(host, 2);
+        Assert.True(IsRed(redLast[redLast.Width / 2, redLast.Height / 2]));
+    }
+
+    [DisplayFact]
+    public void Particles_are_drawn_in_front_of_the_camera()
+    {
+        using var host = Host(scene =>
+        {
+            var eye = scene.CreateObject("Eye");
+            eye.AddComponent<Camera>();
+            Shape(scene, "Dark wall", MeshShape.Box, new(0, 0, 6f), 20f, Color.Black, emissive: true).Transform.LocalScale = new Vector3(20, 20, 0.1f);
+            var sparks = scene.CreateObject("Sparks");
+            sparks.Transform.Position = new Vector3(0, 0, 3f);
+            var system = sparks.AddComponent<ParticleSystem>();
+            system.StartSpeed = 0f;
+            system.StartSize = 0.6f;
+            system.EndSize = 0.6f;
+            system.StartColor = system.EndColor = new Color(1f, 0.9f, 0.3f);
+            system.Blend = ParticleBlend.Additive;
+        });
+        host.Scene.Find("Sparks")!.GetComponent<ParticleSystem>()!.Emit(5);
+
+        var picture = window.DrawFrames(host, 2, SavePath("particles"));
+        var centre = picture[picture.Width / 2, picture.Height / 2];
+        Assert.True(centre.R > 200 && centre.G > 150, $"no spark at the centre: {centre}");
+        Assert.True(picture[10, 10].R < 30, "the wall around the sparks should stay dark");
+    }
+
+    [DisplayFact]
+    public void A_directional_light_replaces_the_sun_and_point_lights_light_only_what_is_near()
+    {
+        using var host = Host(scene =>
+        {
+            var environment = scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
+            environment.Ambient = environment.GroundAmbient = Color.Black;
+            environment.FogDensity = 0f;
+            environment.SunIntensity = 0f; // the environment's own sun is dark
+            scene.CreateObject("Eye").AddComponent<Camera>();
+            var wall = Shape(scene, "Wall", MeshShape.Box, new(0, 0, 4f), 1f, Color.White);
+            wall.Transform.LocalScale = new Vector3(12f, 8f, 0.2f);
+
+            var sun = scene.CreateObject("Sun");
+            sun.Transform.Rotation = MathEx.Euler(0f, 0f, 0f); // shining along +Z, onto the wall's face
+            var light = sun.AddComponent<Light>();
+            light.Kind = LightKind.Directional;
+            light.Color = new Color(1f, 0.1f, 0.1f);
+            light.Intensity = 1f;
+
+            var lamp = scene.CreateObject("Lamp");
+            lamp.Transform.Position = new Vector3(-1.5f, 0f, 3.5f);
+            var point = lamp.AddComponent<Light>();
+            point.Color = new Color(0.1f, 0.1f, 1f);
+            point.Intensity = 3f;
+            point.Range = 1.5f;
+            lamp.SetActive(false);
+        });
+
+        var red = window.DrawFrames(host, 2, SavePath("directional"));
+        var centre = red[red.Width / 2, red.Height / 2];
+        Assert.True(centre.R > 200 && centre.G < 60, $"the wall should be lit red by the directional light: {centre}");
+
+        host.Scene.Find("Sun")!.SetActive(false);
+        host.Scene.FindIncludingInactive("Lamp")!.SetActive(true);
+        var blue = window.DrawFrames(host, 2, SavePath("point"));
+        // Left of centre, near the lamp, the wall is blue; far to the right it is dark.
+        var nearLamp = blue[blue.Width / 2 - blue.Width / 8, blue.Height / 2];
+        var far = blue[blue.Width - 20, blue.Height / 2];
+        Assert.True(nearLamp.B > 150 && nearLamp.R < 80, $"the point light should light the wall near it: {nearLamp}");
+        Assert.True(far.R + far.G + far.B < 30, $"the point light reaches too far: {far}");
+    }
+
+    [DisplayFact]
+    public void The_gpu_copy_of_a_mesh_the_game_dropped_is_freed()
+    {
+        var renderer = window.Renderer!.Renderer;
+        renderer.ReleaseUnusedMeshes();
+        int before = renderer.UploadedMeshCount;
+        DrawThrowawayMesh(renderer);
+        Assert.Equal(before + 1, renderer.UploadedMeshCount);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(1, renderer.ReleaseUnusedMeshes());
+        Assert.Equal(before, renderer.UploadedMeshCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DrawThrowawayMesh(Renderer3D renderer)
+    {
+        var wedge = MeshData.FromTrianglesFlat("Throwaway", [new(-1, 0, 0), new(0, 1, 0), new(1, 0, 0)], [0, 1, 2]);
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.BeginView(new RenderView(), RenderWindowFixture.Width, RenderWindowFixture.Height);
+        renderer.DrawMesh(wedge, Matrix4x4.CreateTranslation(0, 0, 3), Color.White);
+        renderer.EndView();
+        Raylib_cs.Raylib.EndDrawing();
     }
 }

@@ -95,8 +95,8 @@ public sealed class EndOfMissionTests
 
         rig.Manager.CutScenecomplete = true;
         rig.RunFrames(1);
-        Assert.Equal("0/4", rig.Widget<Text>("Total_Enemy").Value); // 5 targets, one less
-        Assert.StartsWith("0:3", rig.Widget<Text>("Spnd_Time").Value);
+        Assert.Equal("0/6", rig.Widget<Text>("Total_Enemy").Value); // six soldiers and the cut-scene rig, one less
+        Assert.Equal($"{rig.Timer.mints}:{(int)rig.Timer.Second}", rig.Widget<Text>("Spnd_Time").Value); // refreshed now
         Assert.True(rig.Manager.LevelComplete);
     }
 
@@ -111,6 +111,7 @@ public sealed class EndOfMissionTests
     {
         using var rig = new MissionRig(mission);
         rig.RunFrames(1);
+        if (mission == 1) CutScene.instance.Skip(); // the opening hides the whole display while it runs
         Assert.Equal(joystickAtStart, rig.Shown("Player_JoyStick"));
         rig.Manager.Hide_Control();
         Assert.False(rig.Shown("Player_JoyStick"));

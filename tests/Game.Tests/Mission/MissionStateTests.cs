@@ -12,8 +12,8 @@ public sealed class MissionStateTests
         var dump = new GameStateDump(rig.Runtime);
         var state = dump.Mission()!;
         Assert.Equal(7, state.Number);
-        Assert.Equal(5, state.Enemies);
-        Assert.Equal(5, state.EnemyTotal);
+        Assert.Equal(4, state.Enemies); // the station's four soldiers
+        Assert.Equal(4, state.EnemyTotal);
         Assert.Equal(0, state.Kills);
         Assert.Equal("none", state.Result);
         Assert.Equal(true, state.Objective);

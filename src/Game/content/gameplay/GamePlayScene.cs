@@ -4,14 +4,14 @@ using Irontrack.Engine.Core;
 /// <summary>
 /// Builds the "GamePlay" scene, the one scene of all fifteen missions: the gameplay manager with its click sound,
 /// the mission timer, the ad manager, the heads-up display and the panels over it (objective dialog, result panel,
-/// pause, gun change, survive offer), the loss camera, and a practice arena with the player, cover and a few
-/// "Enemy"-tagged targets until the missions bring their own content. Like a designer in an editor it creates the
+/// pause, gun change, survive offer), and the mission content (<see cref="MissionScene"/>: the enemy manager, the
+/// player, the fifteen scene groups and the loss camera). Like a designer in an editor it creates the
 /// objects and sets every scene reference of the behaviours; the behaviours do the rest when they start.
 /// </summary>
 public static partial class GamePlayScene
 {
     /// <summary>Whole minutes of countdown per mission (index = mission number − 1), all below 10.</summary>
-    public static readonly int[] LevelTimes = [4, 4, 5, 5, 5, 5, 5, 6, 6, 6, 6, 7, 7, 8, 9];
+    public static readonly int[] LevelTimes = MissionTable.LevelMinutes;
 
     /// <summary>Configuration of the ad manager: test ids of the simulated networks, and placeholder addresses.</summary>
     public const string TestAdMobAppId = "test-admob-app-id";
@@ -25,10 +25,14 @@ public static partial class GamePlayScene
     /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
+        // The enemy manager comes first: its set-up and its start run before every other behaviour's.
+        var (enemyManager, player) = MissionScene.Begin(scene);
         BuildAdsManager(scene);
-        var arena = BuildArena(scene);
         var hud = BuildHud(scene);
         var panels = BuildPanels(scene);
+        var overlay = MissionOverlay.Build(scene);
+        var arena = MissionScene.Build(enemyManager, new MissionContext(scene, player, hud.GamePlay, panels.Objective, overlay),
+            hud.GameMap.Transform.Find("MapPicture")!.SceneObject);
 
         var managerObject = scene.CreateObject("GamePlayManagar");
         var click = managerObject.AddComponent<AudioSource>();
@@ -68,6 +72,7 @@ public static partial class GamePlayScene
 
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
+        WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
     }
 
     static void BuildAdsManager(Scene scene)

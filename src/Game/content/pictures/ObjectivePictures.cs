@@ -10,24 +10,7 @@ public static class ObjectivePictures
     public const int Width = 512, Height = 288;
 
     /// <summary>The objective line of each mission, in mission order.</summary>
-    public static readonly string[] Lines =
-    [
-        "RIDE IN AND CLEAR THE DEPOT",
-        "SILENCE THE PATROLS",
-        "CLEAR THE AREA, REACH THE SIGNAL BOX",
-        "CLEAR THE AREA, REACH THE WATER TOWER",
-        "RIDE THE JEEP TO THE PASS",
-        "CLEAR THE FREIGHT YARD",
-        "SECURE THE STATION",
-        "CLEAR THE GUARDS, BLOW UP THE CRATE",
-        "HOLD THE CUTTING",
-        "CLEAR THE SECOND TRAIN",
-        "BOARD AND DRIVE THE TRAIN OUT",
-        "TAKE THE BRIDGE",
-        "CATCH THE RESCUE TRAIN",
-        "WIN THE RACE ON THE RAILS",
-        "BREAK THE BORDER ASSAULT",
-    ];
+    public static readonly string[] Lines = MissionTable.ObjectiveLines;
 
     static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(1, GameCounts.Missions).Select(Draw)]);
 

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+
+/// <summary>
+/// Mission 6: a freight yard of parallel sidings, rust wagons and stacked containers. Two pairs patrol the aisles
+/// between the stacks, a gun emplacement covers the far end, barrels stand where they can be shot, and a ladder
+/// leads onto a container stack that overlooks the yard.
+/// </summary>
+public sealed class Mission06_FreightYard : IMission
+{
+    public int Number => 6;
+    public string Name => "FreightYard";
+    public string Objective => "CLEAR THE FREIGHT YARD";
+    public int LevelMinutes => 5;
+
+    public SceneObject Build(Site site, MissionContext context)
+    {
+        site.Ground(new Vector2(0f, 12f), 50f, WorldPalette.Ballast.Scaled(1.15f), Tags.Concrete);
+        foreach (float x in (ReadOnlySpan<float>)[-16f, 16f])
+        {
+            var track = Railway.Track(site, $"Siding{x}", new Vector3(x, 0, -80f), new Vector3(x, 0, 90f));
+            Railway.Train(site, "Wagon", track, 90f + x, 0f, WorldPalette.Rust, Tags.Untagged);
+        }
+        Props.Container(site, new Vector3(-7f, 0, 8f), 0f, WorldPalette.Container1, stacked: true);
+        Props.Container(site, new Vector3(7f, 0, 14f), 0f, WorldPalette.Container2);
+        Props.Container(site, new Vector3(-4f, 0, 26f), 90f, WorldPalette.Rust, stacked: true);
+        Props.Container(site, new Vector3(8f, 0, 30f), 5f, WorldPalette.Teal);
+        Props.Container(site, new Vector3(0f, 0, 40f), 90f, WorldPalette.Container1);
+        site.Ladder(new Vector3(-7f, 0, 4.55f), 180f, 5.4f);
+        Props.Barrier(site, new Vector3(0f, 0, 2f), 0f);
+        Props.Barrier(site, new Vector3(3f, 0, 20f), 90f);
+        site.Barrel(new Vector3(-2f, 0, 16f));
+        site.Barrel(new Vector3(4f, 0, 34f));
+        site.Barrel(new Vector3(-9f, 0, 33f));
+        site.BreakableCrate(new Vector3(10f, 0, 6f));
+        site.Ammo(new Vector3(-1f, 0, -6f), 0, 90);
+        site.Gun(new Vector3(1f, 0, -6f), 2, 60);
+        site.Emplacement(new Vector3(-6f, 0, 44f), 170f);
+
+        MissionKit.PatrolPair(site, "RouteAisle", new Vector3(0f, 0, 12f), new Vector3(2f, 0, 18f), new Vector3(-2f, 0, 6f),
+            new Vector3(1f, 0, 22f), new Vector3(0f, 0, 6f), new Vector3(3f, 0, 14f));
+        MissionKit.PatrolPair(site, "RouteEnd", new Vector3(4f, 0, 36f), new Vector3(-6f, 0, 34f), new Vector3(0f, 0, 30f),
+            new Vector3(10f, 0, 36f), new Vector3(-10f, 0, 36f), new Vector3(0f, 0, 34f));
+        return site.Start(new Vector3(0f, 0f, -12f), 0f);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+
+/// <summary>
+/// Mission 7: a country station held by the enemy: a long platform with a canopy on posts, the station house,
+/// a goods shed, and a helicopter circling the line. Two pairs patrol the platform and the forecourt.
+/// </summary>
+public sealed class Mission07_Station : IMission
+{
+    public int Number => 7;
+    public string Name => "Station";
+    public string Objective => "SECURE THE STATION";
+    public int LevelMinutes => 5;
+
+    public SceneObject Build(Site site, MissionContext context)
+    {
+        site.Ground(new Vector2(0f, 10f), 50f, WorldPalette.Ochre);
+        Props.Ridge(site, new Vector3(130f, 0, 0), 260f, 24f, 90f);
+        Railway.Track(site, "Line", new Vector3(10f, 0, -120f), new Vector3(10f, 0, 140f));
+        var platform = site.Solid("Platform", new Vector3(4f, 0.45f, 18f), new Vector3(6f, 0.9f, 40f), WorldPalette.Concrete, Tags.Concrete);
+        site.Look(platform.Transform, "Edge", new Vector3(2.9f, 0.46f, 0), new Vector3(0.25f, 0.02f, 40f), Palette.Gold);
+        for (int i = 0; i < 5; i++)
+            site.Solid("CanopyPost", new Vector3(2.5f, 2.4f, 4f + i * 7f), new Vector3(0.25f, 3f, 0.25f), WorldPalette.Steel, Tags.Metal, onMap: false);
+        site.Look(platform.Transform, "Canopy", new Vector3(-0.5f, 3.6f, 0), new Vector3(5f, 0.2f, 32f), WorldPalette.TinRoof);
+        Props.Building(site, "StationHouse", new Vector3(-6f, 0, 18f), new Vector3(8f, 5f, 14f), 90f, WorldPalette.Plaster, WorldPalette.Roof);
+        Props.Building(site, "GoodsShed", new Vector3(-8f, 0, 40f), new Vector3(10f, 4f, 6f), 0f, WorldPalette.Wood, WorldPalette.TinRoof);
+        Props.Barrier(site, new Vector3(-2f, 0, 2f), 0f);
+        Props.Barrier(site, new Vector3(-14f, 0, 8f), 20f);
+        Props.Sandbags(site, new Vector3(3f, 0.9f, 30f), 0f, 3f);
+        site.BreakableCrate(new Vector3(-1f, 0, 30f));
+        site.BreakableCrate(new Vector3(-2f, 0, 31.5f), 15f);
+        site.Barrel(new Vector3(-12f, 0, 30f));
+        Props.Tree(site, new Vector3(-20f, 0, 20f), 5f);
+        Props.Tree(site, new Vector3(-18f, 0, 0f));
+        site.Ammo(new Vector3(-4f, 0, -6f), 0, 90);
+        site.Grenades(new Vector3(-3f, 0, -6f), 2);
+        site.Helicopter("Gunship", 9f, new Vector3(40f, 18f, 20f), new Vector3(10f, 20f, 60f), new Vector3(-30f, 18f, 20f), new Vector3(10f, 16f, -20f));
+
+        MissionKit.PatrolPair(site, "RoutePlatform", new Vector3(4f, 0.9f, 14f), new Vector3(4f, 0.9f, 22f), new Vector3(4f, 0.9f, 6f),
+            new Vector3(4f, 0.9f, 30f), new Vector3(4f, 0.9f, 6f), new Vector3(4f, 0.9f, 18f));
+        MissionKit.PatrolPair(site, "RouteForecourt", new Vector3(-14f, 0, 14f), new Vector3(-12f, 0, 26f), new Vector3(-16f, 0, 6f),
+            new Vector3(-16f, 0, 30f), new Vector3(-12f, 0, 8f), new Vector3(-18f, 0, 18f));
+        return site.Start(new Vector3(-4f, 0f, -14f), 10f);
+    }
+}

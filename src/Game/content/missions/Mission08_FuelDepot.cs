@@ -1,0 +1,49 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+
+/// <summary>
+/// Mission 8: a fenced fuel depot by the line: white tanks on cradles, barrels, a guard post. The enemy keeps the
+/// detonators in a padlocked crate in the middle of the depot; the mission needs the guards gone and the crate
+/// shot open.
+/// </summary>
+public sealed class Mission08_FuelDepot : IMission
+{
+    public int Number => 8;
+    public string Name => "FuelDepot";
+    public string Objective => "CLEAR THE GUARDS, BLOW UP THE CRATE";
+    public int LevelMinutes => 6;
+
+    /// <summary>Where the crate stands.</summary>
+    public static readonly Vector3 CratePosition = new(0f, 0f, 22f);
+
+    public SceneObject Build(Site site, MissionContext context)
+    {
+        site.Ground(new Vector2(0f, 14f), 50f, WorldPalette.Dust);
+        Railway.Track(site, "Line", new Vector3(-24f, 0, -120f), new Vector3(-24f, 0, 140f));
+        Props.Fence(site, new Vector3(-18f, 0, 2f), new Vector3(-18f, 0, 44f));
+        Props.Fence(site, new Vector3(18f, 0, 2f), new Vector3(18f, 0, 44f));
+        Props.Fence(site, new Vector3(-18f, 0, 44f), new Vector3(18f, 0, 44f));
+        Props.FuelTank(site, new Vector3(-10f, 0, 16f), 0f);
+        Props.FuelTank(site, new Vector3(10f, 0, 18f), 0f);
+        Props.FuelTank(site, new Vector3(-6f, 0, 36f), 90f);
+        Props.FuelTank(site, new Vector3(8f, 0, 36f), 90f);
+        Props.Building(site, "GuardPost", new Vector3(12f, 0, 4f), new Vector3(4f, 3f, 4f), -90f, WorldPalette.Plaster, WorldPalette.TinRoof);
+        Props.Barrier(site, new Vector3(-3f, 0, 8f), 0f);
+        Props.Barrier(site, new Vector3(4f, 0, 12f), 10f);
+        Props.Sandbags(site, new Vector3(0f, 0, 28f), 0f, 4f);
+        foreach (var at in (ReadOnlySpan<Vector3>)[new(-7f, 0, 22f), new(-8f, 0, 23f), new(13f, 0, 24f), new(4f, 0, 40f)])
+            site.Barrel(at);
+        site.Ammo(new Vector3(-2f, 0, -4f), 0, 90);
+        site.Grenades(new Vector3(2f, 0, -4f), 3);
+        site.Emplacement(new Vector3(0f, 0, 40f), 180f, secondClass: true);
+
+        SetPieces.Crate(site, CratePosition, 0f);
+        site.Map.Zone(CratePosition);
+
+        MissionKit.PatrolPair(site, "RouteTanks", new Vector3(-4f, 0, 18f), new Vector3(-2f, 0, 26f), new Vector3(-4f, 0, 12f),
+            new Vector3(-4f, 0, 30f), new Vector3(-2f, 0, 14f), new Vector3(-14f, 0, 24f));
+        MissionKit.PatrolPair(site, "RouteBack", new Vector3(4f, 0, 30f), new Vector3(12f, 0, 30f), new Vector3(8f, 0, 24f),
+            new Vector3(14f, 0, 40f), new Vector3(2f, 0, 32f), new Vector3(14f, 0, 28f));
+        return site.Start(new Vector3(0f, 0f, -10f), 0f);
+    }
+}

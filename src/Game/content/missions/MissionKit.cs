@@ -1,0 +1,22 @@
+using System.Numerics;
+
+/// <summary>Small building steps shared by the mission builders.</summary>
+public static class MissionKit
+{
+    /// <summary>Yaw in degrees that faces from <paramref name="from"/> toward <paramref name="to"/> on the ground.</summary>
+    public static float YawTo(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
+
+    /// <summary>
+    /// Two patrolling soldiers (the next two spawn points) and their route, with a scanner standing at
+    /// <paramref name="scannerAt"/> whose fan reaches both spawn points and hands them the route.
+    /// </summary>
+    public static void PatrolPair(Site site, string name, Vector3 a, Vector3 b, Vector3 scannerAt, params Vector3[] route)
+    {
+        site.Spawn(a, YawTo(a, route[0]));
+        site.Spawn(b, YawTo(b, route[0]));
+        var group = site.Route(name, route);
+        var middle = (a + b) / 2f;
+        float reach = MathF.Max(Vector3.Distance(scannerAt, a), Vector3.Distance(scannerAt, b)) + 3f;
+        site.Scanner(name + " scanner", scannerAt, YawTo(scannerAt, middle), reach, 70f, group);
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Rendering;
+
+/// <summary>
+/// Builds a gun model from primitives under a weapon object: a pivot named "body" (moved by the clips)
+/// holding the receiver, barrel, grip, magazine, stock and sights drawn from the gun's <see cref="GunLook"/>,
+/// plus the parts its family needs (a second gun, a belt, a pump, spinning barrels, a rocket, a blade, a
+/// detonator box). The model points along +Z with its grip at the origin; every part is on the weapon layer.
+/// </summary>
+public static class GunModel
+{
+    /// <summary>
+    /// Scale of the whole model under its weapon object: the shapes are measured at life size, and held
+    /// this close to the eye a life-size gun would fill half the view.
+    /// </summary>
+    public const float ModelScale = 0.6f;
+
+    /// <summary>Where the left gun of a pair sits in the model, mirroring the right one across the view.</summary>
+    public static readonly Vector3 LeftGunOffset = new(-0.32f / ModelScale, 0f, 0f);
+
+    static readonly Color Brass = new(0.85f, 0.66f, 0.28f);
+    static readonly Color Flash = new(1f, 0.85f, 0.35f);
+    static readonly Color FlashCore = new(1f, 0.97f, 0.8f);
+    static readonly Color Warhead = new(0.36f, 0.40f, 0.24f);
+    static readonly Color Lamp = new(0.9f, 0.15f, 0.1f);
+
+    public static GunParts Build(Scene scene, Transform weapon, int gun, int layer)
+    {
+        var spec = GunTable.All[gun];
+        var body = Empty(scene, weapon, "body", Vector3.Zero, layer);
+        body.LocalScale = new Vector3(ModelScale);
+        var parts = new GunParts { Body = body };
+        switch (spec.Family)
+        {
+            case GunFamily.Akimbo:
+                var left = Empty(scene, body, "left", LeftGunOffset, layer);
+                var right = Empty(scene, body, "right", Vector3.Zero, layer);
+                var (m1, s1, _) = Firearm(scene, left, spec.Look, layer, "1");
+                var (m2, s2, _) = Firearm(scene, right, spec.Look, layer, "2");
+                Cylinder(scene, left, "cylinder1", new Vector3(0, spec.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), spec.Look.Metal, layer, x: 90f);
+                Cylinder(scene, right, "cylinder2", new Vector3(0, spec.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), spec.Look.Metal, layer, x: 90f);
+                (parts.Muzzle, parts.ShellPos, parts.Muzzle2, parts.ShellPos2) = (m1, s1, m2, s2);
+                break;
+            case GunFamily.Knife:
+                BuildKnife(scene, body, spec.Look, layer, parts);
+                break;
+            case GunFamily.Remoter:
+                BuildDetonator(scene, body, spec.Look, layer, parts);
+                break;
+            case GunFamily.Rpg:
+                BuildLauncher(scene, body, spec.Look, layer, parts);
+                break;
+            case GunFamily.Minigun:
+                BuildMinigun(scene, body, spec.Look, layer, parts);
+                break;
+            default:
+                var (muzzle, shellPos, magazine) = Firearm(scene, body, spec.Look, layer, "");
+                (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
+                if (spec.Family == GunFamily.Shotgun) BuildPump(scene, body, spec.Look, layer, parts);
+                if (spec.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, spec.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(spec.Look), layer).Transform;
+                if (spec.Family == GunFamily.Machinegun) BuildBelt(scene, body, spec.Look, layer, parts);
+                break;
+        }
+        return parts;
+    }
+
+    /// <summary>A firearm: receiver, grip, barrel, optional handguard, magazine, stock, sights; returns muzzle, ejection point, magazine.</summary>
+    static (Transform Muzzle, Transform ShellPos, Transform? Magazine) Firearm(Scene scene, Transform parent, GunLook look, int layer, string suffix)
+    {
+        float h = look.Height;
+        float front = look.Body * 0.7f;
+        Box(scene, parent, "receiver" + suffix, new Vector3(0, h * 0.5f, look.Body * 0.2f), new Vector3(h * 0.7f, h, look.Body), look.Metal, layer);
+        Box(scene, parent, "grip" + suffix, new Vector3(0, -0.04f, -0.01f), new Vector3(h * 0.55f, 0.09f, 0.04f), look.Furniture, layer).Transform.LocalRotation = MathEx.Euler(-15f, 0, 0);
+        float barrelLength = MathF.Max(look.Barrel, 0.04f);
+        Cylinder(scene, parent, "barrel" + suffix, new Vector3(0, h * 0.72f, front + barrelLength * 0.5f), new Vector3(look.Bore * 2f, barrelLength * 0.5f, look.Bore * 2f), Steel(look), layer, x: 90f);
+        if (look.Handguard)
+            Box(scene, parent, "handguard" + suffix, new Vector3(0, h * 0.55f, front + barrelLength * 0.3f), new Vector3(h * 0.65f, h * 0.7f, barrelLength * 0.55f), look.Furniture, layer);
+        Transform? magazine = null;
+        if (look.Magazine > 0f)
+        {
+            magazine = Box(scene, parent, "mag" + suffix, new Vector3(0, -look.Magazine * 0.45f, look.Body * 0.35f), new Vector3(h * 0.45f, look.Magazine, 0.035f), look.Furniture.Scaled(0.8f), layer).Transform;
+            magazine.LocalRotation = MathEx.Euler(8f, 0, 0);
+        }
+        if (look.Stock > 0f)
+            Box(scene, parent, "stock" + suffix, new Vector3(0, h * 0.3f, -look.Stock * 0.5f - 0.02f), new Vector3(h * 0.5f, h * 1.1f, look.Stock), look.Furniture, layer);
+        if (look.Scope)
+        {
+            Cylinder(scene, parent, "scope" + suffix, new Vector3(0, h * 1.35f, look.Body * 0.25f), new Vector3(0.035f, look.Body * 0.3f, 0.035f), Palette.Ink, layer, x: 90f);
+            Cylinder(scene, parent, "scopeLens" + suffix, new Vector3(0, h * 1.35f, look.Body * 0.55f), new Vector3(0.042f, 0.01f, 0.042f), new Color(0.3f, 0.5f, 0.7f), layer, x: 90f);
+        }
+        else
+            Box(scene, parent, "sight" + suffix, new Vector3(0, h * 1.08f, front + barrelLength * 0.9f), new Vector3(0.008f, 0.02f, 0.01f), look.Metal, layer);
+        var muzzle = BuildFlash(scene, parent, "muzzle" + suffix, new Vector3(0, h * 0.72f, front + barrelLength + 0.02f), layer, 1f);
+        var shellPos = Empty(scene, parent, "shellPos" + suffix, new Vector3(h * 0.4f, h * 0.75f, look.Body * 0.3f), layer);
+        shellPos.LocalRotation = MathEx.Euler(0f, 90f, 0f);
+        return (muzzle, shellPos, magazine);
+    }
+
+    static void BuildPump(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    {
+        float h = look.Height;
+        parts.Moving = Cylinder(scene, body, "pump", new Vector3(0, h * 0.35f, look.Body * 0.7f + look.Barrel * 0.35f),
+            new Vector3(0.05f, 0.07f, 0.05f), look.Furniture, layer, x: 90f).Transform;
+        Cylinder(scene, body, "tube", new Vector3(0, h * 0.35f, look.Body * 0.7f + look.Barrel * 0.45f), new Vector3(look.Bore * 1.6f, look.Barrel * 0.45f, look.Bore * 1.6f), look.Metal, layer, x: 90f);
+        var hand = Cylinder(scene, body, "handshell", new Vector3(-0.05f, -0.02f, look.Body * 0.3f), new Vector3(0.022f, 0.03f, 0.022f), Palette.Rust, layer, x: 90f);
+        hand.SetActive(false);
+        parts.Rounds.Add(hand.Transform);
+    }
+
+    static void BuildBelt(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    {
+        var box = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer);
+        for (int i = 0; i < 8; i++)
+        {
+            var round = Cylinder(scene, body, $"bullet{i + 1}", new Vector3(-look.Height * 0.25f + i * 0.0f, look.Height * 0.15f - i * 0.012f, look.Body * 0.3f + (i - 3.5f) * 0.0f), new Vector3(0.012f, 0.02f, 0.012f), Brass, layer, x: 0f);
+            round.Transform.LocalPosition = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), box.Transform.LocalPosition + new Vector3(0, 0.05f, 0), i / 7f);
+            round.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+            parts.Rounds.Add(round.Transform);
+        }
+    }
+
+    static void BuildMinigun(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    {
+        float h = look.Height;
+        Box(scene, body, "housing", new Vector3(0, h * 0.3f, 0.05f), new Vector3(0.12f, h * 0.9f, 0.22f), look.Metal, layer);
+        Box(scene, body, "handle", new Vector3(0, h * 0.95f, 0.0f), new Vector3(0.025f, 0.03f, 0.16f), look.Furniture, layer);
+        Box(scene, body, "grip", new Vector3(0, -0.05f, -0.05f), new Vector3(0.05f, 0.1f, 0.045f), look.Furniture, layer);
+        Cylinder(scene, body, "motor", new Vector3(0.07f, h * 0.1f, -0.04f), new Vector3(0.07f, 0.05f, 0.07f), Palette.Steel, layer, x: 90f);
+        var barrels = Empty(scene, body, "barrels", new Vector3(0, h * 0.3f, 0.16f), layer);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            Cylinder(scene, barrels, $"barrel{i}", new Vector3(MathF.Cos(a) * 0.028f, MathF.Sin(a) * 0.028f, look.Barrel * 0.5f),
+                new Vector3(0.018f, look.Barrel * 0.5f, 0.018f), Steel(look), layer, x: 90f);
+        }
+        Cylinder(scene, barrels, "clamp", new Vector3(0, 0, look.Barrel * 0.8f), new Vector3(0.09f, 0.012f, 0.09f), look.Metal, layer, x: 90f);
+        parts.Moving = barrels;
+        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, h * 0.3f, 0.16f + look.Barrel + 0.03f), layer, 1.4f);
+        parts.ShellPos = Empty(scene, body, "shellPos", new Vector3(0.07f, h * 0.3f, 0.05f), layer);
+    }
+
+    static void BuildLauncher(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    {
+        Cylinder(scene, body, "tube", new Vector3(0, 0.06f, 0.05f), new Vector3(look.Bore * 2f, look.Barrel * 0.5f, look.Bore * 2f), look.Metal, layer, x: 90f);
+        Box(scene, body, "grip", new Vector3(0, -0.03f, -0.02f), new Vector3(0.035f, 0.09f, 0.04f), look.Furniture, layer);
+        Box(scene, body, "foregrip", new Vector3(0, -0.02f, 0.16f), new Vector3(0.035f, 0.08f, 0.04f), look.Furniture, layer);
+        Box(scene, body, "sightPost", new Vector3(-0.05f, 0.12f, 0.1f), new Vector3(0.01f, 0.05f, 0.03f), Palette.Ink, layer);
+        var rocket = Empty(scene, body, "rocket", new Vector3(0, 0.06f, 0.05f + look.Barrel * 0.5f), layer);
+        Cylinder(scene, rocket, "warhead", new Vector3(0, 0, 0.05f), new Vector3(look.Bore * 2.4f, 0.05f, look.Bore * 2.4f), Warhead, layer, x: 90f);
+        Cone(scene, rocket, "nose", new Vector3(0, 0, 0.14f), new Vector3(look.Bore * 2.4f, 0.05f, look.Bore * 2.4f), Warhead, layer);
+        parts.Moving = rocket;
+        parts.Launch = Empty(scene, body, "projectilePos", new Vector3(0, 0.06f, 0.05f + look.Barrel * 0.5f + 0.25f), layer);
+        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, 0.06f, 0.05f - look.Barrel * 0.5f), layer, 1.6f);
+    }
+
+    static void BuildKnife(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    {
+        var blade = Empty(scene, body, "blade", Vector3.Zero, layer);
+        Box(scene, blade, "handle", new Vector3(0, 0, 0), new Vector3(0.03f, 0.035f, 0.11f), look.Furniture, layer);
+        Box(scene, blade, "guard", new Vector3(0, 0, 0.06f), new Vector3(0.012f, 0.07f, 0.012f), Palette.Steel, layer);
+        Box(scene, blade, "edge", new Vector3(0, 0.004f, 0.15f), new Vector3(0.006f, 0.035f, 0.17f), look.Metal, layer);
+        Cone(scene, blade, "tip", new Vector3(0, 0.004f, 0.25f), new Vector3(0.006f, 0.03f, 0.035f), look.Metal, layer).Transform.LocalRotation = MathEx.Euler(90f, 0, 0);
+        parts.Moving = blade;
+    }
+
+    static void BuildDetonator(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    {
+        Box(scene, body, "case", new Vector3(0, 0.02f, 0.02f), new Vector3(0.06f, look.Height * 1.6f, 0.11f), look.Metal, layer);
+        Cylinder(scene, body, "aerial", new Vector3(0.02f, 0.13f, 0.0f), new Vector3(0.006f, 0.06f, 0.006f), Palette.Ink, layer, x: 0f);
+        var trigger = Box(scene, body, "trigger", new Vector3(0, 0.085f, 0.05f), new Vector3(0.03f, 0.012f, 0.03f), Lamp, layer);
+        trigger.GetComponent<MeshRenderer>()!.Emissive = true;
+        parts.Moving = trigger.Transform;
+        parts.Launch = Empty(scene, body, "bombposition", new Vector3(0f, -0.3f, 0.8f), layer);
+    }
+
+    /// <summary>A muzzle flash: a bright core and a four-pointed star, hidden until a shot shows it.</summary>
+    static Transform BuildFlash(Scene scene, Transform parent, string name, Vector3 position, int layer, float size)
+    {
+        var flash = Empty(scene, parent, name, position, layer);
+        var core = Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.05f, 0.05f, 0.07f) * size, FlashCore, layer);
+        core.GetComponent<MeshRenderer>()!.Emissive = true;
+        for (int i = 0; i < 2; i++)
+        {
+            var ray = Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.16f, 0.025f, 0.02f) * size, Flash, layer);
+            ray.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f + 90f * i);
+            ray.GetComponent<MeshRenderer>()!.Emissive = true;
+        }
+        var cone = Cone(scene, flash, "plume", new Vector3(0, 0, 0.05f * size), new Vector3(0.05f, 0.06f, 0.05f) * size, Flash, layer);
+        cone.Transform.LocalRotation = MathEx.Euler(90f, 0, 0);
+        cone.GetComponent<MeshRenderer>()!.Emissive = true;
+        flash.SceneObject.SetActive(false);
+        return flash;
+    }
+
+    static Color Steel(GunLook look) => look.Metal.Scaled(0.75f);
+
+    static Transform Empty(Scene scene, Transform parent, string name, Vector3 position, int layer)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Layer = layer;
+        o.Transform.LocalPosition = position;
+        return o.Transform;
+    }
+
+    static SceneObject Part(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Layer = layer;
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        o.AddComponent<MeshRenderer>().With(shape, color);
+        return o;
+    }
+
+    static SceneObject Box(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Color color, int layer) =>
+        Part(scene, parent, name, MeshShape.Box, position, size, color, layer);
+
+    static SceneObject Sphere(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Color color, int layer) =>
+        Part(scene, parent, name, MeshShape.Sphere, position, size, color, layer);
+
+    static SceneObject Cone(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Color color, int layer) =>
+        Part(scene, parent, name, MeshShape.Cone, position, size, color, layer);
+
+    /// <summary>
+    /// A cylinder of diameter <c>size.X</c>/<c>size.Z</c> and half-length <c>size.Y</c>; the primitive stands along Y,
+    /// so <paramref name="x"/> 90 lays it along Z.
+    /// </summary>
+    static SceneObject Cylinder(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Color color, int layer, float x)
+    {
+        var o = Part(scene, parent, name, MeshShape.Cylinder, position, size with { Y = size.Y * 2f }, color, layer);
+        o.Transform.LocalRotation = MathEx.Euler(x, 0f, 0f);
+        return o;
+    }
+}

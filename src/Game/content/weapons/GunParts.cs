@@ -1,0 +1,26 @@
+using Irontrack.Engine.Core;
+
+/// <summary>
+/// The named parts of a built gun model that its script links to: the model's pivot (which the clips
+/// move), muzzle flash, ejection point, magazine, and the parts of the family members.
+/// </summary>
+public sealed class GunParts
+{
+    public required Transform Body { get; init; }
+    public Transform? Muzzle { get; set; }
+    public Transform? ShellPos { get; set; }
+    public Transform? Magazine { get; set; }
+
+    /// <summary>Pump slide, bolt, barrel cluster or loaded rocket, depending on the family.</summary>
+    public Transform? Moving { get; set; }
+
+    /// <summary>The second gun of a pair: its muzzle and ejection point.</summary>
+    public Transform? Muzzle2 { get; set; }
+    public Transform? ShellPos2 { get; set; }
+
+    /// <summary>Belt cartridges (belt-fed guns) or the shell in the hand (pump gun).</summary>
+    public List<Transform> Rounds { get; } = [];
+
+    /// <summary>Where a fired rocket or a placed bomb appears.</summary>
+    public Transform? Launch { get; set; }
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using Irontrack.Engine.Audio;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Physics;
+using Irontrack.Engine.Rendering;
+
+/// <summary>
+/// Templates of the player's weapon effects and kit objects: bullet impacts per surface (a mark and a
+/// puff of the surface's colour), the explosion (flash, fireball, smoke, sound), the grenade, the rocket,
+/// the remote bomb, and the breakables and pickups a mission places. Effects remove themselves.
+/// </summary>
+public static class WeaponEffects
+{
+    static readonly Color Fire = new(1f, 0.62f, 0.18f);
+    static readonly Color Smoke = new(0.32f, 0.30f, 0.28f, 0.8f);
+    static readonly Color Dust = new(0.72f, 0.64f, 0.52f, 0.8f);
+    static readonly Color Sparks = new(1f, 0.85f, 0.4f);
+    static readonly Color Blood = new(0.55f, 0.06f, 0.05f);
+    static readonly Color Splinters = new(0.55f, 0.38f, 0.2f);
+    static readonly Color Spray = new(0.75f, 0.85f, 0.95f, 0.8f);
+    static readonly Color Wood = new(0.55f, 0.38f, 0.20f);
+
+    public static readonly Template ImpactDust = Impact("ImpactDust", Dust, mark: true);
+    public static readonly Template ImpactConcrete = Impact("ImpactConcrete", Palette.Concrete.WithAlpha(0.9f), mark: true);
+    public static readonly Template ImpactMetal = Impact("ImpactMetal", Sparks, mark: true, gravity: 6f);
+    public static readonly Template ImpactWood = Impact("ImpactWood", Splinters, mark: true, gravity: 4f);
+    public static readonly Template ImpactWater = Impact("ImpactWater", Spray, mark: false, gravity: 5f);
+    public static readonly Template ImpactGlass = Impact("ImpactGlass", Spray, mark: true, gravity: 6f);
+    public static readonly Template ImpactPuff = Impact("ImpactPuff", Dust, mark: false);
+    public static readonly Template ImpactBlood = Impact("ImpactBlood", Blood, mark: false, gravity: 3f);
+    public static readonly Template ImpactMelee = Impact("ImpactMelee", Dust, mark: false);
+
+    public static readonly Template Explosion = new("Explosion", BuildExplosion);
+    public static readonly Template Shell = new("WeaponShell", BuildShell);
+    public static readonly Template Grenade = new("Grenade", BuildGrenade);
+    public static readonly Template Rocket = new("Rocket", BuildRocket);
+    public static readonly Template RemoteBomb = new("RemoteBomb", BuildBomb);
+    public static readonly Template Barrel = new("ExplodingBarrel", BuildBarrel);
+    public static readonly Template Crate = new("SplinterCrate", BuildCrate);
+    public static readonly Template Splinter = new("Splinter", BuildSplinter);
+
+    /// <summary>Gives the firer its impact effects.</summary>
+    public static void Equip(raycastfire firer)
+    {
+        firer.impactnormal = ImpactDust;
+        firer.impactconcrete = ImpactConcrete;
+        firer.impactmetal = ImpactMetal;
+        firer.impactwood = ImpactWood;
+        firer.impactwater = ImpactWater;
+        firer.impactglass = ImpactGlass;
+        firer.impactnodecal = ImpactPuff;
+        firer.impactblood = ImpactBlood;
+        firer.impactmelee = ImpactMelee;
+    }
+
+    /// <summary>An ammunition box for slot <paramref name="weaponNumber"/>.</summary>
+    public static SceneObject AmmoBox(Scene scene, Vector3 position, int weaponNumber, int amount)
+    {
+        var box = PickupVolume(scene, "AmmoPickup", position);
+        Mesh(box.Transform, "box", MeshShape.Box, new Vector3(0, 0.15f, 0), new Vector3(0.5f, 0.3f, 0.3f), Palette.DarkOlive);
+        Mesh(box.Transform, "lid", MeshShape.Box, new Vector3(0, 0.31f, 0), new Vector3(0.52f, 0.03f, 0.32f), Palette.Gold);
+        var pickup = box.AddComponent<AmmoPickup>();
+        pickup.weaponNumber = weaponNumber;
+        pickup.amountAmmo = amount;
+        return box;
+    }
+
+    /// <summary>A pouch of grenades.</summary>
+    public static SceneObject GrenadePouch(Scene scene, Vector3 position, int amount)
+    {
+        var pouch = PickupVolume(scene, "GrenadePickup", position);
+        Mesh(pouch.Transform, "pouch", MeshShape.Box, new Vector3(0, 0.12f, 0), new Vector3(0.3f, 0.24f, 0.2f), Palette.Olive);
+        for (int i = 0; i < 2; i++)
+            Mesh(pouch.Transform, $"grenade{i}", MeshShape.Sphere, new Vector3(-0.07f + 0.14f * i, 0.28f, 0), new Vector3(0.1f, 0.12f, 0.1f), Palette.DarkOlive);
+        pouch.AddComponent<GrenadePickup>().amount = amount;
+        return pouch;
+    }
+
+    /// <summary>A gun lying on the ground for slot <paramref name="weaponNumber"/>.</summary>
+    public static SceneObject GunOnGround(Scene scene, Vector3 position, int weaponNumber, int amount)
+    {
+        var gun = PickupVolume(scene, "WeaponPickup", position);
+        Mesh(gun.Transform, "gun", MeshShape.Box, new Vector3(0, 0.05f, 0), new Vector3(0.12f, 0.1f, 0.8f), Palette.Steel);
+        var pickup = gun.AddComponent<WeaponPickup>();
+        pickup.weaponNumber = weaponNumber;
+        pickup.amountAmmo = amount;
+        return gun;
+    }
+
+    static SceneObject PickupVolume(Scene scene, string name, Vector3 position)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        var trigger = o.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1f, 1f, 1f);
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.IsTrigger = true;
+        return o;
+    }
+
+    static Template Impact(string name, Color color, bool mark, float gravity = -0.5f) => new(name, scene =>
+    {
+        var o = scene.CreateObject(name);
+        o.Layer = Layers.IgnoreRaycast;
+        if (mark)
+        {
+            var hole = Mesh(o.Transform, "mark", MeshShape.Cylinder, new Vector3(0, 0.002f, 0), new Vector3(0.06f, 0.004f, 0.06f), Palette.Ink.WithAlpha(0.85f));
+            hole.SceneObject.Layer = Layers.IgnoreRaycast;
+        }
+        var puff = scene.CreateObject("puff", o.Transform);
+        puff.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f); // along the surface normal (local up)
+        var particles = puff.AddComponent<ParticleSystem>();
+        particles.StartLifetime = 0.5f;
+        particles.StartSize = 0.08f;
+        particles.EndSize = 0.25f;
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha(0f);
+        particles.StartSpeed = 1.5f;
+        particles.SpreadAngle = 35f;
+        particles.Gravity = gravity;
+        particles.EmissionRate = 0f;
+        particles.MaxParticles = 12;
+        o.AddComponent<EffectBurst>().Burst = 8;
+        o.Remove(3f);
+        return o;
+    });
+
+    static SceneObject BuildExplosion(Scene scene)
+    {
+        var o = scene.CreateObject("Explosion");
+        o.Layer = Layers.IgnoreRaycast;
+        var fireball = scene.CreateObject("fireball", o.Transform);
+        fireball.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        var fire = fireball.AddComponent<ParticleSystem>();
+        fire.StartLifetime = 0.6f;
+        fire.StartSize = 0.8f;
+        fire.EndSize = 2.4f;
+        fire.StartColor = Fire;
+        fire.EndColor = new Color(0.6f, 0.2f, 0.05f, 0f);
+        fire.StartSpeed = 6f;
+        fire.SpreadAngle = 180f;
+        fire.EmissionRate = 0f;
+        fire.MaxParticles = 40;
+        fire.Blend = ParticleBlend.Additive;
+        var smoke = scene.CreateObject("smoke", o.Transform);
+        smoke.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        var plume = smoke.AddComponent<ParticleSystem>();
+        plume.StartLifetime = 2.2f;
+        plume.StartSize = 1f;
+        plume.EndSize = 4f;
+        plume.StartColor = Smoke;
+        plume.EndColor = Smoke.WithAlpha(0f);
+        plume.StartSpeed = 2.5f;
+        plume.SpreadAngle = 60f;
+        plume.Gravity = -1f;
+        plume.EmissionRate = 0f;
+        plume.MaxParticles = 30;
+        var light = o.AddComponent<Light>();
+        light.Color = Fire;
+        light.Intensity = 3f;
+        light.Range = 12f;
+        var sound = o.AddComponent<AudioSource>();
+        sound.Clip = WeaponSounds.Explosion;
+        sound.SpatialBlend = 1f;
+        sound.MinDistance = 6f;
+        sound.MaxDistance = 120f;
+        sound.PlayOnEnable = true;
+        o.AddComponent<EffectBurst>().Burst = 30;
+        o.AddComponent<FadingLight>();
+        o.Remove(3f);
+        return o;
+    }
+
+    /// <summary>A spent case at the gun models' scale (they are drawn this close to the eye), fading out by itself.</summary>
+    static SceneObject BuildShell(Scene scene)
+    {
+        var o = scene.CreateObject("Shell");
+        o.Layer = Layers.IgnoreRaycast;
+        var brass = Mesh(o.Transform, "case", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.008f, 0.022f, 0.008f), new Color(0.85f, 0.66f, 0.28f));
+        brass.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.01f, 0.01f, 0.022f);
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 0.2f;
+        body.AngularDrag = 2f;
+        var fade = o.AddComponent<FadeOut>();
+        fade.Hold = 0.6f;
+        fade.Fade = 0.3f;
+        return o;
+    }
+
+    static SceneObject BuildGrenade(Scene scene)
+    {
+        var o = scene.CreateObject("Grenade");
+        Mesh(o.Transform, "shell", MeshShape.Sphere, Vector3.Zero, new Vector3(0.09f, 0.11f, 0.09f), Palette.DarkOlive);
+        Mesh(o.Transform, "fuse", MeshShape.Cylinder, new Vector3(0, 0.065f, 0), new Vector3(0.03f, 0.03f, 0.03f), Palette.Steel);
+        var ball = o.AddComponent<SphereCollider>();
+        ball.Radius = 0.06f;
+        ball.Bounciness = 0.45f;
+        ball.Friction = 0.6f;
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 0.4f;
+        body.AngularDrag = 1f;
+        o.AddComponent<Grenade>().explosion = Explosion;
+        return o;
+    }
+
+    static SceneObject BuildRocket(Scene scene)
+    {
+        var o = scene.CreateObject("Rocket");
+        o.Layer = Layers.IgnoreRaycast;
+        var nose = Mesh(o.Transform, "body", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.09f, 0.4f, 0.09f), Palette.Olive);
+        nose.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        var tip = Mesh(o.Transform, "nose", MeshShape.Cone, new Vector3(0, 0, 0.26f), new Vector3(0.09f, 0.12f, 0.09f), Palette.DarkOlive);
+        tip.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        var trail = scene.CreateObject("trail", o.Transform);
+        trail.Transform.LocalPosition = new Vector3(0, 0, -0.25f);
+        trail.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
+        var smoke = trail.AddComponent<ParticleSystem>();
+        smoke.StartLifetime = 0.8f;
+        smoke.StartSize = 0.15f;
+        smoke.EndSize = 0.6f;
+        smoke.StartColor = Dust;
+        smoke.EndColor = Dust.WithAlpha(0f);
+        smoke.StartSpeed = 1f;
+        smoke.EmissionRate = 40f;
+        smoke.PlayOnStart = true;
+        var rocket = o.AddComponent<Rocket>();
+        rocket.explosion = Explosion;
+        return o;
+    }
+
+    static SceneObject BuildBomb(Scene scene)
+    {
+        var o = scene.CreateObject("RemoteBomb");
+        Mesh(o.Transform, "charge", MeshShape.Box, new Vector3(0, 0.05f, 0), new Vector3(0.3f, 0.1f, 0.2f), Palette.Ochre);
+        var lamp = Mesh(o.Transform, "lamp", MeshShape.Sphere, new Vector3(0.1f, 0.12f, 0), new Vector3(0.04f, 0.04f, 0.04f), new Color(0.9f, 0.15f, 0.1f));
+        lamp.SceneObject.GetComponent<MeshRenderer>()!.Emissive = true;
+        o.AddComponent<RemoteBomb>().explosion = Explosion;
+        return o;
+    }
+
+    static SceneObject BuildBarrel(Scene scene)
+    {
+        var o = scene.CreateObject("ExplodingBarrel");
+        o.Tag = Tags.Metal;
+        Mesh(o.Transform, "drum", MeshShape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f), Palette.Rust);
+        Mesh(o.Transform, "band", MeshShape.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.62f, 0.05f, 0.62f), Palette.Gold);
+        var collider = o.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.3f;
+        collider.Height = 0.9f;
+        collider.Center = new Vector3(0, 0.45f, 0);
+        var barrel = o.AddComponent<ExplodingBarrel>();
+        barrel.health = 60f;
+        barrel.explosion = Explosion;
+        return o;
+    }
+
+    static SceneObject BuildCrate(Scene scene)
+    {
+        var o = scene.CreateObject("SplinterCrate");
+        o.Tag = Tags.Wood;
+        Mesh(o.Transform, "crate", MeshShape.Box, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Wood);
+        Mesh(o.Transform, "brace", MeshShape.Box, new Vector3(0, 0.4f, -0.41f), new Vector3(0.1f, 0.85f, 0.02f), Wood.Scaled(0.7f)).LocalRotation = MathEx.Euler(0f, 0f, 45f);
+        var collider = o.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.8f, 0.8f, 0.8f);
+        collider.Center = new Vector3(0, 0.4f, 0);
+        var crate = o.AddComponent<SplinterCrate>();
+        crate.health = 80f;
+        crate.splinter = Splinter;
+        return o;
+    }
+
+    static SceneObject BuildSplinter(Scene scene)
+    {
+        var o = scene.CreateObject("Splinter");
+        o.Layer = Layers.IgnoreRaycast;
+        Mesh(o.Transform, "plank", MeshShape.Box, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.12f), Wood);
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.04f, 0.12f);
+        o.AddComponent<Rigidbody>().Mass = 2f;
+        return o;
+    }
+
+    static Transform Mesh(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
+    {
+        var o = parent.SceneObject.Scene.CreateObject(name, parent);
+        o.Layer = parent.SceneObject.Layer;
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        o.AddComponent<MeshRenderer>().With(shape, color);
+        return o.Transform;
+    }
+}

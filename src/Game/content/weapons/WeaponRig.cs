@@ -1,0 +1,329 @@
+using System.Numerics;
+using Irontrack.Engine.Animation;
+using Irontrack.Engine.Audio;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Physics;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.UI;
+
+/// <summary>
+/// Arms a player: the firer on the view, the twelve guns of the <see cref="GunTable"/> under the weapon
+/// root (each a weapon object with its family script, model, clips, sounds and muzzle flash), the grenade
+/// thrower and the off-hand knife, and the weapon selector on the player's object wired to the weapon HUD.
+/// It uses the player's main and weapon cameras and weapon root when the player has them and adds them
+/// under the view when not. Call it from a scene builder, before the scene's creation callbacks run.
+/// </summary>
+public static class WeaponRig
+{
+    /// <summary>The layer of the first-person weapon when the player's weapon camera names none.</summary>
+    public const int DefaultWeaponLayer = 8;
+
+    /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
+    static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
+    static readonly Vector3 Aimed = new(0f, -0.085f, 0.28f);
+    static readonly Vector3 Run = new(0.1f, -0.2f, 0.3f);
+    static readonly Vector3 Lowered = new(0.12f, -0.45f, 0.25f);
+
+    public static weaponselector Attach(Scene scene, playercontroller player, WeaponHudParts? hud)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(player);
+        var body = player.SceneObject;
+        var view = player.mycamera ?? body.Transform;
+        var (main, weaponCamera) = Cameras(scene, view);
+        int layer = LowestLayer(weaponCamera.CullingMask);
+        var weaponRoot = player.weaponroot ?? view;
+
+        var firerObject = scene.CreateObject("rayfirer", main.Transform);
+        var firer = firerObject.AddComponent<raycastfire>();
+        firer.mask = Layers.DefaultRaycastLayers & ~(1 << layer);
+        firer.Aim = hud?.Crosshair;
+        WeaponEffects.Equip(firer);
+
+        var audio = scene.CreateObject("weaponAudio", body.Transform);
+        var pickupSource = audio.AddComponent<AudioSource>();
+        var choiceSource = audio.AddComponent<AudioSource>();
+
+        var links = new Links(body.Transform, view, firerObject.Transform, main, weaponCamera,
+            BuildThrower(scene, weaponRoot, layer), BuildMelee(scene, weaponRoot, layer, firerObject.Transform));
+
+        var weapons = new Transform[GunTable.All.Length];
+        for (int gun = 0; gun < weapons.Length; gun++) weapons[gun] = BuildGun(scene, weaponRoot, gun, layer, links);
+
+        var selector = body.AddComponent<weaponselector>();
+        selector.Weapons = weapons;
+        selector.switchsound = WeaponSounds.Switch;
+        selector.myaudioSource = pickupSource;
+        selector.myaudio = choiceSource;
+        selector.ammotext = hud?.Ammo;
+        selector.grenadetext = hud?.Grenades;
+        selector.AIM = hud?.Crosshair;
+        return selector;
+    }
+
+    /// <summary>Binds each gun button to <see cref="weaponselector.Change_Guns"/> with its gun number.</summary>
+    public static void BindGunButtons(weaponselector selector, IReadOnlyList<Button> buttons)
+    {
+        for (int gun = 0; gun < buttons.Count; gun++) buttons[gun].Bind(selector.Change_Guns, gun);
+    }
+
+    sealed record Links(Transform Player, Transform View, Transform Firer, Camera Main, Camera WeaponCamera,
+        Transform Thrower, Transform Melee);
+
+    static (Camera Main, Camera Weapon) Cameras(Scene scene, Transform view)
+    {
+        Camera? main = null, weapon = null;
+        foreach (var camera in view.SceneObject.GetComponentsInChildren<Camera>(includeInactive: true))
+        {
+            if (camera.ClearMode == CameraClear.DepthOnly) weapon ??= camera;
+            else main ??= camera;
+        }
+        if (main is null)
+        {
+            main = scene.CreateObject("mainCamera", view).AddComponent<Camera>();
+            main.FieldOfView = 65f;
+            main.NearClip = 0.05f;
+            main.CullingMask = Camera.AllLayers & ~(1u << DefaultWeaponLayer);
+        }
+        if (weapon is null)
+        {
+            weapon = scene.CreateObject("weaponCamera", view).AddComponent<Camera>();
+            weapon.NearClip = 0.02f;
+            weapon.Depth = main.Depth + 1f;
+            weapon.ClearMode = CameraClear.DepthOnly;
+            weapon.CullingMask = 1u << DefaultWeaponLayer;
+        }
+        return (main, weapon);
+    }
+
+    static int LowestLayer(uint mask)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            if ((mask & (1u << layer)) != 0) return layer;
+        return DefaultWeaponLayer;
+    }
+
+    static Transform BuildGun(Scene scene, Transform weaponRoot, int gun, int layer, Links links)
+    {
+        var spec = GunTable.All[gun];
+        var o = scene.CreateObject($"Gun{gun}", weaponRoot);
+        o.Layer = layer;
+        o.Transform.LocalPosition = Hip;
+        var parts = GunModel.Build(scene, o.Transform, gun, layer);
+        var handling = o.AddComponent<AudioSource>();
+        var shots = o.AddComponent<AudioSource>();
+        o.AddComponent<ClipPlayer>();
+
+        genericShooter weapon = spec.Family switch
+        {
+            GunFamily.Machinegun => Machinegun(o, spec, parts),
+            GunFamily.Minigun => Minigun(o, parts),
+            GunFamily.Shotgun => Shotgun(o, spec, parts),
+            GunFamily.Sniper => Sniper(o, spec, parts),
+            GunFamily.Akimbo => Akimbo(o, spec, parts),
+            GunFamily.Rpg => Launcher(o, parts),
+            GunFamily.Knife => Knife(o, spec),
+            GunFamily.Remoter => Detonator(o, spec, parts),
+            _ => o.AddComponent<genericShooter>(),
+        };
+
+        weapon.normalposition = Hip;
+        weapon.aimposition = Aimed;
+        weapon.runposition = Run;
+        weapon.retractPos = Lowered;
+        weapon.speed = 1.2f;
+        weapon.normalFOV = links.Main.FieldOfView;
+        weapon.aimFOV = spec.Family == GunFamily.Sniper ? 25f : 45f;
+        weapon.weaponnormalFOV = 50f;
+        weapon.weaponaimFOV = spec.Family == GunFamily.Sniper ? 30f : 38f;
+        weapon.myAudioSource = handling;
+        weapon.fireAudioSource = shots;
+        weapon.emptySound = WeaponSounds.Empty;
+        weapon.fireSound ??= WeaponSounds.Shot(gun);
+        weapon.readySound = WeaponSounds.Ready;
+        weapon.reloadSound = WeaponSounds.Reload;
+        weapon.projectilecount = spec.Pellets;
+        weapon.spreadNormal = spec.SpreadNormal;
+        weapon.spreadAim = spec.SpreadAim;
+        weapon.inaccuracy = spec.SpreadNormal;
+        weapon.damage = spec.Damage;
+        weapon.range = spec.Range;
+        weapon.force = spec.Force;
+        weapon.fireAnim ??= GunClips.Fire("fire", spec.FireClip, Climb(spec));
+        weapon.reloadAnim ??= GunClips.Reload("reload", spec.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
+        weapon.readyAnim = GunClips.Ready();
+        weapon.hideAnim = GunClips.Hide();
+        weapon.fireAnimSpeed = spec.FireSpeed;
+        weapon.shell = spec.Family is GunFamily.Rpg or GunFamily.Knife or GunFamily.Remoter ? null : WeaponEffects.Shell;
+        weapon.shellPos = parts.ShellPos;
+        weapon.ammo = spec.Reserve;
+        weapon.currentammo = spec.Magazine;
+        weapon.clipSize = spec.Magazine;
+        weapon.muzzle = parts.Muzzle;
+        weapon.clipShell = parts.Magazine;
+        weapon.weaponcamera = links.WeaponCamera;
+        weapon.maincamera = links.Main;
+        weapon.recoilCamera = links.View;
+        weapon.grenadethrower = links.Thrower;
+        weapon.meleeweapon = links.Melee;
+        weapon.rayfirer = links.Firer;
+        weapon.player = links.Player;
+        return o.Transform;
+    }
+
+    static float Climb(GunSpec spec) => Math.Clamp(spec.Damage / 8f, 2f, 14f);
+
+    static genericShooter Machinegun(SceneObject o, GunSpec spec, GunParts parts)
+    {
+        var w = o.AddComponent<machinegun>();
+        var belt = parts.Rounds;
+        (w.bullet1, w.bullet2, w.bullet3, w.bullet4) = (belt[0], belt[1], belt[2], belt[3]);
+        (w.bullet5, w.bullet6, w.bullet7, w.bullet8) = (belt[4], belt[5], belt[6], belt[7]);
+        w.reload2Anim = GunClips.Reload("reload2", spec.ReloadClip * 0.65f, null, Vector3.Zero);
+        w.reload2Sound = WeaponSounds.ShortReload;
+        return w;
+    }
+
+    static genericShooter Minigun(SceneObject o, GunParts parts)
+    {
+        var w = o.AddComponent<minigun>();
+        w.barrels = parts.Moving;
+        w.servoSound = WeaponSounds.Servo;
+        w.servoAudioSource = o.AddComponent<AudioSource>();
+        return w;
+    }
+
+    static genericShooter Shotgun(SceneObject o, GunSpec spec, GunParts parts)
+    {
+        var w = o.AddComponent<shotgun>();
+        var home = parts.Moving!.LocalPosition;
+        var tilt = new Vector3(-10f, 15f, 30f);
+        w.pumpAnim = GunClips.Slide("pump", 0.45f, "pump", home, 0.07f);
+        w.toreloadAnim = GunClips.Tilt("toreload", 0.4f, Vector3.Zero, tilt);
+        w.reloadonceAnim = GunClips.LoadOne("reloadonce", spec.ReloadClip, tilt);
+        w.reloadlastAnim = GunClips.Tilt("reloadlast", 0.45f, tilt, Vector3.Zero);
+        w.pumpSound = WeaponSounds.Pump;
+        w.reloadonceSound = WeaponSounds.Shell;
+        w.reloadlastSound = WeaponSounds.Pump;
+        w.handshell = parts.Rounds.FirstOrDefault();
+        return w;
+    }
+
+    static genericShooter Sniper(SceneObject o, GunSpec spec, GunParts parts)
+    {
+        var w = o.AddComponent<sniper>();
+        w.ejectshellAnim = GunClips.Slide("ejectshell", 0.8f, parts.Moving!.SceneObject.Name, parts.Moving.LocalPosition, 0.06f);
+        return w;
+    }
+
+    static genericShooter Akimbo(SceneObject o, GunSpec spec, GunParts parts)
+    {
+        var w = o.AddComponent<akimboShooter>();
+        w.muzzle1 = parts.Muzzle;
+        w.muzzle2 = parts.Muzzle2;
+        w.shellPos1 = parts.ShellPos;
+        w.shellPos2 = parts.ShellPos2;
+        w.fireAudioSource1 = o.AddComponent<AudioSource>();
+        w.fireAudioSource2 = o.AddComponent<AudioSource>();
+        w.fireAnim1 = PartRecoil("fire1", "left", spec.FireClip, GunModel.LeftGunOffset);
+        w.fireAnim2 = PartRecoil("fire2", "right", spec.FireClip, Vector3.Zero);
+        return w;
+    }
+
+    /// <summary>The recoil of one gun of a pair: that gun's muzzle rises and it jolts back.</summary>
+    static AnimationClip PartRecoil(string name, string part, float length, Vector3 home)
+    {
+        var clip = new AnimationClip(name, length);
+        clip.Track(part)
+            .Rotation(0f, Vector3.Zero).Rotation(length * 0.2f, new Vector3(-12f, 0f, 0f)).Rotation(length, Vector3.Zero)
+            .Position(0f, home).Position(length * 0.2f, home + new Vector3(0f, 0.01f, -0.04f)).Position(length, home);
+        return clip;
+    }
+
+    static genericShooter Launcher(SceneObject o, GunParts parts)
+    {
+        var w = o.AddComponent<RPG>();
+        w.rocket = parts.Moving;
+        w.projectile = WeaponEffects.Rocket;
+        w.projectilePos = parts.Launch;
+        return w;
+    }
+
+    static genericShooter Knife(SceneObject o, GunSpec spec)
+    {
+        var w = o.AddComponent<knife>();
+        w.fireSounds = WeaponSounds.Swishes();
+        w.fireSound = w.fireSounds[0];
+        w.fireAnimsA =
+        [
+            GunClips.Strike("slashA1", spec.FireClip, new Vector3(-20f, 40f, -30f), new Vector3(25f, -50f, 20f), new Vector3(-0.08f, 0f, 0.12f)),
+            GunClips.Strike("slashA2", spec.FireClip, new Vector3(-30f, -35f, 25f), new Vector3(25f, 45f, -20f), new Vector3(0.06f, -0.02f, 0.12f)),
+        ];
+        w.fireAnimsB =
+        [
+            GunClips.Strike("stabB1", spec.FireClip, new Vector3(-10f, 0f, 0f), new Vector3(5f, 0f, 0f), new Vector3(-0.04f, 0.02f, 0.2f)),
+            GunClips.Strike("stabB2", spec.FireClip, new Vector3(-25f, 10f, 0f), new Vector3(20f, -10f, 0f), new Vector3(-0.05f, -0.03f, 0.16f)),
+        ];
+        w.fireAnim = w.fireAnimsA[0];
+        w.switchA = GunClips.Flip("switchA", 0.35f, 0f, 180f);
+        w.switchB = GunClips.Flip("switchB", 0.35f, 180f, 360f);
+        return w;
+    }
+
+    static genericShooter Detonator(SceneObject o, GunSpec spec, GunParts parts)
+    {
+        var w = o.AddComponent<remoter>();
+        w.bomb = WeaponEffects.RemoteBomb;
+        w.bombposition = parts.Launch;
+        w.fireAnim = GunClips.Press("fire", spec.FireClip, parts.Moving!.LocalPosition);
+        return w;
+    }
+
+    static Transform BuildThrower(Scene scene, Transform weaponRoot, int layer)
+    {
+        var o = scene.CreateObject("grenadethrower", weaponRoot);
+        o.Layer = layer;
+        var hand = KitHand(scene, o.Transform, layer, new Vector3(-0.12f, -0.2f, 0.3f));
+        KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
+        var point = scene.CreateObject("throwPoint", o.Transform);
+        point.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
+        var thrower = o.AddComponent<GrenadeThrower>();
+        thrower.throwAnim = GunClips.Swing("throw", 0.8f, new Vector3(-0.12f, -0.2f, 0.3f), new Vector3(-0.05f, -0.05f, 0.5f));
+        thrower.throwPoint = point.Transform;
+        thrower.grenade = WeaponEffects.Grenade;
+        o.SetActive(false);
+        return o.Transform;
+    }
+
+    static Transform BuildMelee(Scene scene, Transform weaponRoot, int layer, Transform firer)
+    {
+        var o = scene.CreateObject("meleeweapon", weaponRoot);
+        o.Layer = layer;
+        var hand = KitHand(scene, o.Transform, layer, new Vector3(-0.14f, -0.18f, 0.3f));
+        KitPart(scene, hand, "blade", MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.008f, 0.03f, 0.16f), new Color(0.55f, 0.57f, 0.6f), layer);
+        var melee = o.AddComponent<MeleeWeapon>();
+        melee.strikeAnim = GunClips.Swing("strike", 0.55f, new Vector3(-0.14f, -0.18f, 0.3f), new Vector3(0.0f, -0.1f, 0.5f));
+        melee.rayfirer = firer;
+        o.SetActive(false);
+        return o.Transform;
+    }
+
+    static Transform KitHand(Scene scene, Transform parent, int layer, Vector3 position)
+    {
+        var hand = scene.CreateObject("hand", parent);
+        hand.Layer = layer;
+        hand.Transform.LocalPosition = position;
+        KitPart(scene, hand.Transform, "fist", MeshShape.Sphere, Vector3.Zero, new Vector3(0.08f, 0.07f, 0.1f), Palette.Skin, layer);
+        KitPart(scene, hand.Transform, "sleeve", MeshShape.Box, new Vector3(0f, -0.02f, -0.16f), new Vector3(0.08f, 0.08f, 0.26f), Palette.Olive, layer);
+        return hand.Transform;
+    }
+
+    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Layer = layer;
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        o.AddComponent<MeshRenderer>().With(shape, color);
+    }
+}

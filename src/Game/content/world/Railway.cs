@@ -1,0 +1,75 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Physics;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Splines;
+
+/// <summary>
+/// Track and rolling stock on a <see cref="Site"/>: a track is a spline path with ballast, sleepers and rails
+/// drawn along its straight legs; a train is a flat wagon pulled by a locomotive, following a track.
+/// </summary>
+public static class Railway
+{
+    /// <summary>Length of a train's deck (the root's collider), metres.</summary>
+    public const float TrainLength = 16f;
+
+    /// <summary>Height of the wagon's deck above the rails.</summary>
+    public const float DeckHeight = 1.2f;
+
+    /// <summary>A track through <paramref name="points"/> (world, on the ground) drawn leg by leg.</summary>
+    public static SplinePath Track(Site site, string name, params Vector3[] points)
+    {
+        var track = site.Scene.CreateObject(name, site.Root.Transform);
+        var path = track.AddComponent<SplinePath>();
+        path.SetPoints(points);
+        for (int i = 0; i + 1 < points.Length; i++) Leg(site, track.Transform, points[i], points[i + 1]);
+        return path;
+    }
+
+    static void Leg(Site site, Transform track, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float length = d.Length();
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var leg = site.Marker("Leg", (from + to) / 2f, yaw, parent: track);
+        site.Look(leg.Transform, "Ballast", new Vector3(0, 0.05f, 0), new Vector3(3.2f, 0.12f, length + 1f), WorldPalette.Ballast);
+        for (float s = 0.4f; s < length; s += 1.2f)
+            site.Look(leg.Transform, "Sleeper", new Vector3(0, 0.13f, s - length / 2f), new Vector3(2.4f, 0.08f, 0.3f), WorldPalette.Sleeper);
+        foreach (float x in (ReadOnlySpan<float>)[-0.72f, 0.72f])
+            site.Look(leg.Transform, "Rail", new Vector3(x, 0.22f, 0), new Vector3(0.1f, 0.12f, length + 1f), WorldPalette.Steel);
+        site.Map.Rail(from, to);
+    }
+
+    /// <summary>
+    /// A train on <paramref name="track"/> at <paramref name="distance"/> along it, moving at <paramref name="speed"/>:
+    /// a flat wagon whose deck is the root's collider (so zones meet the tagged root) and a locomotive in front.
+    /// </summary>
+    public static SceneObject Train(Site site, string name, SplinePath track, float distance, float speed, Color body, string tag = Tags.PlayerTrain)
+    {
+        var train = site.Scene.CreateObject(name, site.Root.Transform);
+        train.Tag = tag;
+        var deck = train.AddComponent<BoxCollider>();
+        deck.Size = new Vector3(2.8f, 0.3f, TrainLength);
+        deck.Center = new Vector3(0, DeckHeight - 0.15f, 0);
+        var follower = train.AddComponent<SplineFollower>();
+        follower.Path = track;
+        follower.Speed = speed;
+        follower.Distance = distance;
+        var t = train.Transform;
+        train.Transform.Position = track.PositionAt(distance);
+        // The flat wagon behind, the locomotive's hood and cab ahead.
+        site.Look(t, "Deck", new Vector3(0, DeckHeight - 0.15f, -3f), new Vector3(2.8f, 0.3f, 9.5f), WorldPalette.Wood);
+        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, TrainLength), WorldPalette.Steel);
+        for (float z = -7f; z <= 7f; z += 2.8f)
+            foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
+                site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, MeshShape.Cylinder, new Vector3(0, 0, 90f));
+        site.Look(t, "RailLeft", new Vector3(-1.35f, DeckHeight + 0.35f, -3f), new Vector3(0.08f, 0.08f, 9.5f), WorldPalette.Steel);
+        site.Look(t, "RailRight", new Vector3(1.35f, DeckHeight + 0.35f, -3f), new Vector3(0.08f, 0.08f, 9.5f), WorldPalette.Steel);
+        site.Look(t, "Hood", new Vector3(0, DeckHeight + 0.9f, 5.5f), new Vector3(2.2f, 1.8f, 4.5f), body);
+        site.Look(t, "Cab", new Vector3(0, DeckHeight + 1.4f, 2.6f), new Vector3(2.7f, 2.8f, 2f), body.Scaled(0.9f));
+        site.Look(t, "CabRoof", new Vector3(0, DeckHeight + 2.9f, 2.6f), new Vector3(2.9f, 0.2f, 2.3f), Palette.Ink);
+        site.Look(t, "Stripe", new Vector3(0, DeckHeight + 0.5f, 5.5f), new Vector3(2.25f, 0.25f, 4.55f), Palette.Gold);
+        site.Look(t, "Lamp", new Vector3(0, DeckHeight + 1.4f, 7.8f), new Vector3(0.4f, 0.4f, 0.1f), Palette.Paper, MeshShape.Sphere).GetComponent<MeshRenderer>()!.Emissive = true;
+        return train;
+    }
+}

@@ -1,0 +1,31 @@
+using Irontrack.Engine.Core;
+
+/// <summary>
+/// A thrown grenade: a bouncing rigid body (set up by its template) that explodes once its fuse has
+/// burnt down, and is removed.
+/// </summary>
+public sealed class Grenade : Behaviour
+{
+    /// <summary>Seconds from the throw to the explosion.</summary>
+    public float fuse = 2.5f;
+
+    public float radius = 6f;
+    public float damage = 400f;
+    public float force = 900f;
+
+    /// <summary>The explosion effect.</summary>
+    public Template? explosion;
+
+    bool exploded;
+
+    protected override void OnStart() => Invoke(nameof(Explode), fuse);
+
+    public void Explode()
+    {
+        if (exploded) return;
+        exploded = true;
+        SceneObject.SetActive(false);
+        Blast.Explode(Scene, Transform.Position, radius, damage, force, explosion);
+        SceneObject.Remove();
+    }
+}

@@ -1,0 +1,69 @@
+// The game's behaviour classes keep their established lower-case names.
+#pragma warning disable CS8981
+using System.Numerics;
+using Irontrack.Engine.Audio;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+
+/// <summary>
+/// A gun with spinning barrels: while the fire flag is set it takes the aimed pose and spread and spins
+/// its barrels up; it fires (every frame its short fire clip allows) only once the barrels turn at 500 or
+/// more. The servo hum plays while the barrels turn. It rests tilted down by 9 degrees and reloads right
+/// after its first readying, as soon as the ready clip has ended.
+/// </summary>
+public sealed class minigun : genericShooter
+{
+    /// <summary>Barrel speed while firing and the speed needed to fire.</summary>
+    public const float SpinSpeed = 600f, FiringSpeed = 500f;
+
+    /// <summary>The turning barrel cluster.</summary>
+    public Transform? barrels;
+
+    /// <summary>+1 or −1: the way the barrels turn about their local z axis.</summary>
+    public float barrelrotatedirection = 1f;
+
+    public float barrelSpeed;
+    public float servoPitch = 0.3f;
+
+    /// <summary>The servo hum's loop and its source.</summary>
+    public AudioClip? servoSound;
+    public AudioSource? servoAudioSource;
+
+    bool firstReloadDone;
+
+    bool Spinning => playercontroller.instance?.Shoot_Fire ?? false;
+
+    protected override bool WantsAim => Spinning;
+
+    protected override bool MayFireNow => barrelSpeed >= FiringSpeed;
+
+    protected override Vector3 RestTilt => new(-9f, 0f, 0f);
+
+    protected override void UpdateMember()
+    {
+        bool spin = Spinning && !(playercontrol?.running ?? false);
+        float dt = Time.DeltaTime;
+        barrelSpeed = MathEx.Lerp(barrelSpeed, spin ? SpinSpeed : 0f, 2f * dt);
+        servoPitch = MathEx.Lerp(servoPitch, spin ? 1f : 0.3f, 2f * dt);
+        if (barrels is not null)
+            barrels.LocalRotation *= MathEx.AngleAxis(barrelrotatedirection * barrelSpeed * dt, Vector3.UnitZ);
+
+        if (servoAudioSource is not null && servoSound is not null && servoAudioSource.IsActiveAndEnabled)
+        {
+            servoAudioSource.Pitch = MathF.Max(servoPitch, 0.05f);
+            if (barrelSpeed >= 0.35f && !servoAudioSource.IsPlaying)
+            {
+                servoAudioSource.Clip = servoSound;
+                servoAudioSource.Loop = true;
+                servoAudioSource.Play();
+            }
+            else if (barrelSpeed < 0.35f && servoAudioSource.IsPlaying) servoAudioSource.Stop();
+        }
+
+        if (!firstReloadDone && !ClipPlaying)
+        {
+            firstReloadDone = true;
+            if (ammo > 0) reload();
+        }
+    }
+}

@@ -1,0 +1,218 @@
+// The game's behaviour classes keep their established lower-case names.
+#pragma warning disable CS8981
+using System.Collections;
+using Irontrack.Engine.Audio;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.UI;
+
+/// <summary>
+/// The player's weapon inventory: the weapon objects (weapon number = index), exactly one of them shown,
+/// switched with a half-second delay; one reserve counter per slot, the grenade count, and the ammunition
+/// and grenade labels. A gun is chosen only when saved progress says it is owned (gun 6 is free in
+/// mission 1). Sits on the player's object ("playerController") and publishes <see cref="instance"/> when
+/// the object is created.
+/// </summary>
+/// <remarks>
+/// The counter slot follows <see cref="currentweapon"/>, which only <see cref="Change_Guns"/> changes, not the
+/// weapon that is shown: the start-up weapon and the jeep gun use slot <see cref="currentweapon"/>. A weapon
+/// number outside <see cref="Weapons"/> is ignored. Selections may overlap; each one hides everything when it
+/// starts and, when its wait ends, hides the others again and shows its own weapon, so the last one to finish
+/// decides and exactly one weapon is shown.
+/// </remarks>
+public sealed class weaponselector : Behaviour
+{
+    /// <summary>Seconds between choosing a weapon and its appearing.</summary>
+    public const float SelectDelay = 0.5f;
+
+    /// <summary>Seconds of the (unused) hide and unhide routines.</summary>
+    const float HideDelay = 0.15f;
+
+    /// <summary>The gun of the first mission, free there.</summary>
+    public const int MissionOneGun = 6;
+
+    /// <summary>The jeep-mounted gun shown by <see cref="Mini_gun"/>.</summary>
+    public const int JeepGun = 11;
+
+    public static weaponselector? instance;
+
+    /// <summary>The weapon objects, one per weapon number.</summary>
+    public Transform[] Weapons = [];
+
+    /// <summary>Carried flags; the kit's weapon pickups set their entry. Not consulted by the selector.</summary>
+    public bool[] HaveWeapons = [];
+
+    /// <summary>Reserve counter per slot; −1 shows no counter.</summary>
+    public int[] WeaponsAmmo = [];
+
+    public int grenade = 10;
+
+    /// <summary>Time since scene load of the last grenade throw (written by the weapons).</summary>
+    public float lastGrenade;
+
+    public AudioClip? switchsound;
+
+    /// <summary>Plays the pickup sound.</summary>
+    public AudioSource? myaudioSource;
+
+    /// <summary>Plays the gun-choice sound.</summary>
+    public AudioSource? myaudio;
+
+    /// <summary>Cleared by a weapon while it reloads.</summary>
+    public bool canswitch = true;
+
+    /// <summary>True while the player climbs a ladder.</summary>
+    public bool hideweapons;
+
+    public Text? ammotext;
+    public Text? grenadetext;
+
+    /// <summary>Magazine count of the shown weapon, copied in by its script every frame.</summary>
+    public int currentammo = 10;
+
+    /// <summary>The crosshair.</summary>
+    public SceneObject? AIM;
+
+    public int currentweapon;
+    public int previousWeapon;
+
+    playercontroller? player;
+    bool lastHideweapons;
+    int shownAmmo = int.MinValue, shownReserve = int.MinValue, shownGrenades = int.MinValue;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        player = SceneObject.GetComponent<playercontroller>();
+        foreach (var weapon in Weapons) weapon?.SceneObject.SetActive(false);
+        grenade = 10;
+        currentweapon = 0;
+        canswitch = true;
+        HaveWeapons = new bool[Weapons.Length];
+        Array.Fill(HaveWeapons, true);
+        if (WeaponsAmmo.Length == 0) WeaponsAmmo = new int[Weapons.Length];
+    }
+
+    protected override void OnStart() =>
+        StartRoutine(select(MissionProgress.CurrentMission(Progress) == 1 ? MissionOneGun : 0));
+
+    protected override void OnUpdate() => UpdateLabels();
+
+    /// <summary>Chooses gun <paramref name="number"/> if it is owned (bound to the gun-change panel's buttons).</summary>
+    public void Change_Guns(int number)
+    {
+        if (!IsAvailable(number)) return;
+        if (myaudio is not null && switchsound is not null)
+        {
+            myaudio.Clip = switchsound;
+            myaudio.Play();
+        }
+        currentweapon = number;
+        StartRoutine(select(number));
+        var pc = player ?? playercontroller.instance;
+        if (pc is not null) pc.GunZoom = false;
+        GamePlayManagar.instance?.Gun_ChangeOFF();
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Whether gun <paramref name="number"/> may be chosen: owned, or gun 6 in mission 1.</summary>
+    public bool IsAvailable(int number) =>
+        MissionProgress.OwnsGun(Progress, number) ||
+        (number == MissionOneGun && MissionProgress.CurrentMission(Progress) == 1);
+
+    /// <summary>Shows the jeep gun while the jeep moves, gun 0 otherwise; the counter slot stays.</summary>
+    public void Mini_gun() => StartRoutine(select(JeepAI.instance is { MyMove: true } ? JeepGun : 0));
+
+    /// <summary>Adds ammunition to a slot; the current slot's weapon is told its new reserve.</summary>
+    public void PickAmmo(int weaponNumber, int amountAmmo)
+    {
+        if (weaponNumber < 0 || weaponNumber >= WeaponsAmmo.Length) return;
+        WeaponsAmmo[weaponNumber] += amountAmmo;
+        if (weaponNumber == currentweapon && weaponNumber < Weapons.Length && Weapons[weaponNumber] is { } weapon)
+            weapon.SceneObject.BroadcastMessage(MessageNames.PickAmmo, WeaponsAmmo[weaponNumber], MessageOptions.DontRequireReceiver);
+    }
+
+    /// <summary>Adds to the current slot's counter (a weapon's first readying).</summary>
+    public void InitCurrentWeaponAmmo(int amountAmmo)
+    {
+        if (WeaponsAmmo.Length == 0) WeaponsAmmo = new int[Weapons.Length];
+        if (currentweapon < WeaponsAmmo.Length) WeaponsAmmo[currentweapon] += amountAmmo;
+    }
+
+    /// <summary>Sets the current slot's counter (after a reload).</summary>
+    public void UpdateCurrentWeaponAmmo(int amountAmmo)
+    {
+        if (currentweapon < WeaponsAmmo.Length) WeaponsAmmo[currentweapon] = amountAmmo;
+    }
+
+    public void showAIM(bool show) => AIM?.SetActive(show);
+
+    /// <summary>Plays the switch sound once on the pickup source (the kit's pickups call it).</summary>
+    public void playSwithSound()
+    {
+        if (myaudioSource is not null && switchsound is not null) myaudioSource.PlayOneShot(switchsound, 1f);
+    }
+
+    /// <summary>The reserve of the current slot, or null when the slot shows no counter.</summary>
+    int? CurrentReserve => currentweapon < WeaponsAmmo.Length && WeaponsAmmo[currentweapon] != -1 ? WeaponsAmmo[currentweapon] : null;
+
+    void UpdateLabels()
+    {
+        int reserve = currentweapon < WeaponsAmmo.Length ? WeaponsAmmo[currentweapon] : -1;
+        if (ammotext is not null && (currentammo != shownAmmo || reserve != shownReserve))
+        {
+            shownAmmo = currentammo;
+            shownReserve = reserve;
+            ammotext.Value = CurrentReserve is { } r ? $"{MissionProgress.Decimal(currentammo)} / {MissionProgress.Decimal(r)}" : "";
+        }
+        if (grenadetext is not null && grenade != shownGrenades)
+        {
+            shownGrenades = grenade;
+            grenadetext.Value = MissionProgress.Decimal(grenade);
+        }
+    }
+
+    SceneObject? WeaponObject(int index) =>
+        index >= 0 && index < Weapons.Length ? Weapons[index]?.SceneObject : null;
+
+    IEnumerator select(int index)
+    {
+        if (WeaponObject(index) is null) yield break;
+        if (index != 0)
+        {
+            previousWeapon = index - 1;
+            WeaponObject(previousWeapon)?.SetActive(false);
+        }
+        foreach (var weapon in Weapons) weapon?.SceneObject.SetActive(false);
+        yield return new WaitForSeconds(SelectDelay);
+        // A selection that overlapped this one may have shown its weapon meanwhile: exactly one is shown.
+        foreach (var weapon in Weapons) if (weapon is not null && weapon != Weapons[index]) weapon.SceneObject.SetActive(false);
+        WeaponObject(index)?.SetActive(true);
+    }
+
+    // The hide and unhide routines: kept for the ladder, though nothing starts them, so the weapon stays in
+    // the hand while the player climbs.
+    IEnumerator hide(int index)
+    {
+        WeaponObject(index)?.BroadcastMessage(MessageNames.DoRetract, null, MessageOptions.DontRequireReceiver);
+        yield return new WaitForSeconds(HideDelay);
+        WeaponObject(index)?.SetActive(false);
+        lastHideweapons = hideweapons;
+    }
+
+    IEnumerator unhide(int index)
+    {
+        yield return new WaitForSeconds(HideDelay);
+        WeaponObject(index)?.SetActive(true);
+        WeaponObject(index)?.BroadcastMessage(MessageNames.DoNormal, null, MessageOptions.DontRequireReceiver);
+        lastHideweapons = hideweapons;
+    }
+
+    /// <summary>Starts the hide routine for weapon <paramref name="index"/>.</summary>
+    internal void Hide(int index) => StartRoutine(hide(index));
+
+    /// <summary>Starts the unhide routine for weapon <paramref name="index"/>.</summary>
+    internal void Unhide(int index) => StartRoutine(unhide(index));
+
+    /// <summary>The ladder flag the last hide or unhide saw.</summary>
+    internal bool LastHideweapons => lastHideweapons;
+}
