@@ -13,7 +13,7 @@ public sealed class LaterMissionWalkthroughTests
     public static TheoryData<int, string> Wins => new()
     {
         // The bridge is walked without harm; the post is cleared.
-        { 9, "wait 1; teleport 0 0.6 11; wait 2; expect player.dead == false; killall; wait 1" },
+        { 9, "wait 1; teleport 0 0.6 11; wait 0.5; expect player.hitpoints > 900; killall; wait 1" },
         // The cutting is cleared while the train still creeps far from the gantry.
         { 10, "wait 1; teleport 0 0.1 20; wait 2; killall; wait 1" },
         // Into the cab: the train pulls away; the guards along the orchards fall.
