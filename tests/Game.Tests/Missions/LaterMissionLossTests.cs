@@ -34,7 +34,7 @@ public sealed class LaterMissionLossTests
         var train = scene.FindWithTag(Tags.PlayerTrain)!;
         Assert.True(scene.FindWithTag(Tags.Arrow)!.ActiveSelf);
         Assert.Equal(0f, train.GetComponent<SplineFollower>()!.Speed);
-        Run(host, "teleport 0 1.3 1.4; wait 2");
+        Run(host, "teleport 0 1.3 0.6; wait 2");
         Assert.False(scene.FindComponent<GamePlayManagar>()!.Show_Joystick);
         Assert.Null(scene.FindWithTag(Tags.Arrow));
         Assert.Same(train.Transform, scene.FindComponent<playercontroller>()!.Transform.Parent);

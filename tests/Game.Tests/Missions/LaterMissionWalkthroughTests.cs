@@ -17,7 +17,7 @@ public sealed class LaterMissionWalkthroughTests
         // The cutting is cleared while the train still creeps far from the gantry.
         { 10, "wait 1; teleport 0 0.1 20; wait 2; killall; wait 1" },
         // Into the cab: the train pulls away; the guards along the orchards fall.
-        { 11, "god on; wait 1; teleport 0 1.3 1.4; wait 20; killall; wait 1" },
+        { 11, "god on; wait 1; teleport 0 1.3 0.6; wait 20; killall; wait 1" },
         { 12, "wait 1; killall; wait 1" },
         // Wait on the platform for the mail train, get picked up, clear the hills.
         { 13, "god on; wait 1; teleport -3.2 0.95 0; wait 40; killall; wait 1" },

@@ -26,9 +26,13 @@ public sealed class Mission09_GorgeCrossing : IMission
         Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 34f, 0f);
         float middle = (GorgeNear + GorgeFar) / 2f, width = GorgeFar - GorgeNear;
         // The gorge: a dark rift with rock lips, bridged by the line.
-        site.Look(site.Root.Transform, "Rift", new Vector3(0, 0.02f, middle), new Vector3(300f, 0.04f, width), WorldPalette.DarkRock.Scaled(0.45f));
-        foreach (float z in (ReadOnlySpan<float>)[GorgeNear - 0.4f, GorgeFar + 0.4f])
-            site.Look(site.Root.Transform, "Lip", new Vector3(0, 0.15f, z), new Vector3(300f, 0.3f, 0.8f), WorldPalette.DarkRock);
+        site.Look(site.Root.Transform, "Rift", new Vector3(0, 0.05f, middle), new Vector3(300f, 0.1f, width), new Color(0.13f, 0.09f, 0.07f));
+        site.Look(site.Root.Transform, "RiftShadow", new Vector3(0, 0.07f, middle), new Vector3(300f, 0.1f, width * 0.5f), new Color(0.05f, 0.04f, 0.03f));
+        foreach (float z in (ReadOnlySpan<float>)[GorgeNear - 0.5f, GorgeFar + 0.5f])
+            for (int i = -14; i <= 14; i++)
+                if (Math.Abs(i) > 0)
+                    site.Look(site.Root.Transform, "Lip", new Vector3(i * 5f + (i % 2) * 1.3f, 0.25f, z), new Vector3(4.6f, 0.5f + (i & 3) * 0.15f, 1.2f), WorldPalette.DarkRock);
+        site.Map.Footprint(new Vector3(0, 0, middle), new Vector3(120f, 0.1f, width), 0f, new Color(0.13f, 0.09f, 0.07f));
         Railway.Track(site, "Line", new Vector3(0, 0, -120f), new Vector3(0, 0, 160f));
         var bridge = site.Solid("Bridge", new Vector3(0f, 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), WorldPalette.Steel, Tags.Metal);
         foreach (float x in (ReadOnlySpan<float>)[-BridgeHalfWidth, BridgeHalfWidth])

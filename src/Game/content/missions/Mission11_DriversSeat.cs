@@ -19,7 +19,8 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 160f), 60f, WorldPalette.DryGrass);
+        site.Ground(new Vector2(0f, 70f), 90f, WorldPalette.DryGrass);
+        site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
         Props.Ridge(site, new Vector3(-90f, 0, 160f), 420f, 26f, 90f);
         Props.Ridge(site, new Vector3(90f, 0, 160f), 420f, 20f, 90f);
         for (int row = 0; row < 9; row++)
@@ -50,12 +51,13 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
     {
         var track = Railway.Track(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
         var train = Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, 0f, WorldPalette.Teal, tag);
-        var driver = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 2.4f));
-        var boarding = RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 1.4f), new Vector3(2.6f, 2f, 1.2f));
+        RailKit.OpenCab(site, train);
+        var driver = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 1.2f));
+        var boarding = RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 0.6f), new Vector3(2.6f, 2f, 1.2f));
         boarding.player_postion = driver;
         // The guide arrow: a gold pointer bobbing over the cab until the player takes the driver's place.
         var arrow = site.Marker("GuideArrow", Vector3.Zero, tag: Tags.Arrow, parent: train.Transform);
-        arrow.Transform.LocalPosition = new Vector3(0f, Railway.DeckHeight + 4.2f, 1.6f);
+        arrow.Transform.LocalPosition = new Vector3(0f, Railway.DeckHeight + 3.7f, 1.6f);
         site.Look(arrow.Transform, "Shaft", new Vector3(0, 0.6f, 0), new Vector3(0.25f, 1f, 0.25f), Palette.Gold).GetComponent<MeshRenderer>()!.Emissive = true;
         site.Look(arrow.Transform, "Head", new Vector3(0, -0.1f, 0), new Vector3(0.7f, 0.5f, 0.7f), Palette.Gold, MeshShape.Sphere).GetComponent<MeshRenderer>()!.Emissive = true;
         return train;

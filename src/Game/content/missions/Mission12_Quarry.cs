@@ -18,7 +18,7 @@ public sealed class Mission12_Quarry : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 20f), 50f, WorldPalette.Dust.Scaled(1.08f), Tags.Concrete);
+        site.Ground(new Vector2(0f, 20f), 50f, new Irontrack.Engine.Rendering.Color(0.74f, 0.70f, 0.62f), Tags.Concrete);
         Railway.Track(site, "Branch", new Vector3(-34f, 0, -120f), new Vector3(-34f, 0, 120f));
         // The pit's walls and the ledge along the back wall.
         site.Solid("BackWall", new Vector3(0f, LedgeHeight / 2f, 52f), new Vector3(60f, LedgeHeight, 8f), WorldPalette.Rock, Tags.Concrete);

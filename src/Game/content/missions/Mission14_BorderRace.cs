@@ -30,6 +30,11 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 420f), 70f, WorldPalette.DryGrass.Scaled(1.05f));
+        // The map shows the start of the race; the ground slab reaches the border.
+        site.Map.Centre = new Vector2(3f, 60f);
+        site.Map.HalfExtent = 90f;
+        site.Map.Rail(new Vector3(PlayerLineX, 0, TrackStartZ), new Vector3(PlayerLineX, 0, TrackEndZ));
+        site.Map.Rail(new Vector3(EnemyLineX, 0, TrackStartZ), new Vector3(EnemyLineX, 0, TrackEndZ));
         Props.Ridge(site, new Vector3(-80f, 0, 420f), 1000f, 24f, 90f);
         Props.Ridge(site, new Vector3(90f, 0, 420f), 1000f, 30f, 90f);
         // The freight on the loop: part of the scene, removed by the set-up so the race has the line.
@@ -39,14 +44,13 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
             Props.Tree(site, new Vector3(i % 2 == 0 ? -16f : 22f, 0, 40f + i * 70f), 4f + i % 3);
         for (int i = 0; i < 6; i++)
             Props.Building(site, "Farm", new Vector3(i % 2 == 0 ? -30f : 36f, 0, 100f + i * 120f), new Vector3(6f, 3f, 5f), 15f * i, WorldPalette.Plaster, WorldPalette.Roof);
-        var gantry = RailKit.Checkpoint(site, new Vector3(PlayerLineX, 0, CheckpointZ));
-        _ = gantry;
+        RailKit.Checkpoint(site, new Vector3(PlayerLineX, 0, CheckpointZ));
         Props.Building(site, "BorderPost", new Vector3(-10f, 0, BorderZ + 10f), new Vector3(8f, 4f, 6f), 0f, WorldPalette.Plaster, WorldPalette.TinRoof);
         RailKit.EndOfRide(site, new Vector3(PlayerLineX, 0, BorderZ));
 
         foreach (var (side, back) in Squad)
             site.Spawn(RailKit.OnDeck(new Vector3(EnemyLineX, 0, EnemyStartZ), back, side), 270f);
-        return site.Start(RailKit.OnDeck(new Vector3(PlayerLineX, 0, PlayerStartZ), 5f), 0f);
+        return site.Start(RailKit.OnDeck(new Vector3(PlayerLineX, 0, PlayerStartZ), 5f), 50f);
     }
 
     /// <summary>Hands the set-up the freight that it removes.</summary>
@@ -66,6 +70,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         var local = new Vector3(across, 1.5f, -ZoneTrail);
         if (players)
         {
+            RailKit.OpenCab(site, train);
             RailKit.Carried<TrainSpeed>(site, train, "OvertakeZone", local, size, Tags.Speed2);
             RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 1.4f), new Vector3(2.6f, 2f, 1.2f))
                 .player_postion = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 2.4f));

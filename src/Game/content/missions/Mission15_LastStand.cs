@@ -28,11 +28,14 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 320f), 70f, WorldPalette.Ochre.Scaled(0.95f));
+        site.Map.Centre = new Vector2(0f, 120f);
+        site.Map.HalfExtent = 140f;
         Props.Ridge(site, new Vector3(-60f, 0, 330f), 800f, 40f, 90f);
         Props.Ridge(site, new Vector3(62f, 0, 330f), 800f, 44f, 90f);
         var track = Railway.Track(site, "ValleyLine", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         _train = Railway.Train(site, "ArmouredTrain", track, TrainStartZ - TrackStartZ, TrainSpeed, WorldPalette.Olive);
-        site.Look(_train.Transform, "Armour", new Vector3(0, Railway.DeckHeight + 0.5f, -3f), new Vector3(2.9f, 1f, 0.2f), WorldPalette.Steel);
+        RailKit.OpenCab(site, _train);
+        site.Look(_train.Transform, "Armour", new Vector3(0, Railway.DeckHeight + 0.5f, -7.7f), new Vector3(2.9f, 1f, 0.2f), WorldPalette.Steel);
         var start = site.Start(RailKit.OnDeck(new Vector3(LineX, 0, TrainStartZ), 5f), 0f);
 
         site.Zone<JeepAttack>("AttackZone", new Vector3(LineX, 1.5f, AttackZoneZ), new Vector3(4f, 3f, 2f));
