@@ -10,6 +10,8 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["ui"] = Ui.UiBenchmark.Run,
         ["enemies"] = EnemyBenchmark.Run,
+        ["missions"] = MissionBenchmark.Run,
+        ["physics-scene"] = PhysicsSceneBenchmark.Run,
     };
 
     public static int Main(string[] args)

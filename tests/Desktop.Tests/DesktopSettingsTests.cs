@@ -1,68 +1,73 @@
-using Irontrack.Desktop.Settings;
-using Raylib_cs;
+using Irontrack.Engine.Settings;
 
 namespace Irontrack.Desktop.Tests;
 
+/// <summary>The settings file as the desktop reads it: the game's one table in the engine's store.</summary>
 public class DesktopSettingsTests
 {
+    static SettingsStore Load(TempFolder temp, List<string> warnings) =>
+        SettingsStore.Load(temp.File(GameSettings.FileName), GameSettings.All, warnings.Add);
+
     [Fact]
     public void Settings_survive_a_save_and_load()
     {
         using var temp = new TempFolder();
         var warnings = new List<string>();
-        var settings = DesktopSettings.Load(temp.Path, warnings.Add);
-        settings.Set(DesktopSettingsTable.WindowWidth, 1600);
-        settings.Set(DesktopSettingsTable.Mode, WindowMode.Borderless);
-        settings.Set(DesktopSettingsTable.MouseSensitivity, 0.25f);
+        var settings = Load(temp, warnings);
+        settings.Set(GameSettings.WindowWidth, 1600);
+        settings.Set(GameSettings.Mode, WindowMode.Borderless);
+        settings.Set(GameSettings.MouseSensitivity, 0.25f);
         settings.Save();
 
-        var again = DesktopSettings.Load(temp.Path, warnings.Add);
-        Assert.Equal(1600, again.Get(DesktopSettingsTable.WindowWidth));
-        Assert.Equal(WindowMode.Borderless, again.Get(DesktopSettingsTable.Mode));
-        Assert.Equal(0.25f, again.Get(DesktopSettingsTable.MouseSensitivity));
-        Assert.Equal(720, again.Get(DesktopSettingsTable.WindowHeight)); // never set: its default
+        var again = Load(temp, warnings);
+        Assert.Equal(1600, again.Get(GameSettings.WindowWidth));
+        Assert.Equal(WindowMode.Borderless, again.Get(GameSettings.Mode));
+        Assert.Equal(0.25f, again.Get(GameSettings.MouseSensitivity));
+        Assert.Equal(720, again.Get(GameSettings.WindowHeight)); // never set: its default
         Assert.Empty(warnings);
-        Assert.False(File.Exists(temp.File(DesktopSettings.FileName + ".tmp"))); // replaced atomically, nothing left over
+        Assert.False(File.Exists(temp.File(GameSettings.FileName + ".tmp"))); // replaced atomically, nothing left over
     }
 
     [Fact]
-    public void Bad_values_and_unknown_keys_are_reported_and_fall_back_to_defaults()
+    public void Bad_values_and_unknown_keys_fall_back_to_defaults_in_one_report()
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File(DesktopSettings.FileName),
+        File.WriteAllText(temp.File(GameSettings.FileName),
             "window.width = 12\nwindow.mode = Sideways\naudio.master = 0,5\nno.such = 1\nnonsense line\ndisplay.vsync = false\n");
         var warnings = new List<string>();
-        var settings = DesktopSettings.Load(temp.Path, warnings.Add);
+        var settings = Load(temp, warnings);
 
-        Assert.Equal(1280, settings.Get(DesktopSettingsTable.WindowWidth));
-        Assert.Equal(WindowMode.Windowed, settings.Get(DesktopSettingsTable.Mode));
-        Assert.Equal(1f, settings.Get(DesktopSettingsTable.MasterVolume)); // "0,5" is not a culture-invariant number
-        Assert.False(settings.Get(DesktopSettingsTable.VSync));            // the good line still counts
-        Assert.Equal(5, warnings.Count);
-        Assert.Contains(warnings, w => w.Contains("no.such"));
-        Assert.Contains(warnings, w => w.Contains("line 5"));
+        Assert.Equal(1280, settings.Get(GameSettings.WindowWidth));
+        Assert.Equal(WindowMode.Windowed, settings.Get(GameSettings.Mode));
+        Assert.Equal(1f, settings.Get(GameSettings.MasterVolume)); // "0,5" is not a culture-invariant number
+        Assert.False(settings.Get(GameSettings.VSync));            // the good line still counts
+        var warning = Assert.Single(warnings);
+        foreach (var part in new[] { "line 1", "line 2", "line 3", "no.such", "line 5" }) Assert.Contains(part, warning);
+        Assert.DoesNotContain("line 6", warning);
     }
 
     [Fact]
     public void Key_bindings_are_read_from_the_settings_by_key_name()
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File(DesktopSettings.FileName),
+        File.WriteAllText(temp.File(GameSettings.FileName),
             "keys.Jump = J, Enter\nkeys.Horizontal.positive = L\nkeys.Reload = Foo\nkeys.Melee = none\nkeys.Crouch = 67\n");
         var warnings = new List<string>();
-        var settings = DesktopSettings.Load(temp.Path, warnings.Add);
-        var bindings = DesktopSettingsTable.Keys.From(settings);
+        var settings = Load(temp, warnings);
 
-        KeyboardKey[] Button(string name) => bindings.Buttons.Single(b => b.Name == name).Keys;
-        Assert.Equal([KeyboardKey.J, KeyboardKey.Enter], Button("Jump"));
-        Assert.Equal([KeyboardKey.L], bindings.Axes.Single(a => a.Name == "Horizontal").Positive);
-        Assert.Equal([KeyboardKey.A, KeyboardKey.Left], bindings.Axes.Single(a => a.Name == "Horizontal").Negative); // untouched default
-        Assert.Equal([KeyboardKey.R], Button("Reload"));     // unknown key name: default, reported
-        Assert.Empty(Button("Melee"));                         // unbound on purpose
-        Assert.Equal([KeyboardKey.C, KeyboardKey.LeftControl], Button("Crouch")); // numbers are not key names
-        Assert.Equal(2, warnings.Count);
+        Assert.Equal(new KeyList(KeyCode.J, KeyCode.Enter), settings.Get(KeyBindingSettings.Jump.Setting));
+        Assert.Equal(new KeyList(KeyCode.L), settings.Get(KeyBindingSettings.MoveRight.Setting));
+        Assert.Equal(new KeyList(KeyCode.A, KeyCode.Left), settings.Get(KeyBindingSettings.MoveLeft.Setting)); // untouched default
+        Assert.Equal(new KeyList(KeyCode.R), settings.Get(KeyBindingSettings.Reload.Setting));  // unknown key name: default, reported
+        Assert.Empty(settings.Get(KeyBindingSettings.Melee.Setting).Keys);                     // unbound on purpose
+        Assert.Equal(new KeyList(KeyCode.C, KeyCode.LeftControl), settings.Get(KeyBindingSettings.Crouch.Setting)); // numbers are not key names
+        var warning = Assert.Single(warnings);
+        Assert.Contains("line 3", warning);
+        Assert.Contains("line 5", warning);
 
         settings.Save();
-        Assert.Contains("keys.Jump = J Enter", File.ReadAllText(temp.File(DesktopSettings.FileName)));
+        var text = File.ReadAllText(temp.File(GameSettings.FileName));
+        Assert.Contains("keys.Jump = J Enter", text);
+        Assert.Contains("keys.Melee = none", text);
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Irontrack.Desktop.Audio;
 using Irontrack.Desktop.CommandLine;
 using Irontrack.Desktop.Input;
-using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Settings;
 using Irontrack.Desktop.UI;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Automation;
@@ -21,7 +21,7 @@ namespace Irontrack.Desktop.Hosting;
 /// backquote key opens the in-window console; while it is open, or while a replay feeds the inputs, the devices
 /// feed the game nothing.
 /// </summary>
-internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, DesktopSettings settings, AutomationSetup automation)
+internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, SettingsStore settings, AutomationSetup automation)
 {
     const string Title = "Irontrack";
 
@@ -39,14 +39,14 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (settings.Get(DesktopSettingsTable.VSync)) flags |= ConfigFlags.VSyncHint;
+        if (settings.Get(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         if (options.WindowSize is { } size)
         {
-            settings.Set(DesktopSettingsTable.WindowWidth, size.Width);
-            settings.Set(DesktopSettingsTable.WindowHeight, size.Height);
+            settings.Set(GameSettings.WindowWidth, size.Width);
+            settings.Set(GameSettings.WindowHeight, size.Height);
         }
-        InitWindow(settings.Get(DesktopSettingsTable.WindowWidth), settings.Get(DesktopSettingsTable.WindowHeight), Title);
+        InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("irontrack: cannot open a window: the display refused it (see the messages above). Run with --headless to play without one.");
@@ -70,20 +70,18 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
         var log = runtime.Log;
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         SetWindowMinSize(320, 240);
-        SetTargetFPS(settings.Get(DesktopSettingsTable.FrameCap));
-        int x = settings.Get(DesktopSettingsTable.WindowX), y = settings.Get(DesktopSettingsTable.WindowY);
+        SetTargetFPS(settings.Get(GameSettings.FrameCap));
+        int x = settings.Get(GameSettings.WindowX), y = settings.Get(GameSettings.WindowY);
         if (x >= 0 && y >= 0 && options.WindowSize is null) SetWindowPosition(x, y);
 
         var window = new WindowController(settings, log);
-        var remembered = settings.Get(DesktopSettingsTable.Mode);
+        var remembered = settings.Get(GameSettings.Mode);
         window.SwitchTo(options.Fullscreen ? WindowMode.Fullscreen : remembered);
-        settings.Set(DesktopSettingsTable.Mode, remembered); // --fullscreen is for this run; F11 and Alt+Enter change what is remembered
+        settings.Set(GameSettings.Mode, remembered); // --fullscreen is for this run; F11 and Alt+Enter change what is remembered
 
         GamepadDevice.LoadMappings(Path.Combine(runtime.DataFolder, "gamecontrollerdb.txt"), log);
         var mixer = AudioMixer.Of(runtime);
-        mixer.MasterVolume = settings.Get(DesktopSettingsTable.MasterVolume);
-        mixer.EffectsVolume = settings.Get(DesktopSettingsTable.EffectsVolume);
-        mixer.MusicVolume = settings.Get(DesktopSettingsTable.MusicVolume);
+        using var applier = new SettingsApplier(settings, mixer, window);
         mixer.Muted = options.Mute;
         using var audio = options.Mute ? null : RaylibAudioDevice.TryOpen(log);
         runtime.SetService<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
@@ -91,7 +89,9 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
         var ui = UiSystem.Of(runtime);
         using var uiRenderer = new UiRenderer(ui);
         using var sceneDrawing = new SceneDrawing();
-        var input = new DesktopInput(settings);
+        var keyPresses = new KeyPressFeed();
+        runtime.SetService(keyPresses);
+        var input = new DesktopInput(settings, keyPresses);
         var driver = automation.Driver;
         var console = new ConsoleOverlay(automation.Session);
         string? requestedScreenshot = null;
@@ -131,6 +131,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Deskto
             uiClock.Restart();
             uiRenderer.Draw(GetWindowScaleDPI().X);
             uiClock.Stop();
+            if (settings.Get(GameSettings.ShowFps)) DrawFPS(12, GetRenderHeight() - 30);
             if (last && options.Screenshot is { } path && !screenshotTaken)
             {
                 screenshotFailed = !Screenshot.Capture(path, log);

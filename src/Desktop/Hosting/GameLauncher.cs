@@ -1,5 +1,5 @@
 using Irontrack.Desktop.CommandLine;
-using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Settings;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
@@ -65,7 +65,7 @@ public static class GameLauncher
                 if (options.Headless) return RunHeadless(runtime, options, automation.Driver);
                 // Only a windowed run opens addresses with the system; headless runs record them.
                 runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
-                var settings = DesktopSettings.Load(runtime.DataFolder, runtime.Log.Warning);
+                var settings = GameSettings.For(runtime);
                 return new DesktopHost(runtime, options, settings, automation).Run();
             }
             catch (RecordingException e)

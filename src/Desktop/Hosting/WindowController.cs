@@ -1,4 +1,4 @@
-using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Settings;
 using Irontrack.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,7 +9,7 @@ namespace Irontrack.Desktop.Hosting;
 /// The window's mode (windowed, borderless, fullscreen) and its remembered windowed size and place.
 /// F11 switches between windowed and borderless; Alt+Enter between windowed and fullscreen.
 /// </summary>
-internal sealed class WindowController(DesktopSettings settings, Log log)
+internal sealed class WindowController(SettingsStore settings, Log log)
 {
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
@@ -51,7 +51,7 @@ internal sealed class WindowController(DesktopSettings settings, Log log)
             }
         }
         Mode = target;
-        settings.Set(DesktopSettingsTable.Mode, target);
+        settings.Set(GameSettings.Mode, target);
         log.Info($"window: {target}.");
     }
 
@@ -66,17 +66,17 @@ internal sealed class WindowController(DesktopSettings settings, Log log)
     public void RememberWindowedGeometry()
     {
         if (Mode != WindowMode.Windowed || IsWindowMinimized() || IsWindowFullscreen()) return;
-        settings.Set(DesktopSettingsTable.WindowWidth, Math.Clamp(GetScreenWidth(), 320, 16384));
-        settings.Set(DesktopSettingsTable.WindowHeight, Math.Clamp(GetScreenHeight(), 240, 16384));
+        settings.Set(GameSettings.WindowWidth, Math.Clamp(GetScreenWidth(), 320, 16384));
+        settings.Set(GameSettings.WindowHeight, Math.Clamp(GetScreenHeight(), 240, 16384));
         var at = GetWindowPosition();
-        settings.Set(DesktopSettingsTable.WindowX, Math.Clamp((int)at.X, -1, 65535));
-        settings.Set(DesktopSettingsTable.WindowY, Math.Clamp((int)at.Y, -1, 65535));
+        settings.Set(GameSettings.WindowX, Math.Clamp((int)at.X, -1, 65535));
+        settings.Set(GameSettings.WindowY, Math.Clamp((int)at.Y, -1, 65535));
     }
 
     void RestoreWindowedGeometry()
     {
-        SetWindowSize(settings.Get(DesktopSettingsTable.WindowWidth), settings.Get(DesktopSettingsTable.WindowHeight));
-        int x = settings.Get(DesktopSettingsTable.WindowX), y = settings.Get(DesktopSettingsTable.WindowY);
+        SetWindowSize(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight));
+        int x = settings.Get(GameSettings.WindowX), y = settings.Get(GameSettings.WindowY);
         if (x >= 0 && y >= 0) SetWindowPosition(x, y);
     }
 }

@@ -1,5 +1,5 @@
 using System.Text;
-using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Settings;
 using Irontrack.Engine.Input;
 using Irontrack.Engine.UI;
 using Raylib_cs;
@@ -12,12 +12,13 @@ namespace Irontrack.Desktop.Input;
 /// While the window does not have focus nothing is fed and the cursor is let go, so the game sees its inputs
 /// released. The cursor is captured while the game asks for mouse look; Escape lets it go until the next click
 /// in the window. That click, like a press still held when the cursor is captured, is not passed on (it must
-/// not fire). Tab / Shift+Tab and the d-pad move the UI focus; Enter and the gamepad's south button press the
-/// focused button.
+/// not fire). Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
+/// the bound select keys and the gamepad's south button feed "Submit", which presses the focused button.
 /// </summary>
-internal sealed class DesktopInput(DesktopSettings settings)
+internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
 {
-    readonly KeyboardMouseDevice _keyboardMouse = new(DesktopSettingsTable.Keys.From(settings));
+    readonly KeyPressFeed _keys = keys;
+    readonly KeyboardMouseDevice _keyboardMouse = new();
     readonly TouchDevice _touch = new();
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
@@ -40,7 +41,7 @@ internal sealed class DesktopInput(DesktopSettings settings)
         _skipMouseDelta = false;
         _touch.Feed(input, mouseActsAsFinger: !_locked && IsMouseButtonDown(MouseButton.Left));
         _gamepad.Feed(input, settings, deltaSeconds);
-        Navigate(ui);
+        Navigate(input);
     }
 
     void UpdateCursorLock(InputState input, bool focused)
@@ -58,20 +59,29 @@ internal sealed class DesktopInput(DesktopSettings settings)
         _holdLeftButton = want;  // the click that captured the cursor (or pressed Resume) must not also fire
     }
 
-    void Navigate(UiSystem ui)
+    void Navigate(InputState input)
     {
         bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.Tab)) ui.MoveFocus(shift ? -1 : 1);
-        if (_gamepad.FocusStep != 0) ui.MoveFocus(_gamepad.FocusStep);
-        bool submit = (!alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))) || _gamepad.SubmitPressed;
-        if (submit && ui.Focused is not null) ui.SubmitFocused();
+        if (IsKeyDown(KeyboardKey.Tab)) input.FeedButton(shift ? UiInputNames.Previous : UiInputNames.Next, true);
+        Feed(input, UiInputNames.Up, IsKeyDown(KeyboardKey.Up) || _gamepad.FocusUp);
+        Feed(input, UiInputNames.Down, IsKeyDown(KeyboardKey.Down) || _gamepad.FocusDown);
+        Feed(input, UiInputNames.Left, IsKeyDown(KeyboardKey.Left) || _gamepad.FocusLeft);
+        Feed(input, UiInputNames.Right, IsKeyDown(KeyboardKey.Right) || _gamepad.FocusRight);
+    }
+
+    static void Feed(InputState input, string name, bool held)
+    {
+        if (held) input.FeedButton(name, true);
     }
 
     // raylib's key and character queues must be emptied every frame, or presses linger and are lost.
+    // The first bindable key of the frame also goes to the key-press feed, for a panel choosing a key binding.
     void DrainQueues()
     {
-        while (GetKeyPressed() != 0) { }
+        KeyCode? first = null;
+        for (int k; (k = GetKeyPressed()) != 0;)
+            if (first is null && Enum.TryParse<KeyCode>(((KeyboardKey)k).ToString(), out var code) && Enum.IsDefined(code)) first = code;
+        _keys.Pressed = first;
         _typed.Clear();
         for (int c; (c = GetCharPressed()) != 0;)
             if (Rune.IsValid(c)) _typed.Append(char.ConvertFromUtf32(c));

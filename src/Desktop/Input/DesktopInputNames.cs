@@ -7,10 +7,10 @@ public static class DesktopInputNames
     public const string Fire1 = "Fire1";
 
     /// <summary>Escape, or a gamepad's start button: back out of a panel or pause.</summary>
-    public const string Cancel = "Cancel";
+    public const string Cancel = Irontrack.Engine.UI.UiInputNames.Cancel;
 
     /// <summary>Enter, or a gamepad's south button.</summary>
-    public const string Submit = "Submit";
+    public const string Submit = Irontrack.Engine.UI.UiInputNames.Submit;
 
     /// <summary>Mouse wheel steps this frame (positive away from the player).</summary>
     public const string MouseScrollWheel = "Mouse ScrollWheel";

@@ -1,4 +1,5 @@
-using Irontrack.Desktop.Settings;
+using Irontrack.Engine.Settings;
+using Irontrack.Engine.UI;
 using Irontrack.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,7 +9,8 @@ namespace Irontrack.Desktop.Input;
 /// <summary>
 /// The first connected gamepad, read through the platform's controller mappings (a <c>gamecontrollerdb.txt</c>
 /// in the data folder, when present, adds to them). Left stick moves, right stick looks, triggers fire and aim,
-/// face buttons jump, crouch, reload and throw; the d-pad feeds the d-pad axes and moves the UI focus.
+/// face buttons jump, crouch, reload and throw; the d-pad feeds the d-pad axes and, with the left stick, moves the
+/// UI focus; the south button also feeds "Submit" and the east button (with start) "Cancel".
 /// </summary>
 internal sealed class GamepadDevice
 {
@@ -17,15 +19,17 @@ internal sealed class GamepadDevice
 
     public string? Name { get; private set; }
 
-    /// <summary>-1 or +1 when the d-pad was pushed up or down this frame (UI focus), else 0.</summary>
-    public int FocusStep { get; private set; }
+    const float StickFocus = 0.6f;
 
-    public bool SubmitPressed { get; private set; }
+    /// <summary>The d-pad or the left stick held that way (UI focus).</summary>
+    public bool FocusUp { get; private set; }
+    public bool FocusDown { get; private set; }
+    public bool FocusLeft { get; private set; }
+    public bool FocusRight { get; private set; }
 
-    public void Feed(InputState input, DesktopSettings settings, float deltaSeconds)
+    public void Feed(InputState input, SettingsStore settings, float deltaSeconds)
     {
-        FocusStep = 0;
-        SubmitPressed = false;
+        FocusUp = FocusDown = FocusLeft = FocusRight = false;
         int pad = FirstConnected();
         if (pad < 0)
         {
@@ -39,7 +43,7 @@ internal sealed class GamepadDevice
         float lookX = Stick(pad, GamepadAxis.RightX), lookY = -Stick(pad, GamepadAxis.RightY);
         input.FeedAxis(InputNames.Horizontal1, lookX);
         input.FeedAxis(InputNames.Vertical1, lookY);
-        float speed = settings.Get(DesktopSettingsTable.GamepadLookSpeed) * deltaSeconds;
+        float speed = settings.Get(GameSettings.GamepadLookSpeed) * deltaSeconds;
         input.FeedAxis(InputNames.MouseX, lookX * speed);
         input.FeedAxis(InputNames.MouseY, lookY * speed);
 
@@ -47,8 +51,11 @@ internal sealed class GamepadDevice
         float dpadY = (Down(pad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceDown) ? 1f : 0f);
         input.FeedAxis(InputNames.DpadX, dpadX);
         input.FeedAxis(InputNames.DpadY, dpadY);
-        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown)) FocusStep = 1;
-        if (IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp)) FocusStep = -1;
+        float leftX = Stick(pad, GamepadAxis.LeftX), leftY = Stick(pad, GamepadAxis.LeftY);
+        FocusUp = dpadY > 0f || leftY < -StickFocus;
+        FocusDown = dpadY < 0f || leftY > StickFocus;
+        FocusLeft = dpadX < 0f || leftX < -StickFocus;
+        FocusRight = dpadX > 0f || leftX > StickFocus;
 
         // Triggers rest at -1 and pull to +1.
         if (GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f || Down(pad, GamepadButton.RightTrigger2)) input.FeedButton(DesktopInputNames.Fire1, true);
@@ -61,7 +68,8 @@ internal sealed class GamepadDevice
         Button(input, pad, GamepadButton.RightThumb, InputNames.Melee);
         Button(input, pad, GamepadButton.LeftThumb, InputNames.Fire2);
         Button(input, pad, GamepadButton.MiddleRight, DesktopInputNames.Cancel);
-        SubmitPressed = IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown);
+        Button(input, pad, GamepadButton.RightFaceDown, UiInputNames.Submit);
+        Button(input, pad, GamepadButton.RightFaceRight, UiInputNames.Cancel);
     }
 
     /// <summary>Adds controller mappings (SDL format) from a file, when it exists.</summary>

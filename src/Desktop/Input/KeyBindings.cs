@@ -1,36 +1,19 @@
+using Irontrack.Engine.Settings;
 using Raylib_cs;
 
 namespace Irontrack.Desktop.Input;
 
 /// <summary>
-/// Keyboard keys for the named inputs. raylib's key codes name positions on a US layout, so a binding follows
-/// the key's place on the keyboard whatever letter the player's layout prints on it (W A S D stay a triangle).
+/// The keyboard keys of the named inputs, read from the bindings in the player's settings. raylib's key codes name
+/// positions on a US layout, so a binding follows the key's place on the keyboard whatever letter the player's
+/// layout prints on it (W A S D stay a triangle).
 /// </summary>
-internal sealed class KeyBindings
+internal static class KeyBindings
 {
-    public required IReadOnlyList<(string Name, KeyboardKey[] Keys)> Buttons { get; init; }
+    static readonly KeyboardKey[] s_keys = [.. Enum.GetValues<KeyCode>().Select(ToRaylib)];
 
-    /// <summary>Axes driven by two sets of keys: negative (left/back) and positive (right/forward).</summary>
-    public required IReadOnlyList<(string Name, KeyboardKey[] Negative, KeyboardKey[] Positive)> Axes { get; init; }
+    /// <summary>The raylib key of a settings key; every <see cref="KeyCode"/> has one of the same name.</summary>
+    public static KeyboardKey ToRaylib(KeyCode key) => Enum.Parse<KeyboardKey>(key.ToString());
 
-    public static KeyBindings Default() => new()
-    {
-        Axes =
-        [
-            (InputNames.Horizontal, [KeyboardKey.A, KeyboardKey.Left], [KeyboardKey.D, KeyboardKey.Right]),
-            (InputNames.Vertical, [KeyboardKey.S, KeyboardKey.Down], [KeyboardKey.W, KeyboardKey.Up]),
-        ],
-        Buttons =
-        [
-            (InputNames.Jump, [KeyboardKey.Space]),
-            (InputNames.Crouch, [KeyboardKey.C, KeyboardKey.LeftControl]),
-            (InputNames.Fire2, [KeyboardKey.LeftShift]),
-            (InputNames.Reload, [KeyboardKey.R]),
-            (InputNames.ThrowGrenade, [KeyboardKey.G]),
-            (InputNames.Melee, [KeyboardKey.V]),
-            (InputNames.Aim, [KeyboardKey.Q]),
-            (DesktopInputNames.Cancel, [KeyboardKey.Escape]),
-            (DesktopInputNames.Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
-        ],
-    };
+    public static KeyboardKey Raylib(KeyCode key) => s_keys[(int)key];
 }

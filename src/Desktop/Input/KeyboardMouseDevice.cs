@@ -1,27 +1,29 @@
 using System.Numerics;
-using Irontrack.Desktop.Settings;
 using Irontrack.Engine.Input;
+using Irontrack.Engine.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Irontrack.Desktop.Input;
 
 /// <summary>
-/// Keyboard and mouse. Keys feed their bound axes and buttons. With the cursor captured the mouse is a look
-/// device (movement to "Mouse X" / "Mouse Y", left button to "Fire1", right button to "Aim"); otherwise its left
-/// button is a finger (pointer <see cref="InputState.MousePointerId"/>) for the UI and the game's touch controls.
+/// Keyboard and mouse. Keys feed the named inputs of their bindings (the settings' keyboard bindings). With the
+/// cursor captured the mouse is a look device (movement to "Mouse X" / "Mouse Y", left button to "Fire1", right
+/// button to "Aim"); otherwise its left button is a finger (pointer <see cref="InputState.MousePointerId"/>) for the
+/// UI and the game's touch controls.
 /// </summary>
-internal sealed class KeyboardMouseDevice(KeyBindings bindings)
+internal sealed class KeyboardMouseDevice
 {
-    public void Feed(InputState input, DesktopSettings settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton)
+    public void Feed(InputState input, SettingsStore settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton)
     {
-        foreach (var (name, negative, positive) in bindings.Axes)
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var binding in KeyBindingSettings.All)
         {
-            float v = (AnyDown(positive) ? 1f : 0f) - (AnyDown(negative) ? 1f : 0f);
-            if (v != 0f) input.FeedAxis(name, v);
+            if (alt && binding.Input == KeyBindingSettings.Submit) continue; // Alt+Enter switches fullscreen
+            if (!AnyDown(settings.Get(binding.Setting))) continue;
+            if (binding.Direction == 0) input.FeedButton(binding.Input, true);
+            else input.FeedAxis(binding.Input, binding.Direction);
         }
-        foreach (var (name, keys) in bindings.Buttons)
-            if (AnyDown(keys)) input.FeedButton(name, true);
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.FeedAxis(DesktopInputNames.MouseScrollWheel, wheel);
@@ -29,8 +31,8 @@ internal sealed class KeyboardMouseDevice(KeyBindings bindings)
         if (cursorLocked)
         {
             Vector2 delta = skipMouseDelta ? Vector2.Zero : GetMouseDelta();
-            float sensitivity = settings.Get(DesktopSettingsTable.MouseSensitivity);
-            float invert = settings.Get(DesktopSettingsTable.InvertMouseY) ? -1f : 1f;
+            float sensitivity = settings.Get(GameSettings.MouseSensitivity);
+            float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
             if (delta.X != 0f) input.FeedAxis(InputNames.MouseX, delta.X * sensitivity);
             if (delta.Y != 0f) input.FeedAxis(InputNames.MouseY, -delta.Y * sensitivity * invert); // up is positive
             if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton) input.FeedButton(DesktopInputNames.Fire1, true);
@@ -42,9 +44,9 @@ internal sealed class KeyboardMouseDevice(KeyBindings bindings)
         }
     }
 
-    static bool AnyDown(KeyboardKey[] keys)
+    static bool AnyDown(KeyList keys)
     {
-        foreach (var k in keys) if (IsKeyDown(k)) return true;
+        foreach (var k in keys.Keys) if (IsKeyDown(KeyBindings.Raylib(k))) return true;
         return false;
     }
 }

@@ -159,19 +159,19 @@ public sealed partial class Scene
         var changed = new List<SceneObject>();
         Propagate(root, root.Transform.Parent?.SceneObject.ActiveInHierarchyFlag ?? true, changed);
         if (changed.Count == 0) return;
+        // Snapshot the components: a creation callback may add components (they handle themselves).
+        var components = new List<Component>();
+        foreach (var obj in changed) components.AddRange(obj.Components);
         if (_buildDepth > 0)
         {
             // Callbacks of objects built in this scope run when it ends; earlier objects switched on now still get theirs.
-            foreach (var obj in changed)
-                foreach (var c in obj.Components)
-                    if (!c.Deferred) HandleActivation(c);
+            foreach (var c in components)
+                if (!c.Deferred) HandleActivation(c);
             return;
         }
-        foreach (var obj in changed)
-            foreach (var c in obj.Components)
-                if (obj.ActiveInHierarchyFlag && !c.Created && !c.RemovedFlag) Create(c);
-        foreach (var obj in changed)
-            foreach (var c in obj.Components) RefreshLive(c);
+        foreach (var c in components)
+            if (c.SceneObject.ActiveInHierarchyFlag && !c.Created && !c.RemovedFlag) Create(c);
+        foreach (var c in components) RefreshLive(c);
     }
 
     void HandleActivation(Component c)
@@ -210,16 +210,17 @@ public sealed partial class Scene
             var tree = new List<SceneObject>();
             CollectTree(obj, tree);
             obj.Transform.DetachForRemoval();
-            foreach (var o in tree)
-                foreach (var c in o.Components)
-                {
-                    c.RemovedFlag = true;
-                    RefreshLive(c);
-                    if (c is Behaviour b) Scheduler.Forget(b);
-                }
+            var components = new List<Component>();
+            foreach (var o in tree) components.AddRange(o.Components);
+            foreach (var c in components)
+            {
+                c.RemovedFlag = true;
+                RefreshLive(c);
+                if (c is Behaviour b) Scheduler.Forget(b);
+            }
             foreach (var o in tree)
             {
-                foreach (var c in o.Components)
+                foreach (var c in o.Components.ToArray())
                 {
                     if (!c.Created) continue;
                     try { c.OnRemoved(); }

@@ -26,6 +26,7 @@ public sealed partial class CharacterController
     Collider? _ground;
     Vector3 _groundNormal = Vector3.UnitY;
     Vector3 _groundLocalPoint;     // the capsule centre in the ground's local space after the last move
+    Matrix4x4 _groundPose;         // the ground's local-to-world matrix after the last move
     Vector3 _lastCentre;
     bool _mayOverlap = true;
     Rigidbody? _pushed;
@@ -81,7 +82,11 @@ public sealed partial class CharacterController
             _mayOverlap = physics.SweepStartedInside;
             _ground = (flags & CollisionFlags.Below) != 0 ? contacts.Ground : null;
             _groundNormal = _ground is not null ? contacts.GroundNormal : Vector3.UnitY;
-            if (_ground is not null) _groundLocalPoint = _ground.Transform.InverseTransformPoint(centre);
+            if (_ground is not null)
+            {
+                _groundPose = _ground.Transform.LocalToWorldMatrix;
+                _groundLocalPoint = _ground.Transform.InverseTransformPoint(centre);
+            }
             _lastCentre = centre;
             Velocity = dt > 0f ? (centre - start) / dt : Vector3.Zero;
 
@@ -100,6 +105,8 @@ public sealed partial class CharacterController
     Vector3 PlatformMotion()
     {
         if (_ground is not { Registered: true } ground || Transform.IsChildOf(ground.Transform)) return Vector3.Zero;
+        // Ground that stayed put carried nothing; the round trip through its space would only add rounding noise.
+        if (ground.Transform.LocalToWorldMatrix == _groundPose) return Vector3.Zero;
         var moved = ground.Transform.TransformPoint(_groundLocalPoint) - _lastCentre;
         return moved.LengthSquared() > PhysicsWorld.TeleportDistance * PhysicsWorld.TeleportDistance ? Vector3.Zero : moved;
     }
@@ -256,7 +263,7 @@ public sealed partial class CharacterController
         if (MathF.Abs(local.X) > MathF.Abs(half.X) || MathF.Abs(local.Z) > MathF.Abs(half.Z)) return false;
         float top = t.TransformPoint(box.Center + new Vector3(0f, MathF.Abs(half.Y), 0f)).Y;
         float gap = centre.Y - ScaledHalfLength - ScaledRadius - top;
-        if (gap < 0f || gap > 2f * SkinWidth) return false;
+        if (gap < -PhysicsWorld.PenetrationTolerance || gap > 2f * SkinWidth) return false;
         contacts.Land(box, Vector3.UnitY);
         return true;
     }
@@ -285,6 +292,7 @@ public sealed partial class CharacterController
     /// <summary>Standing still or creeping down: grounded when walkable ground lies within the skin below.</summary>
     void ProbeGround(PhysicsWorld physics, Vector3 centre, ref Contacts contacts)
     {
+        if (RestsOnFlatBox(centre, ref contacts)) return;
         var probe = new Vector3(0f, -3f * SkinWidth, 0f);
         if (!physics.SweepCapsule(centre, probe, out var hit)) return;
         if (!IsWalkable(physics, hit.Normal, hit.Point, centre)) return;

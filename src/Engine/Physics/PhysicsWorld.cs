@@ -263,8 +263,13 @@ public sealed partial class PhysicsWorld : IDisposable
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
-        body.Position = position;
-        body.Orientation = rotation;
+        // The body's pose setters re-insert every shape in the broad phase, each time: set the
+        // orientation only when it changed (a controller never turns), write the position directly,
+        // wake what touches the body as the setter would, and let RefreshProxies update the tree only
+        // where a shape left its enlarged box.
+        if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+        body.Data.Position = position;
+        body.SetActivationState(true);
         RefreshProxies(body);
     }
 

@@ -146,16 +146,75 @@ public sealed class UiSystem
     /// <summary>Moves <see cref="Focused"/> by <paramref name="step"/> through the live pressable buttons in draw order (wrapping).</summary>
     public Button? MoveFocus(int step)
     {
+        var buttons = PressableButtons();
+        if (buttons.Count == 0) return Focused = null;
+        int at = Focused is null ? -1 : buttons.IndexOf(Focused);
+        int next = at < 0 ? (step >= 0 ? 0 : buttons.Count - 1) : ((at + step) % buttons.Count + buttons.Count) % buttons.Count;
+        return Focused = buttons[next];
+    }
+
+    /// <summary>
+    /// Moves <see cref="Focused"/> to the nearest live pressable button in <paramref name="direction"/> (canvas axes,
+    /// y down) from the focused one. Buttons in line come first (their rectangles overlap the focused one's across
+    /// the direction: the same row for left and right, the same column for up and down), then buttons within about
+    /// 63 degrees of the direction, then anything that way; within a group the least distance along the direction
+    /// plus twice the distance across it wins. With nothing focused it goes to the first button. Focus stays where
+    /// it is when no button lies that way.
+    /// </summary>
+    public Button? MoveFocus(Vector2 direction)
+    {
+        if (Focused is not { IsActiveAndEnabled: true, Interactable: true } from || from.TargetWidget is null) return MoveFocus(1);
+        var size = CanvasSize;
+        var fromRect = from.TargetWidget.RectTransform.ComputeRect(size);
+        var origin = fromRect.Center;
+        bool horizontal = MathF.Abs(direction.X) >= MathF.Abs(direction.Y);
+        Span<float> bestScore = [float.MaxValue, float.MaxValue, float.MaxValue];
+        var best = new Button?[3];
+        foreach (var b in PressableButtons())
+        {
+            if (b == from) continue;
+            var rect = b.TargetWidget!.RectTransform.ComputeRect(size);
+            var offset = rect.Center - origin;
+            float along = Vector2.Dot(offset, direction);
+            if (along <= 0.5f) continue;
+            float across = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            bool inLine = horizontal
+                ? rect.Y < fromRect.Y + fromRect.Height && fromRect.Y < rect.Y + rect.Height
+                : rect.X < fromRect.X + fromRect.Width && fromRect.X < rect.X + rect.Width;
+            int group = inLine ? 0 : across <= 2f * along ? 1 : 2;
+            float score = along + 2f * across;
+            if (score < bestScore[group]) (best[group], bestScore[group]) = (b, score);
+        }
+        if ((best[0] ?? best[1] ?? best[2]) is { } next) Focused = next;
+        return Focused;
+    }
+
+    List<Button> PressableButtons()
+    {
         var buttons = new List<Button>();
         foreach (var w in DrawList())
         {
             var b = w.SceneObject.GetComponent<Button>();
             if (b is { Interactable: true, IsActiveAndEnabled: true } && b.TargetWidget == w) buttons.Add(b);
         }
-        if (buttons.Count == 0) return Focused = null;
-        int at = Focused is null ? -1 : buttons.IndexOf(Focused);
-        int next = at < 0 ? (step >= 0 ? 0 : buttons.Count - 1) : ((at + step) % buttons.Count + buttons.Count) % buttons.Count;
-        return Focused = buttons[next];
+        return buttons;
+    }
+
+    // Keyboards and gamepads reach the focus through named buttons (UiInputNames), so scripts and recordings can too.
+    void Navigate()
+    {
+        var input = _runtime.Input;
+        if (input.GetButtonDown(UiInputNames.Next)) MoveFocus(1);
+        if (input.GetButtonDown(UiInputNames.Previous)) MoveFocus(-1);
+        if (input.GetButtonDown(UiInputNames.Up)) MoveFocus(new Vector2(0f, -1f));
+        if (input.GetButtonDown(UiInputNames.Down)) MoveFocus(new Vector2(0f, 1f));
+        if (input.GetButtonDown(UiInputNames.Left)) MoveFocus(new Vector2(-1f, 0f));
+        if (input.GetButtonDown(UiInputNames.Right)) MoveFocus(new Vector2(1f, 0f));
+        if (input.GetButtonDown(UiInputNames.Submit) && Focused is not null)
+        {
+            try { SubmitFocused(); }
+            catch (Exception e) { _runtime.ReportException(e, Focused, "Submit"); }
+        }
     }
 
     /// <summary>Clicks the focused button; false when there is none or it is not pressable.</summary>
@@ -169,6 +228,7 @@ public sealed class UiSystem
         for (int i = 0; i < list.Count; i++) list[i].Fade.Advance(_runtime.Time);
         if (Focused is { IsActiveAndEnabled: false } or { IsRemoved: true }) Focused = null;
         RoutePointers();
+        Navigate();
     }
 
     void RoutePointers()

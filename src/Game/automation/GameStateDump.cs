@@ -60,11 +60,16 @@ public sealed class GameStateDump(Runtime runtime)
         var player = CurrentScene?.FindWithTag(Tags.Player);
         if (player is null) return null;
         var body = player.GetComponent<playercontroller>();
+        var weapons = player.GetComponent<weaponselector>();
+        int shown = weapons is null ? -1 : Array.FindIndex(weapons.Weapons, w => w is not null && w.SceneObject.ActiveSelf);
         return new PlayerState
         {
             Position = player.Transform.Position,
             Hitpoints = body?.hitpoints,
             Dead = body?.Playerdie,
+            Weapon = shown >= 0 ? shown : null,
+            AmmoText = weapons?.ammotext?.Value,
+            Grenades = weapons?.grenade,
             Zoom = body?.GunZoom,
             Fire = body?.Shoot_Fire,
         };
@@ -86,7 +91,32 @@ public sealed class GameStateDump(Runtime runtime)
     }
 
     /// <summary>The main menu; null outside "MainMenu".</summary>
-    public MenuState? Menu() => CurrentScene is { Name: SceneNames.MainMenu } ? new MenuState() : null;
+    public MenuState? Menu()
+    {
+        if (CurrentScene is not { Name: SceneNames.MainMenu } scene) return null;
+        var menu = scene.FindComponent<MainMenu>();
+        if (menu is null) return new MenuState();
+        return new MenuState
+        {
+            Panel = FrontPanel(menu, scene),
+            GunOnShow = menu.GunNumber,
+            OpenMissions = menu.LevelSelection_Button.Count(b => b.Interactable),
+        };
+    }
+
+    // The panel in front, from the topmost down.
+    static string? FrontPanel(MainMenu menu, Scene scene)
+    {
+        if (menu.Loading.ActiveInHierarchy) return "loading";
+        if (menu.Splsh.ActiveInHierarchy) return "splash";
+        if (menu.Exit_game.ActiveInHierarchy) return "exit";
+        if (scene.FindComponent<SettingsPanel>() is { IsActiveAndEnabled: true }) return "settings";
+        if (menu.Level_Selection.ActiveInHierarchy) return "missions";
+        if (menu.Guns_Selection.ActiveInHierarchy) return "guns";
+        if (menu.characterPop.ActiveInHierarchy) return "character";
+        if (menu.Main_Menu.ActiveInHierarchy) return "main";
+        return null;
+    }
 
     /// <summary>Every ad shown so far (banners included), from the ad networks' records; null while the run has no ad networks.</summary>
     public IReadOnlyList<AdShown>? Ads()

@@ -3,7 +3,7 @@ using System.Text.Json;
 /// <summary>The "menu" section of the state: what the main menu shows.</summary>
 public sealed record MenuState
 {
-    /// <summary>"splash", "main", "character", "guns", "missions", "exit" or "loading".</summary>
+    /// <summary>"splash", "main", "character", "guns", "missions", "settings", "exit" or "loading".</summary>
     public string? Panel { get; init; }
 
     /// <summary>The gun shown in the gun shop.</summary>

@@ -7,7 +7,9 @@ public static class GameScenes
     {
         registry.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         registry.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        registry.Register(MainMenuScene.Name, MainMenuScene.Build);
         registry.Register(PlayerYardScene.Name, PlayerYardScene.Build);
         registry.Register(RangeScene.Name, RangeScene.Build);
+        registry.Register(DepotScene.Name, DepotScene.Build);
     }
 }

@@ -28,19 +28,22 @@ public sealed class GrenadeThrower : Behaviour
 
     ClipPlayer? clips;
 
-    protected override void OnCreate()
+    /// <summary>The clip player, with the clip as its default (the weapon waits for its length); added on first use.</summary>
+    ClipPlayer Clips()
     {
-        clips = SceneObject.GetComponent<ClipPlayer>() ?? SceneObject.AddComponent<ClipPlayer>();
-        if (throwAnim is not null)
+        clips ??= SceneObject.GetComponent<ClipPlayer>() ?? SceneObject.AddComponent<ClipPlayer>();
+        if (throwAnim is not null && !clips.HasClip(throwAnim.Name))
         {
             clips.AddClip(throwAnim);
             clips.DefaultClip = throwAnim.Name;
         }
+        return clips;
     }
 
     public void throwstuff()
     {
-        if (throwAnim is not null) clips?.Play(throwAnim.Name);
+        var player = Clips();
+        if (throwAnim is not null) player.Play(throwAnim.Name);
         StartRoutine(release());
     }
 

@@ -18,19 +18,22 @@ public sealed class MeleeWeapon : Behaviour
 
     ClipPlayer? clips;
 
-    protected override void OnCreate()
+    /// <summary>The clip player, with the clip as its default (the weapon waits for its length); added on first use.</summary>
+    ClipPlayer Clips()
     {
-        clips = SceneObject.GetComponent<ClipPlayer>() ?? SceneObject.AddComponent<ClipPlayer>();
-        if (strikeAnim is not null)
+        clips ??= SceneObject.GetComponent<ClipPlayer>() ?? SceneObject.AddComponent<ClipPlayer>();
+        if (strikeAnim is not null && !clips.HasClip(strikeAnim.Name))
         {
             clips.AddClip(strikeAnim);
             clips.DefaultClip = strikeAnim.Name;
         }
+        return clips;
     }
 
     public void melee()
     {
-        if (strikeAnim is not null) clips?.Play(strikeAnim.Name);
+        var player = Clips();
+        if (strikeAnim is not null) player.Play(strikeAnim.Name);
         StartRoutine(strike());
     }
 

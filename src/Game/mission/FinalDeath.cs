@@ -14,7 +14,7 @@ using Irontrack.Engine.UI;
 /// </summary>
 /// <remarks>
 /// View obstruction: with <see cref="Layermask"/> set, a line from the target to the camera is tested against
-/// those layers each late step, and a hit shortens <see cref="distance"/> for good to the hit's distance from the
+/// those layers each late step (the dummy's own colliders left out), and a hit shortens <see cref="distance"/> for good to the hit's distance from the
 /// target, so the camera comes to rest in front of what blocked the view. With no layers given (0) the distance
 /// stays fixed.
 /// </remarks>
@@ -114,7 +114,7 @@ public sealed class FinalDeath : Behaviour
     {
         var from = target!.Position;
         var to = from + Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
-        if (Scene.Physics.Linecast(from, to, out var hit, Layermask)) distance = hit.Distance;
+        if (Scene.Physics.Linecast(from, to, out var hit, Layermask, ignore: dumyplayer)) distance = hit.Distance;
     }
 
     /// <summary>Wraps an angle below −360 or above 360 by one turn, then clamps it to [min, max].</summary>

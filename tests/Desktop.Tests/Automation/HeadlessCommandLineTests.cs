@@ -39,7 +39,7 @@ public class HeadlessCommandLineTests
     [Theory]
     [InlineData("frames 2\nexpect frame == 2", "irontrack: --exec: line 2: 'expect frame == 2': frame is 3, expected == 2")]
     [InlineData("frames 2; jump", "irontrack: --exec: line 1: 'jump': unknown command 'jump'")]
-    [InlineData("menu", "irontrack: --exec: line 1: 'menu': the scene 'MainMenu' is not registered")]
+    [InlineData("frames 2; click NoSuchButton", "irontrack: --exec: line 1: 'click NoSuchButton': no active object is named 'NoSuchButton'")]
     public void A_failing_command_ends_the_run_with_status_1_and_says_why(string script, string message)
     {
         var (status, output, errors) = Run("--headless", "--exec", script);
@@ -56,7 +56,7 @@ public class HeadlessCommandLineTests
         try
         {
             string recording = Path.Combine(folder, "run.rec");
-            var recorded = Run("--headless", "--seed", "4", "--record", recording, "--exec", "click ClickButton; axis Horizontal 0.3; frames 20; give coins 5; state");
+            var recorded = Run("--headless", "--seed", "4", "--scene", "Showcase", "--record", recording, "--exec", "click ClickButton; axis Horizontal 0.3; frames 20; give coins 5; state");
             Assert.Equal(0, recorded.Status);
 
             var replayed = Run("--headless", "--replay", recording, "--exec", "state");

@@ -219,3 +219,32 @@ public class RuntimeDataFolderTests
         Assert.False(Directory.Exists(folder));
     }
 }
+
+public class ComponentsAddedDuringCallbacksTests
+{
+    sealed class Adder : Behaviour
+    {
+        public Probe? Added;
+
+        protected internal override void OnCreate() => Added = SceneObject.AddComponent<Probe>();
+    }
+
+    [Theory]
+    [InlineData(true)]  // the object starts switched off and is switched on later
+    [InlineData(false)] // the object is live from the scene load
+    public void A_component_added_in_a_creation_callback_runs_its_own_lifecycle(bool startsOff)
+    {
+        using var t = new TestHost(scene =>
+        {
+            var o = scene.CreateObject("o");
+            o.AddComponent<Adder>();
+            if (startsOff) o.SetActive(false);
+        });
+        t.Load();
+        var obj = t.Scene.FindIncludingInactive("o")!;
+        obj.SetActive(true);
+        t.Host.RunFrames(1);
+        var added = obj.GetComponent<Adder>()!.Added!;
+        Assert.Equal(["create ", "enable ", "start ", "update "], added.Journal.Take(4));
+    }
+}

@@ -89,10 +89,9 @@ public sealed class OddProgressTests
     [Fact]
     public void An_odd_character_in_the_task_zone_places_the_boys_figure()
     {
-        using var rig = new MissionRig(4, p => p.SetInt(ProgressKeys.SelectedCharacter, 9),
-            s => SideObjectiveWinTests.AddTaskZone(s, new System.Numerics.Vector3(30, 1, 30)));
+        using var rig = new MissionRig(4, p => p.SetInt(ProgressKeys.SelectedCharacter, 9));
         rig.RunFrames(2);
-        rig.Object("TaskZone").Transform.Position = rig.Player.Transform.Position + new System.Numerics.Vector3(0, 1, 0);
+        SideObjectiveWinTests.EnterTaskZone(rig);
         rig.RunFrames(5);
         Assert.Empty(rig.Errors);
         Assert.Equal("DummyBoy", rig.Scene.FindWithTag(Tags.Dummy)!.Name);

@@ -69,6 +69,29 @@ public sealed class MissionSetupTests
         Assert.Equal(attack, s.Attack_distance);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void The_route_scanners_hand_a_route_to_each_patrolling_soldier_and_to_no_other(int mission)
+    {
+        using var rig = new MissionRig(mission);
+        rig.RunFrames(3);
+        var soldiers = rig.Scene.FindComponent<EnemyManager>()!.Soldiers;
+        for (int i = 0; i < soldiers.Count; i++)
+        {
+            if (i < 4)
+            {
+                Assert.True(soldiers[i].waypoint_Group is not null, $"soldier {i} of mission {mission} has no route");
+                Assert.True(soldiers[i].waypoint_Group!.wayPoints.Count >= 3, $"soldier {i}'s route is too short");
+            }
+            else Assert.Null(soldiers[i].waypoint_Group);
+        }
+    }
+
     [Fact]
     public void Mission_one_soldiers_are_small_and_none_patrols_or_takes_cover()
     {

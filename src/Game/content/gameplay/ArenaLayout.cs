@@ -22,4 +22,13 @@ public static class ArenaLayout
 
     /// <summary>The track runs east–west at this z.</summary>
     public const float TrackZ = 0f;
+
+    /// <summary>The task zone of missions 3 and 4, beyond the targets.</summary>
+    public static readonly (float X, float Z) TaskZone = (0f, 27f);
+
+    /// <summary>Where the dummy figure is placed: entry 0 in mission 3, entry 1 in mission 4.</summary>
+    public static readonly (float X, float Z)[] DummySpawns = [(2.5f, 29f), (-2.5f, 29f)];
+
+    /// <summary>The crate of mission 8.</summary>
+    public static readonly (float X, float Z) Crate = (9f, 24f);
 }

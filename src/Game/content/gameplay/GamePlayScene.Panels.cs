@@ -81,10 +81,19 @@ public static partial class GamePlayScene
     {
         var panel = UiFactory.CreateGroup(root, "GamePause").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
-        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 320));
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 400));
         SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), 48f, Palette.Gold, bold: true);
-        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, 10), new Vector2(280, 64));
-        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 90), new Vector2(280, 64));
+        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -30), new Vector2(280, 64));
+        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 50), new Vector2(280, 64));
+        var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 130), new Vector2(280, 64));
+        var settingsPanel = SettingsPanel.Build(root, "Settings");
+        settingsPanel.OpenFrom(settings, panel.SceneObject);
+        // Focus only: "Cancel" belongs to the player's controls here, which open and close the pause panel.
+        root.SceneObject.AddComponent<MenuFocus>().Panels =
+        [
+            new(settingsPanel.Panel, settingsPanel.GeneralTab, null) { Busy = () => settingsPanel.Capturing },
+            new(panel.SceneObject, resume, null),
+        ];
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, resume, menu);
     }

@@ -6,14 +6,14 @@ using Irontrack.Engine.Core;
 /// </summary>
 public static class DummyTemplates
 {
-    public static readonly Template Boy = new("dummyBoy", scene => Build(scene, GameCounts.Boy));
-    public static readonly Template Girl = new("dummyGirl", scene => Build(scene, GameCounts.Girl));
+    public static readonly Template Boy = new("DummyBoy", scene => Build(scene, GameCounts.Boy));
+    public static readonly Template Girl = new("DummyGirl", scene => Build(scene, GameCounts.Girl));
 
     public static Template[] All() => [Boy, Girl];
 
     static SceneObject Build(Scene scene, int character)
     {
-        var figure = CharacterFigure.Build(scene, character == GameCounts.Boy ? "dummyBoy" : "dummyGirl", character);
+        var figure = CharacterFigure.Build(scene, character == GameCounts.Boy ? "DummyBoy" : "DummyGirl", character);
         figure.Tag = Tags.Dummy;
         return figure;
     }

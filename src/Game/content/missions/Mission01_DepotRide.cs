@@ -18,35 +18,35 @@ public sealed class Mission01_DepotRide : IMission
         site.Ground(new Vector2(0f, -10f), 70f, WorldPalette.Ochre);
         Props.Ridge(site, new Vector3(0, 0, 140f), 260f, 22f, 0f);
         Props.Ridge(site, new Vector3(-120f, 0, 0), 220f, 18f, 90f);
-        var track = Railway.Track(site, "Track", new Vector3(0, 0, -110f), new Vector3(0, 0, 12f));
-        var train = Railway.Train(site, "PlayersTrain", track, 0f, 3.5f, WorldPalette.Teal);
-        var start = site.Start(new Vector3(0f, Railway.DeckHeight, -113f), 0f);
+        var track = Railway.Track(site, "Track", new Vector3(0, 0, -110f), new Vector3(0, 0, -2f));
+        var train = Railway.Train(site, "PlayersTrain", track, 0f, 3.5f, WorldPalette.Teal, pushing: true);
+        var start = site.Start(new Vector3(0f, Railway.DeckHeight, -106f), 0f);
         start.Transform.SetParent(train.Transform, keepWorldPose: true);
         train.AddComponent<RideAlong>().vehicle = train;
 
         // The end-of-ride zone: the train meets it by the platform and hands the player the controls.
-        var stop = site.Zone<Trainstop>("EndOfRide", new Vector3(0f, 1f, 2f), new Vector3(4f, 2f, 1f));
-        stop.player_parent = site.Marker("OffTheTrain", new Vector3(0, 0, 2f));
-        Props.Barrier(site, new Vector3(3.2f, 0, 0f), 0f, 6f);
+        var stop = site.Zone<Trainstop>("EndOfRide", new Vector3(0f, 1f, -6f), new Vector3(4f, 2f, 1f));
+        stop.player_parent = site.Marker("OffTheTrain", new Vector3(0, 0, -6f));
+        Props.Barrier(site, new Vector3(3.2f, 0, 2f), 0f, 6f);
 
         // The depot: a long shed, a water tower, a few barriers and crates to fight from.
         Props.Building(site, "DepotShed", new Vector3(-12f, 0, 26f), new Vector3(14f, 5f, 8f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
         Props.WaterTower(site, new Vector3(12f, 0, 30f));
         Props.Building(site, "Office", new Vector3(14f, 0, 8f), new Vector3(5f, 3.2f, 5f), -90f, WorldPalette.Plaster, WorldPalette.TinRoof);
-        Props.Barrier(site, new Vector3(-6f, 0, 10f), 10f);
-        Props.Barrier(site, new Vector3(6f, 0, 14f), -8f);
-        Props.Barrier(site, new Vector3(-2f, 0, 18f), 0f);
+        Props.Barrier(site, new Vector3(-6f, 0, 17f), 10f);
+        Props.Barrier(site, new Vector3(6f, 0, 19f), -8f);
+        Props.Barrier(site, new Vector3(-2f, 0, 22f), 0f);
         site.BreakableCrate(new Vector3(-8f, 0, 14f));
         site.BreakableCrate(new Vector3(9f, 0, 18f), 20f);
         site.Barrel(new Vector3(-4f, 0, 22f));
-        site.Ammo(new Vector3(-2f, 0, 2f), 6, 60);
+        site.Ammo(new Vector3(-2.5f, 0, 0f), 6, 60);
         Props.Tree(site, new Vector3(-20f, 0, 4f));
         Props.Tree(site, new Vector3(22f, 0, 20f), 5f);
 
         // Six guards facing the arriving train.
-        site.Spawn(new Vector3(-6f, 0, 13f), 180f);
-        site.Spawn(new Vector3(6f, 0, 17f), 200f);
-        site.Spawn(new Vector3(-2f, 0, 21f), 180f);
+        site.Spawn(new Vector3(-6f, 0, 19f), 180f);
+        site.Spawn(new Vector3(6f, 0, 21f), 200f);
+        site.Spawn(new Vector3(-2f, 0, 24f), 180f);
         site.Spawn(new Vector3(-12f, 0, 20f), 160f);
         site.Spawn(new Vector3(12f, 0, 24f), 210f);
         site.Spawn(new Vector3(2f, 0, 30f), 180f);

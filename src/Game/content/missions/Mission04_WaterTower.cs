@@ -28,7 +28,7 @@ public sealed class Mission04_WaterTower : IMission
         Props.Building(site, "PumpHouse", new Vector3(-12f, 0, 26f), new Vector3(6f, 3f, 5f), 10f, WorldPalette.Plaster, WorldPalette.Roof);
         Props.Rock(site, new Vector3(-6f, 0, 14f), new Vector3(3f, 1.3f, 2f));
         Props.Rock(site, new Vector3(7f, 0, 16f), new Vector3(2.5f, 1.2f, 2.2f), 30f);
-        Props.Barrier(site, new Vector3(-2f, 0, -2f), 0f);
+        Props.Barrier(site, new Vector3(-7f, 0, -2f), 0f);
         Props.Sandbags(site, new Vector3(0f, 0, 20f), 0f, 4f);
         Props.Tree(site, new Vector3(-18f, 0, 14f));
         Props.Tree(site, new Vector3(18f, 0, 14f), 4.5f);
@@ -36,7 +36,7 @@ public sealed class Mission04_WaterTower : IMission
         site.Barrel(new Vector3(-9f, 0, 22f));
         site.Ammo(new Vector3(2f, 0, -6f), 0, 90);
 
-        MissionKit.PatrolPair(site, "RouteBank", new Vector3(-8f, 0, 18f), new Vector3(-3f, 0, 20f), new Vector3(-6f, 0, 12f),
+        MissionKit.PatrolPair(site, "RouteBank", new Vector3(-8f, 0, 18f), new Vector3(-3f, 0, 20f), new Vector3(-5.5f, 0, 25f),
             new Vector3(-10f, 0, 20f), new Vector3(2f, 0, 16f), new Vector3(-14f, 0, 16f));
         MissionKit.PatrolPair(site, "RouteTower", new Vector3(6f, 0, 24f), new Vector3(14f, 0, 20f), new Vector3(10f, 0, 14f),
             new Vector3(16f, 0, 22f), new Vector3(6f, 0, 18f), new Vector3(4f, 0, 26f));

@@ -37,7 +37,7 @@ public sealed class Mission06_FreightYard : IMission
         site.Gun(new Vector3(1f, 0, -6f), 2, 60);
         site.Emplacement(new Vector3(-6f, 0, 44f), 170f);
 
-        MissionKit.PatrolPair(site, "RouteAisle", new Vector3(0f, 0, 12f), new Vector3(2f, 0, 18f), new Vector3(-2f, 0, 6f),
+        MissionKit.PatrolPair(site, "RouteAisle", new Vector3(0f, 0, 12f), new Vector3(2f, 0, 18f), new Vector3(-5.5f, 0, 16f),
             new Vector3(1f, 0, 22f), new Vector3(0f, 0, 6f), new Vector3(3f, 0, 14f));
         MissionKit.PatrolPair(site, "RouteEnd", new Vector3(4f, 0, 36f), new Vector3(-6f, 0, 34f), new Vector3(0f, 0, 30f),
             new Vector3(10f, 0, 36f), new Vector3(-10f, 0, 36f), new Vector3(0f, 0, 34f));

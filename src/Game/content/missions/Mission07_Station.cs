@@ -36,9 +36,9 @@ public sealed class Mission07_Station : IMission
         site.Grenades(new Vector3(-3f, 0, -6f), 2);
         site.Helicopter("Gunship", 9f, new Vector3(40f, 18f, 20f), new Vector3(10f, 20f, 60f), new Vector3(-30f, 18f, 20f), new Vector3(10f, 16f, -20f));
 
-        MissionKit.PatrolPair(site, "RoutePlatform", new Vector3(4f, 0.9f, 14f), new Vector3(4f, 0.9f, 22f), new Vector3(4f, 0.9f, 6f),
+        MissionKit.PatrolPair(site, "RoutePlatform", new Vector3(4f, 0.9f, 14f), new Vector3(4f, 0.9f, 22f), new Vector3(6.5f, 0.9f, 18f),
             new Vector3(4f, 0.9f, 30f), new Vector3(4f, 0.9f, 6f), new Vector3(4f, 0.9f, 18f));
-        MissionKit.PatrolPair(site, "RouteForecourt", new Vector3(-14f, 0, 14f), new Vector3(-12f, 0, 26f), new Vector3(-16f, 0, 6f),
+        MissionKit.PatrolPair(site, "RouteForecourt", new Vector3(-14f, 0, 14f), new Vector3(-12f, 0, 26f), new Vector3(-22f, 0, 14f),
             new Vector3(-16f, 0, 30f), new Vector3(-12f, 0, 8f), new Vector3(-18f, 0, 18f));
         return site.Start(new Vector3(-4f, 0f, -14f), 10f);
     }

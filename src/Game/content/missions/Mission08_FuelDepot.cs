@@ -4,7 +4,7 @@ using Irontrack.Engine.Core;
 /// <summary>
 /// Mission 8: a fenced fuel depot by the line: white tanks on cradles, barrels, a guard post. The enemy keeps the
 /// detonators in a padlocked crate in the middle of the depot; the mission needs the guards gone and the crate
-/// shot open.
+/// shot open, under a gunship circling the depot.
 /// </summary>
 public sealed class Mission08_FuelDepot : IMission
 {
@@ -36,6 +36,8 @@ public sealed class Mission08_FuelDepot : IMission
         site.Ammo(new Vector3(-2f, 0, -4f), 0, 90);
         site.Grenades(new Vector3(2f, 0, -4f), 3);
         site.Emplacement(new Vector3(0f, 0, 40f), 180f, secondClass: true);
+        // A gunship keeps a wide circle over the depot.
+        site.Helicopter("Gunship", 8f, new Vector3(35f, 20f, 22f), new Vector3(0f, 22f, 60f), new Vector3(-35f, 20f, 22f), new Vector3(0f, 18f, -20f));
 
         SetPieces.Crate(site, CratePosition, 0f);
         site.Map.Zone(CratePosition);

@@ -17,6 +17,10 @@ public static class MissionKit
         var group = site.Route(name, route);
         var middle = (a + b) / 2f;
         float reach = MathF.Max(Vector3.Distance(scannerAt, a), Vector3.Distance(scannerAt, b)) + 3f;
-        site.Scanner(name + " scanner", scannerAt, YawTo(scannerAt, middle), reach, 70f, group);
+        // The fan is centred between the two and wide enough to take both in with a margin.
+        float centre = YawTo(scannerAt, middle);
+        float half = MathF.Max(MathF.Abs(Irontrack.Engine.Mathematics.MathEx.DeltaAngle(centre, YawTo(scannerAt, a))),
+            MathF.Abs(Irontrack.Engine.Mathematics.MathEx.DeltaAngle(centre, YawTo(scannerAt, b))));
+        site.Scanner(name + " scanner", scannerAt, centre, reach, MathF.Min(2f * half + 30f, 180f), group);
     }
 }

@@ -56,6 +56,7 @@ public static class MissionScene
         var lossView = lossCamera.AddComponent<Camera>();
         lossView.FieldOfView = 55f;
         lossView.Depth = 10f; // over the player's view while it is on
+        lossView.CullingMask = SetPieces.WorldLayers;
         lossCamera.AddComponent<LossView>();
         lossCamera.Transform.Rotation = MathEx.Euler(40f, 0f, 0f);
         lossCamera.SetActive(false);

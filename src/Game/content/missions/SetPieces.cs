@@ -12,6 +12,30 @@ using Irontrack.Engine.Splines;
 /// </summary>
 public static class SetPieces
 {
+    /// <summary>Seconds the crate's debris stays before it is cleared away.</summary>
+    const float DebrisSeconds = 6f;
+
+    /// <summary>Where the crate stood: a blast and a ring of planks, cleared after a while.</summary>
+    static readonly Template CrateDebris = new("CrateDebris", s =>
+    {
+        var debris = s.CreateObject("CrateDebris");
+        WeaponEffects.Explosion.Create(s, Vector3.Zero, Quaternion.Identity, debris.Transform);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            var plank = s.CreateObject("Plank", debris.Transform);
+            plank.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.9f, 0.08f, MathF.Sin(a) * 0.9f);
+            plank.Transform.LocalRotation = MathEx.Euler(0f, a * 57.3f, 0f);
+            plank.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.2f);
+            plank.AddComponent<MeshRenderer>().With(MeshShape.Box, WorldPalette.Wood.Scaled(0.8f));
+        }
+        debris.Remove(DebrisSeconds);
+        return debris;
+    });
+
+    /// <summary>What the cameras other than the player's draw: everything but the first-person weapon.</summary>
+    public const uint WorldLayers = Camera.AllLayers & ~(1u << PlayerTemplate.WeaponLayer);
+
     /// <summary>
     /// The task zone at <paramref name="zoneCentre"/> with a beacon over it, and the task camera that orbits the
     /// dummy figure placed at <paramref name="dummyPoints"/>[0] in mission 3 or [1] in mission 4.
@@ -28,6 +52,7 @@ public static class SetPieces
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 50f;
         view.Depth = 5f;
+        view.CullingMask = WorldLayers;
         var orbit = camera.AddComponent<FinalDeath>();
         orbit.Controler = context.GamePlay;
         orbit.ObjectiveSlider = context.Overlay.TaskProgress.SceneObject;
@@ -70,6 +95,7 @@ public static class SetPieces
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 55f;
         view.Depth = 6f;
+        view.CullingMask = WorldLayers;
         var cut = rig.AddComponent<CutScene>();
         cut.cam = camera;
         cut.gameplay = context.GamePlay;
@@ -86,18 +112,25 @@ public static class SetPieces
     /// <summary>The crate of mission 8 on a pallet, its padlock beside it; the lock's animator starts when the crate bursts.</summary>
     public static crate Crate(Site site, Vector3 foot, float yaw)
     {
-        var box = site.Solid("Crate", foot + new Vector3(0, 0.8f, 0), new Vector3(1.6f, 1.6f, 1.6f), WorldPalette.Wood, Tags.Wood, yaw);
+        var box = site.Solid("Crate", foot + new Vector3(0, 1f, 0), new Vector3(2f, 2f, 2f), WorldPalette.Wood, Tags.Wood, yaw);
         var t = box.Transform;
-        foreach (float y in (ReadOnlySpan<float>)[-0.6f, 0.6f])
-            site.Look(t, "Band", new Vector3(0, y, 0), new Vector3(1.65f, 0.12f, 1.65f), WorldPalette.Steel);
-        site.Look(t, "Stencil", new Vector3(0, 0.05f, -0.83f), new Vector3(0.9f, 0.5f, 0.02f), Palette.Enemy);
+        foreach (float y in (ReadOnlySpan<float>)[-0.75f, 0.75f])
+            site.Look(t, "Band", new Vector3(0, y, 0), new Vector3(2.05f, 0.12f, 2.05f), WorldPalette.Steel);
+        site.Look(t, "Stencil", new Vector3(0, 0.05f, -1.03f), new Vector3(1.1f, 0.6f, 0.02f), Palette.Enemy);
         var crateBehaviour = box.AddComponent<crate>();
-        crateBehaviour.spawnobject = WeaponEffects.Explosion;
+        crateBehaviour.spawnobject = CrateDebris;
         crateBehaviour.hitpoints = 100f;
-        var lockObject = site.Marker("Lock", foot + new Vector3(0, 0.9f, -0.95f), yaw);
-        site.Look(lockObject.Transform, "Body", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.12f), Palette.Gold);
-        site.Look(lockObject.Transform, "Shackle", new Vector3(0, 0.22f, 0), new Vector3(0.2f, 0.2f, 0.06f), WorldPalette.Steel, MeshShape.Cylinder, new Vector3(90f, 0, 0));
-        lockObject.AddComponent<Irontrack.Engine.Animation.Animator>().Enabled = false;
+        // The lock on a post beside the crate; its animator lifts and swings the shackle open once the crate bursts.
+        var lockObject = site.Marker("CrateLock", foot + new Vector3(1.8f, 0f, -0.4f), yaw);
+        site.Look(lockObject.Transform, "Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 1.2f, 0.12f), WorldPalette.Steel);
+        site.Look(lockObject.Transform, "Body", new Vector3(0f, 1.3f, 0f), new Vector3(0.34f, 0.3f, 0.14f), Palette.Gold);
+        var shackle = site.Marker("Shackle", Vector3.Zero, parent: lockObject.Transform);
+        shackle.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        shackle.Transform.LocalRotation = Quaternion.Identity;
+        site.Look(shackle.Transform, "Bar", new Vector3(0f, 0.06f, 0f), new Vector3(0.24f, 0.16f, 0.06f), WorldPalette.Concrete);
+        var animator = lockObject.AddComponent<Irontrack.Engine.Animation.Animator>();
+        animator.Controller = LockAnimation();
+        animator.Enabled = false;
         crateBehaviour.lockopen = lockObject;
         return crateBehaviour;
     }
@@ -155,5 +188,18 @@ public static class SetPieces
         site.Trigger("JeepStop", route[^1] + new Vector3(0, 1.5f, 0), new Vector3(5f, 3f, 2f), tag: Tags.Jeep);
         for (int i = 0; i + 1 < route.Length; i++) site.Map.Rail(route[i], route[i + 1]);
         return jeep;
+    }
+
+    // The lock's one state: the shackle lifts and swings open, once.
+    static Irontrack.Engine.Animation.AnimatorController LockAnimation()
+    {
+        var clip = new Irontrack.Engine.Animation.AnimationClip("lock open", 0.6f);
+        clip.Track("Shackle")
+            .Position(0f, new Vector3(0f, 1.5f, 0f)).Position(0.6f, new Vector3(0f, 1.72f, 0f))
+            .Rotation(0f, Vector3.Zero).Rotation(0.6f, new Vector3(0f, 100f, 0f));
+        var controller = new Irontrack.Engine.Animation.AnimatorController();
+        var layer = controller.AddLayer("Base");
+        layer.DefaultState = layer.AddState("Open", clip);
+        return controller;
     }
 }

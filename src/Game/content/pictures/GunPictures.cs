@@ -6,12 +6,8 @@ public static class GunPictures
 {
     public const int Width = 192, Height = 96;
 
-    /// <summary>Short names shown under the gun buttons, index = gun number.</summary>
-    public static readonly string[] Names =
-    [
-        "PISTOL", "REVOLVER", "SMG", "SHOTGUN", "CARBINE", "BATTLE RIFLE",
-        "ASSAULT RIFLE", "SNIPER", "LMG", "LAUNCHER", "ROCKET", "MINIGUN",
-    ];
+    /// <summary>Short names shown under the gun buttons, index = gun number (from the gun table).</summary>
+    public static string[] Names => GunTable.Names;
 
     static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(0, GameCounts.Guns).Select(Draw)]);
 
@@ -36,9 +32,40 @@ public static class GunPictures
         new(80, 60, false, 0, false, false, true),
     ];
 
+    const int Knife = 4, Detonator = 9;
+
     static Picture Draw(int gun)
     {
         var p = new Painter(new Picture(Width, Height, $"gun {gun}"));
+        if (gun == Knife) DrawKnife(p);
+        else if (gun == Detonator) DrawDetonator(p);
+        else DrawFirearm(p, gun);
+        p.TitleText(GunTable.All[gun].Name, Width / 2f, Height - 18, 2, Palette.Paper, Palette.Ink, 1);
+        return p.Done();
+    }
+
+    static void DrawKnife(Painter p)
+    {
+        const float y = 40;
+        p.RoundRect(40, y - 2, 44, 14, 5, Palette.Ink);                                     // handle
+        p.Rect(82, y - 6, 6, 22, Palette.Steel);                                            // guard
+        p.Polygon(Palette.Steel, new(88, y - 2), new(150, y), new(156, y + 6), new(88, y + 12)); // blade
+        p.Rect(90, y + 1, 54, 2, Color.White.WithAlpha(0.35f));                             // edge glint
+    }
+
+    static void DrawDetonator(Painter p)
+    {
+        const float y = 34;
+        p.RoundRect(70, y, 52, 30, 6, Palette.Olive);                                       // box
+        p.Rect(112, y - 22, 3, 24, Palette.Ink);                                            // aerial
+        p.Circle(113, y - 23, 3, new Color(0.85f, 0.15f, 0.1f));
+        p.Circle(86, y + 15, 7, new Color(0.85f, 0.15f, 0.1f));                             // button
+        p.Rect(98, y + 8, 16, 4, Palette.Ink);
+        p.Rect(98, y + 16, 16, 4, Palette.Ink);
+    }
+
+    static void DrawFirearm(Painter p, int gun)
+    {
         var s = Shapes[gun];
         var metal = Palette.Steel;
         var dark = Palette.Ink;
@@ -69,7 +96,5 @@ public static class GunPictures
             p.Rect(bodyX + s.Body * 0.3f + 14, y - 8, 6, 6, dark);
         }
         p.Rect(bodyX + 2, y - 2, s.Body - 4, 3, Color.White.WithAlpha(0.25f));  // highlight
-        p.TitleText(Names[gun], Width / 2f, Height - 18, 2, Palette.Paper, Palette.Ink, 1);
-        return p.Done();
     }
 }

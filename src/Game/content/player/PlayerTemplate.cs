@@ -120,7 +120,7 @@ public static class PlayerTemplate
 
         var eye = scene.CreateObject("mainCamera", head.Transform);
         var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
+        camera.FieldOfView = GameSettings.For(scene.Runtime).Get(GameSettings.FieldOfView);
         camera.NearClip = 0.05f;
         camera.CullingMask = Camera.AllLayers & ~(1u << WeaponLayer);
 

@@ -20,6 +20,7 @@ public static class GunModel
     /// <summary>Where the left gun of a pair sits in the model, mirroring the right one across the view.</summary>
     public static readonly Vector3 LeftGunOffset = new(-0.32f / ModelScale, 0f, 0f);
 
+    static readonly Color Sleeve = new(0.36f, 0.40f, 0.22f);
     static readonly Color Brass = new(0.85f, 0.66f, 0.28f);
     static readonly Color Flash = new(1f, 0.85f, 0.35f);
     static readonly Color FlashCore = new(1f, 0.97f, 0.8f);
@@ -63,7 +64,52 @@ public static class GunModel
                 if (spec.Family == GunFamily.Machinegun) BuildBelt(scene, body, spec.Look, layer, parts);
                 break;
         }
+        AddHands(scene, parts, spec, layer);
         return parts;
+    }
+
+    /// <summary>
+    /// The hands that hold the gun, part of the model so they follow its clips: the right hand on the grip
+    /// and the left under the fore end (both on the grip of a pistol, one on each gun of a pair), each with
+    /// a sleeve reaching back out of the view.
+    /// </summary>
+    static void AddHands(Scene scene, GunParts parts, GunSpec spec, int layer)
+    {
+        var look = spec.Look;
+        var body = parts.Body;
+        switch (spec.Family)
+        {
+            case GunFamily.Akimbo:
+                Hand(scene, body.Find("left")!, "leftHand", new Vector3(0f, -0.05f, -0.01f), -1f, layer);
+                Hand(scene, body.Find("right")!, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
+                break;
+            case GunFamily.Knife:
+            case GunFamily.Remoter:
+                Hand(scene, parts.Moving ?? body, "rightHand", new Vector3(0f, -0.01f, 0f), 1f, layer);
+                break;
+            case GunFamily.Minigun:
+                Hand(scene, body, "rightHand", new Vector3(0f, -0.05f, -0.05f), 1f, layer);
+                Hand(scene, body, "leftHand", new Vector3(-0.02f, look.Height * 0.95f, 0.02f), -1f, layer);
+                break;
+            case GunFamily.Rpg:
+                Hand(scene, body, "rightHand", new Vector3(0f, -0.04f, -0.02f), 1f, layer);
+                Hand(scene, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer);
+                break;
+            default:
+                Hand(scene, body, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
+                float fore = look.Stock > 0f ? look.Body * 0.7f + look.Barrel * 0.25f : 0f;
+                Hand(scene, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer);
+                break;
+        }
+    }
+
+    /// <summary>A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left).</summary>
+    static void Hand(Scene scene, Transform parent, string name, Vector3 at, float side, int layer)
+    {
+        var hand = Empty(scene, parent, name, at, layer);
+        Sphere(scene, hand, "fist", Vector3.Zero, new Vector3(0.085f, 0.08f, 0.11f), Palette.Skin, layer);
+        var sleeve = Box(scene, hand, "sleeve", new Vector3(0.08f * side, -0.09f, -0.26f), new Vector3(0.11f, 0.11f, 0.5f), Sleeve, layer);
+        sleeve.Transform.LocalRotation = MathEx.Euler(-18f, 16f * side, 0f);
     }
 
     /// <summary>A firearm: receiver, grip, barrel, optional handguard, magazine, stock, sights; returns muzzle, ejection point, magazine.</summary>
@@ -114,8 +160,9 @@ public static class GunModel
         var box = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer);
         for (int i = 0; i < 8; i++)
         {
-            var round = Cylinder(scene, body, $"bullet{i + 1}", new Vector3(-look.Height * 0.25f + i * 0.0f, look.Height * 0.15f - i * 0.012f, look.Body * 0.3f + (i - 3.5f) * 0.0f), new Vector3(0.012f, 0.02f, 0.012f), Brass, layer, x: 0f);
-            round.Transform.LocalPosition = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), box.Transform.LocalPosition + new Vector3(0, 0.05f, 0), i / 7f);
+            // The belt hangs from the feed on the left of the receiver down into the ammunition box.
+            var at = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), box.Transform.LocalPosition + new Vector3(0, 0.05f, 0), i / 7f);
+            var round = Cylinder(scene, body, $"bullet{i + 1}", at, new Vector3(0.012f, 0.02f, 0.012f), Brass, layer, x: 0f);
             round.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
             parts.Rounds.Add(round.Transform);
         }

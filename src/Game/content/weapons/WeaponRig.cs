@@ -20,9 +20,13 @@ public static class WeaponRig
 
     /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
     static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
-    static readonly Vector3 Aimed = new(0f, -0.085f, 0.28f);
+    static readonly Vector3 Aimed = new(0f, -0.048f, 0.26f);
     static readonly Vector3 Run = new(0.1f, -0.2f, 0.3f);
     static readonly Vector3 Lowered = new(0.12f, -0.45f, 0.25f);
+
+    /// <summary>Where the throwing hand and the striking hand wait in the lower left of the view.</summary>
+    static readonly Vector3 ThrowBack = new(-0.11f, -0.1f, 0.3f);
+    static readonly Vector3 StrikeBack = new(-0.12f, -0.1f, 0.3f);
 
     public static weaponselector Attach(Scene scene, playercontroller player, WeaponHudParts? hud)
     {
@@ -32,7 +36,12 @@ public static class WeaponRig
         var view = player.mycamera ?? body.Transform;
         var (main, weaponCamera) = Cameras(scene, view);
         int layer = LowestLayer(weaponCamera.CullingMask);
+        // The weapon is drawn by its own camera only; a world camera that also drew it would show a second,
+        // misplaced copy of the gun behind the first.
+        main.CullingMask &= ~(1u << layer);
         var weaponRoot = player.weaponroot ?? view;
+        // Each gun model brings the hands that hold it; the player's own empty-handed arms would float beside them.
+        weaponRoot.Find("arms")?.SceneObject.SetActive(false);
 
         var firerObject = scene.CreateObject("rayfirer", main.Transform);
         var firer = firerObject.AddComponent<raycastfire>();
@@ -283,12 +292,12 @@ public static class WeaponRig
     {
         var o = scene.CreateObject("grenadethrower", weaponRoot);
         o.Layer = layer;
-        var hand = KitHand(scene, o.Transform, layer, new Vector3(-0.12f, -0.2f, 0.3f));
+        var hand = KitHand(scene, o.Transform, layer, ThrowBack);
         KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
         var point = scene.CreateObject("throwPoint", o.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
         var thrower = o.AddComponent<GrenadeThrower>();
-        thrower.throwAnim = GunClips.Swing("throw", 0.8f, new Vector3(-0.12f, -0.2f, 0.3f), new Vector3(-0.05f, -0.05f, 0.5f));
+        thrower.throwAnim = GunClips.Swing("throw", 0.8f, ThrowBack, new Vector3(-0.03f, 0.02f, 0.45f));
         thrower.throwPoint = point.Transform;
         thrower.grenade = WeaponEffects.Grenade;
         o.SetActive(false);
@@ -299,10 +308,10 @@ public static class WeaponRig
     {
         var o = scene.CreateObject("meleeweapon", weaponRoot);
         o.Layer = layer;
-        var hand = KitHand(scene, o.Transform, layer, new Vector3(-0.14f, -0.18f, 0.3f));
+        var hand = KitHand(scene, o.Transform, layer, StrikeBack);
         KitPart(scene, hand, "blade", MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.008f, 0.03f, 0.16f), new Color(0.55f, 0.57f, 0.6f), layer);
         var melee = o.AddComponent<MeleeWeapon>();
-        melee.strikeAnim = GunClips.Swing("strike", 0.55f, new Vector3(-0.14f, -0.18f, 0.3f), new Vector3(0.0f, -0.1f, 0.5f));
+        melee.strikeAnim = GunClips.Swing("strike", 0.55f, StrikeBack, new Vector3(0.0f, -0.04f, 0.45f));
         melee.rayfirer = firer;
         o.SetActive(false);
         return o.Transform;
@@ -313,6 +322,7 @@ public static class WeaponRig
         var hand = scene.CreateObject("hand", parent);
         hand.Layer = layer;
         hand.Transform.LocalPosition = position;
+        hand.Transform.LocalScale = new Vector3(GunModel.ModelScale);
         KitPart(scene, hand.Transform, "fist", MeshShape.Sphere, Vector3.Zero, new Vector3(0.08f, 0.07f, 0.1f), Palette.Skin, layer);
         KitPart(scene, hand.Transform, "sleeve", MeshShape.Box, new Vector3(0f, -0.02f, -0.16f), new Vector3(0.08f, 0.08f, 0.26f), Palette.Olive, layer);
         return hand.Transform;

@@ -121,7 +121,8 @@ public sealed class Site
     /// <summary>A route scanner at <paramref name="at"/> looking along <paramref name="yaw"/>, handing <paramref name="route"/> to soldiers in its fan.</summary>
     public FieldOfview Scanner(string name, Vector3 at, float yaw, float radius, float angle, WaypointGroup route)
     {
-        var scanner = Marker(name, at with { Y = 1f }, yaw);
+        // The scan rays leave 1 m above the scanner: chest height of a soldier standing at the same level.
+        var scanner = Marker(name, at, yaw);
         var fov = scanner.AddComponent<FieldOfview>();
         fov.Waypoints = route;
         fov.viewRadius = radius;

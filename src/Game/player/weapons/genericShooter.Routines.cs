@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Irontrack.Engine.Animation;
 using Irontrack.Engine.Core;
-using Irontrack.Engine.Mathematics;
 using Irontrack.Engine.Physics;
 
 // The shot, the reload and the weapon's timed routines.
@@ -155,7 +154,4 @@ public partial class genericShooter
         float length = player?.DefaultClip is { } clip ? player.GetLength(clip) : 0f;
         yield return new WaitForSeconds(length);
     }
-
-    /// <summary>Rotation helper for members that turn parts.</summary>
-    protected static Quaternion Spin(float degrees, Vector3 axis) => MathEx.AngleAxis(degrees, axis);
 }

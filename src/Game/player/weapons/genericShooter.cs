@@ -23,6 +23,8 @@ using Irontrack.Engine.Rendering;
 /// flag clears and the selector's <c>canswitch</c> and the player's <c>canclimb</c> are given back. A reload
 /// that had already moved the cartridges counts as done; one that had not leaves the magazine as it was,
 /// and an empty magazine reloads as soon as the weapon is shown again. So a weapon never comes back stuck.</item>
+/// <item>Likewise a grenade throw or melee strike cut short by a weapon change ends there: the hands come
+/// back up and the thrower or melee object is hidden (a grenade not yet released is not thrown or spent).</item>
 /// <item>An empty weapon (empty magazine and reserve) that receives ammunition later ("pickAmmo" with a
 /// reserve above 0) may reload again: the pickup sets <see cref="canreload"/>, and the empty magazine
 /// reloads on the next frame.</item>
@@ -125,12 +127,14 @@ public partial class genericShooter : Behaviour
         weaponfirer = rayfirer?.SceneObject.GetComponent<raycastfire>();
         playercontrol = player?.SceneObject.GetComponent<playercontroller>();
         cameracontroller = recoilCamera?.SceneObject.GetComponent<camerarotate>();
-        anim = SceneObject.GetComponentInChildren<ClipPlayer>(includeInactive: true) ?? SceneObject.AddComponent<ClipPlayer>();
-        foreach (var clip in Clips()) if (clip is not null) anim.AddClip(clip);
+        anim = SceneObject.GetComponentInChildren<ClipPlayer>(includeInactive: true);
     }
 
     protected override void OnStart()
     {
+        // Components are added at start, not at creation: creation can run while the object is being switched on.
+        anim ??= SceneObject.AddComponent<ClipPlayer>();
+        foreach (var clip in Clips()) if (clip is not null && !anim.HasClip(clip.Name)) anim.AddClip(clip);
         clipSize = currentammo;
         nextField = normalFOV;
         weaponnextfield = weaponnormalFOV;
@@ -143,6 +147,14 @@ public partial class genericShooter : Behaviour
         // Switching the object off ends its routines where they are.
         firing = false;
         OnSwitchedOff();
+        if (retract)
+        {
+            // A grenade throw or melee strike cut short: the hands come back and the kit object goes away.
+            retract = false;
+            canaim = canfire = true;
+            grenadethrower?.SceneObject.SetActive(false);
+            meleeweapon?.SceneObject.SetActive(false);
+        }
         if (!isreloading) return;
         isreloading = false;
         canaim = true;

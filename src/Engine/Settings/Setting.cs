@@ -1,8 +1,8 @@
 using System.Globalization;
 
-namespace Irontrack.Desktop.Settings;
+namespace Irontrack.Engine.Settings;
 
-/// <summary>A desktop setting: its key in the settings file, a one-line summary, and how its text reads and writes (culture-invariant).</summary>
+/// <summary>A setting: its key in the settings file, a one-line summary, and how its text reads and writes (culture-invariant).</summary>
 public abstract class Setting(string key, string summary)
 {
     public string Key { get; } = key;
@@ -31,27 +31,13 @@ public abstract class Setting(string key, string summary)
             t => t.Trim().ToLowerInvariant() switch { "true" => true, "false" => false, _ => null },
             v => v ? "true" : "false");
 
-    /// <summary>Keyboard keys by raylib name (key positions on a US layout), separated by spaces or commas; "none" for no key.</summary>
-    public static Setting<Raylib_cs.KeyboardKey[]> Keys(string key, Raylib_cs.KeyboardKey[] @default, string summary) =>
-        new(key, @default, summary, ParseKeys, v => v.Length == 0 ? "none" : string.Join(' ', v));
-
-    static object? ParseKeys(string text)
-    {
-        if (text.Trim().Equals("none", StringComparison.OrdinalIgnoreCase)) return Array.Empty<Raylib_cs.KeyboardKey>();
-        var keys = new List<Raylib_cs.KeyboardKey>();
-        foreach (var name in text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
-        {
-            // Names only: a number would bind whatever code it happens to be.
-            if (char.IsDigit(name[0]) || !System.Enum.TryParse<Raylib_cs.KeyboardKey>(name, ignoreCase: true, out var k)
-                || !System.Enum.IsDefined(k) || k == Raylib_cs.KeyboardKey.Null) return null;
-            keys.Add(k);
-        }
-        return keys.Count == 0 ? null : keys.ToArray();
-    }
+    /// <summary>The keys bound to a named input.</summary>
+    public static Setting<KeyList> Keys(string key, KeyList @default, string summary) =>
+        new(key, @default, summary, t => KeyList.TryParse(t, out var v) ? v : null, v => v.ToString());
 
     public static Setting<T> Enum<T>(string key, T @default, string summary) where T : struct, System.Enum =>
         new(key, @default, summary,
-            t => System.Enum.TryParse<T>(t.Trim(), ignoreCase: true, out var v) && System.Enum.IsDefined(v) ? v : null,
+            t => !int.TryParse(t, out _) && System.Enum.TryParse<T>(t.Trim(), ignoreCase: true, out var v) && System.Enum.IsDefined(v) ? v : null,
             v => v.ToString());
 }
 

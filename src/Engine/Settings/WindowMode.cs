@@ -1,4 +1,4 @@
-namespace Irontrack.Desktop.Settings;
+namespace Irontrack.Engine.Settings;
 
 /// <summary>How the game window sits on the screen.</summary>
 public enum WindowMode

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.UI;
+
+// The mission list: fifteen mission buttons in three rows, the gliding highlight, the chosen mission's picture.
+public static partial class MainMenuScene
+{
+    const int MissionColumns = 5;
+
+    static void BuildMissionList(Transform root, MainMenu menu)
+    {
+        var panel = UiFactory.CreateGroup(root, "Level_Selection").Stretch();
+        SceneKit.Shade(panel.Transform, "Shade");
+        var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, 20), new Vector2(1180, 600)).Transform;
+        SceneKit.Label(box, "Title", "CHOOSE A MISSION", Anchor.Top, new Vector2(0, 16), new Vector2(600, 50), 40f, Palette.Gold, bold: true);
+
+        // The buttons are the first fifteen children of "Levels", in mission order, as the highlight expects.
+        var levels = UiFactory.CreateGroup(box, "Levels");
+        levels.Place(Anchor.Left, new Vector2(40, -10), new Vector2(560, 330));
+        var buttons = new Button[GameCounts.Missions];
+        var cell = new Vector2(112, 110);
+        for (int i = 0; i < GameCounts.Missions; i++)
+        {
+            int mission = i + 1;
+            // Centred pivots: the highlight (centred too) glides to a button's pivot.
+            var position = new Vector2(i % MissionColumns * cell.X + 48, i / MissionColumns * cell.Y + 48);
+            var button = MenuButton(levels.Transform, $"Mission{mission}", mission.ToString(CultureInfo.InvariantCulture), ButtonTeal,
+                Anchor.TopLeft, position, new Vector2(96, 96), 40f);
+            button.TargetWidget!.RectTransform.Pivot = Anchor.Center;
+            button.Interactable = false;
+            button.Bind(menu.LeveSelection_Function, mission);
+            buttons[i] = button;
+        }
+
+        var highlight = UiFactory.CreateImage(box, "Highlight", Color.White, MenuPictures.Highlight);
+        highlight.RaycastTarget = false;
+        highlight.RectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(112, 112), Anchor.Center);
+        var move = highlight.SceneObject.AddComponent<ImageMove>();
+        move.level = levels.SceneObject;
+        move.speed = HighlightSpeed;
+        foreach (var (button, i) in buttons.Select((b, i) => (b, i))) button.Bind(move.changePostion, i + 1);
+        // Start on mission 1: the highlight stores its own position as the first target when it starts.
+        highlight.RectTransform.AnchorMin = highlight.RectTransform.AnchorMax = Anchor.Left;
+        highlight.RectTransform.AnchoredPosition = new Vector2(40 + 48, -10 - 165 + 48);
+
+        menu.Level_info = UiFactory.CreateImage(box, "Level_info", Color.White, ObjectivePictures.All[0]);
+        menu.Level_info.RaycastTarget = false;
+        menu.Level_info.RectTransform.Place(Anchor.Right, new Vector2(-30, -40), new Vector2(512, 288));
+
+        MenuButton(box, "Start", "START MISSION", ButtonGreen, Anchor.Right, new Vector2(-30, 170), new Vector2(512, 72), 36f).Bind(menu.Mission_function, "mission");
+        MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.Mission_function, "back");
+
+        menu.LevelSelection_Sprite = ObjectivePictures.All;
+        menu.LevelSelection_Button = buttons;
+        HintLine(panel.Transform);
+        panel.SceneObject.SetActive(false);
+        menu.Level_Selection = panel.SceneObject;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Splines;
+
+/// <summary>
+/// Lays a railway track along a spline: a ballast bed, sleepers every <see cref="SleeperSpacing"/> and two
+/// rails at standard gauge, built as merged meshes in chunks of <see cref="ChunkLength"/> metres (so long runs
+/// stay cheap to draw and far chunks can be culled). The spline runs along the rail tops' centre line; a train's
+/// follower on the same path stands its wheels on the rails.
+/// </summary>
+public static class TrackBuilder
+{
+    public const float Gauge = 1.435f;
+    public const float SleeperSpacing = 0.75f;
+    public const float ChunkLength = 60f;
+    const float RailHeight = 0.16f;
+    const float RailWidth = 0.08f;
+    const float SleeperTop = -RailHeight;
+    const float SleeperDepth = 0.14f;
+    const float BallastTop = SleeperTop - SleeperDepth * 0.6f;
+    const float BallastBottom = BallastTop - 0.35f;
+
+    /// <summary>A track object with its path through <paramref name="localPoints"/> and the rails, sleepers and ballast along it.</summary>
+    public static SplinePath Lay(Scene scene, string name, Vector3 position, IEnumerable<Vector3> localPoints, bool closed = false)
+    {
+        var track = scene.CreateObject(name);
+        track.Transform.Position = position;
+        var path = track.AddComponent<SplinePath>();
+        path.Closed = closed;
+        path.SetPoints(localPoints);
+        Dress(scene, path);
+        return path;
+    }
+
+    /// <summary>Adds the visible track along an existing path.</summary>
+    public static void Dress(Scene scene, SplinePath path)
+    {
+        var curve = path.Curve;
+        float length = curve.Length;
+        for (float start = 0f; start < length; start += ChunkLength)
+        {
+            float end = MathF.Min(length, start + ChunkLength);
+            var ballast = new MeshBuilder();
+            var sleepers = new MeshBuilder();
+            var rails = new MeshBuilder();
+            for (float d = start; d < end; d += 1.5f)
+                AddBallast(ballast, curve, d, MathF.Min(end, d + 1.5f));
+            for (float d = MathF.Ceiling(start / SleeperSpacing) * SleeperSpacing; d < end; d += SleeperSpacing)
+                AddSleeper(sleepers, curve, d);
+            for (float d = start; d < end; d += 2f)
+            {
+                float next = MathF.Min(end, d + 2f);
+                AddRail(rails, curve, d, next, -Gauge * 0.5f);
+                AddRail(rails, curve, d, next, Gauge * 0.5f);
+            }
+            int chunk = (int)(start / ChunkLength);
+            Chunk(scene, path.Transform, $"ballast{chunk}", ballast, VehiclePalette.Ballast);
+            Chunk(scene, path.Transform, $"sleepers{chunk}", sleepers, VehiclePalette.Sleeper);
+            Chunk(scene, path.Transform, $"rails{chunk}", rails, VehiclePalette.RailSteel);
+        }
+    }
+
+    static void Chunk(Scene scene, Transform parent, string name, MeshBuilder mesh, Color color)
+    {
+        if (mesh.VertexCount == 0) return;
+        var o = scene.CreateObject(name, parent);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.CustomMesh = mesh.Build(name);
+        renderer.Color = color;
+    }
+
+    /// <summary>The frame of the track at <paramref name="d"/>: position, the level sideways axis and the level forward axis.</summary>
+    static (Vector3 at, Vector3 side, Vector3 ahead) Frame(CatmullRomCurve curve, float d)
+    {
+        var at = curve.PositionAt(d);
+        var tangent = curve.TangentAt(d);
+        var ahead = new Vector3(tangent.X, 0f, tangent.Z);
+        ahead = ahead.LengthSquared() > 1e-8f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        return (at, side, ahead);
+    }
+
+    static void AddBallast(MeshBuilder b, CatmullRomCurve curve, float from, float to)
+    {
+        var (p0, s0, _) = Frame(curve, from);
+        var (p1, s1, _) = Frame(curve, to);
+        const float topHalf = 1.45f, footHalf = 2.3f;
+        Vector3 Top(Vector3 p, Vector3 s, float side) => p + s * side + Vector3.UnitY * BallastTop;
+        Vector3 Foot(Vector3 p, Vector3 s, float side) => p + s * side + Vector3.UnitY * BallastBottom;
+        b.AddFlatQuad(Top(p0, s0, -topHalf), Top(p0, s0, topHalf), Top(p1, s1, topHalf), Top(p1, s1, -topHalf), Vector3.UnitY);
+        var rightNormal = Vector3.Normalize(s0 + Vector3.UnitY * 0.9f);
+        b.AddFlatQuad(Top(p0, s0, topHalf), Foot(p0, s0, footHalf), Foot(p1, s1, footHalf), Top(p1, s1, topHalf), rightNormal);
+        var leftNormal = Vector3.Normalize(-s0 + Vector3.UnitY * 0.9f);
+        b.AddFlatQuad(Top(p0, s0, -topHalf), Top(p1, s1, -topHalf), Foot(p1, s1, -footHalf), Foot(p0, s0, -footHalf), leftNormal);
+    }
+
+    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, float d)
+    {
+        var (p, side, ahead) = Frame(curve, d);
+        AddBox(b, p + Vector3.UnitY * (SleeperTop - SleeperDepth * 0.5f), side, ahead, new Vector3(1.3f, SleeperDepth * 0.5f, 0.12f));
+    }
+
+    static void AddRail(MeshBuilder b, CatmullRomCurve curve, float from, float to, float offset)
+    {
+        var (p0, s0, _) = Frame(curve, from);
+        var (p1, s1, _) = Frame(curve, to);
+        float w = RailWidth * 0.5f;
+        Vector3 At(Vector3 p, Vector3 s, float x, float y) => p + s * (offset + x) + Vector3.UnitY * y;
+        // Top and two sides: the rail's end faces and underside are never seen.
+        b.AddFlatQuad(At(p0, s0, -w, 0f), At(p0, s0, w, 0f), At(p1, s1, w, 0f), At(p1, s1, -w, 0f), Vector3.UnitY);
+        b.AddFlatQuad(At(p0, s0, w, 0f), At(p0, s0, w, -RailHeight), At(p1, s1, w, -RailHeight), At(p1, s1, w, 0f), s0);
+        b.AddFlatQuad(At(p0, s0, -w, 0f), At(p1, s1, -w, 0f), At(p1, s1, -w, -RailHeight), At(p0, s0, -w, -RailHeight), -s0);
+    }
+
+    /// <summary>A box with flat faces, centred at <paramref name="c"/>, with half sizes along side, up and ahead.</summary>
+    static void AddBox(MeshBuilder b, Vector3 c, Vector3 side, Vector3 ahead, Vector3 half)
+    {
+        var x = side * half.X;
+        var y = Vector3.UnitY * half.Y;
+        var z = ahead * half.Z;
+        b.AddFlatQuad(c + y - x - z, c + y + x - z, c + y + x + z, c + y - x + z, Vector3.UnitY);
+        b.AddFlatQuad(c - x - y - z, c + x - y - z, c + x + y - z, c - x + y - z, -ahead);
+        b.AddFlatQuad(c - x - y + z, c - x + y + z, c + x + y + z, c + x - y + z, ahead);
+        b.AddFlatQuad(c + x - y - z, c + x - y + z, c + x + y + z, c + x + y - z, side);
+        b.AddFlatQuad(c - x - y - z, c - x + y - z, c - x + y + z, c - x - y + z, -side);
+    }
+}

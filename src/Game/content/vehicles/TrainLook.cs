@@ -1,0 +1,11 @@
+using Irontrack.Engine.Rendering;
+
+/// <summary>The colours and details that tell the player's train from the enemy's.</summary>
+public sealed record TrainLook(Color Body, Color Stripe, Color Wagon, Color WagonTrim, bool Armoured)
+{
+    /// <summary>The player's train: a teal locomotive with a cream stripe, rust wagons.</summary>
+    public static readonly TrainLook Player = new(VehiclePalette.Teal, VehiclePalette.Cream, VehiclePalette.Rust, VehiclePalette.TealDark, Armoured: false);
+
+    /// <summary>The enemy train: a dark red locomotive with olive armour plates, olive wagons.</summary>
+    public static readonly TrainLook Enemy = new(VehiclePalette.EnemyRed, VehiclePalette.Olive, VehiclePalette.Olive, VehiclePalette.RustDark, Armoured: true);
+}

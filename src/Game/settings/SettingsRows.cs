@@ -1,0 +1,55 @@
+using System.Globalization;
+using Irontrack.Engine.Settings;
+
+/// <summary>The general page of the settings panel, in display order, with each setting's steps.</summary>
+public static class SettingsRows
+{
+    static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 165, 240];
+
+    public static IReadOnlyList<SettingsRow> General { get; } =
+    [
+        Float("MASTER VOLUME", GameSettings.MasterVolume, 0.1f, 0f, 1f, Percent),
+        Float("EFFECTS VOLUME", GameSettings.EffectsVolume, 0.1f, 0f, 1f, Percent),
+        Float("MOUSE SENSITIVITY", GameSettings.MouseSensitivity, 0.02f, 0.02f, 1f, v => v.ToString("0.00", CultureInfo.InvariantCulture)),
+        Float("GAMEPAD LOOK SPEED", GameSettings.GamepadLookSpeed, 1f, 1f, 40f, v => v.ToString("0", CultureInfo.InvariantCulture)),
+        Switch("INVERT LOOK Y", GameSettings.InvertMouseY),
+        new("FIELD OF VIEW", GameSettings.FieldOfView,
+            StepFieldOfView, v => ((int)v).ToString(CultureInfo.InvariantCulture) + "\u00b0"),
+        Cycle("WINDOW MODE", GameSettings.Mode),
+        Switch("VERTICAL SYNC", GameSettings.VSync),
+        new("FRAME CAP", GameSettings.FrameCap, StepFrameCap, v => (int)v == 0 ? "NONE" : ((int)v).ToString(CultureInfo.InvariantCulture)),
+        Switch("SHOW FPS", GameSettings.ShowFps),
+        Cycle("CONTROL HINTS", GameSettings.ControlHints),
+    ];
+
+    static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    static SettingsRow Float(string label, Setting<float> setting, float step, float min, float max, Func<float, string> show) =>
+        // Rounded to the file's three decimals, so the value kept is the value written.
+        new(label, setting, (v, d) => Math.Clamp((float)Math.Round(MathF.Round(((float)v + step * d) / step) * step, 3), min, max), v => show((float)v));
+
+    static SettingsRow Switch(string label, Setting<bool> setting) => new(label, setting, null, v => (bool)v ? "ON" : "OFF");
+
+    static SettingsRow Cycle<T>(string label, Setting<T> setting) where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        return new(label, setting, (v, d) => values[((Array.IndexOf(values, (T)v) + d) % values.Length + values.Length) % values.Length],
+            v => v.ToString()!.ToUpperInvariant());
+    }
+
+    // Five degrees a step, landing on multiples of five (62 steps to 65 or 60).
+    static object StepFieldOfView(object value, int direction)
+    {
+        int v = (int)value;
+        int next = direction > 0 ? (v / 5 + 1) * 5 : ((v + 4) / 5 - 1) * 5;
+        return Math.Clamp(next, 50, 100);
+    }
+
+    // Steps through the usual caps; a value set by hand between two of them steps to the neighbour that way.
+    static object StepFrameCap(object value, int direction)
+    {
+        int v = (int)value;
+        if (direction > 0) return FrameCaps.FirstOrDefault(c => c > v, FrameCaps[^1]);
+        return FrameCaps.LastOrDefault(c => c < v, FrameCaps[0]);
+    }
+}
