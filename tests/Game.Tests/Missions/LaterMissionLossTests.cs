@@ -90,6 +90,12 @@ public sealed class LaterMissionLossTests
         Run(host, "wait 30"); // the train (3 m/s) passes the attack zone at 90 m
         Assert.Equal(JeepAttack.ChaseSpeed, JeepAttack.instance.speed);
         Assert.All(jeeps.Zip(waiting), p => Assert.True(p.First.IsRemoved || p.First.Transform.Position.Z > p.Second.Z + 5f));
+        // Each ends its chase at its marker down the line and is gone with the soldiers it carried.
+        int seated = scene.FindComponent<EnemyManager>()!.Soldiers.Skip(25).Take(6).Count(s => !s.IsRemoved);
+        Assert.Equal(6, seated);
+        Run(host, "wait 70");
+        Assert.All(jeeps, j => Assert.True(j.IsRemoved, $"{j.SceneObject.Name} still at {j.Transform.Position}"));
+        Assert.All(scene.FindComponent<EnemyManager>()!.Soldiers.Skip(25).Take(6), s => Assert.True(s.IsRemoved));
     }
 
     [Theory]

@@ -6,7 +6,8 @@ using Irontrack.Engine.Rendering;
 /// Mission 15, the final battle: the player rides the armoured train down the valley to the frontier depot,
 /// through fifty soldiers. The first twenty-five hold sandbag lines beside the track; twenty-five small, far-off
 /// figures (0.5) crowd the valley sides in the open. Three jeeps, six of those soldiers aboard, wait in the gullies
-/// until the train passes the attack zone, then chase alongside to their markers down the line. Everyone sees and
+/// behind the start until the train passes the attack zone, then chase it, run alongside and race on to their
+/// markers down the line. Everyone sees and
 /// shoots from far (60/50) but hits lightly (0.2 a frame). The gantry before the depot is the checkpoint.
 /// </summary>
 public sealed class Mission15_LastStand : IMission, IManagerWiring
@@ -19,8 +20,12 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     public const float LineX = 0f, TrackStartZ = -40f, TrainStartZ = 0f, TrainSpeed = 3f;
     public const float AttackZoneZ = 90f, CheckpointZ = 640f, DepotZ = 670f;
 
-    /// <summary>Where each jeep waits, and the marker down the line where its chase ends.</summary>
-    static readonly (Vector3 Wait, float EndZ)[] Jeeps = [(new(-14f, 0, 150f), 360f), (new(14f, 0, 210f), 430f), (new(-16f, 0, 290f), 520f)];
+    /// <summary>
+    /// Where each jeep waits, the lane it chases along (clear of the sandbag lines and of the other jeeps' markers),
+    /// and the marker down the line where its chase ends.
+    /// </summary>
+    static readonly (Vector3 Wait, float LaneX, float EndZ)[] Jeeps =
+        [(new(-17f, 0, -70f), -17f, 330f), (new(17f, 0, -80f), 17f, 380f), (new(-24f, 0, -90f), -21f, 430f)];
 
     SceneObject? _train;
     readonly SceneObject[] _jeeps = new SceneObject[3];
@@ -54,12 +59,13 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         // Soldiers 25–30: two on each jeep, seated by the set-up.
         for (int j = 0; j < Jeeps.Length; j++)
         {
-            var (wait, endZ) = Jeeps[j];
-            float x = wait.X;
-            Vector3[] route = [wait + new Vector3(0, 0, 2f), new(x * 0.7f, 0, wait.Z + 30f), new(x * 0.7f, 0, endZ - 40f), new(x * 0.7f, 0, endZ)];
+            var (wait, x, endZ) = Jeeps[j];
+            Vector3[] route = [wait + new Vector3(0, 0, 2f), new(x, 0, wait.Z + 30f), new(x, 0, endZ - 40f), new(x, 0, endZ)];
             var jeep = SetPieces.Jeep(site, context, wait, 0f, route);
             jeep.rotationSpeed = 1.5f;
             jeep.tyer_speed = 90f;
+            // Nobody boards these jeeps: without the boarding volume the soldiers seated in it do not "enter" it.
+            jeep.SceneObject.GetComponent<Irontrack.Engine.Physics.BoxCollider>()!.Enabled = false;
             _jeeps[j] = jeep.SceneObject;
             site.Spawn(wait + new Vector3(-0.5f, 1.3f, -1.2f), 0f);
             site.Spawn(wait + new Vector3(0.5f, 1.3f, -1.6f), 0f);
