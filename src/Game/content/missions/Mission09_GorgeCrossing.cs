@@ -22,6 +22,7 @@ public sealed class Mission09_GorgeCrossing : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
+        site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 22f), 55f, WorldPalette.RedEarth);
         Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 34f, 0f);
         float middle = (GorgeNear + GorgeFar) / 2f, width = GorgeFar - GorgeNear;

@@ -18,6 +18,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
+        site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 40f), 60f, WorldPalette.Dust);
         // The cutting's walls, stepped, either side of the line.
         for (int i = 0; i < 8; i++)

@@ -19,6 +19,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
+        site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 70f), 90f, WorldPalette.DryGrass);
         site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
         Props.Ridge(site, new Vector3(-90f, 0, 160f), 420f, 26f, 90f);

@@ -19,6 +19,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
+        site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 100f), 110f, WorldPalette.Ochre);
         site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         Props.Ridge(site, new Vector3(-70f, 0, 150f), 600f, 30f, 90f);

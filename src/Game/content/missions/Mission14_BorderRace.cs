@@ -29,6 +29,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
 
     public SceneObject Build(Site site, MissionContext context)
     {
+        site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 420f), 70f, WorldPalette.DryGrass.Scaled(1.05f));
         // The map shows the start of the race; the ground slab reaches the border.
         site.Map.Centre = new Vector2(3f, 60f);

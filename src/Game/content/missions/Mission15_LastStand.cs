@@ -32,6 +32,7 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
 
     public SceneObject Build(Site site, MissionContext context)
     {
+        site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 320f), 70f, WorldPalette.Ochre.Scaled(0.95f));
         site.Map.Centre = new Vector2(0f, 120f);
         site.Map.HalfExtent = 140f;
