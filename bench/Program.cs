@@ -12,6 +12,7 @@ public static class Program
         ["enemies"] = EnemyBenchmark.Run,
         ["missions"] = MissionBenchmark.Run,
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
+        ["alloc"] = AllocBenchmark.Run,
     };
 
     public static int Main(string[] args)

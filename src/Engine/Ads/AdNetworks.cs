@@ -166,12 +166,25 @@ public sealed class AdNetworks
 
     void RunDue()
     {
-        if (_pending.Count == 0) return;
         double now = _runtime.Time.UnscaledTime + 1e-6;
+        if (AnyDue(now)) RunDueAnswers(now);
+    }
+
+    // A method of its own: the closure of the queries is allocated on entry to the method that declares what they
+    // capture, so inside RunDue it would be made every frame, due answers or not.
+    void RunDueAnswers(double now)
+    {
         // Answers scheduled by these answers wait for a later frame.
         var due = _pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
         if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= now);
         foreach (var (_, _, action) in due) Deliver("ad network answer", action);
+    }
+
+    bool AnyDue(double now)
+    {
+        foreach (var p in _pending)
+            if (p.Due <= now) return true;
+        return false;
     }
 }

@@ -180,21 +180,27 @@ public sealed class Animator : Core.Behaviour
     AnimatorTransition? Choose(LayerRun run, AnimatorState current)
     {
         float normalized = run.Time / current.Length;
-        foreach (var t in run.Layer.FromAnyState)
+        // Indexed loops: a foreach over these read-only lists would box an enumerator per animator per frame.
+        var fromAny = run.Layer.FromAnyState;
+        for (int i = 0; i < fromAny.Count; i++)
         {
+            var t = fromAny[i];
             if (t.Destination == current && !t.CanTransitionToSelf) continue;
             if (Holds(t, normalized)) return t;
         }
-        foreach (var t in current.Transitions)
-            if (Holds(t, normalized)) return t;
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], normalized)) return own[i];
         return null;
     }
 
     bool Holds(AnimatorTransition t, float normalized)
     {
         if (t.ExitTime is { } exit && normalized < exit) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (!_parameters.TryGetValue(c.Parameter, out var p))
             {
                 Warn($"animator on '{SceneObject.Name}': a transition tests the unknown parameter '{c.Parameter}'.");
@@ -215,8 +221,9 @@ public sealed class Animator : Core.Behaviour
 
     void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (_parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Flag = false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_parameters.TryGetValue(conditions[i].Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Flag = false;
     }
 
     void Pose(LayerRun run)

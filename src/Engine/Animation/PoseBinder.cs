@@ -18,8 +18,10 @@ internal sealed class PoseBinder(Transform root, Action<string> warn)
     {
         if (weight <= 0f) return;
         float local = clip.LocalTime(time);
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks; // indexed: a foreach over the read-only list would box an enumerator per pose
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var part = Resolve(track);
             if (part is null) continue;
             if (track.HasPositions)

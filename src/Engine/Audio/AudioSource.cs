@@ -205,8 +205,9 @@ public sealed class AudioSource : Behaviour
 
     AudioListener? FindListener()
     {
-        foreach (var l in Scene.ComponentsOfType<AudioListener>())
-            if (l.IsActiveAndEnabled) return l;
+        var listeners = Scene.ComponentsOfType<AudioListener>(); // indexed: a foreach would box an enumerator every frame
+        for (int i = 0; i < listeners.Count; i++)
+            if (listeners[i].IsActiveAndEnabled) return listeners[i];
         return null;
     }
 }

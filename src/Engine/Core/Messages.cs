@@ -69,6 +69,7 @@ internal static class Messages
     {
         if (!obj.ActiveInHierarchy) return;
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectActive(child.SceneObject, into);
+        var children = obj.Transform.Children; // indexed: a foreach over the read-only list boxes an enumerator
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i].SceneObject, into);
     }
 }

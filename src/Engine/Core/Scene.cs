@@ -20,6 +20,8 @@ public sealed partial class Scene
     readonly List<Behaviour> _startQueue = [];
     readonly List<SceneObject> _removalQueue = [];
     readonly List<Component> _deferred = [];
+    readonly Stack<List<SceneObject>> _spareObjectLists = new();
+    readonly Stack<List<Component>> _spareComponentLists = new();
     int _buildDepth;
     long _nextCreationIndex;
     bool _anyRemoved;
@@ -156,22 +158,34 @@ public sealed partial class Scene
     /// <summary>Recomputes the active-in-hierarchy flag of an object and its descendants and runs the callbacks that follow.</summary>
     internal void RefreshActivation(SceneObject root)
     {
-        var changed = new List<SceneObject>();
-        Propagate(root, root.Transform.Parent?.SceneObject.ActiveInHierarchyFlag ?? true, changed);
-        if (changed.Count == 0) return;
-        // Snapshot the components: a creation callback may add components (they handle themselves).
-        var components = new List<Component>();
-        foreach (var obj in changed) components.AddRange(obj.Components);
-        if (_buildDepth > 0)
+        // Scratch lists are reused (objects such as muzzle flashes switch every frame); a callback that switches
+        // another object rents its own pair, so nested passes never share one.
+        var changed = _spareObjectLists.Count > 0 ? _spareObjectLists.Pop() : [];
+        var components = _spareComponentLists.Count > 0 ? _spareComponentLists.Pop() : [];
+        try
         {
-            // Callbacks of objects built in this scope run when it ends; earlier objects switched on now still get theirs.
+            Propagate(root, root.Transform.Parent?.SceneObject.ActiveInHierarchyFlag ?? true, changed);
+            if (changed.Count == 0) return;
+            // Snapshot the components: a creation callback may add components (they handle themselves).
+            foreach (var obj in changed) components.AddRange(obj.Components);
+            if (_buildDepth > 0)
+            {
+                // Callbacks of objects built in this scope run when it ends; earlier objects switched on now still get theirs.
+                foreach (var c in components)
+                    if (!c.Deferred) HandleActivation(c);
+                return;
+            }
             foreach (var c in components)
-                if (!c.Deferred) HandleActivation(c);
-            return;
+                if (c.SceneObject.ActiveInHierarchyFlag && !c.Created && !c.RemovedFlag) Create(c);
+            foreach (var c in components) RefreshLive(c);
         }
-        foreach (var c in components)
-            if (c.SceneObject.ActiveInHierarchyFlag && !c.Created && !c.RemovedFlag) Create(c);
-        foreach (var c in components) RefreshLive(c);
+        finally
+        {
+            changed.Clear();
+            components.Clear();
+            _spareObjectLists.Push(changed);
+            _spareComponentLists.Push(components);
+        }
     }
 
     void HandleActivation(Component c)
@@ -188,7 +202,8 @@ public sealed partial class Scene
             obj.ActiveInHierarchyFlag = now;
             changed.Add(obj);
         }
-        foreach (var child in obj.Transform.Children) Propagate(child.SceneObject, now, changed);
+        var children = obj.Transform.Children; // indexed: a foreach over the read-only list boxes an enumerator
+        for (int i = 0; i < children.Count; i++) Propagate(children[i].SceneObject, now, changed);
     }
 
     // ----- removal -----

@@ -11,11 +11,12 @@ internal sealed class Scheduler
     // Resume a wait this close to its due time; frame times are floats summed in doubles.
     const double DueTolerance = 1e-6;
 
+    // Reused once it has left the list of calls: a behaviour may ask for a call every frame.
     sealed class DelayedCall
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action<Component> Method;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action<Component> Method = null!;
         public double Due;
         public float Rate; // < 0: once
         public bool Cancelled;
@@ -30,6 +31,7 @@ internal sealed class Scheduler
     readonly Scene _scene;
     readonly List<Routine> _routines = [];
     readonly List<DelayedCall> _calls = [];
+    readonly Stack<DelayedCall> _spareCalls = new();
     readonly List<DelayedRemoval> _removals = [];
     bool _routinesDirty, _callsDirty;
 
@@ -166,7 +168,14 @@ internal sealed class Scheduler
             owner.Runtime.Log.Error($"delayed call '{name}' not found on {owner.GetType().Name} ('{owner.SceneObject.Name}').");
             return;
         }
-        _calls.Add(new DelayedCall { Owner = owner, Name = name, Method = method, Due = Time.Time + MathF.Max(0f, delay), Rate = rate });
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.Owner = owner;
+        call.Name = name;
+        call.Method = method;
+        call.Due = Time.Time + MathF.Max(0f, delay);
+        call.Rate = rate;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     public void CancelInvoke(Behaviour owner, string? name)
@@ -197,7 +206,22 @@ internal sealed class Scheduler
             try { c.Method(c.Owner); }
             catch (Exception e) { _scene.Runtime.ReportException(MethodCache.Unwrap(e), c.Owner, $"delayed call {c.Name}"); }
         }
-        if (_callsDirty) { _calls.RemoveAll(static c => c.Cancelled); _callsDirty = false; }
+        if (_callsDirty) { RemoveCancelledCalls(); _callsDirty = false; }
+    }
+
+    // Compacts the list in order and keeps the cancelled calls for reuse.
+    void RemoveCancelledCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled) { _calls[kept++] = c; continue; }
+            c.Owner = null!;
+            c.Method = null!;
+            _spareCalls.Push(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     /// <summary>Ends every routine and delayed call of a behaviour (its object was removed).</summary>

@@ -16,7 +16,9 @@ namespace Irontrack.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    Particle[] _particles = new Particle[64];
+    // The pool is made on the first emission at the final size: effects are created per shot, many set their own
+    // size, and some never emit.
+    Particle[] _particles = [];
     int _alive;
     bool _playing;
     float _playTime;
@@ -76,7 +78,7 @@ public sealed class ParticleSystem : Behaviour
             if (value == _maxParticles)
                 return;
             _maxParticles = value;
-            _particles = new Particle[value];
+            _particles = [];
             _alive = 0;
         }
     }
@@ -119,6 +121,7 @@ public sealed class ParticleSystem : Behaviour
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         var origin = SimulationSpace == ParticleSpace.World ? Transform.Position : Vector3.Zero;
         var rotation = SimulationSpace == ParticleSpace.World ? Transform.Rotation : Quaternion.Identity;
+        if (count > 0 && _particles.Length == 0) _particles = new Particle[_maxParticles];
         for (int i = 0; i < count && _alive < _particles.Length; i++)
         {
             _particles[_alive++] = new Particle

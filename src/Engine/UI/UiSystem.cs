@@ -92,8 +92,10 @@ public sealed class UiSystem
         var scene = _runtime.CurrentScene;
         if (scene is null) return _drawList;
         _roots.Clear();
-        foreach (var canvas in scene.ComponentsOfType<Canvas>())
+        var canvases = scene.ComponentsOfType<Canvas>(); // indexed: a foreach would box an enumerator every frame
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
             int i = _roots.Count;
             while (i > 0 && _roots[i - 1].SortOrder > canvas.SortOrder) i--;
@@ -235,8 +237,10 @@ public sealed class UiSystem
     {
         _unclaimed.Clear();
         _endedIds.Clear();
-        foreach (var p in _runtime.Input.Pointers)
+        var pointers = _runtime.Input.Pointers; // indexed: a foreach would box an enumerator every frame
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             var ui = new UiPointer(p.Id, ScreenToCanvas(p.Position), p.Delta / Scale, p.Position, p.Delta, p.Phase);
             if (p.Phase == PointerPhase.Began || !_captures.TryGetValue(p.Id, out var capture))
                 capture = _captures[p.Id] = Begin(ui);

@@ -71,7 +71,7 @@ public sealed partial class AIEnemy : Behaviour
     /// <summary>The route; required when <see cref="PatrolingWalk"/> is set.</summary>
     public WaypointGroup? waypoint_Group;
 
-    /// <summary>The muzzle-flash object, shown and hidden by <see cref="flashthemuzzle"/>.</summary>
+    /// <summary>The muzzle-flash object, shown and hidden by the flashes <see cref="flashthemuzzle"/> starts.</summary>
     public SceneObject muzzle = null!;
 
     /// <summary>The gunshot clips; at least two.</summary>
@@ -131,10 +131,8 @@ public sealed partial class AIEnemy : Behaviour
 
     // Seconds of the death routine's wait before the object goes.
     const float RemoveDelay = 2f;
-    const float FlashSeconds = 0.5f;
 
-    // Waits are immutable: one of each serves every routine (a soldier starts a flash every firing frame).
-    static readonly WaitForSeconds FlashWait = new(FlashSeconds);
+    // Waits are immutable: one serves every soldier's death routine.
     static readonly WaitForSeconds RemoveWait = new(RemoveDelay);
 
     protected override void OnStart()
@@ -175,36 +173,8 @@ public sealed partial class AIEnemy : Behaviour
     /// <summary>Delayed call "RunerTemp": starts a muzzle flash, then cancels every pending delayed call of the soldier.</summary>
     public void RunerTemp()
     {
-        StartRoutine(flashthemuzzle());
-        CancelInvoke();
-    }
-
-    /// <summary>The muzzle flash, with a gunshot on the shared source when the soldier really fires at the player.</summary>
-    public IEnumerator flashthemuzzle()
-    {
-        if (temp == Tags.Player && InAttackState && !playercontroller.instance!.Playerdie && !bulletfire.IsPlaying)
-        {
-            muzzle.SetActive(true);
-            int n = Random.Range(1, hurtsounds.Length);
-            float volume = Random.Range(0.3f, 1f);
-            var clip = hurtsounds[n];
-            bulletfire.Clip = clip;
-            bulletfire.Volume = volume;
-            bulletfire.Play();
-            // The played clip moves to the front so that it is never drawn twice in a row.
-            hurtsounds[n] = hurtsounds[0];
-            hurtsounds[0] = clip;
-            yield return FlashWait;
-            muzzle.SetActive(true);
-            yield return FlashWait;
-            muzzle.SetActive(false);
-        }
-        else
-        {
-            muzzle.SetActive(true);
-            yield return FlashWait;
-            muzzle.SetActive(false);
-        }
+        try { flashthemuzzle(); }
+        finally { CancelInvoke(); }
     }
 
     /// <summary>Removes the dead soldier's object 2 seconds after its death.</summary>

@@ -53,6 +53,7 @@ public sealed class EnemyGun : Behaviour
     public Vector3 wantedrotation;
 
     Vector3 _restPosition;
+    WaitForSeconds? _ejectWait;
 
     protected override void OnStart() => onstart();
 
@@ -92,9 +93,12 @@ public sealed class EnemyGun : Behaviour
         muzzle.SceneObject.SetActive(false);
     }
 
+    // Waits are immutable: the shell's wait is made again only when the delay changed (the gun fires in bursts).
+    WaitForSeconds EjectWait(float seconds) => _ejectWait is { } wait && wait.Seconds.Equals(seconds) ? wait : _ejectWait = new(seconds);
+
     public IEnumerator ejectshell(float waitTime)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return EjectWait(waitTime);
         var copy = shell.Create(Scene, shellPos.Position, shellPos.Rotation);
         var body = copy.GetComponent<Rigidbody>()!;
         body.AddRelativeForce(ShellForce);

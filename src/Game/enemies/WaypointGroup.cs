@@ -22,6 +22,8 @@ public sealed class WaypointGroup : Behaviour
     /// <summary>The waypoints, in the order of the object's children.</summary>
     public List<Transform> wayPoints = [];
 
+    readonly List<Transform> _overlayPoints = [];
+
     /// <summary>The group object.</summary>
     public Transform myTransform = null!;
 
@@ -34,7 +36,8 @@ public sealed class WaypointGroup : Behaviour
     void Collect(List<Transform> into)
     {
         into.Clear();
-        foreach (var child in Transform.Children) into.Add(child);
+        var children = Transform.Children; // indexed: a foreach over the read-only list boxes an enumerator
+        for (int i = 0; i < children.Count; i++) into.Add(children[i]);
     }
 
     /// <summary>
@@ -47,7 +50,7 @@ public sealed class WaypointGroup : Behaviour
     {
         ArgumentNullException.ThrowIfNull(into);
         if (!drawWaypoints) return;
-        var points = new List<Transform>();
+        var points = _overlayPoints; // reused: the overlay asks every frame
         Collect(points);
         for (int i = 0; i < points.Count; i++)
         {

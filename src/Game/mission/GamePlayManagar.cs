@@ -111,6 +111,10 @@ public sealed partial class GamePlayManagar : Behaviour
     /// <summary>The enemy total shown after the slash, for state dumps.</summary>
     internal int EnemyTotal => temp_number;
 
+    // The elapsed time and the kill count are written every frame but formatted only when they change.
+    readonly NumberLabel _elapsedLabel = new();
+    readonly NumberLabel _killsLabel = new();
+
     /// <summary>Click sound: the audio source on the manager's own object.</summary>
     AudioSource? Buttonclick;
 
@@ -219,8 +223,8 @@ public sealed partial class GamePlayManagar : Behaviour
         if (!CutScenecomplete && CurrentMission == 1) return;
 
         var timer = Timer.instance;
-        Spnd_Time.Value = MissionProgress.Decimal(timer.mints) + ":" + MissionProgress.Decimal((int)timer.Second);
-        Total_Enemy.Value = MissionProgress.Decimal(Enemies_Counter) + "/" + MissionProgress.Decimal(temp_number);
+        _elapsedLabel.Show(Spnd_Time, timer.mints, (int)timer.Second, static (m, s) => MissionProgress.Decimal(m) + ":" + MissionProgress.Decimal(s));
+        _killsLabel.Show(Total_Enemy, Enemies_Counter, temp_number, static (k, n) => MissionProgress.Decimal(k) + "/" + MissionProgress.Decimal(n));
 
         if (Scene.CountWithTag(Tags.Enemy) == 0 && !LevelComplete)
         {

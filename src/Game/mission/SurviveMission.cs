@@ -16,6 +16,10 @@ public sealed class SurviveMission : Behaviour
     /// <summary>Seconds left; 5 when the panel is switched on.</summary>
     int number;
 
+    static readonly WaitForSeconds OneSecond = new(1f);
+
+    readonly NumberLabel _countdownLabel = new(); // formatted again only when the count changes
+
     protected override void OnEnable()
     {
         number = 5;
@@ -26,7 +30,7 @@ public sealed class SurviveMission : Behaviour
     {
         if (number >= 0)
         {
-            Time.Value = "0:" + MissionProgress.Decimal(number);
+            _countdownLabel.Show(Time, number, static n => "0:" + MissionProgress.Decimal(n));
             return;
         }
         SceneObject.SetActive(false);
@@ -39,7 +43,7 @@ public sealed class SurviveMission : Behaviour
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             number -= 1;
         }
     }

@@ -38,6 +38,7 @@ public sealed class Timer : Behaviour
     // The time-out has been raised and no new countdown time has been given since: the clocks stand still.
     bool _timedOut;
     Text? _countdownText;
+    readonly NumberLabel _countdownLabel = new(); // formatted again only when the shown minutes or seconds change
 
     protected override void OnStart()
     {
@@ -82,7 +83,7 @@ public sealed class Timer : Behaviour
             sec = 59f;
         }
 
-        _countdownText!.Value = CountdownText(tempTime, sec);
+        _countdownLabel.Show(_countdownText!, tempTime, Whole(sec), static (m, s) => CountdownText(m, s));
 
         if (Whole(Second) == 59)
         {

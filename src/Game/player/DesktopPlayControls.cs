@@ -79,8 +79,10 @@ public sealed class DesktopPlayControls : Behaviour
 
     ControlDevice DetectDevice(ControlDevice current)
     {
-        foreach (var p in Input.Pointers)
+        var pointers = Input.Pointers; // indexed: a foreach would box an enumerator every frame
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             if (p.Phase != PointerPhase.Began) continue;
             if (p.Id != InputState.MousePointerId) return ControlDevice.Touch;
             // A click into the game view (not on a control) asks for mouse look.

@@ -249,25 +249,24 @@ public sealed partial class playercontroller
         cam.LocalPosition = cameranewposition;
     }
 
+    // The weapon's animator first, then the head's; written out for both instead of iterated, so a frame allocates nothing.
     void SetAnimators(bool grounded)
     {
         float moving = localvelocity.Length();
-        foreach (var animator in Animators())
-        {
-            animator.SetBool(AnimatorNames.Grounded, grounded);
-            animator.SetFloat(AnimatorNames.SpeedParameter, moving, dampTime, 0.1f);
-        }
+        if (weaponAnimator is not null) SetMotion(weaponAnimator, grounded, moving);
+        if (headAnimator is not null) SetMotion(headAnimator, grounded, moving);
+    }
+
+    void SetMotion(Animator animator, bool grounded, float moving)
+    {
+        animator.SetBool(AnimatorNames.Grounded, grounded);
+        animator.SetFloat(AnimatorNames.SpeedParameter, moving, dampTime, 0.1f);
     }
 
     void SetJump(bool jumping)
     {
-        foreach (var animator in Animators()) animator.SetBool(AnimatorNames.Jump, jumping);
-    }
-
-    IEnumerable<Animator> Animators()
-    {
-        if (weaponAnimator is not null) yield return weaponAnimator;
-        if (headAnimator is not null) yield return headAnimator;
+        weaponAnimator?.SetBool(AnimatorNames.Jump, jumping);
+        headAnimator?.SetBool(AnimatorNames.Jump, jumping);
     }
 
     void GroundContact(bool grounded)

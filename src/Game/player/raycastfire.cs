@@ -28,6 +28,10 @@ public sealed class raycastfire : Behaviour
     const float MeleeForce = 500f;
     const float MeleeDamage = 50f;
 
+    // The "Damage" message carries its argument as an object: the boxes are kept instead of made for every shot.
+    static readonly object MeleeDamageBox = MeleeDamage;
+    object? _damageBox;
+
     /// <summary>Push given to a hit rigid body, times the shot direction.</summary>
     public float force = 500f;
 
@@ -85,7 +89,7 @@ public sealed class raycastfire : Behaviour
         var direction = ShotDirection(inaccuracy);
         if (!Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(force * direction, hit.Point);
-        hit.SceneObject.SendMessageUpwards(MessageNames.Damage, damage, MessageOptions.DontRequireReceiver);
+        hit.SceneObject.SendMessageUpwards(MessageNames.Damage, DamageBox(), MessageOptions.DontRequireReceiver);
 
         var target = hit.SceneObject;
         switch (target.Tag)
@@ -136,7 +140,7 @@ public sealed class raycastfire : Behaviour
         var direction = ShotDirection(MeleeSpread);
         if (!Scene.Physics.Raycast(Transform.Position, direction, out var hit, MeleeRange, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(MeleeForce * direction, hit.Point);
-        hit.SceneObject.SendMessageUpwards(MessageNames.Damage, MeleeDamage, MessageOptions.DontRequireReceiver);
+        hit.SceneObject.SendMessageUpwards(MessageNames.Damage, MeleeDamageBox, MessageOptions.DontRequireReceiver);
         var effect = hit.SceneObject.CompareTag(Tags.Flesh) ? impactblood : impactmelee;
         PlaceEffect(effect, hit, turn: true, parented: true);
     }
@@ -149,6 +153,9 @@ public sealed class raycastfire : Behaviour
             image.Color = hit.SceneObject.CompareTag(Tags.Enemy) ? Color.Blue : Color.Yellow;
         image = Aim?.GetComponent<Image>();
     }
+
+    // The boxed damage, boxed again only after the damage value changed.
+    object DamageBox() => _damageBox is float boxed && boxed.Equals(damage) ? _damageBox : _damageBox = damage;
 
     /// <summary>Forward plus up and right offsets drawn from −spread to +spread. Returned unnormalised: the push uses it as it is.</summary>
     Vector3 ShotDirection(float spread)

@@ -9,6 +9,7 @@ public partial class genericShooter
 {
     /// <summary>Seconds the muzzle flash shows.</summary>
     const float FlashTime = 0.05f;
+    static readonly WaitForSeconds FlashWait = new(FlashTime); // waits are immutable: one serves every shot
 
     static readonly Vector3 ShellForce = new(30f, 80f, 0f);
     static readonly Vector3 ShellTorque = new(500f, 20f, 800f);
@@ -119,7 +120,7 @@ public partial class genericShooter
         if (flash is null) yield break;
         flash.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(0f, 360f));
         flash.SceneObject.SetActive(true);
-        yield return new WaitForSeconds(FlashTime);
+        yield return FlashWait;
         flash.SceneObject.SetActive(false);
     }
 
