@@ -49,7 +49,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
 
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
-        var track = Railway.Track(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
+        var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
         return Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, CreepSpeed, WorldPalette.Teal, tag);
     }
 }

@@ -50,7 +50,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
 
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
-        var track = Railway.Track(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
+        var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
         var train = Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, 0f, WorldPalette.Teal, tag);
         RailKit.OpenCab(site, train);
         var driver = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 1.2f));

@@ -49,7 +49,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
 
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
-        var track = Railway.Track(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
+        var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         var train = Railway.Train(site, "MailTrain", track, TrainStartZ - TrackStartZ, 0f, WorldPalette.Container1, tag);
         RailKit.OpenCab(site, train);
         var seat = RailKit.Seat(site, train, "PickUpSpot", new Vector3(0f, Railway.DeckHeight + 0.05f, -4f));

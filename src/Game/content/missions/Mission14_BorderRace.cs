@@ -61,7 +61,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     {
         bool players = tag == Tags.PlayerTrain;
         float x = players ? PlayerLineX : EnemyLineX;
-        var track = Railway.Track(site, "Track", new Vector3(x, 0, TrackStartZ), new Vector3(x, 0, TrackEndZ));
+        var track = RailKit.LongTrack(site, "Track", new Vector3(x, 0, TrackStartZ), new Vector3(x, 0, TrackEndZ));
         float start = (players ? PlayerStartZ : EnemyStartZ) - TrackStartZ;
         var train = Railway.Train(site, players ? "RaceTrain" : "EnemyTrain", track, start, players ? 0f : EnemyStartSpeed,
             players ? WorldPalette.Teal : WorldPalette.Rust, tag);
