@@ -14,7 +14,7 @@ public static class MissionBenchmark
     public static void Run()
     {
         Load(1).Dispose();
-        for (int mission = 1; mission <= 8; mission++)
+        for (int mission = 1; mission <= GameCounts.Missions; mission++)
         {
             long start = Stopwatch.GetTimestamp();
             using var host = Load(mission);
@@ -28,6 +28,22 @@ public static class MissionBenchmark
             Measure.Report($"missions: {mission} {MissionTable.Get(mission).Name} scene load", $"{loadMs:F1} ms ({objects} objects)");
             Measure.Report($"missions: {mission} {MissionTable.Get(mission).Name} ms/frame (median)", $"{frameMs:F3} ms");
         }
+        LastStandBusiest();
+    }
+
+    /// <summary>
+    /// Mission 15 at its busiest: a minute in, the three jeeps have caught the train and run alongside it, the
+    /// sandbag lines and the valley sides in range (60 m) all fire at the train.
+    /// </summary>
+    static void LastStandBusiest()
+    {
+        using var host = Load(GameCounts.Missions);
+        var scene = host.Runtime.CurrentScene!;
+        foreach (var soldier in scene.ComponentsOfType<AIEnemy>()) soldier.Player_Healthnum = 0f;
+        host.RunFor(58f);
+        int soldiers = scene.ComponentsOfType<AIEnemy>().Count(s => !s.IsRemoved);
+        double frameMs = Measure.MedianMs(() => host.RunFrames(1), warmup: 30, samples: 21, perSample: 10);
+        Measure.Report("missions: 15 busiest (jeeps alongside, 58 s in) ms/frame (median)", $"{frameMs:F3} ms ({soldiers} soldiers)");
     }
 
     static HeadlessHost Load(int mission)

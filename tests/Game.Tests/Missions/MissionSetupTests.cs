@@ -125,10 +125,11 @@ public sealed class MissionSetupTests
 
     [Theory]
     [MemberData(nameof(AllMissions))]
-    public void Every_mission_runs_ten_seconds_idle_without_an_error(int mission)
+    public void Every_mission_runs_sixty_seconds_idle_without_an_error(int mission)
     {
+        // The rig rethrows an exception from any callback into the test.
         using var rig = new MissionRig(mission);
-        rig.RunFor(10f);
+        rig.RunFor(60f);
         // The jeep writes a line per trigger entry at error level by design; nothing else may.
         Assert.DoesNotContain(rig.Errors, e => !e.StartsWith("tag of object", StringComparison.Ordinal));
         Assert.Equal(mission, int.Parse(rig.Widget<Irontrack.Engine.UI.Text>("LevelNumber").Value, System.Globalization.CultureInfo.InvariantCulture));

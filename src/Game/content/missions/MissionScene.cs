@@ -45,7 +45,7 @@ public static class MissionScene
             manager.Levels[i] = group;
             manager.Map_Levels[i] = site.Map.Draw($"minimap {mission.Number} {mission.Name}");
             manager.SetSpawnPoints(mission.Number, [.. site.Spawns]);
-            if (mission is PlaceholderMission placeholder) placeholder.Wire(manager, site);
+            if (mission is IManagerWiring wiring) wiring.Wire(manager);
             group.SetActive(false);
         }
         manager.CutScene = context.CutScene ?? scene.CreateObject("NoCutScene");

@@ -2,9 +2,8 @@
 /// The one registration table of the missions, in mission order (index = number − 1).
 /// </summary>
 /// <remarks>
-/// Missions 9 to 15 are placeholders until their own builders are written (the next batch of missions): the
-/// scene needs all fifteen groups, start markers and spawn lists to load any mission number that saved progress
-/// may hold. Each is a bare practice field that says so in its objective line; none is presented as finished.
+/// The scene builds all fifteen groups, start markers and spawn lists, so any mission number that saved progress
+/// may hold loads.
 /// </remarks>
 public static class MissionTable
 {
@@ -18,13 +17,13 @@ public static class MissionTable
         new Mission06_FreightYard(),
         new Mission07_Station(),
         new Mission08_FuelDepot(),
-        new PlaceholderMission(9, 17),
-        new PlaceholderMission(10, 4),
-        new PlaceholderMission(11, 1),
-        new PlaceholderMission(12, 14),
-        new PlaceholderMission(13, 1),
-        new PlaceholderMission(14, 1),
-        new PlaceholderMission(15, 50),
+        new Mission09_GorgeCrossing(),
+        new Mission10_CuttingEscort(),
+        new Mission11_DriversSeat(),
+        new Mission12_Quarry(),
+        new Mission13_MailPickup(),
+        new Mission14_BorderRace(),
+        new Mission15_LastStand(),
     ];
 
     /// <summary>Countdown minutes per mission, index = mission − 1.</summary>

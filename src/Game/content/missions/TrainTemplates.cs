@@ -3,7 +3,8 @@ using Irontrack.Engine.Core;
 
 /// <summary>
 /// The train templates the enemy manager copies in the train missions: each copy brings its own straight
-/// track and a standing train on it (tagged "playertrain" or "enemytrain"), at the template's own place.
+/// track and a standing train on it (tagged "playertrain" or "enemytrain"), at the template's own place; a
+/// mission that lays out its own copy (<see cref="ITrainMission"/>) builds it instead.
 /// </summary>
 public static class TrainTemplates
 {
@@ -14,6 +15,11 @@ public static class TrainTemplates
     {
         var holder = scene.CreateObject(name);
         var site = new Site(scene, holder);
+        if (MissionTable.Get(MissionProgress.CurrentMission(scene.Runtime.Progress)) is ITrainMission own)
+        {
+            own.BuildTrainCopy(site, tag);
+            return holder;
+        }
         var track = Railway.Track(site, "Track", new Vector3(x, 0, -100f), new Vector3(x, 0, 300f));
         Railway.Train(site, "Train", track, 100f, 0f, body, tag);
         return holder;

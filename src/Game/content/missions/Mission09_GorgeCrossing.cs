@@ -1,0 +1,94 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+
+/// <summary>
+/// Mission 9: a border crossing at the lip of a gorge. The post stands on the far side of the gorge; the only way
+/// over is the rail bridge. The gorge itself is the deadly zone, and its warning shows while all seventeen guards
+/// stand. Two pairs patrol the customs yard; soldiers 13 to 16 hold the bridge in the open, without cover.
+/// </summary>
+public sealed class Mission09_GorgeCrossing : IMission
+{
+    public int Number => 9;
+    public string Name => "GorgeCrossing";
+    public string Objective => "CROSS THE BRIDGE, TAKE THE BORDER POST";
+    public int LevelMinutes => 7;
+
+    /// <summary>The gorge runs east–west between these z values; the bridge spans it at x = 0.</summary>
+    public const float GorgeNear = 6f, GorgeFar = 16f, BridgeHalfWidth = 2.2f;
+
+    /// <summary>The warning shown over the display while the deadly zone is armed.</summary>
+    public const string Warning = "DON'T FALL: THE GORGE IS DEADLY. CROSS BY THE BRIDGE";
+
+    public SceneObject Build(Site site, MissionContext context)
+    {
+        site.Root.AddComponent<ViewDistance>();
+        site.Ground(new Vector2(0f, 22f), 55f, WorldPalette.RedEarth);
+        Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 34f, 0f);
+        float middle = (GorgeNear + GorgeFar) / 2f, width = GorgeFar - GorgeNear;
+        // The gorge: a dark rift with rock lips, bridged by the line.
+        site.Look(site.Root.Transform, "Rift", new Vector3(0, 0.05f, middle), new Vector3(300f, 0.1f, width), new Color(0.13f, 0.09f, 0.07f));
+        site.Look(site.Root.Transform, "RiftShadow", new Vector3(0, 0.07f, middle), new Vector3(300f, 0.1f, width * 0.5f), new Color(0.05f, 0.04f, 0.03f));
+        foreach (float z in (ReadOnlySpan<float>)[GorgeNear - 0.5f, GorgeFar + 0.5f])
+            for (int i = -14; i <= 14; i++)
+                if (Math.Abs(i) > 0)
+                    site.Look(site.Root.Transform, "Lip", new Vector3(i * 5f + (i % 2) * 1.3f, 0.25f, z), new Vector3(4.6f, 0.5f + (i & 3) * 0.15f, 1.2f), WorldPalette.DarkRock);
+        site.Map.Footprint(new Vector3(0, 0, middle), new Vector3(120f, 0.1f, width), 0f, new Color(0.13f, 0.09f, 0.07f));
+        Railway.Track(site, "Line", new Vector3(0, 0, -120f), new Vector3(0, 0, 160f));
+        var bridge = site.Solid("Bridge", new Vector3(0f, 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), WorldPalette.Steel, Tags.Metal);
+        foreach (float x in (ReadOnlySpan<float>)[-BridgeHalfWidth, BridgeHalfWidth])
+            site.Look(bridge.Transform, "Truss", new Vector3(x, 1.2f, 0), new Vector3(0.2f, 1.8f, width + 2f), WorldPalette.Rust);
+
+        // The deadly zone: the rift on both sides of the bridge; its warning sits high on the display.
+        var warning = SceneKit.Label(context.Overlay.Canvas, "GorgeWarning", Warning, Irontrack.Engine.UI.Anchor.Top, new Vector2(0, 150),
+            new Vector2(900, 40), 28f, Palette.Enemy, bold: true);
+        warning.SceneObject.SetActive(false);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float half = 75f;
+            var rift = site.Zone<Train_Jump>("DeadlyGorge", new Vector3(side * (BridgeHalfWidth + 0.4f + half), 1f, middle), new Vector3(half * 2f, 3f, width - 0.6f));
+            rift.warnText = warning.SceneObject;
+        }
+
+        // The post beyond the gorge: customs house, barrier boom, watch hut, sandbag lines.
+        Props.Building(site, "CustomsHouse", new Vector3(-12f, 0, 34f), new Vector3(9f, 4f, 7f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
+        Props.Building(site, "WatchHut", new Vector3(13f, 0, 40f), new Vector3(4f, 3f, 4f), -20f, WorldPalette.Wood, WorldPalette.TinRoof);
+        var boom = site.Solid("Boom", new Vector3(6f, 1.1f, 26f), new Vector3(8f, 0.18f, 0.18f), Palette.Paper, Tags.Metal);
+        site.Look(boom.Transform, "Stripe", Vector3.Zero, new Vector3(2f, 0.2f, 0.2f), Palette.Enemy);
+        Props.Container(site, new Vector3(12f, 0, 28f), 90f, WorldPalette.Container2);
+        Props.Fence(site, new Vector3(-30f, 0, 22f), new Vector3(-4f, 0, 22f));
+        Props.Fence(site, new Vector3(4f, 0, 22f), new Vector3(30f, 0, 22f));
+        site.Barrel(new Vector3(-5f, 0, 30f));
+        site.Barrel(new Vector3(8f, 0, 36f));
+        site.BreakableCrate(new Vector3(-7f, 0, 44f));
+        site.Ammo(new Vector3(-2f, 0, -4f), 0, 120);
+        site.Grenades(new Vector3(2f, 0, -4f), 3);
+        site.Ammo(new Vector3(-3f, 0, 28f), 0, 90);
+        site.Emplacement(new Vector3(0f, 0, 52f), 180f);
+        Props.Rock(site, new Vector3(-6f, 0, -2f), new Vector3(3f, 1.4f, 2f));
+        Props.Rock(site, new Vector3(6f, 0, 0f), new Vector3(2.5f, 1.3f, 2f), 25f);
+
+        // Soldiers 0–3: two patrolling pairs in the customs yard.
+        MissionKit.PatrolPair(site, "RouteYardWest", new Vector3(-8f, 0, 28f), new Vector3(-4f, 0, 40f), new Vector3(-6f, 0, 24f),
+            new Vector3(-16f, 0, 28f), new Vector3(-3f, 0, 27f), new Vector3(-4f, 0, 44f));
+        MissionKit.PatrolPair(site, "RouteYardEast", new Vector3(5f, 0, 32f), new Vector3(10f, 0, 44f), new Vector3(7f, 0, 26f),
+            new Vector3(16f, 0, 34f), new Vector3(4f, 0, 30f), new Vector3(8f, 0, 46f));
+        // Soldiers 4–12 behind sandbags along the far lip and around the post.
+        (Vector3 At, float Yaw)[] dug =
+        [
+            (new(-10f, 0, 24f), 180f), (new(-18f, 0, 25f), 170f), (new(10f, 0, 24f), 180f), (new(18f, 0, 25f), 190f),
+            (new(-14f, 0, 40f), 170f), (new(16f, 0, 46f), 200f), (new(-2f, 0, 50f), 180f), (new(4f, 0, 54f), 180f), (new(-20f, 0, 36f), 150f),
+        ];
+        foreach (var (at, yaw) in dug)
+        {
+            site.Spawn(at, yaw);
+            Props.Sandbags(site, at + new Vector3(0, 0, -1.3f), 0f, 2.4f);
+        }
+        // Soldiers 13–16 on the bridge approach, in the open.
+        site.Spawn(new Vector3(-1.2f, 0.5f, GorgeFar - 1f), 180f);
+        site.Spawn(new Vector3(1.2f, 0.5f, GorgeFar - 3f), 180f);
+        site.Spawn(new Vector3(-2.5f, 0, GorgeFar + 3f), 170f);
+        site.Spawn(new Vector3(2.5f, 0, GorgeFar + 4f), 190f);
+        return site.Start(new Vector3(0f, 0f, -10f), 0f);
+    }
+}

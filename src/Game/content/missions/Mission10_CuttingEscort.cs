@@ -1,0 +1,55 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+
+/// <summary>
+/// Mission 10: the player's train creeps up a cutting toward a signal gantry. Four sharp-eyed guards (20/15), two
+/// pairs on patrol, hold the cutting between the rock walls; the player goes ahead on foot and clears it before the
+/// train reaches the gantry, the checkpoint: a train that gets there with a guard left loses the mission.
+/// </summary>
+public sealed class Mission10_CuttingEscort : IMission, ITrainMission
+{
+    public int Number => 10;
+    public string Name => "CuttingEscort";
+    public string Objective => "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL";
+    public int LevelMinutes => 5;
+
+    /// <summary>The line runs north along x = <see cref="LineX"/>; the train starts at <see cref="TrainStartZ"/> and creeps.</summary>
+    public const float LineX = 0f, TrackStartZ = -60f, TrainStartZ = -30f, CreepSpeed = 1.2f, CheckpointZ = 190f;
+
+    public SceneObject Build(Site site, MissionContext context)
+    {
+        site.Root.AddComponent<ViewDistance>();
+        site.Ground(new Vector2(0f, 40f), 60f, WorldPalette.Dust);
+        // The cutting's walls, stepped, either side of the line.
+        for (int i = 0; i < 8; i++)
+        {
+            float z = 10f + i * 14f;
+            Props.Rock(site, new Vector3(-14f - i % 2 * 2f, 0, z), new Vector3(8f, 6f + i % 3 * 2f, 14f), 4f * (i % 2));
+            Props.Rock(site, new Vector3(14f + (i + 1) % 2 * 2f, 0, z), new Vector3(8f, 7f + i % 2 * 2f, 14f), -4f * (i % 2));
+        }
+        Props.Ridge(site, new Vector3(0, 0, 260f), 300f, 30f, 0f);
+        site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
+        RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
+        Props.Sandbags(site, new Vector3(-5f, 0, 26f), 10f, 3f);
+        Props.Sandbags(site, new Vector3(5f, 0, 40f), -10f, 3f);
+        Props.Barrier(site, new Vector3(-4f, 0, 54f), 0f);
+        Props.Container(site, new Vector3(6f, 0, 62f), 0f, WorldPalette.Rust);
+        site.BreakableCrate(new Vector3(-6f, 0, 34f));
+        site.Barrel(new Vector3(4f, 0, 30f));
+        site.Barrel(new Vector3(-6f, 0, 60f));
+        site.Ammo(new Vector3(-3f, 0, -12f), 0, 90);
+        site.Gun(new Vector3(-3f, 0, -10f), 3, 60);
+
+        MissionKit.PatrolPair(site, "RouteLower", new Vector3(-3f, 0, 30f), new Vector3(3f, 0, 34f), new Vector3(0f, 0, 22f),
+            new Vector3(-4f, 0, 44f), new Vector3(4f, 0, 24f), new Vector3(-2f, 0, 20f));
+        MissionKit.PatrolPair(site, "RouteUpper", new Vector3(-3f, 0, 56f), new Vector3(4f, 0, 60f), new Vector3(0f, 0, 48f),
+            new Vector3(4f, 0, 70f), new Vector3(-4f, 0, 52f), new Vector3(3f, 0, 46f));
+        return site.Start(new Vector3(-3.5f, 0f, -14f), 0f);
+    }
+
+    public SceneObject BuildTrainCopy(Site site, string tag)
+    {
+        var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
+        return Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, CreepSpeed, WorldPalette.Teal, tag);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+
+/// <summary>
+/// Mission 13: a lonely halt in the hills. The player waits on the platform while the mail train comes up the line
+/// at speed; stepping to the platform edge as it runs in gets the player picked up (the train slows to 3.5 and
+/// carries the player on). Long-sighted guards (30/25) in the open hold the hillsides along the line; the signal
+/// gantry before the far depot is the checkpoint. Miss the train and it runs on to the gantry without you.
+/// </summary>
+public sealed class Mission13_MailPickup : IMission, ITrainMission
+{
+    public int Number => 13;
+    public string Name => "MailPickup";
+    public string Objective => "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS";
+    public int LevelMinutes => 5;
+
+    public const float LineX = 0f, TrackStartZ = -300f, TrainStartZ = -280f, HaltZ = 0f, CheckpointZ = 390f, DepotZ = 410f;
+
+    public SceneObject Build(Site site, MissionContext context)
+    {
+        site.Root.AddComponent<ViewDistance>();
+        site.Ground(new Vector2(0f, 100f), 110f, WorldPalette.Ochre);
+        site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
+        Props.Ridge(site, new Vector3(-70f, 0, 150f), 600f, 30f, 90f);
+        Props.Ridge(site, new Vector3(75f, 0, 150f), 600f, 36f, 90f);
+        var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), WorldPalette.Concrete, Tags.Concrete);
+        site.Look(platform.Transform, "Edge", new Vector3(2.4f, 0.46f, 0), new Vector3(0.2f, 0.02f, 24f), Palette.Gold);
+        Props.Building(site, "Shelter", new Vector3(-10.5f, 0.9f, HaltZ + 6f), new Vector3(3f, 2.6f, 6f), 90f, WorldPalette.Wood, WorldPalette.TinRoof);
+        // The lit spot at the platform edge where the mail train takes the player aboard.
+        Props.Beacon(site, site.Marker("PickUpPoint", new Vector3(-3.2f, 0.9f, HaltZ)).Transform);
+        RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
+        Props.Building(site, "Depot", new Vector3(-10f, 0, DepotZ + 20f), new Vector3(10f, 5f, 16f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
+        RailKit.EndOfRide(site, new Vector3(LineX, 0, DepotZ));
+        for (int i = 0; i < 8; i++) Props.Rock(site, new Vector3(i % 2 == 0 ? -18f : 20f, 0, 40f + i * 40f), new Vector3(6f, 3f + i % 3, 8f), 20f * i);
+
+        // Guards in the open on the hillsides along the line (30/25, no cover, no patrol): two watch the halt.
+        (Vector3 At, float Yaw)[] posts =
+        [
+            (new(8f, 0, 34f), 200f), (new(-12f, 0, 40f), 160f), (new(-16f, 0, 80f), 110f), (new(18f, 0, 100f), 250f),
+            (new(-15f, 0, 140f), 100f), (new(17f, 0, 170f), 260f), (new(-18f, 0, 210f), 90f), (new(16f, 0, 240f), 270f),
+            (new(-16f, 0, 280f), 100f), (new(18f, 0, 320f), 260f),
+        ];
+        foreach (var (at, yaw) in posts) site.Spawn(at, yaw);
+        site.Ammo(new Vector3(-5f, 0.9f, HaltZ - 6f), 0, 120);
+        site.Barrel(new Vector3(10f, 0, 30f));
+        return site.Start(new Vector3(-4f, 0.95f, HaltZ - 8f), 0f);
+    }
+
+    public SceneObject BuildTrainCopy(Site site, string tag)
+    {
+        var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
+        var train = Railway.Train(site, "MailTrain", track, TrainStartZ - TrackStartZ, 0f, WorldPalette.Container1, tag);
+        RailKit.OpenCab(site, train);
+        var seat = RailKit.Seat(site, train, "PickUpSpot", new Vector3(0f, Railway.DeckHeight + 0.05f, -4f));
+        // The pick-up zone reaches over the platform side, so a player at the edge is taken aboard.
+        var pickUp = RailKit.Carried<DrivingTrain>(site, train, "PickUp", new Vector3(-2.6f, 1.8f, -2f), new Vector3(2.6f, 2.6f, 12f));
+        pickUp.player_postion = seat;
+        return train;
+    }
+}

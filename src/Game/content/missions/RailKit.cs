@@ -1,0 +1,109 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Splines;
+
+/// <summary>
+/// Track-side furniture of the train missions: the checkpoint gantry (the mission is lost when the player's train
+/// passes under it with enemies left), the end-of-ride zone that hands the player the controls, and the markers
+/// and zones a train copy carries.
+/// </summary>
+public static class RailKit
+{
+    /// <summary>A checkpoint zone across the track at <paramref name="at"/>, under a red signal gantry that reads from afar.</summary>
+    public static CheckPoint Checkpoint(Site site, Vector3 at)
+    {
+        var zone = site.Zone<CheckPoint>("CheckPoint", at + new Vector3(0, 1.5f, 0), new Vector3(4f, 3f, 1.5f));
+        foreach (float x in (ReadOnlySpan<float>)[-2.6f, 2.6f])
+            site.Solid("GantryPost", at + new Vector3(x, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), WorldPalette.Steel, Tags.Metal, onMap: false);
+        var beam = site.Solid("GantryBeam", at + new Vector3(0, 5.1f, 0), new Vector3(5.6f, 0.4f, 0.4f), WorldPalette.Steel, Tags.Metal, onMap: false);
+        site.Look(beam.Transform, "Signal", new Vector3(0, -0.5f, -0.25f), new Vector3(0.5f, 0.5f, 0.1f), Palette.Enemy, MeshShape.Sphere)
+            .GetComponent<MeshRenderer>()!.Emissive = true;
+        site.Map.Zone(at);
+        return zone;
+    }
+
+    /// <summary>
+    /// The end-of-ride zone at <paramref name="at"/>: when the player's train meets it, the player steps off (becomes a
+    /// child of the mission group) and gets the movement controls back; <paramref name="disable"/> is switched off.
+    /// </summary>
+    public static Trainstop EndOfRide(Site site, Vector3 at, params SceneObject[] disable)
+    {
+        var stop = site.Zone<Trainstop>("EndOfRide", at + new Vector3(0, 1f, 0), new Vector3(4f, 2f, 1f));
+        stop.player_parent = site.Marker("OffTheTrain", at);
+        stop.Disable_object = disable;
+        return stop;
+    }
+
+    /// <summary>A spot on the wagon's deck, <paramref name="back"/> metres behind the train's centre, in world space.</summary>
+    public static Vector3 OnDeck(Vector3 trainCentre, float back, float side = 0f) =>
+        trainCentre + new Vector3(side, Railway.DeckHeight + 0.05f, -back);
+
+    /// <summary>A marker riding on <paramref name="train"/> at <paramref name="local"/>.</summary>
+    public static SceneObject Seat(Site site, SceneObject train, string name, Vector3 local)
+    {
+        var seat = site.Marker(name, Vector3.Zero, parent: train.Transform);
+        seat.Transform.LocalPosition = local;
+        seat.Transform.LocalRotation = Quaternion.Identity;
+        return seat;
+    }
+
+    /// <summary>A trigger zone carried by <paramref name="train"/> at <paramref name="local"/>, with its behaviour.</summary>
+    public static T Carried<T>(Site site, SceneObject train, string name, Vector3 local, Vector3 size, string tag = Tags.Untagged)
+        where T : Component, new()
+    {
+        var zone = site.Zone<T>(name, Vector3.Zero, size, train.Transform, tag);
+        zone.Transform.LocalPosition = local;
+        zone.Transform.LocalRotation = Quaternion.Identity;
+        return zone;
+    }
+
+    /// <summary>
+    /// Opens the locomotive's cab so a rider on the wagon or at the controls sees ahead: the cab block becomes a
+    /// waist-high control desk under the roof on four pillars, and the hood is lowered below eye height.
+    /// </summary>
+    public static void OpenCab(Site site, SceneObject train)
+    {
+        var t = train.Transform;
+        Lower(t, "Cab", new Vector3(0, Railway.DeckHeight + 0.5f, 2.6f), new Vector3(2.7f, 1f, 2f));
+        Lower(t, "Hood", new Vector3(0, Railway.DeckHeight + 0.5f, 5.5f), new Vector3(2.2f, 1f, 4.5f));
+        Lower(t, "Stripe", new Vector3(0, Railway.DeckHeight + 0.3f, 5.5f), new Vector3(2.25f, 0.25f, 4.55f));
+        Lower(t, "Lamp", new Vector3(0, Railway.DeckHeight + 0.8f, 7.8f), new Vector3(0.4f, 0.4f, 0.1f));
+        var body = t.Find("Hood")!.SceneObject.GetComponent<MeshRenderer>()!.Color;
+        foreach (float x in (ReadOnlySpan<float>)[-1.3f, 1.3f])
+            foreach (float z in (ReadOnlySpan<float>)[1.65f, 3.55f])
+                site.Look(t, "CabPillar", new Vector3(x, Railway.DeckHeight + 1.4f, z), new Vector3(0.12f, 2.8f, 0.12f), body);
+    }
+
+    static void Lower(Transform train, string part, Vector3 localCentre, Vector3 size)
+    {
+        var look = train.Find(part)!;
+        look.LocalPosition = localCentre;
+        look.LocalScale = size;
+    }
+
+    /// <summary>
+    /// A long straight track for the train missions, drawn as the ordinary track but with a sleeper every
+    /// <see cref="LongSleeperSpacing"/> metres: seen from a moving train the spacing does not show, and the
+    /// kilometres of line cost half the drawing.
+    /// </summary>
+    public static SplinePath LongTrack(Site site, string name, Vector3 from, Vector3 to)
+    {
+        var track = site.Scene.CreateObject(name, site.Root.Transform);
+        var path = track.AddComponent<SplinePath>();
+        path.SetPoints([from, to]);
+        var d = to - from;
+        float length = d.Length();
+        var leg = site.Marker("Leg", (from + to) / 2f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, parent: track.Transform);
+        site.Look(leg.Transform, "Ballast", new Vector3(0, 0.05f, 0), new Vector3(3.2f, 0.12f, length + 1f), WorldPalette.Ballast);
+        for (float along = 0.4f; along < length; along += LongSleeperSpacing)
+            site.Look(leg.Transform, "Sleeper", new Vector3(0, 0.13f, along - length / 2f), new Vector3(2.4f, 0.08f, 0.45f), WorldPalette.Sleeper);
+        foreach (float x in (ReadOnlySpan<float>)[-0.72f, 0.72f])
+            site.Look(leg.Transform, "Rail", new Vector3(x, 0.22f, 0), new Vector3(0.1f, 0.12f, length + 1f), WorldPalette.Steel);
+        site.Map.Rail(from, to);
+        return path;
+    }
+
+    /// <summary>Sleeper spacing of <see cref="LongTrack"/>, metres.</summary>
+    public const float LongSleeperSpacing = 2.4f;
+}
