@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Irontrack.Engine.Automation;
+using Irontrack.Engine.Core;
 
 /// <summary>
 /// Adds the game to a runtime's automation: its commands (<c>mission</c>, <c>menu</c>, <c>killall</c>,
@@ -15,6 +16,8 @@ public static class GameAutomation
         var runtime = session.Runtime;
         var cheats = new Cheats();
         var killAll = new KillAll();
+        killAll.AddKind(KillSoldiers);
+        killAll.AddKind(KillHelicopters);
         var dump = new GameStateDump(runtime);
         runtime.SetService(cheats);
         runtime.SetService(killAll);
@@ -30,6 +33,31 @@ public static class GameAutomation
         state.AddSection("progress", w => dump.Progress().Write(w));
         state.AddSection("menu", w => WriteOrNull(w, dump.Menu(), (m, x) => m.Write(x)));
         state.AddSection("ads", w => WriteOrNull(w, dump.Ads(), WriteAds));
+    }
+
+    // Soldiers and helicopters die through their own damage operations, so kill counts and coins follow the game's rules.
+    static IReadOnlyCollection<SceneObject> KillSoldiers(Scene scene)
+    {
+        var dealtWith = new List<SceneObject>();
+        foreach (var soldier in scene.ComponentsOfType<AIEnemy>().ToArray())
+        {
+            if (!soldier.IsActiveAndEnabled || soldier.Enemy_die) continue;
+            soldier.TakeDamage_Enemy(MathF.Max(soldier.cur_EnemyHealth, 0f));
+            dealtWith.Add(soldier.SceneObject);
+        }
+        return dealtWith;
+    }
+
+    static IReadOnlyCollection<SceneObject> KillHelicopters(Scene scene)
+    {
+        var dealtWith = new List<SceneObject>();
+        foreach (var helicopter in scene.ComponentsOfType<Helicopter>().ToArray())
+        {
+            if (!helicopter.IsActiveAndEnabled || helicopter.cur_EnemyHealth <= 0f) continue;
+            helicopter.TakeDamage_Helicopter(helicopter.cur_EnemyHealth);
+            dealtWith.Add(helicopter.SceneObject);
+        }
+        return dealtWith;
     }
 
     static void WriteAds(IReadOnlyList<AdShown> ads, Utf8JsonWriter w)

@@ -21,9 +21,10 @@ public sealed class ConsoleMissionTests
         var (status, errors) = game.Run(
             "set LevelComplete 1; set GameCash 10; mission 2; frames 5\n" +
             "expect mission.result == none; expect mission.enemyTotal == 5; expect mission.objective == true\n" +
-            "killall; frames 2\n" +
-            "expect mission.result == complete; expect mission.over == true; expect timeScale == 0\n" +
-            "expect progress.GameCash == 60; expect progress.GameCoins == 100; expect progress.LevelComplete == 2\n" +
+            // Soldiers die through their own damage (50 coins and one kill each) and are gone 2 s later.
+            "killall; wait 3\n" +
+            "expect mission.result == complete; expect mission.over == true; expect timeScale == 0; expect mission.kills == 5\n" +
+            "expect progress.GameCash == 60; expect progress.GameCoins == 350; expect progress.LevelComplete == 2\n" +
             "click MissionButton; frames 1\n" +
             "expect scene == MainMenu; expect progress.nextlevel == \"true\"; expect timeScale == 1");
         Assert.Equal((0, ""), (status, errors));

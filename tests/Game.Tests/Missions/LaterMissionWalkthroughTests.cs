@@ -13,18 +13,18 @@ public sealed class LaterMissionWalkthroughTests
     public static TheoryData<int, string> Wins => new()
     {
         // The bridge is walked without harm; the post is cleared.
-        { 9, "wait 1; teleport 0 0.6 11; wait 0.5; expect player.hitpoints > 900; killall; wait 1" },
+        { 9, "wait 1; teleport 0 0.6 11; wait 0.5; expect player.hitpoints > 900; killall; wait 3" },
         // The cutting is cleared while the train still creeps far from the gantry.
-        { 10, "wait 1; teleport 0 0.1 20; wait 2; killall; wait 1" },
+        { 10, "wait 1; teleport 0 0.1 20; wait 2; killall; wait 3" },
         // Into the cab: the train pulls away; the guards along the orchards fall.
-        { 11, "god on; wait 1; teleport 0 1.3 0.6; wait 20; killall; wait 1" },
-        { 12, "wait 1; killall; wait 1" },
+        { 11, "god on; wait 1; teleport 0 1.3 0.6; wait 20; killall; wait 3" },
+        { 12, "wait 1; killall; wait 3" },
         // Wait on the platform for the mail train, get picked up, clear the hills.
-        { 13, "god on; wait 1; teleport -3.2 0.95 0; wait 40; killall; wait 1" },
+        { 13, "god on; wait 1; teleport -3.2 0.95 0; wait 40; killall; wait 3" },
         // The race: the squad on the enemy train falls before the border.
-        { 14, "god on; wait 20; killall; wait 1" },
+        { 14, "god on; wait 20; killall; wait 3" },
         // The valley: the jeeps chase, the army falls.
-        { 15, "god on; wait 40; killall; wait 1" },
+        { 15, "god on; wait 40; killall; wait 3" },
     };
 
     [Theory]

@@ -14,18 +14,18 @@ public sealed class MissionWalkthroughTests
     public static TheoryData<int, string, string> Wins => new()
     {
         // The cut scene is skipped, the guards fall; nothing else is needed.
-        { 1, "wait 2; click SkipButton; wait 1; killall; wait 1", "" },
-        { 2, "wait 1; killall; wait 1", "" },
+        { 1, "wait 2; click SkipButton; wait 1; killall; wait 3", "" },
+        { 2, "wait 1; killall; wait 3", "" },
         // The task zone: enemies gone is not yet a win; walking into the lit zone is.
-        { 3, "wait 1; killall; wait 1; expect mission.result == none; teleport -4 0.1 39; wait 2", "" },
-        { 4, "wait 1; killall; wait 1; expect mission.result == none; teleport 10 0.1 28; wait 2", "" },
+        { 3, "wait 1; killall; wait 3; expect mission.result == none; teleport -4 0.1 39; wait 2", "" },
+        { 4, "wait 1; killall; wait 3; expect mission.result == none; teleport 10 0.1 28; wait 2", "" },
         // The jeep: climb in (the stick goes), ride a while, and clear the pass.
-        { 5, "wait 1; teleport 0 0.1 -12; wait 3; expect player.dead == false; killall; wait 1", "" },
-        { 6, "wait 1; killall; wait 1", "" },
-        { 7, "wait 1; killall; wait 1", "" },
+        { 5, "wait 1; teleport 0 0.1 -12; wait 3; expect player.dead == false; killall; wait 3", "" },
+        { 6, "wait 1; killall; wait 3", "" },
+        { 7, "wait 1; killall; wait 3", "" },
         // The crate: guards gone is not yet a win; the crate straight ahead of the start is shot open with the
         // rifle, the fire button held from the test as a finger on the on-screen button holds it.
-        { 8, "wait 1; killall; wait 1; expect mission.result == none", "hold fire" },
+        { 8, "wait 1; killall; wait 3; expect mission.result == none", "hold fire" },
     };
 
     [Theory]
