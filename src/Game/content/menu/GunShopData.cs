@@ -25,8 +25,8 @@ public static class GunShopData
     /// <summary>The kind of gun, printed on its information card.</summary>
     public static string Class(int gun)
     {
-        var spec = GunTable.All[gun];
-        return spec.Family switch
+        var tuning = GunTable.All[gun];
+        return tuning.Family switch
         {
             GunFamily.Knife => "MELEE",
             GunFamily.Akimbo => "TWIN REVOLVERS",
@@ -36,7 +36,7 @@ public static class GunShopData
             GunFamily.Minigun => "HEAVY",
             GunFamily.Rpg => "LAUNCHER",
             GunFamily.Remoter => "REMOTE BOMBS",
-            _ => spec.Look.Stock == 0f ? "SIDEARM" : spec.Magazine >= 30 && spec.Range <= 60f ? "SUBMACHINE GUN" : "RIFLE",
+            _ => tuning.Look.Stock == 0f ? "SIDEARM" : tuning.Magazine >= 30 && tuning.Range <= 60f ? "SUBMACHINE GUN" : "RIFLE",
         };
     }
 
@@ -46,11 +46,11 @@ public static class GunShopData
     /// </summary>
     public static (int Power, int Range, int Rate) Ratings(int gun)
     {
-        var spec = GunTable.All[gun];
-        bool explosive = spec.Family is GunFamily.Rpg or GunFamily.Remoter;
-        int power = explosive ? 10 : Scale(spec.Damage * spec.Pellets / 200f);
-        int range = explosive ? 6 : Scale(spec.Range / 300f);
-        int rate = Scale(1f / spec.ShotInterval / 20f);
+        var tuning = GunTable.All[gun];
+        bool explosive = tuning.Family is GunFamily.Rpg or GunFamily.Remoter;
+        int power = explosive ? 10 : Scale(tuning.Damage * tuning.Pellets / 200f);
+        int range = explosive ? 6 : Scale(tuning.Range / 300f);
+        int rate = Scale(1f / tuning.ShotInterval / 20f);
         return (power, range, rate);
     }
 

@@ -29,42 +29,42 @@ public static class GunModel
 
     public static GunParts Build(Scene scene, Transform weapon, int gun, int layer)
     {
-        var spec = GunTable.All[gun];
+        var tuning = GunTable.All[gun];
         var body = Empty(scene, weapon, "body", Vector3.Zero, layer);
         body.LocalScale = new Vector3(ModelScale);
         var parts = new GunParts { Body = body };
-        switch (spec.Family)
+        switch (tuning.Family)
         {
             case GunFamily.Akimbo:
                 var left = Empty(scene, body, "left", LeftGunOffset, layer);
                 var right = Empty(scene, body, "right", Vector3.Zero, layer);
-                var (m1, s1, _) = Firearm(scene, left, spec.Look, layer, "1");
-                var (m2, s2, _) = Firearm(scene, right, spec.Look, layer, "2");
-                Cylinder(scene, left, "cylinder1", new Vector3(0, spec.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), spec.Look.Metal, layer, x: 90f);
-                Cylinder(scene, right, "cylinder2", new Vector3(0, spec.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), spec.Look.Metal, layer, x: 90f);
+                var (m1, s1, _) = Firearm(scene, left, tuning.Look, layer, "1");
+                var (m2, s2, _) = Firearm(scene, right, tuning.Look, layer, "2");
+                Cylinder(scene, left, "cylinder1", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
+                Cylinder(scene, right, "cylinder2", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
                 (parts.Muzzle, parts.ShellPos, parts.Muzzle2, parts.ShellPos2) = (m1, s1, m2, s2);
                 break;
             case GunFamily.Knife:
-                BuildKnife(scene, body, spec.Look, layer, parts);
+                BuildKnife(scene, body, tuning.Look, layer, parts);
                 break;
             case GunFamily.Remoter:
-                BuildDetonator(scene, body, spec.Look, layer, parts);
+                BuildDetonator(scene, body, tuning.Look, layer, parts);
                 break;
             case GunFamily.Rpg:
-                BuildLauncher(scene, body, spec.Look, layer, parts);
+                BuildLauncher(scene, body, tuning.Look, layer, parts);
                 break;
             case GunFamily.Minigun:
-                BuildMinigun(scene, body, spec.Look, layer, parts);
+                BuildMinigun(scene, body, tuning.Look, layer, parts);
                 break;
             default:
-                var (muzzle, shellPos, magazine) = Firearm(scene, body, spec.Look, layer, "");
+                var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "");
                 (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
-                if (spec.Family == GunFamily.Shotgun) BuildPump(scene, body, spec.Look, layer, parts);
-                if (spec.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, spec.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(spec.Look), layer).Transform;
-                if (spec.Family == GunFamily.Machinegun) BuildBelt(scene, body, spec.Look, layer, parts);
+                if (tuning.Family == GunFamily.Shotgun) BuildPump(scene, body, tuning.Look, layer, parts);
+                if (tuning.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, tuning.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(tuning.Look), layer).Transform;
+                if (tuning.Family == GunFamily.Machinegun) BuildBelt(scene, body, tuning.Look, layer, parts);
                 break;
         }
-        AddHands(scene, parts, spec, layer);
+        AddHands(scene, parts, tuning, layer);
         return parts;
     }
 
@@ -73,11 +73,11 @@ public static class GunModel
     /// and the left under the fore end (both on the grip of a pistol, one on each gun of a pair), each with
     /// a sleeve reaching back out of the view.
     /// </summary>
-    static void AddHands(Scene scene, GunParts parts, GunSpec spec, int layer)
+    static void AddHands(Scene scene, GunParts parts, GunSpec tuning, int layer)
     {
-        var look = spec.Look;
+        var look = tuning.Look;
         var body = parts.Body;
-        switch (spec.Family)
+        switch (tuning.Family)
         {
             case GunFamily.Akimbo:
                 Hand(scene, body.Find("left")!, "leftHand", new Vector3(0f, -0.05f, -0.01f), -1f, layer);

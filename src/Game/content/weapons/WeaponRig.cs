@@ -114,7 +114,7 @@ public static class WeaponRig
 
     static Transform BuildGun(Scene scene, Transform weaponRoot, int gun, int layer, Links links)
     {
-        var spec = GunTable.All[gun];
+        var tuning = GunTable.All[gun];
         var o = scene.CreateObject($"Gun{gun}", weaponRoot);
         o.Layer = layer;
         o.Transform.LocalPosition = Hip;
@@ -123,16 +123,16 @@ public static class WeaponRig
         var shots = o.AddComponent<AudioSource>();
         o.AddComponent<ClipPlayer>();
 
-        genericShooter weapon = spec.Family switch
+        genericShooter weapon = tuning.Family switch
         {
-            GunFamily.Machinegun => Machinegun(o, spec, parts),
+            GunFamily.Machinegun => Machinegun(o, tuning, parts),
             GunFamily.Minigun => Minigun(o, parts),
-            GunFamily.Shotgun => Shotgun(o, spec, parts),
-            GunFamily.Sniper => Sniper(o, spec, parts),
-            GunFamily.Akimbo => Akimbo(o, spec, parts),
+            GunFamily.Shotgun => Shotgun(o, tuning, parts),
+            GunFamily.Sniper => Sniper(o, tuning, parts),
+            GunFamily.Akimbo => Akimbo(o, tuning, parts),
             GunFamily.Rpg => Launcher(o, parts),
-            GunFamily.Knife => Knife(o, spec),
-            GunFamily.Remoter => Detonator(o, spec, parts),
+            GunFamily.Knife => Knife(o, tuning),
+            GunFamily.Remoter => Detonator(o, tuning, parts),
             _ => o.AddComponent<genericShooter>(),
         };
 
@@ -142,32 +142,32 @@ public static class WeaponRig
         weapon.retractPos = Lowered;
         weapon.speed = 1.2f;
         weapon.normalFOV = links.Main.FieldOfView;
-        weapon.aimFOV = spec.Family == GunFamily.Sniper ? 25f : 45f;
+        weapon.aimFOV = tuning.Family == GunFamily.Sniper ? 25f : 45f;
         weapon.weaponnormalFOV = 50f;
-        weapon.weaponaimFOV = spec.Family == GunFamily.Sniper ? 30f : 38f;
+        weapon.weaponaimFOV = tuning.Family == GunFamily.Sniper ? 30f : 38f;
         weapon.myAudioSource = handling;
         weapon.fireAudioSource = shots;
         weapon.emptySound = WeaponSounds.Empty;
         weapon.fireSound ??= WeaponSounds.Shot(gun);
         weapon.readySound = WeaponSounds.Ready;
         weapon.reloadSound = WeaponSounds.Reload;
-        weapon.projectilecount = spec.Pellets;
-        weapon.spreadNormal = spec.SpreadNormal;
-        weapon.spreadAim = spec.SpreadAim;
-        weapon.inaccuracy = spec.SpreadNormal;
-        weapon.damage = spec.Damage;
-        weapon.range = spec.Range;
-        weapon.force = spec.Force;
-        weapon.fireAnim ??= GunClips.Fire("fire", spec.FireClip, Climb(spec));
-        weapon.reloadAnim ??= GunClips.Reload("reload", spec.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
+        weapon.projectilecount = tuning.Pellets;
+        weapon.spreadNormal = tuning.SpreadNormal;
+        weapon.spreadAim = tuning.SpreadAim;
+        weapon.inaccuracy = tuning.SpreadNormal;
+        weapon.damage = tuning.Damage;
+        weapon.range = tuning.Range;
+        weapon.force = tuning.Force;
+        weapon.fireAnim ??= GunClips.Fire("fire", tuning.FireClip, Climb(tuning));
+        weapon.reloadAnim ??= GunClips.Reload("reload", tuning.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
         weapon.readyAnim = GunClips.Ready();
         weapon.hideAnim = GunClips.Hide();
-        weapon.fireAnimSpeed = spec.FireSpeed;
-        weapon.shell = spec.Family is GunFamily.Rpg or GunFamily.Knife or GunFamily.Remoter ? null : WeaponEffects.Shell;
+        weapon.fireAnimSpeed = tuning.FireSpeed;
+        weapon.shell = tuning.Family is GunFamily.Rpg or GunFamily.Knife or GunFamily.Remoter ? null : WeaponEffects.Shell;
         weapon.shellPos = parts.ShellPos;
-        weapon.ammo = spec.Reserve;
-        weapon.currentammo = spec.Magazine;
-        weapon.clipSize = spec.Magazine;
+        weapon.ammo = tuning.Reserve;
+        weapon.currentammo = tuning.Magazine;
+        weapon.clipSize = tuning.Magazine;
         weapon.muzzle = parts.Muzzle;
         weapon.clipShell = parts.Magazine;
         weapon.weaponcamera = links.WeaponCamera;
@@ -180,15 +180,15 @@ public static class WeaponRig
         return o.Transform;
     }
 
-    static float Climb(GunSpec spec) => Math.Clamp(spec.Damage / 8f, 2f, 14f);
+    static float Climb(GunSpec tuning) => Math.Clamp(tuning.Damage / 8f, 2f, 14f);
 
-    static genericShooter Machinegun(SceneObject o, GunSpec spec, GunParts parts)
+    static genericShooter Machinegun(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<machinegun>();
         var belt = parts.Rounds;
         (w.bullet1, w.bullet2, w.bullet3, w.bullet4) = (belt[0], belt[1], belt[2], belt[3]);
         (w.bullet5, w.bullet6, w.bullet7, w.bullet8) = (belt[4], belt[5], belt[6], belt[7]);
-        w.reload2Anim = GunClips.Reload("reload2", spec.ReloadClip * 0.65f, null, Vector3.Zero);
+        w.reload2Anim = GunClips.Reload("reload2", tuning.ReloadClip * 0.65f, null, Vector3.Zero);
         w.reload2Sound = WeaponSounds.ShortReload;
         return w;
     }
@@ -202,14 +202,14 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Shotgun(SceneObject o, GunSpec spec, GunParts parts)
+    static genericShooter Shotgun(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<shotgun>();
         var home = parts.Moving!.LocalPosition;
         var tilt = new Vector3(-10f, 15f, 30f);
         w.pumpAnim = GunClips.Slide("pump", 0.45f, "pump", home, 0.07f);
         w.toreloadAnim = GunClips.Tilt("toreload", 0.4f, Vector3.Zero, tilt);
-        w.reloadonceAnim = GunClips.LoadOne("reloadonce", spec.ReloadClip, tilt);
+        w.reloadonceAnim = GunClips.LoadOne("reloadonce", tuning.ReloadClip, tilt);
         w.reloadlastAnim = GunClips.Tilt("reloadlast", 0.45f, tilt, Vector3.Zero);
         w.pumpSound = WeaponSounds.Pump;
         w.reloadonceSound = WeaponSounds.Shell;
@@ -218,14 +218,14 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Sniper(SceneObject o, GunSpec spec, GunParts parts)
+    static genericShooter Sniper(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<sniper>();
         w.ejectshellAnim = GunClips.Slide("ejectshell", 0.8f, parts.Moving!.SceneObject.Name, parts.Moving.LocalPosition, 0.06f);
         return w;
     }
 
-    static genericShooter Akimbo(SceneObject o, GunSpec spec, GunParts parts)
+    static genericShooter Akimbo(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<akimboShooter>();
         w.muzzle1 = parts.Muzzle;
@@ -234,8 +234,8 @@ public static class WeaponRig
         w.shellPos2 = parts.ShellPos2;
         w.fireAudioSource1 = o.AddComponent<AudioSource>();
         w.fireAudioSource2 = o.AddComponent<AudioSource>();
-        w.fireAnim1 = PartRecoil("fire1", "left", spec.FireClip, GunModel.LeftGunOffset);
-        w.fireAnim2 = PartRecoil("fire2", "right", spec.FireClip, Vector3.Zero);
+        w.fireAnim1 = PartRecoil("fire1", "left", tuning.FireClip, GunModel.LeftGunOffset);
+        w.fireAnim2 = PartRecoil("fire2", "right", tuning.FireClip, Vector3.Zero);
         return w;
     }
 
@@ -258,20 +258,20 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Knife(SceneObject o, GunSpec spec)
+    static genericShooter Knife(SceneObject o, GunSpec tuning)
     {
         var w = o.AddComponent<knife>();
         w.fireSounds = WeaponSounds.Swishes();
         w.fireSound = w.fireSounds[0];
         w.fireAnimsA =
         [
-            GunClips.Strike("slashA1", spec.FireClip, new Vector3(-20f, 40f, -30f), new Vector3(25f, -50f, 20f), new Vector3(-0.08f, 0f, 0.12f)),
-            GunClips.Strike("slashA2", spec.FireClip, new Vector3(-30f, -35f, 25f), new Vector3(25f, 45f, -20f), new Vector3(0.06f, -0.02f, 0.12f)),
+            GunClips.Strike("slashA1", tuning.FireClip, new Vector3(-20f, 40f, -30f), new Vector3(25f, -50f, 20f), new Vector3(-0.08f, 0f, 0.12f)),
+            GunClips.Strike("slashA2", tuning.FireClip, new Vector3(-30f, -35f, 25f), new Vector3(25f, 45f, -20f), new Vector3(0.06f, -0.02f, 0.12f)),
         ];
         w.fireAnimsB =
         [
-            GunClips.Strike("stabB1", spec.FireClip, new Vector3(-10f, 0f, 0f), new Vector3(5f, 0f, 0f), new Vector3(-0.04f, 0.02f, 0.2f)),
-            GunClips.Strike("stabB2", spec.FireClip, new Vector3(-25f, 10f, 0f), new Vector3(20f, -10f, 0f), new Vector3(-0.05f, -0.03f, 0.16f)),
+            GunClips.Strike("stabB1", tuning.FireClip, new Vector3(-10f, 0f, 0f), new Vector3(5f, 0f, 0f), new Vector3(-0.04f, 0.02f, 0.2f)),
+            GunClips.Strike("stabB2", tuning.FireClip, new Vector3(-25f, 10f, 0f), new Vector3(20f, -10f, 0f), new Vector3(-0.05f, -0.03f, 0.16f)),
         ];
         w.fireAnim = w.fireAnimsA[0];
         w.switchA = GunClips.Flip("switchA", 0.35f, 0f, 180f);
@@ -279,12 +279,12 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Detonator(SceneObject o, GunSpec spec, GunParts parts)
+    static genericShooter Detonator(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<remoter>();
         w.bomb = WeaponEffects.RemoteBomb;
         w.bombposition = parts.Launch;
-        w.fireAnim = GunClips.Press("fire", spec.FireClip, parts.Moving!.LocalPosition);
+        w.fireAnim = GunClips.Press("fire", tuning.FireClip, parts.Moving!.LocalPosition);
         return w;
     }
 

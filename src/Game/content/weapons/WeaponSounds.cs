@@ -15,12 +15,12 @@ public static class WeaponSounds
     /// <summary>The report of gun <paramref name="gun"/>.</summary>
     public static AudioClip Shot(int gun)
     {
-        var spec = GunTable.All[gun];
-        return spec.Family switch
+        var tuning = GunTable.All[gun];
+        return tuning.Family switch
         {
             GunFamily.Rpg => Made("shot-rocket", () => Whoosh("shot-rocket", 0.9f, 180f, 11u)),
             GunFamily.Remoter => Made("shot-detonator", () => Clicks("shot-detonator", [0f, 0.05f], 1800f, 12u)),
-            _ => Made($"shot-{gun}", () => Report($"shot-{gun}", ShotLength(spec), ThumpHz(spec), ShotDecay(spec), (uint)gun + 20u)),
+            _ => Made($"shot-{gun}", () => Report($"shot-{gun}", ShotLength(tuning), ThumpHz(tuning), ShotDecay(tuning), (uint)gun + 20u)),
         };
     }
 
