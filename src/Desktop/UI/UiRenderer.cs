@@ -193,6 +193,31 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         DrawRectangleRounded(ToRectangle(handle), 0.4f, 6, handleColor);
     }
 
+    /// <summary>
+    /// Draws <paramref name="note"/> in the small size of the type scale, light letters with a dark edge so it reads
+    /// on any picture: its <paramref name="alignX"/> (0 left, 0.5 centre, 1 right) point at
+    /// <paramref name="x"/>, its bottom <paramref name="fromBottom"/> canvas units above the window's bottom edge.
+    /// Call after <see cref="Draw"/>.
+    /// </summary>
+    public unsafe void DrawNote(OverlayNote note, float x, float fromBottom, float alignX, float dpiScale)
+    {
+        if (note.Text.Length == 0) return;
+        int atlasPixels = (int)MathF.Round(TypeScale.Small * ui.Scale * dpiScale);
+        if (atlasPixels < 4) return;
+        var font = _fonts.Get(atlasPixels, bold: false);
+        float size = atlasPixels / dpiScale;
+        float y = GetScreenHeight() - (fromBottom * ui.Scale) - size;
+        fixed (byte* text = note.Utf8)
+        {
+            var line = (sbyte*)text;
+            float width = MeasureTextEx(font, line, size, 0f).X;
+            DrawLine(font, line, x - width * alignX, y, size, NoteColor, NoteOutline, dpiScale);
+        }
+    }
+
+    static readonly EngineColor NoteColor = new(0.96f, 0.94f, 0.88f);
+    static readonly EngineColor NoteOutline = new(0.08f, 0.07f, 0.06f, 0.9f);
+
     // Whole device pixels keep glyph edges sharp.
     static float Snap(float windowUnits, float dpiScale) => MathF.Round(windowUnits * dpiScale) / dpiScale;
 
