@@ -20,6 +20,7 @@ public static partial class MainMenuScene
         var levels = UiFactory.CreateGroup(box, "Levels");
         levels.Place(Anchor.Left, new Vector2(40, -10), new Vector2(560, 330));
         var buttons = new Button[GameCounts.Missions];
+        var locks = new SceneObject[GameCounts.Missions];
         var cell = new Vector2(112, 110);
         for (int i = 0; i < GameCounts.Missions; i++)
         {
@@ -32,6 +33,7 @@ public static partial class MainMenuScene
             button.Interactable = false;
             button.Bind(menu.LeveSelection_Function, mission);
             buttons[i] = button;
+            locks[i] = SceneKit.Icon(button.Transform, "Lock", HudIcons.Padlock, Anchor.BottomRight, new Vector2(-4, -4), 36).SceneObject;
         }
 
         var highlight = UiFactory.CreateImage(box, "Highlight", Color.White, MenuPictures.Highlight);
@@ -51,6 +53,11 @@ public static partial class MainMenuScene
 
         MenuButton(box, "Start", "START MISSION", ButtonGreen, Anchor.Right, new Vector2(-30, 170), new Vector2(512, 72), 36f).Bind(menu.Mission_function, "mission");
         MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.Mission_function, "back");
+
+        var missionLocks = levels.SceneObject.AddComponent<MissionLocks>();
+        missionLocks.Buttons = buttons;
+        missionLocks.Locks = locks;
+        missionLocks.Notice = MenuNotice.Create(box, "LockNotice", Anchor.BottomLeft, new Vector2(40, -96), new Vector2(560, 60));
 
         menu.LevelSelection_Sprite = ObjectivePictures.All;
         menu.LevelSelection_Button = buttons;

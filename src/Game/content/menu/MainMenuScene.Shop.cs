@@ -40,6 +40,10 @@ public static partial class MainMenuScene
         var buy = MenuButton(box, "Gun_Buy", "BUY", ButtonGreen, Anchor.Right, new Vector2(-30, 80), new Vector2(400, 70), 36f);
         buy.Bind(menu.BuyGuns_Function);
         menu.Gun_Buy = buy.SceneObject;
+        var shopNotice = buy.SceneObject.AddComponent<ShopNotice>();
+        shopNotice.Buy = buy;
+        shopNotice.Menu = menu;
+        shopNotice.Notice = MenuNotice.Create(box, "BuyNotice", Anchor.Right, new Vector2(-30, 185), new Vector2(400, 96));
         var play = MenuButton(box, "PlayButton", "PLAY", ButtonGreen, Anchor.Right, new Vector2(-30, 80), new Vector2(400, 70), 36f);
         play.Bind(menu.Weaponselection_function, "play");
         menu.PlayButton = play.SceneObject;
