@@ -9,10 +9,13 @@ public static class TypeScale
     /// <summary>The game's name on the main menu, the splash and the loading screen.</summary>
     public const float Display = 110f;
 
-    /// <summary>A panel's title ("GUN SHOP", "PAUSED"), big single symbols (‹ ›, mission numbers).</summary>
+    /// <summary>A panel's title ("GUN SHOP", "PAUSED"), the mission countdown, big single symbols (‹ ›, mission numbers).</summary>
     public const float Title = 44f;
 
-    /// <summary>The main button of a panel, the countdown, the name of the thing on show.</summary>
+    /// <summary>The one big figure of a panel that is all about it (the second-chance countdown).</summary>
+    public const float Figure = 72f;
+
+    /// <summary>The main button of a panel, the name of the thing on show.</summary>
     public const float Heading = 36f;
 
     /// <summary>Ordinary buttons, balances, HUD figures.</summary>
