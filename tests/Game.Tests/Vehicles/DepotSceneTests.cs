@@ -145,7 +145,7 @@ public sealed class DepotSceneTests : IDisposable
         Assert.True(GamePlayManagar.instance.Show_Joystick);
         var rider = jeep.Transform.InverseTransformPoint(Player.Transform.Position) - jeep.Player_postion.Transform.LocalPosition;
         Assert.True(new Vector2(rider.X, rider.Z).Length() < 0.2f, $"the rider slid {rider}");
-        Assert.All(Errors, e => Assert.StartsWith("tag of object", e));
+        Assert.Empty(Errors);
     }
 
     public void Dispose()
