@@ -107,7 +107,7 @@ public sealed class JeepTests
         yard.World.MoveTo(visitor, new Vector3(0f, 0.5f, 0f));
 
         Assert.Equal(1, yard.LogLines(tag));
-        Assert.True(yard.World.Errors.Count() == 1, string.Join(" / ", yard.World.Errors));
+        Assert.Empty(yard.World.Errors);
         Assert.True(jeep.MyMove);
         Assert.Null(yard.World.PlayerObject.Transform.Parent);
         Assert.True(yard.World.Manager.Show_Joystick);
