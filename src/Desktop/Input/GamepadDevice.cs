@@ -9,7 +9,7 @@ namespace Irontrack.Desktop.Input;
 /// <summary>
 /// The first connected gamepad, read through the platform's controller mappings (a <c>gamecontrollerdb.txt</c>
 /// in the data folder, when present, adds to them). Left stick moves, right stick looks, triggers fire and aim,
-/// face buttons jump, crouch, reload and throw; the d-pad feeds the d-pad axes and, with the left stick, moves the
+/// face buttons jump, crouch, reload and throw, the shoulder buttons step through the guns; the d-pad feeds the d-pad axes and, with the left stick, moves the
 /// UI focus; the south button also feeds "Submit" and the east button (with start) "Cancel".
 /// </summary>
 internal sealed class GamepadDevice
@@ -67,6 +67,8 @@ internal sealed class GamepadDevice
         Button(input, pad, GamepadButton.RightFaceUp, InputNames.ThrowGrenade);
         Button(input, pad, GamepadButton.RightThumb, InputNames.Melee);
         Button(input, pad, GamepadButton.LeftThumb, InputNames.Fire2);
+        Button(input, pad, GamepadButton.RightTrigger1, InputNames.NextGun);
+        Button(input, pad, GamepadButton.LeftTrigger1, InputNames.PreviousGun);
         Button(input, pad, GamepadButton.MiddleRight, DesktopInputNames.Cancel);
         Button(input, pad, GamepadButton.RightFaceDown, UiInputNames.Submit);
         Button(input, pad, GamepadButton.RightFaceRight, UiInputNames.Cancel);

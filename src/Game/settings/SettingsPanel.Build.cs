@@ -61,6 +61,9 @@ public sealed partial class SettingsPanel
         return values;
     }
 
+    /// <summary>Key rows per column of the keys page; the bindings fill two columns.</summary>
+    const int KeyRowsPerColumn = 12;
+
     static Text[] BuildKeyRows(Transform page, SettingsPanel panel)
     {
         var bindings = KeyBindingSettings.All;
@@ -68,9 +71,9 @@ public sealed partial class SettingsPanel
         for (int i = 0; i < bindings.Count; i++)
         {
             int index = i;
-            float y = 128 + i * 36;
-            SceneKit.Label(page, $"Label{i}", bindings[i].Label.ToUpperInvariant(), Anchor.TopLeft, new Vector2(60, y), new Vector2(380, 32), 22f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
-            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(460, y), new Vector2(440, 32), 20f);
+            float x = 30 + i / KeyRowsPerColumn * 465, y = 128 + i % KeyRowsPerColumn * 36;
+            SceneKit.Label(page, $"Label{i}", bindings[i].Label.ToUpperInvariant(), Anchor.TopLeft, new Vector2(x, y), new Vector2(215, 32), 17f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 220, y), new Vector2(225, 32), 18f);
             change.Bind(() => panel.BeginRebind(index));
             values[i] = change.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
             values[i].Color = Palette.Gold;

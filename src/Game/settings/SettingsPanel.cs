@@ -125,7 +125,7 @@ public sealed partial class SettingsPanel : Behaviour
         for (int i = 0; i < KeyValues.Length; i++)
         {
             var binding = KeyBindingSettings.All[i];
-            KeyValues[i].Value = binding == _waitingFor ? "PRESS A KEY (ESCAPE KEEPS IT)" : Describe(store.Get(binding.Setting));
+            KeyValues[i].Value = binding == _waitingFor ? "PRESS A KEY (ESC KEEPS)" : Describe(store.Get(binding.Setting));
         }
     }
 
