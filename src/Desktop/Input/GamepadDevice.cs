@@ -43,9 +43,11 @@ internal sealed class GamepadDevice
         float lookX = Stick(pad, GamepadAxis.RightX), lookY = -Stick(pad, GamepadAxis.RightY);
         input.FeedAxis(InputNames.Horizontal1, lookX);
         input.FeedAxis(InputNames.Vertical1, lookY);
-        float speed = settings.Get(GameSettings.GamepadLookSpeed) * deltaSeconds;
-        input.FeedAxis(InputNames.MouseX, lookX * speed);
-        input.FeedAxis(InputNames.MouseY, lookY * speed);
+        // The look takes the raw stick through the player's dead zone and response curve.
+        float rawX = GetGamepadAxisMovement(pad, GamepadAxis.RightX), rawY = -GetGamepadAxisMovement(pad, GamepadAxis.RightY);
+        float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
+        input.FeedAxis(InputNames.MouseX, LookSensitivity.StickUnits(settings, rawX, deltaSeconds));
+        input.FeedAxis(InputNames.MouseY, LookSensitivity.StickUnits(settings, rawY, deltaSeconds) * invert);
 
         float dpadX = (Down(pad, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceLeft) ? 1f : 0f);
         float dpadY = (Down(pad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceDown) ? 1f : 0f);
