@@ -1,3 +1,4 @@
+using Irontrack.Engine.Storage;
 using Irontrack.Engine.Settings;
 using Irontrack.Engine.UI;
 using Irontrack.Engine.Input;
@@ -9,7 +10,7 @@ namespace Irontrack.Desktop.Input;
 /// <summary>
 /// The first connected gamepad, read through the platform's controller mappings (a <c>gamecontrollerdb.txt</c>
 /// in the data folder, when present, adds to them). Left stick moves, right stick looks, triggers fire and aim,
-/// face buttons jump, crouch, reload and throw; the d-pad feeds the d-pad axes and, with the left stick, moves the
+/// face buttons jump, crouch, reload and throw, the shoulder buttons step through the guns; the d-pad feeds the d-pad axes and, with the left stick, moves the
 /// UI focus; the south button also feeds "Submit" and the east button (with start) "Cancel".
 /// </summary>
 internal sealed class GamepadDevice
@@ -43,9 +44,11 @@ internal sealed class GamepadDevice
         float lookX = Stick(pad, GamepadAxis.RightX), lookY = -Stick(pad, GamepadAxis.RightY);
         input.FeedAxis(InputNames.Horizontal1, lookX);
         input.FeedAxis(InputNames.Vertical1, lookY);
-        float speed = settings.Get(GameSettings.GamepadLookSpeed) * deltaSeconds;
-        input.FeedAxis(InputNames.MouseX, lookX * speed);
-        input.FeedAxis(InputNames.MouseY, lookY * speed);
+        // The look takes the raw stick through the player's dead zone and response curve.
+        float rawX = GetGamepadAxisMovement(pad, GamepadAxis.RightX), rawY = -GetGamepadAxisMovement(pad, GamepadAxis.RightY);
+        float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
+        input.FeedAxis(InputNames.MouseX, LookSensitivity.StickUnits(settings, rawX, deltaSeconds));
+        input.FeedAxis(InputNames.MouseY, LookSensitivity.StickUnits(settings, rawY, deltaSeconds) * invert);
 
         float dpadX = (Down(pad, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceLeft) ? 1f : 0f);
         float dpadY = (Down(pad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceDown) ? 1f : 0f);
@@ -67,24 +70,46 @@ internal sealed class GamepadDevice
         Button(input, pad, GamepadButton.RightFaceUp, InputNames.ThrowGrenade);
         Button(input, pad, GamepadButton.RightThumb, InputNames.Melee);
         Button(input, pad, GamepadButton.LeftThumb, InputNames.Fire2);
+        Button(input, pad, GamepadButton.RightTrigger1, InputNames.NextGun);
+        Button(input, pad, GamepadButton.LeftTrigger1, InputNames.PreviousGun);
         Button(input, pad, GamepadButton.MiddleRight, DesktopInputNames.Cancel);
         Button(input, pad, GamepadButton.RightFaceDown, UiInputNames.Submit);
         Button(input, pad, GamepadButton.RightFaceRight, UiInputNames.Cancel);
     }
 
-    /// <summary>Adds controller mappings (SDL format) from a file, when it exists.</summary>
+    /// <summary>The largest mappings file read: the full community database is well under a megabyte.</summary>
+    public const long MappingsReadLimit = 4 << 20;
+
+    /// <summary>
+    /// Adds controller mappings (SDL format) from a file, when it exists. Only lines of the mapping shape
+    /// (a 32-digit hex GUID, a name, then <c>key:value</c> fields) are handed on, and the log counts those.
+    /// A file that cannot be read, is not a regular file or is too large is reported in one line and the
+    /// start goes on with the built-in mappings.
+    /// </summary>
     public static void LoadMappings(string path, Engine.Diagnostics.Log log)
     {
-        if (!File.Exists(path)) return;
+        byte[]? bytes;
         try
         {
-            int added = SetGamepadMappings(File.ReadAllText(path));
-            log.Info($"gamepad: {added} controller mappings read from {path}.");
+            bytes = BoundedFile.TryReadAllBytes(path, MappingsReadLimit);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"gamepad: mappings in {path} could not be read: {e.Message}");
+            log.Warning($"gamepad: controller mappings in {path} could not be read ({e.Message}); the built-in mappings are used.");
+            return;
         }
+        if (bytes is null) return;
+        var (mappings, skipped) = GamepadMappings.Filter(System.Text.Encoding.UTF8.GetString(bytes));
+        string skippedNote = skipped == 0 ? "" : $" ({skipped} other lines skipped)";
+        if (mappings.Count == 0)
+        {
+            log.Warning($"gamepad: {path} holds no controller mappings{skippedNote}; the built-in mappings are used.");
+            return;
+        }
+        if (SetGamepadMappings(string.Join('\n', mappings)) <= 0)
+            log.Warning($"gamepad: the {mappings.Count} controller mappings in {path} were refused by the platform{skippedNote}.");
+        else
+            log.Info($"gamepad: {mappings.Count} controller mappings read from {path}{skippedNote}.");
     }
 
     static int FirstConnected()

@@ -24,6 +24,9 @@ public static class TypeScale
     /// <summary>Sentences, row labels, small buttons.</summary>
     public const float Body = 24f;
 
-    /// <summary>The hint line and other small print; the smallest size on any panel.</summary>
+    /// <summary>The hint line and other small print.</summary>
     public const float Small = 20f;
+
+    /// <summary>The rows of a table too full for the small size (the keys page's two columns); nowhere else.</summary>
+    public const float Dense = 18f;
 }

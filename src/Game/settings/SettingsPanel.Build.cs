@@ -47,19 +47,25 @@ public sealed partial class SettingsPanel
     {
         var rows = SettingsRows.General;
         var values = new Text[rows.Count];
+        // The rows share the height between the tabs and the bottom buttons.
+        float pitch = MathF.Min(42f, 472f / rows.Count), height = pitch - 3f;
+        float font = height >= 36f ? TypeScale.Body : TypeScale.Small, step = font == TypeScale.Body ? TypeScale.Label : TypeScale.Body;
         for (int i = 0; i < rows.Count; i++)
         {
             int row = i;
-            float y = 132 + i * 42;
-            SceneKit.Label(page, $"Label{i}", rows[i].Label, Anchor.TopLeft, new Vector2(60, y), new Vector2(380, 38), TypeScale.Body, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+            float y = 130 + i * pitch;
+            SceneKit.Label(page, $"Label{i}", rows[i].Label, Anchor.TopLeft, new Vector2(60, y), new Vector2(420, height), font, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
             // Every row has the same three columns (‹ value ›), so up and down keep to a column; a switch flips either way.
             string id = rows[i].Setting.Key;
-            SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, 38), TypeScale.Label).Bind(() => panel.Adjust(row, -1));
-            values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, 38), TypeScale.Body, Palette.Gold, bold: true);
-            SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, 38), TypeScale.Label).Bind(() => panel.Adjust(row, +1));
+            SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, height), step).Bind(() => panel.Adjust(row, -1));
+            values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, height), font, Palette.Gold, bold: true);
+            SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, height), step).Bind(() => panel.Adjust(row, +1));
         }
         return values;
     }
+
+    /// <summary>Key rows per column of the keys page; the bindings fill two columns.</summary>
+    const int KeyRowsPerColumn = 12;
 
     static Text[] BuildKeyRows(Transform page, SettingsPanel panel)
     {
@@ -68,13 +74,17 @@ public sealed partial class SettingsPanel
         for (int i = 0; i < bindings.Count; i++)
         {
             int index = i;
-            float y = 128 + i * 36;
-            SceneKit.Label(page, $"Label{i}", bindings[i].Label.ToUpperInvariant(), Anchor.TopLeft, new Vector2(60, y), new Vector2(380, 32), TypeScale.Body, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
-            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(460, y), new Vector2(440, 32), TypeScale.Small);
+            float x = 30 + i / KeyRowsPerColumn * 465, y = 128 + i % KeyRowsPerColumn * 36;
+            // Two columns of 12 rows: the dense step of the type scale, in sentences, so the longest fit their columns.
+            SceneKit.Label(page, $"Label{i}", Sentence(bindings[i].Label), Anchor.TopLeft, new Vector2(x, y), new Vector2(245, 32), TypeScale.Dense, Palette.Paper, TextAlignment.MiddleLeft);
+            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 250, y), new Vector2(205, 32), TypeScale.Dense);
             change.Bind(() => panel.BeginRebind(index));
             values[i] = change.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
             values[i].Color = Palette.Gold;
+            values[i].Bold = false;
         }
         return values;
     }
+
+    static string Sentence(string words) => words.Length == 0 ? words : char.ToUpperInvariant(words[0]) + words[1..];
 }

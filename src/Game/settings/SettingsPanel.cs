@@ -123,7 +123,7 @@ public sealed partial class SettingsPanel : Behaviour
         for (int i = 0; i < KeyValues.Length; i++)
         {
             var binding = KeyBindingSettings.All[i];
-            KeyValues[i].Value = binding == _waitingFor ? "Press a key (Esc keeps the old one)" : Describe(store.Get(binding.Setting));
+            KeyValues[i].Value = binding == _waitingFor ? "Press a key (Esc keeps it)" : Describe(store.Get(binding.Setting));
         }
     }
 
