@@ -27,7 +27,10 @@ public sealed class Log : IDisposable
 
     internal void SetClock(Func<(long Frame, double Time)> clock) => _clock = clock;
 
-    /// <summary>Writes every following line to <paramref name="path"/> as well (the file is started afresh).</summary>
+    /// <summary>
+    /// Writes every following line to <paramref name="path"/> as well (the file is started afresh). The file's
+    /// first line names the build and the platform, so a log sent with a bug report says what it came from.
+    /// </summary>
     public void OpenFile(string path)
     {
         lock (_gate)
@@ -39,6 +42,8 @@ public sealed class Log : IDisposable
                 {
                     AutoFlush = true,
                 };
+                var (frame, time) = _clock();
+                _file.WriteLine(Format(new LogEntry(LogLevel.Info, BuildVersion.Writer + " on " + PlatformDescription, frame, time)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -47,6 +52,10 @@ public sealed class Log : IDisposable
             }
         }
     }
+
+    /// <summary>The operating system, processor and .NET runtime this process runs on.</summary>
+    public static string PlatformDescription =>
+        $"{System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
