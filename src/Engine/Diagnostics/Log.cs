@@ -9,7 +9,11 @@ namespace Irontrack.Engine.Diagnostics;
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps (a crash report carries them).</summary>
+    public const int RecentLineCapacity = 200;
+
     readonly object _gate = new();
+    readonly Queue<string> _recent = new(RecentLineCapacity);
     StreamWriter? _file;
     Func<(long Frame, double Time)> _clock = () => (0, 0);
 
@@ -76,10 +80,18 @@ public sealed class Log : IDisposable
             if (level == LogLevel.Error) Errors++;
             else if (level == LogLevel.Warning) Warnings++;
             string line = Format(entry);
+            if (_recent.Count == RecentLineCapacity) _recent.Dequeue();
+            _recent.Enqueue(line);
             _file?.WriteLine(line);
             if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         }
         Logged?.Invoke(entry);
+    }
+
+    /// <summary>The latest lines (at most <see cref="RecentLineCapacity"/>), oldest first, as the file has them.</summary>
+    public IReadOnlyList<string> RecentLines()
+    {
+        lock (_gate) return [.. _recent];
     }
 
     static string Format(LogEntry e)
