@@ -25,12 +25,6 @@ public static partial class GamePlayScene
         var touch = onScreen.Transform;
         var pad = TouchControlsFactory.CreatePad(touch, "LookPad", new Vector2(0.42f, 0f), new Vector2(1f, 1f));
         pad.PreserveInertia = true;
-        foreach (var (name, size) in new[] { ("CrossH", new Vector2(20, 2)), ("CrossV", new Vector2(2, 20)) })
-        {
-            var line = UiFactory.CreateImage(root, name, new Color(1f, 1f, 1f, 0.85f));
-            line.RaycastTarget = false;
-            line.RectTransform.Place(Anchor.Center, Vector2.Zero, size);
-        }
 
         // Top left: portrait, health, mission number, coins and cash.
         var card = UiFactory.CreateImage(root, "PlayerCard", Palette.PanelBack.WithAlpha(0.75f));
