@@ -10,6 +10,7 @@ public static class SettingsRows
     [
         Float("MASTER VOLUME", GameSettings.MasterVolume, 0.1f, 0f, 1f, Percent),
         Float("EFFECTS VOLUME", GameSettings.EffectsVolume, 0.1f, 0f, 1f, Percent),
+        Float("MUSIC VOLUME", GameSettings.MusicVolume, 0.1f, 0f, 1f, Percent),
         Float("MOUSE SENSITIVITY", GameSettings.MouseSensitivity, 0.02f, 0.02f, 1f, v => v.ToString("0.00", CultureInfo.InvariantCulture)),
         Float("GAMEPAD LOOK SPEED", GameSettings.GamepadLookSpeed, 1f, 1f, 40f, v => v.ToString("0", CultureInfo.InvariantCulture)),
         Switch("INVERT LOOK Y", GameSettings.InvertMouseY),
