@@ -80,6 +80,12 @@ public sealed class weaponselector : Behaviour
     /// <summary>The weapon the last finished selection showed, −1 before the first; the labels show its counts.</summary>
     public int heldweapon = -1;
 
+    /// <summary>The weapon the latest selection shows or is about to show, −1 before the first.</summary>
+    public int selectedweapon = -1;
+
+    /// <summary>The gun in the hand (or on its way) before the last choice, −1 before a second gun was chosen.</summary>
+    public int lastgun = -1;
+
     playercontroller? player;
     bool lastHideweapons;
     int shownAmmo = int.MinValue, shownReserve = int.MinValue, shownGrenades = int.MinValue;
@@ -111,6 +117,7 @@ public sealed class weaponselector : Behaviour
             myaudio.Clip = switchsound;
             myaudio.Play();
         }
+        if (number != selectedweapon) lastgun = selectedweapon;
         currentweapon = number;
         StartRoutine(select(number));
         var pc = player ?? playercontroller.instance;
@@ -195,6 +202,7 @@ public sealed class weaponselector : Behaviour
     IEnumerator select(int index)
     {
         if (WeaponObject(index) is null) yield break;
+        selectedweapon = index;
         if (index != 0)
         {
             previousWeapon = index - 1;

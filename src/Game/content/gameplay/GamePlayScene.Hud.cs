@@ -49,6 +49,9 @@ public static partial class GamePlayScene
         SceneKit.Icon(card.Transform, "CashIcon", HudIcons.Cash, Anchor.TopLeft, new Vector2(266, 76), 28);
         var cash = SceneKit.Label(card.Transform, "CashText", "0", Anchor.TopLeft, new Vector2(300, 76), new Vector2(110, 28), 24f,
             alignment: TextAlignment.MiddleLeft, bold: true);
+        var balances = card.SceneObject.AddComponent<HudBalances>();
+        balances.Coins = coins;
+        balances.Cash = cash;
 
         // Top centre: the countdown (its timer sits on its own text), elapsed time and kills below it.
         var clockBack = UiFactory.CreateImage(root, "CountdownBack", Palette.PanelBack.WithAlpha(0.8f));
