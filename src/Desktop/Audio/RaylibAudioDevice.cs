@@ -45,6 +45,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public readonly AudioStream Stream = stream;
         public readonly ISampleStream Source = source;
         public readonly float[] Block = new float[StreamBlockFrames * 2];
+        public readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
+        public long FramesMade;
         public bool Paused;
     }
 
@@ -121,8 +123,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     static void Refill(StreamVoice v)
     {
-        while (IsAudioStreamProcessed(v.Stream))
+        // Never run ahead of real time by more than the two buffers: a device that is not paced by hardware
+        // (ALSA's null output, say) would otherwise take every block the generator can make, at full cost.
+        long allowed = (long)(v.Clock.Elapsed.TotalSeconds * v.Source.SampleRate) + 2 * StreamBlockFrames;
+        while (v.FramesMade + StreamBlockFrames <= allowed && IsAudioStreamProcessed(v.Stream))
         {
+            v.FramesMade += StreamBlockFrames;
             v.Source.Read(v.Block);
             fixed (float* data = v.Block) UpdateAudioStream(v.Stream, data, StreamBlockFrames);
         }
@@ -145,6 +151,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_streams.TryGetValue(voice.Id, out var stream))
         {
             stream.Paused = true;
+            stream.Clock.Stop();
             PauseAudioStream(stream.Stream);
             return;
         }
@@ -158,6 +165,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_streams.TryGetValue(voice.Id, out var stream))
         {
             stream.Paused = false;
+            stream.Clock.Start();
             ResumeAudioStream(stream.Stream);
             return;
         }

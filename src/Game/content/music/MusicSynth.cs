@@ -141,7 +141,8 @@ public sealed class MusicSynth : ISampleStream
         float driven = Attack(eighth, 0.004f) * MathF.Exp(-eighth * 6f) * (onBeat ? 1f : 0.7f);
         float env = calm * (1f - drive) + driven * drive;
         float phase = Phase(f, beats * _piece.BeatSeconds);
-        float wave = MathF.Sin(phase) + 0.3f * MathF.Sin(2 * phase) + 0.1f * MathF.Sin(3 * phase);
+        var (sin, cos) = MathF.SinCos(phase);
+        float wave = sin + 0.3f * Sin2(sin, cos) + 0.1f * Sin3(sin);
         return MathF.Tanh(wave * 1.2f) * env * 0.2f;
     }
 
@@ -153,7 +154,8 @@ public sealed class MusicSynth : ISampleStream
         float since = (float)((beats * 2 - step) * _piece.BeatSeconds / 2);
         int note = _padBase + 12 + chord.Tone(ArpOrder[step % ArpOrder.Length]);
         float phase = Phase(Frequency(note), since);
-        float wave = MathF.Sin(phase) + 0.28f * MathF.Sin(3 * phase) + 0.1f * MathF.Sin(5 * phase);
+        float sin = MathF.Sin(phase), sq = sin * sin;
+        float wave = sin + 0.28f * Sin3(sin) + 0.1f * sin * (16f * sq * sq - 20f * sq + 5f);
         float env = Attack(since, 0.003f) * MathF.Exp(-since * 7f);
         return (wave * env * 0.055f, step % 2 == 0 ? -0.35f : 0.35f);
     }
@@ -180,7 +182,8 @@ public sealed class MusicSynth : ISampleStream
         // Vibrato grows in after a fifth of a second; the phase is its integral, so the pitch bends smoothly.
         float depth = 0.004f * Math.Clamp((since - 0.2f) / 0.3f, 0f, 1f);
         float phase = (float)(Tau * (f * since - f * depth / (Tau * 5.0) * Math.Cos(Tau * 5.0 * since)) % Tau);
-        float wave = MathF.Sin(phase) + 0.2f * MathF.Sin(2 * phase) + 0.07f * MathF.Sin(3 * phase);
+        var (sin, cos) = MathF.SinCos(phase);
+        float wave = sin + 0.2f * Sin2(sin, cos) + 0.07f * Sin3(sin);
         float env = Attack(since, 0.02f) * (0.7f + 0.3f * MathF.Exp(-since * 4f)) * Math.Clamp((end - since) / 0.04f, 0f, 1f);
         return wave * env * 0.075f;
     }
@@ -218,13 +221,18 @@ public sealed class MusicSynth : ISampleStream
         return (left, right);
     }
 
+    // Higher partials from one sine and cosine: sin 2p = 2 sin p cos p, sin 3p = sin p (3 - 4 sin² p).
+    static float Sin2(float sin, float cos) => 2f * sin * cos;
+
+    static float Sin3(float sin) => sin * (3f - 4f * sin * sin);
+
     static float Attack(float since, float seconds) => since >= seconds ? 1f : since / seconds;
 
     /// <summary>A saw of its first three partials: warm, never buzzy.</summary>
     static float Saw3(double f, double t)
     {
-        float p = Phase(f, t);
-        return MathF.Sin(p) + 0.5f * MathF.Sin(2 * p) + 0.25f * MathF.Sin(3 * p);
+        var (sin, cos) = MathF.SinCos(Phase(f, t));
+        return sin + 0.5f * Sin2(sin, cos) + 0.25f * Sin3(sin);
     }
 
     static float Phase(double f, double seconds) => (float)(Tau * ((f * seconds) % 1.0));
