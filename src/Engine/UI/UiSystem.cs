@@ -68,6 +68,15 @@ public sealed class UiSystem
     /// <summary>The button that keyboard or gamepad navigation acts on, if any.</summary>
     public Button? Focused { get; set; }
 
+    /// <summary>
+    /// While set (and live), navigation moves only among the buttons under this object: the panel in front keeps
+    /// the focus to itself, so nothing it covers can be reached by keys.
+    /// </summary>
+    public SceneObject? FocusScope { get; set; }
+
+    /// <summary>Below this drawn alpha a widget counts as invisible (faded out) and its button cannot take the focus.</summary>
+    public const float VisibleAlpha = 0.05f;
+
     public void SetScreenSize(float width, float height)
     {
         ScreenSize = new Vector2(width, height);
@@ -191,16 +200,24 @@ public sealed class UiSystem
         return Focused;
     }
 
+    // The buttons navigation may reach: live, pressable, drawn visibly, and inside the focus scope when there is one.
     List<Button> PressableButtons()
     {
         var buttons = new List<Button>();
+        var scope = FocusScope is { IsRemoved: false, ActiveInHierarchy: true } s ? s.Transform : null;
         foreach (var w in DrawList())
         {
             var b = w.SceneObject.GetComponent<Button>();
-            if (b is { Interactable: true, IsActiveAndEnabled: true } && b.TargetWidget == w) buttons.Add(b);
+            if (b is not { Interactable: true, IsActiveAndEnabled: true } || b.TargetWidget != w) continue;
+            if (w.DrawColor.A < VisibleAlpha) continue;
+            if (scope is not null && b.Transform != scope && !b.Transform.IsChildOf(scope)) continue;
+            buttons.Add(b);
         }
         return buttons;
     }
+
+    /// <summary>Whether navigation could move the focus to this button now (see <see cref="MoveFocus(int)"/>).</summary>
+    public bool CanFocus(Button button) => PressableButtons().Contains(button);
 
     // Keyboards and gamepads reach the focus through named buttons (UiInputNames), so scripts and recordings can too.
     void Navigate()
