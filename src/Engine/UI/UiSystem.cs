@@ -169,7 +169,7 @@ public sealed class UiSystem
     /// y down) from the focused one. Buttons in line come first (their rectangles overlap the focused one's across
     /// the direction: the same row for left and right, the same column for up and down), then buttons within about
     /// 63 degrees of the direction, then anything that way; within a group the least distance along the direction
-    /// plus twice the distance across it wins. With nothing focused it goes to the first button. Focus stays where
+    /// plus a quarter (in line) or twice (otherwise) the distance across it wins. With nothing focused it goes to the first button. Focus stays where
     /// it is when no button lies that way.
     /// </summary>
     public Button? MoveFocus(Vector2 direction)
@@ -193,7 +193,9 @@ public sealed class UiSystem
                 ? rect.Y < fromRect.Y + fromRect.Height && fromRect.Y < rect.Y + rect.Height
                 : rect.X < fromRect.X + fromRect.Width && fromRect.X < rect.X + rect.Width;
             int group = inLine ? 0 : across <= 2f * along ? 1 : 2;
-            float score = along + 2f * across;
+            // In line the nearest row (or column) comes first, so a row of two buttons beside the line is not skipped
+            // for one straight ahead further on; elsewhere straying across the direction costs twice.
+            float score = along + (inLine ? 0.25f : 2f) * across;
             if (score < bestScore[group]) (best[group], bestScore[group]) = (b, score);
         }
         if ((best[0] ?? best[1] ?? best[2]) is { } next) Focused = next;

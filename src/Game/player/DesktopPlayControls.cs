@@ -84,7 +84,7 @@ public sealed class DesktopPlayControls : Behaviour
         if (player is null || player.IsRemoved) return;
         // A click or trigger meant for a panel never fires; a release always stops the fire.
         if (playing && Input.GetButtonDown(Fire1)) player.Guns_Fife(true);
-        if (Input.GetButtonUp(Fire1) || (!playing && player.Shoot_Fire)) player.Guns_Fife(false);
+        if (Input.GetButtonUp(Fire1)) player.Guns_Fife(false);
         if (playing && Input.GetButtonDown(InputNames.Aim)) player.Zoom();
         if (Input.GetButtonDown(Cancel)) OnCancel();
     }

@@ -42,6 +42,7 @@ public sealed class MenuFocus : Behaviour
         if (Live(ui.Focused) && ui.Focused!.Transform.IsChildOf(front.Panel.Transform)) return;
         var preferred = front.Preferred?.Invoke();
         ui.Focused = Live(preferred) ? preferred : Live(front.Default) ? front.Default : FirstPressable(front.Panel);
+        if (ui.Focused is { } entered) front.Entered?.Invoke(entered);
     }
 
     static bool Live(Button? b) => b is { IsActiveAndEnabled: true, Interactable: true, IsRemoved: false };
