@@ -171,7 +171,7 @@ public sealed partial class AIEnemy
                 && hit.SceneObject.CompareTag(Tags.Player))
             {
                 curTime -= Time.DeltaTime;
-                player.Damage(Player_Healthnum);
+                player.DamageFrom(Player_Healthnum, position);
             }
         }
         Invoke(nameof(RunerTemp), 0f);

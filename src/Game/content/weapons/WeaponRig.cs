@@ -52,6 +52,7 @@ public static class WeaponRig
         var audio = scene.CreateObject("weaponAudio", body.Transform);
         var pickupSource = audio.AddComponent<AudioSource>();
         var choiceSource = audio.AddComponent<AudioSource>();
+        if (hud is not null) Feedback(scene, body, view, main, firer, hud, audio);
 
         var links = new Links(body.Transform, view, firerObject.Transform, main, weaponCamera,
             BuildThrower(scene, weaponRoot, layer), BuildMelee(scene, weaponRoot, layer, firerObject.Transform));
@@ -69,6 +70,23 @@ public static class WeaponRig
         selector.AIM = hud?.Crosshair;
         body.AddComponent<GunKeys>().selector = selector;
         return selector;
+    }
+
+    // The crosshair's spread, the hit marker's sounds and the feedback of hits taken.
+    static void Feedback(Scene scene, SceneObject body, Transform view, Camera main, raycastfire firer, WeaponHudParts hud, SceneObject audio)
+    {
+        hud.Spread.firer = firer;
+        hud.Spread.view = main;
+        firer.hitmarker = hud.HitMarker;
+        hud.HitMarker.source = audio.AddComponent<AudioSource>();
+        hud.HitMarker.hitSound = WeaponSounds.HitTick;
+        hud.HitMarker.killSound = WeaponSounds.KillTick;
+        hud.Indicator.view = view;
+        var feedback = body.AddComponent<DamageFeedback>();
+        feedback.look = view.SceneObject.GetComponent<camerarotate>();
+        feedback.source = audio.AddComponent<AudioSource>();
+        feedback.hurtSounds = WeaponSounds.Hurts();
+        feedback.indicator = hud.Indicator;
     }
 
     /// <summary>Binds each gun button to <see cref="weaponselector.Change_Guns"/> with its gun number.</summary>
@@ -153,6 +171,7 @@ public static class WeaponRig
         weapon.readySound = WeaponSounds.Ready;
         weapon.reloadSound = WeaponSounds.Reload;
         weapon.projectilecount = tuning.Pellets;
+        weapon.recoil = tuning.Family == GunFamily.Minigun ? 0.3f : Math.Clamp(tuning.Damage * tuning.Pellets / 60f, 0.25f, 2.5f);
         weapon.spreadNormal = tuning.SpreadNormal;
         weapon.spreadAim = tuning.SpreadAim;
         weapon.inaccuracy = tuning.SpreadNormal;
