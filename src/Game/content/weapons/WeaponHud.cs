@@ -30,14 +30,14 @@ public static class WeaponHud
         // The crosshair: a centre dot the firer tints, and four strokes that open with the spread.
         var crosshair = UiFactory.CreateImage(parent, "AIM", Color.Yellow, CentrePicture);
         crosshair.RaycastTarget = false;
-        crosshair.RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(6, 6), Anchor.Center);
+        crosshair.RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(7, 7), Anchor.Center);
         var strokes = new RectTransform[4];
         for (int i = 0; i < 4; i++)
         {
             var size = i < 2 ? new Vector2(3, CrosshairSpread.StrokeLength) : new Vector2(CrosshairSpread.StrokeLength, 3);
-            var shade = UiFactory.CreateImage(crosshair.Transform, "Stroke" + i, new Color(0f, 0f, 0f, 0.55f));
+            var shade = UiFactory.CreateImage(crosshair.Transform, "Stroke" + i, new Color(0f, 0f, 0f, 0.7f));
             shade.RaycastTarget = false;
-            shade.RectTransform.Place(Anchor.Center, Vector2.Zero, size + new Vector2(2, 2), Anchor.Center);
+            shade.RectTransform.Place(Anchor.Center, Vector2.Zero, size + new Vector2(4, 4), Anchor.Center);
             var fill = UiFactory.CreateImage(shade.Transform, "Fill", Color.Yellow);
             fill.RaycastTarget = false;
             fill.RectTransform.Place(Anchor.Center, Vector2.Zero, size, Anchor.Center);
@@ -80,9 +80,9 @@ public static class WeaponHud
 
     static Picture DrawCrosshair()
     {
-        var p = new Painter(new Picture(6, 6, "crosshair"));
-        p.Rect(0, 0, 6, 6, new Color(0f, 0f, 0f, 0.6f));
-        p.Rect(1, 1, 4, 4, Color.White);
+        var p = new Painter(new Picture(7, 7, "crosshair"));
+        p.Rect(0, 0, 7, 7, new Color(0f, 0f, 0f, 0.7f));
+        p.Rect(2, 2, 3, 3, Color.White);
         return p.Done();
     }
 
