@@ -40,7 +40,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             return ExitCodes.NoDisplay;
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.Get(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -72,6 +72,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
     {
         var log = runtime.Log;
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        WindowIcon.Apply();
         SetWindowMinSize(320, 240);
         SetTargetFPS(settings.Get(GameSettings.FrameCap));
         int x = settings.Get(GameSettings.WindowX), y = settings.Get(GameSettings.WindowY);
@@ -94,7 +95,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         using var sceneDrawing = new SceneDrawing();
         var keyPresses = new KeyPressFeed();
         runtime.SetService(keyPresses);
-        var input = new DesktopInput(settings, keyPresses);
+        using var input = new DesktopInput(settings, keyPresses);
         var driver = automation.Driver;
         var console = new ConsoleOverlay(automation.Session);
         string? requestedScreenshot = null;
@@ -115,6 +116,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         bool screenshotTaken = false, screenshotFailed = false;
         while (true)
         {
+            CrashReporter.ThrowIfAnotherThreadCrashed();
             bool closing = WindowShouldClose();
             bool last = closing || runtime.QuitRequested || driver.ShouldExit || (options.Frames is { } n && frame >= n - 1);
             if (closing && frame > 0 && (options.Screenshot is null || screenshotTaken)) break;
@@ -174,7 +176,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         }
         log.Info($"frames: {_statistics.Summary()}.");
         driver.Finish();
-        if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {failure}");
+        if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(failure)}");
         return screenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }
 

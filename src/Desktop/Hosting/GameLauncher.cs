@@ -22,8 +22,8 @@ public static class GameLauncher
         var (replay, replayError) = AutomationSetup.ReadReplay(options);
         if (replayError is not null)
         {
-            Console.Error.WriteLine($"irontrack: {replayError}");
-            return options.RecordFile is not null && options.ReplayFile is not null ? ExitCodes.Usage : ExitCodes.Failure;
+            Report(replayError);
+            return replayError.StartsWith("--", StringComparison.Ordinal) ? ExitCodes.Usage : ExitCodes.Failure;
         }
 
         // A replay starts from the saved progress it recorded, in a folder of its own, unless a folder is named.
@@ -33,7 +33,7 @@ public static class GameLauncher
             try { dataFolder = DataFolder.Resolve(options.DataDir); }
             catch (DataFolderException e)
             {
-                Console.Error.WriteLine($"irontrack: {e.Message}");
+                Report(e.Message);
                 return ExitCodes.Failure;
             }
         }
@@ -42,20 +42,40 @@ public static class GameLauncher
         int seed = replay?.Header.Seed ?? options.Seed;
         using var runtime = new Runtime(seed, dataFolder: dataFolder);
         runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, LogFileName));
+        CrashReporter.Attach(runtime, windowed: !options.Headless);
+        try
+        {
+            ForcedCrash.Arm(runtime);
+            return RunGame(runtime, options, replay);
+        }
+        catch (Exception e)
+        {
+            // Nothing else caught it: report it, tell the player where, and end with status 1.
+            return CrashReporter.ReportMainThreadCrash(e, options.Headless ? null : message => CrashWindow.Show(message, options.Frames, options.Screenshot, runtime.Log));
+        }
+        finally
+        {
+            CrashReporter.Detach(runtime);
+        }
+    }
+
+    static int RunGame(Runtime runtime, LaunchOptions options, InputRecording? replay)
+    {
+        int seed = runtime.Random.Seed;
         if (replay is not null && options.Seed != 0 && options.Seed != seed)
             runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"irontrack: there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
+            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
             return ExitCodes.Usage;
         }
 
         var (automation, setupError) = AutomationSetup.Create(runtime, options, replay, scene);
         if (automation is null)
         {
-            Console.Error.WriteLine($"irontrack: {setupError}");
+            Report(setupError ?? "the run cannot start.");
             return ExitCodes.Failure;
         }
         using (automation)
@@ -70,11 +90,14 @@ public static class GameLauncher
             }
             catch (RecordingException e)
             {
-                Console.Error.WriteLine($"irontrack: {e.Message}");
+                Report(e.Message);
                 return ExitCodes.Failure;
             }
         }
     }
+
+    // Messages carry names from the command line and files: printed escaped, never raw.
+    static void Report(string message) => Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
 
     /// <summary>"MainMenu" when the game registers it, else the showcase.</summary>
     public static string DefaultScene(SceneRegistry scenes) => scenes.Contains("MainMenu") ? "MainMenu" : FallbackScene;

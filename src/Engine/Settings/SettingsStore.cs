@@ -83,6 +83,8 @@ public sealed class SettingsStore
         string text;
         try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
         catch (DecoderFallbackException) { text = "\0"; }
+        // An editor may start the file with a byte-order mark; it belongs to no line.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         if (text.Contains('\0'))
         {
             var aside = SetAside();
@@ -127,7 +129,8 @@ public sealed class SettingsStore
     /// <summary>Writes every setting, with its summary as a comment, by atomic replace. A failure is a warning.</summary>
     public void Save()
     {
-        var text = new StringBuilder("# Irontrack settings. Delete a line to go back to its default.\n");
+        var text = new StringBuilder("# Irontrack settings. Delete a line to go back to its default.\n")
+            .Append("# writer: ").Append(Diagnostics.BuildVersion.Writer).Append('\n');
         foreach (var s in Table)
         {
             text.Append("# ").Append(s.Summary).Append('\n');

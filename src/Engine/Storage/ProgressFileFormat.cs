@@ -1,10 +1,12 @@
 using System.Buffers;
 using System.Text.Json;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Storage;
 
 /// <summary>
-/// The progress file's JSON shape: <c>{"format":1,"ints":{"key":1},"strings":{"key":"text"}}</c>.
+/// The progress file's JSON shape: <c>{"format":1,"writer":"Irontrack 0.1.0+abc1234","ints":{"key":1},"strings":{"key":"text"}}</c>.
+/// The writer names the build that wrote the file; it is for people reading it and is not checked when read.
 /// </summary>
 /// <remarks>
 /// Keys are written in ordinal order so that the same progress always gives the same bytes.
@@ -17,10 +19,13 @@ internal static class ProgressFileFormat
     public const int CurrentVersion = 1;
 
     private const string FormatProperty = "format";
+    private const string WriterProperty = "writer";
     private const string IntsProperty = "ints";
     private const string StringsProperty = "strings";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // People read this file: the relaxed encoder leaves '+' (in the writer's version) and non-ASCII text as they are;
+    // quotes, backslashes and control characters are still escaped.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
 
     /// <summary>Encodes <paramref name="values"/> (each an <see cref="int"/> or a <see cref="string"/>) as UTF-8 JSON.</summary>
@@ -34,6 +39,7 @@ internal static class ProgressFileFormat
         {
             writer.WriteStartObject();
             writer.WriteNumber(FormatProperty, CurrentVersion);
+            writer.WriteString(WriterProperty, BuildVersion.Writer);
 
             writer.WriteStartObject(IntsProperty);
             foreach (var key in keys)
@@ -92,8 +98,9 @@ internal static class ProgressFileFormat
             }
 
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            var problem = ReadSection(root, IntsProperty, JsonValueKind.Number, values)
-                ?? ReadSection(root, StringsProperty, JsonValueKind.String, values);
+            var notes = new List<string>();
+            var problem = ReadSection(root, IntsProperty, JsonValueKind.Number, values, notes)
+                ?? ReadSection(root, StringsProperty, JsonValueKind.String, values, notes);
 
             if (version > CurrentVersion)
             {
@@ -101,27 +108,57 @@ internal static class ProgressFileFormat
                 return ProgressFileContent.Newer(version, problem is null ? values : new Dictionary<string, object>(StringComparer.Ordinal));
             }
 
-            return problem is null ? ProgressFileContent.Valid(values) : ProgressFileContent.Corrupt(problem);
+            return problem is null ? ProgressFileContent.Valid(values, notes) : ProgressFileContent.Corrupt(problem);
         }
         catch (JsonException ex)
         {
             return ProgressFileContent.Corrupt($"it is not valid JSON ({ex.Message})");
         }
+        catch (InvalidOperationException ex)
+        {
+            // Text the JSON reader accepts but cannot turn into a string: a lone surrogate escape
+            // ("\ud800") or bytes that are not UTF-8 inside a name or a value.
+            return ProgressFileContent.Corrupt($"it holds text that is not valid Unicode ({ex.Message})");
+        }
     }
 
     /// <summary>Adds one section's entries to <paramref name="values"/>, or returns why it cannot.</summary>
-    private static string? ReadSection(JsonElement root, string name, JsonValueKind expected, Dictionary<string, object> values)
+    /// <remarks>A section written twice is read in both places (the later wins for a key in both) and noted.</remarks>
+    private static string? ReadSection(JsonElement root, string name, JsonValueKind expected, Dictionary<string, object> values, List<string> notes)
     {
-        if (!root.TryGetProperty(name, out var section))
+        var seenInSection = new HashSet<string>(StringComparer.Ordinal);
+        var occurrences = 0;
+        foreach (var property in root.EnumerateObject())
         {
-            return null;
+            if (!string.Equals(property.Name, name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            occurrences++;
+            var problem = ReadOneSection(property.Value, name, expected, values, seenInSection);
+            if (problem is not null)
+            {
+                return problem;
+            }
         }
 
+        if (occurrences > 1)
+        {
+            notes.Add($"the section \"{name}\" appears {occurrences} times; all were read, and for a key in more than one the last wins");
+        }
+
+        return null;
+    }
+
+    private static string? ReadOneSection(JsonElement section, string name, JsonValueKind expected, Dictionary<string, object> values, HashSet<string> seenInSection)
+    {
         if (section.ValueKind != JsonValueKind.Object)
         {
             return $"\"{name}\" is {Describe(section.ValueKind)}, not an object";
         }
 
+        var seenHere = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.EnumerateObject())
         {
             object value;
@@ -144,10 +181,13 @@ internal static class ProgressFileFormat
                 value = entry.Value.GetString()!;
             }
 
-            if (!values.TryAdd(entry.Name, value))
+            if (!seenHere.Add(entry.Name) || (!seenInSection.Contains(entry.Name) && values.ContainsKey(entry.Name)))
             {
                 return $"the key \"{entry.Name}\" appears twice";
             }
+
+            seenInSection.Add(entry.Name);
+            values[entry.Name] = value;
         }
 
         return null;

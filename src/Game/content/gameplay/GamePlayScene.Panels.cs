@@ -9,7 +9,7 @@ public static partial class GamePlayScene
     internal sealed record Panels(
         SceneObject Objective, Image ObjectivePicture, Button ObjectiveClose,
         SceneObject Result, SceneObject MissionButton, Button Replay, Button ResultMenu, Text Reward, Text Kills,
-        SceneObject Pause, Button Resume, Button PauseMenu,
+        SceneObject Pause, Button Resume, Button PauseMenu, Button Restart,
         SceneObject GunChanger, Button[] GunButtons, SceneObject[] GunLocks, Button GunClose,
         SceneObject SurviveOffer, Button WatchVideo);
 
@@ -22,14 +22,37 @@ public static partial class GamePlayScene
     {
         var canvas = UiFactory.CreateCanvas(scene, "PanelCanvas", sortOrder: 10);
         var root = canvas.Transform;
-        // Drawn in creation order: the result panel last, over anything still open when a mission ends.
+        // Drawn in creation order: pause and its settings over the offer and the gun panel, the result panel last,
+        // over anything still open when a mission ends.
         var (objective, objectivePicture, objectiveClose) = BuildObjectiveDialog(root);
         var (gunChanger, gunButtons, gunLocks, gunClose) = BuildGunPanel(root);
-        var (pause, resume, pauseMenu) = BuildPausePanel(root);
         var (survive, watch) = BuildSurviveOffer(root);
+        var (pause, resume, pauseMenu, restart, settings) = BuildPausePanel(root);
         var (result, missionButton, replay, resultMenu, reward, kills) = BuildResultPanel(root);
+        var next = missionButton.GetComponent<Button>()!;
+        var resultTitle = result.Transform.Children[0].SceneObject.GetComponent<Image>()!;
+
+        // Keyboard and gamepad focus: the panel in front takes it (and keeps it to itself), the frame goes with a
+        // panel that closes. "Cancel" belongs to the player's controls here, which open and close the pause panel.
+        root.SceneObject.AddComponent<MenuFocus>().Panels =
+        [
+            new(result, next, null) { Preferred = () => ReferenceEquals(resultTitle.Picture, ResultPictures.MissionComplete) ? next : replay },
+            new(settings.Panel, settings.GeneralTab, null) { Busy = () => settings.Capturing },
+            new(pause, resume, null),
+            new(survive, watch, null),
+            new(gunChanger, null, null) { Preferred = () => FirstOwnedGun(gunButtons, gunLocks) },
+            new(objective, objectiveClose, null),
+        ];
         return new Panels(objective, objectivePicture, objectiveClose, result, missionButton, replay, resultMenu, reward, kills,
-            pause, resume, pauseMenu, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
+            pause, resume, pauseMenu, restart, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
+    }
+
+    // The gun panel opens on the first gun that can be chosen (its lock is off).
+    static Button? FirstOwnedGun(Button[] buttons, SceneObject[] locks)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i].Interactable && !locks[i].ActiveSelf) return buttons[i];
+        return null;
     }
 
     static (SceneObject, Image, Button) BuildObjectiveDialog(Transform root)
@@ -37,7 +60,7 @@ public static partial class GamePlayScene
         var dialog = UiFactory.CreateGroup(root, "ObjectiveDilog").Stretch();
         SceneKit.Shade(dialog.Transform, "Shade");
         var box = SceneKit.Box(dialog.Transform, "Box", new Vector2(0, 10), new Vector2(640, 470));
-        SceneKit.Label(box.Transform, "Title", "OBJECTIVE", Anchor.Top, new Vector2(0, 14), new Vector2(400, 44), 36f, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Title", "OBJECTIVE", Anchor.Top, new Vector2(0, 14), new Vector2(400, 44), TypeScale.Heading, Palette.Gold, bold: true);
         var picture = UiFactory.CreateImage(box.Transform, "ObjectivePOP", Color.White);
         picture.RectTransform.Place(Anchor.Top, new Vector2(0, 66), new Vector2(592, 333));
         var close = SceneKit.Button(box.Transform, "CloseButton", "GOT IT", ButtonGreen, Anchor.Bottom, new Vector2(0, -12), new Vector2(200, 52));
@@ -59,14 +82,14 @@ public static partial class GamePlayScene
         // every other panel, so nothing left open behind the result shows around it.
         var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, -8), new Vector2(680, 300));
         SceneKit.Icon(box.Transform, "KillsIcon", HudIcons.Kills, Anchor.Top, new Vector2(-170, 40), 40);
-        SceneKit.Label(box.Transform, "KillsLabel", "ENEMIES KILLED", Anchor.Top, new Vector2(-10, 40), new Vector2(260, 40), 28f,
+        SceneKit.Label(box.Transform, "KillsLabel", "ENEMIES KILLED", Anchor.Top, new Vector2(-10, 40), new Vector2(260, 40), TypeScale.Label,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
-        var kills = SceneKit.Label(box.Transform, "Defeat_Enemies", "0", Anchor.Top, new Vector2(200, 36), new Vector2(100, 48), 40f,
+        var kills = SceneKit.Label(box.Transform, "Defeat_Enemies", "0", Anchor.Top, new Vector2(200, 36), new Vector2(100, 48), TypeScale.Title,
             Palette.Paper, bold: true);
         SceneKit.Icon(box.Transform, "CoinIcon", HudIcons.Coin, Anchor.Top, new Vector2(-170, 110), 40);
-        SceneKit.Label(box.Transform, "RewardLabel", "REWARD", Anchor.Top, new Vector2(-10, 110), new Vector2(260, 40), 28f,
+        SceneKit.Label(box.Transform, "RewardLabel", "REWARD", Anchor.Top, new Vector2(-10, 110), new Vector2(260, 40), TypeScale.Label,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
-        var reward = SceneKit.Label(box.Transform, "Reward_Text", "100", Anchor.Top, new Vector2(200, 106), new Vector2(100, 48), 40f,
+        var reward = SceneKit.Label(box.Transform, "Reward_Text", "100", Anchor.Top, new Vector2(200, 106), new Vector2(100, 48), TypeScale.Title,
             Palette.Gold, bold: true);
         var replay = SceneKit.Button(box.Transform, "ReplayButton", "REPLAY", ButtonOchre, Anchor.Bottom, new Vector2(-200, -40), new Vector2(170, 64));
         var menu = SceneKit.Button(box.Transform, "MenuButton", "MENU", ButtonTeal, Anchor.Bottom, new Vector2(-10, -40), new Vector2(170, 64));
@@ -77,25 +100,20 @@ public static partial class GamePlayScene
         return (panel.SceneObject, missionButton.SceneObject, replay, menu, reward, kills);
     }
 
-    static (SceneObject, Button, Button) BuildPausePanel(Transform root)
+    static (SceneObject, Button, Button, Button, SettingsPanel) BuildPausePanel(Transform root)
     {
         var panel = UiFactory.CreateGroup(root, "GamePause").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
-        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 400));
-        SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), 48f, Palette.Gold, bold: true);
-        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -30), new Vector2(280, 64));
-        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 50), new Vector2(280, 64));
-        var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 130), new Vector2(280, 64));
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 480));
+        SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), TypeScale.Title, Palette.Gold, bold: true);
+        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -70), new Vector2(280, 64));
+        var restart = SceneKit.Button(box.Transform, "RestartButton", "RESTART", ButtonOchre, Anchor.Center, new Vector2(0, 10), new Vector2(280, 64));
+        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 90), new Vector2(280, 64));
+        var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 170), new Vector2(280, 64));
         var settingsPanel = SettingsPanel.Build(root, "Settings");
         settingsPanel.OpenFrom(settings, panel.SceneObject);
-        // Focus only: "Cancel" belongs to the player's controls here, which open and close the pause panel.
-        root.SceneObject.AddComponent<MenuFocus>().Panels =
-        [
-            new(settingsPanel.Panel, settingsPanel.GeneralTab, null) { Busy = () => settingsPanel.Capturing },
-            new(panel.SceneObject, resume, null),
-        ];
         panel.SceneObject.SetActive(false);
-        return (panel.SceneObject, resume, menu);
+        return (panel.SceneObject, resume, menu, restart, settingsPanel);
     }
 
     static (SceneObject, Button[], SceneObject[], Button) BuildGunPanel(Transform root)
@@ -103,7 +121,7 @@ public static partial class GamePlayScene
         var panel = UiFactory.CreateGroup(root, "GunChanger").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1000, 600));
-        SceneKit.Label(box.Transform, "Title", "CHOOSE YOUR GUN", Anchor.Top, new Vector2(0, 18), new Vector2(600, 50), 40f, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Title", "CHOOSE YOUR GUN", Anchor.Top, new Vector2(0, 18), new Vector2(600, 50), TypeScale.Title, Palette.Gold, bold: true);
         var buttons = new Button[GameCounts.Guns];
         var locks = new SceneObject[GameCounts.Guns];
         const int columns = 4;
@@ -118,7 +136,7 @@ public static partial class GamePlayScene
             var picture = UiFactory.CreateImage(slot.Transform, "Picture", Color.White, GunPictures.All[gun]);
             picture.RaycastTarget = false;
             picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4), new Vector2(200, 100));
-            SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), 22f,
+            SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), TypeScale.Body,
                 Palette.Ink, TextAlignment.MiddleLeft, bold: true);
             // The lock overlay dims the whole slot and shows a padlock; hidden for owned guns.
             var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0.05f, 0.04f, 0.03f, 0.62f));
@@ -137,12 +155,12 @@ public static partial class GamePlayScene
         var panel = UiFactory.CreateGroup(root, "SurvivePoP").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(520, 340));
-        SceneKit.Label(box.Transform, "Title", "SECOND CHANCE", Anchor.Top, new Vector2(0, 20), new Vector2(460, 52), 42f, Palette.Gold, bold: true);
-        SceneKit.Label(box.Transform, "Offer", "Watch a video to fight on", Anchor.Top, new Vector2(0, 78), new Vector2(460, 34), 26f, Palette.Paper);
-        var count = SceneKit.Label(box.Transform, "Countdown", "0:5", Anchor.Center, new Vector2(0, 10), new Vector2(200, 80), 72f,
+        SceneKit.Label(box.Transform, "Title", "SECOND CHANCE", Anchor.Top, new Vector2(0, 20), new Vector2(460, 52), TypeScale.Title, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Offer", "Watch a video to fight on", Anchor.Top, new Vector2(0, 78), new Vector2(460, 34), TypeScale.Label, Palette.Paper);
+        var count = SceneKit.Label(box.Transform, "Countdown", "0:5", Anchor.Center, new Vector2(0, 10), new Vector2(200, 80), TypeScale.Figure,
             Palette.Paper, bold: true);
         var watch = SceneKit.Button(box.Transform, "WatchVideoButton", "WATCH VIDEO", ButtonGreen, Anchor.Bottom, new Vector2(0, -24),
-            new Vector2(300, 66), 30f);
+            new Vector2(300, 66), TypeScale.Label);
         var offer = panel.SceneObject.AddComponent<SurviveMission>();
         offer.Time = count;
         panel.SceneObject.SetActive(false);

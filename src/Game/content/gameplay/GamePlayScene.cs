@@ -70,6 +70,7 @@ public static partial class GamePlayScene
         manager.female = Portraits.Girl;
         manager.Objective = ObjectivePictures.All;
 
+        MusicDirector.Add(scene, inMenu: false);
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
@@ -94,6 +95,7 @@ public static partial class GamePlayScene
         panels.ObjectiveClose.Bind(manager.Objective_Function);
         panels.Resume.Bind(manager.Resum_Function);
         panels.PauseMenu.Bind(manager.MainMenu_Function);
+        panels.Restart.Bind(manager.Replay_Function);
         panels.Replay.Bind(manager.Replay_Function);
         panels.ResultMenu.Bind(manager.MainMenu_Function);
         panels.MissionButton.GetComponent<Irontrack.Engine.UI.Button>()!.Bind(manager.Next_Mission_Function);

@@ -34,6 +34,7 @@ public static partial class MainMenuScene
         click.Clip = ClickSound.Clip;
         click.Category = AudioCategory.Effects;
         var menu = menuObject.AddComponent<MainMenu>();
+        MusicDirector.Add(scene, inMenu: true);
 
         BuildMainPanel(root, menu);
         BuildCharacterPanel(root, menu);
@@ -55,7 +56,13 @@ public static partial class MainMenuScene
             new(menu.Loading, null, null),
             new(menu.Exit_game, Find(menu.Exit_game, "No"), Find(menu.Exit_game, "No")),
             new(settings.Panel, settings.GeneralTab, settings.BackButton) { Busy = () => settings.Capturing },
-            new(menu.Level_Selection, null, Find(menu.Level_Selection, "Back")) { Preferred = () => LastOpenMission(menu) },
+            new(menu.Level_Selection, null, Find(menu.Level_Selection, "Back")) 
+            {
+                // The furthest open mission gets the focus and is chosen with it, so the highlight picture and the
+                // focus frame mark the same mission (also when NEXT opens the list straight after a win).
+                Preferred = () => LastOpenMission(menu),
+                Entered = mission => { if (menu.LevelSelection_Button.Contains(mission)) mission.Click(); },
+            },
             new(menu.Guns_Selection, null, Find(menu.Guns_Selection, "Back"))
             {
                 Preferred = () => menu.PlayButton.ActiveSelf ? menu.PlayButton.GetComponent<Button>() : menu.Gun_Buy.GetComponent<Button>(),
@@ -84,12 +91,12 @@ public static partial class MainMenuScene
         bar.RaycastTarget = false;
         bar.RectTransform.Place(Anchor.TopRight, new Vector2(-16, 12), new Vector2(360, 52));
         SceneKit.Icon(bar.Transform, "CoinIcon", HudIcons.Coin, Anchor.Left, new Vector2(10, 0), 36);
-        menu.Game_Coins = SceneKit.Label(bar.Transform, "Game_Coins", "0", Anchor.Left, new Vector2(52, 0), new Vector2(120, 40), 28f, Palette.Gold, TextAlignment.MiddleLeft, bold: true);
+        menu.Game_Coins = SceneKit.Label(bar.Transform, "Game_Coins", "0", Anchor.Left, new Vector2(52, 0), new Vector2(120, 40), TypeScale.Label, Palette.Gold, TextAlignment.MiddleLeft, bold: true);
         SceneKit.Icon(bar.Transform, "CashIcon", HudIcons.Cash, Anchor.Left, new Vector2(184, 0), 36);
-        menu.Game_cash = SceneKit.Label(bar.Transform, "Game_cash", "0", Anchor.Left, new Vector2(226, 0), new Vector2(120, 40), 28f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+        menu.Game_cash = SceneKit.Label(bar.Transform, "Game_cash", "0", Anchor.Left, new Vector2(226, 0), new Vector2(120, 40), TypeScale.Label, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
     }
 
-    static Button MenuButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28f) =>
+    static Button MenuButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = TypeScale.Label) =>
         SceneKit.Button(parent, name, label, color, anchor, position, size, fontSize);
 
     static Button? Find(SceneObject panel, string name) => panel.Transform.FindDeep(name)?.SceneObject.GetComponent<Button>();
