@@ -193,7 +193,7 @@ public sealed partial class AIEnemy
             if (_overCover || FireRayHitsPlayer())
             {
                 curTime -= Time.DeltaTime;
-                player.DamageFrom(Player_Healthnum, position);
+                player.DamageFrom(Player_Healthnum, Transform.Position);
             }
         }
         Invoke(nameof(RunerTemp), 0f);
