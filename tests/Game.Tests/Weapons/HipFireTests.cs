@@ -28,6 +28,8 @@ public sealed class HipFireTests
             world.Firer.hitmarker = mark.AddComponent<HitMarker>();
             world.Firer.hitmarker.image = mark.AddComponent<Irontrack.Engine.UI.Image>();
             soldier = EnemySoldier.Template.Create(scene, new Vector3(0f, 0f, distance), MathEx.Euler(0f, 180f, 0f)).GetComponent<AIEnemy>();
+            // No route and no cover here: he stands where he was placed.
+            soldier!.PatrolingWalk = soldier.EnemyCover = false;
         }).With<genericShooter>(w =>
         {
             w.damage = spec.Damage;
