@@ -44,6 +44,8 @@ public static class PlaythroughBenchmark
 /// <summary>One mission played by the autopilot on a fresh headless host, to its end or its time limit.</summary>
 public sealed record AutopilotRun(int Mission, int Seed, string Result, AutopilotStats Stats, string Why)
 {
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") == "1";
+
     public static AutopilotRun Play(int mission, int seed)
     {
         using var host = new HeadlessHost(seed);
@@ -64,6 +66,8 @@ public sealed record AutopilotRun(int Mission, int Seed, string Result, Autopilo
         {
             host.RunFrames(1);
             result = dump.Mission()?.Result ?? "none";
+            if (Trace && frame % 150 == 0 && playercontroller.instance is { } p)
+                Console.WriteLine($"  t={frame / 60} pos={p.Transform.Position} parent={p.Transform.Parent?.SceneObject.Name} hp={p.hitpoints:F0} enemies={host.Runtime.CurrentScene!.CountWithTag(Tags.Enemy)} jeep={JeepAI.instance?.Transform.Position} move={JeepAI.instance?.MyMove} doing={autopilot.Stats.Doing}");
             if (result != "none") break;
         }
         var scene = host.Runtime.CurrentScene!;

@@ -22,19 +22,30 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
     readonly TouchDevice _touch = new();
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
-    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton;
+    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
     public string TypedText { get; private set; } = "";
 
     public bool CursorLocked => _locked;
 
+    /// <summary>
+    /// Whether a person used a device in the last poll: a key or button pressed, the mouse moved while captured or
+    /// its wheel turned, a gamepad stick pushed or button pressed. The console's key does not count.
+    /// </summary>
+    public bool PersonActed { get; private set; }
+
     public void Poll(InputState input, UiSystem ui, bool focused, float deltaSeconds)
     {
         DrainQueues();
+        bool skippedDelta = _skipMouseDelta;
         UpdateCursorLock(input, focused);
         input.ReportWindowState(focused, _locked);
+        PersonActed = false;
         if (!focused) return;
+        PersonActed = _anyKey || IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right)
+            || GetMouseWheelMove() != 0f || (_locked && !skippedDelta && !_skipMouseDelta && GetMouseDelta().LengthSquared() > 4f)
+            || _gamepad.PersonActed();
 
         if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left)) _holdLeftButton = false;
         _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton);
@@ -79,8 +90,12 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
     void DrainQueues()
     {
         KeyCode? first = null;
+        _anyKey = false;
         for (int k; (k = GetKeyPressed()) != 0;)
+        {
+            if (k != (int)KeyboardKey.Grave) _anyKey = true;
             if (first is null && Enum.TryParse<KeyCode>(((KeyboardKey)k).ToString(), out var code) && Enum.IsDefined(code)) first = code;
+        }
         _keys.Pressed = first;
         _typed.Clear();
         for (int c; (c = GetCharPressed()) != 0;)

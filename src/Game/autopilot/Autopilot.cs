@@ -68,6 +68,8 @@ public sealed class Autopilot
         {
             _pendingSwitch = null;
             if (on != Enabled) _runtime.Log.Info($"autopilot: {(on ? "on" : "off")}.");
+            // Headless, the autopilot's mouse was the captured one: it lets go with the autopilot.
+            if (!on && Enabled && !HostHasWindow) _runtime.Input.ReportWindowState(true, false);
             Enabled = on;
             if (!on) _pilot = null;
         }

@@ -12,8 +12,13 @@ using Irontrack.Engine.Physics;
 internal sealed class AutopilotNavigator(Scene scene, SceneObject player)
 {
     public const float CellSize = 1f;
-    const float BodyRadius = 0.45f;
-    const float WaistHeight = 0.95f;
+    const float BodyRadius = 0.4f;
+
+    /// <summary>The body sphere's centre above the feet: anything lower than its bottom (0.95 m) is jumped onto or over.</summary>
+    const float WaistHeight = 1.35f;
+
+    /// <summary>Highest ledge a jump gets the player onto, metres above the feet.</summary>
+    public const float JumpableHeight = 0.9f;
     const int SearchLimit = 9000;
 
     readonly Dictionary<(int X, int Z, int Level), bool> _open = [];
@@ -71,6 +76,15 @@ internal sealed class AutopilotNavigator(Scene scene, SceneObject player)
 
     /// <summary>Whether a body can stand at <paramref name="point"/> (feet height taken from it).</summary>
     public bool CanStand(Vector3 point) => IsOpen(Cell(point), (int)MathF.Round(point.Y * 2f), point.Y);
+
+    /// <summary>Whether something a jump clears stands in the way just ahead: knee-high but no higher than a jump.</summary>
+    public bool LedgeAhead(Vector3 feet, Vector3 direction)
+    {
+        var physics = scene.Physics;
+        if (!physics.Raycast(feet + Vector3.UnitY * 0.2f, direction, out var low, 0.9f, Layers.DefaultRaycastLayers, ignore: player)) return false;
+        if (IsIgnored(low.SceneObject)) return false;
+        return !physics.Raycast(feet + Vector3.UnitY * (JumpableHeight + 0.1f), direction, out _, 1.2f, Layers.DefaultRaycastLayers, ignore: player);
+    }
 
     /// <summary>Whether a body can walk straight from <paramref name="a"/> to <paramref name="b"/>: open cells every half metre.</summary>
     public bool ClearWalk(Vector3 a, Vector3 b, float feetHeight)
@@ -140,7 +154,7 @@ internal sealed class AutopilotNavigator(Scene scene, SceneObject player)
             return false;
         }
         // Ground within a step and a drop below the feet.
-        if (!physics.Raycast(feet + Vector3.UnitY * 0.6f, -Vector3.UnitY, out var ground, 2.6f, Layers.DefaultRaycastLayers)) return false;
+        if (!physics.Raycast(feet + Vector3.UnitY * (JumpableHeight + 0.05f), -Vector3.UnitY, out var ground, 3f, Layers.DefaultRaycastLayers)) return false;
         return !IsDeadlyBelow(ground.Point);
     }
 

@@ -5,7 +5,7 @@ using Irontrack.Engine.Physics;
 internal sealed partial class AutopilotPilot
 {
     /// <summary>Beyond this the pilot aims down the sights.</summary>
-    const float ZoomRange = 28f;
+    const float ZoomRange = 12f;
 
     /// <summary>Grenades go at groups this far away, metres.</summary>
     const float GrenadeMin = 9f, GrenadeMax = 24f;
@@ -14,9 +14,10 @@ internal sealed partial class AutopilotPilot
     AutopilotTarget? ChooseTarget(Transform eye)
     {
         var from = eye.Position;
-        if (_target is { Alive: true } current && CanSee(from, current) && Vector3.Distance(from, current.AimPoint) < EngageRange * 1.3f) return current;
+        if (_target is { Alive: true } current && Vector3.Distance(from, current.AimPoint) < EngageRange * 1.3f && CanSee(from, current)) return current;
         AutopilotTarget? best = null;
         float bestScore = float.MaxValue;
+        var bestPoint = Vector3.Zero;
         foreach (var t in _targets)
         {
             if (!t.Alive) continue;
@@ -24,21 +25,45 @@ internal sealed partial class AutopilotPilot
             if (d > EngageRange * (t.Helicopter is not null ? 1.5f : 1f)) continue;
             // The crate waits until no soldier or helicopter is left.
             if (t.Crate is not null && _targets.Exists(o => o.Alive && o.Crate is null)) continue;
+            // Helicopters are not needed for a win: shot at only near, and with cartridges to spare.
+            if (t.Helicopter is not null && (d > 40f || Cartridges() < 60)) continue;
             if (!CanSee(from, t)) continue;
+            var seen = _aimPoint;
             float score = d - (t.Soldier is { } s && SeesPlayer(s) ? 15f : 0f);
-            if (score < bestScore) { bestScore = score; best = t; }
+            if (score < bestScore) { bestScore = score; best = t; bestPoint = seen; }
         }
+        _aimPoint = bestPoint;
         return best;
     }
 
+    /// <summary>Whether some point of the target is in plain sight; the one found becomes <see cref="_aimPoint"/>.</summary>
     bool CanSee(Vector3 from, AutopilotTarget target)
     {
-        var to = target.AimPoint;
-        var d = to - from;
-        float length = d.Length();
-        if (length < 0.01f) return true;
-        if (!Scene.Physics.Raycast(from, d / length, out var hit, length + 1f, ShotMask(), ignore: _player!.SceneObject)) return false;
-        return target.Owns(hit.SceneObject);
+        foreach (var to in target.AimPoints())
+        {
+            var d = to - from;
+            float length = d.Length();
+            if (length < 0.01f) { _aimPoint = to; return true; }
+            if (!Scene.Physics.Raycast(from, d / length, out var hit, length + 1f, ShotMask(), ignore: _player!.SceneObject)) continue;
+            if (!target.Owns(hit.SceneObject)) continue;
+            _aimPoint = to;
+            return true;
+        }
+        return false;
+    }
+
+    Vector3 _aimPoint;
+
+    int Cartridges() => CurrentWeapon() is { } w ? w.currentammo + w.ammo : 0;
+
+    /// <summary>How far a shot is worth firing at a target of this size with the gun's spread as it is now.</summary>
+    float WorthShooting(AutopilotTarget target)
+    {
+        float spread = MathF.Max(CurrentWeapon()?.weaponfirer?.inaccuracy ?? 0.02f, 0.004f);
+        float reach = target.Radius * 4f / spread;
+        int clip = Math.Max(1, CurrentWeapon()?.clipSize ?? 10);
+        // With cartridges to spare every shot in range is worth it.
+        return Cartridges() > clip * 6 ? float.MaxValue : reach;
     }
 
     int ShotMask() => CurrentWeapon()?.weaponfirer?.mask ?? Layers.DefaultRaycastLayers;
@@ -46,7 +71,7 @@ internal sealed partial class AutopilotPilot
     void Fight(playercontroller player, Transform eye, genericShooter? weapon, AutopilotTarget target, bool riding)
     {
         var from = eye.Position;
-        var point = target.AimPoint;
+        var point = _aimPoint;
         float distance = Vector3.Distance(from, point);
         var (wantYaw, wantPitch) = AutopilotAim.Angles(point - from);
         TurnTowards(eye, wantYaw, wantPitch);
@@ -56,7 +81,7 @@ internal sealed partial class AutopilotPilot
         {
             Reload(weapon, urgent: true);
         }
-        else if (_aim.Reacting && OnTheCrosshair(eye, target, distance))
+        else if (_aim.Reacting && distance < WorthShooting(target) && OnTheCrosshair(eye, target, distance))
         {
             _device.Hold(DesktopPlayControls.Fire1);
         }
@@ -66,7 +91,8 @@ internal sealed partial class AutopilotPilot
         // Close in on a target out of reach; step back from one too close; otherwise stand and shoot.
         if (riding) return;
         var flat = new Vector3(point.X - from.X, 0f, point.Z - from.Z);
-        if (distance > EngageRange * 0.75f && target.Helicopter is null) Steer(eye, Vector3.Normalize(flat), keepLook: true);
+        if ((distance > EngageRange * 0.75f || distance > WorthShooting(target) * 0.9f) && target.Helicopter is null)
+            WalkTo(player, eye, target.Position, keepLook: true);
         else if (distance < 5f && target.Soldier is not null) Steer(eye, -Vector3.Normalize(flat), keepLook: true);
     }
 
@@ -74,7 +100,7 @@ internal sealed partial class AutopilotPilot
     bool OnTheCrosshair(Transform eye, AutopilotTarget target, float distance)
     {
         var forward = eye.Forward;
-        var to = target.AimPoint - eye.Position;
+        var to = _aimPoint - eye.Position;
         float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), forward), -1f, 1f)) * 180f / MathF.PI;
         float allowed = MathF.Atan2(target.Radius * 1.6f, distance) * 180f / MathF.PI;
         if (off > allowed) return false;

@@ -12,13 +12,13 @@ internal sealed partial class AutopilotPilot
     Vector3 _stuckFrom;
     Vector3 _sidestepDirection;
 
-    void WalkTo(playercontroller player, Transform eye, Vector3 goal)
+    void WalkTo(playercontroller player, Transform eye, Vector3 goal, bool keepLook = false)
     {
         var feet = player.Transform.Position;
         var flatToGoal = new Vector3(goal.X - feet.X, 0f, goal.Z - feet.Z);
         if (flatToGoal.Length() < 0.6f)
         {
-            Stand(eye);
+            if (!keepLook) Stand(eye);
             return;
         }
         _replanIn -= Dt;
@@ -32,7 +32,7 @@ internal sealed partial class AutopilotPilot
         var next = _path.Count > 0 ? _path[0] : goal;
         var direction = Flat(next - feet);
         if (direction.LengthSquared() < 1e-4f) direction = flatToGoal;
-        Steer(eye, Vector3.Normalize(direction), keepLook: false);
+        Steer(eye, Vector3.Normalize(direction), keepLook);
     }
 
     /// <summary>
@@ -61,6 +61,14 @@ internal sealed partial class AutopilotPilot
             _stuckClock = 0f;
             _stuckFrom = feet;
         }
+        // Never a step onto ground the grid shuts (a deadly drop, a wall), whatever the reason for the step.
+        if (!_navigator!.CanStand(feet + direction * 0.9f))
+        {
+            _sidestep = 0f;
+            if (!keepLook) LookAhead(eye, direction);
+            return;
+        }
+        if (_navigator.LedgeAhead(feet, direction)) _device.Hold(InputNames.Jump);
         var forward = Flat(player.forward);
         if (forward.LengthSquared() < 1e-4f) forward = Vector3.UnitZ;
         forward = Vector3.Normalize(forward);

@@ -25,5 +25,8 @@ public sealed class AutopilotStats
     /// <summary>Game seconds during which at least one soldier had the player in its sight.</summary>
     public float SecondsSeen { get; internal set; }
 
+    /// <summary>What the autopilot is doing this frame, in a few words (for logs and traces).</summary>
+    public string Doing { get; internal set; } = "";
+
     public float Accuracy => Shots == 0 ? 0f : Hits / (float)Shots;
 }

@@ -43,6 +43,23 @@ internal sealed class AutopilotTarget
         }
     }
 
+    /// <summary>Points on the hit volume a shooter would pick from, best first: the upper chest, the middle, the hips.</summary>
+    public IEnumerable<Vector3> AimPoints()
+    {
+        foreach (var c in _colliders)
+            if (c.Enabled && c.SceneObject.ActiveInHierarchy)
+            {
+                var (min, max) = c.WorldBounds;
+                var middle = (min + max) / 2f;
+                float h = max.Y - min.Y;
+                yield return middle + Vector3.UnitY * (h * 0.25f);
+                yield return middle;
+                yield return middle - Vector3.UnitY * (h * 0.2f);
+                yield break;
+            }
+        yield return Body.Transform.Position + Vector3.UnitY;
+    }
+
     /// <summary>About half the width of the hit volume, for the angle the crosshair must be within.</summary>
     public float Radius
     {
