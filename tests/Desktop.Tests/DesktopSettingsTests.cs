@@ -16,13 +16,13 @@ public class DesktopSettingsTests
         var settings = Load(temp, warnings);
         settings.Set(GameSettings.WindowWidth, 1600);
         settings.Set(GameSettings.Mode, WindowMode.Borderless);
-        settings.Set(GameSettings.MouseSensitivity, 0.25f);
+        settings.Set(GameSettings.MouseCmPer360, 25f);
         settings.Save();
 
         var again = Load(temp, warnings);
         Assert.Equal(1600, again.Get(GameSettings.WindowWidth));
         Assert.Equal(WindowMode.Borderless, again.Get(GameSettings.Mode));
-        Assert.Equal(0.25f, again.Get(GameSettings.MouseSensitivity));
+        Assert.Equal(25f, again.Get(GameSettings.MouseCmPer360));
         Assert.Equal(720, again.Get(GameSettings.WindowHeight)); // never set: its default
         Assert.Empty(warnings);
         Assert.False(File.Exists(temp.File(GameSettings.FileName + ".tmp"))); // replaced atomically, nothing left over

@@ -27,6 +27,9 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
 
     readonly FrameStatistics _statistics = new();
 
+    /// <summary>How long the note saying where an F12 screenshot went stays up.</summary>
+    const double ScreenshotNoteSeconds = 4;
+
     /// <summary>Opens the window, runs until the end, closes it. Returns the exit status.</summary>
     public int Run()
     {
@@ -107,6 +110,10 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var frameClock = Stopwatch.StartNew();
         var uiClock = new Stopwatch();
         long frame = 0;
+        var runClock = Stopwatch.StartNew();
+        double screenshotNoteUntil = 0;
+        var screenshotNote = new OverlayNote();
+        var fpsNote = new OverlayNote();
         bool screenshotTaken = false, screenshotFailed = false;
         while (true)
         {
@@ -135,7 +142,16 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             uiClock.Restart();
             uiRenderer.Draw(GetWindowScaleDPI().X);
             uiClock.Stop();
-            if (settings.Get(GameSettings.ShowFps)) DrawFPS(12, GetRenderHeight() - 30);
+            // F12: a screenshot of the game as drawn (without the notes below) into the data folder.
+            if (IsKeyPressed(KeyboardKey.F12) && !console.IsOpen)
+            {
+                var shot = ScreenshotFiles.NextPath(runtime.DataFolder, DateTime.Now);
+                bool saved = Screenshot.Capture(shot, log);
+                screenshotNote.Text = saved ? $"Screenshot saved to {shot}" : $"Could not save a screenshot to {shot} (see the log)";
+                screenshotNoteUntil = runClock.Elapsed.TotalSeconds + ScreenshotNoteSeconds;
+            }
+            DrawNotes(uiRenderer, screenshotNote, runClock.Elapsed.TotalSeconds < screenshotNoteUntil, fpsNote,
+                settings.Get(GameSettings.ShowFps));
             if (last && options.Screenshot is { } path && !screenshotTaken)
             {
                 screenshotFailed = !Screenshot.Capture(path, log);
@@ -164,5 +180,20 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         driver.Finish();
         if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {failure}");
         return screenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;
+    }
+
+    // The window's own notes, in the UI font: the frame rate in the bottom right corner (clear of the hint lines,
+    // which sit at the bottom left and centre), where a screenshot went just above the bottom centre.
+    static void DrawNotes(UiRenderer renderer, OverlayNote screenshot, bool showScreenshot, OverlayNote fps, bool showFps)
+    {
+        float dpi = GetWindowScaleDPI().X;
+        if (showFps)
+        {
+            int rate = GetFPS();
+            if (rate != fps.Number) fps.Text = rate.ToString(System.Globalization.CultureInfo.InvariantCulture) + " fps";
+            fps.Number = rate;
+            renderer.DrawNote(fps, GetScreenWidth() - 10, 6, 1f, dpi);
+        }
+        if (showScreenshot) renderer.DrawNote(screenshot, GetScreenWidth() / 2f, 44, 0.5f, dpi);
     }
 }

@@ -13,5 +13,5 @@ public static class DesktopInputNames
     public const string Submit = Irontrack.Engine.UI.UiInputNames.Submit;
 
     /// <summary>Mouse wheel steps this frame (positive away from the player).</summary>
-    public const string MouseScrollWheel = "Mouse ScrollWheel";
+    public const string MouseScrollWheel = InputNames.MouseScrollWheel;
 }

@@ -9,7 +9,7 @@ namespace Irontrack.Desktop.Input;
 /// <summary>
 /// The first connected gamepad, read through the platform's controller mappings (a <c>gamecontrollerdb.txt</c>
 /// in the data folder, when present, adds to them). Left stick moves, right stick looks, triggers fire and aim,
-/// face buttons jump, crouch, reload and throw; the d-pad feeds the d-pad axes and, with the left stick, moves the
+/// face buttons jump, crouch, reload and throw, the shoulder buttons step through the guns; the d-pad feeds the d-pad axes and, with the left stick, moves the
 /// UI focus; the south button also feeds "Submit" and the east button (with start) "Cancel".
 /// </summary>
 internal sealed class GamepadDevice
@@ -44,9 +44,11 @@ internal sealed class GamepadDevice
         float lookX = Stick(pad, GamepadAxis.RightX), lookY = -Stick(pad, GamepadAxis.RightY);
         input.FeedAxis(InputNames.Horizontal1, lookX);
         input.FeedAxis(InputNames.Vertical1, lookY);
-        float speed = settings.Get(GameSettings.GamepadLookSpeed) * deltaSeconds;
-        input.FeedAxis(InputNames.MouseX, lookX * speed);
-        input.FeedAxis(InputNames.MouseY, lookY * speed);
+        // The look takes the raw stick through the player's dead zone and response curve.
+        float rawX = GetGamepadAxisMovement(pad, GamepadAxis.RightX), rawY = -GetGamepadAxisMovement(pad, GamepadAxis.RightY);
+        float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
+        input.FeedAxis(InputNames.MouseX, LookSensitivity.StickUnits(settings, rawX, deltaSeconds));
+        input.FeedAxis(InputNames.MouseY, LookSensitivity.StickUnits(settings, rawY, deltaSeconds) * invert);
 
         float dpadX = (Down(pad, GamepadButton.LeftFaceRight) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceLeft) ? 1f : 0f);
         float dpadY = (Down(pad, GamepadButton.LeftFaceUp) ? 1f : 0f) - (Down(pad, GamepadButton.LeftFaceDown) ? 1f : 0f);
@@ -68,6 +70,8 @@ internal sealed class GamepadDevice
         Button(input, pad, GamepadButton.RightFaceUp, InputNames.ThrowGrenade);
         Button(input, pad, GamepadButton.RightThumb, InputNames.Melee);
         Button(input, pad, GamepadButton.LeftThumb, InputNames.Fire2);
+        Button(input, pad, GamepadButton.RightTrigger1, InputNames.NextGun);
+        Button(input, pad, GamepadButton.LeftTrigger1, InputNames.PreviousGun);
         Button(input, pad, GamepadButton.MiddleRight, DesktopInputNames.Cancel);
         Button(input, pad, GamepadButton.RightFaceDown, UiInputNames.Submit);
         Button(input, pad, GamepadButton.RightFaceRight, UiInputNames.Cancel);

@@ -31,7 +31,7 @@ internal sealed class KeyboardMouseDevice
         if (cursorLocked)
         {
             Vector2 delta = skipMouseDelta ? Vector2.Zero : GetMouseDelta();
-            float sensitivity = settings.Get(GameSettings.MouseSensitivity);
+            float sensitivity = LookSensitivity.MouseUnitsPerCount(settings);
             float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
             if (delta.X != 0f) input.FeedAxis(InputNames.MouseX, delta.X * sensitivity);
             if (delta.Y != 0f) input.FeedAxis(InputNames.MouseY, -delta.Y * sensitivity * invert); // up is positive

@@ -46,8 +46,8 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
             var rect = ui.CanvasToScreen(widget.RectTransform.ComputeRect(canvasSize));
             switch (widget)
             {
-                case Image image: DrawImage(image, rect); break;
-                case RawImage raw: DrawRawImage(raw, rect); break;
+                case Image image: DrawImage(image, rect, dpiScale); break;
+                case RawImage raw: DrawRawImage(raw, rect, dpiScale); break;
                 case Text text: DrawText(text, rect, dpiScale); break;
                 case Slider slider: DrawSlider(slider, rect); break;
             }
@@ -71,28 +71,70 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         _shapesFontTexture = font.Texture.Id;
     }
 
-    void DrawImage(Image image, UiRect rect)
+    void DrawImage(Image image, UiRect rect, float dpiScale)
     {
         var color = image.DrawColor;
         if (color.A <= 0f) return;
         var (part, uv) = image.VisiblePart(rect);
         if (part.Width <= 0f || part.Height <= 0f) return;
         if (image.Picture is null) DrawRectangleRec(ToRectangle(part), RaylibColor.From(color));
-        else DrawPicture(image.Picture, part, uv, color);
+        else DrawPicture(image.Picture, part, uv, color, dpiScale);
     }
 
-    void DrawRawImage(RawImage raw, UiRect rect)
+    void DrawRawImage(RawImage raw, UiRect rect, float dpiScale)
     {
         var color = raw.DrawColor;
         if (color.A <= 0f || raw.Picture is null) return;
-        DrawPicture(raw.Picture, rect, raw.UvRect, color);
+        DrawPicture(raw.Picture, rect, raw.UvRect, color, dpiScale);
     }
 
-    void DrawPicture(Picture picture, UiRect rect, UiRect uv, EngineColor color)
+    void DrawPicture(Picture picture, UiRect rect, UiRect uv, EngineColor color, float dpiScale)
     {
         var texture = _textures.Get(picture);
         var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
         DrawTexturePro(texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibColor.From(color));
+        if (picture.Captions.Count > 0) DrawCaptions(picture, rect, uv, color, dpiScale);
+    }
+
+    // A picture's captions, in the UI font, placed and sized with the picture as it is drawn (a part of it when
+    // the image is cropped); lines outside the part on show are left out.
+    unsafe void DrawCaptions(Picture picture, UiRect rect, UiRect uv, EngineColor tint, float dpiScale)
+    {
+        if (uv.Width <= 0f || uv.Height <= 0f) return;
+        float sx = rect.Width / (uv.Width * picture.Width), sy = rect.Height / (uv.Height * picture.Height);
+        foreach (var caption in picture.Captions)
+        {
+            int atlasPixels = (int)MathF.Round(caption.Size * sy * dpiScale);
+            if (atlasPixels < 4) continue;
+            float y = rect.Y + (caption.Y - uv.Y * picture.Height) * sy;
+            if (y < rect.Y - 1f || y + caption.Size * sy > rect.Bottom + 1f) continue;
+            var font = _fonts.Get(atlasPixels, caption.Bold);
+            ShareShapesWith(font);
+            float size = atlasPixels / dpiScale;
+            fixed (byte* text = caption.Utf8)
+            {
+                var line = (sbyte*)text;
+                float width = MeasureTextEx(font, line, size, 0f).X;
+                float x = rect.X + (caption.X - uv.X * picture.Width) * sx - width * caption.AlignX;
+                DrawLine(font, line, x, y, size, RaylibColor.Multiply(caption.Color, tint), RaylibColor.Multiply(caption.Outline, tint), dpiScale);
+            }
+        }
+    }
+
+    // One line of text at (x, y); with an outline colour, the letters are first drawn in it shifted around them.
+    static unsafe void DrawLine(Font font, sbyte* line, float x, float y, float size, EngineColor color, EngineColor outline, float dpiScale)
+    {
+        x = Snap(x, dpiScale);
+        y = Snap(y, dpiScale);
+        if (outline.A > 0f)
+        {
+            float d = MathF.Max(1f, MathF.Round(size / 16f * dpiScale)) / dpiScale;
+            var edge = RaylibColor.From(outline);
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dy != 0) DrawTextEx(font, line, new Vector2(x + dx * d, y + dy * d), size, 0f, edge);
+        }
+        DrawTextEx(font, line, new Vector2(x, y), size, 0f, RaylibColor.From(color));
     }
 
     unsafe void DrawText(Text text, UiRect rect, float dpiScale)
@@ -104,7 +146,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         var font = _fonts.Get(atlasPixels, text.Bold);
         ShareShapesWith(font);
         float size = atlasPixels / dpiScale;
-        var tint = RaylibColor.From(color);
+        var outline = text.Outline with { A = text.Outline.A * color.A };
         var (h, v) = text.AlignmentFactors;
 
         var lines = _labels.LinesOf(text, text.Value, out int lineCount);
@@ -121,7 +163,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
                     var line = (sbyte*)(first + start);
                     float width = MeasureTextEx(font, line, size, 0f).X;
                     float x = rect.X + (rect.Width - width) * h;
-                    DrawTextEx(font, line, new Vector2(Snap(x, dpiScale), Snap(y, dpiScale)), size, 0f, tint);
+                    DrawLine(font, line, x, y, size, color, outline, dpiScale);
                 }
                 y += lineHeight;
                 start = end + 1;
@@ -150,6 +192,31 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         };
         DrawRectangleRounded(ToRectangle(handle), 0.4f, 6, handleColor);
     }
+
+    /// <summary>
+    /// Draws <paramref name="note"/> in the small size of the type scale, light letters with a dark edge so it reads
+    /// on any picture: its <paramref name="alignX"/> (0 left, 0.5 centre, 1 right) point at
+    /// <paramref name="x"/>, its bottom <paramref name="fromBottom"/> canvas units above the window's bottom edge.
+    /// Call after <see cref="Draw"/>.
+    /// </summary>
+    public unsafe void DrawNote(OverlayNote note, float x, float fromBottom, float alignX, float dpiScale)
+    {
+        if (note.Text.Length == 0) return;
+        int atlasPixels = (int)MathF.Round(TypeScale.Small * ui.Scale * dpiScale);
+        if (atlasPixels < 4) return;
+        var font = _fonts.Get(atlasPixels, bold: false);
+        float size = atlasPixels / dpiScale;
+        float y = GetScreenHeight() - (fromBottom * ui.Scale) - size;
+        fixed (byte* text = note.Utf8)
+        {
+            var line = (sbyte*)text;
+            float width = MeasureTextEx(font, line, size, 0f).X;
+            DrawLine(font, line, x - width * alignX, y, size, NoteColor, NoteOutline, dpiScale);
+        }
+    }
+
+    static readonly EngineColor NoteColor = new(0.96f, 0.94f, 0.88f);
+    static readonly EngineColor NoteOutline = new(0.08f, 0.07f, 0.06f, 0.9f);
 
     // Whole device pixels keep glyph edges sharp.
     static float Snap(float windowUnits, float dpiScale) => MathF.Round(windowUnits * dpiScale) / dpiScale;

@@ -316,7 +316,7 @@ public sealed partial class CharacterController
     }
 
     bool EdgeTopIsWalkable(PhysicsWorld physics, Vector3 point, float minY) =>
-        physics.Raycast(point + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var below, 0.1f, Layers.AllLayers, includeTriggers: false, SceneObject)
+        physics.Raycast(point + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var below, 0.1f, physics.CollisionMask(SceneObject.Layer), includeTriggers: false, SceneObject)
         && below.Normal.Y >= minY;
 
     void NotePush(Collider hit, Vector3 motion, bool horizontal)

@@ -22,12 +22,13 @@ public sealed partial class PhysicsWorld
     bool _sweepStartedInside;
 
     /// <summary>
-    /// True when <paramref name="c"/> stops <paramref name="mover"/>: solid and not part of the mover's own
-    /// object tree. A vehicle's controller so passes through the riders seated under it, while a rider
-    /// still stands on the vehicle it is seated in.
+    /// True when <paramref name="c"/> stops <paramref name="mover"/>: solid, on a layer the mover's layer collides
+    /// with, and not part of the mover's own object tree. A vehicle's controller so passes through the riders seated
+    /// under it, while a rider still stands on the vehicle it is seated in.
     /// </summary>
-    static bool Blocks(CharacterController mover, Collider c) =>
-        !c.IsTrigger && c != mover && !c.Transform.IsChildOf(mover.Transform);
+    bool Blocks(CharacterController mover, Collider c) =>
+        !c.IsTrigger && c != mover && LayersCollide(mover.SceneObject.Layer, c.SceneObject.Layer)
+        && !c.Transform.IsChildOf(mover.Transform);
 
     /// <summary>Overlaps and approaches this shallow count as touching, not as being inside.</summary>
     internal const float PenetrationTolerance = 1e-5f;

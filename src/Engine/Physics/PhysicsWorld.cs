@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : IDisposable
         World = new World
         {
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new TriggerPairFilter(this),
+            BroadPhaseFilter = new SolverPairFilter(this),
         };
         _rayPre = RayPreFilter;
         _rayPostClosest = RayPostClosest;

@@ -16,8 +16,9 @@ public sealed class SettingsStore
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     readonly Dictionary<string, Setting> _byKey;
     readonly Action<string> _warn;
+    readonly Dictionary<string, SettingMigration> _former;
 
-    public SettingsStore(string path, IReadOnlyList<Setting> table, Action<string> warn)
+    public SettingsStore(string path, IReadOnlyList<Setting> table, Action<string> warn, IReadOnlyList<SettingMigration>? migrations = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(table);
@@ -26,12 +27,13 @@ public sealed class SettingsStore
         Table = table;
         _warn = warn;
         _byKey = table.ToDictionary(s => s.Key, StringComparer.Ordinal);
+        _former = (migrations ?? []).ToDictionary(m => m.FormerKey, StringComparer.Ordinal);
     }
 
     /// <summary>Reads the store at <paramref name="path"/> (see <see cref="Reload"/>).</summary>
-    public static SettingsStore Load(string path, IReadOnlyList<Setting> table, Action<string> warn)
+    public static SettingsStore Load(string path, IReadOnlyList<Setting> table, Action<string> warn, IReadOnlyList<SettingMigration>? migrations = null)
     {
-        var store = new SettingsStore(path, table, warn);
+        var store = new SettingsStore(path, table, warn, migrations);
         store.Reload();
         return store;
     }
@@ -88,6 +90,7 @@ public sealed class SettingsStore
             return;
         }
         var problems = new List<string>();
+        var migrated = new Dictionary<string, object>(StringComparer.Ordinal);
         int lineNumber = 0;
         foreach (var raw in text.Split('\n'))
         {
@@ -102,6 +105,12 @@ public sealed class SettingsStore
             }
             var key = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
+            if (_former.TryGetValue(key, out var migration))
+            {
+                // A key of an older file: its value carries over unless the file also names the new key.
+                if (migration.Convert(value) is { } converted) migrated[migration.Target.Key] = converted;
+                continue;
+            }
             if (!_byKey.TryGetValue(key, out var setting))
             {
                 problems.Add($"line {lineNumber}: unknown setting '{key}'");
@@ -110,6 +119,7 @@ public sealed class SettingsStore
             if (setting.TryParse(value, out var parsed)) _values[key] = parsed;
             else problems.Add($"line {lineNumber}: '{value}' is not a valid {key} ({setting.Summary}), using {setting.Format(setting.DefaultObject)}");
         }
+        foreach (var (key, value) in migrated) _values.TryAdd(key, value);
         if (problems.Count > 0)
             _warn($"settings '{System.IO.Path.GetFileName(Path)}': {string.Join("; ", problems)}. Those lines are ignored.");
     }

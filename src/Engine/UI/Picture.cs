@@ -41,6 +41,17 @@ public sealed class Picture
 
     public ReadOnlySpan<byte> ReadPixels => _pixels;
 
+    readonly List<PictureCaption> _captions = [];
+
+    /// <summary>Lines of text drawn over the pixels in the UI font (see <see cref="PictureCaption"/>).</summary>
+    public IReadOnlyList<PictureCaption> Captions => _captions;
+
+    public void AddCaption(PictureCaption caption)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        _captions.Add(caption);
+    }
+
     public void MarkChanged() => Version++;
 
     public void SetPixel(int x, int y, Color color)

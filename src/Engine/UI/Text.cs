@@ -15,6 +15,9 @@ public sealed class Text : Widget
 
     public bool Bold { get; set; }
 
+    /// <summary>A dark edge drawn around the letters so they read on any background; transparent (the default) for none.</summary>
+    public Irontrack.Engine.Rendering.Color Outline { get; set; }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>0..1 of horizontal and vertical placement for <see cref="Alignment"/> (0 = left/top).</summary>

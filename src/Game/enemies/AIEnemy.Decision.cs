@@ -1,6 +1,7 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Physics;
 
 // The soldier's per-frame decision: patrol, notice, close in, engage, burst and cover cycles.
 // Every comparison with a range or a timer is strict: a value equal to a threshold is neither
@@ -10,6 +11,12 @@ public sealed partial class AIEnemy
     const float WalkSpeed = 0.7f;
     const float ArrivalDistance = 0.5f;
     const int RandomWaypointCount = 3;
+
+    /// <summary>Cover that stops the low sight ray within this distance (at size 1) is what the soldier stands behind.</summary>
+    const float CoverReach = 2f;
+
+    // This frame's sight went over the cover in front (set by Sight, read by BulletShoot).
+    bool _overCover;
 
     protected override void OnUpdate()
     {
@@ -131,8 +138,7 @@ public sealed partial class AIEnemy
     public void Look_Player()
     {
         var position = Transform.Position;
-        var origin = position + Vector3.UnitY * Look_heigh;
-        if (!Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)) return;
+        if (!Sight(position, Target.Position - position, out var hit)) return;
         temp = hit.SceneObject.Tag;
         if (temp == Tags.Player)
         {
@@ -159,21 +165,45 @@ public sealed partial class AIEnemy
         }
     }
 
+    /// <summary>
+    /// The sight ray from <see cref="Look_heigh"/>. When cover right in front of the soldier (within
+    /// <see cref="CoverReach"/>, at its size) stops it, the soldier rises to <see cref="eyeHeight"/> and looks over
+    /// the cover instead: a soldier dug in behind sandbags sees, and fires at, a player in the open.
+    /// </summary>
+    bool Sight(Vector3 position, Vector3 toPlayer, out RaycastHit hit)
+    {
+        _overCover = false;
+        var physics = Scene.Physics;
+        if (!physics.Raycast(position + Vector3.UnitY * Look_heigh, toPlayer, out hit, ignore: SceneObject)) return false;
+        float size = Transform.LossyScale.Y;
+        float eye = eyeHeight * size;
+        if (hit.SceneObject.CompareTag(Tags.Player) || hit.Distance > CoverReach * size || eye <= Look_heigh) return true;
+        _overCover = true;
+        return physics.Raycast(position + Vector3.UnitY * eye, toPlayer, out hit, ignore: SceneObject);
+    }
+
     /// <summary>The fire ray: damage once per frame while in the "Attack" state with a clear line; then the muzzle flash.</summary>
     void BulletShoot()
     {
         var player = playercontroller.instance!;
         if (!player.Playerdie && InAttackState)
         {
-            var position = Transform.Position;
-            var origin = position + Vector3.UnitY * Fire_heigh;
-            if (Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)
-                && hit.SceneObject.CompareTag(Tags.Player))
+            // Over cover the soldier fires from where it looks: the fire ray would be this frame's sight ray
+            // again, which just found the player.
+            if (_overCover || FireRayHitsPlayer())
             {
                 curTime -= Time.DeltaTime;
                 player.Damage(Player_Healthnum);
             }
         }
         Invoke(nameof(RunerTemp), 0f);
+    }
+
+    bool FireRayHitsPlayer()
+    {
+        var position = Transform.Position;
+        var origin = position + Vector3.UnitY * Fire_heigh;
+        return Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)
+            && hit.SceneObject.CompareTag(Tags.Player);
     }
 }

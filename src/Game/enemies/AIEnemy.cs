@@ -18,6 +18,8 @@ using Irontrack.Engine.Physics;
 /// <list type="bullet">
 /// <item>The sight and fire rays pass through the soldier's own colliders (the caster is ignored), so a
 /// soldier never sees its own head or rifle instead of the player.</item>
+/// <item>A soldier whose low sight ray is stopped by cover right in front of it (a sandbag wall) looks and fires
+/// from its eye height over that cover; the two rays of a frame stay two, as the fire ray is then the sight ray.</item>
 /// <item>The new waypoint index after an arrival is drawn uniformly from 0, 1 and 2 (an integer draw, so
 /// the closed end of a float draw can never produce an index of 3).</item>
 /// <item>A gunshot is played on the shared gunfire source as its clip, so the source reports that it is
@@ -61,6 +63,9 @@ public sealed partial class AIEnemy : Behaviour
 
     /// <summary>Height of the sight ray's origin above the soldier's position.</summary>
     public float Look_heigh = 0.7f;
+
+    /// <summary>Height, at size 1, of the soldier's eyes: it looks and fires from here over the cover it stands behind.</summary>
+    public float eyeHeight = 1.6f;
 
     /// <summary>Hit points taken from the player in each frame in which the fire ray hits the player.</summary>
     public float Player_Healthnum = 1f;

@@ -5,8 +5,8 @@ using Irontrack.Engine.UI;
 /// <summary>
 /// The survive offer's countdown, on the survive offer panel (the player controller's <c>SurvivePoP</c>). Each
 /// time the panel is switched on it counts 0:5 down to 0:0 in game seconds; one second after 0:0 it closes the
-/// panel, uses up the player's second chance and sets the timer's mission-fail flag, so the offer lapses 6 s
-/// after it opened. While game time is stopped the count stands still.
+/// panel, uses up the player's second chance, ends the soldiers' pause and sets the timer's mission-fail flag, so
+/// the offer lapses 6 s after it opened. While game time is stopped the count stands still.
 /// </summary>
 public sealed class SurviveMission : Behaviour
 {
@@ -34,7 +34,11 @@ public sealed class SurviveMission : Behaviour
             return;
         }
         SceneObject.SetActive(false);
-        playercontroller.instance!.oneTime = true;
+        var player = playercontroller.instance!;
+        player.oneTime = true;
+        // The soldiers' pause lasts while the offer shows: once it lapses they fight again, and with the second
+        // chance used up the next time health runs out is the player's death.
+        player.Givehealth = false;
         Timer.instance.Missionfail = true;
     }
 

@@ -122,6 +122,19 @@ public static class InputNames
     public const string ThrowGrenade = "ThrowGrenade";
     public const string Melee = "Melee";
     public const string Aim = "Aim";
+
+    /// <summary>The gun keys: "Gun1" … "Gun9" and "Gun10" (the 0 key) choose the first … tenth owned gun.</summary>
+    public static readonly string[] GunKeys = [.. Enumerable.Range(1, 10).Select(n => "Gun" + n)];
+
+    /// <summary>Back to the gun held before the last choice.</summary>
+    public const string LastGun = "LastGun";
+
+    /// <summary>The next and the previous owned gun (a gamepad's shoulder buttons; the mouse wheel steps the same way).</summary>
+    public const string NextGun = "NextGun";
+    public const string PreviousGun = "PreviousGun";
+
+    /// <summary>Mouse wheel steps this frame (positive away from the player).</summary>
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
 }
 
 /// <summary>Names of messages sent by name to an object tree.</summary>

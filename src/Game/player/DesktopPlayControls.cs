@@ -127,9 +127,9 @@ public sealed class DesktopPlayControls : Behaviour
     /// <summary>The one-line summary of the controls of <paramref name="shown"/>.</summary>
     public static string HintFor(ControlDevice shown) => shown switch
     {
-        ControlDevice.Gamepad => "Left stick move · right stick look · RT fire · LT aim · A jump · B crouch · X reload · start pause",
+        ControlDevice.Gamepad => "Left stick move · right stick look · RT fire · LT aim · LB / RB guns · A jump · B crouch · X reload · start pause",
         ControlDevice.Touch => "",
-        _ => "WASD move · mouse look · click fire · right click aim · Shift run · Space jump · C crouch · R reload · Esc pause",
+        _ => "WASD move · mouse look · click fire · right click aim · 1-0 / wheel guns · Shift run · Space jump · C crouch · R reload · Esc pause",
     };
 
     void TogglePause()

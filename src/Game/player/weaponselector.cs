@@ -13,9 +13,10 @@ using Irontrack.Engine.UI;
 /// the object is created.
 /// </summary>
 /// <remarks>
-/// The counter slot follows <see cref="currentweapon"/>, which only <see cref="Change_Guns"/> changes, not the
-/// weapon that is shown: the start-up weapon and the jeep gun use slot <see cref="currentweapon"/>. A weapon
-/// number outside <see cref="Weapons"/> is ignored. Selections may overlap; each one hides everything when it
+/// Every weapon keeps its own counter slot (its weapon number), whichever way it was shown (a choice, the start-up
+/// weapon, the jeep gun), and the labels show the weapon in the hand (<see cref="heldweapon"/>): so a cartridge picked
+/// up, reloaded or carried across a switch is always credited to the weapon it belongs to. <see cref="currentweapon"/>
+/// is the last gun chosen. A weapon number outside <see cref="Weapons"/> is ignored. Selections may overlap; each one hides everything when it
 /// starts and, when its wait ends, hides the others again and shows its own weapon, so the last one to finish
 /// decides and exactly one weapon is shown.
 /// </remarks>
@@ -72,8 +73,18 @@ public sealed class weaponselector : Behaviour
     /// <summary>The crosshair.</summary>
     public SceneObject? AIM;
 
+    /// <summary>The last gun chosen (<see cref="Change_Guns"/>).</summary>
     public int currentweapon;
     public int previousWeapon;
+
+    /// <summary>The weapon the last finished selection showed, −1 before the first; the labels show its counts.</summary>
+    public int heldweapon = -1;
+
+    /// <summary>The weapon the latest selection shows or is about to show, −1 before the first.</summary>
+    public int selectedweapon = -1;
+
+    /// <summary>The gun in the hand (or on its way) before the last choice, −1 before a second gun was chosen.</summary>
+    public int lastgun = -1;
 
     playercontroller? player;
     bool lastHideweapons;
@@ -106,6 +117,7 @@ public sealed class weaponselector : Behaviour
             myaudio.Clip = switchsound;
             myaudio.Play();
         }
+        if (number != selectedweapon) lastgun = selectedweapon;
         currentweapon = number;
         StartRoutine(select(number));
         var pc = player ?? playercontroller.instance;
@@ -122,26 +134,38 @@ public sealed class weaponselector : Behaviour
     /// <summary>Shows the jeep gun while the jeep moves, gun 0 otherwise; the counter slot stays.</summary>
     public void Mini_gun() => StartRoutine(select(JeepAI.instance is { MyMove: true } ? JeepGun : 0));
 
-    /// <summary>Adds ammunition to a slot; the current slot's weapon is told its new reserve.</summary>
+    /// <summary>
+    /// Adds ammunition to a weapon's counter. A weapon that has already been readied takes the new reserve at once,
+    /// shown or not; one not yet readied adds its starting reserve to the counter and takes the sum when it is.
+    /// </summary>
     public void PickAmmo(int weaponNumber, int amountAmmo)
     {
-        if (weaponNumber < 0 || weaponNumber >= WeaponsAmmo.Length) return;
+        if (weaponNumber < 0 || weaponNumber >= WeaponsAmmo.Length || WeaponsAmmo[weaponNumber] < 0) return;
         WeaponsAmmo[weaponNumber] += amountAmmo;
-        if (weaponNumber == currentweapon && weaponNumber < Weapons.Length && Weapons[weaponNumber] is { } weapon)
-            weapon.SceneObject.BroadcastMessage(MessageNames.PickAmmo, WeaponsAmmo[weaponNumber], MessageOptions.DontRequireReceiver);
+        if (Shooter(weaponNumber) is { inventory: not null } weapon) weapon.pickAmmo(WeaponsAmmo[weaponNumber]);
     }
 
-    /// <summary>Adds to the current slot's counter (a weapon's first readying).</summary>
-    public void InitCurrentWeaponAmmo(int amountAmmo)
+    /// <summary>Adds to a weapon's counter (its first readying) and returns the counter.</summary>
+    public int InitCurrentWeaponAmmo(int weaponNumber, int amountAmmo)
     {
-        if (WeaponsAmmo.Length == 0) WeaponsAmmo = new int[Weapons.Length];
-        if (currentweapon < WeaponsAmmo.Length) WeaponsAmmo[currentweapon] += amountAmmo;
+        if (WeaponsAmmo.Length < Weapons.Length) Array.Resize(ref WeaponsAmmo, Weapons.Length);
+        if (weaponNumber < 0 || weaponNumber >= WeaponsAmmo.Length) return amountAmmo;
+        return WeaponsAmmo[weaponNumber] += amountAmmo;
     }
 
-    /// <summary>Sets the current slot's counter (after a reload).</summary>
-    public void UpdateCurrentWeaponAmmo(int amountAmmo)
+    /// <summary>Sets a weapon's counter (after a reload).</summary>
+    public void UpdateCurrentWeaponAmmo(int weaponNumber, int amountAmmo)
     {
-        if (currentweapon < WeaponsAmmo.Length) WeaponsAmmo[currentweapon] = amountAmmo;
+        if (weaponNumber >= 0 && weaponNumber < WeaponsAmmo.Length) WeaponsAmmo[weaponNumber] = amountAmmo;
+    }
+
+    /// <summary>The weapon number of the weapon object holding <paramref name="weapon"/>, −1 if it is none of them.</summary>
+    public int NumberOf(Transform weapon)
+    {
+        for (int i = 0; i < Weapons.Length; i++)
+            for (var t = weapon; t is not null; t = t.Parent)
+                if (t == Weapons[i]) return i;
+        return -1;
     }
 
     public void showAIM(bool show) => AIM?.SetActive(show);
@@ -152,17 +176,18 @@ public sealed class weaponselector : Behaviour
         if (myaudioSource is not null && switchsound is not null) myaudioSource.PlayOneShot(switchsound, 1f);
     }
 
-    /// <summary>The reserve of the current slot, or null when the slot shows no counter.</summary>
-    int? CurrentReserve => currentweapon < WeaponsAmmo.Length && WeaponsAmmo[currentweapon] != -1 ? WeaponsAmmo[currentweapon] : null;
+    genericShooter? Shooter(int weaponNumber) => WeaponObject(weaponNumber)?.GetComponent<genericShooter>();
 
     void UpdateLabels()
     {
-        int reserve = currentweapon < WeaponsAmmo.Length ? WeaponsAmmo[currentweapon] : -1;
+        // The weapon in the hand: its own magazine and its own counter.
+        int reserve = heldweapon >= 0 && heldweapon < WeaponsAmmo.Length ? WeaponsAmmo[heldweapon] : -1;
+        if (Shooter(heldweapon) is { IsActiveAndEnabled: true } held) currentammo = held.currentammo;
         if (ammotext is not null && (currentammo != shownAmmo || reserve != shownReserve))
         {
             shownAmmo = currentammo;
             shownReserve = reserve;
-            ammotext.Value = CurrentReserve is { } r ? $"{MissionProgress.Decimal(currentammo)} / {MissionProgress.Decimal(r)}" : "";
+            ammotext.Value = reserve != -1 ? $"{MissionProgress.Decimal(currentammo)} / {MissionProgress.Decimal(reserve)}" : "";
         }
         if (grenadetext is not null && grenade != shownGrenades)
         {
@@ -177,6 +202,7 @@ public sealed class weaponselector : Behaviour
     IEnumerator select(int index)
     {
         if (WeaponObject(index) is null) yield break;
+        selectedweapon = index;
         if (index != 0)
         {
             previousWeapon = index - 1;
@@ -186,6 +212,7 @@ public sealed class weaponselector : Behaviour
         yield return new WaitForSeconds(SelectDelay);
         // A selection that overlapped this one may have shown its weapon meanwhile: exactly one is shown.
         foreach (var weapon in Weapons) if (weapon is not null && weapon != Weapons[index]) weapon.SceneObject.SetActive(false);
+        heldweapon = index;
         WeaponObject(index)?.SetActive(true);
     }
 

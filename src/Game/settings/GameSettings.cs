@@ -22,17 +22,39 @@ public static class GameSettings
     public static readonly Setting<float> MasterVolume = Setting.Float("audio.master", 1f, 0f, 1f, "master volume 0..1");
     public static readonly Setting<float> EffectsVolume = Setting.Float("audio.effects", 1f, 0f, 1f, "sound-effect volume 0..1");
     public static readonly Setting<float> MusicVolume = Setting.Float("audio.music", 1f, 0f, 1f, "music volume 0..1");
-    public static readonly Setting<float> MouseSensitivity = Setting.Float("input.mouse-sensitivity", 0.1f, 0.005f, 10f, "look units per pixel of mouse movement");
+    public static readonly Setting<float> MouseCmPer360 = Setting.Float("input.mouse-cm-per-360", 30f, 2f, 200f, "centimetres of mouse travel for a full turn, at the mouse's DPI below");
+    public static readonly Setting<int> MouseDpi = Setting.Int("input.mouse-dpi", 800, 100, 32000, "the mouse's counts per inch (DPI), as its maker states it");
+    public static readonly Setting<float> AimedSensitivity = Setting.Float("input.aimed-sensitivity", 0.7f, 0.1f, 2f, "look speed while aiming down the sights, as a share of the normal speed");
     public static readonly Setting<bool> InvertMouseY = Setting.Bool("input.invert-mouse-y", false, "moving the mouse forward looks down");
-    public static readonly Setting<float> GamepadLookSpeed = Setting.Float("input.gamepad-look-speed", 12f, 0.5f, 100f, "look units per second with the right stick fully over");
+    public static readonly Setting<float> GamepadLookSpeed = Setting.Float("input.gamepad-look-degrees", 180f, 20f, 720f, "degrees per second with the right stick fully over");
+    public static readonly Setting<float> GamepadCurve = Setting.Float("input.gamepad-curve", 2f, 1f, 3f, "response curve of the right stick: 1 is linear, higher gives finer control near the centre");
+    public static readonly Setting<float> GamepadDeadZone = Setting.Float("input.gamepad-dead-zone", 0.15f, 0f, 0.5f, "share of the sticks' travel around the centre that does nothing");
     public static readonly Setting<ControlHintMode> ControlHints = Setting.Enum("input.control-hints", ControlHintMode.All, "which controls the menus' hint lines describe: All, Keyboard, Gamepad or Off");
 
     public static IReadOnlyList<Setting> All { get; } =
     [
         WindowWidth, WindowHeight, WindowX, WindowY, Mode, VSync, FrameCap, ShowFps, FieldOfView,
-        MasterVolume, EffectsVolume, MusicVolume, MouseSensitivity, InvertMouseY, GamepadLookSpeed, ControlHints,
+        MasterVolume, EffectsVolume, MusicVolume, MouseCmPer360, MouseDpi, AimedSensitivity, InvertMouseY,
+        GamepadLookSpeed, GamepadCurve, GamepadDeadZone, ControlHints,
         .. KeyBindingSettings.All.Select(b => b.Setting),
     ];
+
+    /// <summary>
+    /// Keys of older files. The mouse's look units per pixel become centimetres per turn at 800 DPI (the old default
+    /// of 0.1, a turn in under 4 cm, gives way to the new default); the gamepad's look units per second become degrees.
+    /// </summary>
+    public static IReadOnlyList<SettingMigration> Migrations { get; } =
+    [
+        new("input.mouse-sensitivity", MouseCmPer360, text => Former(text, 0.1f) is float v
+            ? Math.Clamp(360f / (v * LookSensitivity.DegreesPerLookUnit * MouseDpi.Default / LookSensitivity.CmPerInch), 2f, 200f) : null),
+        new("input.gamepad-look-speed", GamepadLookSpeed, text => Former(text, 12f) is float v && v <= 100f
+            ? Math.Clamp(v * LookSensitivity.DegreesPerLookUnit, 20f, 720f) : null),
+    ];
+
+    // A former value other than its old default, or null.
+    static float? Former(string text, float oldDefault) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v)
+        && v > 0f && float.IsFinite(v) && MathF.Abs(v - oldDefault) > 1e-4f ? v : null;
 
     /// <summary>The runtime's settings, read from its data folder on first use and shared by the desktop and the panels.</summary>
     public static SettingsStore For(Runtime runtime)
@@ -41,7 +63,7 @@ public static class GameSettings
         var store = runtime.GetService<SettingsStore>();
         if (store is null)
         {
-            store = SettingsStore.Load(Path.Combine(runtime.DataFolder, FileName), All, runtime.Log.Warning);
+            store = SettingsStore.Load(Path.Combine(runtime.DataFolder, FileName), All, runtime.Log.Warning, Migrations);
             runtime.SetService(store);
         }
         return store;

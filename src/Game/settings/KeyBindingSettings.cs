@@ -27,8 +27,17 @@ public static class KeyBindingSettings
     public static readonly KeyBinding Back = Button("keys." + Cancel, Cancel, "back out of a panel, pause", KeyCode.Escape);
     public static readonly KeyBinding Select = Button("keys." + Submit, Submit, "press the highlighted button", KeyCode.Enter, KeyCode.KpEnter);
 
+    /// <summary>The number keys 1 … 9 and 0 choose the first … tenth owned gun.</summary>
+    public static readonly KeyBinding[] Guns =
+    [
+        .. new[] { KeyCode.One, KeyCode.Two, KeyCode.Three, KeyCode.Four, KeyCode.Five, KeyCode.Six, KeyCode.Seven, KeyCode.Eight, KeyCode.Nine, KeyCode.Zero }
+            .Select((key, i) => Button("keys." + InputNames.GunKeys[i], InputNames.GunKeys[i], $"choose owned gun {(i + 1) % 10}", key)),
+    ];
+
+    public static readonly KeyBinding LastGun = Button("keys." + InputNames.LastGun, InputNames.LastGun, "back to the last gun", KeyCode.X);
+
     public static IReadOnlyList<KeyBinding> All { get; } =
-        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Crouch, Run, Reload, Grenade, Melee, Aim, Back, Select];
+        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Crouch, Run, Reload, Grenade, Melee, Aim, LastGun, .. Guns, Back, Select];
 
     static KeyBinding Axis(string key, string input, int direction, string what, params KeyCode[] keys) =>
         new(Setting.Keys(key, new KeyList(keys), $"keys that {what} (key names separated by spaces, or none)"), input, direction, what);

@@ -47,19 +47,24 @@ public sealed partial class SettingsPanel
     {
         var rows = SettingsRows.General;
         var values = new Text[rows.Count];
+        // The rows share the height between the tabs and the bottom buttons.
+        float pitch = MathF.Min(42f, 472f / rows.Count), height = pitch - 3f, font = MathF.Min(24f, height * 0.66f);
         for (int i = 0; i < rows.Count; i++)
         {
             int row = i;
-            float y = 132 + i * 42;
-            SceneKit.Label(page, $"Label{i}", rows[i].Label, Anchor.TopLeft, new Vector2(60, y), new Vector2(380, 38), 24f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+            float y = 130 + i * pitch;
+            SceneKit.Label(page, $"Label{i}", rows[i].Label, Anchor.TopLeft, new Vector2(60, y), new Vector2(420, height), font, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
             // Every row has the same three columns (‹ value ›), so up and down keep to a column; a switch flips either way.
             string id = rows[i].Setting.Key;
-            SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, 38), 26f).Bind(() => panel.Adjust(row, -1));
-            values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, 38), 24f, Palette.Gold, bold: true);
-            SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, 38), 26f).Bind(() => panel.Adjust(row, +1));
+            SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, height), font + 2f).Bind(() => panel.Adjust(row, -1));
+            values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, height), font, Palette.Gold, bold: true);
+            SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, height), font + 2f).Bind(() => panel.Adjust(row, +1));
         }
         return values;
     }
+
+    /// <summary>Key rows per column of the keys page; the bindings fill two columns.</summary>
+    const int KeyRowsPerColumn = 12;
 
     static Text[] BuildKeyRows(Transform page, SettingsPanel panel)
     {
@@ -68,9 +73,9 @@ public sealed partial class SettingsPanel
         for (int i = 0; i < bindings.Count; i++)
         {
             int index = i;
-            float y = 128 + i * 36;
-            SceneKit.Label(page, $"Label{i}", bindings[i].Label.ToUpperInvariant(), Anchor.TopLeft, new Vector2(60, y), new Vector2(380, 32), 22f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
-            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(460, y), new Vector2(440, 32), 20f);
+            float x = 30 + i / KeyRowsPerColumn * 465, y = 128 + i % KeyRowsPerColumn * 36;
+            SceneKit.Label(page, $"Label{i}", bindings[i].Label.ToUpperInvariant(), Anchor.TopLeft, new Vector2(x, y), new Vector2(215, 32), 17f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 220, y), new Vector2(225, 32), 18f);
             change.Bind(() => panel.BeginRebind(index));
             values[i] = change.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
             values[i].Color = Palette.Gold;

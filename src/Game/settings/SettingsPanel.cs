@@ -25,7 +25,6 @@ public sealed partial class SettingsPanel : Behaviour
     public Text[] GeneralValues = [];
     public Text[] KeyValues = [];
 
-    static readonly Irontrack.Engine.Rendering.Color InactiveTab = new(0.55f, 0.55f, 0.55f);
 
     SceneObject? _returnTo;
     KeyBinding? _waitingFor;
@@ -73,9 +72,8 @@ public sealed partial class SettingsPanel : Behaviour
         _waitingFor = null;
         GeneralPage.SetActive(general);
         KeysPage.SetActive(!general);
-        // The tab of the page on show is lit, the other dimmed.
-        GeneralTab.NormalColor = general ? Irontrack.Engine.Rendering.Color.White : InactiveTab;
-        KeysTab.NormalColor = general ? InactiveTab : Irontrack.Engine.Rendering.Color.White;
+        MarkTab(GeneralTab, general);
+        MarkTab(KeysTab, !general);
         Refresh();
     }
 
@@ -125,9 +123,17 @@ public sealed partial class SettingsPanel : Behaviour
         for (int i = 0; i < KeyValues.Length; i++)
         {
             var binding = KeyBindingSettings.All[i];
-            KeyValues[i].Value = binding == _waitingFor ? "PRESS A KEY (ESCAPE KEEPS IT)" : Describe(store.Get(binding.Setting));
+            KeyValues[i].Value = binding == _waitingFor ? "Press a key (Esc keeps it)" : Describe(store.Get(binding.Setting));
         }
     }
 
-    static string Describe(KeyList keys) => keys.Keys.Count == 0 ? "(none)" : keys.ToString().ToUpperInvariant();
+    static string Describe(KeyList keys) => KeyNames.Describe(keys);
+
+    // The tab of the page on show is gold with dark letters, the other dark with light ones, so the page on show is
+    // plain whatever the keyboard focus frames.
+    static void MarkTab(Button tab, bool onShow)
+    {
+        if (tab.TargetWidget is { } face) face.Color = onShow ? Palette.Gold : Palette.Teal.Scaled(0.5f);
+        if (tab.Transform.Find("Label")?.SceneObject.GetComponent<Text>() is { } label) label.Color = onShow ? Palette.Ink : Palette.Paper;
+    }
 }

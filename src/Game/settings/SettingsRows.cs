@@ -5,14 +5,19 @@ using Irontrack.Engine.Settings;
 public static class SettingsRows
 {
     static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 165, 240];
+    static readonly int[] MouseDpis = [400, 800, 1000, 1200, 1600, 2400, 3200, 4000, 6400, 12000, 16000];
 
     public static IReadOnlyList<SettingsRow> General { get; } =
     [
         Float("MASTER VOLUME", GameSettings.MasterVolume, 0.1f, 0f, 1f, Percent),
         Float("EFFECTS VOLUME", GameSettings.EffectsVolume, 0.1f, 0f, 1f, Percent),
-        Float("MOUSE SENSITIVITY", GameSettings.MouseSensitivity, 0.02f, 0.02f, 1f, v => v.ToString("0.00", CultureInfo.InvariantCulture)),
-        Float("GAMEPAD LOOK SPEED", GameSettings.GamepadLookSpeed, 1f, 1f, 40f, v => v.ToString("0", CultureInfo.InvariantCulture)),
+        Float("MOUSE: TRAVEL PER TURN", GameSettings.MouseCmPer360, 1f, 2f, 200f, v => v.ToString("0", CultureInfo.InvariantCulture) + " CM / 360\u00b0"),
+        new("MOUSE DPI", GameSettings.MouseDpi, StepDpi, v => ((int)v).ToString(CultureInfo.InvariantCulture) + " DPI"),
+        Float("AIMED LOOK SPEED", GameSettings.AimedSensitivity, 0.05f, 0.1f, 2f, Percent),
         Switch("INVERT LOOK Y", GameSettings.InvertMouseY),
+        Float("GAMEPAD LOOK SPEED", GameSettings.GamepadLookSpeed, 20f, 20f, 720f, v => v.ToString("0", CultureInfo.InvariantCulture) + "\u00b0 / S"),
+        Float("STICK RESPONSE CURVE", GameSettings.GamepadCurve, 0.25f, 1f, 3f, v => v <= 1f ? "LINEAR" : "POWER " + v.ToString("0.00", CultureInfo.InvariantCulture)),
+        Float("STICK DEAD ZONE", GameSettings.GamepadDeadZone, 0.05f, 0f, 0.5f, Percent),
         new("FIELD OF VIEW", GameSettings.FieldOfView,
             StepFieldOfView, v => ((int)v).ToString(CultureInfo.InvariantCulture) + "\u00b0"),
         Cycle("WINDOW MODE", GameSettings.Mode),
@@ -43,6 +48,14 @@ public static class SettingsRows
         int v = (int)value;
         int next = direction > 0 ? (v / 5 + 1) * 5 : ((v + 4) / 5 - 1) * 5;
         return Math.Clamp(next, 50, 100);
+    }
+
+    // Steps through the usual mouse resolutions; a value set by hand steps to the neighbour that way.
+    static object StepDpi(object value, int direction)
+    {
+        int v = (int)value;
+        if (direction > 0) return MouseDpis.FirstOrDefault(c => c > v, MouseDpis[^1]);
+        return MouseDpis.LastOrDefault(c => c < v, MouseDpis[0]);
     }
 
     // Steps through the usual caps; a value set by hand between two of them steps to the neighbour that way.

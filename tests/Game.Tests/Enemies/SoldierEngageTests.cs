@@ -98,6 +98,33 @@ public sealed class SoldierEngageTests
     }
 
     [Theory]
+    // A 0.9 m sandbag wall 1 m in front: the soldier rises to its eyes, sees over it and hits.
+    [InlineData(1f, 0.9f, 1f, true)]
+    // The same wall in front of a half-size soldier is no cover to look over: its eyes are below the top.
+    [InlineData(1f, 0.9f, 0.5f, false)]
+    // A wall above the eyes stays a wall.
+    [InlineData(1f, 2.2f, 1f, false)]
+    // A low wall far in front is not cover the soldier stands behind: the low sight ray stays stopped.
+    [InlineData(5f, 0.9f, 1f, false)]
+    public void A_soldier_looks_and_fires_over_the_cover_it_stands_behind(float wallDistance, float wallHeight, float size, bool hits)
+    {
+        var (world, soldier) = Standoff(15f, s =>
+            {
+                s.EnemyCover = false;
+                s.PatrolingWalk = false;
+                s.Transform.LocalScale = new Vector3(size);
+            },
+            scene => EnemyWorld.Box(scene, new Vector3(0, wallHeight / 2f, -wallDistance - 0.4f), new Vector3(2.2f, wallHeight, 0.8f), name: "Sandbags"));
+        using (world)
+        {
+            world.Host.RunFor(1.5f);
+            Assert.Equal(hits ? Tags.Player : Engine.Core.SceneObject.Untagged, soldier.temp);
+            Assert.Equal(hits, world.Player.hitpoints < FullHealth);
+            if (hits) Assert.Equal("Attack", soldier.Enemy_control.GetCurrentStateName(0));
+        }
+    }
+
+    [Theory]
     [InlineData(10f, true)]   // inside attack range: into cover, the hit flag stays
     [InlineData(17f, false)]  // beyond attack range (still noticed): the hit flag clears
     public void Blocked_sight_sends_to_cover_inside_attack_range_and_clears_the_hit_flag_beyond_it(float distance, bool coverAndFlag)

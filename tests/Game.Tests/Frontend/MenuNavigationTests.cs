@@ -175,12 +175,12 @@ public sealed class MenuNavigationTests
         rig.RunFrames(1);
         Assert.Equal("GeneralTab", rig.Ui.Focused?.SceneObject.Name);
         Assert.Equal(GameSettings.MasterVolume.Key + " -", Step(rig, UiInputNames.Down));
-        for (int i = 0; i < 3; i++) Step(rig, UiInputNames.Down);
+        for (int i = 0; i < 4; i++) Step(rig, UiInputNames.Down);
         Assert.Equal(GameSettings.InvertMouseY.Key + " -", Step(rig, UiInputNames.Down));
         Assert.Equal(GameSettings.InvertMouseY.Key + " +", Step(rig, UiInputNames.Right));
         Tap(rig, UiInputNames.Submit);
         Assert.True(GameSettings.For(rig.Runtime).Get(GameSettings.InvertMouseY));
-        for (int i = 0; i < 6; i++) Step(rig, UiInputNames.Down);
+        for (int i = 0; i < 9; i++) Step(rig, UiInputNames.Down);
         Assert.Equal(GameSettings.ControlHints.Key + " +", rig.Ui.Focused?.SceneObject.Name);
         Assert.Equal("ResetDefaults", Step(rig, UiInputNames.Down));
         Assert.Equal("SettingsBack", Step(rig, UiInputNames.Left));

@@ -51,10 +51,10 @@ public sealed class SettingsStoreTests : IDisposable
             System.Globalization.CultureInfo.CurrentCulture = comma;
             Assert.Equal("0,25", 0.25f.ToString());
             var store = Load();
-            store.Set(GameSettings.MouseSensitivity, 0.25f);
+            store.Set(GameSettings.MouseCmPer360, 25.5f);
             store.Save();
-            Assert.Contains("input.mouse-sensitivity = 0.25", File.ReadAllText(FilePath));
-            Assert.Equal(0.25f, Load().Get(GameSettings.MouseSensitivity));
+            Assert.Contains("input.mouse-cm-per-360 = 25.5", File.ReadAllText(FilePath));
+            Assert.Equal(25.5f, Load().Get(GameSettings.MouseCmPer360));
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
     }

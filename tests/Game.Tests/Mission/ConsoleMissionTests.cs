@@ -41,4 +41,23 @@ public sealed class ConsoleMissionTests
             "expect mission.paused == false; expect mission.elapsed == \"0:3\"");
         Assert.Equal((0, ""), (status, errors));
     }
+
+    [Fact]
+    public void The_coin_counter_rises_with_each_kill_while_the_mission_runs()
+    {
+        using var game = Game();
+        Assert.Equal((0, ""), game.Run("set GameCoins 120; set GameCash 7; set LevelComplete 1; mission 2; frames 5"));
+        var manager = GamePlayManagar.instance;
+        Assert.Equal(("120", "7"), (manager.CoinText.Value, manager.CashText.Value));
+
+        // One soldier falls to the player's damage: its 50 coins show at once, with the mission still running.
+        var soldier = game.Runtime.CurrentScene!.ComponentsOfType<AIEnemy>().First(e => e.IsActiveAndEnabled);
+        soldier.TakeDamage_Enemy(100000f);
+        Assert.Equal((0, ""), game.Run("frames 2; expect mission.result == none; expect mission.kills == 1; expect progress.GameCoins == 170"));
+        Assert.Equal("170", manager.CoinText.Value);
+
+        // Coins given while playing (a rewarded video pays the same way) show too.
+        Assert.Equal((0, ""), game.Run("give coins 30; give cash 5; frames 1"));
+        Assert.Equal(("200", "12"), (manager.CoinText.Value, manager.CashText.Value));
+    }
 }

@@ -55,6 +55,43 @@ public sealed class EndOfMissionTests
     }
 
     [Fact]
+    public void Soldiers_pause_while_the_offer_shows_and_fight_again_once_it_lapses()
+    {
+        AIEnemy soldier = null!;
+        // One soldier 6 m in front of the start, in the open, firing in bursts that outpace regeneration.
+        using var rig = new MissionRig(2, furnish: scene =>
+        {
+            soldier = EnemySoldier.Template.Create(scene, new Vector3(0f, 0f, -10f), Irontrack.Engine.Mathematics.MathEx.Euler(0f, 180f, 0f)).GetComponent<AIEnemy>()!;
+            soldier.PatrolingWalk = false;
+            soldier.EnemyCover = false;
+            soldier.Player_Healthnum = 4f;
+        });
+        var player = rig.Player;
+        rig.RunFor(1.5f);
+        Assert.True(player.hitpoints < 900f, "the soldier hits the player before the offer");
+
+        player.Damage(player.hitpoints);
+        rig.RunFrames(1);
+        Assert.True(rig.Shown("SurvivePoP"));
+        Assert.True(player.Givehealth);
+        // While the offer shows the soldier stands idle: health only climbs (regeneration).
+        for (int i = 0; i < 300; i++)
+        {
+            float before = player.hitpoints;
+            rig.RunFrames(1);
+            Assert.True(player.hitpoints >= before, $"damaged during the offer at frame {i}");
+        }
+
+        rig.Host.RunUntil(() => !rig.Shown("SurvivePoP"), 1.5f, "the offer lapses");
+        Assert.False(player.Givehealth);
+        Assert.True(player.oneTime);
+        // The soldier fights again; with the second chance gone the player dies, and no second offer opens.
+        rig.Host.RunUntil(() => player.Playerdie, 30f, "the soldier kills the player after the lapse");
+        Assert.False(rig.Shown("SurvivePoP"));
+        Assert.False(soldier.Enemy_die);
+    }
+
+    [Fact]
     public void The_last_enemy_gone_in_the_frame_the_player_dies_is_a_win()
     {
         using var rig = new MissionRig(2);

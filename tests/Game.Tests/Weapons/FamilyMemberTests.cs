@@ -39,7 +39,7 @@ public sealed class FamilyMemberTests
         world.RunFor(0.45f);
         Assert.False(gun.isreloading);
         Assert.Equal(8, gun.BeltShown);
-        Assert.Equal((10, 90), (gun.currentammo, gun.ammo));
+        Assert.Equal((10, 95), (gun.currentammo, gun.ammo));
     }
 
     [Fact]
@@ -58,8 +58,9 @@ public sealed class FamilyMemberTests
         var gun = world.Weapon<minigun>(0);
         world.RunFor(1.2f);
 
-        // It reloaded once right after its first readying: a full magazine taken from the reserve.
-        Assert.Equal((100, 200), (gun.currentammo, gun.ammo));
+        // It reloaded once right after its first readying: the magazine was full, so nothing left the reserve.
+        Assert.False(gun.isreloading);
+        Assert.Equal((100, 300), (gun.currentammo, gun.ammo));
 
         double pressed = world.Now;
         world.Fire = true;

@@ -30,10 +30,11 @@ public sealed class GenericShooterTests
     }
 
     [Theory]
-    [InlineData(20, 5, 100, 20, 80)]
-    [InlineData(20, 19, 5, 5, 0)]
+    [InlineData(20, 5, 100, 20, 85)]
+    [InlineData(20, 19, 5, 20, 4)]
+    [InlineData(20, 10, 3, 13, 0)]
     [InlineData(30, 0, 12, 12, 0)]
-    public void A_reload_refills_the_magazine_from_the_reserve_and_drops_what_was_left(
+    public void A_reload_tops_the_magazine_up_from_the_reserve_and_keeps_what_was_left(
         int clip, int left, int reserve, int magazineAfter, int reserveAfter)
     {
         using var world = new WeaponWorld().With<genericShooter>(w =>

@@ -24,6 +24,7 @@ public static class EnemySoldier
     {
         var root = scene.CreateObject("Soldier");
         root.Tag = Tags.Enemy;
+        GameLayers.MakeCharacter(root);
 
         var controller = root.AddComponent<CharacterController>();
         controller.Radius = 0.26f;

@@ -11,7 +11,7 @@ public static class SpentShell
     static SceneObject Build(Scene scene)
     {
         var shell = scene.CreateObject("Shell");
-        shell.Layer = Layers.IgnoreRaycast; // never stops a bullet or a sight line
+        shell.Layer = GameLayers.Debris; // never stops a bullet or a sight line, never trips a character
         ModelParts.Mesh(scene, shell.Transform, "Case", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.025f, 0.06f, 0.025f),
             EnemyPalette.Brass, new Vector3(90f, 0f, 0f));
         var box = shell.AddComponent<BoxCollider>();

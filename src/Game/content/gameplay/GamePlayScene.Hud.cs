@@ -25,12 +25,6 @@ public static partial class GamePlayScene
         var touch = onScreen.Transform;
         var pad = TouchControlsFactory.CreatePad(touch, "LookPad", new Vector2(0.42f, 0f), new Vector2(1f, 1f));
         pad.PreserveInertia = true;
-        foreach (var (name, size) in new[] { ("CrossH", new Vector2(20, 2)), ("CrossV", new Vector2(2, 20)) })
-        {
-            var line = UiFactory.CreateImage(root, name, new Color(1f, 1f, 1f, 0.85f));
-            line.RaycastTarget = false;
-            line.RectTransform.Place(Anchor.Center, Vector2.Zero, size);
-        }
 
         // Top left: portrait, health, mission number, coins and cash.
         var card = UiFactory.CreateImage(root, "PlayerCard", Palette.PanelBack.WithAlpha(0.75f));
@@ -55,6 +49,9 @@ public static partial class GamePlayScene
         SceneKit.Icon(card.Transform, "CashIcon", HudIcons.Cash, Anchor.TopLeft, new Vector2(266, 76), 28);
         var cash = SceneKit.Label(card.Transform, "CashText", "0", Anchor.TopLeft, new Vector2(300, 76), new Vector2(110, 28), 24f,
             alignment: TextAlignment.MiddleLeft, bold: true);
+        var balances = card.SceneObject.AddComponent<HudBalances>();
+        balances.Coins = coins;
+        balances.Cash = cash;
 
         // Top centre: the countdown (its timer sits on its own text), elapsed time and kills below it.
         var clockBack = UiFactory.CreateImage(root, "CountdownBack", Palette.PanelBack.WithAlpha(0.8f));

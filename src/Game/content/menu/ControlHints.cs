@@ -32,5 +32,5 @@ public sealed class ControlHints : Behaviour
         };
     }
 
-    static string First(Irontrack.Engine.Settings.KeyList keys) => keys.Keys.Count == 0 ? "(unbound)" : keys.Keys[0].ToString();
+    static string First(Irontrack.Engine.Settings.KeyList keys) => keys.Keys.Count == 0 ? "(unbound)" : KeyNames.Display(keys.Keys[0]);
 }

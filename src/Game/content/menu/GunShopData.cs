@@ -22,14 +22,14 @@ public static class GunShopData
 
     public static readonly int[] CashPrices = [0, 50, 50, 50, 50, 50, 50, 50, 50, 50, 50, 100];
 
-    /// <summary>The kind of gun, printed on its information card.</summary>
+    /// <summary>The kind of gun, printed on its information card (its name comes from the gun table alone).</summary>
     public static string Class(int gun)
     {
         var tuning = GunTable.All[gun];
         return tuning.Family switch
         {
             GunFamily.Knife => "MELEE",
-            GunFamily.Akimbo => "TWIN REVOLVERS",
+            GunFamily.Akimbo => "DUAL WIELD",
             GunFamily.Shotgun => "CLOSE RANGE",
             GunFamily.Sniper => "MARKSMAN",
             GunFamily.Machinegun => "SUPPORT",

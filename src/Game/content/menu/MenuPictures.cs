@@ -38,13 +38,14 @@ public static class MenuPictures
     static Picture DrawSplash()
     {
         var p = new Painter(new Picture(640, 360, "splash"));
-        SceneSketch.Backdrop(p, 200);
+        // The sun sits below the title band, whole.
+        SceneSketch.Backdrop(p, 200, sunY: 112);
         SceneSketch.Track(p, 262);
         SceneSketch.Train(p, 520, 262, Palette.Rust, 3, 1.4f);
         SceneSketch.Soldier(p, 90, 300, 1.3f, enemy: false);
         p.Rect(0, 0, p.Width, 70, Palette.Ink.WithAlpha(0.55f));
-        p.TitleText("IRONTRACK", 320, 12, 6, Palette.Gold, Palette.Ink, 3);
-        p.TitleText("HOLD THE LINE", 320, 320, 3, Palette.Paper, Palette.Ink);
+        p.Words("IRONTRACK", 320, 36, TypeScale.Display / 2f, Palette.Gold, alignX: 0.5f, outline: Palette.Ink);
+        p.Words("HOLD THE LINE", 320, 330, TypeScale.Heading / 2f, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
 
@@ -66,7 +67,7 @@ public static class MenuPictures
         SceneSketch.Track(p, 290);
         SceneSketch.Train(p, 600, 290, Palette.Rust, 4, 1.2f);
         p.Rect(0, 130, p.Width, 70, Palette.Ink.WithAlpha(0.6f));
-        p.TitleText("LOADING", 320, 146, 5, Palette.Gold, Palette.Ink, 2);
+        p.Words("LOADING", 320, 165, TypeScale.Display / 2f, Palette.Gold, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
 
@@ -114,14 +115,14 @@ public static class MenuPictures
         var p = new Painter(new Picture(300, 180, girl ? "detail girl" : "detail boy"));
         p.RoundRect(0, 0, 300, 180, 12, Palette.PanelBack);
         p.RoundFrame(0, 0, 300, 180, 12, 3, Palette.PanelEdge);
-        p.Text(girl ? "MIRA" : "DAN", 16, 14, 4, Palette.Gold);
-        p.Text(girl ? "SCOUT" : "RIFLEMAN", 16, 52, 2, Palette.Paper);
+        p.Words(girl ? "MIRA" : "DAN", 16, 30, 40, Palette.Gold);
+        p.Words(girl ? "SCOUT" : "RIFLEMAN", 16, 60, 20, Palette.Paper);
         string[] labels = ["SPEED", "ARMOUR", "AIM"];
         int[] values = girl ? [8, 5, 7] : [6, 7, 6];
         for (int i = 0; i < labels.Length; i++)
         {
             float y = 88 + i * 28;
-            p.Text(labels[i], 16, y, 2, Palette.Sand);
+            p.Words(labels[i], 16, y + 6, 18, Palette.Sand);
             p.RoundRect(120, y - 2, 160, 16, 6, Palette.Ink);
             p.RoundRect(120, y - 2, 16 * values[i], 16, 6, girl ? Palette.Teal : Palette.Olive);
         }
@@ -133,14 +134,16 @@ public static class MenuPictures
         var p = new Painter(new Picture(320, 150, $"gun info {gun}"));
         p.RoundRect(0, 0, 320, 150, 12, Palette.PanelBack);
         p.RoundFrame(0, 0, 320, 150, 12, 3, Palette.PanelEdge);
-        p.Text(GunShopData.Class(gun), 16, 14, 3, Palette.Gold);
+        // The gun's name is the shop's title above the picture; the card says what kind of gun it is.
+        p.Words("TYPE", 16, 28, 18, Palette.Sand);
+        p.Words(GunShopData.Class(gun), 110, 28, 22, Palette.Gold);
         string[] labels = ["POWER", "RANGE", "RATE"];
         var (power, range, rate) = GunShopData.Ratings(gun);
         int[] values = [power, range, rate];
         for (int i = 0; i < labels.Length; i++)
         {
             float y = 54 + i * 30;
-            p.Text(labels[i], 16, y, 2, Palette.Sand);
+            p.Words(labels[i], 16, y + 6, 18, Palette.Sand);
             p.RoundRect(110, y - 2, 190, 16, 6, Palette.Ink);
             p.RoundRect(110, y - 2, 19 * values[i], 16, 6, Palette.Rust);
         }

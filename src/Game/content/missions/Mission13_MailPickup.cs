@@ -32,7 +32,6 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
         Props.Building(site, "Depot", new Vector3(-10f, 0, DepotZ + 20f), new Vector3(10f, 5f, 16f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
         RailKit.EndOfRide(site, new Vector3(LineX, 0, DepotZ));
-        for (int i = 0; i < 8; i++) Props.Rock(site, new Vector3(i % 2 == 0 ? -18f : 20f, 0, 40f + i * 40f), new Vector3(6f, 3f + i % 3, 8f), 20f * i);
 
         // Guards in the open on the hillsides along the line (30/25, no cover, no patrol): two watch the halt.
         (Vector3 At, float Yaw)[] posts =
@@ -42,6 +41,9 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
             (new(-16f, 0, 280f), 100f), (new(18f, 0, 320f), 260f),
         ];
         foreach (var (at, yaw) in posts) site.Spawn(at, yaw);
+        // Outcrops beside the line, none on a guard's post (half the diagonal of a 6 × 8 outcrop, and room to stand).
+        for (int i = 0; i < 8; i++)
+            Props.Rock(site, MissionKit.ClearOfSoldiers(site, new Vector3(i % 2 == 0 ? -18f : 20f, 0, 40f + i * 40f), 6f), new Vector3(6f, 3f + i % 3, 8f), 20f * i);
         site.Ammo(new Vector3(-5f, 0.9f, HaltZ - 6f), 0, 120);
         site.Barrel(new Vector3(10f, 0, 30f));
         return site.Start(new Vector3(-4f, 0.95f, HaltZ - 8f), 0f);

@@ -27,6 +27,9 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     static readonly (Vector3 Wait, float LaneX, float EndZ)[] Jeeps =
         [(new(-17f, 0, -70f), -17f, 330f), (new(17f, 0, -80f), 17f, 380f), (new(-24f, 0, -90f), -21f, 430f)];
 
+    /// <summary>Half the diagonal of a 6 × 8 outcrop, and room for a soldier beside it.</summary>
+    const float RockClearance = 6f;
+
     SceneObject? _train;
     readonly SceneObject[] _jeeps = new SceneObject[3];
 
@@ -77,7 +80,9 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
             float side = i % 2 == 0 ? 1f : -1f;
             site.Spawn(new Vector3(side * (24f + i % 4 * 4f), 0, 80f + i * 28f), side < 0 ? 90f : 270f);
         }
-        for (int i = 0; i < 10; i++) Props.Rock(site, new Vector3(i % 2 == 0 ? -30f : 32f, 0, 60f + i * 60f), new Vector3(6f, 4f, 8f), 25f * i);
+        // Outcrops along the valley sides, none on a soldier's post.
+        for (int i = 0; i < 10; i++)
+            Props.Rock(site, MissionKit.ClearOfSoldiers(site, new Vector3(i % 2 == 0 ? -30f : 32f, 0, 60f + i * 60f), RockClearance), new Vector3(6f, 4f, 8f), 25f * i);
         return start;
     }
 

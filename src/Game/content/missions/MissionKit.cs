@@ -7,6 +7,26 @@ public static class MissionKit
     public static float YawTo(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
 
     /// <summary>
+    /// <paramref name="at"/>, or the first point down the line (−Z, in 5 m steps) with no soldier's spawn point within
+    /// <paramref name="clearance"/> on the ground: cover and outcrops must never swallow a soldier, who could then not
+    /// be shot.
+    /// </summary>
+    public static Vector3 ClearOfSoldiers(Site site, Vector3 at, float clearance)
+    {
+        bool Crowded(Vector3 p)
+        {
+            foreach (var spawn in site.Spawns)
+            {
+                var d = spawn.Position - p;
+                if (d.X * d.X + d.Z * d.Z < clearance * clearance) return true;
+            }
+            return false;
+        }
+        while (Crowded(at)) at.Z -= 5f;
+        return at;
+    }
+
+    /// <summary>
     /// Two patrolling soldiers (the next two spawn points) and their route, with a scanner standing at
     /// <paramref name="scannerAt"/> whose fan reaches both spawn points and hands them the route.
     /// </summary>

@@ -144,6 +144,7 @@ public static class SetPieces
         var body = site.Scene.CreateObject("Jeep", site.Root.Transform);
         body.Transform.Position = at;
         body.Transform.Rotation = MathEx.Euler(0f, yaw, 0f);
+        GameLayers.MakeCharacter(body);
         var cc = body.AddComponent<CharacterController>();
         cc.Radius = 0.9f;
         cc.Height = 1.8f;

@@ -40,7 +40,7 @@ public static class GunPictures
         if (gun == Knife) DrawKnife(p);
         else if (gun == Detonator) DrawDetonator(p);
         else DrawFirearm(p, gun);
-        p.TitleText(GunTable.All[gun].Name, Width / 2f, Height - 18, 2, Palette.Paper, Palette.Ink, 1);
+        p.Words(GunTable.All[gun].Name, Width / 2f, Height - 11, 16, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
 

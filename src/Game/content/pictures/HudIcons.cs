@@ -33,7 +33,7 @@ public static class HudIcons
         p.Circle(32, 32, 28, Palette.GoldShade);
         p.Circle(32, 30, 26, Palette.Gold);
         p.Ring(32, 30, 19, 3, Palette.GoldShade);
-        p.Text("C", 27, 23, 2, Palette.GoldShade);
+        p.Words("C", 32, 30, 30, Palette.GoldShade, alignX: 0.5f);
         return p.Done();
     }
 

@@ -22,7 +22,7 @@ public static class MinimapPictures
         p.Ring(128, 128, 118, 4, Palette.Ochre);
         p.Ring(128, 128, 126, 2, Palette.Ochre.Scaled(0.7f));
         p.Circle(128, 10, 11, Palette.Fail);
-        p.Text("N", 125, 5, 1, Palette.Paper);
+        p.Words("N", 128, 10, 16, Palette.Paper, alignX: 0.5f);
         return p.Done();
     }
 

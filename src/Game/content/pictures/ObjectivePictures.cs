@@ -3,7 +3,7 @@ using Irontrack.Engine.UI;
 
 /// <summary>
 /// One objective picture per mission (index = mission number − 1): a sketch of the mission's scene and, on a dark
-/// strip, the mission number and its objective in block letters.
+/// strip, the mission number and its objective as captions in the UI font.
 /// </summary>
 public static class ObjectivePictures
 {
@@ -16,6 +16,18 @@ public static class ObjectivePictures
 
     /// <summary>The fifteen pictures, index = mission number − 1.</summary>
     public static Picture[] All => s_all.Value;
+
+    const float StripTop = 206, LineSize = 18;
+
+    /// <summary>The objective as one line, or split at the word nearest its middle when one line would not fit.</summary>
+    public static string[] ObjectiveLines(string objective)
+    {
+        if (Painter.WordsWidth(objective, LineSize, bold: false) <= Width - 24) return [objective];
+        int best = -1;
+        for (int i = 0; i < objective.Length; i++)
+            if (objective[i] == ' ' && (best < 0 || Math.Abs(i - objective.Length / 2) < Math.Abs(best - objective.Length / 2))) best = i;
+        return best < 0 ? [objective] : [objective[..best], objective[(best + 1)..]];
+    }
 
     static Picture Draw(int mission)
     {
@@ -65,13 +77,17 @@ public static class ObjectivePictures
                 if (mission is 9 or 12) SceneSketch.Helicopter(p, 340, 70, 0.9f);
                 break;
         }
-        // The caption strip.
-        p.Rect(0, 222, Width, 66, Palette.Ink.WithAlpha(0.82f));
-        p.Rect(0, 222, Width, 3, Palette.Ochre);
-        p.TitleText("MISSION " + MissionProgress.Decimal(mission), Width / 2f, 230, 3, Palette.Gold, Palette.Ink, 2);
-        string line = Lines[mission - 1];
-        int scale = BlockFont.Measure(line, 2) <= Width - 24 ? 2 : 1;
-        p.TitleText(line, Width / 2f, 260, scale, Palette.Paper, Palette.Ink, 1);
+        // The caption strip: the mission number and its objective, on two lines when it is long.
+        p.Rect(0, StripTop, Width, Height - StripTop, Palette.Ink.WithAlpha(0.82f));
+        p.Rect(0, StripTop, Width, 3, Palette.Ochre);
+        p.Words("MISSION " + MissionProgress.Decimal(mission), Width / 2f, StripTop + 17, 24, Palette.Gold, alignX: 0.5f, outline: Palette.Ink);
+        var lines = ObjectiveLines(Lines[mission - 1]);
+        float y = lines.Length == 1 ? StripTop + 47 : StripTop + 40;
+        foreach (var line in lines)
+        {
+            p.Words(line, Width / 2f, y, LineSize, Palette.Paper, alignX: 0.5f, bold: false);
+            y += LineSize + 2;
+        }
         return p.Done();
     }
 }

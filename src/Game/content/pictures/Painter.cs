@@ -136,29 +136,22 @@ public sealed class Painter(Picture picture)
                 if (Inside(points, px + 0.5f, py + 0.5f)) Blend(px, py, color);
     }
 
-    /// <summary>Block letters of the built-in 5×7 font, <paramref name="scale"/> pixels per dot, top-left at (x, y).</summary>
-    public void Text(string text, float x, float y, int scale, Color color)
-    {
-        float cx = x;
-        foreach (char ch in text)
-        {
-            var glyph = BlockFont.Glyph(ch);
-            for (int row = 0; row < BlockFont.GlyphHeight; row++)
-                for (int col = 0; col < BlockFont.GlyphWidth; col++)
-                    if (glyph[row][col] == '#') Rect(cx + col * scale, y + row * scale, scale, scale, color);
-            cx += BlockFont.Advance * scale;
-        }
-    }
+    /// <summary>
+    /// Words on the picture, drawn over it in the UI font (see <see cref="PictureCaption"/>): <paramref name="size"/>
+    /// is the line height in picture pixels, <paramref name="centreY"/> the middle of the capital letters, and
+    /// <paramref name="alignX"/> places the line on <paramref name="x"/> (0 starts there, 0.5 centres, 1 ends there).
+    /// </summary>
+    public void Words(string text, float x, float centreY, float size, Color color, float alignX = 0f, Color outline = default, bool bold = true) =>
+        Picture.AddCaption(new PictureCaption(text, x, centreY - CapitalMiddle * size, size, color, bold, alignX, outline));
 
-    /// <summary>Text centred on (cx, y-top) with a dark outline of <paramref name="outline"/> pixels, for titles.</summary>
-    public void TitleText(string text, float cx, float y, int scale, Color color, Color outlineColor, int outline = 2)
-    {
-        float x = cx - BlockFont.Measure(text, scale) / 2f;
-        for (int dy = -outline; dy <= outline; dy++)
-            for (int dx = -outline; dx <= outline; dx++)
-                if (dx != 0 || dy != 0) Text(text, x + dx, y + dy, scale, outlineColor);
-        Text(text, x, y, scale, color);
-    }
+    /// <summary>
+    /// About how wide <paramref name="text"/> is at line height <paramref name="size"/>, for laying out around it:
+    /// the UI font's capitals and spaces average a little over half the line height.
+    /// </summary>
+    public static float WordsWidth(string text, float size, bool bold = true) => text.Length * size * (bold ? 0.62f : 0.56f);
+
+    // In the UI font the capitals' middle lies just under half the line height below its top.
+    const float CapitalMiddle = 0.48f;
 
     // Fills a shape given by a signed distance (negative inside), with a one-pixel soft edge.
     void Shape(float minX, float minY, float maxX, float maxY, Color color, Func<float, float, float> distance)

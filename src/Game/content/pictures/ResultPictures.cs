@@ -55,8 +55,7 @@ public static class ResultPictures
                 p.Line(92, 60, 105, 66, 5, Palette.Ink);
                 break;
         }
-        const int scale = 5;
-        p.TitleText(text, 405, 60 - 3.5f * scale, scale, Palette.Paper, Palette.Ink, 3);
+        p.Words(text, 405, 60, 48, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
 
@@ -66,9 +65,10 @@ public static class ResultPictures
         p.RoundRect(2, 6, 252, 72, 16, color.Scaled(0.6f));
         p.RoundRect(2, 2, 252, 70, 16, color);
         p.RoundRect(10, 6, 236, 28, 12, Color.White.WithAlpha(0.15f));
-        float textWidth = BlockFont.Measure(text, 4);
+        const float size = 36;
+        float textWidth = Painter.WordsWidth(text, size);
         float cx = arrow ? 112 : 128;
-        p.TitleText(text, cx, 23, 4, Palette.Paper, Palette.Ink, 2);
+        p.Words(text, cx, 37, size, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         if (arrow)
         {
             float x = cx + textWidth / 2f + 14;

@@ -5,10 +5,10 @@ using Irontrack.Engine.Rendering;
 public static class SceneSketch
 {
     /// <summary>Sky, two ranges of hills and the ground, with the horizon at <paramref name="horizon"/>.</summary>
-    public static void Backdrop(Painter p, float horizon)
+    public static void Backdrop(Painter p, float horizon, float? sunY = null)
     {
         p.Gradient(0, 0, p.Width, horizon + 1, Palette.SkyTop, Palette.SkyHorizon);
-        p.Circle(p.Width * 0.82f, horizon * 0.35f, 18, new Color(1f, 0.97f, 0.85f));
+        p.Circle(p.Width * 0.82f, sunY ?? horizon * 0.35f, 18, new Color(1f, 0.97f, 0.85f));
         for (int x = 0; x < p.Width; x += 2)
         {
             float far = horizon - 26 - 14 * MathF.Sin(x * 0.021f) - 8 * MathF.Sin(x * 0.057f + 1f);

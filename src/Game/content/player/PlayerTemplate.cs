@@ -98,6 +98,7 @@ public static class PlayerTemplate
     {
         var root = scene.CreateObject(Name);
         root.Tag = Tags.Player;
+        GameLayers.MakeCharacter(root);
 
         var body = root.AddComponent<CharacterController>();
         body.Radius = 0.4f;

@@ -26,6 +26,7 @@ public static class JeepTemplate
     public static SceneObject Build(Scene scene)
     {
         var root = scene.CreateObject(Name);
+        GameLayers.MakeCharacter(root);
         var controller = root.AddComponent<CharacterController>();
         controller.Radius = 0.85f;
         controller.Height = 1.9f;

@@ -176,7 +176,7 @@ public static class WeaponEffects
     static SceneObject BuildShell(Scene scene)
     {
         var o = scene.CreateObject("Shell");
-        o.Layer = Layers.IgnoreRaycast;
+        o.Layer = GameLayers.Debris;
         var brass = Mesh(o.Transform, "case", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.008f, 0.022f, 0.008f), new Color(0.85f, 0.66f, 0.28f));
         brass.LocalRotation = MathEx.Euler(90f, 0f, 0f);
         o.AddComponent<BoxCollider>().Size = new Vector3(0.01f, 0.01f, 0.022f);
@@ -274,7 +274,7 @@ public static class WeaponEffects
     static SceneObject BuildSplinter(Scene scene)
     {
         var o = scene.CreateObject("Splinter");
-        o.Layer = Layers.IgnoreRaycast;
+        o.Layer = GameLayers.Debris;
         Mesh(o.Transform, "plank", MeshShape.Box, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.12f), Wood);
         o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.04f, 0.12f);
         o.AddComponent<Rigidbody>().Mass = 2f;

@@ -67,6 +67,7 @@ public static class WeaponRig
         selector.ammotext = hud?.Ammo;
         selector.grenadetext = hud?.Grenades;
         selector.AIM = hud?.Crosshair;
+        body.AddComponent<GunKeys>().selector = selector;
         return selector;
     }
 

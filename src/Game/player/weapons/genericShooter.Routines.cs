@@ -71,13 +71,13 @@ public partial class genericShooter
         PlayClip(reloadAnim);
     }
 
-    /// <summary>Refills the magazine from the reserve, discarding what was left in it.</summary>
+    /// <summary>Tops the magazine up from the reserve; the cartridges left in it stay (none is lost to a reload).</summary>
     protected void FillMagazine()
     {
-        int taken = Math.Min(clipSize, ammo);
-        currentammo = taken;
+        int taken = Math.Clamp(clipSize - currentammo, 0, ammo);
+        currentammo += taken;
         ammo -= taken;
-        inventory?.UpdateCurrentWeaponAmmo(ammo);
+        inventory?.UpdateCurrentWeaponAmmo(weaponNumber, ammo);
         reloadTransferred = true;
         OnMagazineFilled();
     }

@@ -116,6 +116,9 @@ public partial class genericShooter : Behaviour
     public weaponselector? inventory;
     protected ClipPlayer? anim;
 
+    /// <summary>This weapon's number in the selector (its counter slot), −1 until first readied or when it is none.</summary>
+    public int weaponNumber = -1;
+
     /// <summary>True while a member's own fire routine runs; no shot starts then.</summary>
     protected bool firing;
 
@@ -141,6 +144,9 @@ public partial class genericShooter : Behaviour
         anim?.Stop();
         ready();
     }
+
+    // Shown again after a switch: the start steps do not run again, but the firer must shoot this gun's rounds.
+    protected override void OnEnable() => CopyBallistics();
 
     protected override void OnDisable()
     {
@@ -174,6 +180,9 @@ public partial class genericShooter : Behaviour
     /// <summary>Whether the weapon wants its aimed pose this frame.</summary>
     protected virtual bool WantsAim => ReadsZoom && (playercontroller.instance?.GunZoom ?? false);
 
+    /// <summary>Whether the crosshair is hidden while the weapon may fire: while it aims.</summary>
+    protected virtual bool CrosshairHidden => weaponnextfield == weaponaimFOV;
+
     /// <summary>Whether the main camera's field of view follows the aim state.</summary>
     protected virtual bool MovesMainFov => true;
 
@@ -198,8 +207,15 @@ public partial class genericShooter : Behaviour
     /// <summary>Called at the end of every readying.</summary>
     protected virtual void OnReadied() { }
 
-    /// <summary>Adds the weapon's starting reserve to the selector's current counter (first readying only).</summary>
-    protected virtual void AddStartingReserve(weaponselector selector) => selector.InitCurrentWeaponAmmo(ammo);
+    /// <summary>
+    /// Adds the weapon's starting reserve to its counter (first readying only) and takes the counter as its reserve,
+    /// so ammunition picked up before the weapon was first shown is kept.
+    /// </summary>
+    protected virtual void AddStartingReserve(weaponselector selector)
+    {
+        int counter = selector.InitCurrentWeaponAmmo(weaponNumber, ammo);
+        if (weaponNumber >= 0) ammo = counter;
+    }
 
     /// <summary>The weapon object was switched off; its routines have ended.</summary>
     protected virtual void OnSwitchedOff() { }
@@ -209,7 +225,7 @@ public partial class genericShooter : Behaviour
 
     // ---- Messages ----
 
-    /// <summary>"pickAmmo": the new reserve. An empty weapon may reload again (see the class notes).</summary>
+    /// <summary>"pickAmmo": the new reserve (the selector calls it on a readied weapon). An empty weapon may reload again.</summary>
     public void pickAmmo(int amount)
     {
         ammo = amount;
@@ -229,19 +245,15 @@ public partial class genericShooter : Behaviour
     {
         myAudioSource?.Stop();
         fireAudioSource?.Stop();
-        weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
-        if (weaponfirer is not null)
-        {
-            weaponfirer.inaccuracy = inaccuracy;
-            weaponfirer.damage = damage;
-            weaponfirer.range = range;
-            weaponfirer.force = force;
-            weaponfirer.projectilecount = projectilecount;
-        }
+        CopyBallistics();
         if (inventory is null)
         {
             inventory = player?.SceneObject.GetComponent<weaponselector>() ?? weaponselector.instance;
-            if (inventory is not null) AddStartingReserve(inventory);
+            if (inventory is not null)
+            {
+                weaponNumber = inventory.NumberOf(Transform);
+                AddStartingReserve(inventory);
+            }
         }
         inventory?.showAIM(false);
         anim?.Stop();
@@ -256,6 +268,18 @@ public partial class genericShooter : Behaviour
         canaim = canfire = true;
         inventory?.showAIM(true);
         OnReadied();
+    }
+
+    /// <summary>Copies this weapon's ballistics into the firer.</summary>
+    void CopyBallistics()
+    {
+        weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
+        if (weaponfirer is null) return;
+        weaponfirer.inaccuracy = inaccuracy;
+        weaponfirer.damage = damage;
+        weaponfirer.range = range;
+        weaponfirer.force = force;
+        weaponfirer.projectilecount = projectilecount;
     }
 
     protected override void OnUpdate()
@@ -331,7 +355,7 @@ public partial class genericShooter : Behaviour
         // 9. Fire.
         if (!isreloading && canfire)
         {
-            inventory?.showAIM(weaponnextfield != weaponaimFOV);
+            inventory?.showAIM(!CrosshairHidden);
             if (shooting && MayFireNow) fire();
         }
         else inventory?.showAIM(false);

@@ -30,7 +30,7 @@ public sealed class knife : genericShooter
 
     protected override bool UsesMagazine => false;
 
-    protected override void AddStartingReserve(weaponselector selector) => selector.InitCurrentWeaponAmmo(-1);
+    protected override void AddStartingReserve(weaponselector selector) => selector.InitCurrentWeaponAmmo(weaponNumber, -1);
 
     // No magazine: nothing to reload, nothing to click.
     protected override void CheckAmmunition(bool shooting) { }

@@ -7,7 +7,7 @@ using Irontrack.Engine.Mathematics;
 
 /// <summary>
 /// A gun with spinning barrels: while the fire flag is set it takes the aimed pose and spread and spins
-/// its barrels up; it fires (every frame its short fire clip allows) only once the barrels turn at 500 or
+/// its barrels up (the zoom flag aims it too, without spinning); it fires (every frame its short fire clip allows) only once the barrels turn at 500 or
 /// more. The servo hum plays while the barrels turn. It rests tilted down by 9 degrees and reloads right
 /// after its first readying, as soon as the ready clip has ended.
 /// </summary>
@@ -33,7 +33,11 @@ public sealed class minigun : genericShooter
 
     bool Spinning => playercontroller.instance?.Shoot_Fire ?? false;
 
-    protected override bool WantsAim => Spinning;
+    // Spinning takes the aimed pose; the zoom flag (AIM) does too, as for every aiming gun.
+    protected override bool WantsAim => Spinning || base.WantsAim;
+
+    // Firing from the hip keeps the crosshair; only aiming with the zoom flag hides it.
+    protected override bool CrosshairHidden => base.WantsAim && canaim;
 
     protected override bool MayFireNow => barrelSpeed >= FiringSpeed;
 

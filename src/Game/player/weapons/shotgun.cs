@@ -54,7 +54,7 @@ public sealed class shotgun : genericShooter
             handshell?.SceneObject.SetActive(true);
             currentammo += 1;
             ammo -= 1;
-            inventory?.UpdateCurrentWeaponAmmo(ammo);
+            inventory?.UpdateCurrentWeaponAmmo(weaponNumber, ammo);
             yield return new WaitForSeconds(Length(reloadonceAnim));
             handshell?.SceneObject.SetActive(false);
         }
