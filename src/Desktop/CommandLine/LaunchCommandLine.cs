@@ -21,7 +21,7 @@ public static class LaunchCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"irontrack: {e.Message}");
+            foreach (var e in result.Errors) error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(e.Message)}");
             error.WriteLine();
             WriteHelp(root, error);
             return (null, UsageError);

@@ -4,6 +4,7 @@ using Irontrack.Engine.Automation;
 using Irontrack.Engine.Automation.Recording;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
+using Irontrack.Engine.Storage;
 
 namespace Irontrack.Desktop.Hosting;
 
@@ -24,6 +25,9 @@ internal sealed class AutomationSetup : IDisposable
 
     public AutomationDriver Driver { get; }
 
+    /// <summary>The largest script read: a script is typed by hand, never near this.</summary>
+    public const long ScriptReadLimit = 1 << 20;
+
     /// <summary>The recording to replay, read before the engine exists (its seed decides the run's).</summary>
     /// <returns>The recording, or the message that says why it cannot be replayed.</returns>
     public static (InputRecording? Replay, string? Error) ReadReplay(LaunchOptions options)
@@ -32,7 +36,10 @@ internal sealed class AutomationSetup : IDisposable
         if (options.RecordFile is not null) return (null, "--record and --replay cannot be used together.");
         try
         {
-            return (RecordingFormat.Read(path), null);
+            var recording = RecordingFormat.Read(path);
+            if (options.Frames is { } limit && limit < recording.FrameCount)
+                return (null, $"--frames {limit} would end the run before the recording's {recording.FrameCount} frames, so its final state could not be compared; leave --frames out or give at least {recording.FrameCount}.");
+            return (recording, null);
         }
         catch (RecordingException e)
         {
@@ -49,7 +56,8 @@ internal sealed class AutomationSetup : IDisposable
         {
             try
             {
-                scripts.Add((Path.GetFileName(file), File.ReadAllText(file)));
+                var bytes = BoundedFile.ReadAllBytes(file, ScriptReadLimit);
+                scripts.Add((Path.GetFileName(file), new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF')));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

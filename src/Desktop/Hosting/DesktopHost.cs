@@ -40,7 +40,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             return ExitCodes.NoDisplay;
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.Get(GameSettings.VSync)) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -178,7 +178,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         }
         log.Info($"frames: {_statistics.Summary()}.");
         driver.Finish();
-        if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {failure}");
+        if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(failure)}");
         return screenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }
 

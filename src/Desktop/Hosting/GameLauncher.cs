@@ -22,8 +22,8 @@ public static class GameLauncher
         var (replay, replayError) = AutomationSetup.ReadReplay(options);
         if (replayError is not null)
         {
-            Console.Error.WriteLine($"irontrack: {replayError}");
-            return options.RecordFile is not null && options.ReplayFile is not null ? ExitCodes.Usage : ExitCodes.Failure;
+            Report(replayError);
+            return replayError.StartsWith("--", StringComparison.Ordinal) ? ExitCodes.Usage : ExitCodes.Failure;
         }
 
         // A replay starts from the saved progress it recorded, in a folder of its own, unless a folder is named.
@@ -33,7 +33,7 @@ public static class GameLauncher
             try { dataFolder = DataFolder.Resolve(options.DataDir); }
             catch (DataFolderException e)
             {
-                Console.Error.WriteLine($"irontrack: {e.Message}");
+                Report(e.Message);
                 return ExitCodes.Failure;
             }
         }
@@ -48,14 +48,14 @@ public static class GameLauncher
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"irontrack: there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
+            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
             return ExitCodes.Usage;
         }
 
         var (automation, setupError) = AutomationSetup.Create(runtime, options, replay, scene);
         if (automation is null)
         {
-            Console.Error.WriteLine($"irontrack: {setupError}");
+            Report(setupError ?? "the run cannot start.");
             return ExitCodes.Failure;
         }
         using (automation)
@@ -70,11 +70,14 @@ public static class GameLauncher
             }
             catch (RecordingException e)
             {
-                Console.Error.WriteLine($"irontrack: {e.Message}");
+                Report(e.Message);
                 return ExitCodes.Failure;
             }
         }
     }
+
+    // Messages carry names from the command line and files: printed escaped, never raw.
+    static void Report(string message) => Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
 
     /// <summary>"MainMenu" when the game registers it, else the showcase.</summary>
     public static string DefaultScene(SceneRegistry scenes) => scenes.Contains("MainMenu") ? "MainMenu" : FallbackScene;

@@ -1,3 +1,4 @@
+using Irontrack.Engine.Storage;
 using Irontrack.Engine.Settings;
 using Irontrack.Engine.UI;
 using Irontrack.Engine.Input;
@@ -89,19 +90,39 @@ internal sealed class GamepadDevice
         return false;
     }
 
-    /// <summary>Adds controller mappings (SDL format) from a file, when it exists.</summary>
+    /// <summary>The largest mappings file read: the full community database is well under a megabyte.</summary>
+    public const long MappingsReadLimit = 4 << 20;
+
+    /// <summary>
+    /// Adds controller mappings (SDL format) from a file, when it exists. Only lines of the mapping shape
+    /// (a 32-digit hex GUID, a name, then <c>key:value</c> fields) are handed on, and the log counts those.
+    /// A file that cannot be read, is not a regular file or is too large is reported in one line and the
+    /// start goes on with the built-in mappings.
+    /// </summary>
     public static void LoadMappings(string path, Engine.Diagnostics.Log log)
     {
-        if (!File.Exists(path)) return;
+        byte[]? bytes;
         try
         {
-            int added = SetGamepadMappings(File.ReadAllText(path));
-            log.Info($"gamepad: {added} controller mappings read from {path}.");
+            bytes = BoundedFile.TryReadAllBytes(path, MappingsReadLimit);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"gamepad: mappings in {path} could not be read: {e.Message}");
+            log.Warning($"gamepad: controller mappings in {path} could not be read ({e.Message}); the built-in mappings are used.");
+            return;
         }
+        if (bytes is null) return;
+        var (mappings, skipped) = GamepadMappings.Filter(System.Text.Encoding.UTF8.GetString(bytes));
+        string skippedNote = skipped == 0 ? "" : $" ({skipped} other lines skipped)";
+        if (mappings.Count == 0)
+        {
+            log.Warning($"gamepad: {path} holds no controller mappings{skippedNote}; the built-in mappings are used.");
+            return;
+        }
+        if (SetGamepadMappings(string.Join('\n', mappings)) <= 0)
+            log.Warning($"gamepad: the {mappings.Count} controller mappings in {path} were refused by the platform{skippedNote}.");
+        else
+            log.Info($"gamepad: {mappings.Count} controller mappings read from {path}{skippedNote}.");
     }
 
     static int FirstConnected()

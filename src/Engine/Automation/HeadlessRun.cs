@@ -25,7 +25,7 @@ public static class HeadlessRun
         }
         host.FrameTime = usualFrameTime;
         driver.Finish();
-        if (driver.Failure is { } failure) errors.WriteLine($"irontrack: {failure}");
+        if (driver.Failure is { } failure) errors.WriteLine($"irontrack: {Diagnostics.ConsoleText.Escape(failure)}");
         return driver.ExitCode;
     }
 }

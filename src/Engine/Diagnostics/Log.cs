@@ -35,7 +35,10 @@ public sealed class Log : IDisposable
             _file?.Dispose();
             try
             {
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                // Started afresh by removing what stands under the name (a link is removed, never written
+                // through) and creating the file new and exclusive, so the log never lands outside its folder.
+                if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
+                _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
                 {
                     AutoFlush = true,
                 };
@@ -76,7 +79,7 @@ public sealed class Log : IDisposable
     static string Format(LogEntry e)
     {
         string level = e.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{e.Frame,6} {e.GameTime,9:F3}] {level} {e.Message}");
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{e.Frame,6} {e.GameTime,9:F3}] {level} {ConsoleText.Escape(e.Message, keepNewlines: true)}");
     }
 
     public void Dispose()

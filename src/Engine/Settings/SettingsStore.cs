@@ -83,6 +83,8 @@ public sealed class SettingsStore
         string text;
         try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
         catch (DecoderFallbackException) { text = "\0"; }
+        // An editor may start the file with a byte-order mark; it belongs to no line.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         if (text.Contains('\0'))
         {
             var aside = SetAside();

@@ -26,17 +26,23 @@ public static class AtomicFile
     /// The bytes go to a temporary file in the same folder, are flushed through to the disk, and the
     /// temporary file is then renamed over the target, which the file system does in one step. After a
     /// power cut the rename itself may be lost (the folder entry is not flushed), which again leaves the
-    /// old file whole. The temporary file is opened share-none, so two unlocked writers fail instead of
-    /// interleaving; writers that may race should hold <see cref="Lock(string)"/>.
+    /// old file whole. The temporary file is always created new and exclusive: whatever stands under
+    /// its name (a leftover of a crash, or a link someone placed there) is removed first, never opened,
+    /// so no write ever goes through a link to a file outside the folder; the rename replaces a link at
+    /// <paramref name="path"/> itself, not the file it points to. Two unlocked writers therefore fail
+    /// instead of interleaving; writers that may race should hold <see cref="Lock(string)"/>.
     /// </remarks>
     public static void Write(string path, ReadOnlySpan<byte> contents)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var temporaryPath = TemporaryPathFor(path);
+        RemoveLeftover(temporaryPath);
+        bool created = false;
         try
         {
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
+                created = true;
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
@@ -45,39 +51,25 @@ public static class AtomicFile
         }
         catch
         {
-            TryDelete(temporaryPath);
+            // Only our own half-written file goes; one that appeared after the removal is not ours.
+            if (created) TryDelete(temporaryPath);
             throw;
         }
     }
+
+    /// <summary>The largest progress or settings file the engine reads: far past anything it writes.</summary>
+    public const long ReadLimit = 1 << 20;
 
     /// <summary>
     /// Reads the whole file, or returns <see langword="null"/> when it does not exist.
     /// </summary>
     /// <remarks>
     /// Safe without the lock: files here are only ever replaced by rename, so a reader sees one
-    /// complete version. Other readers, writers and renames are allowed while it reads.
+    /// complete version. Other readers, writers and renames are allowed while it reads. A pipe, a
+    /// device or a file over <see cref="ReadLimit"/> is refused (<see cref="UnusableFileException"/>)
+    /// without waiting on it.
     /// </remarks>
-    public static byte[]? TryReadAllBytes(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
-            var length = stream.Length;
-            if (length > Array.MaxLength)
-            {
-                throw new IOException($"'{path}' is too large to read ({length} bytes).");
-            }
-
-            var bytes = new byte[length];
-            stream.ReadExactly(bytes);
-            return bytes;
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-    }
+    public static byte[]? TryReadAllBytes(string path) => BoundedFile.TryReadAllBytes(path, ReadLimit);
 
     /// <summary>
     /// Takes the exclusive lock that guards <paramref name="path"/>, waiting up to
@@ -121,6 +113,46 @@ public static class AtomicFile
             {
                 // Someone took the name between the check and the move: try the next one.
             }
+        }
+    }
+
+    // A leftover file or link goes (a link is removed itself, never opened); a temporary file another
+    // writer still holds open share-none is left to it, and this write fails instead of mixing with it.
+    private static void RemoveLeftover(string path)
+    {
+        var entry = new FileInfo(path);
+        try
+        {
+            if (entry.LinkTarget is not null)
+            {
+                File.Delete(path);
+                return;
+            }
+
+            if (!entry.Exists)
+            {
+                return;
+            }
+
+            // A pipe or device under the name is removed unopened: opening one may wait for ever.
+            if (OperatingSystem.IsLinux() && UnixFiles.IsAvailable && UnixFiles.KindAt(path) is not UnixFileKind.Regular)
+            {
+                File.Delete(path);
+                return;
+            }
+
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 1))
+            {
+            }
+
+            File.Delete(path);
+        }
+        catch (FileNotFoundException)
+        {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The temporary file '{path}' is in use or cannot be removed ({e.Message}).", e);
         }
     }
 

@@ -31,7 +31,8 @@ public sealed class FileLock : IDisposable
     /// <summary>
     /// Takes the lock, retrying while another holder has it for about <paramref name="timeout"/>.
     /// </summary>
-    /// <exception cref="IOException">The lock stayed taken for the whole wait, or the file cannot be opened.</exception>
+    /// <exception cref="IOException">The lock stayed taken for the whole wait.</exception>
+    /// <exception cref="FileLockUnavailableException">The lock file cannot be opened or created at all (no waiting is done).</exception>
     internal static FileLock Acquire(string lockPath, TimeSpan timeout)
     {
         ArgumentException.ThrowIfNullOrEmpty(lockPath);
@@ -42,6 +43,7 @@ public sealed class FileLock : IDisposable
         var budgetMs = (long)timeout.TotalMilliseconds;
         var sleptMs = 0L;
         var delayMs = FirstRetryDelayMs;
+        RemoveLinkInPlace(lockPath);
         while (true)
         {
             try
@@ -49,7 +51,7 @@ public sealed class FileLock : IDisposable
                 var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
                 return new FileLock(stream, lockPath);
             }
-            catch (IOException ex) when (IsRetryable(ex))
+            catch (IOException ex) when (IsContention(ex))
             {
                 if (sleptMs >= budgetMs)
                 {
@@ -59,6 +61,11 @@ public sealed class FileLock : IDisposable
                 Thread.Sleep(delayMs);
                 sleptMs += delayMs;
                 delayMs = Math.Min(delayMs * 2, LongestRetryDelayMs);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A read-only folder, a full disk or a bad path will not heal by waiting.
+                throw new FileLockUnavailableException($"The lock file '{lockPath}' cannot be used ({ex.Message}).", ex);
             }
         }
     }
@@ -70,7 +77,29 @@ public sealed class FileLock : IDisposable
         _stream = null;
     }
 
-    // A missing folder or a bad path will not heal by waiting; anything else is taken for contention.
-    private static bool IsRetryable(IOException ex) =>
-        ex is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException);
+    /// <summary>True when the open failed only because another holder has the lock.</summary>
+    /// <remarks>
+    /// .NET reports a held lock as a plain <see cref="IOException"/> carrying the system's code:
+    /// EWOULDBLOCK (11 on Linux, 35 on macOS and the BSDs) or a sharing or lock violation on Windows.
+    /// Everything else (a read-only folder, no space, no such folder) is not contention.
+    /// </remarks>
+    internal static bool IsContention(IOException ex) =>
+        ex.GetType() == typeof(IOException)
+        && ex.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    // The lock file is opened for writing and created when missing: never through a link placed under its name.
+    private static void RemoveLinkInPlace(string lockPath)
+    {
+        try
+        {
+            if (new FileInfo(lockPath).LinkTarget is not null)
+            {
+                File.Delete(lockPath);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new FileLockUnavailableException($"The lock file '{lockPath}' is a link that cannot be removed ({ex.Message}).", ex);
+        }
+    }
 }

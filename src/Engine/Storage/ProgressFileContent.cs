@@ -7,10 +7,13 @@ internal sealed record ProgressFileContent(
     int Version,
     string Problem)
 {
+    /// <summary>Things worth a warning in a file that still reads (a section written twice).</summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
+
     private static readonly IReadOnlyDictionary<string, object> NoValues = new Dictionary<string, object>();
 
-    public static ProgressFileContent Valid(IReadOnlyDictionary<string, object> values) =>
-        new(ProgressFileStatus.Valid, values, ProgressFileFormat.CurrentVersion, "");
+    public static ProgressFileContent Valid(IReadOnlyDictionary<string, object> values, IReadOnlyList<string> notes) =>
+        new(ProgressFileStatus.Valid, values, ProgressFileFormat.CurrentVersion, "") { Notes = notes };
 
     public static ProgressFileContent Corrupt(string problem) =>
         new(ProgressFileStatus.Corrupt, NoValues, 0, problem);

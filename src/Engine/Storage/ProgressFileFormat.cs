@@ -92,8 +92,9 @@ internal static class ProgressFileFormat
             }
 
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            var problem = ReadSection(root, IntsProperty, JsonValueKind.Number, values)
-                ?? ReadSection(root, StringsProperty, JsonValueKind.String, values);
+            var notes = new List<string>();
+            var problem = ReadSection(root, IntsProperty, JsonValueKind.Number, values, notes)
+                ?? ReadSection(root, StringsProperty, JsonValueKind.String, values, notes);
 
             if (version > CurrentVersion)
             {
@@ -101,27 +102,57 @@ internal static class ProgressFileFormat
                 return ProgressFileContent.Newer(version, problem is null ? values : new Dictionary<string, object>(StringComparer.Ordinal));
             }
 
-            return problem is null ? ProgressFileContent.Valid(values) : ProgressFileContent.Corrupt(problem);
+            return problem is null ? ProgressFileContent.Valid(values, notes) : ProgressFileContent.Corrupt(problem);
         }
         catch (JsonException ex)
         {
             return ProgressFileContent.Corrupt($"it is not valid JSON ({ex.Message})");
         }
+        catch (InvalidOperationException ex)
+        {
+            // Text the JSON reader accepts but cannot turn into a string: a lone surrogate escape
+            // ("\ud800") or bytes that are not UTF-8 inside a name or a value.
+            return ProgressFileContent.Corrupt($"it holds text that is not valid Unicode ({ex.Message})");
+        }
     }
 
     /// <summary>Adds one section's entries to <paramref name="values"/>, or returns why it cannot.</summary>
-    private static string? ReadSection(JsonElement root, string name, JsonValueKind expected, Dictionary<string, object> values)
+    /// <remarks>A section written twice is read in both places (the later wins for a key in both) and noted.</remarks>
+    private static string? ReadSection(JsonElement root, string name, JsonValueKind expected, Dictionary<string, object> values, List<string> notes)
     {
-        if (!root.TryGetProperty(name, out var section))
+        var seenInSection = new HashSet<string>(StringComparer.Ordinal);
+        var occurrences = 0;
+        foreach (var property in root.EnumerateObject())
         {
-            return null;
+            if (!string.Equals(property.Name, name, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            occurrences++;
+            var problem = ReadOneSection(property.Value, name, expected, values, seenInSection);
+            if (problem is not null)
+            {
+                return problem;
+            }
         }
 
+        if (occurrences > 1)
+        {
+            notes.Add($"the section \"{name}\" appears {occurrences} times; all were read, and for a key in more than one the last wins");
+        }
+
+        return null;
+    }
+
+    private static string? ReadOneSection(JsonElement section, string name, JsonValueKind expected, Dictionary<string, object> values, HashSet<string> seenInSection)
+    {
         if (section.ValueKind != JsonValueKind.Object)
         {
             return $"\"{name}\" is {Describe(section.ValueKind)}, not an object";
         }
 
+        var seenHere = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.EnumerateObject())
         {
             object value;
@@ -144,10 +175,13 @@ internal static class ProgressFileFormat
                 value = entry.Value.GetString()!;
             }
 
-            if (!values.TryAdd(entry.Name, value))
+            if (!seenHere.Add(entry.Name) || (!seenInSection.Contains(entry.Name) && values.ContainsKey(entry.Name)))
             {
                 return $"the key \"{entry.Name}\" appears twice";
             }
+
+            seenInSection.Add(entry.Name);
+            values[entry.Name] = value;
         }
 
         return null;

@@ -48,7 +48,11 @@ public sealed class ProgressStore
     // Keys written through this instance and not yet on disk; in read-only mode, every write.
     private readonly Dictionary<string, object> _unsaved = new(StringComparer.Ordinal);
     private Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    // Keys whose value would make the file too large to read back: kept in memory, never saved.
+    private readonly HashSet<string> _memoryOnly = new(StringComparer.Ordinal);
     private bool _saveFailing;
+    private bool _lockReported;
 
     /// <summary>Opens the progress file at <paramref name="filePath"/>, creating nothing until the first write.</summary>
     /// <param name="filePath">The progress file, normally <see cref="DefaultFileName"/> in <see cref="DataFolder.Resolve"/>.</param>
@@ -149,6 +153,7 @@ public sealed class ProgressStore
         lock (_gate)
         {
             _values[key] = value;
+            _memoryOnly.Remove(key);
             _unsaved[key] = value;
             if (!IsReadOnly)
             {
@@ -162,7 +167,7 @@ public sealed class ProgressStore
     {
         try
         {
-            using var fileLock = AtomicFile.Lock(FilePath);
+            using var fileLock = LockOrGoOnWithout();
             var onDisk = ReadLocked(isFirstLoad: false);
             if (IsReadOnly)
             {
@@ -173,12 +178,29 @@ public sealed class ProgressStore
             var merged = onDisk is { Status: ProgressFileStatus.Valid }
                 ? new Dictionary<string, object>(onDisk.Values, StringComparer.Ordinal)
                 : new Dictionary<string, object>(_values, StringComparer.Ordinal);
+            foreach (var key in _memoryOnly)
+            {
+                merged.Remove(key);
+            }
+
             foreach (var (key, value) in _unsaved)
             {
                 merged[key] = value;
             }
 
-            AtomicFile.Write(FilePath, ProgressFileFormat.Serialize(merged));
+            var bytes = ProgressFileFormat.Serialize(merged);
+            if (bytes.Length > AtomicFile.ReadLimit)
+            {
+                KeepOversizedInMemory(merged);
+                return;
+            }
+
+            AtomicFile.Write(FilePath, bytes);
+            foreach (var key in _memoryOnly)
+            {
+                merged[key] = _values[key];
+            }
+
             _values = merged;
             _unsaved.Clear();
             _saveFailing = false;
@@ -189,13 +211,50 @@ public sealed class ProgressStore
         }
     }
 
+    // The file must stay small enough to read back: the unsaved values that push it past the limit stay in memory.
+    private void KeepOversizedInMemory(Dictionary<string, object> merged)
+    {
+        var largest = _unsaved.Keys.OrderByDescending(k => _unsaved[k] is string text ? text.Length : 0).First();
+        _memoryOnly.Add(largest);
+        _unsaved.Remove(largest);
+        _warn($"Saved progress: the value of '{largest}' would make '{FilePath}' larger than {BoundedFile.DescribeSize(AtomicFile.ReadLimit)}; "
+            + "it is kept for this session only and not saved.");
+        merged.Remove(largest);
+        if (_unsaved.Count > 0)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// The lock, or none when the lock file cannot be used at all (a read-only folder): waiting would not
+    /// help, so reads and saves go on without it and this is reported once.
+    /// </summary>
+    private FileLock? LockOrGoOnWithout()
+    {
+        try
+        {
+            return AtomicFile.Lock(FilePath);
+        }
+        catch (FileLockUnavailableException ex)
+        {
+            if (!_lockReported)
+            {
+                _lockReported = true;
+                _warn($"Saved progress: {ex.Message} Progress is read and saved without it, so two copies of the game on this folder are not kept apart.");
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>Loads (first time) or reloads memory from the file.</summary>
     private void Refresh(bool isFirstLoad)
     {
         try
         {
             ProgressFileContent? onDisk;
-            using (AtomicFile.Lock(FilePath))
+            using (LockOrGoOnWithout())
             {
                 onDisk = ReadLocked(isFirstLoad);
             }
@@ -206,6 +265,11 @@ public sealed class ProgressStore
                 foreach (var (key, value) in _unsaved)
                 {
                     values[key] = value;
+                }
+
+                foreach (var key in _memoryOnly)
+                {
+                    values[key] = _values[key];
                 }
 
                 _values = values;
@@ -228,13 +292,32 @@ public sealed class ProgressStore
     /// </summary>
     private ProgressFileContent? ReadLocked(bool isFirstLoad)
     {
-        var bytes = AtomicFile.TryReadAllBytes(FilePath);
+        byte[]? bytes;
+        try
+        {
+            bytes = AtomicFile.TryReadAllBytes(FilePath);
+        }
+        catch (UnusableFileException ex)
+        {
+            // A pipe, a device or an outsized file under the name: set it aside unread, like a damaged one.
+            KeepCorruptFileAside(ex.Message, isFirstLoad);
+            return ProgressFileContent.Corrupt(ex.Message);
+        }
+
         if (bytes is null)
         {
             return null;
         }
 
         var content = ProgressFileFormat.Parse(bytes);
+        foreach (var note in content.Notes)
+        {
+            if (isFirstLoad)
+            {
+                _warn($"Saved progress '{FilePath}': {note}.");
+            }
+        }
+
         switch (content.Status)
         {
             case ProgressFileStatus.Corrupt:

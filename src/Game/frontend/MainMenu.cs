@@ -155,7 +155,7 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>Opening missions: the buttons of missions 1 to "LevelComplete" + 1 become pressable; the rest are left as they are.</summary>
     void OpenMissions()
     {
-        int completed = Progress.GetInt(ProgressKeys.LevelComplete);
+        int completed = MissionProgress.CompletedMissions(Progress, Log.Warning);
         for (int i = 0; i <= completed && i < LevelSelection_Button.Length; i++) LevelSelection_Button[i].Interactable = true;
     }
 

@@ -239,7 +239,7 @@ public sealed partial class GamePlayManagar : Behaviour
     void PayWinRewards()
     {
         MissionProgress.Add(Progress, ProgressKeys.GameCash, WinCash);
-        int done = Progress.GetInt(ProgressKeys.LevelComplete);
+        int done = MissionProgress.CompletedMissions(Progress, Log.Warning);
         if (done < CurrentMission && done < GameCounts.Missions)
         {
             Progress.SetInt(ProgressKeys.LevelComplete, done + 1);

@@ -8,6 +8,8 @@ using Irontrack.Engine.Storage;
 /// <item>"LevelNumber" outside 1..15 (absent, 0, negative, 99) is read as the nearest mission, 1 or 15, by every
 /// read of the scene (texts, objective picture, hidden controls, win conditions, countdown, task zone). The stored
 /// value itself is left alone: the menu writes a valid one before each mission.</item>
+/// <item>"LevelComplete" outside 0..15 (a negative or too large number in an edited file) is read as the nearest
+/// valid count, 0 or 15, with a warning: mission 1 is always open.</item>
 /// <item>A gun is owned only when its key holds exactly "true" ("True" or "1" are not owned).</item>
 /// <item>Coins and cash are shown as stored, negative ones included; additions saturate at the largest int
 /// instead of wrapping around to a negative balance.</item>
@@ -20,6 +22,16 @@ public static class MissionProgress
     /// <summary>The mission being played, 1..15, from "LevelNumber" (clamped; see the class notes).</summary>
     public static int CurrentMission(ProgressStore progress) =>
         Math.Clamp(progress.GetInt(ProgressKeys.LevelNumber), 1, GameCounts.Missions);
+
+    /// <summary>Missions completed, 0..15, from "LevelComplete" (clamped; a value outside is reported through <paramref name="warn"/>).</summary>
+    public static int CompletedMissions(ProgressStore progress, Action<string> warn)
+    {
+        int stored = progress.GetInt(ProgressKeys.LevelComplete);
+        int completed = Math.Clamp(stored, 0, GameCounts.Missions);
+        if (completed != stored)
+            warn($"saved progress: \"{ProgressKeys.LevelComplete}\" is {Decimal(stored)}, outside 0 to {Decimal(GameCounts.Missions)}; it is read as {Decimal(completed)}.");
+        return completed;
+    }
 
     /// <summary>Whether gun <paramref name="gun"/> is owned: its key holds exactly "true".</summary>
     public static bool OwnsGun(ProgressStore progress, int gun) =>

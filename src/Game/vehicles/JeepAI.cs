@@ -9,7 +9,7 @@ using Irontrack.Engine.Physics;
 /// within 0.5 units horizontally. In mission 5 the player boards it once (seated, controls hidden, the
 /// jeep-mounted gun handed over through the weapon selector) and gets control back at the "jeep" marker; in
 /// mission 15 it copies the attack zone's speed, so it stands until the player's train passes the zone, and is
-/// removed with its riders at its marker. Every trigger entry writes the log line "tag of object" + the tag.
+/// removed with its riders at its marker. Every trigger entry writes the info log line "tag of object" + the tag.
 /// </summary>
 /// <remarks>
 /// After the last waypoint of the route has been reached the jeep holds its place (it neither turns nor moves;
@@ -78,7 +78,8 @@ public sealed class JeepAI : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Mission == 15) speed = JeepAttack.instance.speed;
+        // A mission-15 jeep copies its attack zone; a scene without one (the vehicle range) leaves the jeep's own speed.
+        if (Mission == 15 && JeepAttack.instance is { } zone && zone.Scene == Scene) speed = zone.speed;
         if (!MyMove) return;
         float dt = Time.DeltaTime;
         SpinWheels(tyer_speed * dt);
@@ -115,7 +116,8 @@ public sealed class JeepAI : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.SceneObject.Tag;
-        Log.Error("tag of object" + tag);
+        // An ordinary event, logged for tracing at the info level: an error here would fail every headless run that meets a jeep.
+        Log.Info("tag of object" + tag);
         int n = Mission;
         if (tag == Tags.Player && n == 5) Board();
         else if (tag == Tags.Jeep && n == 5) Stop();

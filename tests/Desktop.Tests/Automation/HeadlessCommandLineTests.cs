@@ -73,4 +73,75 @@ public class HeadlessCommandLineTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_replay_cut_short_by_frames_is_refused_and_a_full_disk_ends_only_the_recording()
+    {
+        string folder = Directory.CreateTempSubdirectory("irontrack-replay-").FullName;
+        try
+        {
+            string recording = Path.Combine(folder, "run.rec");
+            Assert.Equal(0, Run("--headless", "--scene", "Showcase", "--record", recording, "--exec", "axis Horizontal 0.3; frames 20").Status);
+
+            // Fewer frames than recorded would compare nothing: never a pass.
+            var shorter = Run("--headless", "--replay", recording, "--frames", "5");
+            Assert.Equal(2, shorter.Status);
+            Assert.Contains("--frames 5 would end the run before the recording's", shorter.Errors);
+
+            if (!OperatingSystem.IsLinux()) return;
+            var full = Run("--headless", "--scene", "Showcase", "--record", "/dev/full", "--exec", "frames 3; give coins 5; get GameCoins");
+            Assert.Equal(1, full.Status);
+            Assert.Contains("record: the recording could not be written", full.Errors);
+            Assert.DoesNotContain("Unhandled exception", full.Errors);
+            Assert.Equal("5", full.Output.Trim());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--script", "pipe", "is a pipe (FIFO), not a regular file")]
+    [InlineData("--script", "/dev/zero", "is a character device, not a regular file")]
+    [InlineData("--replay", "pipe", "is a pipe (FIFO), not a regular file")]
+    [InlineData("--replay", "big", "is larger than 64 MB")]
+    [InlineData("--script", "big", "is larger than 1 MB")]
+    public void An_input_file_that_is_special_or_too_large_is_refused_at_once(string option, string kind, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Directory.CreateTempSubdirectory("irontrack-input-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "input");
+            if (kind == "pipe") { using var mkfifo = Process.Start("mkfifo", [path]); mkfifo.WaitForExit(); }
+            else if (kind == "big") { using var f = File.Create(path); f.SetLength(65L << 20); }
+            else File.CreateSymbolicLink(path, kind);
+
+            var (status, output, errors) = Run("--headless", option, path);
+
+            Assert.Equal(1, status);
+            Assert.Equal("", output);
+            Assert.Contains(message, errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Messages_escape_control_characters_and_the_seed_asks_for_a_whole_number()
+    {
+        var failed = Run("--headless", "--exec", "give coins \u001b[31mX\u202e");
+        Assert.Equal(1, failed.Status);
+        Assert.Contains("'\\u001B[31mX\\u202E' is not a whole number", failed.Errors);
+        Assert.DoesNotContain('\u001b', failed.Errors);
+        Assert.DoesNotContain('\u202e', failed.Errors);
+
+        var seed = Run("--seed", "seven");
+        Assert.Equal(2, seed.Status);
+        Assert.Contains("--seed expects a whole number", seed.Errors);
+        Assert.DoesNotContain("System.Int32", seed.Errors);
+    }
 }

@@ -29,7 +29,7 @@ public class RecordReplayTests
         + "axis Horizontal -0.3; frames 15; state\n"
         + "spawn; quit";
 
-    static AutomationHost NewHost(int seed = 5, float speed = 3f)
+    internal static AutomationHost NewHost(int seed = 5, float speed = 3f)
     {
         var host = new AutomationHost(scene => scene.CreateObject("Walker").AddComponent(new Walker { Speed = speed }), seed);
         // A command that changes the scene directly: a replay must run it again at the same frame.
@@ -38,7 +38,7 @@ public class RecordReplayTests
         return host;
     }
 
-    static (byte[] Bytes, string Hash) Record(string script = Script)
+    internal static (byte[] Bytes, string Hash) Record(string script = Script)
     {
         using var host = NewHost();
         var file = new MemoryStream();
@@ -53,7 +53,7 @@ public class RecordReplayTests
         return (file.ToArray(), StateHash.Compute(host.Session));
     }
 
-    static (int Status, string Errors, string Hash) Replay(byte[] bytes, AutomationHost host)
+    internal static (int Status, string Errors, string Hash) Replay(byte[] bytes, AutomationHost host)
     {
         var errors = new StringWriter();
         using var driver = new AutomationDriver(host.Session, new AutomationOptions
@@ -296,10 +296,11 @@ public class RecordReplayTests
 
     public static TheoryData<string, string> Damage => new()
     {
-        { "flip", "is damaged: its content does not match its checksum." },
-        { "cut", "is damaged: it has no end line (the recorded run did not finish, or the file was cut short)." },
+        { "flip", "is damaged: its content does not match its checksum" },
+        { "cut", "is damaged: it has no end line after line" },
         { "garble", "is damaged: line 3 is not valid JSON" },
-        { "version", "is in format version 2; this build replays version 1 only." },
+        { "version", "is in format version 3; this build replays version 2 only." },
+        { "old", "is in format version 1, made by an older build" },
         { "foreign", "is not an Irontrack recording" },
         { "empty", "is damaged: it is empty." },
     };
@@ -316,7 +317,8 @@ public class RecordReplayTests
             case "flip": lines[1] = lines[1].Replace("0.75", "0.76", StringComparison.Ordinal); break;
             case "cut": lines.RemoveAt(lines.Count - 1); break;
             case "garble": lines[2] = lines[2][..(lines[2].Length / 2)]; break;
-            case "version": lines[0] = lines[0].Replace("\"version\":1", "\"version\":2", StringComparison.Ordinal); break;
+            case "version": lines[0] = lines[0].Replace("\"version\":2", "\"version\":3", StringComparison.Ordinal); break;
+            case "old": lines[0] = lines[0].Replace("\"version\":2", "\"version\":1", StringComparison.Ordinal); break;
             case "foreign": lines[0] = "{\"hello\":1}"; break;
             case "empty": lines.Clear(); break;
         }

@@ -31,7 +31,19 @@ public sealed class ProgressStoreCorruptionTests : IDisposable
         { "int beyond 32 bits", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"coins\":2147483648}}") },
         { "string as number", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"name\":3}}") },
         { "key in both sections", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"x\"}}") },
+        { "lone surrogate in a value", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"name\":\"\\ud800\"}}") },
+        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"\\udc00x\":1}}") },
+        { "one flipped high bit", FlipHighBit(ProgressFileFormat.Serialize(new Dictionary<string, object> { ["selectedcharacter"] = "boy", ["GameCoins"] = 5 }), "boy") },
+        { "larger than any written file", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"pad\":\"" + new string('x', (int)AtomicFile.ReadLimit) + "\"}}") },
     };
+
+    // A file the game wrote, with one bit of a text value turned on: a byte that is not UTF-8 inside a string.
+    private static byte[] FlipHighBit(byte[] written, string inText)
+    {
+        int at = Encoding.UTF8.GetString(written).IndexOf(inText, StringComparison.Ordinal);
+        written[at] |= 0x80;
+        return written;
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]

@@ -70,6 +70,9 @@ public sealed class MainMenuTests
     [InlineData(3, 4)]
     [InlineData(14, 15)]
     [InlineData(15, 15)]
+    [InlineData(-1, 1)] // an edited file: read as no mission completed, with a warning
+    [InlineData(int.MinValue, 1)]
+    [InlineData(99, 15)]
     public void Missions_open_from_LevelComplete(int completed, int open)
     {
         using var rig = new MenuRig(p => p.SetInt(ProgressKeys.LevelComplete, completed));
@@ -77,6 +80,8 @@ public sealed class MainMenuTests
         Assert.Equal(open, rig.OpenMissions);
         for (int i = 0; i < GameCounts.Missions; i++) Assert.Equal(i < open, rig.Menu.LevelSelection_Button[i].Interactable);
         Assert.Empty(rig.Errors);
+        bool outside = completed is < 0 or > GameCounts.Missions;
+        Assert.Equal(outside, rig.Lines.Any(l => l.Level == Irontrack.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("\"LevelComplete\" is", StringComparison.Ordinal)));
     }
 
     [Theory]

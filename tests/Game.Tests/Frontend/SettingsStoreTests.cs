@@ -121,4 +121,33 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.False(string.IsNullOrWhiteSpace(s.Summary));
         }
     }
+
+    [Fact]
+    public void A_byte_order_mark_from_an_editor_keeps_the_first_line()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("view.field-of-view = 85\ninput.invert-mouse-y = true\n")]);
+
+        var store = Load();
+
+        Assert.Equal(85, store.Get(GameSettings.FieldOfView));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_pipe_or_a_link_under_the_settings_name_is_refused_without_waiting_and_never_written_through()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string outside = Path.Combine(Directory.CreateTempSubdirectory("irontrack-outside-").FullName, "victim");
+        File.WriteAllText(outside, "keep");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath])) mkfifo.WaitForExit();
+        File.CreateSymbolicLink(FilePath + ".tmp", outside);
+
+        var store = Load();
+        store.Set(GameSettings.FieldOfView, 70);
+        store.Save();
+
+        Assert.Contains("pipe", Assert.Single(_warnings), StringComparison.Ordinal);
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.Equal(70, Load().Get(GameSettings.FieldOfView));
+    }
 }

@@ -130,8 +130,7 @@ public sealed class MissionSetupTests
         // The rig rethrows an exception from any callback into the test.
         using var rig = new MissionRig(mission);
         rig.RunFor(60f);
-        // The jeep writes a line per trigger entry at error level by design; nothing else may.
-        Assert.DoesNotContain(rig.Errors, e => !e.StartsWith("tag of object", StringComparison.Ordinal));
+        Assert.Empty(rig.Errors);
         Assert.Equal(mission, int.Parse(rig.Widget<Irontrack.Engine.UI.Text>("LevelNumber").Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 

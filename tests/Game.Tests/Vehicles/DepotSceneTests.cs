@@ -40,6 +40,7 @@ public sealed class DepotSceneTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(9)]
+    [InlineData(15)] // a mission-15 jeep with no attack zone in the scene keeps its own speed
     public void It_runs_quietly_without_a_mission_rule_and_without_the_cut_scene(int mission)
     {
         Load(mission);
@@ -145,7 +146,7 @@ public sealed class DepotSceneTests : IDisposable
         Assert.True(GamePlayManagar.instance.Show_Joystick);
         var rider = jeep.Transform.InverseTransformPoint(Player.Transform.Position) - jeep.Player_postion.Transform.LocalPosition;
         Assert.True(new Vector2(rider.X, rider.Z).Length() < 0.2f, $"the rider slid {rider}");
-        Assert.All(Errors, e => Assert.StartsWith("tag of object", e));
+        Assert.Empty(Errors);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.Mathematics;
 using Irontrack.Engine.Physics;
 
@@ -77,7 +78,7 @@ public sealed class JeepTests
             return group.AddComponent<WaypointGroup>();
         }
 
-        public int LogLines(string tag) => World.Errors.Count(m => m == "tag of object" + tag);
+        public int LogLines(string tag) => World.Lines.Count(l => l.Level == LogLevel.Info && l.Message == "tag of object" + tag);
 
         public bool Shown(int weapon) => Selector.Weapons[weapon].SceneObject.ActiveSelf;
 
@@ -106,7 +107,7 @@ public sealed class JeepTests
         yard.World.MoveTo(visitor, new Vector3(0f, 0.5f, 0f));
 
         Assert.Equal(1, yard.LogLines(tag));
-        Assert.True(yard.World.Errors.Count() == 1, string.Join(" / ", yard.World.Errors));
+        Assert.Empty(yard.World.Errors);
         Assert.True(jeep.MyMove);
         Assert.Null(yard.World.PlayerObject.Transform.Parent);
         Assert.True(yard.World.Manager.Show_Joystick);

@@ -12,7 +12,7 @@ namespace Irontrack.Engine.Automation.Recording;
 public sealed class InputRecorder : IDisposable
 {
     readonly AutomationSession _session;
-    readonly RecordingWriter _writer;
+    readonly RecordingWriter? _writer;
     readonly float _usualFrameTime;
     Vector2? _screen;
     readonly List<string> _commands = [];
@@ -25,15 +25,27 @@ public sealed class InputRecorder : IDisposable
         if (session.Runtime.Time.FrameCount != 0)
             throw new InvalidOperationException("A recording must start before the first frame so that a replay can start where it did.");
         _session = session;
-        _writer = new RecordingWriter(stream, header);
         _usualFrameTime = header.FrameTime;
+        try
+        {
+            _writer = new RecordingWriter(stream, header);
+        }
+        catch (IOException e)
+        {
+            try { stream.Dispose(); } catch (IOException) { }
+            Stop(e);
+            return;
+        }
         session.CommandRan += OnCommandRan;
     }
+
+    /// <summary>True once writing the file failed (a full disk): the run goes on unrecorded.</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>Writes the frame that has just run.</summary>
     public void CaptureFrame()
     {
-        if (_finished) return;
+        if (_finished || _writer is null) return;
         var input = _session.Runtime.Input;
         var frame = new RecordedFrame(_session.Runtime.Time.FrameCount);
         float dt = _session.Runtime.Time.UnscaledDeltaTime;
@@ -51,16 +63,50 @@ public sealed class InputRecorder : IDisposable
         }
         frame.Commands.AddRange(_commands);
         _commands.Clear();
-        _writer.WriteFrame(frame);
+        Write(() => _writer.WriteFrame(frame));
+        long frames = _session.Runtime.Time.FrameCount;
+        if (!_finished && (_writer.BytesWritten >= RecordingFormat.SealAtBytes || frames >= RecordingFormat.MaxFrames))
+        {
+            // Sealed here, with the state after this frame, the file replays to this point and stays readable.
+            _session.Runtime.Log.Warning($"record: the recording has reached its limit ({Storage.BoundedFile.DescribeSize(RecordingFormat.SealAtBytes)} or {RecordingFormat.MaxFrames} frames); "
+                + $"it is sealed at frame {frames} and the rest of the run is not recorded.");
+            Seal(frames);
+        }
     }
 
     /// <summary>Seals the recording with the state the run ended in. Later calls do nothing.</summary>
     public void Finish()
     {
         if (_finished) return;
+        Seal(_session.Runtime.Time.FrameCount);
+    }
+
+    void Seal(long frames)
+    {
         _finished = true;
         _session.CommandRan -= OnCommandRan;
-        _writer.WriteEnd(_session.Runtime.Time.FrameCount, _commands.ToArray(), StateHash.Compute(_session));
+        Write(() => _writer?.WriteEnd(frames, _commands.ToArray(), StateHash.Compute(_session)));
+    }
+
+    // A file that cannot be written (no space left, a removed disk) ends the recording, not the run.
+    void Write(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
+    }
+
+    void Stop(IOException e)
+    {
+        _finished = true;
+        Failed = true;
+        _session.CommandRan -= OnCommandRan;
+        _session.Runtime.Log.Error($"record: the recording could not be written ({e.Message}); it stops here, unfinished, and a replay will refuse it. The run goes on.");
     }
 
     void OnCommandRan(ParsedCommand command) => _commands.Add(command.Text);
@@ -68,6 +114,6 @@ public sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         _session.CommandRan -= OnCommandRan;
-        _writer.Dispose();
+        _writer?.Dispose();
     }
 }

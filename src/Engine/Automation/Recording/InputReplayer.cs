@@ -30,6 +30,7 @@ public sealed class InputReplayer
             throw new RecordingException("A replay must start before the first frame.");
         _session = session;
         _recording = recording;
+        CheckEveryCommand();
         foreach (var frame in recording.Frames)
         {
             _axisNames.UnionWith(frame.Axes.Keys);
@@ -77,6 +78,27 @@ public sealed class InputReplayer
 
     /// <summary>The hash the recorded run ended with.</summary>
     public string ExpectedStateHash => _recording.StateHash;
+
+    // The whole recording is checked before any of it runs, so a refusal never leaves half a replay in the data folder.
+    void CheckEveryCommand()
+    {
+        foreach (var frame in _recording.Frames)
+            foreach (var text in frame.Commands) Check(text, frame.Line, $"frame {frame.Frame}");
+        foreach (var text in _recording.ClosingCommands) Check(text, _recording.EndLine, "the end");
+    }
+
+    void Check(string text, int line, string where)
+    {
+        try
+        {
+            _session.Console.Parse(text);
+        }
+        catch (ScriptException e)
+        {
+            string at = line > 0 ? $"line {line} ({where})" : where;
+            throw new RecordingException($"The recording cannot be replayed: {at}: the recorded command '{text}' does not run in this build: {e.Failure.Reason}");
+        }
+    }
 
     void RunCommands(IEnumerable<string> commands, string where)
     {

@@ -21,6 +21,9 @@ public sealed class RecordedFrame(long frame)
 
     public List<string> Commands { get; } = [];
 
+    /// <summary>The line of the file the frame was read from (0 for a frame being recorded).</summary>
+    public int Line { get; init; }
+
     /// <summary>The raw frame time the frame ran with, when it was not the recording's usual one.</summary>
     public float? DeltaTime { get; set; }
 

@@ -15,16 +15,32 @@ namespace Irontrack.Engine.Automation.Recording;
 /// [w, h] when the window size changed; <c>"focus":false</c> and <c>"cursorLocked":true</c> when so).</item>
 /// <item>An end line: <c>{"end":{"frames":600,"commands":[...],"state":"&lt;state hash&gt;","sha256":"&lt;hex&gt;"}}</c>:
 /// the frames run, commands run after the last frame, the final state hash, and the SHA-256 of every
-/// byte before the end line.</item>
+/// byte before the end line followed by the end line's own bytes up to <c>,"sha256":</c>, so the
+/// frame count, closing commands and state hash are sealed with the rest.</item>
 /// </list>
 /// A file of another version, or one whose checksum, shape or order is wrong, or without its end
-/// line (a run that did not finish), is refused with a message that says which.
+/// line (a run that did not finish), is refused with a message that says which, and which line.
+/// Version 1 files (whose end line was outside the checksum) are refused: record them again.
 /// </summary>
 public static class RecordingFormat
 {
     public const string FormatName = "irontrack-recording";
 
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The largest recording read: about two hours of input on every frame.</summary>
+    public const long ReadLimit = 64L << 20;
+
+    /// <summary>A recorder seals its file once it has written this much, so the file stays under <see cref="ReadLimit"/>.</summary>
+    public const long SealAtBytes = ReadLimit - (4L << 20);
+
+    /// <summary>The longest recorded run, in frames (about 46 hours at 60 frames a second); a recorder seals there.</summary>
+    public const long MaxFrames = 10_000_000;
+
+    /// <summary>What comes between the sealed part of the end line and the checksum's hex digits.</summary>
+    internal static ReadOnlySpan<byte> ChecksumMember => ",\"sha256\":\""u8;
+
+    const int ChecksumHexLength = 64;
 
     internal static string PhaseName(PointerPhase phase) => phase switch
     {
@@ -40,7 +56,7 @@ public static class RecordingFormat
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = Storage.BoundedFile.ReadAllBytes(path, ReadLimit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,42 +68,79 @@ public static class RecordingFormat
     /// <exception cref="RecordingException">The bytes are of another version or damaged.</exception>
     public static InputRecording Parse(ReadOnlySpan<byte> bytes, string name)
     {
+        if (bytes.Length > ReadLimit) throw Damaged(name, $"it is larger than {Storage.BoundedFile.DescribeSize(ReadLimit)}, more than a recording ever holds");
         var lines = SplitLines(bytes);
         if (lines.Count == 0) throw Damaged(name, "it is empty");
 
         RecordingHeader header;
-        using (var first = ParseLine(bytes, lines[0], name, 1))
-            header = ReadHeader(first.RootElement, name);
+        using (var first = ParseLine(bytes, lines[0], name))
+            header = Guarded(1, name, () => ReadHeader(first.RootElement, name));
 
         int endIndex = -1;
         for (int i = 0; i < lines.Count && endIndex < 0; i++)
             if (IsEndLine(bytes.Slice(lines[i].Start, lines[i].Length))) endIndex = i;
-        if (endIndex < 0) throw Damaged(name, "it has no end line (the recorded run did not finish, or the file was cut short)");
-        if (endIndex != lines.Count - 1) throw Damaged(name, $"line {lines[endIndex + 1].Number} follows the end line");
+        if (endIndex < 1) throw Damaged(name, $"it has no end line after line {lines[^1].Number} (the recorded run did not finish, or the file was cut short)");
+        if (endIndex != lines.Count - 1) throw Damaged(name, $"line {lines[endIndex + 1].Number} follows the end line (line {lines[endIndex].Number})");
 
-        using var end = ParseLine(bytes, lines[endIndex], name, lines[endIndex].Number);
-        var endBody = Member(end.RootElement, "end", JsonValueKind.Object, name, lines[endIndex].Number);
-        string expected = Member(endBody, "sha256", JsonValueKind.String, name, lines[endIndex].Number).GetString()!;
-        long frameCount = Member(endBody, "frames", JsonValueKind.Number, name, lines[endIndex].Number).GetInt64();
-        var closing = ReadCommands(endBody, name, lines[endIndex].Number);
-        string stateHash = Member(endBody, "state", JsonValueKind.String, name, lines[endIndex].Number).GetString()!;
+        var endLine = lines[endIndex];
+        int endNumber = endLine.Number;
+        using var end = ParseLine(bytes, endLine, name);
+        var (frameCount, closing, stateHash, expected) = Guarded(endNumber, name, () =>
+        {
+            var body = Member(end.RootElement, "end", JsonValueKind.Object, name, endNumber);
+            long count = WholeNumber(body, "frames", name, endNumber);
+            if (count < 0 || count > MaxFrames) throw Damaged(name, $"line {endNumber}: the frame count {count} is outside 0 to {MaxFrames}");
+            return (count, ReadCommands(body, name, endNumber),
+                Member(body, "state", JsonValueKind.String, name, endNumber).GetString()!,
+                Member(body, "sha256", JsonValueKind.String, name, endNumber).GetString()!);
+        });
 
         var frames = new List<RecordedFrame>();
         long previous = 0;
         for (int i = 1; i < endIndex; i++)
         {
-            using var doc = ParseLine(bytes, lines[i], name, lines[i].Number);
-            var frame = ReadFrame(doc.RootElement, name, lines[i].Number);
+            int number = lines[i].Number;
+            using var doc = ParseLine(bytes, lines[i], name);
+            var frame = Guarded(number, name, () => ReadFrame(doc.RootElement, name, number));
             if (frame.Frame <= previous || frame.Frame > frameCount)
-                throw Damaged(name, $"line {lines[i].Number} is frame {frame.Frame}, out of order (after {previous}, of {frameCount})");
+                throw Damaged(name, $"line {number} is frame {frame.Frame}, out of order (after frame {previous}, of {frameCount} frames)");
             previous = frame.Frame;
             frames.Add(frame);
         }
 
-        // Every line reads; the checksum then catches a change that still reads (a digit, a name).
-        string actual = Convert.ToHexStringLower(SHA256.HashData(bytes[..lines[endIndex].Start]));
-        if (!string.Equals(actual, expected, StringComparison.Ordinal)) throw Damaged(name, "its content does not match its checksum");
-        return new InputRecording(header, frames, frameCount, closing, stateHash);
+        // Every line reads; the checksum then catches a change that still reads (a digit, a name, the end's counts).
+        var endBytes = bytes.Slice(endLine.Start, endLine.Length).TrimEnd(" \t\r"u8);
+        int sealedLength = endBytes.Length - ChecksumMember.Length - ChecksumHexLength - "\"}}"u8.Length;
+        if (sealedLength <= 0 || !endBytes[sealedLength..].StartsWith(ChecksumMember) || !endBytes.EndsWith("\"}}"u8))
+            throw Damaged(name, $"line {endNumber}: the checksum is not the end line's last member");
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(bytes[..endLine.Start]);
+        hash.AppendData(endBytes[..sealedLength]);
+        string actual = Convert.ToHexStringLower(hash.GetCurrentHash());
+        if (!string.Equals(actual, expected, StringComparison.Ordinal))
+            throw Damaged(name, $"its content does not match its checksum (line {endNumber}): a line was changed, added or removed after it was written");
+        return new InputRecording(header, frames, frameCount, closing, stateHash, endNumber);
+    }
+
+    /// <summary>Runs one line's reading, turning any value the JSON reader cannot hand over into a refusal naming the line.</summary>
+    static T Guarded<T>(int line, string name, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or ArgumentException or KeyNotFoundException)
+        {
+            throw Damaged(name, $"line {line} holds a value that cannot be read ({e.Message})");
+        }
+    }
+
+    static long WholeNumber(JsonElement obj, string member, string name, int line)
+    {
+        var value = Member(obj, member, JsonValueKind.Number, name, line);
+        if (!value.TryGetInt64(out long number))
+            throw Damaged(name, $"line {line}: '{member}' is {value.GetRawText()}, not a whole number");
+        return number;
     }
 
     static RecordingHeader ReadHeader(JsonElement root, string name)
@@ -96,7 +149,9 @@ public static class RecordingFormat
             throw new RecordingException($"'{name}' is not an Irontrack recording (its first line does not name the format '{FormatName}').");
         var version = Member(root, "version", JsonValueKind.Number, name, 1);
         if (!version.TryGetInt32(out int v) || v != Version)
-            throw new RecordingException($"The recording '{name}' is in format version {version.GetRawText()}; this build replays version {Version} only.");
+            throw new RecordingException(v is >= 1 and < Version
+                ? $"The recording '{name}' is in format version {v}, made by an older build; this build replays version {Version} only (its end line is sealed by the checksum). Record the run again."
+                : $"The recording '{name}' is in format version {version.GetRawText()}; this build replays version {Version} only.");
         if (!Member(root, "seed", JsonValueKind.Number, name, 1).TryGetInt32(out int seed)) throw Damaged(name, "line 1: the seed is not a 32-bit integer");
         var sceneElement = root.TryGetProperty("scene", out var s) ? s : default;
         string? scene = sceneElement.ValueKind == JsonValueKind.String ? sceneElement.GetString() : null;
@@ -119,7 +174,7 @@ public static class RecordingFormat
     static RecordedFrame ReadFrame(JsonElement root, string name, int line)
     {
         if (root.ValueKind != JsonValueKind.Object) throw Damaged(name, $"line {line} is not an object");
-        var frame = new RecordedFrame(Member(root, "frame", JsonValueKind.Number, name, line).GetInt64());
+        var frame = new RecordedFrame(WholeNumber(root, "frame", name, line)) { Line = line };
         if (root.TryGetProperty("dt", out var dt))
         {
             if (dt.ValueKind != JsonValueKind.Number || !dt.TryGetSingle(out float seconds) || !float.IsFinite(seconds) || seconds < 0f)
@@ -203,15 +258,15 @@ public static class RecordingFormat
 
     static bool IsEndLine(ReadOnlySpan<byte> line) => line.StartsWith("{\"end\":"u8);
 
-    static JsonDocument ParseLine(ReadOnlySpan<byte> bytes, (int Start, int Length, int Number) line, string name, int number)
+    static JsonDocument ParseLine(ReadOnlySpan<byte> bytes, (int Start, int Length, int Number) line, string name)
     {
         try
         {
-            return JsonDocument.Parse(bytes.Slice(line.Start, line.Length).ToArray());
+            return JsonDocument.Parse(bytes.Slice(line.Start, line.Length).ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
         }
         catch (JsonException e)
         {
-            throw Damaged(name, $"line {number} is not valid JSON ({e.Message})");
+            throw Damaged(name, $"line {line.Number} is not valid JSON ({e.Message})");
         }
     }
 

@@ -84,22 +84,34 @@ public sealed class RecordingWriter : IDisposable
         });
     }
 
-    /// <summary>Seals the recording: the frame count, closing commands, final state hash and the checksum of every line before.</summary>
+    /// <summary>
+    /// Seals the recording: the frame count, closing commands, final state hash and the checksum of every line
+    /// before and of this line up to the checksum itself.
+    /// </summary>
     public void WriteEnd(long frameCount, IReadOnlyList<string> closingCommands, string stateHash)
     {
         if (_ended) return;
-        string checksum = Convert.ToHexStringLower(_hash.GetCurrentHash());
-        WriteLine(w =>
-        {
-            w.WriteStartObject("end");
-            w.WriteNumber("frames", frameCount);
-            WriteCommands(w, closingCommands);
-            w.WriteString("state", stateHash);
-            w.WriteString("sha256", checksum);
-            w.WriteEndObject();
-        });
         _ended = true;
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject("end");
+            writer.WriteNumber("frames", frameCount);
+            WriteCommands(writer, closingCommands);
+            writer.WriteString("state", stateHash);
+            writer.Flush();
+            _hash.AppendData(buffer.GetBuffer(), 0, (int)buffer.Length);
+            writer.WriteString("sha256", Convert.ToHexStringLower(_hash.GetCurrentHash()));
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        Emit(buffer.ToArray(), hashed: false);
     }
+
+    /// <summary>Bytes written so far (the recorder seals the file before it outgrows what a replay reads).</summary>
+    public long BytesWritten { get; private set; }
 
     static void WriteCommands(Utf8JsonWriter w, IReadOnlyList<string> commands)
     {
@@ -119,15 +131,27 @@ public sealed class RecordingWriter : IDisposable
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        var bytes = buffer.ToArray();
-        _hash.AppendData(bytes);
-        _stream.Write(bytes);
-        _stream.Flush();
+        Emit(buffer.ToArray(), hashed: true);
     }
 
+    void Emit(byte[] bytes, bool hashed)
+    {
+        if (hashed) _hash.AppendData(bytes);
+        _stream.Write(bytes);
+        _stream.Flush();
+        BytesWritten += bytes.Length;
+    }
+
+    /// <summary>Closes the file. A failure to close (a full disk refusing the last bytes) was already reported by the write that failed.</summary>
     public void Dispose()
     {
         _hash.Dispose();
-        _stream.Dispose();
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+        }
     }
 }
