@@ -94,7 +94,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         using var sceneDrawing = new SceneDrawing();
         var keyPresses = new KeyPressFeed();
         runtime.SetService(keyPresses);
-        var input = new DesktopInput(settings, keyPresses);
+        using var input = new DesktopInput(settings, keyPresses);
         var driver = automation.Driver;
         var autopilot = Autopilot.For(runtime);
         autopilot.HostHasWindow = true;

@@ -14,14 +14,20 @@ namespace Irontrack.Desktop.Input;
 /// in the window. That click, like a press still held when the cursor is captured, is not passed on (it must
 /// not fire). Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
 /// the bound select keys and the gamepad's south button feed "Submit", which presses the focused button.
+/// A key or a left click pressed and released between two frames is seen once, as held for one frame: keys through
+/// raylib's press queue, clicks through the X server's raw button events (<see cref="X11RawButtons"/>).
 /// </summary>
-internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
+internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : IDisposable
 {
     readonly KeyPressFeed _keys = keys;
     readonly KeyboardMouseDevice _keyboardMouse = new();
     readonly TouchDevice _touch = new();
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
+    readonly HashSet<KeyboardKey> _tapped = []; // keys pressed and released again within this frame
+    readonly X11RawButtons? _serverButtons = X11RawButtons.TryOpen();
+    readonly LostPresses _lostLeft = new();
+    Func<KeyboardKey, bool>? _keyDown; // made once: a delegate per frame would allocate
     bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
@@ -42,13 +48,14 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
         UpdateCursorLock(input, focused);
         input.ReportWindowState(focused, _locked);
         PersonActed = false;
+        bool quickClick = QuickLeftClick(focused);
         if (!focused) return;
         PersonActed = _anyKey || IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right)
             || GetMouseWheelMove() != 0f || (_locked && !skippedDelta && !_skipMouseDelta && GetMouseDelta().LengthSquared() > 4f)
             || _gamepad.PersonActed();
 
-        if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left)) _holdLeftButton = false;
-        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton);
+        if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left) && !quickClick) _holdLeftButton = false;
+        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton, _keyDown ??= KeyDown, quickClick);
         _skipMouseDelta = false;
         _touch.Feed(input, mouseActsAsFinger: !_locked && IsMouseButtonDown(MouseButton.Left));
         _gamepad.Feed(input, settings, deltaSeconds);
@@ -72,13 +79,32 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
 
     void Navigate(InputState input)
     {
-        bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
-        if (IsKeyDown(KeyboardKey.Tab)) input.FeedButton(shift ? UiInputNames.Previous : UiInputNames.Next, true);
-        Feed(input, UiInputNames.Up, IsKeyDown(KeyboardKey.Up) || _gamepad.FocusUp);
-        Feed(input, UiInputNames.Down, IsKeyDown(KeyboardKey.Down) || _gamepad.FocusDown);
-        Feed(input, UiInputNames.Left, IsKeyDown(KeyboardKey.Left) || _gamepad.FocusLeft);
-        Feed(input, UiInputNames.Right, IsKeyDown(KeyboardKey.Right) || _gamepad.FocusRight);
+        bool shift = KeyDown(KeyboardKey.LeftShift) || KeyDown(KeyboardKey.RightShift);
+        if (KeyDown(KeyboardKey.Tab)) input.FeedButton(shift ? UiInputNames.Previous : UiInputNames.Next, true);
+        Feed(input, UiInputNames.Up, KeyDown(KeyboardKey.Up) || _gamepad.FocusUp);
+        Feed(input, UiInputNames.Down, KeyDown(KeyboardKey.Down) || _gamepad.FocusDown);
+        Feed(input, UiInputNames.Left, KeyDown(KeyboardKey.Left) || _gamepad.FocusLeft);
+        Feed(input, UiInputNames.Right, KeyDown(KeyboardKey.Right) || _gamepad.FocusRight);
     }
+
+    // A key counts as down this frame while held, and also when it went down and up again since the last frame
+    // (raylib's state has forgotten such a tap; its press queue has not).
+    bool KeyDown(KeyboardKey key) => IsKeyDown(key) || _tapped.Contains(key);
+
+    // A left click whose press and release both came between two of raylib's polls, seen in the X server's own events.
+    bool QuickLeftClick(bool focused)
+    {
+        if (_serverButtons is null) return false;
+        _serverButtons.Drain();
+        if (!focused || (!_locked && !IsCursorOnScreen()))
+        {
+            _lostLeft.Clear();
+            return false;
+        }
+        return _lostLeft.Update(_serverButtons.Presses(1), IsMouseButtonPressed(MouseButton.Left), IsMouseButtonDown(MouseButton.Left));
+    }
+
+    public void Dispose() => _serverButtons?.Dispose();
 
     static void Feed(InputState input, string name, bool held)
     {
@@ -91,9 +117,11 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys)
     {
         KeyCode? first = null;
         _anyKey = false;
+        _tapped.Clear();
         for (int k; (k = GetKeyPressed()) != 0;)
         {
             if (k != (int)KeyboardKey.Grave) _anyKey = true;
+            if (!IsKeyDown((KeyboardKey)k)) _tapped.Add((KeyboardKey)k);
             if (first is null && Enum.TryParse<KeyCode>(((KeyboardKey)k).ToString(), out var code) && Enum.IsDefined(code)) first = code;
         }
         _keys.Pressed = first;

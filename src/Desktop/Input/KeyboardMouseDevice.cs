@@ -14,13 +14,16 @@ namespace Irontrack.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardMouseDevice
 {
-    public void Feed(InputState input, SettingsStore settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton)
+    /// <param name="keyDown">whether a key counts as down this frame (held, or tapped since the last frame)</param>
+    /// <param name="quickClick">a left click came and went since the last frame: the left button counts as down</param>
+    public void Feed(InputState input, SettingsStore settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton,
+        Func<KeyboardKey, bool> keyDown, bool quickClick)
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = keyDown(KeyboardKey.LeftAlt) || keyDown(KeyboardKey.RightAlt);
         foreach (var binding in KeyBindingSettings.All)
         {
             if (alt && binding.Input == KeyBindingSettings.Submit) continue; // Alt+Enter switches fullscreen
-            if (!AnyDown(settings.Get(binding.Setting))) continue;
+            if (!AnyDown(settings.Get(binding.Setting), keyDown)) continue;
             if (binding.Direction == 0) input.FeedButton(binding.Input, true);
             else input.FeedAxis(binding.Input, binding.Direction);
         }
@@ -35,18 +38,18 @@ internal sealed class KeyboardMouseDevice
             float invert = settings.Get(GameSettings.InvertMouseY) ? -1f : 1f;
             if (delta.X != 0f) input.FeedAxis(InputNames.MouseX, delta.X * sensitivity);
             if (delta.Y != 0f) input.FeedAxis(InputNames.MouseY, -delta.Y * sensitivity * invert); // up is positive
-            if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton) input.FeedButton(DesktopInputNames.Fire1, true);
+            if ((IsMouseButtonDown(MouseButton.Left) || quickClick) && !ignoreLeftButton) input.FeedButton(DesktopInputNames.Fire1, true);
             if (IsMouseButtonDown(MouseButton.Right)) input.FeedButton(InputNames.Aim, true);
         }
-        else if (IsMouseButtonDown(MouseButton.Left) && !ignoreLeftButton)
+        else if ((IsMouseButtonDown(MouseButton.Left) || quickClick) && !ignoreLeftButton)
         {
             input.FeedPointer(InputState.MousePointerId, GetMousePosition());
         }
     }
 
-    static bool AnyDown(KeyList keys)
+    static bool AnyDown(KeyList keys, Func<KeyboardKey, bool> keyDown)
     {
-        foreach (var k in keys.Keys) if (IsKeyDown(KeyBindings.Raylib(k))) return true;
+        foreach (var k in keys.Keys) if (keyDown(KeyBindings.Raylib(k))) return true;
         return false;
     }
 }

@@ -100,7 +100,10 @@ internal sealed class AdOverlay(AdNetworks networks)
             _skipLabel = _skip.SceneObject.GetComponentInChildren<Text>();
         }
         // Keyboard and gamepad confirm act on the ad's own button, not on the game's panels underneath.
-        UiSystem.Of(networks.Runtime).Focused = _close ?? _skip;
+        var ui = UiSystem.Of(networks.Runtime);
+        ui.Focused = _close ?? _skip;
+        ui.FocusScope = _screen; // nothing under the ad can be reached by keys; a removed scope counts as none
+
     }
 
     void UpdateScreen(ShownAd ad)

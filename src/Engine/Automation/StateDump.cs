@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.UI;
 
 namespace Irontrack.Engine.Automation;
 
@@ -12,7 +13,7 @@ namespace Irontrack.Engine.Automation;
 /// </summary>
 public sealed class StateDump
 {
-    static readonly string[] EngineFields = ["frame", "scene", "timeScale", "gameTime", "log"];
+    static readonly string[] EngineFields = ["frame", "scene", "timeScale", "gameTime", "input", "log"];
 
     readonly Runtime _runtime;
     readonly List<(string Name, Action<Utf8JsonWriter> WriteValue)> _sections = [];
@@ -44,6 +45,17 @@ public sealed class StateDump
     /// <summary>The state, parsed, for <c>expect</c>.</summary>
     public JsonDocument BuildDocument() => JsonDocument.Parse(Build());
 
+    // What the game wants of the pointer (the host captures it only while it also has focus) and the button that
+    // keyboard and gamepad act on, by its object's name.
+    void WriteInput(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject("input");
+        writer.WriteString("pointer", _runtime.Input.WantsCursorLock ? "captured" : "free");
+        if (_runtime.GetService<UiSystem>()?.Focused is { IsRemoved: false } focused) writer.WriteString("focus", focused.SceneObject.Name);
+        else writer.WriteNull("focus");
+        writer.WriteEndObject();
+    }
+
     public void Write(Utf8JsonWriter writer)
     {
         var time = _runtime.Time;
@@ -58,6 +70,7 @@ public sealed class StateDump
             writer.WritePropertyName(name);
             writeValue(writer);
         }
+        WriteInput(writer);
         writer.WriteStartObject("log");
         writer.WriteNumber("errors", _runtime.Log.Errors);
         writer.WriteNumber("warnings", _runtime.Log.Warnings);

@@ -165,6 +165,8 @@ public sealed class Runtime : IDisposable
         var builder = Scenes.Find(name)!;
 
         CurrentScene?.Unload();
+        // A stopped clock belongs to the panel of the old scene (pause, a result): every scene starts running.
+        Time.TimeScale = 1f;
         var scene = new Scene(this, name);
         CurrentScene = scene;
         Time.SceneLoadTime = Time.Time;

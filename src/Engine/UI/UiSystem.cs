@@ -68,6 +68,15 @@ public sealed class UiSystem
     /// <summary>The button that keyboard or gamepad navigation acts on, if any.</summary>
     public Button? Focused { get; set; }
 
+    /// <summary>
+    /// While set (and live), navigation moves only among the buttons under this object: the panel in front keeps
+    /// the focus to itself, so nothing it covers can be reached by keys.
+    /// </summary>
+    public SceneObject? FocusScope { get; set; }
+
+    /// <summary>Below this drawn alpha a widget counts as invisible (faded out) and its button cannot take the focus.</summary>
+    public const float VisibleAlpha = 0.05f;
+
     public void SetScreenSize(float width, float height)
     {
         ScreenSize = new Vector2(width, height);
@@ -160,7 +169,7 @@ public sealed class UiSystem
     /// y down) from the focused one. Buttons in line come first (their rectangles overlap the focused one's across
     /// the direction: the same row for left and right, the same column for up and down), then buttons within about
     /// 63 degrees of the direction, then anything that way; within a group the least distance along the direction
-    /// plus twice the distance across it wins. With nothing focused it goes to the first button. Focus stays where
+    /// plus a quarter (in line) or twice (otherwise) the distance across it wins. With nothing focused it goes to the first button. Focus stays where
     /// it is when no button lies that way.
     /// </summary>
     public Button? MoveFocus(Vector2 direction)
@@ -184,23 +193,33 @@ public sealed class UiSystem
                 ? rect.Y < fromRect.Y + fromRect.Height && fromRect.Y < rect.Y + rect.Height
                 : rect.X < fromRect.X + fromRect.Width && fromRect.X < rect.X + rect.Width;
             int group = inLine ? 0 : across <= 2f * along ? 1 : 2;
-            float score = along + 2f * across;
+            // In line the nearest row (or column) comes first, so a row of two buttons beside the line is not skipped
+            // for one straight ahead further on; elsewhere straying across the direction costs twice.
+            float score = along + (inLine ? 0.25f : 2f) * across;
             if (score < bestScore[group]) (best[group], bestScore[group]) = (b, score);
         }
         if ((best[0] ?? best[1] ?? best[2]) is { } next) Focused = next;
         return Focused;
     }
 
+    // The buttons navigation may reach: live, pressable, drawn visibly, and inside the focus scope when there is one.
     List<Button> PressableButtons()
     {
         var buttons = new List<Button>();
+        var scope = FocusScope is { IsRemoved: false, ActiveInHierarchy: true } s ? s.Transform : null;
         foreach (var w in DrawList())
         {
             var b = w.SceneObject.GetComponent<Button>();
-            if (b is { Interactable: true, IsActiveAndEnabled: true } && b.TargetWidget == w) buttons.Add(b);
+            if (b is not { Interactable: true, IsActiveAndEnabled: true } || b.TargetWidget != w) continue;
+            if (w.DrawColor.A < VisibleAlpha) continue;
+            if (scope is not null && b.Transform != scope && !b.Transform.IsChildOf(scope)) continue;
+            buttons.Add(b);
         }
         return buttons;
     }
+
+    /// <summary>Whether navigation could move the focus to this button now (see <see cref="MoveFocus(int)"/>).</summary>
+    public bool CanFocus(Button button) => PressableButtons().Contains(button);
 
     // Keyboards and gamepads reach the focus through named buttons (UiInputNames), so scripts and recordings can too.
     void Navigate()

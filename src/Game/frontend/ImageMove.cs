@@ -22,11 +22,17 @@ public sealed class ImageMove : Behaviour
 
     RectTransform Rect => SceneObject.GetComponent<RectTransform>()!;
 
+    // A mission chosen before the highlight started (the list opened in the scene's first frame) becomes its target then.
+    int? _chosenBeforeStart;
+    bool _started;
+
     protected override void OnStart()
     {
         firstpoint = Rect.PivotPosition;
         var children = level.Transform.Children;
         for (int i = 0; i < GameCounts.Missions && i < children.Count; i++) Mybutton[i] = children[i].SceneObject;
+        _started = true;
+        if (_chosenBeforeStart is { } num) changePostion(num);
     }
 
     protected override void OnUpdate()
@@ -40,5 +46,13 @@ public sealed class ImageMove : Behaviour
     }
 
     /// <summary>Makes mission button <paramref name="num"/> (1 to 15) the highlight's target.</summary>
-    public void changePostion(int num) => firstpoint = Mybutton[num - 1].GetComponent<RectTransform>()!.PivotPosition;
+    public void changePostion(int num)
+    {
+        if (!_started)
+        {
+            _chosenBeforeStart = num;
+            return;
+        }
+        firstpoint = Mybutton[num - 1].GetComponent<RectTransform>()!.PivotPosition;
+    }
 }

@@ -73,6 +73,7 @@ public sealed class CutScene : Behaviour
         gameplay.SetActive(true);
         cam.Remove();
         objective.SetActive(true);
+        GamePlayManagar.instance.ObjectiveShownAgain(objective);
         GamePlayManagar.instance.CutScenecomplete = true;
         yield return new WaitForSeconds(RigRemovalDelay);
         SceneObject.Remove();
@@ -83,6 +84,7 @@ public sealed class CutScene : Behaviour
     {
         StopAllRoutines();
         objective.SetActive(true);
+        GamePlayManagar.instance.ObjectiveShownAgain(objective);
         gameplay.SetActive(true);
         Player.SetActive(true);
         skipButton.Remove();

@@ -1,3 +1,4 @@
+using Irontrack.Engine.Core;
 using Irontrack.Engine.UI;
 
 // The result panel in its three forms and the handlers of the mission's on-screen buttons.
@@ -43,11 +44,19 @@ public sealed partial class GamePlayManagar
     public void GamePause_Function()
     {
         Click();
+        ShowPause();
+        AdsManager.instance.ShowAdMobInterstitial();
+    }
+
+    /// <summary>The pause panel without its ad and without a click: the window lost its focus.</summary>
+    public void PauseForFocusLoss() => ShowPause();
+
+    void ShowPause()
+    {
         GamePause.SetActive(true);
         GamePlay.SetActive(false);
         GameMap.SetActive(false);
         Runtime.Time.TimeScale = 0f;
-        AdsManager.instance.ShowAdMobInterstitial();
     }
 
     public void Resum_Function()
@@ -56,7 +65,8 @@ public sealed partial class GamePlayManagar
         Runtime.Time.TimeScale = 1f;
         GamePOP.SetActive(false);
         GamePause.SetActive(false);
-        GamePlay.SetActive(true);
+        // Paused during mission 1's cut scene the display stays hidden: the cut scene shows it when it ends.
+        if (CutScenecomplete || CurrentMission != 1) GamePlay.SetActive(true);
         GameMap.SetActive(true);
     }
 
@@ -104,9 +114,22 @@ public sealed partial class GamePlayManagar
         CancelInvoke(nameof(Objective_Function));
     }
 
+    /// <summary>
+    /// The objective dialog was shown again (mission 1's cut scene ends): it closes by itself after the same ten
+    /// seconds as at start, unless the player closes it first.
+    /// </summary>
+    public void ObjectiveShownAgain(SceneObject dialog)
+    {
+        if (dialog != ObjectiveDilog) return;
+        CancelInvoke(nameof(Objective_Function));
+        Invoke(nameof(Objective_Function), ObjectiveSeconds);
+    }
+
+    /// <summary>The survive offer's video; only while the offer is open and no result panel covers it, so a video never plays for nothing.</summary>
     public void WatchVideo()
     {
         Click();
+        if (GamePOP.ActiveInHierarchy || playercontroller.instance is not { SurvivePoP.ActiveInHierarchy: true }) return;
         AdsManager.instance.ShowRewardedVideoForHealth();
     }
 }

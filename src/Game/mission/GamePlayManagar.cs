@@ -220,6 +220,7 @@ public sealed partial class GamePlayManagar : Behaviour
 
     protected override void OnUpdate()
     {
+        CloseObjectiveByKey();
         if (!CutScenecomplete && CurrentMission == 1) return;
 
         var timer = Timer.instance;
@@ -233,6 +234,15 @@ public sealed partial class GamePlayManagar : Behaviour
         }
 
         if (OfThisScene(playercontroller.instance) is { Playerdie: true } && !LevelComplete) Mission_Lose();
+    }
+
+    // Enter and the gamepad's A press the dialog's focused GOT IT; Space closes it too, while it is the panel in front
+    // (not under the pause panel, the gun panel or the survive offer).
+    void CloseObjectiveByKey()
+    {
+        if (!ObjectiveDilog.ActiveInHierarchy || !Input.GetButtonDown(InputNames.Jump)) return;
+        if (Time.TimeScale <= 0f || playercontroller.instance is { SurvivePoP.ActiveInHierarchy: true }) return;
+        Objective_Function();
     }
 
     // Cash for every win; coins and one step of progress only for a mission beyond the stored progress, never past 15.

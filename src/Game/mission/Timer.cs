@@ -68,7 +68,9 @@ public sealed class Timer : Behaviour
             {
                 // Cleared before the call, so a scene without a player logs one error and not one per frame.
                 one_Time = false;
-                playercontroller.instance!.Mission_Survive();
+                // With the mission already marked to fail (the health offer lapsed) the time-up panel follows at once:
+                // an offer opened now would sit behind it.
+                if (!Missionfail) playercontroller.instance!.Mission_Survive();
             }
             if (Missionfail)
             {

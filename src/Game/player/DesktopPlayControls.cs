@@ -12,20 +12,27 @@ using Irontrack.Engine.UI;
 /// touched, so "Mouse X"/"Mouse Y" turn the view;</item>
 /// <item>"Fire1" (left button, right trigger) presses and releases the fire button;</item>
 /// <item>"Aim" (right button, left trigger) toggles aiming like the zoom button;</item>
-/// <item>"Cancel" (Esc, start) opens the pause panel, and closes it again;</item>
+/// <item>"Cancel" (Esc, start) opens the pause panel and closes it again, and closes the settings and the gun
+/// panel; it does nothing while a full-screen ad is up (the ad's own button ends it);</item>
+/// <item>"FreeCursor" (Alt, held) lets the cursor go, so the on-screen GUNS and pause buttons can be clicked;</item>
 /// <item>movement, "Jump", "Crouch", "Fire2", "Reload", "ThrowGrenade" and "Melee" are read where
 /// they are used (the movement stick follows the movement keys and the left stick).</item>
 /// </list>
 /// The device touched last decides what is shown: a finger on the screen brings the on-screen
 /// controls in and frees the cursor; the keyboard, a click into the game view or the gamepad fades
-/// them out and captures the cursor. The cursor is also freed whenever game time is stopped
-/// (panels) and once the player is dead.
+/// them out and captures the cursor. One rule frees the cursor: whenever something on screen wants a pointer
+/// (the objective dialog, the survive offer, the gun panel, pause, settings, a result panel, a full-screen ad),
+/// game time is stopped, or the player is dead, the game asks for a free cursor and its clicks go to the UI, never
+/// to the gun; when play resumes it asks for the capture again. Losing the window's focus pauses the mission.
 /// </summary>
 public sealed class DesktopPlayControls : Behaviour
 {
     /// <summary>Named buttons the desktop host feeds beyond the game's own list.</summary>
     public const string Fire1 = "Fire1";
     public const string Cancel = "Cancel";
+
+    /// <summary>Held, it frees the cursor for the on-screen buttons of play.</summary>
+    public const string FreeCursor = "FreeCursor";
 
     /// <summary>Seconds the on-screen controls take to fade in or out.</summary>
     public const float FadeSeconds = 0.25f;
@@ -44,7 +51,7 @@ public sealed class DesktopPlayControls : Behaviour
     /// <summary>The device used last.</summary>
     public ControlDevice device = ControlDevice.KeyboardMouse;
 
-    bool lookHeld;
+    bool lookHeld, hadFocus = true;
     ControlDevice? shownFor;
 
     protected override void OnCreate()
@@ -64,17 +71,22 @@ public sealed class DesktopPlayControls : Behaviour
     protected override void OnUpdate()
     {
         device = DetectDevice(device);
-        bool playing = Time.TimeScale > 0f && player is { Playerdie: false, IsRemoved: false };
-        Input.WantsCursorLock = playing && device != ControlDevice.Touch;
+        if (hadFocus && !Input.HasFocus) PauseForFocusLoss();
+        hadFocus = Input.HasFocus;
 
-        SetLook(playing && device != ControlDevice.Touch && (Input.CursorLocked || device == ControlDevice.Gamepad));
+        bool playing = Time.TimeScale > 0f && player is { Playerdie: false, IsRemoved: false } && !MissionPanels.WantPointer(Runtime);
+        bool freed = Input.GetButton(FreeCursor);
+        Input.WantsCursorLock = playing && !freed && device != ControlDevice.Touch;
+
+        SetLook(playing && !freed && device != ControlDevice.Touch && (Input.CursorLocked || device == ControlDevice.Gamepad));
         ShowControlsFor(device);
 
         if (player is null || player.IsRemoved) return;
-        if (Input.GetButtonDown(Fire1)) player.Guns_Fife(true);
+        // A click or trigger meant for a panel never fires; a release always stops the fire.
+        if (playing && Input.GetButtonDown(Fire1)) player.Guns_Fife(true);
         if (Input.GetButtonUp(Fire1)) player.Guns_Fife(false);
         if (playing && Input.GetButtonDown(InputNames.Aim)) player.Zoom();
-        if (Input.GetButtonDown(Cancel)) TogglePause();
+        if (Input.GetButtonDown(Cancel)) OnCancel();
     }
 
     ControlDevice DetectDevice(ControlDevice current)
@@ -132,12 +144,38 @@ public sealed class DesktopPlayControls : Behaviour
         _ => "WASD move · mouse look · click fire · right click aim · 1-0 / wheel guns · Shift run · Space jump · C crouch · R reload · Esc pause",
     };
 
-    void TogglePause()
+    // Escape / start, one step back: never behind an ad; the settings back to the pause panel, the gun panel shut,
+    // the pause panel closed, or play paused.
+    void OnCancel()
     {
-        var manager = GamePlayManagar.instance;
-        // A switched-off manager runs no mission (the practice yard's only holds the joystick flag).
-        if (manager is null || !manager.IsActiveAndEnabled || manager.LevelComplete) return;
+        if (MissionPanels.AdShowing(Runtime)) return;
+        var manager = LiveManager();
+        if (manager is null) return;
+        if (MissionPanels.OpenSettings(Scene) is { } settings)
+        {
+            if (!settings.Capturing) settings.BackButton.Click();
+            return;
+        }
+        if (manager.GunChanger is { ActiveSelf: true })
+        {
+            manager.Gun_ChangeOFF();
+            return;
+        }
+        if (manager.LevelComplete || manager.GamePOP is { ActiveSelf: true }) return;
         if (manager.GamePause is { ActiveSelf: true }) manager.Resum_Function();
         else if (Time.TimeScale > 0f) manager.GamePause_Function();
     }
+
+    // The window lost its focus during play: the mission pauses (no ad) and its clocks stop.
+    void PauseForFocusLoss()
+    {
+        var manager = LiveManager();
+        if (manager is null || manager.LevelComplete || manager.GamePOP is { ActiveSelf: true }) return;
+        if (manager.GamePause is { ActiveSelf: true } || Time.TimeScale <= 0f) return;
+        manager.PauseForFocusLoss();
+    }
+
+    // A switched-off manager runs no mission (the practice yard's only holds the joystick flag).
+    GamePlayManagar? LiveManager() =>
+        GamePlayManagar.instance is { IsActiveAndEnabled: true } manager && manager.Scene == Scene ? manager : null;
 }

@@ -265,7 +265,12 @@ public sealed partial class playercontroller : Behaviour
     }
 
     /// <summary>Opens the survive offer panel.</summary>
-    public void Mission_Survive() => SurvivePoP?.SetActive(true);
+    public void Mission_Survive()
+    {
+        // Never behind a result panel: the mission is over there and its video could give nothing.
+        if (GamePlayManagar.instance is { } manager && manager.Scene == Scene && manager.GamePOP is { ActiveInHierarchy: true }) return;
+        SurvivePoP?.SetActive(true);
+    }
 
     /// <summary>Reward of the survive offer's video: 500 hit points, play resumes, the offer is used up and closed.</summary>
     public void add_hitpoints()

@@ -24,6 +24,7 @@ public static class KeyBindingSettings
     public static readonly KeyBinding Grenade = Button("keys." + InputNames.ThrowGrenade, InputNames.ThrowGrenade, "throw a grenade", KeyCode.G);
     public static readonly KeyBinding Melee = Button("keys." + InputNames.Melee, InputNames.Melee, "melee strike", KeyCode.V);
     public static readonly KeyBinding Aim = Button("keys." + InputNames.Aim, InputNames.Aim, "aim down the sights", KeyCode.Q);
+    public static readonly KeyBinding FreeCursor = Button("keys." + DesktopPlayControls.FreeCursor, DesktopPlayControls.FreeCursor, "free the cursor while held", KeyCode.LeftAlt, KeyCode.RightAlt);
     public static readonly KeyBinding Back = Button("keys." + Cancel, Cancel, "back out of a panel, pause", KeyCode.Escape);
     public static readonly KeyBinding Select = Button("keys." + Submit, Submit, "press the highlighted button", KeyCode.Enter, KeyCode.KpEnter);
 
@@ -37,7 +38,7 @@ public static class KeyBindingSettings
     public static readonly KeyBinding LastGun = Button("keys." + InputNames.LastGun, InputNames.LastGun, "back to the last gun", KeyCode.X);
 
     public static IReadOnlyList<KeyBinding> All { get; } =
-        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Crouch, Run, Reload, Grenade, Melee, Aim, LastGun, .. Guns, Back, Select];
+        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Crouch, Run, Reload, Grenade, Melee, Aim, FreeCursor, LastGun, .. Guns, Back, Select];
 
     static KeyBinding Axis(string key, string input, int direction, string what, params KeyCode[] keys) =>
         new(Setting.Keys(key, new KeyList(keys), $"keys that {what} (key names separated by spaces, or none)"), input, direction, what);

@@ -24,7 +24,7 @@ public class StateTests
 
         string line = Assert.Single(host.OutputLines);
         using var state = JsonDocument.Parse(line);
-        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "log"], state.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "input", "log"], state.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(3, state.RootElement.GetProperty("frame").GetInt64());
         Assert.Equal("Test", state.RootElement.GetProperty("scene").GetString());
         Assert.Equal(0.5, state.RootElement.GetProperty("timeScale").GetDouble());

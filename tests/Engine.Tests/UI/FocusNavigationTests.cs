@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Core;
 using Irontrack.Engine.UI;
 
 namespace Irontrack.Engine.Tests.UI;
@@ -84,5 +85,64 @@ public class FocusNavigationTests
         buttons["a"].Interactable = false;
         Step(rig, UiInputNames.Submit);
         Assert.Equal(["a"], pressed);
+    }
+
+    [Fact]
+    public void Faded_out_buttons_and_buttons_outside_the_focus_scope_are_never_reached()
+    {
+        var pressed = new List<string>();
+        using var rig = Grid(out var buttons, pressed);
+        buttons["b"].TargetWidget!.CrossFadeAlpha(0f, 0f, true); // faded away like unused touch controls
+        rig.Ui.Focused = buttons["a"];
+        Assert.Equal("c", Step(rig, UiInputNames.Right));
+        Assert.Equal("d", Step(rig, UiInputNames.Next));
+        Assert.DoesNotContain("b", Enumerable.Range(0, 7).Select(_ => Step(rig, UiInputNames.Next)));
+
+    }
+
+    [Fact]
+    public void A_focus_scope_keeps_the_keys_to_its_own_buttons_until_it_is_gone()
+    {
+        var made = new Dictionary<string, Button>();
+        SceneObject? panel = null;
+        using var rig = new UiRig(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Canvas");
+            made["behind"] = UiFactory.CreateButton(canvas.Transform, "behind", "behind", Rendering.Color.White);
+            made["behind"].TargetWidget!.RectTransform.Place(Anchor.TopLeft, new Vector2(100, 300), new Vector2(80, 80));
+            panel = UiFactory.CreateGroup(canvas.Transform, "Panel").Stretch().SceneObject;
+            foreach (var (name, x) in new[] { ("p1", 100f), ("p2", 300f) })
+            {
+                made[name] = UiFactory.CreateButton(panel.Transform, name, name, Rendering.Color.White);
+                made[name].TargetWidget!.RectTransform.Place(Anchor.TopLeft, new Vector2(x, 100), new Vector2(80, 80));
+            }
+        });
+        rig.Ui.FocusScope = panel;
+        rig.Ui.Focused = made["p1"];
+        Assert.Equal(new string?[] { "p2", "p1", "p2" }, new[] { Step(rig, UiInputNames.Next), Step(rig, UiInputNames.Next), Step(rig, UiInputNames.Next) });
+        Assert.Equal("p2", Step(rig, UiInputNames.Down)); // the button behind lies down, outside the scope
+        panel!.SetActive(false);
+        rig.Ui.Focused = null;
+        Assert.Equal("behind", Step(rig, UiInputNames.Next));
+    }
+
+    [Fact]
+    public void Down_goes_to_the_nearest_row_in_line_before_a_button_straight_ahead_further_on()
+    {
+        // settings (centre), a row of two buttons below it to either side, exit straight below that row
+        var made = new Dictionary<string, Button>();
+        using var rig = new UiRig(scene =>
+        {
+            var canvas = UiFactory.CreateCanvas(scene, "Canvas");
+            foreach (var (name, x, y) in new[] { ("settings", 480f, 100f), ("more", 310f, 180f), ("rate", 650f, 180f), ("exit", 480f, 260f) })
+            {
+                var b = UiFactory.CreateButton(canvas.Transform, name, name, Rendering.Color.White);
+                b.TargetWidget!.RectTransform.Place(Anchor.TopLeft, new Vector2(x, y), new Vector2(320, 64));
+                made[name] = b;
+            }
+        });
+        rig.Ui.Focused = made["settings"];
+        Assert.Equal("more", Step(rig, UiInputNames.Down));
+        Assert.Equal("exit", Step(rig, UiInputNames.Down));
     }
 }

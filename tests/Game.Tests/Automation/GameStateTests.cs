@@ -23,7 +23,7 @@ public class GameStateTests
         Assert.Equal((0, ""), (status, errors));
         var line = Assert.Single(game.OutputLines);
         var state = JsonDocument.Parse(line).RootElement;
-        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "log"], Names(state));
+        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "input", "log"], Names(state));
         Assert.Equal(["number", "enemies", "enemyTotal", "kills", "over", "result", "paused", "objective", "countdown", "elapsed", "surviveOffer", "gunPanel"], Names(state.GetProperty("mission")));
         Assert.Equal(["hitpoints", "dead", "position", "weapon", "ammoText", "grenades", "zoom", "fire"], Names(state.GetProperty("player")));
         Assert.Equal(["LevelNumber", "LevelComplete", "GameCoins", "GameCash", "selectedcharacter", "nextlevel", "guns"], Names(state.GetProperty("progress")));

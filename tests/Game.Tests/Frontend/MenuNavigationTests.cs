@@ -211,4 +211,35 @@ public sealed class MenuNavigationTests
         Assert.True(pause.ActiveInHierarchy);
         Assert.Equal(0f, rig.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void Down_from_settings_reaches_the_more_games_row_before_exit()
+    {
+        using var rig = WithoutAds();
+        rig.PastSplash();
+        Tap(rig, UiInputNames.Down);
+        Assert.Equal("Settings", rig.Ui.Focused?.SceneObject.Name);
+        Tap(rig, UiInputNames.Down);
+        Assert.Equal("More", rig.Ui.Focused?.SceneObject.Name);
+        Tap(rig, UiInputNames.Right);
+        Assert.Equal("RateUs", rig.Ui.Focused?.SceneObject.Name);
+        Tap(rig, UiInputNames.Down);
+        Assert.Equal("Exit", rig.Ui.Focused?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void After_next_the_mission_list_marks_one_mission_with_both_the_highlight_and_the_focus()
+    {
+        using var rig = WithoutAds(p =>
+        {
+            p.SetString(ProgressKeys.NextLevel, ProgressKeys.True);
+            p.SetInt(ProgressKeys.LevelComplete, 3);
+        });
+        rig.RunFor(2f); // the highlight glides to its target
+        Assert.Equal("Mission4", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal(4, rig.Int(ProgressKeys.LevelNumber));
+        var highlight = rig.Scene.FindComponent<ImageMove>()!;
+        var focused = rig.Ui.Focused!.SceneObject.GetComponent<RectTransform>()!.PivotPosition;
+        Assert.Equal(focused, highlight.SceneObject.GetComponent<RectTransform>()!.PivotPosition);
+    }
 }

@@ -31,7 +31,8 @@ public sealed class FiringAboardTests
         int cartridges = Cartridges(player);
         var start = ride.Position;
 
-        (status, errors) = host.Run("press Fire1; wait 30; release Fire1");
+        // The objective dialog is still up: a press meant for it never fires, so it is closed first.
+        (status, errors) = host.Run("click CloseButton; frames 1; press Fire1; wait 30; release Fire1");
         Assert.True(status == 0, errors);
 
         Assert.True(cartridges - Cartridges(player) > 40, $"the gun fired {cartridges - Cartridges(player)} rounds");

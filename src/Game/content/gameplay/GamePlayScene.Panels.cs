@@ -9,7 +9,7 @@ public static partial class GamePlayScene
     internal sealed record Panels(
         SceneObject Objective, Image ObjectivePicture, Button ObjectiveClose,
         SceneObject Result, SceneObject MissionButton, Button Replay, Button ResultMenu, Text Reward, Text Kills,
-        SceneObject Pause, Button Resume, Button PauseMenu,
+        SceneObject Pause, Button Resume, Button PauseMenu, Button Restart,
         SceneObject GunChanger, Button[] GunButtons, SceneObject[] GunLocks, Button GunClose,
         SceneObject SurviveOffer, Button WatchVideo);
 
@@ -22,14 +22,37 @@ public static partial class GamePlayScene
     {
         var canvas = UiFactory.CreateCanvas(scene, "PanelCanvas", sortOrder: 10);
         var root = canvas.Transform;
-        // Drawn in creation order: the result panel last, over anything still open when a mission ends.
+        // Drawn in creation order: pause and its settings over the offer and the gun panel, the result panel last,
+        // over anything still open when a mission ends.
         var (objective, objectivePicture, objectiveClose) = BuildObjectiveDialog(root);
         var (gunChanger, gunButtons, gunLocks, gunClose) = BuildGunPanel(root);
-        var (pause, resume, pauseMenu) = BuildPausePanel(root);
         var (survive, watch) = BuildSurviveOffer(root);
+        var (pause, resume, pauseMenu, restart, settings) = BuildPausePanel(root);
         var (result, missionButton, replay, resultMenu, reward, kills) = BuildResultPanel(root);
+        var next = missionButton.GetComponent<Button>()!;
+        var resultTitle = result.Transform.Children[0].SceneObject.GetComponent<Image>()!;
+
+        // Keyboard and gamepad focus: the panel in front takes it (and keeps it to itself), the frame goes with a
+        // panel that closes. "Cancel" belongs to the player's controls here, which open and close the pause panel.
+        root.SceneObject.AddComponent<MenuFocus>().Panels =
+        [
+            new(result, next, null) { Preferred = () => ReferenceEquals(resultTitle.Picture, ResultPictures.MissionComplete) ? next : replay },
+            new(settings.Panel, settings.GeneralTab, null) { Busy = () => settings.Capturing },
+            new(pause, resume, null),
+            new(survive, watch, null),
+            new(gunChanger, null, null) { Preferred = () => FirstOwnedGun(gunButtons, gunLocks) },
+            new(objective, objectiveClose, null),
+        ];
         return new Panels(objective, objectivePicture, objectiveClose, result, missionButton, replay, resultMenu, reward, kills,
-            pause, resume, pauseMenu, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
+            pause, resume, pauseMenu, restart, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
+    }
+
+    // The gun panel opens on the first gun that can be chosen (its lock is off).
+    static Button? FirstOwnedGun(Button[] buttons, SceneObject[] locks)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i].Interactable && !locks[i].ActiveSelf) return buttons[i];
+        return null;
     }
 
     static (SceneObject, Image, Button) BuildObjectiveDialog(Transform root)
@@ -77,25 +100,20 @@ public static partial class GamePlayScene
         return (panel.SceneObject, missionButton.SceneObject, replay, menu, reward, kills);
     }
 
-    static (SceneObject, Button, Button) BuildPausePanel(Transform root)
+    static (SceneObject, Button, Button, Button, SettingsPanel) BuildPausePanel(Transform root)
     {
         var panel = UiFactory.CreateGroup(root, "GamePause").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
-        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 400));
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 480));
         SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), 48f, Palette.Gold, bold: true);
-        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -30), new Vector2(280, 64));
-        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 50), new Vector2(280, 64));
-        var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 130), new Vector2(280, 64));
+        var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -70), new Vector2(280, 64));
+        var restart = SceneKit.Button(box.Transform, "RestartButton", "RESTART", ButtonOchre, Anchor.Center, new Vector2(0, 10), new Vector2(280, 64));
+        var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 90), new Vector2(280, 64));
+        var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 170), new Vector2(280, 64));
         var settingsPanel = SettingsPanel.Build(root, "Settings");
         settingsPanel.OpenFrom(settings, panel.SceneObject);
-        // Focus only: "Cancel" belongs to the player's controls here, which open and close the pause panel.
-        root.SceneObject.AddComponent<MenuFocus>().Panels =
-        [
-            new(settingsPanel.Panel, settingsPanel.GeneralTab, null) { Busy = () => settingsPanel.Capturing },
-            new(panel.SceneObject, resume, null),
-        ];
         panel.SceneObject.SetActive(false);
-        return (panel.SceneObject, resume, menu);
+        return (panel.SceneObject, resume, menu, restart, settingsPanel);
     }
 
     static (SceneObject, Button[], SceneObject[], Button) BuildGunPanel(Transform root)

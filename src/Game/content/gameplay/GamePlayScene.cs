@@ -94,6 +94,7 @@ public static partial class GamePlayScene
         panels.ObjectiveClose.Bind(manager.Objective_Function);
         panels.Resume.Bind(manager.Resum_Function);
         panels.PauseMenu.Bind(manager.MainMenu_Function);
+        panels.Restart.Bind(manager.Replay_Function);
         panels.Replay.Bind(manager.Replay_Function);
         panels.ResultMenu.Bind(manager.MainMenu_Function);
         panels.MissionButton.GetComponent<Irontrack.Engine.UI.Button>()!.Bind(manager.Next_Mission_Function);

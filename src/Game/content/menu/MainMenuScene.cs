@@ -55,7 +55,13 @@ public static partial class MainMenuScene
             new(menu.Loading, null, null),
             new(menu.Exit_game, Find(menu.Exit_game, "No"), Find(menu.Exit_game, "No")),
             new(settings.Panel, settings.GeneralTab, settings.BackButton) { Busy = () => settings.Capturing },
-            new(menu.Level_Selection, null, Find(menu.Level_Selection, "Back")) { Preferred = () => LastOpenMission(menu) },
+            new(menu.Level_Selection, null, Find(menu.Level_Selection, "Back")) 
+            {
+                // The furthest open mission gets the focus and is chosen with it, so the highlight picture and the
+                // focus frame mark the same mission (also when NEXT opens the list straight after a win).
+                Preferred = () => LastOpenMission(menu),
+                Entered = mission => { if (menu.LevelSelection_Button.Contains(mission)) mission.Click(); },
+            },
             new(menu.Guns_Selection, null, Find(menu.Guns_Selection, "Back"))
             {
                 Preferred = () => menu.PlayButton.ActiveSelf ? menu.PlayButton.GetComponent<Button>() : menu.Gun_Buy.GetComponent<Button>(),

@@ -4,9 +4,11 @@ using Irontrack.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus for a scene's panels. Every frame it finds the front panel (the first live entry of
-/// <see cref="Panels"/>); when the focused button is not on that panel it focuses the panel's preferred button, so
-/// Enter or the south face button always has something to press; "Cancel" presses the panel's back button. While a
-/// full-screen ad is up it leaves the focus to the ad.
+/// <see cref="Panels"/>) and keeps navigation inside it (<see cref="UiSystem.FocusScope"/>); when the focused button
+/// is not on that panel it focuses the panel's preferred button, so Enter or the south face button always has
+/// something to press; "Cancel" presses the panel's back button. With no panel in front the focus is let go of
+/// when it was on one of the panels (it goes with the panel that closed). While a full-screen ad is up it leaves the
+/// focus to the ad.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -19,7 +21,13 @@ public sealed class MenuFocus : Behaviour
         if (Runtime.GetService<AdNetworks>()?.Showing is { IsOver: false }) return;
         var ui = UiSystem.Of(Runtime);
         var front = Array.Find(Panels, p => p.Panel.ActiveInHierarchy);
-        if (front is null) return;
+        if (front is null)
+        {
+            if (ui.FocusScope is not null && Array.Exists(Panels, p => p.Panel == ui.FocusScope)) ui.FocusScope = null;
+            if (ui.Focused is { } held && Array.Exists(Panels, p => held.Transform.IsChildOf(p.Panel.Transform))) ui.Focused = null;
+            return;
+        }
+        ui.FocusScope = front.Panel;
         if (front.Busy?.Invoke() == true) return;
         if (front.Default is null && front.Back is null && front.Preferred is null)
         {
@@ -34,6 +42,7 @@ public sealed class MenuFocus : Behaviour
         if (Live(ui.Focused) && ui.Focused!.Transform.IsChildOf(front.Panel.Transform)) return;
         var preferred = front.Preferred?.Invoke();
         ui.Focused = Live(preferred) ? preferred : Live(front.Default) ? front.Default : FirstPressable(front.Panel);
+        if (ui.Focused is { } entered) front.Entered?.Invoke(entered);
     }
 
     static bool Live(Button? b) => b is { IsActiveAndEnabled: true, Interactable: true, IsRemoved: false };

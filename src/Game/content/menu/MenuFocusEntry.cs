@@ -10,6 +10,9 @@ public sealed record MenuFocusEntry(SceneObject Panel, Button? Default, Button? 
 {
     public Func<Button?>? Preferred { get; init; }
 
+    /// <summary>Runs with the button the focus went to as it moved onto this panel (the panel came to the front).</summary>
+    public Action<Button>? Entered { get; init; }
+
     /// <summary>True while the panel handles keys itself (a key binding waiting for its key): no focus changes, no cancel.</summary>
     public Func<bool>? Busy { get; init; }
 }
