@@ -14,6 +14,7 @@ public static class Program
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
         ["playthrough"] = Playthrough.PlaythroughBenchmark.Run,
+        ["music"] = MusicBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -34,6 +34,7 @@ public static partial class MainMenuScene
         click.Clip = ClickSound.Clip;
         click.Category = AudioCategory.Effects;
         var menu = menuObject.AddComponent<MainMenu>();
+        MusicDirector.Add(scene, inMenu: true);
 
         BuildMainPanel(root, menu);
         BuildCharacterPanel(root, menu);
