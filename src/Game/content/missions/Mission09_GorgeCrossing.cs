@@ -77,9 +77,9 @@ public sealed class Mission09_GorgeCrossing : IMission
 
         // Soldiers 0–3: two patrolling pairs in the customs yard.
         MissionKit.PatrolPair(site, "RouteYardWest", new Vector3(-8f, 0, 28f), new Vector3(-4f, 0, 40f), new Vector3(-6f, 0, 24f),
-            new Vector3(-16f, 0, 28f), new Vector3(-3f, 0, 27f), new Vector3(-4f, 0, 44f));
+            new Vector3(-5f, 0, 34f), new Vector3(-3f, 0, 27f), new Vector3(-4f, 0, 44f), new Vector3(-6f, 0, 40f));
         MissionKit.PatrolPair(site, "RouteYardEast", new Vector3(5f, 0, 32f), new Vector3(10f, 0, 44f), new Vector3(7f, 0, 26f),
-            new Vector3(16f, 0, 34f), new Vector3(4f, 0, 30f), new Vector3(8f, 0, 46f));
+            new Vector3(6f, 0, 38f), new Vector3(4f, 0, 30f), new Vector3(8f, 0, 46f), new Vector3(3f, 0, 42f));
         // Soldiers 4–12 behind sandbags along the far lip and around the post.
         (Vector3 At, float Yaw)[] dug =
         [
