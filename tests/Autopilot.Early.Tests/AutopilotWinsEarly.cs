@@ -21,6 +21,9 @@ public sealed class AutopilotWinsEarly
         { 4, 1 },
         { 4, 2 },
         { 4, 3 },
+        { 5, 1 },
+        { 5, 2 },
+        { 5, 3 },
     };
 
     [Theory]

@@ -77,6 +77,17 @@ internal sealed class AutopilotNavigator(Scene scene, SceneObject player)
     /// <summary>Whether a body can stand at <paramref name="point"/> (feet height taken from it).</summary>
     public bool CanStand(Vector3 point) => IsOpen(Cell(point), (int)MathF.Round(point.Y * 2f), point.Y);
 
+    /// <summary>Whether a step onto <paramref name="point"/> is safe: ground within a drop below, no deadly zone.</summary>
+    public bool SafeGround(Vector3 point)
+    {
+        var physics = scene.Physics;
+        physics.OverlapSphere(point + Vector3.UnitY * WaistHeight, BodyRadius, _found, Layers.DefaultRaycastLayers, includeTriggers: true);
+        foreach (var c in _found)
+            if (c.IsTrigger && c.SceneObject.GetComponentInParent<Train_Jump>() is not null) return false;
+        if (!physics.Raycast(point + Vector3.UnitY * (JumpableHeight + 0.05f), -Vector3.UnitY, out var ground, 3f, Layers.DefaultRaycastLayers)) return false;
+        return !IsDeadlyBelow(ground.Point);
+    }
+
     /// <summary>Whether something a jump clears stands in the way just ahead: knee-high but no higher than a jump.</summary>
     public bool LedgeAhead(Vector3 feet, Vector3 direction)
     {

@@ -61,8 +61,8 @@ internal sealed partial class AutopilotPilot
             _stuckClock = 0f;
             _stuckFrom = feet;
         }
-        // Never a step onto ground the grid shuts (a deadly drop, a wall), whatever the reason for the step.
-        if (!_navigator!.CanStand(feet + direction * 0.9f))
+        // Never a step towards a deadly zone or over a drop, whatever the reason for the step (walls are slid along).
+        if (!_navigator!.SafeGround(feet + direction * 0.9f))
         {
             _sidestep = 0f;
             if (!keepLook) LookAhead(eye, direction);
