@@ -20,5 +20,6 @@ public static class LaunchOptionTable
         new AutopilotOption(),
         new RecordOption(),
         new ReplayOption(),
+        new WriteIconOption(),
     ];
 }
