@@ -13,6 +13,7 @@ public static class Program
         ["missions"] = MissionBenchmark.Run,
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
+        ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
     };
 
@@ -23,7 +24,13 @@ public static class Program
             return Render.RenderBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
             return Render.RenderShowcase.Run(args[1]);
-        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        // The soak takes minutes of game time as its argument, and runs only when named.
+        if (args.Length >= 1 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
+        {
+            SoakBenchmark.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60);
+            return 0;
+        }
+        var names = args.Length == 0 ? Benchmarks.Keys.Where(n => n != "soak").ToArray() : args;
         foreach (var name in names)
         {
             if (!Benchmarks.TryGetValue(name, out var run))
