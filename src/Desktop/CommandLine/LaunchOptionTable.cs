@@ -19,5 +19,6 @@ public static class LaunchOptionTable
         new NoAdsOption(),
         new RecordOption(),
         new ReplayOption(),
+        new WriteIconOption(),
     ];
 }

@@ -37,6 +37,9 @@ public sealed class LaunchOptions
     /// <summary>Where to record the run (full path).</summary>
     public string? RecordFile { get; set; }
 
+    /// <summary>Write the icon to this PNG (full path) and end, starting nothing else.</summary>
+    public string? WriteIcon { get; set; }
+
     /// <summary>A recording to replay (full path).</summary>
     public string? ReplayFile { get; set; }
 }
