@@ -28,7 +28,7 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         [(new(-17f, 0, -70f), -17f, 330f), (new(17f, 0, -80f), 17f, 380f), (new(-24f, 0, -90f), -21f, 430f)];
 
     /// <summary>Where the supply hooks stand along the line, and the cartridges of each box they hold.</summary>
-    static readonly float[] SupplyHooksZ = [60f, 190f, 320f, 450f];
+    static readonly float[] SupplyHooksZ = [110f, 220f, 330f, 440f];
     const int SupplyCartridges = 96;
 
     /// <summary>Half the diagonal of a 6 × 8 outcrop, and room for a soldier beside it.</summary>
