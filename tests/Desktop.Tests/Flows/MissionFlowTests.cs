@@ -7,7 +7,7 @@ namespace Irontrack.Desktop.Tests.Flows;
 /// <summary>
 /// A mission played in a real window with real X events (xdotool) on a display of the test's own: the objective
 /// dialog's GOT IT, the GUNS button and a gun, the SECOND CHANCE taken with the mouse, pause behind its ad and
-/// resume, and the pause when the window loses its focus. Every click is as quick as xdotool makes it (press and
+/// resume, and the pause (without an ad) when the window loses its focus. Every click is as quick as xdotool makes it (press and
 /// release between two frames). Each step is checked on the state, read through the in-window console, and on a
 /// screenshot; the screenshots stay in $FLOW_OUT (default: a folder under the system's temporary folder).
 /// </summary>
@@ -100,6 +100,44 @@ public sealed class MissionFlowTests
         Expect(flow, state, "timeScale", 1);
         Expect(flow, state, "input.pointer", "captured");
         Assert.NotEqual(elapsed, state.GetProperty("mission").GetProperty("elapsed").GetString());
+
+        // The window loses its focus (to the root window): the mission pauses, without an ad, and its clock stops.
+        int ads = state.GetProperty("ads").GetArrayLength();
+        flow.FocusElsewhere();
+        Thread.Sleep(1500);
+        flow.Refocus();
+        state = flow.State("f11_focus_lost");
+        Expect(flow, state, "mission.paused", true);
+        Expect(flow, state, "timeScale", 0);
+        Assert.Equal(ads, state.GetProperty("ads").GetArrayLength());
+        elapsed = state.GetProperty("mission").GetProperty("elapsed").GetString()!;
+        state = flow.State(framesFirst: 90);
+        Expect(flow, state, "mission.elapsed", elapsed);
+        flow.Key("Escape");
+        state = flow.State();
+        Expect(flow, state, "mission.paused", false);
+        Expect(flow, state, "input.pointer", "captured");
+    }
+
+    [FlowFact]
+    public void Quick_clicks_and_key_taps_in_the_menu_are_each_seen_once()
+    {
+        using var data = new TempFolder();
+        using var display = new PrivateDisplay();
+        using var flow = new WindowFlow(display.Name, data.Path, Path.GetTempPath(), "wait 3");
+        flow.WaitForWindow("InitAllAds");
+        Thread.Sleep(2500); // the splash
+        var state = flow.State();
+        Expect(flow, state, "menu.panel", "main");
+        flow.Click(640, 430); // SETTINGS: press and release with nothing between them
+        state = flow.State();
+        Expect(flow, state, "menu.panel", "settings");
+        flow.Key("Escape");
+        flow.Key("Down");
+        flow.Key("Down");
+        state = flow.State();
+        Expect(flow, state, "menu.panel", "main");
+        Expect(flow, state, "input.focus", "More");
     }
 
     static void Expect(WindowFlow flow, JsonElement state, string path, object? expected)

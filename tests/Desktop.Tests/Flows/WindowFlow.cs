@@ -82,6 +82,22 @@ internal sealed class WindowFlow : IDisposable
 
     public string WindowId { get; private set; } = "";
 
+    /// <summary>Gives the keyboard focus to the root window, as when the player switches to another program.</summary>
+    public void FocusElsewhere()
+    {
+        var (exit, output) = Run("xdotool", "search --maxdepth 0 --name \"\"", 10, _display);
+        string root = exit == 0 ? output.Trim().Split('\n')[0] : "";
+        if (root.Length == 0) throw new InvalidOperationException($"No root window: {output}");
+        Xdo($"windowfocus {root}");
+    }
+
+    /// <summary>Gives the focus back to the game's window.</summary>
+    public void Refocus()
+    {
+        Xdo($"windowfocus --sync {WindowId}");
+        Thread.Sleep(300);
+    }
+
     /// <summary>One xdotool command line (real X events on the test's display).</summary>
     public void Xdo(string arguments)
     {
