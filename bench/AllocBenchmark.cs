@@ -111,6 +111,8 @@ public static class AllocBenchmark
             var at = new Vector3(centre.X, 0f, centre.Z) + new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f)) * RingRadius;
             var soldier = EnemySoldier.Template.Create(scene, at, MathEx.Euler(0f, yaw + 180f, 0f)).GetComponent<AIEnemy>()!;
             soldier.Player_Healthnum = 0f;
+            soldier.PatrolingWalk = false; // standing in a ring, firing
+            soldier.EnemyCover = false;
             ring.Add(soldier);
         }
     }

@@ -42,6 +42,8 @@ public static class EnemyBenchmark
                 var at = RangeScene.PlayerStart + new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f)) * RingRadius;
                 var soldier = EnemySoldier.Template.Create(scene, at, MathEx.Euler(0f, yaw + 180f, 0f)).GetComponent<AIEnemy>()!;
                 soldier.Player_Healthnum = 0f;
+                soldier.PatrolingWalk = false; // standing in a ring, firing
+                soldier.EnemyCover = false;
                 soldiers.Add(soldier);
             }
         });

@@ -13,6 +13,7 @@ public static class Program
         ["missions"] = MissionBenchmark.Run,
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
+        ["music"] = MusicBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CrashReporter.Install();
         var (options, exitCode) = LaunchCommandLine.Parse(args, Console.Out, Console.Error);
         return options is null ? exitCode : GameLauncher.Run(options);
     }

@@ -22,7 +22,18 @@ public class CommandLineTests
             Assert.Contains(option.Symbol.Name, output);
     }
 
+    [Fact]
+    public void Version_prints_the_builds_version_and_ends_with_status_0()
+    {
+        var (options, code, output, error) = Parse("--version");
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Equal($"irontrack {Irontrack.Engine.Diagnostics.BuildVersion.Version}", output.Trim());
+        Assert.Empty(error);
+    }
+
     [Theory]
+    [InlineData("--version", "--headless")]
     [InlineData("--bogus")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

@@ -26,6 +26,7 @@ public class DesktopSettingsTests
         Assert.Equal(720, again.Get(GameSettings.WindowHeight)); // never set: its default
         Assert.Empty(warnings);
         Assert.False(File.Exists(temp.File(GameSettings.FileName + ".tmp"))); // replaced atomically, nothing left over
+        Assert.Contains($"# writer: {Irontrack.Engine.Diagnostics.BuildVersion.Writer}\n", File.ReadAllText(temp.File(GameSettings.FileName)).ReplaceLineEndings("\n"));
     }
 
     [Fact]

@@ -43,5 +43,19 @@ if (args.Length >= 4 && args[0] == WriterProtocol.KeysMode)
     return 0;
 }
 
-Console.Error.WriteLine("usage: loop FILE | keys FILE PREFIX COUNT");
+if (args.Length >= 2 && args[0] == WriterProtocol.SettingsLoopMode)
+{
+    var store = Irontrack.Engine.Settings.SettingsStore.Load(args[1], WriterProtocol.SettingsTable, message => Say(WriterProtocol.WarningPrefix + message));
+    var counter = (int)store.GetObject(WriterProtocol.SettingsTable[0]);
+    Say(WriterProtocol.StartedPrefix + counter.ToString(CultureInfo.InvariantCulture));
+    while (true)
+    {
+        counter++;
+        foreach (var setting in WriterProtocol.SettingsTable) store.SetObject(setting, counter);
+        store.Save();
+        Say(WriterProtocol.CommittedPrefix + counter.ToString(CultureInfo.InvariantCulture));
+    }
+}
+
+Console.Error.WriteLine("usage: loop FILE | keys FILE PREFIX COUNT | settings FILE");
 return 1;

@@ -12,6 +12,16 @@ internal static class WriterProtocol
     /// <summary>Arguments: <c>keys FILE PREFIX COUNT</c>. Waits for <see cref="GoLine"/> on stdin, then writes PREFIX0..PREFIX(COUNT-1).</summary>
     public const string KeysMode = "keys";
 
+    /// <summary>Arguments: <c>settings FILE</c>. Saves the settings table with every value at the next counter until killed.</summary>
+    public const string SettingsLoopMode = "settings";
+
+    /// <summary>How many settings the settings writer keeps: enough lines that a torn write would show.</summary>
+    public const int SettingsCount = 200;
+
+    /// <summary>The settings writer's table: <see cref="SettingsCount"/> whole numbers, all saved with the same value.</summary>
+    public static readonly IReadOnlyList<Irontrack.Engine.Settings.Setting> SettingsTable =
+        Enumerable.Range(0, SettingsCount).Select(i => (Irontrack.Engine.Settings.Setting)Irontrack.Engine.Settings.Setting.Int("value." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, int.MaxValue, "a counter the writer saves")).ToList();
+
     public const string CounterKey = "counter";
     public const string LabelKey = "label";
 

@@ -11,7 +11,8 @@ namespace Irontrack.Desktop.Audio;
 /// sound when it is free and on an alias (same samples, own voice) for overlapping plays. Aliases are only made of
 /// a valid sound, which raylib requires. Looping voices are restarted when they run out; finished voices are
 /// reclaimed once a frame in <see cref="Pump"/>. Open it with <see cref="TryOpen"/>: without a sound device it
-/// returns null after one log line and the caller runs silently.
+/// returns null after one log line and the caller runs silently. Streams (music) are raylib audio streams of
+/// 32-bit float stereo, refilled a block at a time in <see cref="Pump"/> from their generator.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -36,7 +37,21 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool Paused;
     }
 
+    /// <summary>Frames per stream block: about 93 ms at 44.1 kHz; raylib keeps two, so a frame may take up to ~180 ms without a gap.</summary>
+    const int StreamBlockFrames = 4096;
+
+    sealed class StreamVoice(AudioStream stream, ISampleStream source)
+    {
+        public readonly AudioStream Stream = stream;
+        public readonly ISampleStream Source = source;
+        public readonly float[] Block = new float[StreamBlockFrames * 2];
+        public readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
+        public long FramesMade;
+        public bool Paused;
+    }
+
     readonly Dictionary<int, ClipSounds> _clips = [];
+    readonly Dictionary<long, StreamVoice> _streams = [];
     readonly Dictionary<long, Voice> _voices = [];
     readonly List<long> _finished = [];
     long _nextVoice, _frame;
@@ -92,8 +107,40 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return new AudioVoice(id);
     }
 
+    public AudioVoice PlayStream(ISampleStream stream, VoiceSettings settings)
+    {
+        SetAudioStreamBufferSizeDefault(StreamBlockFrames);
+        var audio = LoadAudioStream((uint)stream.SampleRate, 32, 2);
+        if (!IsAudioStreamValid(audio)) return AudioVoice.None;
+        var voice = new StreamVoice(audio, stream);
+        long id = ++_nextVoice;
+        _streams[id] = voice;
+        SetAudioStreamVolume(audio, settings.Volume);
+        Refill(voice);
+        PlayAudioStream(audio);
+        return new AudioVoice(id);
+    }
+
+    static void Refill(StreamVoice v)
+    {
+        // Never run ahead of real time by more than the two buffers: a device that is not paced by hardware
+        // (ALSA's null output, say) would otherwise take every block the generator can make, at full cost.
+        long allowed = (long)(v.Clock.Elapsed.TotalSeconds * v.Source.SampleRate) + 2 * StreamBlockFrames;
+        while (v.FramesMade + StreamBlockFrames <= allowed && IsAudioStreamProcessed(v.Stream))
+        {
+            v.FramesMade += StreamBlockFrames;
+            v.Source.Read(v.Block);
+            fixed (float* data = v.Block) UpdateAudioStream(v.Stream, data, StreamBlockFrames);
+        }
+    }
+
     public void Update(AudioVoice voice, VoiceSettings settings)
     {
+        if (_streams.TryGetValue(voice.Id, out var stream))
+        {
+            SetAudioStreamVolume(stream.Stream, settings.Volume);
+            return;
+        }
         if (!_voices.TryGetValue(voice.Id, out var v)) return;
         v.Loop = settings.Loop;
         Apply(v.Sound, settings);
@@ -101,6 +148,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Pause(AudioVoice voice)
     {
+        if (_streams.TryGetValue(voice.Id, out var stream))
+        {
+            stream.Paused = true;
+            stream.Clock.Stop();
+            PauseAudioStream(stream.Stream);
+            return;
+        }
         if (!_voices.TryGetValue(voice.Id, out var v) || v.Paused) return;
         v.Paused = true;
         PauseSound(v.Sound);
@@ -108,6 +162,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Resume(AudioVoice voice)
     {
+        if (_streams.TryGetValue(voice.Id, out var stream))
+        {
+            stream.Paused = false;
+            stream.Clock.Start();
+            ResumeAudioStream(stream.Stream);
+            return;
+        }
         if (!_voices.TryGetValue(voice.Id, out var v) || !v.Paused) return;
         v.Paused = false;
         ResumeSound(v.Sound);
@@ -115,6 +176,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Stop(AudioVoice voice)
     {
+        if (_streams.Remove(voice.Id, out var stream))
+        {
+            StopAudioStream(stream.Stream);
+            UnloadAudioStream(stream.Stream);
+            return;
+        }
         if (!_voices.Remove(voice.Id, out var v)) return;
         StopSound(v.Sound);
         Release(v);
@@ -133,6 +200,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         foreach (var id in _finished)
             if (_voices.Remove(id, out var v)) Release(v);
+        foreach (var stream in _streams.Values)
+            if (!stream.Paused) Refill(stream);
     }
 
     static void Apply(Sound sound, VoiceSettings s)
@@ -182,6 +251,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        foreach (var stream in _streams.Values)
+        {
+            StopAudioStream(stream.Stream);
+            UnloadAudioStream(stream.Stream);
+        }
+        _streams.Clear();
         foreach (var v in _voices.Values) StopSound(v.Sound);
         _voices.Clear();
         foreach (var sounds in _clips.Values)

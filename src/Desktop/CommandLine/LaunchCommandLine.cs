@@ -1,10 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Desktop.CommandLine;
 
 /// <summary>
-/// Reads the command line. <c>--help</c> prints the usage and ends the program with status 0; a bad option
+/// Reads the command line. <c>--help</c> prints the usage and <c>--version</c> the build's version, each ending the
+/// program with status 0 before anything starts; a bad option
 /// prints what is wrong and the usage on the error stream and ends it with status 2.
 /// </summary>
 public static class LaunchCommandLine
@@ -29,6 +31,13 @@ public static class LaunchCommandLine
         if (result.Action is HelpAction)
         {
             WriteHelp(root, output);
+            return (null, 0);
+        }
+        // The parser's own version option prints the entry assembly's version and lets the caller carry on; this
+        // build's version is the one bug reports need, and nothing else runs.
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) is not null))
+        {
+            output.WriteLine($"irontrack {BuildVersion.Version}");
             return (null, 0);
         }
 

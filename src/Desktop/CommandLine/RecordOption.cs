@@ -7,6 +7,11 @@ public sealed class RecordOption : ILaunchOption
 {
     readonly Option<string> _option = new("--record") { Description = "Record the seed and every frame's inputs and console commands to FILE", HelpName = "FILE" };
 
+    public RecordOption() => _option.Validators.Add(r =>
+    {
+        if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--record: name the file to record to.");
+    });
+
     public Option Symbol => _option;
 
     public void Apply(ParseResult result, LaunchOptions into)

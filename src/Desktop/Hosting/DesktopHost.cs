@@ -72,6 +72,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
     {
         var log = runtime.Log;
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        WindowIcon.Apply();
         SetWindowMinSize(320, 240);
         SetTargetFPS(settings.Get(GameSettings.FrameCap));
         int x = settings.Get(GameSettings.WindowX), y = settings.Get(GameSettings.WindowY);
@@ -115,6 +116,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         bool screenshotTaken = false, screenshotFailed = false;
         while (true)
         {
+            CrashReporter.ThrowIfAnotherThreadCrashed();
             bool closing = WindowShouldClose();
             bool last = closing || runtime.QuitRequested || driver.ShouldExit || (options.Frames is { } n && frame >= n - 1);
             if (closing && frame > 0 && (options.Screenshot is null || screenshotTaken)) break;

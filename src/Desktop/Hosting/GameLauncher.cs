@@ -42,6 +42,26 @@ public static class GameLauncher
         int seed = replay?.Header.Seed ?? options.Seed;
         using var runtime = new Runtime(seed, dataFolder: dataFolder);
         runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, LogFileName));
+        CrashReporter.Attach(runtime, windowed: !options.Headless);
+        try
+        {
+            ForcedCrash.Arm(runtime);
+            return RunGame(runtime, options, replay);
+        }
+        catch (Exception e)
+        {
+            // Nothing else caught it: report it, tell the player where, and end with status 1.
+            return CrashReporter.ReportMainThreadCrash(e, options.Headless ? null : message => CrashWindow.Show(message, options.Frames, options.Screenshot, runtime.Log));
+        }
+        finally
+        {
+            CrashReporter.Detach(runtime);
+        }
+    }
+
+    static int RunGame(Runtime runtime, LaunchOptions options, InputRecording? replay)
+    {
+        int seed = runtime.Random.Seed;
         if (replay is not null && options.Seed != 0 && options.Seed != seed)
             runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);

@@ -128,7 +128,7 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         y = Snap(y, dpiScale);
         if (outline.A > 0f)
         {
-            float d = MathF.Max(1f, MathF.Round(size / 16f * dpiScale)) / dpiScale;
+            float d = MathF.Max(1f, MathF.Round(size / 24f * dpiScale)) / dpiScale;
             var edge = RaylibColor.From(outline);
             for (int dy = -1; dy <= 1; dy++)
                 for (int dx = -1; dx <= 1; dx++)

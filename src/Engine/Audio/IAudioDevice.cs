@@ -14,6 +14,12 @@ public interface IAudioDevice
     /// <summary>Starts a voice of <paramref name="clip"/>; returns <see cref="AudioVoice.None"/> when it cannot.</summary>
     AudioVoice Play(AudioClip clip, VoiceSettings settings);
 
+    /// <summary>
+    /// Starts a voice that plays <paramref name="stream"/> as it is made (the pitch is ignored and it never ends by
+    /// itself); <see cref="AudioVoice.None"/> when it cannot. Devices without output never read the stream.
+    /// </summary>
+    AudioVoice PlayStream(ISampleStream stream, VoiceSettings settings) => AudioVoice.None;
+
     /// <summary>Changes the volume, pitch and pan of a playing voice.</summary>
     void Update(AudioVoice voice, VoiceSettings settings);
 

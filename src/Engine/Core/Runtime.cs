@@ -23,7 +23,7 @@ namespace Irontrack.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     readonly Dictionary<Type, object> _services = [];
-    readonly bool _ownsDataFolder;
+    bool _ownsDataFolder;
     string? _pendingScene;
 
     /// <summary>
@@ -48,6 +48,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The folder holding saved progress, settings and the log.</summary>
     public string DataFolder { get; }
+
+    /// <summary>True when the data folder is a private one that <see cref="Dispose"/> deletes.</summary>
+    public bool HasPrivateDataFolder => _ownsDataFolder;
+
+    /// <summary>Keeps a private data folder when the runtime is disposed (it holds a crash report someone must read).</summary>
+    public void KeepDataFolder() => _ownsDataFolder = false;
 
     /// <summary>Saved progress: 32-bit integers and strings by key, persisted on every write.</summary>
     public ProgressStore Progress { get; }

@@ -50,6 +50,16 @@ public sealed partial class Scene
         return n;
     }
 
+    /// <summary>How many active objects carry this tag and pass <paramref name="where"/> (no allocation with a static lambda).</summary>
+    public int CountWithTag(string tag, Func<SceneObject, bool> where)
+    {
+        ArgumentNullException.ThrowIfNull(where);
+        int n = 0;
+        foreach (var obj in TaggedOrEmpty(tag))
+            if (obj.ActiveInHierarchy && where(obj)) n++;
+        return n;
+    }
+
     List<SceneObject> TaggedOrEmpty(string tag) => _byTag.TryGetValue(tag, out var list) ? list : NoObjects;
 
     /// <summary>The first active object with this name, or null.</summary>

@@ -9,7 +9,11 @@ namespace Irontrack.Engine.Diagnostics;
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps (a crash report carries them).</summary>
+    public const int RecentLineCapacity = 200;
+
     readonly object _gate = new();
+    readonly Queue<string> _recent = new(RecentLineCapacity);
     StreamWriter? _file;
     Func<(long Frame, double Time)> _clock = () => (0, 0);
 
@@ -27,7 +31,10 @@ public sealed class Log : IDisposable
 
     internal void SetClock(Func<(long Frame, double Time)> clock) => _clock = clock;
 
-    /// <summary>Writes every following line to <paramref name="path"/> as well (the file is started afresh).</summary>
+    /// <summary>
+    /// Writes every following line to <paramref name="path"/> as well (the file is started afresh). The file's
+    /// first line names the build and the platform, so a log sent with a bug report says what it came from.
+    /// </summary>
     public void OpenFile(string path)
     {
         lock (_gate)
@@ -42,6 +49,8 @@ public sealed class Log : IDisposable
                 {
                     AutoFlush = true,
                 };
+                var (frame, time) = _clock();
+                _file.WriteLine(Format(new LogEntry(LogLevel.Info, BuildVersion.Writer + " on " + PlatformDescription, frame, time)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -50,6 +59,10 @@ public sealed class Log : IDisposable
             }
         }
     }
+
+    /// <summary>The operating system, processor and .NET runtime this process runs on.</summary>
+    public static string PlatformDescription =>
+        $"{System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -70,10 +83,18 @@ public sealed class Log : IDisposable
             if (level == LogLevel.Error) Errors++;
             else if (level == LogLevel.Warning) Warnings++;
             string line = Format(entry);
+            if (_recent.Count == RecentLineCapacity) _recent.Dequeue();
+            _recent.Enqueue(line);
             _file?.WriteLine(line);
             if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         }
         Logged?.Invoke(entry);
+    }
+
+    /// <summary>The latest lines (at most <see cref="RecentLineCapacity"/>), oldest first, as the file has them.</summary>
+    public IReadOnlyList<string> RecentLines()
+    {
+        lock (_gate) return [.. _recent];
     }
 
     static string Format(LogEntry e)

@@ -129,7 +129,8 @@ public sealed class SettingsStore
     /// <summary>Writes every setting, with its summary as a comment, by atomic replace. A failure is a warning.</summary>
     public void Save()
     {
-        var text = new StringBuilder("# Irontrack settings. Delete a line to go back to its default.\n");
+        var text = new StringBuilder("# Irontrack settings. Delete a line to go back to its default.\n")
+            .Append("# writer: ").Append(Diagnostics.BuildVersion.Writer).Append('\n');
         foreach (var s in Table)
         {
             text.Append("# ").Append(s.Summary).Append('\n');

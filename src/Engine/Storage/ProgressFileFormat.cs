@@ -1,10 +1,12 @@
 using System.Buffers;
 using System.Text.Json;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Storage;
 
 /// <summary>
-/// The progress file's JSON shape: <c>{"format":1,"ints":{"key":1},"strings":{"key":"text"}}</c>.
+/// The progress file's JSON shape: <c>{"format":1,"writer":"Irontrack 0.1.0+abc1234","ints":{"key":1},"strings":{"key":"text"}}</c>.
+/// The writer names the build that wrote the file; it is for people reading it and is not checked when read.
 /// </summary>
 /// <remarks>
 /// Keys are written in ordinal order so that the same progress always gives the same bytes.
@@ -17,10 +19,13 @@ internal static class ProgressFileFormat
     public const int CurrentVersion = 1;
 
     private const string FormatProperty = "format";
+    private const string WriterProperty = "writer";
     private const string IntsProperty = "ints";
     private const string StringsProperty = "strings";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // People read this file: the relaxed encoder leaves '+' (in the writer's version) and non-ASCII text as they are;
+    // quotes, backslashes and control characters are still escaped.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
 
     /// <summary>Encodes <paramref name="values"/> (each an <see cref="int"/> or a <see cref="string"/>) as UTF-8 JSON.</summary>
@@ -34,6 +39,7 @@ internal static class ProgressFileFormat
         {
             writer.WriteStartObject();
             writer.WriteNumber(FormatProperty, CurrentVersion);
+            writer.WriteString(WriterProperty, BuildVersion.Writer);
 
             writer.WriteStartObject(IntsProperty);
             foreach (var key in keys)

@@ -62,6 +62,9 @@ public sealed class Button : Component, IPointerHandler
 
     public event Action? Clicked;
 
+    /// <summary>A pointer pressed the button while it could not be pressed (so the game can say why).</summary>
+    public event Action? Refused;
+
     /// <summary>The bound handlers, described for logs and state dumps.</summary>
     public IEnumerable<string> BoundHandlers => _handlers.Select(h => h.Label);
 
@@ -97,7 +100,12 @@ public sealed class Button : Component, IPointerHandler
 
     bool IPointerHandler.OnPointerDown(UiPointer pointer)
     {
-        if (!_interactable || _pressingPointer is not null) return false;
+        if (!_interactable)
+        {
+            if (IsActiveAndEnabled) Raise(Refused, nameof(Refused));
+            return false;
+        }
+        if (_pressingPointer is not null) return false;
         _pressingPointer = pointer.Id;
         RefreshTint();
         Raise(Pressed, nameof(Pressed));

@@ -18,6 +18,15 @@ public sealed partial class AIEnemy
     // This frame's sight went over the cover in front (set by Sight, read by BulletShoot).
     bool _overCover;
 
+    /// <summary>A walk that gets less than this share of its step done against something is held up.</summary>
+    const float HeldUpShare = 0.5f;
+
+    /// <summary>How far to the right, as a share of the step, a held-up soldier steps.</summary>
+    const float KeepRightShare = 1f;
+
+    // The last step toward the waypoint was held up by something in the way.
+    bool _heldUp;
+
     protected override void OnUpdate()
     {
         var player = playercontroller.instance!;
@@ -95,8 +104,15 @@ public sealed partial class AIEnemy
         var toward = enemy_point - Transform.Position;
         if (toward.LengthSquared() > 0f)
             Transform.Rotation = MathEx.Slerp(Transform.Rotation, MathEx.LookRotation(toward), dt * dampingLook);
-        if (moveDirection.LengthSquared() > 0f)
-            character.Move(Vector3.Normalize(moveDirection) * patrolSpeed * dt);
+        if (moveDirection.LengthSquared() <= 0f) return;
+        var step = Vector3.Normalize(moveDirection) * patrolSpeed * dt;
+        // Two soldiers meeting head-on on one leg of a route would press against each other for ever (the slide
+        // along a surface square to the walk is nothing): a soldier held up keeps to its right until it is past.
+        if (_heldUp) step += new Vector3(step.Z, 0f, -step.X) * KeepRightShare;
+        var before = Transform.Position;
+        var flags = character.Move(step);
+        var moved = Transform.Position - before;
+        _heldUp = (flags & CollisionFlags.Sides) != 0 && new Vector2(moved.X, moved.Z).Length() < HeldUpShare * step.Length();
     }
 
     /// <summary>Fire while <see cref="curTime"/> is positive; below 0 freeze for 2 s, then rearm for 3 s of hitting fire.</summary>

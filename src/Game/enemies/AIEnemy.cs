@@ -20,6 +20,8 @@ using Irontrack.Engine.Physics;
 /// soldier never sees its own head or rifle instead of the player.</item>
 /// <item>A soldier whose low sight ray is stopped by cover right in front of it (a sandbag wall) looks and fires
 /// from its eye height over that cover; the two rays of a frame stay two, as the fire ray is then the sight ray.</item>
+/// <item>A patrolling soldier whose step is held up (another soldier coming the other way on the same leg) keeps to
+/// its right until it is past, instead of pressing against the other for ever.</item>
 /// <item>The new waypoint index after an arrival is drawn uniformly from 0, 1 and 2 (an integer draw, so
 /// the closed end of a float draw can never produce an index of 3).</item>
 /// <item>A gunshot is played on the shared gunfire source as its clip, so the source reports that it is

@@ -16,11 +16,11 @@ public sealed partial class SettingsPanel
         SceneKit.Shade(group.Transform, "Shade");
         var box = SceneKit.Box(group.Transform, "Box", Vector2.Zero, new Vector2(960, 680)).Transform;
         var panel = group.SceneObject.AddComponent<SettingsPanel>();
-        SceneKit.Label(box, "Title", "SETTINGS", Anchor.Top, new Vector2(0, 14), new Vector2(400, 50), 40f, Palette.Gold, bold: true);
+        SceneKit.Label(box, "Title", "SETTINGS", Anchor.Top, new Vector2(0, 14), new Vector2(400, 50), TypeScale.Title, Palette.Gold, bold: true);
         // The tabs sit over the value column, so the first step down from them lands on the first row.
-        panel.GeneralTab = SceneKit.Button(box, "GeneralTab", "GENERAL", Tab, Anchor.Top, new Vector2(120, 70), new Vector2(200, 44), 24f);
+        panel.GeneralTab = SceneKit.Button(box, "GeneralTab", "GENERAL", Tab, Anchor.Top, new Vector2(120, 70), new Vector2(200, 44), TypeScale.Body);
         panel.GeneralTab.Bind(() => panel.ShowPage(general: true));
-        panel.KeysTab = SceneKit.Button(box, "KeysTab", "KEYS", Tab, Anchor.Top, new Vector2(340, 70), new Vector2(200, 44), 24f);
+        panel.KeysTab = SceneKit.Button(box, "KeysTab", "KEYS", Tab, Anchor.Top, new Vector2(340, 70), new Vector2(200, 44), TypeScale.Body);
         panel.KeysTab.Bind(() => panel.ShowPage(general: false));
 
         panel.GeneralPage = UiFactory.CreateGroup(box, "GeneralPage").Stretch().SceneObject;
@@ -29,9 +29,9 @@ public sealed partial class SettingsPanel
         panel.KeyValues = BuildKeyRows(panel.KeysPage.Transform, panel);
         panel.KeysPage.SetActive(false);
 
-        panel.ResetButton = SceneKit.Button(box, "ResetDefaults", "RESET TO DEFAULTS", Palette.Rust, Anchor.BottomRight, new Vector2(-20, -16), new Vector2(300, 52), 24f);
+        panel.ResetButton = SceneKit.Button(box, "ResetDefaults", "RESET TO DEFAULTS", Palette.Rust, Anchor.BottomRight, new Vector2(-20, -16), new Vector2(300, 52), TypeScale.Body);
         panel.ResetButton.Bind(panel.ResetPage);
-        panel.BackButton = SceneKit.Button(box, "SettingsBack", "BACK", Palette.Rust, Anchor.BottomLeft, new Vector2(20, -16), new Vector2(160, 52), 24f);
+        panel.BackButton = SceneKit.Button(box, "SettingsBack", "BACK", Palette.Rust, Anchor.BottomLeft, new Vector2(20, -16), new Vector2(160, 52), TypeScale.Body);
         panel.BackButton.Bind(panel.Close);
 
         // Every button of the panel clicks through one source on the panel itself.
@@ -48,7 +48,8 @@ public sealed partial class SettingsPanel
         var rows = SettingsRows.General;
         var values = new Text[rows.Count];
         // The rows share the height between the tabs and the bottom buttons.
-        float pitch = MathF.Min(42f, 472f / rows.Count), height = pitch - 3f, font = MathF.Min(24f, height * 0.66f);
+        float pitch = MathF.Min(42f, 472f / rows.Count), height = pitch - 3f;
+        float font = height >= 36f ? TypeScale.Body : TypeScale.Small, step = font == TypeScale.Body ? TypeScale.Label : TypeScale.Body;
         for (int i = 0; i < rows.Count; i++)
         {
             int row = i;
@@ -56,9 +57,9 @@ public sealed partial class SettingsPanel
             SceneKit.Label(page, $"Label{i}", rows[i].Label, Anchor.TopLeft, new Vector2(60, y), new Vector2(420, height), font, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
             // Every row has the same three columns (‹ value ›), so up and down keep to a column; a switch flips either way.
             string id = rows[i].Setting.Key;
-            SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, height), font + 2f).Bind(() => panel.Adjust(row, -1));
+            SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, height), step).Bind(() => panel.Adjust(row, -1));
             values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, height), font, Palette.Gold, bold: true);
-            SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, height), font + 2f).Bind(() => panel.Adjust(row, +1));
+            SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, height), step).Bind(() => panel.Adjust(row, +1));
         }
         return values;
     }
@@ -74,12 +75,16 @@ public sealed partial class SettingsPanel
         {
             int index = i;
             float x = 30 + i / KeyRowsPerColumn * 465, y = 128 + i % KeyRowsPerColumn * 36;
-            SceneKit.Label(page, $"Label{i}", bindings[i].Label.ToUpperInvariant(), Anchor.TopLeft, new Vector2(x, y), new Vector2(215, 32), 17f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
-            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 220, y), new Vector2(225, 32), 18f);
+            // Two columns of 12 rows: the dense step of the type scale, in sentences, so the longest fit their columns.
+            SceneKit.Label(page, $"Label{i}", Sentence(bindings[i].Label), Anchor.TopLeft, new Vector2(x, y), new Vector2(245, 32), TypeScale.Dense, Palette.Paper, TextAlignment.MiddleLeft);
+            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 250, y), new Vector2(205, 32), TypeScale.Dense);
             change.Bind(() => panel.BeginRebind(index));
             values[i] = change.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
             values[i].Color = Palette.Gold;
+            values[i].Bold = false;
         }
         return values;
     }
+
+    static string Sentence(string words) => words.Length == 0 ? words : char.ToUpperInvariant(words[0]) + words[1..];
 }

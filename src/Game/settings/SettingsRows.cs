@@ -11,6 +11,7 @@ public static class SettingsRows
     [
         Float("MASTER VOLUME", GameSettings.MasterVolume, 0.1f, 0f, 1f, Percent),
         Float("EFFECTS VOLUME", GameSettings.EffectsVolume, 0.1f, 0f, 1f, Percent),
+        Float("MUSIC VOLUME", GameSettings.MusicVolume, 0.1f, 0f, 1f, Percent),
         Float("MOUSE: TRAVEL PER TURN", GameSettings.MouseCmPer360, 1f, 2f, 200f, v => v.ToString("0", CultureInfo.InvariantCulture) + " CM / 360\u00b0"),
         new("MOUSE DPI", GameSettings.MouseDpi, StepDpi, v => ((int)v).ToString(CultureInfo.InvariantCulture) + " DPI"),
         Float("AIMED LOOK SPEED", GameSettings.AimedSensitivity, 0.05f, 0.1f, 2f, Percent),

@@ -286,6 +286,8 @@ public class RecordReplayTests
         }
 
         var read = RecordingFormat.Parse(file.ToArray(), "axes.rec");
+        using (var header = System.Text.Json.JsonDocument.Parse(System.Text.Encoding.UTF8.GetString(file.ToArray()).Split('\n')[0]))
+            Assert.Equal(Irontrack.Engine.Diagnostics.BuildVersion.Writer, header.RootElement.GetProperty("writer").GetString());
 
         Assert.Equal(new RecordingHeader(-3, null, true, read.Header.Progress, 0.02f), read.Header);
         Assert.Equal([new("GameCoins", 40), new KeyValuePair<string, object>("nextlevel", "true")], read.Header.Progress);

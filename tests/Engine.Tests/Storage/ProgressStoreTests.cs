@@ -1,3 +1,4 @@
+using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.Storage;
 
 namespace Irontrack.Engine.Tests.Storage;
@@ -94,7 +95,7 @@ public sealed class ProgressStoreTests : IDisposable
         var text = File.ReadAllText(_folder.ProgressFile);
 
         Assert.Equal(
-            "{\n  \"format\": 1,\n  \"ints\": {\n    \"alpha\": -1,\n    \"zeta\": 2\n  },\n  \"strings\": {\n    \"name\": \"Ada\"\n  }\n}\n",
+            "{\n  \"format\": 1,\n  \"writer\": \"" + BuildVersion.Writer + "\",\n  \"ints\": {\n    \"alpha\": -1,\n    \"zeta\": 2\n  },\n  \"strings\": {\n    \"name\": \"Ada\"\n  }\n}\n",
             text.ReplaceLineEndings("\n"));
     }
 

@@ -55,6 +55,51 @@ public sealed class EnemyTemplateTests
         Assert.Equal(state, animator.GetCurrentStateName(0));
     }
 
+    [Fact]
+    public void The_template_soldier_patrols_and_takes_cover_and_the_behaviour_alone_does_neither()
+    {
+        SceneObject copy = null!;
+        using var world = new EnemyWorld((_, scene) =>
+        {
+            copy = EnemySoldier.Template.Create(scene, Vector3.Zero, Quaternion.Identity);
+            copy.GetComponent<AIEnemy>()!.Enabled = false; // a patroller with no route here
+        }, playerAt: new Vector3(0, 0, -60));
+        var soldier = copy.GetComponent<AIEnemy>()!;
+        Assert.True(soldier.PatrolingWalk);
+        Assert.True(soldier.EnemyCover);
+        var bare = new AIEnemy();
+        Assert.False(bare.PatrolingWalk);
+        Assert.False(bare.EnemyCover);
+    }
+
+    [Theory]
+    // Standing, a shot at 1.4 m meets the chest; crouched in cover it passes over, and a shot at 0.8 m still hits.
+    [InlineData(false, 1.4f, true)]
+    [InlineData(true, 1.4f, false)]
+    [InlineData(true, 0.8f, true)]
+    [InlineData(true, 1.15f, true)]   // the lowered head
+    public void In_cover_the_hit_capsules_crouch_with_the_soldier(bool cover, float height, bool hit)
+    {
+        AIEnemy soldier = null!;
+        using var world = new EnemyWorld((_, scene) =>
+        {
+            soldier = EnemyWorld.Soldier(scene, Vector3.Zero);
+            soldier.Enabled = false; // only the test sets flags
+        }, playerAt: new Vector3(0, 0, -60));
+        var animator = soldier.SceneObject.GetComponent<Animator>()!;
+        animator.SetBool(cover ? AnimatorNames.Cover : AnimatorNames.Idle, true);
+        world.Host.RunFrames(3);
+        bool struck = world.Scene.Physics.Raycast(new Vector3(0f, height, -5f), Vector3.UnitZ, out var ray, 10f)
+            && ray.SceneObject == soldier.SceneObject;
+        Assert.Equal(hit, struck);
+
+        // Standing up again brings the capsules back.
+        animator.SetBool(AnimatorNames.Cover, false);
+        animator.SetBool(AnimatorNames.Idle, true);
+        world.Host.RunFrames(3);
+        Assert.True(world.Scene.Physics.Raycast(new Vector3(0f, 1.4f, -5f), Vector3.UnitZ, out ray, 10f) && ray.SceneObject == soldier.SceneObject);
+    }
+
     public static TheoryData<string> ImpactNames => new(["ImpactNormal", "ImpactConcrete", "ImpactNoDecal", "ImpactMetal", "ImpactWood", "ImpactWater", "ImpactGlass", "ImpactBlood", "ImpactMelee"]);
 
     [Theory]

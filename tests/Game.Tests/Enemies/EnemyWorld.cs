@@ -56,10 +56,15 @@ internal sealed class EnemyWorld : IDisposable
         return player;
     }
 
-    /// <summary>A soldier from the real template, standing at <paramref name="at"/> and facing <paramref name="yaw"/> degrees.</summary>
+    /// <summary>
+    /// A soldier from the real template, standing at <paramref name="at"/> and facing <paramref name="yaw"/> degrees,
+    /// with the behaviour's own patrol and cover defaults (no patrol, no cover) unless <paramref name="tune"/> sets them.
+    /// </summary>
     public static AIEnemy Soldier(Scene scene, Vector3 at, float yaw = 0f, Action<AIEnemy>? tune = null)
     {
         var soldier = EnemySoldier.Template.Create(scene, at, Engine.Mathematics.MathEx.Euler(0f, yaw, 0f)).GetComponent<AIEnemy>()!;
+        soldier.PatrolingWalk = false;
+        soldier.EnemyCover = false;
         tune?.Invoke(soldier);
         return soldier;
     }

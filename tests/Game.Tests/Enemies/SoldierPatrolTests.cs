@@ -47,6 +47,25 @@ public sealed class SoldierPatrolTests
     }
 
     [Fact]
+    public void Two_soldiers_meeting_head_on_on_one_leg_pass_each_other()
+    {
+        AIEnemy north = null!, south = null!;
+        using var world = new EnemyWorld((_, scene) =>
+        {
+            // One straight leg walked both ways at once: each soldier's first waypoint is where the other starts.
+            var northward = EnemyWorld.Route(scene, new(0, 0, 12), new(0, 0, 13), new(0, 0, 14));
+            var southward = EnemyWorld.Route(scene, new(0, 0, 0), new(0, 0, -1), new(0, 0, -2));
+            north = EnemyWorld.Soldier(scene, new Vector3(0, 0, 2), tune: s => { s.PatrolingWalk = true; s.waypoint_Group = northward; });
+            south = EnemyWorld.Soldier(scene, new Vector3(0, 0, 10), 180f, tune: s => { s.PatrolingWalk = true; s.waypoint_Group = southward; });
+        }, playerAt: new Vector3(0, 0, 200));
+
+        // 9 m at 0.7 m/s is about 13 s. Pressed chest to chest they would wait until rounding noise set them apart
+        // (seconds, or never: on the station platform they stood for good); keeping right costs a fraction of a second.
+        world.Host.RunUntil(() => north.Transform.Position.Z > 11f && south.Transform.Position.Z < 1f, 15f, "both soldiers get past each other");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void Runs_at_run_speed_while_the_player_is_noticed_but_beyond_attack_range()
     {
         AIEnemy soldier = null!;

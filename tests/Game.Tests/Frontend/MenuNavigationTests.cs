@@ -175,7 +175,7 @@ public sealed class MenuNavigationTests
         rig.RunFrames(1);
         Assert.Equal("GeneralTab", rig.Ui.Focused?.SceneObject.Name);
         Assert.Equal(GameSettings.MasterVolume.Key + " -", Step(rig, UiInputNames.Down));
-        for (int i = 0; i < 4; i++) Step(rig, UiInputNames.Down);
+        for (int i = 0; i < 5; i++) Step(rig, UiInputNames.Down);
         Assert.Equal(GameSettings.InvertMouseY.Key + " -", Step(rig, UiInputNames.Down));
         Assert.Equal(GameSettings.InvertMouseY.Key + " +", Step(rig, UiInputNames.Right));
         Tap(rig, UiInputNames.Submit);

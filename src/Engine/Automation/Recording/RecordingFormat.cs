@@ -7,7 +7,7 @@ namespace Irontrack.Engine.Automation.Recording;
 /// <summary>
 /// The recording file: UTF-8 JSON lines.
 /// <list type="number">
-/// <item>A header: <c>{"format":"irontrack-recording","version":1,"seed":7,"scene":"Showcase","noAds":false,"frameTime":0.016666668,"progress":{...}}</c>.</item>
+/// <item>A header: <c>{"format":"irontrack-recording","version":1,"writer":"Irontrack 0.1.0+abc1234","seed":7,"scene":"Showcase","noAds":false,"frameTime":0.016666668,"progress":{...}}</c>.</item>
 /// <item>One line per frame that saw anything, frames increasing: <c>{"frame":12,"dt":0.0171,"axes":{"Horizontal":0.5},
 /// "buttons":["Jump"],"pointers":[{"id":-1,"x":640,"y":360,"phase":"began"}],"commands":["killall"]}</c>
 /// (absent members are empty; axes, buttons and pointers are the latched values, exact to the last bit;
@@ -18,6 +18,7 @@ namespace Irontrack.Engine.Automation.Recording;
 /// byte before the end line followed by the end line's own bytes up to <c>,"sha256":</c>, so the
 /// frame count, closing commands and state hash are sealed with the rest.</item>
 /// </list>
+/// The header's writer names the build that made the recording; it is for people and is not checked.
 /// A file of another version, or one whose checksum, shape or order is wrong, or without its end
 /// line (a run that did not finish), is refused with a message that says which, and which line.
 /// Version 1 files (whose end line was outside the checksum) are refused: record them again.

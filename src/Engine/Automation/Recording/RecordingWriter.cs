@@ -22,6 +22,7 @@ public sealed class RecordingWriter : IDisposable
         {
             w.WriteString("format", RecordingFormat.FormatName);
             w.WriteNumber("version", RecordingFormat.Version);
+            w.WriteString("writer", Diagnostics.BuildVersion.Writer);
             w.WriteNumber("seed", header.Seed);
             if (header.Scene is null) w.WriteNull("scene");
             else w.WriteString("scene", header.Scene);

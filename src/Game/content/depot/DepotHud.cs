@@ -26,7 +26,7 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
         TouchControlsFactory.CreateButton(group, "jump", "JUMP", InputNames.Jump, Anchor.BottomRight, new Vector2(-300f, -250f), 96f);
         var sit = TouchControlsFactory.CreateButton(group, "PlayerSit", "SIT", "", Anchor.BottomRight, new Vector2(-440f, -90f), 84f);
         var stand = TouchControlsFactory.CreateButton(group, "PlayerStand", "STAND", "", Anchor.BottomRight, new Vector2(-440f, -190f), 84f);
-        var gunChange = UiFactory.CreateButton(group, "GunChangeButton", "GUNS", new Color(0.1f, 0.1f, 0.1f, 0.6f), 20f);
+        var gunChange = UiFactory.CreateButton(group, "GunChangeButton", "GUNS", new Color(0.1f, 0.1f, 0.1f, 0.6f), TypeScale.Small);
         gunChange.SceneObject.GetComponent<RectTransform>()!.Place(Anchor.TopRight, new Vector2(-30f, 110f), new Vector2(120f, 48f), new Vector2(1f, 0f));
         PlayerTemplate.ConnectControls(player, new PlayerControls
         {
@@ -41,12 +41,12 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
         var objective = UiFactory.CreateImage(canvas, "Objective", new Color(0.08f, 0.1f, 0.1f, 0.75f));
         objective.RectTransform.Place(Anchor.TopLeft, new Vector2(24f, 24f), new Vector2(520f, 96f), Vector2.Zero);
         int mission = MissionProgress.CurrentMission(scene.Runtime.Progress);
-        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission), 17f, VehiclePalette.Cream, TextAlignment.MiddleLeft);
+        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission), TypeScale.Small, VehiclePalette.Cream, TextAlignment.MiddleLeft);
         text.RectTransform.Stretch(12f);
         objective.RaycastTarget = false;
         objective.SceneObject.SetActive(false);
 
-        var warning = UiFactory.CreateText(canvas, "warnText", "DANGER: 17 ENEMIES LEFT - DON'T JUMP!", 30f, new Color(1f, 0.3f, 0.2f), TextAlignment.MiddleCenter);
+        var warning = UiFactory.CreateText(canvas, "warnText", "DANGER: 17 ENEMIES LEFT - DON'T JUMP!", TypeScale.Label, new Color(1f, 0.3f, 0.2f), TextAlignment.MiddleCenter);
         warning.RectTransform.Place(Anchor.Top, new Vector2(0f, 90f), new Vector2(800f, 40f), new Vector2(0.5f, 0f));
         warning.SceneObject.SetActive(false);
 

@@ -10,8 +10,8 @@ using Irontrack.Engine.Rendering;
 /// The enemy soldier template: an olive-and-sand humanoid built from primitives, standing on its
 /// feet at the object's position and facing +Z, tagged "Enemy", with a character controller, capsule
 /// hit colliders for body and head, the soldier animator, a pose behaviour, a held rifle with its
-/// shot effects and muzzle flash, and a hit sound. The soldier's <see cref="AIEnemy"/> keeps its
-/// defaults; scenes tune it after creating a copy.
+/// shot effects and muzzle flash, and a hit sound. The soldier's <see cref="AIEnemy"/> patrols and takes
+/// cover and otherwise keeps its defaults; scenes tune it after creating a copy.
 /// </summary>
 public static class EnemySoldier
 {
@@ -58,9 +58,16 @@ public static class EnemySoldier
         pose.ArmL = parts.ArmL;
         pose.ArmR = parts.ArmR;
         pose.Rifle = parts.Rifle;
+        pose.BodyHit = body;
+        pose.HeadHit = head;
+        pose.Controller = controller;
 
         var (gun, muzzle) = BuildRifle(scene, parts.Rifle);
         var ai = root.AddComponent<AIEnemy>();
+        // Every soldier made from the template patrols its route and takes cover; each mission's set-up clears
+        // these for the soldiers that stand or fight in the open.
+        ai.PatrolingWalk = true;
+        ai.EnemyCover = true;
         ai.muzzle = muzzle;
         ai.hurtsounds = EnemySounds.Gunshots();
 

@@ -2,12 +2,15 @@ using System.Numerics;
 using Irontrack.Engine.Animation;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Physics;
 
 /// <summary>
 /// Turns the soldier animator's current state into limb motion: standing at ease (Idle), a walking
 /// and a running stride, the rifle raised to the shoulder (Attack), a kneeling crouch behind cover
 /// (Cover) and a fall onto the back (Death). Joints ease toward each state's pose; the motion runs on
 /// game time times the animator's speed, so a soldier the animator freezes holds its pose exactly.
+/// The hit capsules and the controller crouch with the soldier: in cover they come down by the crouch's drop,
+/// so the wall a soldier hides behind takes the shots that would have hit its standing body.
 /// </summary>
 public sealed class SoldierPose : Behaviour
 {
@@ -22,18 +25,45 @@ public sealed class SoldierPose : Behaviour
     public Transform ArmL = null!, ArmR = null!;
     public Transform Rifle = null!;
 
+    /// <summary>The body and head hit capsules, lowered while the soldier is in cover.</summary>
+    public CapsuleCollider? BodyHit, HeadHit;
+
+    /// <summary>The soldier's character controller (rays hit it too), made as much shorter in cover.</summary>
+    public CharacterController? Controller;
+
+    /// <summary>How far the crouch in cover brings the hips, the head and the hit capsules down.</summary>
+    public const float CoverDrop = 0.5f;
+
     float _phase;
+    bool _crouched;
+    float _standingBodyHeight, _standingHeight;
+    Vector3 _standingBodyCentre, _standingHeadCentre, _standingCentre;
     Vector3 _restHips;
     // Current joint angles in degrees (pitch about X unless noted).
     float _body, _torso, _legL, _legR, _armL, _armR, _armSpread, _rifle, _hipsDrop;
 
-    protected override void OnStart() => _restHips = Hips.LocalPosition;
+    protected override void OnStart()
+    {
+        _restHips = Hips.LocalPosition;
+        if (BodyHit is not null)
+        {
+            _standingBodyHeight = BodyHit.Height;
+            _standingBodyCentre = BodyHit.Center;
+        }
+        if (HeadHit is not null) _standingHeadCentre = HeadHit.Center;
+        if (Controller is not null)
+        {
+            _standingHeight = Controller.Height;
+            _standingCentre = Controller.Center;
+        }
+    }
 
     protected override void OnLateUpdate()
     {
+        var state = Animator.GetCurrentStateName(0);
+        Crouch(state == AnimatorNames.Cover);
         float dt = Time.DeltaTime * Animator.Speed;
         if (dt <= 0f) return;
-        var state = Animator.GetCurrentStateName(0);
         var target = PoseFor(state, ref _phase, dt);
         float k = 1f - MathF.Exp(-(state == AnimatorNames.Death ? DeathEase : Ease) * dt);
         _body = MathEx.LerpUnclamped(_body, target.Body, k);
@@ -54,6 +84,25 @@ public sealed class SoldierPose : Behaviour
         ArmL.LocalRotation = MathEx.Euler(_armL, 0f, -_armSpread);
         ArmR.LocalRotation = MathEx.Euler(_armR, 0f, _armSpread);
         Rifle.LocalRotation = MathEx.Euler(_rifle, 0f, 0f);
+    }
+
+    // The capsules change only when the soldier goes into cover or comes out of it (each change rebuilds a shape).
+    void Crouch(bool crouched)
+    {
+        if (crouched == _crouched) return;
+        _crouched = crouched;
+        float drop = crouched ? CoverDrop : 0f;
+        if (BodyHit is not null)
+        {
+            BodyHit.Height = _standingBodyHeight - drop;
+            BodyHit.Center = _standingBodyCentre - new Vector3(0f, drop / 2f, 0f);
+        }
+        if (HeadHit is not null) HeadHit.Center = _standingHeadCentre - new Vector3(0f, drop, 0f);
+        if (Controller is not null)
+        {
+            Controller.Height = _standingHeight - drop;
+            Controller.Center = _standingCentre - new Vector3(0f, drop / 2f, 0f);
+        }
     }
 
     /// <summary>One pose's joint targets.</summary>
@@ -80,7 +129,7 @@ public sealed class SoldierPose : Behaviour
                 return new Pose(0f, 2f, -12f, 14f, -78f, -86f, 2f, -2f + 1.5f * MathF.Sin(phase * 40f), 0.05f);
             case AnimatorNames.Cover:
                 phase += dt;
-                return new Pose(0f, 22f, -55f, 62f, -50f, -58f, 6f, 20f, 0.5f);
+                return new Pose(0f, 22f, -55f, 62f, -50f, -58f, 6f, 20f, CoverDrop);
             case AnimatorNames.Death:
                 return new Pose(-84f, -10f, -20f, 8f, -150f, -150f, 40f, 50f, 0f);
             default:

@@ -39,15 +39,15 @@ public static partial class GamePlayScene
         health.ShowHandle = false;
         health.RaycastTarget = false;
         health.RectTransform.Place(Anchor.TopLeft, new Vector2(116, 14), new Vector2(290, 20));
-        SceneKit.Label(card.Transform, "MissionLabel", "MISSION", Anchor.TopLeft, new Vector2(116, 42), new Vector2(110, 28), 22f,
+        SceneKit.Label(card.Transform, "MissionLabel", "MISSION", Anchor.TopLeft, new Vector2(116, 42), new Vector2(110, 28), TypeScale.Body,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
-        var level = SceneKit.Label(card.Transform, "LevelNumber", "1", Anchor.TopLeft, new Vector2(222, 40), new Vector2(60, 32), 30f,
+        var level = SceneKit.Label(card.Transform, "LevelNumber", "1", Anchor.TopLeft, new Vector2(222, 40), new Vector2(60, 32), TypeScale.Label,
             Palette.Gold, TextAlignment.MiddleLeft, bold: true);
         SceneKit.Icon(card.Transform, "CoinIcon", HudIcons.Coin, Anchor.TopLeft, new Vector2(116, 76), 28);
-        var coins = SceneKit.Label(card.Transform, "CoinText", "0", Anchor.TopLeft, new Vector2(150, 76), new Vector2(110, 28), 24f,
+        var coins = SceneKit.Label(card.Transform, "CoinText", "0", Anchor.TopLeft, new Vector2(150, 76), new Vector2(110, 28), TypeScale.Body,
             alignment: TextAlignment.MiddleLeft, bold: true);
         SceneKit.Icon(card.Transform, "CashIcon", HudIcons.Cash, Anchor.TopLeft, new Vector2(266, 76), 28);
-        var cash = SceneKit.Label(card.Transform, "CashText", "0", Anchor.TopLeft, new Vector2(300, 76), new Vector2(110, 28), 24f,
+        var cash = SceneKit.Label(card.Transform, "CashText", "0", Anchor.TopLeft, new Vector2(300, 76), new Vector2(110, 28), TypeScale.Body,
             alignment: TextAlignment.MiddleLeft, bold: true);
         var balances = card.SceneObject.AddComponent<HudBalances>();
         balances.Coins = coins;
@@ -57,18 +57,20 @@ public static partial class GamePlayScene
         var clockBack = UiFactory.CreateImage(root, "CountdownBack", Palette.PanelBack.WithAlpha(0.8f));
         clockBack.RaycastTarget = false;
         clockBack.RectTransform.Place(Anchor.Top, new Vector2(0, 14), new Vector2(230, 60));
-        var countdown = SceneKit.Label(clockBack.Transform, "Countdown", "00 : 00", Anchor.Center, Vector2.Zero, new Vector2(220, 56), 42f,
+        var countdown = SceneKit.Label(clockBack.Transform, "Countdown", "00 : 00", Anchor.Center, Vector2.Zero, new Vector2(220, 56), TypeScale.Title,
             Palette.Paper, bold: true);
         var timer = countdown.SceneObject.AddComponent<Timer>();
         timer.LevelTime = [.. LevelTimes];
-        var stats = UiFactory.CreateImage(root, "Stats", Palette.PanelBack.WithAlpha(0.6f));
+        var stats = UiFactory.CreateImage(root, "Stats", Palette.PanelBack.WithAlpha(0.85f));
         stats.RaycastTarget = false;
         stats.RectTransform.Place(Anchor.Top, new Vector2(0, 80), new Vector2(300, 40));
         SceneKit.Icon(stats.Transform, "ClockIcon", HudIcons.Clock, Anchor.Left, new Vector2(10, 0), 28);
-        var elapsed = SceneKit.Label(stats.Transform, "Spnd_Time", "0:0", Anchor.Left, new Vector2(44, 0), new Vector2(100, 32), 24f,
+        // The elapsed clock keeps its minutes:seconds text ("3:3"); large bold light figures on a near-opaque plate
+        // keep it readable over sky and sand.
+        var elapsed = SceneKit.Label(stats.Transform, "Spnd_Time", "0:0", Anchor.Left, new Vector2(44, 0), new Vector2(100, 32), TypeScale.Label,
             alignment: TextAlignment.MiddleLeft, bold: true);
         SceneKit.Icon(stats.Transform, "KillsIcon", HudIcons.Kills, Anchor.Left, new Vector2(160, 0), 28);
-        var kills = SceneKit.Label(stats.Transform, "Total_Enemy", "0/0", Anchor.Left, new Vector2(194, 0), new Vector2(100, 32), 24f,
+        var kills = SceneKit.Label(stats.Transform, "Total_Enemy", "0/0", Anchor.Left, new Vector2(194, 0), new Vector2(100, 32), TypeScale.Label,
             alignment: TextAlignment.MiddleLeft, bold: true);
 
         // Top right: pause (the minimap sits to its right, outside this group).
@@ -88,8 +90,10 @@ public static partial class GamePlayScene
         var stand = SceneKit.RoundButton(touch, "PlayerStand", "STAND", Anchor.BottomRight, new Vector2(-440, -190), 84);
         var guns = SceneKit.RoundButton(root, "GunChangeButton", "GUNS", Anchor.BottomRight, new Vector2(-60, -470), 92);
         // Bottom left, clear of the gun in hand (drawn at the bottom right), over which white text is hard to read.
-        var hint = SceneKit.Label(root, "DeviceHint", "", Anchor.BottomLeft, new Vector2(20, -8), new Vector2(900, 24), 16f,
-            new Color(1f, 1f, 1f, 0.85f), TextAlignment.MiddleLeft);
+        // A dark edge keeps the light letters readable on sand, sky and the gun alike.
+        var hint = SceneKit.Label(root, "DeviceHint", "", Anchor.BottomLeft, new Vector2(20, -8), new Vector2(1100, 26), TypeScale.Small,
+            Palette.Paper, TextAlignment.MiddleLeft);
+        hint.Outline = Palette.Ink.WithAlpha(0.9f);
         var controls = new PlayerControls
         {
             LookArea = pad,

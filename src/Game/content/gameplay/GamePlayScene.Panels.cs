@@ -60,7 +60,7 @@ public static partial class GamePlayScene
         var dialog = UiFactory.CreateGroup(root, "ObjectiveDilog").Stretch();
         SceneKit.Shade(dialog.Transform, "Shade");
         var box = SceneKit.Box(dialog.Transform, "Box", new Vector2(0, 10), new Vector2(640, 470));
-        SceneKit.Label(box.Transform, "Title", "OBJECTIVE", Anchor.Top, new Vector2(0, 14), new Vector2(400, 44), 36f, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Title", "OBJECTIVE", Anchor.Top, new Vector2(0, 14), new Vector2(400, 44), TypeScale.Heading, Palette.Gold, bold: true);
         var picture = UiFactory.CreateImage(box.Transform, "ObjectivePOP", Color.White);
         picture.RectTransform.Place(Anchor.Top, new Vector2(0, 66), new Vector2(592, 333));
         var close = SceneKit.Button(box.Transform, "CloseButton", "GOT IT", ButtonGreen, Anchor.Bottom, new Vector2(0, -12), new Vector2(200, 52));
@@ -82,14 +82,14 @@ public static partial class GamePlayScene
         // every other panel, so nothing left open behind the result shows around it.
         var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, -8), new Vector2(680, 300));
         SceneKit.Icon(box.Transform, "KillsIcon", HudIcons.Kills, Anchor.Top, new Vector2(-170, 40), 40);
-        SceneKit.Label(box.Transform, "KillsLabel", "ENEMIES KILLED", Anchor.Top, new Vector2(-10, 40), new Vector2(260, 40), 28f,
+        SceneKit.Label(box.Transform, "KillsLabel", "ENEMIES KILLED", Anchor.Top, new Vector2(-10, 40), new Vector2(260, 40), TypeScale.Label,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
-        var kills = SceneKit.Label(box.Transform, "Defeat_Enemies", "0", Anchor.Top, new Vector2(200, 36), new Vector2(100, 48), 40f,
+        var kills = SceneKit.Label(box.Transform, "Defeat_Enemies", "0", Anchor.Top, new Vector2(200, 36), new Vector2(100, 48), TypeScale.Title,
             Palette.Paper, bold: true);
         SceneKit.Icon(box.Transform, "CoinIcon", HudIcons.Coin, Anchor.Top, new Vector2(-170, 110), 40);
-        SceneKit.Label(box.Transform, "RewardLabel", "REWARD", Anchor.Top, new Vector2(-10, 110), new Vector2(260, 40), 28f,
+        SceneKit.Label(box.Transform, "RewardLabel", "REWARD", Anchor.Top, new Vector2(-10, 110), new Vector2(260, 40), TypeScale.Label,
             Palette.Sand, TextAlignment.MiddleLeft, bold: true);
-        var reward = SceneKit.Label(box.Transform, "Reward_Text", "100", Anchor.Top, new Vector2(200, 106), new Vector2(100, 48), 40f,
+        var reward = SceneKit.Label(box.Transform, "Reward_Text", "100", Anchor.Top, new Vector2(200, 106), new Vector2(100, 48), TypeScale.Title,
             Palette.Gold, bold: true);
         var replay = SceneKit.Button(box.Transform, "ReplayButton", "REPLAY", ButtonOchre, Anchor.Bottom, new Vector2(-200, -40), new Vector2(170, 64));
         var menu = SceneKit.Button(box.Transform, "MenuButton", "MENU", ButtonTeal, Anchor.Bottom, new Vector2(-10, -40), new Vector2(170, 64));
@@ -105,7 +105,7 @@ public static partial class GamePlayScene
         var panel = UiFactory.CreateGroup(root, "GamePause").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(440, 480));
-        SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), 48f, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Title", "PAUSED", Anchor.Top, new Vector2(0, 24), new Vector2(360, 60), TypeScale.Title, Palette.Gold, bold: true);
         var resume = SceneKit.Button(box.Transform, "ResumeButton", "RESUME", ButtonGreen, Anchor.Center, new Vector2(0, -70), new Vector2(280, 64));
         var restart = SceneKit.Button(box.Transform, "RestartButton", "RESTART", ButtonOchre, Anchor.Center, new Vector2(0, 10), new Vector2(280, 64));
         var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 90), new Vector2(280, 64));
@@ -121,7 +121,7 @@ public static partial class GamePlayScene
         var panel = UiFactory.CreateGroup(root, "GunChanger").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1000, 600));
-        SceneKit.Label(box.Transform, "Title", "CHOOSE YOUR GUN", Anchor.Top, new Vector2(0, 18), new Vector2(600, 50), 40f, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Title", "CHOOSE YOUR GUN", Anchor.Top, new Vector2(0, 18), new Vector2(600, 50), TypeScale.Title, Palette.Gold, bold: true);
         var buttons = new Button[GameCounts.Guns];
         var locks = new SceneObject[GameCounts.Guns];
         const int columns = 4;
@@ -136,7 +136,7 @@ public static partial class GamePlayScene
             var picture = UiFactory.CreateImage(slot.Transform, "Picture", Color.White, GunPictures.All[gun]);
             picture.RaycastTarget = false;
             picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4), new Vector2(200, 100));
-            SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), 22f,
+            SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), TypeScale.Body,
                 Palette.Ink, TextAlignment.MiddleLeft, bold: true);
             // The lock overlay dims the whole slot and shows a padlock; hidden for owned guns.
             var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0.05f, 0.04f, 0.03f, 0.62f));
@@ -155,12 +155,12 @@ public static partial class GamePlayScene
         var panel = UiFactory.CreateGroup(root, "SurvivePoP").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(520, 340));
-        SceneKit.Label(box.Transform, "Title", "SECOND CHANCE", Anchor.Top, new Vector2(0, 20), new Vector2(460, 52), 42f, Palette.Gold, bold: true);
-        SceneKit.Label(box.Transform, "Offer", "Watch a video to fight on", Anchor.Top, new Vector2(0, 78), new Vector2(460, 34), 26f, Palette.Paper);
-        var count = SceneKit.Label(box.Transform, "Countdown", "0:5", Anchor.Center, new Vector2(0, 10), new Vector2(200, 80), 72f,
+        SceneKit.Label(box.Transform, "Title", "SECOND CHANCE", Anchor.Top, new Vector2(0, 20), new Vector2(460, 52), TypeScale.Title, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Offer", "Watch a video to fight on", Anchor.Top, new Vector2(0, 78), new Vector2(460, 34), TypeScale.Label, Palette.Paper);
+        var count = SceneKit.Label(box.Transform, "Countdown", "0:5", Anchor.Center, new Vector2(0, 10), new Vector2(200, 80), TypeScale.Figure,
             Palette.Paper, bold: true);
         var watch = SceneKit.Button(box.Transform, "WatchVideoButton", "WATCH VIDEO", ButtonGreen, Anchor.Bottom, new Vector2(0, -24),
-            new Vector2(300, 66), 30f);
+            new Vector2(300, 66), TypeScale.Label);
         var offer = panel.SceneObject.AddComponent<SurviveMission>();
         offer.Time = count;
         panel.SceneObject.SetActive(false);

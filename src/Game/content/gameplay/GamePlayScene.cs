@@ -70,6 +70,7 @@ public static partial class GamePlayScene
         manager.female = Portraits.Girl;
         manager.Objective = ObjectivePictures.All;
 
+        MusicDirector.Add(scene, inMenu: false);
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);

@@ -43,7 +43,7 @@ public static class SceneKit
 
     /// <summary>A labelled button; <paramref name="click"/> plays through the button's own click sound.</summary>
     public static Button Button(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position,
-        Vector2 size, float fontSize = 28f)
+        Vector2 size, float fontSize = TypeScale.Label)
     {
         var button = UiFactory.CreateButton(parent, name, label, color, fontSize, Palette.Paper);
         var label_ = button.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
@@ -55,7 +55,8 @@ public static class SceneKit
     /// <summary>A round on-screen button with a short label, for the controls over the game view.</summary>
     public static Button RoundButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, float diameter)
     {
-        var button = UiFactory.CreateButton(parent, name, label, new Color(0.1f, 0.1f, 0.1f, 0.45f), diameter * 0.22f, Palette.Paper);
+        var button = UiFactory.CreateButton(parent, name, label, new Color(0.1f, 0.1f, 0.1f, 0.45f),
+            diameter >= 140f ? TypeScale.Label : TypeScale.Small, Palette.Paper);
         var image = (Image)button.TargetWidget!;
         image.Picture = HudIcons.Disc;
         image.RectTransform.Place(anchor, position, new Vector2(diameter, diameter), Anchor.Center);

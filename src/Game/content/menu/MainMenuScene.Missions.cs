@@ -14,12 +14,13 @@ public static partial class MainMenuScene
         var panel = UiFactory.CreateGroup(root, "Level_Selection").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, 20), new Vector2(1180, 600)).Transform;
-        SceneKit.Label(box, "Title", "CHOOSE A MISSION", Anchor.Top, new Vector2(0, 16), new Vector2(600, 50), 40f, Palette.Gold, bold: true);
+        SceneKit.Label(box, "Title", "CHOOSE A MISSION", Anchor.Top, new Vector2(0, 16), new Vector2(600, 50), TypeScale.Title, Palette.Gold, bold: true);
 
         // The buttons are the first fifteen children of "Levels", in mission order, as the highlight expects.
         var levels = UiFactory.CreateGroup(box, "Levels");
         levels.Place(Anchor.Left, new Vector2(40, -10), new Vector2(560, 330));
         var buttons = new Button[GameCounts.Missions];
+        var locks = new SceneObject[GameCounts.Missions];
         var cell = new Vector2(112, 110);
         for (int i = 0; i < GameCounts.Missions; i++)
         {
@@ -27,11 +28,12 @@ public static partial class MainMenuScene
             // Centred pivots: the highlight (centred too) glides to a button's pivot.
             var position = new Vector2(i % MissionColumns * cell.X + 48, i / MissionColumns * cell.Y + 48);
             var button = MenuButton(levels.Transform, $"Mission{mission}", mission.ToString(CultureInfo.InvariantCulture), ButtonTeal,
-                Anchor.TopLeft, position, new Vector2(96, 96), 40f);
+                Anchor.TopLeft, position, new Vector2(96, 96), TypeScale.Title);
             button.TargetWidget!.RectTransform.Pivot = Anchor.Center;
             button.Interactable = false;
             button.Bind(menu.LeveSelection_Function, mission);
             buttons[i] = button;
+            locks[i] = SceneKit.Icon(button.Transform, "Lock", HudIcons.Padlock, Anchor.BottomRight, new Vector2(-4, -4), 36).SceneObject;
         }
 
         var highlight = UiFactory.CreateImage(box, "Highlight", Color.White, MenuPictures.Highlight);
@@ -49,8 +51,13 @@ public static partial class MainMenuScene
         menu.Level_info.RaycastTarget = false;
         menu.Level_info.RectTransform.Place(Anchor.Right, new Vector2(-30, -40), new Vector2(512, 288));
 
-        MenuButton(box, "Start", "START MISSION", ButtonGreen, Anchor.Right, new Vector2(-30, 170), new Vector2(512, 72), 36f).Bind(menu.Mission_function, "mission");
+        MenuButton(box, "Start", "START MISSION", ButtonGreen, Anchor.Right, new Vector2(-30, 170), new Vector2(512, 72), TypeScale.Heading).Bind(menu.Mission_function, "mission");
         MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.Mission_function, "back");
+
+        var missionLocks = levels.SceneObject.AddComponent<MissionLocks>();
+        missionLocks.Buttons = buttons;
+        missionLocks.Locks = locks;
+        missionLocks.Notice = MenuNotice.Create(box, "LockNotice", Anchor.BottomLeft, new Vector2(40, -96), new Vector2(560, 60));
 
         menu.LevelSelection_Sprite = ObjectivePictures.All;
         menu.LevelSelection_Button = buttons;

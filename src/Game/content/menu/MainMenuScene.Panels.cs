@@ -8,11 +8,11 @@ public static partial class MainMenuScene
     static void BuildMainPanel(Transform root, MainMenu menu)
     {
         var panel = UiFactory.CreateGroup(root, "Main_Menu").Stretch();
-        var title = SceneKit.Label(panel.Transform, "Title", "IRONTRACK", Anchor.Top, new Vector2(0, 70), new Vector2(900, 120), 110f, Palette.Gold, bold: true);
+        var title = SceneKit.Label(panel.Transform, "Title", "IRONTRACK", Anchor.Top, new Vector2(0, 70), new Vector2(900, 120), TypeScale.Display, Palette.Gold, bold: true);
         title.RaycastTarget = false;
-        SceneKit.Label(panel.Transform, "Subtitle", "FIFTEEN MISSIONS ON THE RAILS", Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), 28f, Palette.Paper, bold: true);
+        SceneKit.Label(panel.Transform, "Subtitle", "FIFTEEN MISSIONS ON THE RAILS", Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), TypeScale.Label, Palette.Paper, bold: true);
         var size = new Vector2(320, 64);
-        MenuButton(panel.Transform, "Play", "PLAY", ButtonGreen, Anchor.Center, new Vector2(0, -20), new Vector2(360, 80), 40f).Bind(menu.MainMenu_Function, "play");
+        MenuButton(panel.Transform, "Play", "PLAY", ButtonGreen, Anchor.Center, new Vector2(0, -20), new Vector2(360, 80), TypeScale.Title).Bind(menu.MainMenu_Function, "play");
         MenuButton(panel.Transform, "Settings", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 70), size);
         MenuButton(panel.Transform, "More", "MORE GAMES", ButtonTeal, Anchor.Center, new Vector2(-170, 150), size).Bind(menu.MainMenu_Function, "more");
         MenuButton(panel.Transform, "RateUs", "RATE US", ButtonTeal, Anchor.Center, new Vector2(170, 150), size).Bind(menu.MainMenu_Function, "rateus");
@@ -26,8 +26,8 @@ public static partial class MainMenuScene
         var panel = UiFactory.CreateGroup(root, "characterPop").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, 20), new Vector2(1000, 600)).Transform;
-        SceneKit.Label(box, "Title", "CHOOSE YOUR FIGHTER", Anchor.Top, new Vector2(0, 20), new Vector2(700, 56), 44f, Palette.Gold, bold: true);
-        MenuButton(box, "Home", "HOME", ButtonDark, Anchor.TopRight, new Vector2(-20, 20), new Vector2(130, 52), 24f).Bind(menu.character_selection, "home");
+        SceneKit.Label(box, "Title", "CHOOSE YOUR FIGHTER", Anchor.Top, new Vector2(0, 20), new Vector2(700, 56), TypeScale.Title, Palette.Gold, bold: true);
+        MenuButton(box, "Home", "HOME", ButtonDark, Anchor.TopRight, new Vector2(-20, 20), new Vector2(130, 52), TypeScale.Body).Bind(menu.character_selection, "home");
 
         var stage = UiFactory.CreateImage(box, "Stage", Palette.Ochre.WithAlpha(0.35f));
         stage.RaycastTarget = false;
@@ -42,7 +42,7 @@ public static partial class MainMenuScene
 
         MenuButton(box, "Boy", "BOY", ButtonTeal, Anchor.Right, new Vector2(-280, 100), new Vector2(180, 60)).Bind(menu.character_selection, "boy");
         MenuButton(box, "Girl", "GIRL", ButtonTeal, Anchor.Right, new Vector2(-60, 100), new Vector2(180, 60)).Bind(menu.character_selection, "girl");
-        MenuButton(box, "Select", "SELECT", ButtonGreen, Anchor.Right, new Vector2(-60, 200), new Vector2(400, 72), 36f).Bind(menu.character_selection, "select");
+        MenuButton(box, "Select", "SELECT", ButtonGreen, Anchor.Right, new Vector2(-60, 200), new Vector2(400, 72), TypeScale.Heading).Bind(menu.character_selection, "select");
         MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.character_selection, "back");
 
         menu.BoySprite = MenuPictures.Boy;
@@ -59,8 +59,8 @@ public static partial class MainMenuScene
         var panel = UiFactory.CreateGroup(root, "Exit_game").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(600, 300)).Transform;
-        SceneKit.Label(box, "Title", "LEAVE THE FRONT?", Anchor.Top, new Vector2(0, 40), new Vector2(520, 60), 44f, Palette.Gold, bold: true);
-        SceneKit.Label(box, "Question", "Quit Irontrack and return to the desktop.", Anchor.Top, new Vector2(0, 110), new Vector2(520, 40), 24f);
+        SceneKit.Label(box, "Title", "LEAVE THE FRONT?", Anchor.Top, new Vector2(0, 40), new Vector2(520, 60), TypeScale.Title, Palette.Gold, bold: true);
+        SceneKit.Label(box, "Question", "Quit Irontrack and return to the desktop.", Anchor.Top, new Vector2(0, 110), new Vector2(520, 40), TypeScale.Body);
         MenuButton(box, "Yes", "YES", ButtonRust, Anchor.Bottom, new Vector2(-130, -40), new Vector2(200, 64)).Bind(menu.Exit_Function, "yes");
         MenuButton(box, "No", "NO", ButtonGreen, Anchor.Bottom, new Vector2(130, -40), new Vector2(200, 64)).Bind(menu.Exit_Function, "no");
         panel.SceneObject.SetActive(false);
@@ -87,7 +87,7 @@ public static partial class MainMenuScene
     /// <summary>The line of control hints at the bottom of a panel, kept up to date by <see cref="ControlHints"/>.</summary>
     static void HintLine(Transform panel)
     {
-        var text = SceneKit.Label(panel, "Hints", "", Anchor.Bottom, new Vector2(0, -4), new Vector2(1200, 30), 20f, Palette.Paper);
+        var text = SceneKit.Label(panel, "Hints", "", Anchor.Bottom, new Vector2(0, -4), new Vector2(1200, 30), TypeScale.Small, Palette.Paper);
         text.SceneObject.AddComponent<ControlHints>();
     }
 }

@@ -11,8 +11,8 @@ public static partial class MainMenuScene
         var panel = UiFactory.CreateGroup(root, "Guns_Selection").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
         var box = SceneKit.Box(panel.Transform, "Box", new Vector2(0, 20), new Vector2(1180, 600)).Transform;
-        SceneKit.Label(box, "Title", "GUN SHOP", Anchor.Top, new Vector2(0, 16), new Vector2(500, 50), 40f, Palette.Gold, bold: true);
-        menu.Gun_name = SceneKit.Label(box, "Gun_name", "", Anchor.Top, new Vector2(-230, 80), new Vector2(560, 48), 36f, Palette.Paper, bold: true);
+        SceneKit.Label(box, "Title", "GUN SHOP", Anchor.Top, new Vector2(0, 16), new Vector2(500, 50), TypeScale.Title, Palette.Gold, bold: true);
+        menu.Gun_name = SceneKit.Label(box, "Gun_name", "", Anchor.Top, new Vector2(-230, 80), new Vector2(560, 48), TypeScale.Heading, Palette.Paper, bold: true);
 
         // The gun on show, with the lock mark over it while it is not owned.
         var stage = UiFactory.CreateImage(box, "GunStage", Palette.Sand.WithAlpha(0.25f));
@@ -23,8 +23,8 @@ public static partial class MainMenuScene
         menu.gun_image.RectTransform.Place(Anchor.Center, Vector2.Zero, new Vector2(480, 240));
         var gunLock = SceneKit.Icon(stage.Transform, "GunLock", HudIcons.Padlock, Anchor.TopRight, new Vector2(-10, 10), 72);
         menu.GunLock = gunLock.SceneObject;
-        MenuButton(box, "Previous", "<", ButtonDark, Anchor.Left, new Vector2(30, -60), new Vector2(70, 120), 48f).Bind(menu.Previous_Function);
-        MenuButton(box, "Next", ">", ButtonDark, Anchor.Left, new Vector2(640, -60), new Vector2(70, 120), 48f).Bind(menu.Next_Function);
+        MenuButton(box, "Previous", "<", ButtonDark, Anchor.Left, new Vector2(30, -60), new Vector2(70, 120), TypeScale.Title).Bind(menu.Previous_Function);
+        MenuButton(box, "Next", ">", ButtonDark, Anchor.Left, new Vector2(640, -60), new Vector2(70, 120), TypeScale.Title).Bind(menu.Next_Function);
 
         menu.gun_info = UiFactory.CreateImage(box, "gun_info", Color.White);
         menu.gun_info.RaycastTarget = false;
@@ -37,10 +37,14 @@ public static partial class MainMenuScene
         var cashPlate = Plate(box, "priceGun", HudIcons.Cash, new Vector2(-30, 10));
         menu.priceGun = cashPlate.Plate;
         menu.Gun_Cash = cashPlate.Value;
-        var buy = MenuButton(box, "Gun_Buy", "BUY", ButtonGreen, Anchor.Right, new Vector2(-30, 80), new Vector2(400, 70), 36f);
+        var buy = MenuButton(box, "Gun_Buy", "BUY", ButtonGreen, Anchor.Right, new Vector2(-30, 80), new Vector2(400, 70), TypeScale.Heading);
         buy.Bind(menu.BuyGuns_Function);
         menu.Gun_Buy = buy.SceneObject;
-        var play = MenuButton(box, "PlayButton", "PLAY", ButtonGreen, Anchor.Right, new Vector2(-30, 80), new Vector2(400, 70), 36f);
+        var shopNotice = buy.SceneObject.AddComponent<ShopNotice>();
+        shopNotice.Buy = buy;
+        shopNotice.Menu = menu;
+        shopNotice.Notice = MenuNotice.Create(box, "BuyNotice", Anchor.Right, new Vector2(-30, 185), new Vector2(400, 96));
+        var play = MenuButton(box, "PlayButton", "PLAY", ButtonGreen, Anchor.Right, new Vector2(-30, 80), new Vector2(400, 70), TypeScale.Heading);
         play.Bind(menu.Weaponselection_function, "play");
         menu.PlayButton = play.SceneObject;
 
@@ -86,7 +90,7 @@ public static partial class MainMenuScene
         plate.RaycastTarget = false;
         plate.RectTransform.Place(Anchor.Right, position, new Vector2(190, 60));
         SceneKit.Icon(plate.Transform, "Icon", icon, Anchor.Left, new Vector2(8, 0), 44);
-        var value = SceneKit.Label(plate.Transform, "Value", "0", Anchor.Left, new Vector2(60, 0), new Vector2(120, 48), 30f, Palette.Gold, TextAlignment.MiddleLeft, bold: true);
+        var value = SceneKit.Label(plate.Transform, "Value", "0", Anchor.Left, new Vector2(60, 0), new Vector2(120, 48), TypeScale.Label, Palette.Gold, TextAlignment.MiddleLeft, bold: true);
         return (plate.SceneObject, value);
     }
 }

@@ -34,6 +34,7 @@ public static partial class MainMenuScene
         click.Clip = ClickSound.Clip;
         click.Category = AudioCategory.Effects;
         var menu = menuObject.AddComponent<MainMenu>();
+        MusicDirector.Add(scene, inMenu: true);
 
         BuildMainPanel(root, menu);
         BuildCharacterPanel(root, menu);
@@ -90,12 +91,12 @@ public static partial class MainMenuScene
         bar.RaycastTarget = false;
         bar.RectTransform.Place(Anchor.TopRight, new Vector2(-16, 12), new Vector2(360, 52));
         SceneKit.Icon(bar.Transform, "CoinIcon", HudIcons.Coin, Anchor.Left, new Vector2(10, 0), 36);
-        menu.Game_Coins = SceneKit.Label(bar.Transform, "Game_Coins", "0", Anchor.Left, new Vector2(52, 0), new Vector2(120, 40), 28f, Palette.Gold, TextAlignment.MiddleLeft, bold: true);
+        menu.Game_Coins = SceneKit.Label(bar.Transform, "Game_Coins", "0", Anchor.Left, new Vector2(52, 0), new Vector2(120, 40), TypeScale.Label, Palette.Gold, TextAlignment.MiddleLeft, bold: true);
         SceneKit.Icon(bar.Transform, "CashIcon", HudIcons.Cash, Anchor.Left, new Vector2(184, 0), 36);
-        menu.Game_cash = SceneKit.Label(bar.Transform, "Game_cash", "0", Anchor.Left, new Vector2(226, 0), new Vector2(120, 40), 28f, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
+        menu.Game_cash = SceneKit.Label(bar.Transform, "Game_cash", "0", Anchor.Left, new Vector2(226, 0), new Vector2(120, 40), TypeScale.Label, Palette.Paper, TextAlignment.MiddleLeft, bold: true);
     }
 
-    static Button MenuButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28f) =>
+    static Button MenuButton(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = TypeScale.Label) =>
         SceneKit.Button(parent, name, label, color, anchor, position, size, fontSize);
 
     static Button? Find(SceneObject panel, string name) => panel.Transform.FindDeep(name)?.SceneObject.GetComponent<Button>();

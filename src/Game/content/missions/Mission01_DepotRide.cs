@@ -27,7 +27,9 @@ public sealed class Mission01_DepotRide : IMission
         // The end-of-ride zone: the train meets it by the platform and hands the player the controls.
         var stop = site.Zone<Trainstop>("EndOfRide", new Vector3(0f, 1f, -6f), new Vector3(4f, 2f, 1f));
         stop.player_parent = site.Marker("OffTheTrain", new Vector3(0, 0, -6f));
-        Props.Barrier(site, new Vector3(3.2f, 0, 2f), 0f, 6f);
+        // The line ends in a buffer stop just ahead of the standing train's nose; a barrier beside it, clear of the track.
+        Railway.EndOfLine(site, track);
+        Props.Barrier(site, new Vector3(4.8f, 0, 2f), 0f, 6f);
 
         // The depot: a long shed, a water tower, a few barriers and crates to fight from.
         Props.Building(site, "DepotShed", new Vector3(-12f, 0, 26f), new Vector3(14f, 5f, 8f), 0f, WorldPalette.Plaster, WorldPalette.Roof);

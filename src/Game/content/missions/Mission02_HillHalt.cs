@@ -38,7 +38,7 @@ public sealed class Mission02_HillHalt : IMission
 
         // Soldiers 0 to 3 patrol in pairs; soldier 4 guards the lookout.
         MissionKit.PatrolPair(site, "RouteWest", new Vector3(-10f, 0, 16f), new Vector3(-6f, 0, 18f), new Vector3(-8f, 0, 10f),
-            new Vector3(-12f, 0, 18f), new Vector3(-4f, 0, 10f), new Vector3(-16f, 0, 6f), new Vector3(-18f, 0, 20f));
+            new Vector3(-9f, 0, 18f), new Vector3(-4f, 0, 10f), new Vector3(-9f, 0, 5f), new Vector3(-7f, 0, 22f));
         MissionKit.PatrolPair(site, "RouteEast", new Vector3(8f, 0, 14f), new Vector3(14f, 0, 16f), new Vector3(11f, 0, 8f),
             new Vector3(16f, 0, 12f), new Vector3(8f, 0, 8f), new Vector3(6f, 0, 18f), new Vector3(18f, 0, 18f));
         site.Spawn(new Vector3(2f, 3.15f, 28f), 180f);

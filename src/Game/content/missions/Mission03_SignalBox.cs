@@ -36,7 +36,7 @@ public sealed class Mission03_SignalBox : IMission
         MissionKit.PatrolPair(site, "RouteSouth", new Vector3(-6f, 0, 14f), new Vector3(-2f, 0, 16f), new Vector3(-4f, 0, 8f),
             new Vector3(-8f, 0, 16f), new Vector3(0f, 0, 8f), new Vector3(-6f, 0, 26f));
         MissionKit.PatrolPair(site, "RouteNorth", new Vector3(8f, 0, 22f), new Vector3(12f, 0, 20f), new Vector3(10f, 0, 14f),
-            new Vector3(14f, 0, 18f), new Vector3(8f, 0, 30f), new Vector3(0f, 0, 30f), new Vector3(10f, 0, 16f));
+            new Vector3(8f, 0, 18f), new Vector3(8f, 0, 30f), new Vector3(0f, 0, 30f), new Vector3(7f, 0, 16f));
 
         SetPieces.TaskZone(site, context, new Vector3(-4f, 0, 39f), [new Vector3(-4f, 0, 38f), new Vector3(-4f, 0, 38f)]);
         return site.Start(new Vector3(0f, 0f, -14f), 0f);

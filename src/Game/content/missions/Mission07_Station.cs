@@ -26,7 +26,7 @@ public sealed class Mission07_Station : IMission
         Props.Building(site, "GoodsShed", new Vector3(-8f, 0, 40f), new Vector3(10f, 4f, 6f), 0f, WorldPalette.Wood, WorldPalette.TinRoof);
         Props.Barrier(site, new Vector3(-2f, 0, 2f), 0f);
         Props.Barrier(site, new Vector3(-14f, 0, 8f), 20f);
-        Props.Sandbags(site, new Vector3(3f, 0.9f, 30f), 0f, 3f);
+        Props.Sandbags(site, new Vector3(3f, 0.9f, 34f), 0f, 3f);
         site.BreakableCrate(new Vector3(-1f, 0, 30f));
         site.BreakableCrate(new Vector3(-2f, 0, 31.5f), 15f);
         site.Barrel(new Vector3(-12f, 0, 30f));
@@ -39,7 +39,7 @@ public sealed class Mission07_Station : IMission
         MissionKit.PatrolPair(site, "RoutePlatform", new Vector3(4f, 0.9f, 14f), new Vector3(4f, 0.9f, 22f), new Vector3(6.5f, 0.9f, 18f),
             new Vector3(4f, 0.9f, 30f), new Vector3(4f, 0.9f, 6f), new Vector3(4f, 0.9f, 18f));
         MissionKit.PatrolPair(site, "RouteForecourt", new Vector3(-14f, 0, 14f), new Vector3(-12f, 0, 26f), new Vector3(-22f, 0, 14f),
-            new Vector3(-16f, 0, 30f), new Vector3(-12f, 0, 8f), new Vector3(-18f, 0, 18f));
+            new Vector3(-16f, 0, 30f), new Vector3(-17f, 0, 10f), new Vector3(-18f, 0, 18f));
         return site.Start(new Vector3(-4f, 0f, -14f), 10f);
     }
 }

@@ -43,9 +43,9 @@ public sealed class Mission08_FuelDepot : IMission
         site.Map.Zone(CratePosition);
 
         MissionKit.PatrolPair(site, "RouteTanks", new Vector3(-4f, 0, 18f), new Vector3(-2f, 0, 26f), new Vector3(-4f, 0, 12f),
-            new Vector3(-4f, 0, 30f), new Vector3(-2f, 0, 14f), new Vector3(-14f, 0, 24f));
+            new Vector3(-4f, 0, 30f), new Vector3(-2f, 0, 14f), new Vector3(-13f, 0, 28f));
         MissionKit.PatrolPair(site, "RouteBack", new Vector3(4f, 0, 30f), new Vector3(12f, 0, 30f), new Vector3(8f, 0, 24f),
-            new Vector3(14f, 0, 40f), new Vector3(2f, 0, 32f), new Vector3(14f, 0, 28f));
+            new Vector3(15f, 0, 33f), new Vector3(2f, 0, 31f), new Vector3(14f, 0, 27f), new Vector3(15f, 0, 20f));
         return site.Start(new Vector3(0f, 0f, -10f), 0f);
     }
 }

@@ -17,6 +17,9 @@ public sealed class Mission09_GorgeCrossing : IMission
     /// <summary>The gorge runs east–west between these z values; the bridge spans it at x = 0.</summary>
     public const float GorgeNear = 6f, GorgeFar = 16f, BridgeHalfWidth = 2.2f;
 
+    /// <summary>Height of the bridge deck's top above the ground.</summary>
+    public const float BridgeDeckTop = 0.14f;
+
     /// <summary>The warning shown over the display while the deadly zone is armed.</summary>
     public const string Warning = "DON'T FALL: THE GORGE IS DEADLY. CROSS BY THE BRIDGE";
 
@@ -35,13 +38,17 @@ public sealed class Mission09_GorgeCrossing : IMission
                     site.Look(site.Root.Transform, "Lip", new Vector3(i * 5f + (i % 2) * 1.3f, 0.25f, z), new Vector3(4.6f, 0.5f + (i & 3) * 0.15f, 1.2f), WorldPalette.DarkRock);
         site.Map.Footprint(new Vector3(0, 0, middle), new Vector3(120f, 0.1f, width), 0f, new Color(0.13f, 0.09f, 0.07f));
         Railway.Track(site, "Line", new Vector3(0, 0, -120f), new Vector3(0, 0, 160f));
-        var bridge = site.Solid("Bridge", new Vector3(0f, 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), WorldPalette.Steel, Tags.Metal);
+        // The deck's top lies just over the rift's dark strip and the ballast and under the sleepers' tops, so the
+        // line's sleepers and rails run on across it.
+        var bridge = site.Solid("Bridge", new Vector3(0f, BridgeDeckTop - 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), WorldPalette.Steel, Tags.Metal);
         foreach (float x in (ReadOnlySpan<float>)[-BridgeHalfWidth, BridgeHalfWidth])
-            site.Look(bridge.Transform, "Truss", new Vector3(x, 1.2f, 0), new Vector3(0.2f, 1.8f, width + 2f), WorldPalette.Rust);
+            site.Look(bridge.Transform, "Truss", new Vector3(x, 0.25f + 0.9f, 0), new Vector3(0.2f, 1.8f, width + 2f), WorldPalette.Rust);
 
-        // The deadly zone: the rift on both sides of the bridge; its warning sits high on the display.
-        var warning = SceneKit.Label(context.Overlay.Canvas, "GorgeWarning", Warning, Irontrack.Engine.UI.Anchor.Top, new Vector2(0, 150),
-            new Vector2(900, 40), 28f, Palette.Enemy, bold: true);
+        // The deadly zone: the rift on both sides of the bridge. Its warning sits under the ammunition box and the
+        // clocks, clear of both, with a dark edge so the red reads over sky and sand.
+        var warning = SceneKit.Label(context.Overlay.Canvas, "GorgeWarning", Warning, Irontrack.Engine.UI.Anchor.Top, new Vector2(0, 236),
+            new Vector2(900, 40), TypeScale.Label, Palette.Enemy, bold: true);
+        warning.Outline = Palette.Ink;
         warning.SceneObject.SetActive(false);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -70,9 +77,9 @@ public sealed class Mission09_GorgeCrossing : IMission
 
         // Soldiers 0–3: two patrolling pairs in the customs yard.
         MissionKit.PatrolPair(site, "RouteYardWest", new Vector3(-8f, 0, 28f), new Vector3(-4f, 0, 40f), new Vector3(-6f, 0, 24f),
-            new Vector3(-16f, 0, 28f), new Vector3(-3f, 0, 27f), new Vector3(-4f, 0, 44f));
+            new Vector3(-5f, 0, 34f), new Vector3(-3f, 0, 27f), new Vector3(-4f, 0, 44f), new Vector3(-6f, 0, 40f));
         MissionKit.PatrolPair(site, "RouteYardEast", new Vector3(5f, 0, 32f), new Vector3(10f, 0, 44f), new Vector3(7f, 0, 26f),
-            new Vector3(16f, 0, 34f), new Vector3(4f, 0, 30f), new Vector3(8f, 0, 46f));
+            new Vector3(6f, 0, 38f), new Vector3(4f, 0, 30f), new Vector3(8f, 0, 46f), new Vector3(3f, 0, 42f));
         // Soldiers 4–12 behind sandbags along the far lip and around the post.
         (Vector3 At, float Yaw)[] dug =
         [

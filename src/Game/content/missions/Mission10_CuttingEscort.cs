@@ -43,7 +43,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         MissionKit.PatrolPair(site, "RouteLower", new Vector3(-3f, 0, 30f), new Vector3(3f, 0, 34f), new Vector3(0f, 0, 22f),
             new Vector3(-4f, 0, 44f), new Vector3(4f, 0, 24f), new Vector3(-2f, 0, 20f));
         MissionKit.PatrolPair(site, "RouteUpper", new Vector3(-3f, 0, 56f), new Vector3(4f, 0, 60f), new Vector3(0f, 0, 48f),
-            new Vector3(4f, 0, 70f), new Vector3(-4f, 0, 52f), new Vector3(3f, 0, 46f));
+            new Vector3(3f, 0, 70f), new Vector3(-1f, 0, 51f), new Vector3(3f, 0, 46f));
         return site.Start(new Vector3(-3.5f, 0f, -14f), 0f);
     }
 

@@ -26,7 +26,7 @@ public sealed class MissionOverlay
     {
         var canvas = UiFactory.CreateCanvas(scene, "MissionOverlay", sortOrder: 5).Transform;
         var skip = SceneKit.Button(canvas, "SkipButton", "SKIP", new Color(0.72f, 0.50f, 0.20f), Anchor.BottomRight, new Vector2(-40, -40),
-            new Vector2(180, 64), 28f);
+            new Vector2(180, 64), TypeScale.Label);
         skip.SceneObject.SetActive(false);
 
         var bar = UiFactory.CreateSlider(canvas, "TaskProgress", 0f, 1f, 0f, interactable: false);
@@ -34,12 +34,12 @@ public sealed class MissionOverlay
         bar.ShowHandle = false;
         bar.RaycastTarget = false;
         bar.RectTransform.Place(Anchor.Bottom, new Vector2(0, -90), new Vector2(520, 26), Anchor.Center);
-        SceneKit.Label(bar.Transform, "TaskLabel", "SIGNALLING HQ...", Anchor.Top, new Vector2(0, -30), new Vector2(520, 30), 24f, Palette.Paper, bold: true);
+        SceneKit.Label(bar.Transform, "TaskLabel", "SIGNALLING HQ...", Anchor.Top, new Vector2(0, -30), new Vector2(520, 30), TypeScale.Body, Palette.Paper, bold: true);
         bar.SceneObject.SetActive(false);
 
         var dialog = SceneKit.Box(canvas, "TaskDialog", new Vector2(0, -140), new Vector2(560, 110));
-        SceneKit.Label(dialog.Transform, "TaskDone", "TASK COMPLETE", Anchor.Center, new Vector2(0, -16), new Vector2(520, 44), 36f, Palette.Gold, bold: true);
-        SceneKit.Label(dialog.Transform, "TaskNext", "Finish off the remaining enemies", Anchor.Center, new Vector2(0, 24), new Vector2(520, 30), 22f);
+        SceneKit.Label(dialog.Transform, "TaskDone", "TASK COMPLETE", Anchor.Center, new Vector2(0, -16), new Vector2(520, 44), TypeScale.Heading, Palette.Gold, bold: true);
+        SceneKit.Label(dialog.Transform, "TaskNext", "Finish off the remaining enemies", Anchor.Center, new Vector2(0, 24), new Vector2(520, 30), TypeScale.Body);
         dialog.SceneObject.SetActive(false);
         return new MissionOverlay(canvas, skip, bar, dialog.SceneObject);
     }

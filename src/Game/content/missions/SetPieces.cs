@@ -156,8 +156,12 @@ public static class SetPieces
         var t = body.Transform;
         site.Look(t, "Hull", new Vector3(0, 0.85f, 0), new Vector3(1.9f, 0.7f, 3.8f), WorldPalette.Olive);
         site.Look(t, "Bonnet", new Vector3(0, 1.1f, 1.3f), new Vector3(1.8f, 0.3f, 1.2f), WorldPalette.Olive.Scaled(0.9f));
-        site.Look(t, "Screen", new Vector3(0, 1.55f, 0.6f), new Vector3(1.7f, 0.6f, 0.06f), Palette.Ink.WithAlpha(0.7f));
-        site.Look(t, "RollBar", new Vector3(0, 1.75f, -0.9f), new Vector3(1.8f, 0.08f, 0.08f), WorldPalette.Steel);
+        // Clear of the line of sight of a player standing behind it or riding (eye 1.75 m over the feet): the screen
+        // lies folded on the bonnet and the roll bar rises over head height.
+        site.Look(t, "Screen", new Vector3(0, 1.29f, 1.3f), new Vector3(1.7f, 0.6f, 0.06f), Palette.Ink.WithAlpha(0.7f), localEuler: new Vector3(82f, 0, 0));
+        site.Look(t, "RollBar", new Vector3(0, JeepTemplate.RollBarHeight, -0.9f), new Vector3(1.8f, 0.08f, 0.08f), WorldPalette.Steel);
+        foreach (float x in (ReadOnlySpan<float>)[-0.86f, 0.86f])
+            site.Look(t, "RollPost", new Vector3(x, (1.2f + JeepTemplate.RollBarHeight) / 2f, -0.9f), new Vector3(0.08f, JeepTemplate.RollBarHeight - 1.2f, 0.08f), WorldPalette.Steel);
         site.Look(t, "Spare", new Vector3(0, 1.0f, -2.0f), new Vector3(0.7f, 0.2f, 0.7f), Palette.Ink, MeshShape.Cylinder, new Vector3(90f, 0, 0));
         var tyres = new SceneObject[4];
         for (int i = 0; i < 4; i++)

@@ -84,15 +84,19 @@ public static class RangeScene
             var soldier = Soldier(scene, new Vector3(x, 0f, z), 200f);
             soldier.PatrolingWalk = true; // the scanner hands them their route
         }
-        Soldier(scene, new Vector3(-3f, 0f, 21.5f), 180f);
-        Soldier(scene, new Vector3(-8f, 0f, 12f), 170f);
-        Soldier(scene, new Vector3(9f, 0f, 15.2f), 190f).EnemyCover = true;
+        Soldier(scene, new Vector3(-3f, 0f, 21.5f), 180f).PatrolingWalk = false;
+        Soldier(scene, new Vector3(-8f, 0f, 12f), 170f).PatrolingWalk = false;
+        var hiding = Soldier(scene, new Vector3(9f, 0f, 15.2f), 190f);
+        hiding.PatrolingWalk = false;
+        hiding.EnemyCover = true;
     }
 
+    /// <summary>A soldier that fights in the open (no cover cycle) unless told otherwise.</summary>
     static AIEnemy Soldier(Scene scene, Vector3 at, float yaw)
     {
         var soldier = EnemySoldier.Template.Create(scene, at, MathEx.Euler(0f, yaw, 0f)).GetComponent<AIEnemy>()!;
         soldier.Player_Healthnum = 0.5f;
+        soldier.EnemyCover = false;
         return soldier;
     }
 

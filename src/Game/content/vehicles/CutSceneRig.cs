@@ -63,7 +63,7 @@ public static class CutSceneRig
     /// <summary>The skip button at the top right of <paramref name="canvas"/>, bound to <paramref name="cut"/>.</summary>
     public static SceneObject SkipButton(Transform canvas, CutScene cut)
     {
-        var button = UiFactory.CreateButton(canvas, "SkipButton", "SKIP  >>", new Color(0.1f, 0.1f, 0.1f, 0.7f), 26f);
+        var button = UiFactory.CreateButton(canvas, "SkipButton", "SKIP  >>", new Color(0.1f, 0.1f, 0.1f, 0.7f), TypeScale.Label);
         button.SceneObject.GetComponent<RectTransform>()!.Place(Anchor.TopRight, new Vector2(-30f, 30f), new Vector2(180f, 64f), new Vector2(1f, 0f));
         button.Bind(cut.Skip);
         cut.skipButton = button.SceneObject;

@@ -18,6 +18,9 @@ public static class JeepTemplate
 {
     public const string Name = "Jeep";
 
+    /// <summary>Height of a jeep's roll bar over the ground: above a standing player's eye (1.75 m), so it never crosses the view ahead.</summary>
+    public const float RollBarHeight = 2.15f;
+
     public static readonly Template Template = new(Name, Build);
 
     /// <summary>Default wheel spin of a standing or cruising jeep, degrees per second.</summary>
@@ -47,10 +50,12 @@ public static class JeepTemplate
             ModelParts.Mesh(scene, r, "FenderFront", MeshShape.Box, new Vector3(x, 0.95f, 1.3f), new Vector3(0.35f, 0.08f, 1.0f), VehiclePalette.OliveDark);
             ModelParts.Mesh(scene, r, "FenderRear", MeshShape.Box, new Vector3(x, 0.95f, -1.3f), new Vector3(0.35f, 0.08f, 1.0f), VehiclePalette.OliveDark);
         }
-        ModelParts.Mesh(scene, r, "Windscreen", MeshShape.Box, new Vector3(0f, 1.45f, 0.85f), new Vector3(1.55f, 0.55f, 0.05f), VehiclePalette.Glass, new Vector3(-12f, 0f, 0f));
-        ModelParts.Mesh(scene, r, "RollBar", MeshShape.Box, new Vector3(0f, 1.75f, -0.2f), new Vector3(1.6f, 0.08f, 0.08f), VehiclePalette.Iron);
+        // Nothing crosses a standing or riding player's line of sight (eye 1.75 m over the feet): the windscreen lies
+        // folded on the hood and the roll bar rises over head height.
+        ModelParts.Mesh(scene, r, "Windscreen", MeshShape.Box, new Vector3(0f, 1.21f, 1.25f), new Vector3(1.55f, 0.55f, 0.05f), VehiclePalette.Glass, new Vector3(82f, 0f, 0f));
+        ModelParts.Mesh(scene, r, "RollBar", MeshShape.Box, new Vector3(0f, RollBarHeight, -0.2f), new Vector3(1.6f, 0.08f, 0.08f), VehiclePalette.Iron);
         foreach (float x in (ReadOnlySpan<float>)[-0.78f, 0.78f])
-            ModelParts.Mesh(scene, r, "RollPost", MeshShape.Box, new Vector3(x, 1.45f, -0.2f), new Vector3(0.08f, 0.62f, 0.08f), VehiclePalette.Iron);
+            ModelParts.Mesh(scene, r, "RollPost", MeshShape.Box, new Vector3(x, (1.14f + RollBarHeight) / 2f, -0.2f), new Vector3(0.08f, RollBarHeight - 1.14f, 0.08f), VehiclePalette.Iron);
         ModelParts.Mesh(scene, r, "Seat", MeshShape.Box, new Vector3(-0.4f, 1.25f, 0.2f), new Vector3(0.55f, 0.2f, 0.5f), VehiclePalette.Sandbag);
         ModelParts.Mesh(scene, r, "SpareTyre", MeshShape.Cylinder, new Vector3(0f, 0.95f, -1.72f), new Vector3(0.7f, 0.2f, 0.7f), VehiclePalette.Tyre, new Vector3(90f, 0f, 0f));
         ModelParts.Mesh(scene, r, "Star", MeshShape.Box, new Vector3(0f, 1.18f, 1.45f), new Vector3(0.4f, 0.02f, 0.4f), VehiclePalette.Cream, new Vector3(0f, 45f, 0f));

@@ -26,6 +26,30 @@ public static class Railway
         return path;
     }
 
+    /// <summary>Room left between the nose of a train standing at the end of its track and the buffer stop.</summary>
+    public const float BufferClearance = 0.5f;
+
+    /// <summary>Depth of a buffer stop along the track.</summary>
+    public const float BufferDepth = 0.8f;
+
+    /// <summary>
+    /// The end of a line that trains run to the end of: the rails go on under the half train that stands beyond
+    /// the track's last point (a train's root stops there, its nose half a train further on), and a buffer stop
+    /// bars them <see cref="BufferClearance"/> past that nose.
+    /// </summary>
+    public static SceneObject EndOfLine(Site site, SplinePath track)
+    {
+        var end = track.PositionAt(track.Length);
+        var ahead = Vector3.Normalize(track.TangentAt(track.Length) with { Y = 0f });
+        var railEnd = end + ahead * (TrainLength / 2f + BufferClearance);
+        Leg(site, track.Transform, end, railEnd);
+        float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
+        var block = site.Solid("BufferStop", railEnd + ahead * (BufferDepth / 2f) + new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, BufferDepth),
+            WorldPalette.DarkConcrete, Tags.Concrete, yaw);
+        site.Look(block.Transform, "Beam", new Vector3(0, 0.35f, -BufferDepth / 2f - 0.1f), new Vector3(2.6f, 0.35f, 0.2f), Palette.Fail);
+        return block;
+    }
+
     static void Leg(Site site, Transform track, Vector3 from, Vector3 to)
     {
         var d = to - from;

@@ -1,0 +1,45 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Irontrack.Desktop.Hosting;
+
+/// <summary>Gives the open window the game's icon (<see cref="GameIcon"/>) at the sizes window managers pick from, and writes it as a PNG.</summary>
+internal static unsafe class WindowIcon
+{
+    static readonly int[] Sizes = [256, 64, 32];
+
+    /// <summary>Sets the icon of the open window.</summary>
+    public static void Apply()
+    {
+        var images = new Image[Sizes.Length];
+        var pinned = new List<System.Runtime.InteropServices.GCHandle>();
+        try
+        {
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                var picture = GameIcon.Paint(Sizes[i]);
+                var pixels = picture.ReadPixels.ToArray();
+                var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                pinned.Add(handle);
+                images[i] = new Image { Data = (void*)handle.AddrOfPinnedObject(), Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            fixed (Image* first = images) SetWindowIcons(first, images.Length); // GLFW copies the pixels
+        }
+        finally
+        {
+            foreach (var handle in pinned) handle.Free();
+        }
+    }
+
+    /// <summary>Writes the icon at <paramref name="size"/> pixels to a PNG file; false when it cannot.</summary>
+    public static bool WritePng(string path, int size)
+    {
+        var picture = GameIcon.Paint(size);
+        var pixels = picture.ReadPixels.ToArray();
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return ExportImage(image, path);
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Irontrack.Engine.Audio;
+using Xunit.Abstractions;
+
+namespace Irontrack.Game.Tests.Content;
+
+/// <summary>
+/// The music, rendered headless to a WAV file and measured: loud enough to hear and never clipped, no DC, its
+/// energy where music keeps it (not in rumble, not in hiss), wider in stereo than mono, and louder and brighter
+/// when tension rises. The figures are printed, so a change of sound can be judged by number as well as by ear.
+/// </summary>
+public class MusicTests(ITestOutputHelper output)
+{
+    const float Seconds = 8f, SkipSeconds = 2f; // skip the fade-in
+
+    sealed record Measure(float Rms, float Peak, float Dc, int Clipped, float Correlation, float[] BandShares);
+
+    static readonly (float Low, float High, string Name)[] Bands =
+        [(0, 60, "<60"), (60, 250, "60-250"), (250, 2000, "250-2k"), (2000, 6000, "2k-6k"), (6000, 22050, ">6k")];
+
+    static float[] Render(MusicPiece piece, float tension, float seconds, int block = 4096)
+    {
+        var synth = new MusicSynth(piece, tension);
+        var samples = new float[(int)(seconds * MusicSynth.Rate) * 2];
+        for (int at = 0; at < samples.Length; at += block * 2)
+            synth.Read(samples.AsSpan(at, Math.Min(block * 2, samples.Length - at)));
+        return samples;
+    }
+
+    /// <summary>Renders to a WAV file and reads it back, as a player's device would get it.</summary>
+    static float[] RenderThroughWav(MusicPiece piece, float tension, string folder)
+    {
+        string path = Path.Combine(folder, $"{piece.Name.Replace(' ', '-')}-{tension:0.0}.wav");
+        using (var file = File.Create(path)) WavFile.Write(file, Render(piece, tension, Seconds), MusicSynth.Rate, 2);
+        var (samples, rate, channels) = WavFile.Read(File.ReadAllBytes(path));
+        Assert.Equal((MusicSynth.Rate, 2), (rate, channels));
+        return samples[(int)(SkipSeconds * rate * 2)..];
+    }
+
+    static Measure MeasureOf(float[] stereo)
+    {
+        double sum = 0, squares = 0, lr = 0, ll = 0, rr = 0;
+        float peak = 0;
+        int clipped = 0;
+        for (int i = 0; i < stereo.Length; i += 2)
+        {
+            float l = stereo[i], r = stereo[i + 1];
+            sum += l + r;
+            squares += l * l + r * r;
+            lr += l * r; ll += l * l; rr += r * r;
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
+            if (MathF.Abs(l) >= 0.999f) clipped++;
+            if (MathF.Abs(r) >= 0.999f) clipped++;
+        }
+        return new Measure((float)Math.Sqrt(squares / stereo.Length), peak, (float)(sum / stereo.Length), clipped,
+            (float)(lr / Math.Sqrt(ll * rr)), BandShares(stereo));
+    }
+
+    /// <summary>Share of the spectrum's energy in each band, averaged over Hann-windowed blocks of the mono mix.</summary>
+    static float[] BandShares(float[] stereo)
+    {
+        const int N = 8192;
+        var energy = new double[Bands.Length];
+        var buffer = new Complex[N];
+        for (int start = 0; start + 2 * N <= stereo.Length; start += 2 * N)
+        {
+            for (int i = 0; i < N; i++)
+            {
+                double hann = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (N - 1));
+                buffer[i] = new Complex((stereo[start + 2 * i] + stereo[start + 2 * i + 1]) * 0.5 * hann, 0);
+            }
+            Fft(buffer);
+            for (int k = 1; k < N / 2; k++)
+            {
+                double hz = k * (double)MusicSynth.Rate / N;
+                int band = Array.FindIndex(Bands, b => hz >= b.Low && hz < b.High);
+                energy[band] += buffer[k].Magnitude * buffer[k].Magnitude;
+            }
+        }
+        double total = energy.Sum();
+        return [.. energy.Select(e => (float)(e / total))];
+    }
+
+    static void Fft(Complex[] a)
+    {
+        int n = a.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (a[i], a[j]) = (a[j], a[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            var w = Complex.FromPolarCoordinates(1, -2 * Math.PI / len);
+            for (int i = 0; i < n; i += len)
+            {
+                var wn = Complex.One;
+                for (int k = 0; k < len / 2; k++)
+                {
+                    var u = a[i + k];
+                    var v = a[i + k + len / 2] * wn;
+                    a[i + k] = u + v;
+                    a[i + k + len / 2] = u - v;
+                    wn *= w;
+                }
+            }
+        }
+    }
+
+    void Print(string what, Measure m) => output.WriteLine(
+        $"{what,-22} rms {m.Rms:0.000} ({20 * Math.Log10(m.Rms):0.0} dBFS)  peak {m.Peak:0.000}  dc {m.Dc:+0.0000;-0.0000}  L/R corr {m.Correlation:0.00}  bands "
+        + string.Join("  ", Bands.Select((b, i) => $"{b.Name} {m.BandShares[i] * 100:0.0}%")));
+
+    public static TheoryData<string> PieceNames => [.. new[] { MusicPieces.MenuTheme }.Concat(MusicPieces.Missions).Select(p => p.Name)];
+
+    static MusicPiece Named(string name) => new[] { MusicPieces.MenuTheme }.Concat(MusicPieces.Missions).Single(p => p.Name == name);
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void Each_piece_rendered_to_a_wav_file_is_audible_unclipped_and_sits_where_music_does(string name)
+    {
+        var piece = Named(name);
+        var folder = Path.Combine(Path.GetTempPath(), "irontrack-music-" + Path.GetRandomFileName());
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (float tension in new[] { 0f, 1f })
+            {
+                var m = MeasureOf(RenderThroughWav(piece, tension, folder));
+                Print($"{name} @ {tension:0.0}", m);
+                Assert.InRange(m.Rms, 0.03f, 0.25f);         // heard, and well below the effects' level
+                Assert.True(m.Peak < 0.95f, $"peak {m.Peak}");
+                Assert.Equal(0, m.Clipped);
+                Assert.InRange(m.Dc, -0.01f, 0.01f);
+                Assert.True(m.Correlation is > 0.3f and < 0.995f, $"L/R correlation {m.Correlation}: wide, yet one piece");
+                float body = m.BandShares[1] + m.BandShares[2];
+                Assert.True(body > 0.6f, $"only {body:P0} of the energy between 60 Hz and 2 kHz");
+                Assert.True(m.BandShares[4] < 0.05f, $"{m.BandShares[4]:P1} above 6 kHz: harsh");
+                Assert.True(m.BandShares[0] < 0.15f, $"{m.BandShares[0]:P1} below 60 Hz: rumble");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void Tension_makes_a_mission_piece_louder_and_brighter_but_not_shouting(string name)
+    {
+        var piece = Named(name);
+        if (piece == MusicPieces.MenuTheme) return; // the menu never hears soldiers
+        var calm = MeasureOf(Render(piece, 0f, Seconds)[(int)(SkipSeconds * MusicSynth.Rate * 2)..]);
+        var tense = MeasureOf(Render(piece, 1f, Seconds)[(int)(SkipSeconds * MusicSynth.Rate * 2)..]);
+        Assert.True(tense.Rms > calm.Rms * 1.2f, $"calm {calm.Rms}, tense {tense.Rms}");
+        Assert.True(tense.Rms < calm.Rms * 3f, $"calm {calm.Rms}, tense {tense.Rms}: too big a jump");
+        Assert.True(tense.BandShares[3] > calm.BandShares[3], "the hi-hat and snare brighten it");
+    }
+
+    [Fact]
+    public void The_stream_is_the_same_whatever_the_block_size_and_on_every_run()
+    {
+        var whole = Render(MusicPieces.DryHills, 0.7f, 3f, block: 4096);
+        var small = Render(MusicPieces.DryHills, 0.7f, 3f, block: 1000);
+        Assert.Equal(whole, small);
+    }
+
+    [Fact]
+    public void A_change_of_tension_glides_in_without_a_click()
+    {
+        // The largest sample-to-sample step while tension rises is no bigger than steady tension makes.
+        static float BiggestStep(float[] stereo)
+        {
+            float biggest = 0;
+            for (int i = 2; i < stereo.Length; i++) biggest = MathF.Max(biggest, MathF.Abs(stereo[i] - stereo[i - 2]));
+            return biggest;
+        }
+        var rising = new MusicSynth(MusicPieces.IronRoad, 0f);
+        rising.Read(new float[MusicSynth.Rate * 4]);
+        rising.Tension = 1f;
+        var glide = new float[MusicSynth.Rate * 4];
+        rising.Read(glide);
+        float steady = BiggestStep(Render(MusicPieces.IronRoad, 1f, 8f)[(MusicSynth.Rate * 8)..]);
+        float gliding = BiggestStep(glide);
+        output.WriteLine($"largest step: steady tension {steady:0.000}, while tension rises {gliding:0.000}");
+        Assert.True(gliding <= steady * 1.1f, $"a step of {gliding} against {steady} at steady tension");
+    }
+}
