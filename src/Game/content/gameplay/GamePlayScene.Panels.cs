@@ -137,7 +137,7 @@ public static partial class GamePlayScene
             picture.RaycastTarget = false;
             picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4), new Vector2(200, 100));
             SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), TypeScale.Body,
-                Palette.Ink, TextAlignment.MiddleLeft, bold: true);
+                Palette.Sand, TextAlignment.MiddleLeft, bold: true); // light on the dark slot, dimmed with it while locked
             // The lock overlay dims the whole slot and shows a padlock; hidden for owned guns.
             var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0.05f, 0.04f, 0.03f, 0.62f));
             lockOverlay.RaycastTarget = false;

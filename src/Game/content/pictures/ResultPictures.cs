@@ -65,7 +65,8 @@ public static class ResultPictures
         p.RoundRect(2, 6, 252, 72, 16, color.Scaled(0.6f));
         p.RoundRect(2, 2, 252, 70, 16, color);
         p.RoundRect(10, 6, 236, 28, 12, Color.White.WithAlpha(0.15f));
-        const float size = 36;
+        // Drawn at 70 % of the picture's size, so the label matches the ordinary buttons' type beside it.
+        const float size = TypeScale.Label / 0.7f;
         float textWidth = Painter.WordsWidth(text, size);
         float cx = arrow ? 112 : 128;
         p.Words(text, cx, 37, size, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
