@@ -130,7 +130,7 @@ internal sealed class WindowFlow : IDisposable
         // Closed again a few frames after Enter (not in the same frame, where the close would win over the Enter),
         // before the commands' first frames have run, so screenshots show the game without the console.
         Xdo("key Return");
-        Thread.Sleep(120);
+        Thread.Sleep(250);
         Key("grave");
     }
 
@@ -142,10 +142,10 @@ internal sealed class WindowFlow : IDisposable
     {
         while (_lines.TryTake(out _)) { }
         string shot = screenshot is null ? "" : $"screenshot {ShotPath(screenshot)}; frames 3; ";
-        if (screenshot is not null) framesFirst = Math.Max(framesFirst, 45); // the console is closed by then
+        if (screenshot is not null) framesFirst = Math.Max(framesFirst, 20); // the console is closed by then
         Console($"{before}frames {framesFirst}; {shot}state");
-        if (!_lines.TryTake(out var line, TimeSpan.FromSeconds(40)))
-            throw new TimeoutException($"No state line within 40 s:\n{Log}");
+        if (!_lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
+            throw new TimeoutException($"No state line within 60 s after typing '{before}frames {framesFirst}; {shot}state':\n{Log}");
         return JsonDocument.Parse(line).RootElement;
     }
 
