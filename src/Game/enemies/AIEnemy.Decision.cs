@@ -209,7 +209,7 @@ public sealed partial class AIEnemy
             if (_overCover || FireRayHitsPlayer())
             {
                 curTime -= Time.DeltaTime;
-                player.Damage(Player_Healthnum);
+                player.DamageFrom(Player_Healthnum, Transform.Position);
             }
         }
         Invoke(nameof(RunerTemp), 0f);

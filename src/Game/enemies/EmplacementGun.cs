@@ -56,7 +56,7 @@ public abstract class EmplacementGun : Behaviour
         var origin = position + Vector3.UnitY * Fire_heigh;
         if (Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)
             && hit.SceneObject.CompareTag(Tags.Player))
-            playercontroller.instance.Damage(ShotDamage);
+            playercontroller.instance.DamageFrom(ShotDamage, position);
         CancelInvoke();
     }
 

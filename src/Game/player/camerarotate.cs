@@ -8,9 +8,10 @@ using Irontrack.Engine.Mathematics;
 /// touched, gliding towards the target, clamping it, and adding a slow idle sway.
 /// </summary>
 /// <remarks>
-/// The sway is added after the clamp, so the pitch may pass a limit by one frame's sway. The
-/// kick state of the recoil design stays at rest; only <see cref="dorecoil"/> moves the pitch,
-/// and nothing in the game calls it. <c>aimSens</c>, <c>normalSens</c> and <c>smooth</c> are
+/// The sway is added after the clamp, so the pitch may pass a limit by one frame's sway. Shots
+/// and hits taken <see cref="Kick"/> the view up by an offset of its own that returns to rest
+/// (about 8 per second of what is left), so recoil never walks the aim away for good;
+/// <see cref="dorecoil"/>, which moves the pitch itself, is called by nothing. <c>aimSens</c>, <c>normalSens</c> and <c>smooth</c> are
 /// tuning that nothing reads.
 /// </remarks>
 public sealed class camerarotate : Behaviour
@@ -38,6 +39,15 @@ public sealed class camerarotate : Behaviour
     /// <summary>The look area's press (true) and release (false).</summary>
     public void TouchY_Axis(bool touched) => tempbool = touched;
 
+    /// <summary>Share of the kick offset that returns per second.</summary>
+    public const float KickReturn = 8f;
+
+    /// <summary>Degrees the view is kicked up above <see cref="rotationY"/>; returns to 0 on its own.</summary>
+    public float kickOffset;
+
+    /// <summary>Kicks the view up by <paramref name="degrees"/> (negative kicks down); the kick returns.</summary>
+    public void Kick(float degrees) => kickOffset = Math.Clamp(kickOffset + degrees, -10f, 10f);
+
     /// <summary>Kicks the view up by frame time × recoil × 20 degrees.</summary>
     public void dorecoil(float recoil) => rotationY += Time.DeltaTime * recoil * 20f;
 
@@ -53,8 +63,10 @@ public sealed class camerarotate : Behaviour
         rotationY = LookAngle.Clamp(rotationY, minimumY, maximumY);
         rotationY += MathF.Sin((float)Time.Time) * idleSway;
 
+        kickOffset *= MathF.Exp(-KickReturn * Time.DeltaTime);
+
         // A turn about the left axis (−X) looks up.
-        tRotation = originalRotation * MathEx.AngleAxis(rotationY, -Vector3.UnitX);
+        tRotation = originalRotation * MathEx.AngleAxis(rotationY + kickOffset, -Vector3.UnitX);
 
         var current = Transform.LocalRotation;
         var eased = MathEx.Slerp(current, tRotation, Time.DeltaTime * 25f / smoothFactor);

@@ -156,6 +156,9 @@ public sealed partial class playercontroller : Behaviour
     /// <summary>Current health; may go below 0.</summary>
     public float hitpoints = 1000f;
 
+    /// <summary>The view kick, hurt sound and damage indicator of hits taken; found on the player's object.</summary>
+    public DamageFeedback? hurtfeedback;
+
     /// <summary>Health ceiling for regeneration; never changed.</summary>
     const float maxhitpoints = 1000f;
 
@@ -223,11 +226,20 @@ public sealed partial class playercontroller : Behaviour
     public void Move_ver(float value) => ver = value;
 
     /// <summary>Takes damage unless dead (or the console's god mode is on). Also answers the "Damage" message.</summary>
-    public void Damage(float damage)
+    public void Damage(float damage) => TakeHit(damage, null);
+
+    /// <summary>
+    /// <see cref="Damage"/> from a shooter at <paramref name="source"/>: the same loss, and the damage indicator
+    /// points that way.
+    /// </summary>
+    public void DamageFrom(float damage, Vector3 source) => TakeHit(damage, source);
+
+    void TakeHit(float damage, Vector3? source)
     {
         if (Playerdie) return;
         if (Runtime.GetService<Cheats>() is { GodMode: true }) return;
         hitpoints -= damage;
+        (hurtfeedback ??= SceneObject.GetComponent<DamageFeedback>())?.Took(damage, source);
     }
 
     /// <summary>Fire button: true on press, false on release.</summary>

@@ -73,6 +73,9 @@ public sealed class raycastfire : Behaviour
     /// <summary>The crosshair's image, fetched from <see cref="Aim"/>.</summary>
     public Image? image;
 
+    /// <summary>Confirms each hit on a soldier or a helicopter, and the one that kills.</summary>
+    public HitMarker? hitmarker;
+
     protected override void OnStart() => image = Aim?.GetComponent<Image>();
 
     protected override void OnUpdate() => Aim_Color();
@@ -122,14 +125,21 @@ public sealed class raycastfire : Behaviour
                 PlaceEffect(impactblood, hit, turn: false, parented: true);
                 if (target.GetComponentInParent<AIEnemy>() is { } soldier)
                 {
+                    bool alive = !soldier.Enemy_die;
                     soldier.TakeDamage_Enemy(damage);
                     soldier.Playerhit_bullet = true;
+                    hitmarker?.Show(kill: alive && soldier.Enemy_die);
                 }
                 break;
             case Tags.Helicopter:
             case Tags.Helicopter2:
                 PlaceEffect(impactwood, hit, turn: true, parented: true);
-                target.GetComponentInParent<Helicopter>()?.TakeDamage_Helicopter(damage);
+                if (target.GetComponentInParent<Helicopter>() is { } helicopter)
+                {
+                    bool flying = helicopter.cur_EnemyHealth > 0f;
+                    helicopter.TakeDamage_Helicopter(damage);
+                    hitmarker?.Show(kill: flying && helicopter.cur_EnemyHealth <= 0f);
+                }
                 break;
         }
     }
@@ -145,10 +155,14 @@ public sealed class raycastfire : Behaviour
         PlaceEffect(effect, hit, turn: true, parented: true);
     }
 
-    /// <summary>Blue while the (spread) test ray hits an enemy, yellow on anything else, unchanged on nothing.</summary>
+    /// <summary>
+    /// Blue while the view's centre is on an enemy, yellow on anything else, unchanged on nothing. The test ray goes
+    /// straight down the centre, not with spread, so the colour does not flicker and says what the crosshair covers;
+    /// the crosshair's gap says how far from it the rounds may land.
+    /// </summary>
     public void Aim_Color()
     {
-        var direction = ShotDirection(inaccuracy);
+        var direction = Transform.Forward;
         if (Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask) && image is not null)
             image.Color = hit.SceneObject.CompareTag(Tags.Enemy) ? Color.Blue : Color.Yellow;
         image = Aim?.GetComponent<Image>();

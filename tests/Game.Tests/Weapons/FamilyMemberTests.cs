@@ -58,7 +58,7 @@ public sealed class FamilyMemberTests
         var gun = world.Weapon<minigun>(0);
         world.RunFor(1.2f);
 
-        // It reloaded once right after its first readying: the magazine was full, so nothing left the reserve.
+        // Its magazine was full at its first readying: nothing to reload, nothing left the reserve.
         Assert.False(gun.isreloading);
         Assert.Equal((100, 300), (gun.currentammo, gun.ammo));
 

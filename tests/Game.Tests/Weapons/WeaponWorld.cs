@@ -21,9 +21,12 @@ internal sealed class WeaponWorld : IDisposable
     readonly List<Action<Scene, WeaponWorld>> _weapons = [];
     readonly Action<Scene>? _furnish;
 
-    public WeaponWorld(int mission = 2, int seed = 1, Action<Scene>? furnish = null)
+    readonly bool _wall;
+
+    public WeaponWorld(int mission = 2, int seed = 1, Action<Scene>? furnish = null, bool wall = true)
     {
         _furnish = furnish;
+        _wall = wall;
         GamePlayManagar.instance = null!;
         JeepAI.instance = null;
         Host = new HeadlessHost(seed, FrameTime);
@@ -83,7 +86,7 @@ internal sealed class WeaponWorld : IDisposable
     void Build(Scene scene)
     {
         Box(scene, "floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
-        var wall = Box(scene, "wall", new Vector3(0, 1.75f, 10f), new Vector3(6, 6, 0.5f));
+        var wall = Box(scene, "wall", new Vector3(0, 1.75f, _wall ? 10f : 60f), new Vector3(6, 6, 0.5f));
         Wall = wall.AddComponent<DamageCounter>();
 
         var body = scene.CreateObject("playerController");

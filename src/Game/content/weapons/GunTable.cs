@@ -4,7 +4,9 @@ using Irontrack.Engine.Rendering;
 /// The twelve guns, index = gun number (the same in the gun shop, the selector and the gun buttons):
 /// 0 the starting pistol, 6 the assault rifle of the first mission, 11 the jeep's minigun. Every member
 /// of the weapon family carries at least one. The arsenal climbs from light and quick to heavy and slow:
-/// more damage buys a slower shot, a smaller magazine or a longer reload.
+/// more damage buys a slower shot, a smaller magazine or a longer reload. Spread is the half-width, at 1 m, of the
+/// square the rounds land in; the crosshair's gap shows it, so from the hip a rifle still puts a good share of a
+/// burst into a soldier at 25 m (0.03 is ±0.75 m there).
 /// </summary>
 public static class GunTable
 {
@@ -18,29 +20,29 @@ public static class GunTable
 
     public static readonly GunSpec[] All =
     [
-        new("PISTOL", GunFamily.Generic, 34f, 60f, 0.05f, 0.015f, 0.28f, 1.1f, 12, 120, 1.3f,
+        new("PISTOL", GunFamily.Generic, 34f, 60f, 0.022f, 0.01f, 0.28f, 1.1f, 12, 120, 1.3f,
             new(0.17f, 0.045f, 0.04f, 0.012f, 0.07f, 0f, false, false, Gunmetal, Polymer), Force: 300f),
-        new("REVOLVER", GunFamily.Akimbo, 48f, 60f, 0.06f, 0.02f, 0.42f, 1.1f, 12, 96, 2.0f,
+        new("REVOLVER", GunFamily.Akimbo, 48f, 60f, 0.028f, 0.012f, 0.42f, 1.1f, 12, 96, 2.0f,
             new(0.13f, 0.05f, 0.11f, 0.014f, 0f, 0f, false, false, Steel, Walnut), Force: 400f),
-        new("SMG", GunFamily.Generic, 21f, 50f, 0.09f, 0.035f, 0.09f, 1.1f, 32, 256, 1.6f,
+        new("SMG", GunFamily.Generic, 21f, 50f, 0.035f, 0.015f, 0.09f, 1.1f, 32, 256, 1.6f,
             new(0.24f, 0.06f, 0.08f, 0.013f, 0.13f, 0.12f, false, false, Polymer, Gunmetal), Force: 250f),
-        new("SHOTGUN", GunFamily.Shotgun, 22f, 30f, 0.14f, 0.10f, 0.35f, 1.1f, 6, 48, 0.45f,
+        new("SHOTGUN", GunFamily.Shotgun, 22f, 30f, 0.07f, 0.05f, 0.35f, 1.1f, 6, 48, 0.45f,
             new(0.24f, 0.065f, 0.34f, 0.02f, 0f, 0.22f, false, true, Blued, Walnut), Pellets: 8, Force: 200f),
         new("KNIFE", GunFamily.Knife, 50f, 3f, 0.1f, 0.1f, 0.45f, 1f, 1, 0, 0.5f,
             new(0.20f, 0.03f, 0f, 0f, 0f, 0f, false, false, Steel, Polymer)),
-        new("BATTLE RIFLE", GunFamily.Generic, 60f, 120f, 0.06f, 0.012f, 0.22f, 1.1f, 20, 140, 2.1f,
+        new("BATTLE RIFLE", GunFamily.Generic, 60f, 120f, 0.025f, 0.008f, 0.22f, 1.1f, 20, 140, 2.1f,
             new(0.32f, 0.07f, 0.26f, 0.015f, 0.11f, 0.2f, false, true, Gunmetal, OliveDrab)),
-        new("ASSAULT RIFLE", GunFamily.Generic, 40f, 100f, 0.07f, 0.02f, 0.13f, 1.1f, 30, 240, 1.8f,
+        new("ASSAULT RIFLE", GunFamily.Generic, 40f, 100f, 0.03f, 0.01f, 0.13f, 1.1f, 30, 240, 1.8f,
             new(0.30f, 0.07f, 0.2f, 0.013f, 0.14f, 0.2f, false, true, Polymer, Tan)),
-        new("SNIPER", GunFamily.Sniper, 200f, 300f, 0.10f, 0f, 0.4f, 1.1f, 5, 40, 2.4f,
+        new("SNIPER", GunFamily.Sniper, 200f, 300f, 0.06f, 0f, 0.4f, 1.1f, 5, 40, 2.4f,
             new(0.34f, 0.065f, 0.42f, 0.014f, 0.07f, 0.24f, true, false, OliveDrab, Polymer), Force: 900f),
-        new("LMG", GunFamily.Machinegun, 36f, 110f, 0.10f, 0.05f, 0.11f, 1.1f, 60, 300, 2.8f,
+        new("LMG", GunFamily.Machinegun, 36f, 110f, 0.04f, 0.018f, 0.11f, 1.1f, 60, 300, 2.8f,
             new(0.38f, 0.09f, 0.3f, 0.017f, 0f, 0.22f, false, true, Gunmetal, OliveDrab), Force: 600f),
         new("DETONATOR", GunFamily.Remoter, 0f, 0f, 0f, 0f, 0.5f, 1f, 1, 4, 1.2f,
             new(0.09f, 0.05f, 0f, 0f, 0f, 0f, false, false, OliveDrab, Polymer)),
         new("ROCKET", GunFamily.Rpg, 0f, 0f, 0.05f, 0.05f, 0.6f, 1f, 1, 6, 1.0f,
             new(0.30f, 0.09f, 0.55f, 0.045f, 0f, 0f, true, false, OliveDrab, Walnut)),
-        new("MINIGUN", GunFamily.Minigun, 30f, 120f, 0.12f, 0.06f, 0.05f, 1f, 150, 1500, 3.0f,
+        new("MINIGUN", GunFamily.Minigun, 30f, 120f, 0.045f, 0.03f, 0.05f, 1f, 150, 1500, 3.0f,
             new(0.34f, 0.12f, 0.42f, 0.014f, 0f, 0f, false, false, Gunmetal, Polymer), Force: 400f),
     ];
 

@@ -20,7 +20,11 @@ public static class WeaponRig
 
     /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
     static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
-    static readonly Vector3 Aimed = new(0f, -0.048f, 0.26f);
+    static readonly Vector3 Aimed = new(0f, -0.048f, 0.3f);
+    static readonly Vector3 MinigunAimed = new(0.11f, -0.2f, 0.4f);
+
+    /// <summary>How far under the line of sight the top of an aimed gun's sights sits, in metres at the aimed distance.</summary>
+    const float AimClearance = 0.008f;
     static readonly Vector3 Run = new(0.1f, -0.2f, 0.3f);
     static readonly Vector3 Lowered = new(0.12f, -0.45f, 0.25f);
 
@@ -52,6 +56,7 @@ public static class WeaponRig
         var audio = scene.CreateObject("weaponAudio", body.Transform);
         var pickupSource = audio.AddComponent<AudioSource>();
         var choiceSource = audio.AddComponent<AudioSource>();
+        if (hud is not null) Feedback(scene, body, view, main, firer, hud, audio);
 
         var links = new Links(body.Transform, view, firerObject.Transform, main, weaponCamera,
             BuildThrower(scene, weaponRoot, layer), BuildMelee(scene, weaponRoot, layer, firerObject.Transform));
@@ -69,6 +74,23 @@ public static class WeaponRig
         selector.AIM = hud?.Crosshair;
         body.AddComponent<GunKeys>().selector = selector;
         return selector;
+    }
+
+    // The crosshair's spread, the hit marker's sounds and the feedback of hits taken.
+    static void Feedback(Scene scene, SceneObject body, Transform view, Camera main, raycastfire firer, WeaponHudParts hud, SceneObject audio)
+    {
+        hud.Spread.firer = firer;
+        hud.Spread.view = main;
+        firer.hitmarker = hud.HitMarker;
+        hud.HitMarker.source = audio.AddComponent<AudioSource>();
+        hud.HitMarker.hitSound = WeaponSounds.HitTick;
+        hud.HitMarker.killSound = WeaponSounds.KillTick;
+        hud.Indicator.view = view;
+        var feedback = body.AddComponent<DamageFeedback>();
+        feedback.look = view.SceneObject.GetComponent<camerarotate>();
+        feedback.source = audio.AddComponent<AudioSource>();
+        feedback.hurtSounds = WeaponSounds.Hurts();
+        feedback.indicator = hud.Indicator;
     }
 
     /// <summary>Binds each gun button to <see cref="weaponselector.Change_Guns"/> with its gun number.</summary>
@@ -138,7 +160,7 @@ public static class WeaponRig
         };
 
         weapon.normalposition = Hip;
-        weapon.aimposition = Aimed;
+        weapon.aimposition = AimPose(tuning);
         weapon.runposition = Run;
         weapon.retractPos = Lowered;
         weapon.speed = 1.2f;
@@ -153,6 +175,7 @@ public static class WeaponRig
         weapon.readySound = WeaponSounds.Ready;
         weapon.reloadSound = WeaponSounds.Reload;
         weapon.projectilecount = tuning.Pellets;
+        weapon.recoil = tuning.Family == GunFamily.Minigun ? 0.3f : Math.Clamp(tuning.Damage * tuning.Pellets / 60f, 0.25f, 2.5f);
         weapon.spreadNormal = tuning.SpreadNormal;
         weapon.spreadAim = tuning.SpreadAim;
         weapon.inaccuracy = tuning.SpreadNormal;
@@ -179,6 +202,23 @@ public static class WeaponRig
         weapon.rayfirer = links.Firer;
         weapon.player = links.Player;
         return o.Transform;
+    }
+
+    /// <summary>
+    /// The aimed pose: the gun straight ahead with the top of its sights just under the middle of the screen, so the
+    /// front sight points at what the rounds hit and nothing of the gun covers it. A pair of pistols sits either side
+    /// of the middle; the minigun, fired from the hip, stays low and to the right.
+    /// </summary>
+    static Vector3 AimPose(GunSpec tuning)
+    {
+        var look = tuning.Look;
+        float sightTop = (look.Scope ? look.Height * 1.35f + 0.021f : MathF.Max(look.Height, look.Height * 1.08f + 0.01f)) * GunModel.ModelScale;
+        return tuning.Family switch
+        {
+            GunFamily.Minigun => MinigunAimed,
+            GunFamily.Akimbo => new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -sightTop - AimClearance, Aimed.Z),
+            _ => new Vector3(0f, -sightTop - AimClearance, Aimed.Z),
+        };
     }
 
     static float Climb(GunSpec tuning) => Math.Clamp(tuning.Damage / 8f, 2f, 14f);

@@ -35,6 +35,12 @@ public static class WeaponSounds
     public static AudioClip Explosion => Made("explosion", () => Boom("explosion", 1.4f, 13u));
     public static AudioClip Throw => Made("throw", () => Whoosh("throw", 0.35f, 500f, 14u));
 
+    /// <summary>The hit marker's tick, the kill's deeper double tick, and the thuds of hits taken.</summary>
+    public static AudioClip HitTick => Made("hit-tick", () => Clicks("hit-tick", [0f], 4200f, 21u));
+    public static AudioClip KillTick => Made("kill-tick", () => Clicks("kill-tick", [0f, 0.07f], 1800f, 22u));
+    public static AudioClip[] Hurts() =>
+        [Made("hurt-a", () => Report("hurt-a", 0.22f, 95f, 28f, 23u)), Made("hurt-b", () => Report("hurt-b", 0.25f, 80f, 24f, 24u))];
+
     public static AudioClip[] Swishes() =>
         [Made("swish-a", () => Whoosh("swish-a", 0.25f, 900f, 15u)), Made("swish-b", () => Whoosh("swish-b", 0.3f, 700f, 16u)),
          Made("swish-c", () => Whoosh("swish-c", 0.22f, 1100f, 17u))];

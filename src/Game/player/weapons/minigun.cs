@@ -9,7 +9,7 @@ using Irontrack.Engine.Mathematics;
 /// A gun with spinning barrels: while the fire flag is set it takes the aimed pose and spread and spins
 /// its barrels up (the zoom flag aims it too, without spinning); it fires (every frame its short fire clip allows) only once the barrels turn at 500 or
 /// more. The servo hum plays while the barrels turn. It rests tilted down by 9 degrees and reloads right
-/// after its first readying, as soon as the ready clip has ended.
+/// after its first readying, as soon as the ready clip has ended, unless its magazine is full.
 /// </summary>
 public sealed class minigun : genericShooter
 {
@@ -67,7 +67,8 @@ public sealed class minigun : genericShooter
         if (!firstReloadDone && !ClipPlaying)
         {
             firstReloadDone = true;
-            if (ammo > 0) reload();
+            // A full magazine has nothing to take from the reserve: no reload then.
+            if (ammo > 0 && currentammo < clipSize) reload();
         }
     }
 }
