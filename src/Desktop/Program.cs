@@ -10,6 +10,13 @@ public static class Program
     {
         CrashReporter.Install();
         var (options, exitCode) = LaunchCommandLine.Parse(args, Console.Out, Console.Error);
-        return options is null ? exitCode : GameLauncher.Run(options);
+        if (options is null) return exitCode;
+        if (options.WriteIcon is { } icon)
+        {
+            if (WindowIcon.WritePng(icon, GameIcon.MasterSize)) return ExitCodes.Ok;
+            Console.Error.WriteLine($"irontrack: could not write the icon to {icon}.");
+            return ExitCodes.Failure;
+        }
+        return GameLauncher.Run(options);
     }
 }

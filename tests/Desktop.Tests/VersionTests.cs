@@ -26,6 +26,19 @@ public class VersionTests
     }
 
     [Fact]
+    public void Write_icon_writes_the_icon_as_a_png_and_starts_nothing()
+    {
+        using var temp = new TempFolder();
+        string icon = temp.File("icons/irontrack.png");
+        var run = GameProcess.Run(["--write-icon", icon], new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_DATA_HOME"] = temp.File("data") });
+        Assert.True(run.ExitCode == 0, run.All);
+        var image = Raylib_cs.Raylib.LoadImage(icon);
+        try { Assert.Equal((256, 256), (image.Width, image.Height)); }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
+        Assert.False(Directory.Exists(temp.File("data"))); // no data folder: the game did not start
+    }
+
+    [Fact]
     public void The_log_starts_with_the_version_and_saved_progress_names_its_writer()
     {
         using var temp = new TempFolder();

@@ -17,7 +17,9 @@ public static class LaunchOptionTable
         new ExecOption(),
         new ScriptOption(),
         new NoAdsOption(),
+        new AutopilotOption(),
         new RecordOption(),
         new ReplayOption(),
+        new WriteIconOption(),
     ];
 }

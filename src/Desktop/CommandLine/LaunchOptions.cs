@@ -34,8 +34,14 @@ public sealed class LaunchOptions
 
     public bool NoAds { get; set; }
 
+    /// <summary>The autopilot plays from the first frame.</summary>
+    public bool Autopilot { get; set; }
+
     /// <summary>Where to record the run (full path).</summary>
     public string? RecordFile { get; set; }
+
+    /// <summary>Write the icon to this PNG (full path) and end, starting nothing else.</summary>
+    public string? WriteIcon { get; set; }
 
     /// <summary>A recording to replay (full path).</summary>
     public string? ReplayFile { get; set; }

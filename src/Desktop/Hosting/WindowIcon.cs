@@ -36,6 +36,15 @@ internal static unsafe class WindowIcon
     {
         var picture = GameIcon.Paint(size);
         var pixels = picture.ReadPixels.ToArray();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -29,22 +29,33 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     readonly X11RawButtons? _serverButtons = X11RawButtons.TryOpen();
     readonly LostPresses _lostLeft = new();
     Func<KeyboardKey, bool>? _keyDown; // made once: a delegate per frame would allocate
-    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton;
+    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
     public string TypedText { get; private set; } = "";
 
     public bool CursorLocked => _locked;
 
+    /// <summary>
+    /// Whether a person used a device in the last poll: a key or button pressed, the mouse moved while captured or
+    /// its wheel turned, a gamepad stick pushed or button pressed. The console's key does not count.
+    /// </summary>
+    public bool PersonActed { get; private set; }
+
     /// <param name="windowFocused">the window has the input focus (the game pauses when it loses it)</param>
     /// <param name="consoleOpen">the console takes the keys: the devices feed nothing and the cursor is free, but the window keeps its focus</param>
     public void Poll(InputState input, UiSystem ui, bool windowFocused, bool consoleOpen, float deltaSeconds)
     {
         bool focused = windowFocused && !consoleOpen;
+        bool skippedDelta = _skipMouseDelta;
         UpdateCursorLock(input, focused);
         input.ReportWindowState(windowFocused, _locked);
+        PersonActed = false;
         bool quickClick = QuickLeftClick(focused);
         if (!focused) return;
+        PersonActed = _anyKey || IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right)
+            || GetMouseWheelMove() != 0f || (_locked && !skippedDelta && !_skipMouseDelta && GetMouseDelta().LengthSquared() > 4f)
+            || _gamepad.PersonActed();
 
         if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left) && !quickClick) _holdLeftButton = false;
         _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton, _keyDown ??= KeyDown, quickClick);
@@ -114,11 +125,13 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     public void ReadQueues()
     {
         KeyCode? first = null;
+        _anyKey = false;
         _tapped.Clear();
         _queued.Clear();
         for (int k; (k = GetKeyPressed()) != 0;)
         {
             _queued.Add((KeyboardKey)k);
+            if (k != (int)KeyboardKey.Grave) _anyKey = true;
             if (!IsKeyDown((KeyboardKey)k)) _tapped.Add((KeyboardKey)k);
             if (first is null && Enum.TryParse<KeyCode>(((KeyboardKey)k).ToString(), out var code) && Enum.IsDefined(code)) first = code;
         }

@@ -1,0 +1,72 @@
+#!/usr/bin/env bash
+# Starts an unpacked Linux release the way a player would, on an empty data folder, and checks it: --version, a
+# headless mission won through the console, the desktop entry's installer (into a scratch data home), and a window
+# under a virtual display whose screenshot must not be blank and whose icon the window manager must see
+# (_NET_WM_ICON). Used by CI after tools/release.sh linux-x64.
+#
+#   tools/check-release.sh artifacts/release/irontrack-VERSION-linux-x64.tar.gz [FOLDER]
+# With FOLDER the window's screenshot is kept there (release-window.png) to look at.
+set -euo pipefail
+archive="$(readlink -f -- "$1")"
+work="$(mktemp -d)"
+trap 'rm -rf -- "$work"' EXIT
+tar -xzf "$archive" -C "$work"
+game="$(echo "$work"/irontrack-*/irontrack)"
+[ -x "$game" ] || { echo "check-release: no executable in $archive" >&2; exit 1; }
+
+echo "check-release: $("$game" --version)"
+"$game" --version | grep -Eq '^irontrack [0-9]+\.[0-9]+\.[0-9]+' || { echo "check-release: --version printed no version" >&2; exit 1; }
+
+mkdir "$work/data"
+"$game" --headless --data-dir "$work/data" --exec "mission 2; god on; wait 8; killall; wait 3; expect mission.result == complete; quit" 2>"$work/headless.err" \
+  || { cat "$work/headless.err" >&2; echo "check-release: the headless mission failed" >&2; exit 1; }
+grep -q '"writer": "Irontrack ' "$work/data/progress.json" || { echo "check-release: progress.json names no writer" >&2; exit 1; }
+echo "check-release: headless mission 2 won; progress saved"
+
+XDG_DATA_HOME="$work/xdg" "$(dirname "$game")/install-desktop.sh" >/dev/null
+grep -q '^Exec=".*/irontrack"$' "$work/xdg/applications/irontrack.desktop" || { echo "check-release: the desktop entry is wrong" >&2; exit 1; }
+[ -s "$work/xdg/icons/hicolor/256x256/apps/irontrack.png" ] || { echo "check-release: no icon installed" >&2; exit 1; }
+echo "check-release: desktop entry and icon installed"
+
+mkdir "$work/window"
+cat > "$work/window.sh" <<WINDOW
+set -e
+"$game" --data-dir "$work/window" --window 1280x720 --mute --frames 300 --screenshot "$work/shot.png" > "$work/window.log" 2>&1 &
+pid=\$!
+id=
+for i in \$(seq 1 100); do id=\$(xwininfo -root -tree 2>/dev/null | awk '/"Irontrack"/ {print \$1; exit}'); [ -n "\$id" ] && break; sleep 0.1; done
+sleep 1
+[ -n "\$id" ] && xprop -id "\$id" -notype -f _NET_WM_ICON 32c _NET_WM_ICON > "$work/icon.txt" || true
+wait \$pid
+WINDOW
+xvfb-run -a -s "-screen 0 1280x720x24" bash "$work/window.sh" || { cat "$work/window.log" >&2; echo "check-release: the window run failed" >&2; exit 1; }
+
+python3 - "$work/shot.png" "$work/icon.txt" <<'PY'
+import struct, sys, zlib
+def pixels(path):
+    data = open(path, "rb").read()
+    assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
+    pos, idat, w = 8, b"", 0
+    while pos < len(data):
+        n, kind = struct.unpack(">I4s", data[pos:pos + 8]); body = data[pos + 8:pos + 8 + n]; pos += 12 + n
+        if kind == b"IHDR": w, h, depth, colour = struct.unpack(">IIBB", body[:10]); assert depth == 8 and colour in (2, 6)
+        elif kind == b"IDAT": idat += body
+    bpp = 4 if colour == 6 else 3; raw = zlib.decompress(idat); stride = w * bpp; prev = bytearray(stride); seen = set(); i = 0
+    for _ in range(h):
+        f, line = raw[i], bytearray(raw[i + 1:i + 1 + stride]); i += 1 + stride
+        for x in range(stride):
+            a = line[x - bpp] if x >= bpp else 0; b = prev[x]; c = prev[x - bpp] if x >= bpp else 0
+            p = a + b - c; pr = a if abs(p - a) <= abs(p - b) and abs(p - a) <= abs(p - c) else (b if abs(p - b) <= abs(p - c) else c)
+            line[x] = (line[x] + (0, a, b, (a + b) // 2, pr)[f]) & 255
+        seen.update(bytes(line[x:x + 3]) for x in range(0, stride, bpp * 7)); prev = line
+    return w, h, len(seen)
+w, h, colours = pixels(sys.argv[1])
+print(f"check-release: window screenshot {w}x{h}, {colours} colours")
+assert colours > 100, "the window's screenshot is blank"
+values = open(sys.argv[2]).read().split("=", 1)[1].replace(",", " ").split()
+iw, ih = int(values[0]), int(values[1]); opaque = sum(1 for v in values[2:2 + iw * ih] if int(v) >> 24 == 255)
+print(f"check-release: window icon {iw}x{ih} seen by the window manager, {opaque} opaque pixels")
+assert iw == 256 and ih == 256 and opaque > 20000, "the window shows no icon"
+PY
+if [ -n "${2:-}" ]; then mkdir -p -- "$2" && cp -- "$work/shot.png" "$2/release-window.png"; fi
+echo "check-release: ok"
