@@ -17,6 +17,7 @@ public static class LaunchOptionTable
         new ExecOption(),
         new ScriptOption(),
         new NoAdsOption(),
+        new AutopilotOption(),
         new RecordOption(),
         new ReplayOption(),
         new WriteIconOption(),

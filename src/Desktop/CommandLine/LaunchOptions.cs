@@ -34,6 +34,9 @@ public sealed class LaunchOptions
 
     public bool NoAds { get; set; }
 
+    /// <summary>The autopilot plays from the first frame.</summary>
+    public bool Autopilot { get; set; }
+
     /// <summary>Where to record the run (full path).</summary>
     public string? RecordFile { get; set; }
 

@@ -9,7 +9,7 @@ using Irontrack.Engine.Storage;
 namespace Irontrack.Desktop.Hosting;
 
 /// <summary>
-/// Turns the automation options of the command line (--exec, --script, --record, --replay, --no-ads)
+/// Turns the automation options of the command line (--exec, --script, --record, --replay, --no-ads, --autopilot)
 /// into the run's automation session and driver. Command output goes to standard output; failures
 /// are reported on standard error by the caller.
 /// </summary>
@@ -83,6 +83,7 @@ internal sealed class AutomationSetup : IDisposable
         GameAutomation.Install(session);
         bool noAds = replay?.Header.NoAds ?? options.NoAds;
         if (noAds) AdNetworks.For(runtime).NoAds = true;
+        if (options.Autopilot) Autopilot.For(runtime).Switch(true);
         var driver = new AutomationDriver(session, new AutomationOptions
         {
             StartScene = startScene,

@@ -97,6 +97,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         runtime.SetService(keyPresses);
         using var input = new DesktopInput(settings, keyPresses);
         var driver = automation.Driver;
+        var autopilot = Autopilot.For(runtime);
+        autopilot.HostHasWindow = true;
         var console = new ConsoleOverlay(automation.Session);
         string? requestedScreenshot = null;
         automation.Session.Hooks.Screenshot = path =>
@@ -129,6 +131,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             {
                 input.Poll(runtime.Input, ui, focused && !console.IsOpen, GetFrameTime());
                 ConsoleKeys.Handle(console, input.TypedText);
+                // The autopilot is a demo in a window: the person's first touch of a device takes over.
+                if (input.PersonActed && autopilot.Enabled) autopilot.HandBack();
             }
 
             driver.BeforeFrame();

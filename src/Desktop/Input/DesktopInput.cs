@@ -28,20 +28,31 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     readonly X11RawButtons? _serverButtons = X11RawButtons.TryOpen();
     readonly LostPresses _lostLeft = new();
     Func<KeyboardKey, bool>? _keyDown; // made once: a delegate per frame would allocate
-    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton;
+    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
     public string TypedText { get; private set; } = "";
 
     public bool CursorLocked => _locked;
 
+    /// <summary>
+    /// Whether a person used a device in the last poll: a key or button pressed, the mouse moved while captured or
+    /// its wheel turned, a gamepad stick pushed or button pressed. The console's key does not count.
+    /// </summary>
+    public bool PersonActed { get; private set; }
+
     public void Poll(InputState input, UiSystem ui, bool focused, float deltaSeconds)
     {
         DrainQueues();
+        bool skippedDelta = _skipMouseDelta;
         UpdateCursorLock(input, focused);
         input.ReportWindowState(focused, _locked);
+        PersonActed = false;
         bool quickClick = QuickLeftClick(focused);
         if (!focused) return;
+        PersonActed = _anyKey || IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right)
+            || GetMouseWheelMove() != 0f || (_locked && !skippedDelta && !_skipMouseDelta && GetMouseDelta().LengthSquared() > 4f)
+            || _gamepad.PersonActed();
 
         if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left) && !quickClick) _holdLeftButton = false;
         _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton, _keyDown ??= KeyDown, quickClick);
@@ -105,9 +116,11 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     void DrainQueues()
     {
         KeyCode? first = null;
+        _anyKey = false;
         _tapped.Clear();
         for (int k; (k = GetKeyPressed()) != 0;)
         {
+            if (k != (int)KeyboardKey.Grave) _anyKey = true;
             if (!IsKeyDown((KeyboardKey)k)) _tapped.Add((KeyboardKey)k);
             if (first is null && Enum.TryParse<KeyCode>(((KeyboardKey)k).ToString(), out var code) && Enum.IsDefined(code)) first = code;
         }

@@ -17,6 +17,7 @@ internal sealed class GamepadDevice
 {
     const float DeadZone = 0.15f;
     const int GamepadSlots = 4;
+    static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
     public string? Name { get; private set; }
 
@@ -75,6 +76,18 @@ internal sealed class GamepadDevice
         Button(input, pad, GamepadButton.MiddleRight, DesktopInputNames.Cancel);
         Button(input, pad, GamepadButton.RightFaceDown, UiInputNames.Submit);
         Button(input, pad, GamepadButton.RightFaceRight, UiInputNames.Cancel);
+    }
+
+    /// <summary>Whether a stick of the first gamepad is pushed past its dead zone or a button went down this frame.</summary>
+    public bool PersonActed()
+    {
+        int pad = FirstConnected();
+        if (pad < 0) return false;
+        foreach (var button in AllButtons)
+            if (button != GamepadButton.Unknown && IsGamepadButtonPressed(pad, button)) return true;
+        foreach (var axis in (ReadOnlySpan<GamepadAxis>)[GamepadAxis.LeftX, GamepadAxis.LeftY, GamepadAxis.RightX, GamepadAxis.RightY])
+            if (Stick(pad, axis) != 0f) return true;
+        return false;
     }
 
     /// <summary>The largest mappings file read: the full community database is well under a megabyte.</summary>

@@ -4,7 +4,7 @@ using Irontrack.Engine.Core;
 
 /// <summary>
 /// Adds the game to a runtime's automation: its commands (<c>mission</c>, <c>menu</c>, <c>killall</c>,
-/// <c>god</c>, <c>give</c>), the teleport hook, the classes <c>call</c> may reach, and the state
+/// <c>god</c>, <c>give</c>, <c>autopilot</c>), the teleport hook, the classes <c>call</c> may reach, and the state
 /// sections "mission", "player", "progress", "menu", "ads" and "music". The pieces later systems use are
 /// published as runtime services: <see cref="Cheats"/>, <see cref="KillAll"/>, <see cref="GameStateDump"/>.
 /// </summary>

@@ -22,6 +22,9 @@ internal static class GameCommands
             }));
         console.Register(new("give", "add N to the saved coins or cash", CommandKind.Act,
             [CommandParameter.Choice("WHAT", "coins", "cash"), CommandParameter.Integer("N", 0)], Give));
+        console.Register(new("autopilot", "the autopilot plays the mission through the player's inputs (on) or leaves them to the devices (off), from the next frame",
+            CommandKind.Act, [CommandParameter.Choice("MODE", "on", "off")],
+            (c, a) => Autopilot.For(c.Runtime).Switch(a.Text("MODE") == "on")));
     }
 
     /// <summary>Moves the object tagged "Player" (the teleport hook).</summary>

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Irontrack.Engine.Randomness;
+
+/// <summary>
+/// A human hand on the mouse: it turns the view towards a point at a limited rate, starts only after a reaction
+/// time when a new target appears, and lands off the point at first, closing in over a fraction of a second, with a
+/// small tremor that never goes. The output is mouse movement in look units for this frame.
+/// </summary>
+internal sealed class AutopilotAim(SeededRandom random)
+{
+    /// <summary>Fastest turn, degrees per second (a brisk flick of the wrist).</summary>
+    public const float MaxYawRate = 220f, MaxPitchRate = 140f;
+
+    /// <summary>Share of the remaining angle closed per second while tracking.</summary>
+    const float TrackGain = 9f;
+
+    /// <summary>Seconds before the hand reacts to a new target, at least and at most.</summary>
+    const float ReactionMin = 0.22f, ReactionMax = 0.45f;
+
+    /// <summary>Largest first miss, degrees, and how fast it closes (seconds to shrink to a third).</summary>
+    const float FirstMiss = 3.5f, SettleSeconds = 0.45f;
+
+    /// <summary>The tremor that stays, degrees.</summary>
+    const float Tremor = 0.25f;
+
+    object? _target;
+    float _reaction, _onTarget, _tremorPhase;
+    Vector2 _miss;
+
+    /// <summary>True once the hand is following the current target (the reaction time is over).</summary>
+    public bool Reacting => _reaction <= 0f;
+
+    /// <summary>Seconds the hand has been following the current target.</summary>
+    public float OnTarget => _onTarget;
+
+    /// <summary>Starts following <paramref name="target"/>; the same target again changes nothing.</summary>
+    public void Follow(object? target, bool surprised = true)
+    {
+        if (ReferenceEquals(target, _target)) return;
+        _target = target;
+        _reaction = surprised ? random.Range(ReactionMin, ReactionMax) : random.Range(0.05f, 0.12f);
+        _onTarget = 0f;
+        _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * FirstMiss;
+    }
+
+    /// <summary>
+    /// The mouse movement (yaw, pitch in degrees, positive pitch looks up) that turns the view from
+    /// (<paramref name="yaw"/>, <paramref name="pitch"/>) towards the wanted direction this frame.
+    /// </summary>
+    public Vector2 Turn(float yaw, float pitch, float wantYaw, float wantPitch, float dt)
+    {
+        if (dt <= 0f) return Vector2.Zero;
+        if (_reaction > 0f)
+        {
+            _reaction -= dt;
+            return Vector2.Zero;
+        }
+        _onTarget += dt;
+        _tremorPhase += dt;
+        float settle = MathF.Exp(-_onTarget / SettleSeconds);
+        var tremor = new Vector2(MathF.Sin(_tremorPhase * 7.3f), MathF.Sin(_tremorPhase * 5.1f + 1f)) * Tremor;
+        var miss = _miss * settle + tremor;
+        float dYaw = DeltaAngle(yaw, wantYaw + miss.X);
+        float dPitch = wantPitch + miss.Y - pitch;
+        float k = MathF.Min(1f, TrackGain * dt);
+        return new Vector2(
+            Math.Clamp(dYaw * k, -MaxYawRate * dt, MaxYawRate * dt),
+            Math.Clamp(dPitch * k, -MaxPitchRate * dt, MaxPitchRate * dt));
+    }
+
+    /// <summary>The signed smallest turn from <paramref name="from"/> to <paramref name="to"/>, degrees.</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
+    /// <summary>Yaw (degrees, +Z is 0, turning towards +X positive) and pitch (positive up) of a direction.</summary>
+    public static (float Yaw, float Pitch) Angles(Vector3 direction)
+    {
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        return (MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI, MathF.Atan2(direction.Y, flat) * 180f / MathF.PI);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Physics;
+
+internal sealed partial class AutopilotPilot
+{
+    /// <summary>Beyond this the pilot aims down the sights.</summary>
+    const float ZoomRange = 12f;
+
+    /// <summary>Grenades go at groups this far away, metres.</summary>
+    const float GrenadeMin = 9f, GrenadeMax = 24f;
+
+    /// <summary>The visible target to fight: the current one while it stays in sight, else the one that threatens most.</summary>
+    AutopilotTarget? ChooseTarget(Transform eye)
+    {
+        var from = eye.Position;
+        if (_target is { Alive: true } current && Vector3.Distance(from, current.AimPoint) < EngageRange * 1.3f && CanSee(from, current)) return current;
+        AutopilotTarget? best = null;
+        float bestScore = float.MaxValue;
+        var bestPoint = Vector3.Zero;
+        foreach (var t in _targets)
+        {
+            if (!t.Alive) continue;
+            float d = Vector3.Distance(from, t.AimPoint);
+            if (d > EngageRange * (t.Helicopter is not null ? 1.5f : 1f)) continue;
+            // The crate waits until no soldier or helicopter is left.
+            if (t.Crate is not null && _targets.Exists(o => o.Alive && o.Crate is null)) continue;
+            // Helicopters are not needed for a win: shot at only near, and with cartridges to spare.
+            if (t.Helicopter is not null && (d > 40f || Cartridges() < 60)) continue;
+            if (!CanSee(from, t)) continue;
+            var seen = _aimPoint;
+            float score = d - (t.Soldier is { } s && SeesPlayer(s) ? 15f : 0f);
+            if (score < bestScore) { bestScore = score; best = t; bestPoint = seen; }
+        }
+        _aimPoint = bestPoint;
+        return best;
+    }
+
+    /// <summary>Whether some point of the target is in plain sight; the one found becomes <see cref="_aimPoint"/>.</summary>
+    bool CanSee(Vector3 from, AutopilotTarget target)
+    {
+        foreach (var to in target.AimPoints())
+        {
+            var d = to - from;
+            float length = d.Length();
+            if (length < 0.01f) { _aimPoint = to; return true; }
+            if (!Scene.Physics.Raycast(from, d / length, out var hit, length + 1f, ShotMask(), ignore: _player!.SceneObject)) continue;
+            if (!target.Owns(hit.SceneObject)) continue;
+            _aimPoint = to;
+            return true;
+        }
+        return false;
+    }
+
+    Vector3 _aimPoint;
+
+    int Cartridges() => CurrentWeapon() is { } w ? w.currentammo + w.ammo : 0;
+
+    /// <summary>How far a shot is worth firing at a target of this size with the gun's spread as it is now.</summary>
+    float WorthShooting(AutopilotTarget target)
+    {
+        float spread = MathF.Max(CurrentWeapon()?.weaponfirer?.inaccuracy ?? 0.02f, 0.004f);
+        float reach = target.Radius * 4f / spread;
+        int clip = Math.Max(1, CurrentWeapon()?.clipSize ?? 10);
+        // With cartridges to spare every shot in range is worth it.
+        return Cartridges() > clip * 6 ? float.MaxValue : reach;
+    }
+
+    int ShotMask() => CurrentWeapon()?.weaponfirer?.mask ?? Layers.DefaultRaycastLayers;
+
+    void Fight(playercontroller player, Transform eye, genericShooter? weapon, AutopilotTarget target, bool riding)
+    {
+        var from = eye.Position;
+        var point = _aimPoint;
+        float distance = Vector3.Distance(from, point);
+        var (wantYaw, wantPitch) = AutopilotAim.Angles(point - from);
+        TurnTowards(eye, wantYaw, wantPitch);
+        Zoom(player, distance > ZoomRange && _aim.OnTarget > 0.3f);
+
+        if (weapon is not null && weapon.currentammo <= 0)
+        {
+            Reload(weapon, urgent: true);
+        }
+        else if (_aim.Reacting && distance < WorthShooting(target) && OnTheCrosshair(eye, target, distance))
+        {
+            _device.Hold(DesktopPlayControls.Fire1);
+        }
+
+        if (TryGrenade(player, eye, target, distance)) return;
+
+        // Close in on a target out of reach; step back from one too close; otherwise stand and shoot.
+        if (riding) return;
+        var flat = new Vector3(point.X - from.X, 0f, point.Z - from.Z);
+        if ((distance > EngageRange * 0.75f || distance > WorthShooting(target) * 0.9f) && target.Helicopter is null)
+            WalkTo(player, eye, target.Position, keepLook: true);
+        else if (distance < 5f && target.Soldier is not null) Steer(eye, -Vector3.Normalize(flat), keepLook: true);
+    }
+
+    /// <summary>Whether the gun's ray, as it points now, would meet the target (what the crosshair shows).</summary>
+    bool OnTheCrosshair(Transform eye, AutopilotTarget target, float distance)
+    {
+        var forward = eye.Forward;
+        var to = _aimPoint - eye.Position;
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), forward), -1f, 1f)) * 180f / MathF.PI;
+        float allowed = MathF.Atan2(target.Radius * 1.6f, distance) * 180f / MathF.PI;
+        if (off > allowed) return false;
+        if (!Scene.Physics.Raycast(eye.Position, forward, out var hit, distance + 2f, ShotMask(), ignore: _player!.SceneObject)) return false;
+        return target.Owns(hit.SceneObject) || _targets.Exists(t => t.Alive && t.Owns(hit.SceneObject));
+    }
+
+    void Zoom(playercontroller player, bool wanted)
+    {
+        if (player.GunZoom == wanted || _zoomCooldown > 0f) return;
+        _device.Hold(InputNames.Aim);
+        _zoomCooldown = 0.6f;
+    }
+
+    void Reload(genericShooter? weapon, bool urgent)
+    {
+        if (weapon is null || _reloadCooldown > 0f || weapon.isreloading || weapon.ammo <= 0) return;
+        if (weapon.currentammo >= weapon.clipSize) return;
+        if (!urgent && weapon.currentammo > weapon.clipSize / 2) return;
+        _device.Hold(InputNames.Reload);
+        _reloadCooldown = 1f;
+    }
+
+    /// <summary>A grenade at a knot of soldiers in throwing range: turn to the throwing angle, then throw.</summary>
+    bool TryGrenade(playercontroller player, Transform eye, AutopilotTarget target, float distance)
+    {
+        if (_grenadeCooldown > 0f || target.Soldier is null || weaponselector.instance is not { grenade: > 0 }) return false;
+        if (distance < GrenadeMin || distance > GrenadeMax) return false;
+        int near = 0;
+        foreach (var t in _targets)
+            if (t.Alive && t.Soldier is not null && Vector3.Distance(t.Position, target.Position) < 4f) near++;
+        if (near < 3) return false;
+        var from = eye.Position;
+        var flat = new Vector3(target.Position.X - from.X, 0f, target.Position.Z - from.Z);
+        float pitch = ThrowPitch(flat.Length(), target.Position.Y - from.Y);
+        var (yaw, _) = AutopilotAim.Angles(flat);
+        var (nowYaw, nowPitch) = AutopilotAim.Angles(eye.Forward);
+        if (MathF.Abs(AutopilotAim.DeltaAngle(nowYaw, yaw)) < 3f && MathF.Abs(nowPitch - pitch) < 3f)
+        {
+            _device.Hold(InputNames.ThrowGrenade);
+            _grenadeCooldown = 5f;
+            _stats.GrenadesThrown++;
+            return false;
+        }
+        TurnTowards(eye, yaw, pitch);
+        return true;
+    }
+
+    /// <summary>The view pitch that lands a grenade (thrown at 14 m/s along the view plus 3 m/s up) at the distance.</summary>
+    static float ThrowPitch(float distance, float rise)
+    {
+        const float Speed = 14f, Lift = 3f, Gravity = 9.81f;
+        float best = 10f, bestMiss = float.MaxValue;
+        for (float pitch = -15f; pitch <= 50f; pitch += 0.5f)
+        {
+            float r = pitch * MathF.PI / 180f;
+            float vx = Speed * MathF.Cos(r), vy = Speed * MathF.Sin(r) + Lift;
+            float t = distance / vx;
+            float miss = MathF.Abs(vy * t - Gravity * t * t / 2f - rise);
+            if (miss < bestMiss) { bestMiss = miss; best = pitch; }
+        }
+        return best;
+    }
+
+    /// <summary>Turns the view towards a yaw and pitch with the human hand, as mouse movement.</summary>
+    void TurnTowards(Transform eye, float wantYaw, float wantPitch)
+    {
+        var (yaw, pitch) = AutopilotAim.Angles(eye.Forward);
+        var turn = _aim.Turn(yaw, pitch, wantYaw, wantPitch, Dt);
+        float sx = _player!.rotatescript?.sensitivityX ?? 3f;
+        float sy = _player.mycamera?.SceneObject.GetComponent<camerarotate>()?.sensitivityY ?? 3f;
+        _device.Look(turn.X / sx, turn.Y / sy);
+    }
+
+    bool SeesPlayer(AIEnemy soldier) =>
+        soldier.temp == Tags.Player && soldier.Distance < soldier.lookAtDistance && soldier.Enemy_control?.GetBool(AnimatorNames.Attack) == true;
+
+    int SeenBySoldiers(playercontroller _)
+    {
+        int n = 0;
+        foreach (var t in _targets)
+            if (t.Alive && t.Soldier is { } s && SeesPlayer(s)) n++;
+        return n;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Randomness;
+using Irontrack.Engine.UI;
+
+/// <summary>
+/// The autopilot's mind for one mission scene. Each frame, in this order: press an on-screen button that stands in
+/// the way (the cut scene's skip, the second-chance offer); then fight the target it can see (aim, fire in bursts,
+/// reload, throw a grenade at a group); when hurt under fire, fall back behind the nearest cover until health has
+/// come back; otherwise go where the mission wants: the nearest soldier it knows of, the jeep or the pick-up spot
+/// before the ride, the task zone or the crate once the soldiers are down. Riding a train or the jeep it only fights.
+/// </summary>
+internal sealed partial class AutopilotPilot
+{
+    readonly AutopilotDevice _device;
+    readonly AutopilotStats _stats;
+    readonly SeededRandom _random;
+    readonly AutopilotAim _aim;
+    readonly List<AutopilotTarget> _targets = [];
+    AutopilotNavigator? _navigator;
+    playercontroller? _player;
+
+    public AutopilotPilot(Scene scene, AutopilotDevice device, AutopilotStats stats, int seed)
+    {
+        Scene = scene;
+        _device = device;
+        _stats = stats;
+        _random = new SeededRandom(seed * 7919 + 17);
+        _aim = new AutopilotAim(_random);
+    }
+
+    public Scene Scene { get; }
+
+    float Dt => Scene.Runtime.Time.UnscaledDeltaTime;
+
+    public void Step()
+    {
+        _device.FeedPointer();
+        var manager = GamePlayManagar.instance;
+        if (manager is null || manager.Scene != Scene || !manager.IsActiveAndEnabled) return;
+        if (manager.LevelComplete) return;
+        var player = playercontroller.instance;
+        if (player is null || player.Scene != Scene || player.IsRemoved) return;
+        if (!ReferenceEquals(player, _player))
+        {
+            _player = player;
+            _navigator = new AutopilotNavigator(Scene, player.SceneObject);
+        }
+        if (player.Playerdie) return;
+
+        Observe(player);
+        if (PressButtonInTheWay(player)) return;
+        if (Scene.Runtime.Time.TimeScale == 0f) return;
+        Play(player, manager);
+    }
+
+    /// <summary>The cut scene's skip and the second-chance offer are pressed as a player presses them.</summary>
+    bool PressButtonInTheWay(playercontroller player)
+    {
+        if (player.SurvivePoP is { ActiveInHierarchy: true } offer)
+        {
+            if (FindButton(offer.Transform, "WatchVideoButton") is { } watch) _device.Press(watch);
+            return true;
+        }
+        if (CutScene.instance is { } cut && cut.Scene == Scene && cut.skipButton is { ActiveInHierarchy: true } skip
+            && skip.GetComponent<Button>() is { Interactable: true } press)
+        {
+            _device.Press(press);
+            return true;
+        }
+        return false;
+    }
+
+    static Button? FindButton(Transform root, string name)
+    {
+        foreach (var b in root.SceneObject.GetComponentsInChildren<Button>())
+            if (b.SceneObject.Name == name && b.Interactable && b.IsActiveAndEnabled) return b;
+        return null;
+    }
+}
