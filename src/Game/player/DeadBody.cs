@@ -3,9 +3,10 @@ using Irontrack.Engine.Core;
 using Irontrack.Engine.Mathematics;
 
 /// <summary>
-/// The fallen player: topples the figure backwards about its heels, speeding up like a fall, and
-/// lets it lie flat. The figure is the object's first child; the object itself stays where the
-/// player stood.
+/// The fallen player: topples the figure about its heels, speeding up like a fall, and lets it lie
+/// flat: backwards where there is room, else forwards or to a side, or only as far as the room
+/// allows (see <see cref="FallClearance"/>), so the body never sinks into a wall or a wagon's side.
+/// The figure is the object's first child; the object itself stays where the player stood.
 /// </summary>
 public sealed class DeadBody : Behaviour
 {
@@ -19,12 +20,16 @@ public sealed class DeadBody : Behaviour
     public float elapsed;
 
     Transform? figure;
+    float fallYaw, fallAngle = 90f;
 
     public bool IsLying => elapsed >= fallSeconds;
 
     protected override void OnStart()
     {
         figure = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        var (yaw, angle) = FallClearance.Choose(Scene.Physics, Transform, 1.8f);
+        fallYaw = yaw;
+        fallAngle = angle >= FallClearance.FullFall ? 90f : angle;
         Pose(0f);
     }
 
@@ -39,8 +44,8 @@ public sealed class DeadBody : Behaviour
     void Pose(float share)
     {
         if (figure is null) return;
-        // A negative pitch tips the figure's up axis towards −Z: it falls on its back.
-        figure.LocalRotation = MathEx.Euler(-90f * share, 0f, 0f);
-        figure.LocalPosition = new Vector3(0f, lyingLift * share, 0f);
+        // A tip with no turn takes the figure's up axis towards −Z: it falls on its back.
+        figure.LocalRotation = FallClearance.Tip(fallYaw, fallAngle * share);
+        figure.LocalPosition = new Vector3(0f, lyingLift * share * fallAngle / 90f, 0f);
     }
 }

@@ -134,8 +134,9 @@ public static class EnemySoldier
         var muzzle = ModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.015f, 0.62f), new Vector3(0.11f, 0.11f, 0.16f), EnemyPalette.Flash, emissive: true);
         var glow = muzzle.AddComponent<Light>();
         glow.Color = EnemyPalette.Flash;
-        glow.Intensity = 1.6f;
-        glow.Range = 3f;
+        // Short reach: it warms the soldier's own arms and chest, not a comrade standing beside him.
+        glow.Intensity = 1.1f;
+        glow.Range = 1.3f;
         muzzle.SetActive(false);
 
         // The rifle's per-round effects: a star flash, a smoke puff, the crack, a shell out to the right.

@@ -7,8 +7,10 @@ using Irontrack.Engine.Physics;
 /// <summary>
 /// Turns the soldier animator's current state into limb motion: standing at ease (Idle), a walking
 /// and a running stride, the rifle raised to the shoulder (Attack), a kneeling crouch behind cover
-/// (Cover) and a fall onto the back (Death). Joints ease toward each state's pose; the motion runs on
-/// game time times the animator's speed, so a soldier the animator freezes holds its pose exactly.
+/// (Cover) and a fall (Death): onto the back where there is room, else forwards or to a side, or only as far as
+/// the room allows, so a dying soldier never falls into a wall, a barrier or a neighbour. Joints ease toward each
+/// state's pose; the motion runs on game time times the animator's speed, so a soldier the animator freezes holds
+/// its pose exactly.
 /// The hit capsules and the controller crouch with the soldier: in cover they come down by the crouch's drop,
 /// so the wall a soldier hides behind takes the shots that would have hit its standing body.
 /// </summary>
@@ -35,6 +37,8 @@ public sealed class SoldierPose : Behaviour
     public const float CoverDrop = 0.5f;
 
     float _phase;
+    bool _fallChosen;
+    float _fallYaw, _fallAngle = FallClearance.FullFall;
     bool _crouched;
     float _standingBodyHeight, _standingHeight;
     Vector3 _standingBodyCentre, _standingHeadCentre, _standingCentre;
@@ -64,7 +68,13 @@ public sealed class SoldierPose : Behaviour
         Crouch(state == AnimatorNames.Cover);
         float dt = Time.DeltaTime * Animator.Speed;
         if (dt <= 0f) return;
+        if (state == AnimatorNames.Death && !_fallChosen)
+        {
+            _fallChosen = true;
+            (_fallYaw, _fallAngle) = FallClearance.Choose(Scene.Physics, Transform, EnemySoldier.Height * Transform.LossyScale.Y);
+        }
         var target = PoseFor(state, ref _phase, dt);
+        if (state == AnimatorNames.Death) target = target with { Body = -_fallAngle };
         float k = 1f - MathF.Exp(-(state == AnimatorNames.Death ? DeathEase : Ease) * dt);
         _body = MathEx.LerpUnclamped(_body, target.Body, k);
         _torso = MathEx.LerpUnclamped(_torso, target.Torso, k);
@@ -76,7 +86,7 @@ public sealed class SoldierPose : Behaviour
         _rifle = MathEx.LerpUnclamped(_rifle, target.Rifle, k);
         _hipsDrop = MathEx.LerpUnclamped(_hipsDrop, target.HipsDrop, k);
 
-        Body.LocalRotation = MathEx.Euler(_body, 0f, 0f);
+        Body.LocalRotation = FallClearance.Tip(_fallYaw, -_body);
         Hips.LocalPosition = _restHips - new Vector3(0f, _hipsDrop, 0f);
         Torso.LocalRotation = MathEx.Euler(_torso, 0f, 0f);
         LegL.LocalRotation = MathEx.Euler(_legL, 0f, 0f);

@@ -23,7 +23,8 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     public const float ZoneTrail = 12f;
 
     /// <summary>The soldiers' places on the enemy wagon's deck, as (across, behind the centre).</summary>
-    static readonly (float Side, float Back)[] Squad = [(-0.7f, 1.5f), (0.7f, 2.5f), (-0.7f, 4f), (0.7f, 5f), (-0.6f, 6.5f), (0.6f, 7f)];
+    /// Two staggered files, every soldier at least 1.7 m from the next, so none stands in another's muzzle glow.
+    static readonly (float Side, float Back)[] Squad = [(-0.7f, 1.5f), (0.7f, 2.6f), (-0.7f, 3.7f), (0.7f, 4.8f), (-0.7f, 5.9f), (0.7f, 7f)];
 
     SceneObject? _environmentTrain;
 
