@@ -65,7 +65,7 @@ public sealed partial class SettingsPanel
     }
 
     /// <summary>Key rows per column of the keys page; the bindings fill two columns.</summary>
-    const int KeyRowsPerColumn = 12;
+    static int KeyRowsPerColumn => (KeyBindingSettings.All.Count + 1) / 2;
 
     static Text[] BuildKeyRows(Transform page, SettingsPanel panel)
     {
