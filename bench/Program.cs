@@ -14,6 +14,7 @@ public static class Program
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
         ["playthrough"] = Playthrough.PlaythroughBenchmark.Run,
+        ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
     };
 
@@ -30,7 +31,13 @@ public static class Program
             Console.WriteLine($"{run.Mission} seed {run.Seed}: {run.Result} {run.Stats.Seconds:F0}s low {run.Stats.LowestHealth:F0} deaths {run.Stats.Deaths} shots {run.Stats.Shots} hits {run.Stats.Hits} kills {run.Stats.GunKills}/{run.Stats.GrenadeKills} seen {run.Stats.SecondsSeen:F0} {run.Why}");
             return 0;
         }
-        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        // The soak takes minutes of game time as its argument, and runs only when named.
+        if (args.Length >= 1 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
+        {
+            SoakBenchmark.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60);
+            return 0;
+        }
+        var names = args.Length == 0 ? Benchmarks.Keys.Where(n => n != "soak").ToArray() : args;
         foreach (var name in names)
         {
             if (!Benchmarks.TryGetValue(name, out var run))

@@ -1,3 +1,4 @@
+using Irontrack.Desktop.Input;
 using Irontrack.Engine.Automation;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,25 +8,22 @@ namespace Irontrack.Desktop.Hosting;
 /// <summary>The in-window console's keys: backquote opens and closes it; while open, typing, Backspace, Enter, Up, Down and Escape edit and run the line.</summary>
 internal static class ConsoleKeys
 {
-    public static void Handle(ConsoleOverlay console, string typed)
+    public static void Handle(ConsoleOverlay console, DesktopInput input)
     {
-        if (IsKeyPressed(KeyboardKey.Grave))
+        if (!console.IsOpen)
         {
-            console.Toggle();
+            if (input.KeyPressed(KeyboardKey.Grave)) console.Toggle();
             return;
         }
-        if (!console.IsOpen) return;
-        if (IsKeyPressed(KeyboardKey.Escape))
-        {
-            console.Toggle();
-            return;
-        }
-        console.Input.Type(typed.Replace("`", "", StringComparison.Ordinal));
-        if (Repeated(KeyboardKey.Backspace)) console.Input.Backspace();
-        if (Repeated(KeyboardKey.Up)) console.Input.Previous();
-        if (Repeated(KeyboardKey.Down)) console.Input.Next();
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)) console.Submit();
+        // Keys that came in one frame: the line and its Enter first, then a close (typed quickly, "Enter `" must
+        // still run the line).
+        console.Input.Type(input.TypedText.Replace("`", "", StringComparison.Ordinal));
+        if (Repeated(input, KeyboardKey.Backspace)) console.Input.Backspace();
+        if (Repeated(input, KeyboardKey.Up)) console.Input.Previous();
+        if (Repeated(input, KeyboardKey.Down)) console.Input.Next();
+        if (input.KeyPressed(KeyboardKey.Enter) || input.KeyPressed(KeyboardKey.KpEnter)) console.Submit();
+        if (input.KeyPressed(KeyboardKey.Grave) || input.KeyPressed(KeyboardKey.Escape)) console.Toggle();
     }
 
-    static bool Repeated(KeyboardKey key) => IsKeyPressed(key) || IsKeyPressedRepeat(key);
+    static bool Repeated(DesktopInput input, KeyboardKey key) => input.KeyPressed(key) || IsKeyPressedRepeat(key);
 }

@@ -123,14 +123,15 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             bool last = closing || runtime.QuitRequested || driver.ShouldExit || (options.Frames is { } n && frame >= n - 1);
             if (closing && frame > 0 && (options.Screenshot is null || screenshotTaken)) break;
 
-            window.HandleKeys();
+            input.ReadQueues();
+            window.HandleKeys(input);
             window.RememberWindowedGeometry();
             ui.SetScreenSize(GetScreenWidth(), GetScreenHeight());
             bool focused = IsWindowFocused();
             if (!driver.IsReplaying)
             {
-                input.Poll(runtime.Input, ui, focused && !console.IsOpen, GetFrameTime());
-                ConsoleKeys.Handle(console, input.TypedText);
+                input.Poll(runtime.Input, ui, focused, console.IsOpen, GetFrameTime());
+                ConsoleKeys.Handle(console, input);
                 // The autopilot is a demo in a window: the person's first touch of a device takes over.
                 if (input.PersonActed && autopilot.Enabled) autopilot.HandBack();
             }
@@ -145,7 +146,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             uiRenderer.Draw(GetWindowScaleDPI().X);
             uiClock.Stop();
             // F12: a screenshot of the game as drawn (without the notes below) into the data folder.
-            if (IsKeyPressed(KeyboardKey.F12) && !console.IsOpen)
+            if (input.KeyPressed(KeyboardKey.F12) && !console.IsOpen)
             {
                 var shot = ScreenshotFiles.NextPath(runtime.DataFolder, DateTime.Now);
                 bool saved = Screenshot.Capture(shot, log);

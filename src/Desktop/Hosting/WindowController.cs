@@ -1,3 +1,4 @@
+using Irontrack.Desktop.Input;
 using Irontrack.Engine.Settings;
 using Irontrack.Engine.Diagnostics;
 using Raylib_cs;
@@ -14,15 +15,15 @@ internal sealed class WindowController(SettingsStore settings, Log log)
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
     /// <summary>Handles the mode keys; true when the mode changed.</summary>
-    public bool HandleKeys()
+    public bool HandleKeys(DesktopInput input)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11))
+        if (input.KeyPressed(KeyboardKey.F11))
         {
             SwitchTo(Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
             return true;
         }
-        if (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
+        if (alt && (input.KeyPressed(KeyboardKey.Enter) || input.KeyPressed(KeyboardKey.KpEnter)))
         {
             SwitchTo(Mode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen);
             return true;

@@ -25,6 +25,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     readonly GamepadDevice _gamepad = new();
     readonly StringBuilder _typed = new();
     readonly HashSet<KeyboardKey> _tapped = []; // keys pressed and released again within this frame
+    readonly HashSet<KeyboardKey> _queued = []; // every key pressed since the last frame
     readonly X11RawButtons? _serverButtons = X11RawButtons.TryOpen();
     readonly LostPresses _lostLeft = new();
     Func<KeyboardKey, bool>? _keyDown; // made once: a delegate per frame would allocate
@@ -41,12 +42,14 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     /// </summary>
     public bool PersonActed { get; private set; }
 
-    public void Poll(InputState input, UiSystem ui, bool focused, float deltaSeconds)
+    /// <param name="windowFocused">the window has the input focus (the game pauses when it loses it)</param>
+    /// <param name="consoleOpen">the console takes the keys: the devices feed nothing and the cursor is free, but the window keeps its focus</param>
+    public void Poll(InputState input, UiSystem ui, bool windowFocused, bool consoleOpen, float deltaSeconds)
     {
-        DrainQueues();
+        bool focused = windowFocused && !consoleOpen;
         bool skippedDelta = _skipMouseDelta;
         UpdateCursorLock(input, focused);
-        input.ReportWindowState(focused, _locked);
+        input.ReportWindowState(windowFocused, _locked);
         PersonActed = false;
         bool quickClick = QuickLeftClick(focused);
         if (!focused) return;
@@ -65,7 +68,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     void UpdateCursorLock(InputState input, bool focused)
     {
         if (!input.WantsCursorLock) _releasedByPlayer = false;
-        else if (_locked && IsKeyPressed(KeyboardKey.Escape)) _releasedByPlayer = true;
+        else if (_locked && KeyPressed(KeyboardKey.Escape)) _releasedByPlayer = true;
         else if (_releasedByPlayer && focused && IsMouseButtonPressed(MouseButton.Left)) _releasedByPlayer = false;
 
         bool want = input.WantsCursorLock && focused && !_releasedByPlayer;
@@ -111,15 +114,23 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
         if (held) input.FeedButton(name, true);
     }
 
-    // raylib's key and character queues must be emptied every frame, or presses linger and are lost.
-    // The first bindable key of the frame also goes to the key-press feed, for a panel choosing a key binding.
-    void DrainQueues()
+    /// <summary>True when <paramref name="key"/> went down since the last frame, also when it is already up again.</summary>
+    public bool KeyPressed(KeyboardKey key) => IsKeyPressed(key) || _queued.Contains(key);
+
+    /// <summary>
+    /// Empties raylib's key and character queues, first thing each frame (presses left there linger and are lost):
+    /// they hold every press since the last frame, which its key states forget when the release came as quickly.
+    /// The first bindable key of the frame also goes to the key-press feed, for a panel choosing a key binding.
+    /// </summary>
+    public void ReadQueues()
     {
         KeyCode? first = null;
         _anyKey = false;
         _tapped.Clear();
+        _queued.Clear();
         for (int k; (k = GetKeyPressed()) != 0;)
         {
+            _queued.Add((KeyboardKey)k);
             if (k != (int)KeyboardKey.Grave) _anyKey = true;
             if (!IsKeyDown((KeyboardKey)k)) _tapped.Add((KeyboardKey)k);
             if (first is null && Enum.TryParse<KeyCode>(((KeyboardKey)k).ToString(), out var code) && Enum.IsDefined(code)) first = code;

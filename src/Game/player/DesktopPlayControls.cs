@@ -141,7 +141,7 @@ public sealed class DesktopPlayControls : Behaviour
     {
         ControlDevice.Gamepad => "Left stick move · right stick look · RT fire · LT aim · LB / RB guns · A jump · B crouch · X reload · start pause",
         ControlDevice.Touch => "",
-        _ => "WASD move · mouse look · click fire · right click aim · 1-0 / wheel guns · Shift run · Space jump · C crouch · R reload · Esc pause",
+        _ => "WASD move · mouse look · click fire · right click aim · 1-0 / wheel guns · Shift run · Space jump · C crouch · R reload · Esc pause · Alt cursor",
     };
 
     // Escape / start, one step back: never behind an ad; the settings back to the pause panel, the gun panel shut,

@@ -1,0 +1,185 @@
+using System.Text.Json;
+using Irontrack.Desktop.Tests.Rendering;
+using Raylib_cs;
+
+namespace Irontrack.Desktop.Tests.Flows;
+
+/// <summary>
+/// A mission played in a real window with real X events (xdotool) on a display of the test's own: the objective
+/// dialog's GOT IT, the GUNS button and a gun, the SECOND CHANCE taken with the mouse, pause behind its ad and
+/// resume, and the pause (without an ad) when the window loses its focus. Every click is as quick as xdotool makes it (press and
+/// release between two frames). Each step is checked on the state, read through the in-window console, and on a
+/// screenshot; the screenshots stay in $FLOW_OUT (default: a folder under the system's temporary folder).
+/// </summary>
+public sealed class MissionFlowTests
+{
+    // Window pixels of the 1280×720 window (the canvas at scale 1), measured on screenshots of these panels.
+    const int GotItX = 640, GotItY = 567;
+    const int GunsX = 1220, GunsY = 250;
+    const int Gun1X = 524, Gun1Y = 235;
+    const int WatchVideoX = 640, WatchVideoY = 473;
+    const int AdButtonX = 1166, AdButtonY = 40;
+
+    [FlowFact]
+    public void A_mission_by_mouse_and_keys_in_a_real_window()
+    {
+        string outDir = Environment.GetEnvironmentVariable("FLOW_OUT") ?? Path.Combine(Path.GetTempPath(), "irontrack-flow-" + Environment.ProcessId);
+        Directory.CreateDirectory(outDir);
+        using var data = new TempFolder();
+        using var display = new PrivateDisplay();
+        using var flow = new WindowFlow(display.Name, data.Path, outDir, "set gunGet0 true; set gunGet1 true; mission 2");
+        flow.WaitForWindow("scene 'GamePlay' loaded");
+
+        // The objective dialog: the pointer is free for it and GOT IT holds the focus. A click closes it.
+        var state = flow.State("f01_objective", framesFirst: 30);
+        Expect(flow, state, "mission.objective", true);
+        Expect(flow, state, "input.pointer", "free");
+        Expect(flow, state, "input.focus", "CloseButton");
+        flow.Click(GotItX, GotItY);
+        state = flow.State("f02_play");
+        Expect(flow, state, "mission.objective", false);
+        Expect(flow, state, "input.pointer", "captured");
+        Expect(flow, state, "player.fire", false); // the click went to the dialog, not to the gun
+        var play = Load(flow.ShotPath("f02_play"));
+        Assert.True(Shaded(Load(flow.ShotPath("f01_objective")), play), "the objective dialog's shade is on the first screenshot only");
+
+        // Alt frees the cursor; GUNS opens the gun panel, which keeps it free; a gun closes the panel.
+        flow.Xdo("keydown alt");
+        Thread.Sleep(600); // the cursor is let go in the next frames; a move before that is undone by the release
+        flow.Click(GunsX, GunsY);
+        flow.Xdo("keyup alt");
+        state = flow.State("f03_gun_panel");
+        Expect(flow, state, "mission.gunPanel", true);
+        Expect(flow, state, "input.pointer", "free");
+        Expect(flow, state, "input.focus", "Gun0");
+        Expect(flow, state, "timeScale", 0);
+        Assert.True(Shaded(Load(flow.ShotPath("f03_gun_panel")), play), "the gun panel is on screen");
+        flow.Click(Gun1X, Gun1Y);
+        state = flow.State("f04_gun1", framesFirst: 60);
+        Expect(flow, state, "mission.gunPanel", false);
+        Expect(flow, state, "player.weapon", 1);
+        Expect(flow, state, "input.pointer", "captured");
+        Expect(flow, state, "input.focus", null);
+
+        // Health runs out: the SECOND CHANCE frees the pointer; WATCH VIDEO by mouse restores health under a video.
+        state = flow.State("f05_second_chance", before: "call playercontroller.Damage 1000; ");
+        Expect(flow, state, "mission.surviveOffer", true);
+        Expect(flow, state, "input.pointer", "free");
+        Expect(flow, state, "input.focus", "WatchVideoButton");
+        Assert.True(Shaded(Load(flow.ShotPath("f05_second_chance")), play), "the survive offer is on screen");
+        flow.Click(WatchVideoX, WatchVideoY);
+        state = flow.State("f06_rewarded_video");
+        Expect(flow, state, "mission.surviveOffer", false);
+        Expect(flow, state, "input.pointer", "free");
+        Expect(flow, state, "input.focus", "AdSkip");
+        Assert.True(state.GetProperty("player").GetProperty("hitpoints").GetDouble() > 0, "the video gave health back");
+        Assert.True(Dark(Load(flow.ShotPath("f06_rewarded_video"))), "the video's dark screen is up");
+        flow.Click(AdButtonX, AdButtonY);
+        state = flow.State("f07_after_video");
+        Expect(flow, state, "input.pointer", "captured");
+        Expect(flow, state, "player.dead", false);
+
+        // Escape pauses under an interstitial; Escape again does not resume behind it; closed, Escape resumes.
+        flow.Key("Escape");
+        state = flow.State("f08_pause_ad");
+        Expect(flow, state, "mission.paused", true);
+        Expect(flow, state, "input.focus", "AdClose");
+        flow.Key("Escape");
+        state = flow.State();
+        Expect(flow, state, "mission.paused", true);
+        Expect(flow, state, "timeScale", 0);
+        flow.Click(AdButtonX, AdButtonY);
+        state = flow.State("f09_paused");
+        Expect(flow, state, "input.focus", "ResumeButton");
+        Expect(flow, state, "input.pointer", "free");
+        Assert.True(Shaded(Load(flow.ShotPath("f09_paused")), play), "the pause panel is on screen");
+        string elapsed = state.GetProperty("mission").GetProperty("elapsed").GetString()!;
+        flow.Key("Escape");
+        state = flow.State("f10_resumed", framesFirst: 90);
+        Expect(flow, state, "mission.paused", false);
+        Expect(flow, state, "timeScale", 1);
+        Expect(flow, state, "input.pointer", "captured");
+        Assert.NotEqual(elapsed, state.GetProperty("mission").GetProperty("elapsed").GetString());
+
+        // The window loses its focus (to the root window): the mission pauses, without an ad, and its clock stops.
+        int ads = state.GetProperty("ads").GetArrayLength();
+        flow.FocusElsewhere();
+        Thread.Sleep(1500);
+        flow.Refocus();
+        state = flow.State("f11_focus_lost");
+        Expect(flow, state, "mission.paused", true);
+        Expect(flow, state, "timeScale", 0);
+        Assert.Equal(ads, state.GetProperty("ads").GetArrayLength());
+        elapsed = state.GetProperty("mission").GetProperty("elapsed").GetString()!;
+        state = flow.State(framesFirst: 90);
+        Expect(flow, state, "mission.elapsed", elapsed);
+        flow.Key("Escape");
+        state = flow.State();
+        Expect(flow, state, "mission.paused", false);
+        Expect(flow, state, "input.pointer", "captured");
+    }
+
+    [FlowFact]
+    public void Quick_clicks_and_key_taps_in_the_menu_are_each_seen_once()
+    {
+        using var data = new TempFolder();
+        using var display = new PrivateDisplay();
+        using var flow = new WindowFlow(display.Name, data.Path, Path.GetTempPath(), "wait 3");
+        flow.WaitForWindow("InitAllAds");
+        Thread.Sleep(2500); // the splash
+        var state = flow.State();
+        Expect(flow, state, "menu.panel", "main");
+        flow.Click(640, 430); // SETTINGS: press and release with nothing between them
+        state = flow.State();
+        Expect(flow, state, "menu.panel", "settings");
+        flow.Key("Escape");
+        flow.Key("Down");
+        flow.Key("Down");
+        state = flow.State();
+        Expect(flow, state, "menu.panel", "main");
+        Expect(flow, state, "input.focus", "More");
+    }
+
+    static void Expect(WindowFlow flow, JsonElement state, string path, object? expected)
+    {
+        var at = state;
+        foreach (var part in path.Split('.')) at = at.GetProperty(part);
+        object? actual = at.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            JsonValueKind.Null => null,
+            JsonValueKind.Number => at.GetDouble(),
+            _ => at.GetString(),
+        };
+        if (expected is int i) expected = (double)i;
+        Assert.True(Equals(expected, actual), $"{path}: expected {expected ?? "null"}, got {actual ?? "null"}\nstate: {state}\n{flow.Log}");
+    }
+
+    static Picture Load(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        var image = Raylib.LoadImage(path);
+        try { return Picture.From(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    // Mean brightness of the left and right edges (outside every panel's box): a panel's shade darkens them.
+    static double EdgeBrightness(Picture p)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 260; y < 460; y += 4)
+            foreach (int x in new[] { 20, 60, 100, 1180, 1220, 1260 })
+            {
+                var c = p[x * p.Width / 1280, y * p.Height / 720];
+                sum += (c.R + c.G + c.B) / 3.0;
+                n++;
+            }
+        return sum / n;
+    }
+
+    static bool Shaded(Picture panel, Picture play) => EdgeBrightness(panel) < 0.8 * EdgeBrightness(play);
+
+    static bool Dark(Picture p) => EdgeBrightness(p) < 40;
+}
