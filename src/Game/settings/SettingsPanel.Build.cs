@@ -64,20 +64,20 @@ public sealed partial class SettingsPanel
         return values;
     }
 
+    /// <summary>Key rows per column of the keys page; the bindings fill two columns.</summary>
+    static int KeyRowsPerColumn => (KeyBindingSettings.All.Count + 1) / 2;
+
     static Text[] BuildKeyRows(Transform page, SettingsPanel panel)
     {
         var bindings = KeyBindingSettings.All;
         var values = new Text[bindings.Count];
-        // The bindings fill two columns, sharing the height between the tabs and the bottom buttons.
-        int perColumn = (bindings.Count + 1) / 2;
-        float pitch = MathF.Min(36f, 480f / perColumn);
         for (int i = 0; i < bindings.Count; i++)
         {
             int index = i;
-            float x = 30 + i / perColumn * 465, y = 128 + i % perColumn * pitch;
-            // The dense step of the type scale, in sentences, so the longest fit their columns.
-            SceneKit.Label(page, $"Label{i}", Sentence(bindings[i].Label), Anchor.TopLeft, new Vector2(x, y), new Vector2(245, pitch - 4f), TypeScale.Dense, Palette.Paper, TextAlignment.MiddleLeft);
-            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 250, y), new Vector2(205, pitch - 4f), TypeScale.Dense);
+            float x = 30 + i / KeyRowsPerColumn * 465, y = 128 + i % KeyRowsPerColumn * 36;
+            // Two columns of 12 rows: the dense step of the type scale, in sentences, so the longest fit their columns.
+            SceneKit.Label(page, $"Label{i}", Sentence(bindings[i].Label), Anchor.TopLeft, new Vector2(x, y), new Vector2(245, 32), TypeScale.Dense, Palette.Paper, TextAlignment.MiddleLeft);
+            var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 250, y), new Vector2(205, 32), TypeScale.Dense);
             change.Bind(() => panel.BeginRebind(index));
             values[i] = change.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
             values[i].Color = Palette.Gold;

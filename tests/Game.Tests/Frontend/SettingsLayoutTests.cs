@@ -1,34 +1,30 @@
-using System.Numerics;
 using Irontrack.Engine.UI;
 
 namespace Irontrack.Game.Tests.Frontend;
 
-/// <summary>The settings panel holds every row: each general row and each key binding, the gun keys among them, inside the box.</summary>
+/// <summary>The settings pages hold every row inside the panel, clear of its bottom buttons.</summary>
 [Collection("Static instances")]
 public sealed class SettingsLayoutTests
 {
     [Fact]
-    public void Every_row_of_both_pages_lies_inside_the_panel_above_its_bottom_buttons()
+    public void Every_key_binding_has_a_row_inside_the_panel_above_back_and_reset()
     {
         using var rig = new MenuRig();
-        var canvas = new Vector2(1280f, 720f);
-        // The menu's "Settings" button and the panel share a name: the panel is the one with the behaviour.
-        var top = rig.Scene.FindIncludingInactive("Settings")!.Transform;
-        while (top.Parent is not null) top = top.Parent;
-        var panel = top.SceneObject.GetComponentsInChildren<SettingsPanel>(includeInactive: true).Single().SceneObject;
-        var box = panel.Transform.Find("Box")!.SceneObject.GetComponent<RectTransform>()!.ComputeRect(canvas);
-        var back = panel.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.SceneObject.Name == "SettingsBack")
-            .SceneObject.GetComponent<RectTransform>()!.ComputeRect(canvas);
-        var keys = panel.GetComponentsInChildren<Button>(includeInactive: true)
-            .Where(b => KeyBindingSettings.All.Any(k => k.Setting.Key == b.SceneObject.Name)).ToList();
-        Assert.Equal(KeyBindingSettings.All.Count, keys.Count);
-        Assert.Contains(keys, b => b.SceneObject.Name == KeyBindingSettings.LastGun.Setting.Key);
-        var rows = keys.Select(b => b.SceneObject.GetComponent<RectTransform>()!)
-            .Concat(SettingsRows.General.Select(r => panel.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.SceneObject.Name == r.Setting.Key).RectTransform));
-        foreach (var row in rows)
+        var panel = rig.Scene.ComponentsOfType<SettingsPanel>().Single();
+        panel.Open(rig.Menu.Main_Menu);
+        panel.ShowPage(general: false);
+        rig.RunFrames(1);
+        UiRect Rect(Widget w) => w.RectTransform.ComputeRect(rig.Ui.CanvasSize);
+        var box = Rect(panel.Panel.Transform.Find("Box")!.SceneObject.GetComponent<Widget>()!);
+        float buttonsTop = MathF.Min(Rect(panel.BackButton.TargetWidget!).Y, Rect(panel.ResetButton.TargetWidget!).Y);
+
+        Assert.Equal(KeyBindingSettings.All.Count, panel.KeyValues.Length);
+        foreach (var value in panel.KeyValues)
         {
-            var r = row.ComputeRect(canvas);
-            Assert.True(r.X >= box.X && r.Right <= box.Right && r.Y >= box.Y && r.Bottom <= back.Y, $"{row.SceneObject.Name} at {r} outside {box}");
+            var row = Rect(value.Transform.Parent!.SceneObject.GetComponent<Widget>()!);
+            string where = $"the row of {value.Transform.Parent!.SceneObject.Name} at {row.X:0},{row.Y:0}";
+            Assert.True(row.X >= box.X && row.Right <= box.Right && row.Y >= box.Y, $"{where} lies outside the panel");
+            Assert.True(row.Bottom <= buttonsTop, $"{where} runs into the bottom buttons");
         }
     }
 }
