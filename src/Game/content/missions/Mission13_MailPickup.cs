@@ -40,7 +40,13 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
             (new(-15f, 0, 140f), 100f), (new(17f, 0, 170f), 260f), (new(-18f, 0, 210f), 90f), (new(16f, 0, 240f), 270f),
             (new(-16f, 0, 280f), 100f), (new(18f, 0, 320f), 260f),
         ];
-        foreach (var (at, yaw) in posts) site.Spawn(at, yaw);
+        foreach (var (at, yaw) in posts)
+        {
+            site.Spawn(at, yaw);
+            // A boulder on the down-line side of each post: the guard is hidden from a train still far off and
+            // opens fire as it comes alongside.
+            Props.Rock(site, at + new Vector3(0f, 0, -3.5f), new Vector3(3.5f, 2.6f, 1.6f));
+        }
         // Outcrops beside the line, none on a guard's post (half the diagonal of a 6 × 8 outcrop, and room to stand).
         for (int i = 0; i < 8; i++)
             Props.Rock(site, MissionKit.ClearOfSoldiers(site, new Vector3(i % 2 == 0 ? -18f : 20f, 0, 40f + i * 40f), 6f), new Vector3(6f, 3f + i % 3, 8f), 20f * i);
