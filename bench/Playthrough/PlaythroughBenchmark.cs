@@ -72,7 +72,8 @@ public sealed record AutopilotRun(int Mission, int Seed, string Result, Autopilo
         }
         var scene = host.Runtime.CurrentScene!;
         var player = playercontroller.instance;
-        string why = $"{scene.CountWithTag(Tags.Enemy)} enemies left, player at {player?.Transform.Position}";
+        var left = scene.ComponentsOfType<AIEnemy>().Where(s => !s.IsRemoved && !s.Enemy_die).Select(s => $"{s.SceneObject.Name}@{s.Transform.Position}");
+        string why = $"{scene.CountWithTag(Tags.Enemy)} enemies left, player at {player?.Transform.Position}; left: {string.Join(" ", left)}";
         return new AutopilotRun(mission, seed, result, autopilot.Stats, why);
     }
 }

@@ -21,6 +21,9 @@ public sealed class AutopilotWinsLate
         { 14, 1 },
         { 14, 2 },
         { 14, 3 },
+        { 15, 1 },
+        { 15, 2 },
+        { 15, 3 },
     };
 
     [Theory]

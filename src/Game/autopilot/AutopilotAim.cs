@@ -23,9 +23,13 @@ internal sealed class AutopilotAim(SeededRandom random)
     /// <summary>The tremor that stays, degrees.</summary>
     const float Tremor = 0.25f;
 
+    /// <summary>Frames of the target's drift across the view the hand leads by, once it has followed a while.</summary>
+    const float LeadFrames = 8f;
+
     object? _target;
     float _reaction, _onTarget, _tremorPhase;
     Vector2 _miss;
+    Vector2? _lastWant;
 
     /// <summary>True once the hand is following the current target (the reaction time is over).</summary>
     public bool Reacting => _reaction <= 0f;
@@ -40,6 +44,7 @@ internal sealed class AutopilotAim(SeededRandom random)
         _target = target;
         _reaction = surprised ? random.Range(ReactionMin, ReactionMax) : random.Range(0.05f, 0.12f);
         _onTarget = 0f;
+        _lastWant = null;
         _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * FirstMiss;
     }
 
@@ -57,6 +62,15 @@ internal sealed class AutopilotAim(SeededRandom random)
         }
         _onTarget += dt;
         _tremorPhase += dt;
+        // A target drifting across the view (the player riding, the target running) is led a little, as a
+        // hand that has followed it for a moment does.
+        var want = new Vector2(wantYaw, wantPitch);
+        if (_lastWant is { } last && _target is not null && _onTarget > 0.15f)
+        {
+            var drift = new Vector2(DeltaAngle(last.X, wantYaw), wantPitch - last.Y);
+            if (drift.Length() < 3f) { wantYaw += drift.X * LeadFrames; wantPitch += drift.Y * LeadFrames; }
+        }
+        _lastWant = want;
         float settle = MathF.Exp(-_onTarget / SettleSeconds);
         var tremor = new Vector2(MathF.Sin(_tremorPhase * 7.3f), MathF.Sin(_tremorPhase * 5.1f + 1f)) * Tremor;
         var miss = _miss * settle + tremor;

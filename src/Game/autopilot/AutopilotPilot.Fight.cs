@@ -10,12 +10,16 @@ internal sealed partial class AutopilotPilot
     /// <summary>Grenades go at groups this far away, metres.</summary>
     const float GrenadeMin = 9f, GrenadeMax = 24f;
 
-    /// <summary>The visible target to fight: the current one while it stays in sight, else the one that threatens most.</summary>
+    /// <summary>
+    /// The visible target to fight: the one that threatens most, the current one kept unless another is clearly
+    /// more pressing (switching costs a new reaction and a new first miss).
+    /// </summary>
     AutopilotTarget? ChooseTarget(Transform eye)
     {
         var from = eye.Position;
-        if (_target is { Alive: true } current && Vector3.Distance(from, current.AimPoint) < EngageRange * 1.3f && CanSee(from, current)) return current;
         AutopilotTarget? best = null;
+        float currentScore = float.MaxValue;
+        var currentPoint = Vector3.Zero;
         float bestScore = float.MaxValue;
         var bestPoint = Vector3.Zero;
         foreach (var t in _targets)
@@ -29,8 +33,19 @@ internal sealed partial class AutopilotPilot
             if (t.Helicopter is not null && (d > 40f || Cartridges() < 60)) continue;
             if (!CanSee(from, t)) continue;
             var seen = _aimPoint;
-            float score = d - (t.Soldier is { } s && SeesPlayer(s) ? 15f : 0f);
+            // Nearest first, those shooting at the player before the rest, and the ones nearest the crosshair
+            // before those that need a long turn.
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(seen - from), eye.Forward), -1f, 1f)) * 180f / MathF.PI;
+            float score = d + off * 0.25f - (t.Soldier is { } s && SeesPlayer(s) ? 15f : 0f);
+            // Riding past, the ones about to be left behind go first: there is no coming back for them.
+            if (_travel.LengthSquared() > 0.25f && Vector3.Dot(t.Position - from, _travel) < 0f) score -= 20f;
+            if (t == _target) { currentScore = score; currentPoint = seen; }
             if (score < bestScore) { bestScore = score; best = t; bestPoint = seen; }
+        }
+        if (_target is not null && currentScore < bestScore + 12f)
+        {
+            _aimPoint = currentPoint;
+            return _target;
         }
         _aimPoint = bestPoint;
         return best;
@@ -85,6 +100,11 @@ internal sealed partial class AutopilotPilot
         {
             _device.Hold(DesktopPlayControls.Fire1);
         }
+        else if (!OnTheCrosshair(eye, target, distance) && _aim.OnTarget < 0.1f && weapon is not null && weapon.currentammo <= weapon.clipSize / 4)
+        {
+            // Turning onto a new target with a nearly empty magazine: reload on the way.
+            Reload(weapon, urgent: false);
+        }
 
         if (TryGrenade(player, eye, target, distance)) return;
 
@@ -102,7 +122,7 @@ internal sealed partial class AutopilotPilot
         var forward = eye.Forward;
         var to = _aimPoint - eye.Position;
         float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(to), forward), -1f, 1f)) * 180f / MathF.PI;
-        float allowed = MathF.Atan2(target.Radius * 1.6f, distance) * 180f / MathF.PI;
+        float allowed = MathF.Atan2(target.Radius * (Cartridges() > 100 ? 2.2f : 1.6f), distance) * 180f / MathF.PI;
         if (off > allowed) return false;
         if (!Scene.Physics.Raycast(eye.Position, forward, out var hit, distance + 2f, ShotMask(), ignore: _player!.SceneObject)) return false;
         return target.Owns(hit.SceneObject) || _targets.Exists(t => t.Alive && t.Owns(hit.SceneObject));
@@ -119,7 +139,7 @@ internal sealed partial class AutopilotPilot
     {
         if (weapon is null || _reloadCooldown > 0f || weapon.isreloading || weapon.ammo <= 0) return;
         if (weapon.currentammo >= weapon.clipSize) return;
-        if (!urgent && weapon.currentammo > weapon.clipSize / 2) return;
+        if (!urgent && weapon.currentammo > weapon.clipSize * 3 / 4) return;
         _device.Hold(InputNames.Reload);
         _reloadCooldown = 1f;
     }

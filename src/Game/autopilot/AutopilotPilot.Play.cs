@@ -18,6 +18,8 @@ internal sealed partial class AutopilotPilot
     Vector3? _cover;
     float _coverTime, _zoomCooldown, _grenadeCooldown, _reloadCooldown;
     bool _boarded;
+    Vector3 _travel;
+    Vector3? _lastPosition;
 
     void Play(playercontroller player, GamePlayManagar manager)
     {
@@ -29,6 +31,12 @@ internal sealed partial class AutopilotPilot
         _zoomCooldown -= Dt;
         _grenadeCooldown -= Dt;
         _reloadCooldown -= Dt;
+
+        // How fast the player is carried along (a train, the jeep), for the choice of targets.
+        var here = player.Transform.Position;
+        if (Dt > 0f && _lastPosition is { } last) _travel = Vector3.Lerp(_travel, (here - last) / Dt, 0.1f) with { Y = 0f };
+        _lastPosition = here;
+        if (!riding) _travel = Vector3.Zero;
 
         var visible = ChooseTarget(eye);
         if (visible is not null && visible != _target) _aim.Follow(visible, surprised: _target is null);

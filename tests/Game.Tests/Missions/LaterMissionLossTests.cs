@@ -87,7 +87,7 @@ public sealed class LaterMissionLossTests
         var waiting = jeeps.Select(j => j.Transform.Position).ToList();
         Run(host, "wait 5");
         Assert.All(jeeps.Zip(waiting), p => Assert.True(System.Numerics.Vector3.Distance(p.First.Transform.Position, p.Second) < 0.1f));
-        Run(host, "wait 30"); // the train (3 m/s) passes the attack zone at 90 m
+        Run(host, "wait 30"); // the train (2.7 m/s) passes the attack zone at 90 m
         Assert.Equal(JeepAttack.ChaseSpeed, JeepAttack.instance.speed);
         Assert.All(jeeps.Zip(waiting), p => Assert.True(p.First.IsRemoved || p.First.Transform.Position.Z > p.Second.Z + 5f));
         // Each ends its chase at its marker down the line and is gone with the soldiers it carried.
@@ -102,7 +102,7 @@ public sealed class LaterMissionLossTests
     [InlineData(10, 200)] // the creeping train reaches the gantry after about three minutes
     [InlineData(13, 150)] // missed at the platform, the mail train runs on to the gantry
     [InlineData(14, 100)]
-    [InlineData(15, 230)]
+    [InlineData(15, 255)] // 640 m at 2.7 m/s
     public void The_players_train_at_the_checkpoint_with_enemies_left_loses_the_mission(int mission, int seconds)
     {
         using var host = Start(mission, $"god on; teleport -30 0.1 -20; wait {seconds}; expect mission.result == failed; expect progress.GameCash == 0");

@@ -17,7 +17,7 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     public string Objective => "RIDE THROUGH THE VALLEY, DEFEAT THE ARMY";
     public int LevelMinutes => 8;
 
-    public const float LineX = 0f, TrackStartZ = -40f, TrainStartZ = 0f, TrainSpeed = 3f;
+    public const float LineX = 0f, TrackStartZ = -40f, TrainStartZ = 0f, TrainSpeed = 2.7f;
     public const float AttackZoneZ = 90f, CheckpointZ = 640f, DepotZ = 670f;
 
     /// <summary>
@@ -26,6 +26,10 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     /// </summary>
     static readonly (Vector3 Wait, float LaneX, float EndZ)[] Jeeps =
         [(new(-17f, 0, -70f), -17f, 330f), (new(17f, 0, -80f), 17f, 380f), (new(-24f, 0, -90f), -21f, 430f)];
+
+    /// <summary>Where the supply hooks stand along the line, and the cartridges of each box they hold.</summary>
+    static readonly float[] SupplyHooksZ = [110f, 220f, 330f, 440f];
+    const int SupplyCartridges = 96;
 
     /// <summary>Half the diagonal of a 6 × 8 outcrop, and room for a soldier beside it.</summary>
     const float RockClearance = 6f;
@@ -79,6 +83,15 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         {
             float side = i % 2 == 0 ? 1f : -1f;
             site.Spawn(new Vector3(side * (24f + i % 4 * 4f), 0, 80f + i * 28f), side < 0 ? 90f : 270f);
+        }
+        // Supply hooks beside the line: each holds boxes of cartridges out over the track at a seated rider's chest
+        // height, so the train carries the player through them (the ride is long and the army large).
+        foreach (float z in SupplyHooksZ)
+        {
+            site.Solid("SupplyPost", new Vector3(LineX + 2.6f, 1.6f, z), new Vector3(0.2f, 3.2f, 0.2f), WorldPalette.Wood, Tags.Wood, onMap: false);
+            site.Look(site.Root.Transform, "SupplyArm", new Vector3(LineX + 1.3f, 3.1f, z), new Vector3(2.6f, 0.12f, 0.12f), WorldPalette.Wood);
+            site.Ammo(new Vector3(LineX, Railway.DeckHeight + 0.6f, z), 0, SupplyCartridges);
+            site.Ammo(new Vector3(LineX, Railway.DeckHeight + 0.6f, z + 1.5f), 2, SupplyCartridges);
         }
         // Outcrops along the valley sides, none on a soldier's post.
         for (int i = 0; i < 10; i++)
