@@ -22,6 +22,9 @@ internal sealed class FaultRow(string name)
 
     public TimeSpan Elapsed { get; set; }
 
+    /// <summary>A line of detail printed under the table (what was run beyond the counts).</summary>
+    public string? Detail { get; set; }
+
     /// <summary>The first few failures, with what was tried, for the log.</summary>
     public List<string> Examples { get; } = [];
 

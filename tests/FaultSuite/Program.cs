@@ -54,6 +54,7 @@ public static class Program
         foreach (var r in rows)
             o.WriteLine($"| {r.Name,-54} | {r.Tried,7} | {r.Refused,7} | {r.Crashes,7} | {r.Hangs,5} | {r.Lost,4} | {r.Elapsed.TotalSeconds,5:0.0}s |");
         o.WriteLine($"| {"total",-54} | {rows.Sum(r => r.Tried),7} | {rows.Sum(r => r.Refused),7} | {rows.Sum(r => r.Crashes),7} | {rows.Sum(r => r.Hangs),5} | {rows.Sum(r => r.Lost),4} | {total.TotalSeconds,5:0.0}s |");
+        foreach (var r in rows.Where(r => r.Detail is not null)) o.WriteLine($"{r.Name}: {r.Detail}");
         foreach (var r in rows.Where(r => r.Examples.Count > 0))
         {
             o.WriteLine($"{r.Name}:");

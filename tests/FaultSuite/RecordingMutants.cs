@@ -48,17 +48,22 @@ internal static class RecordingMutants
         }
 
         // Mutants that still read are replayed to the end (one at a time: the game's static instances).
-        foreach (var (how, recording) in parsed.Where(p => p.Recording.FrameCount <= 2 * original.FrameCount).Take(ReplayCap))
+        var replayed = parsed.Where(p => p.Recording.FrameCount <= 2 * original.FrameCount).Take(ReplayCap).ToList();
+        int passed = 0;
+        row.Detail = $"{mutants} mutants of a {sample.Length}-byte recording, {mutants / 3} resealed; {parsed.Count} still read, {replayed.Count} replayed";
+        foreach (var (how, recording) in replayed)
         {
             row.Guard($"replay, {how}", Limit, () =>
             {
                 using var run = new GameRun(recording.Header.Seed);
                 var (status, errors) = run.Replay(recording);
                 if (status != 0) row.Refuse();
+                else Interlocked.Increment(ref passed);
                 foreach (var fault in run.Faults) row.Crash($"replay, {how}: {fault}");
                 if (status != 0 && errors.Length == 0) row.Lose($"replay, {how}: failed without a message");
             });
         }
+        row.Detail += $" ({passed} reached the recorded state, the rest failed with a message)";
     }
 
     /// <summary>The file with its checksum worked out for its present content, if it still has an end line of the sealed shape.</summary>

@@ -122,7 +122,16 @@ public sealed class AutomationDriver : IDisposable
     /// <summary>Seals the recording with the state the run ended in.</summary>
     public void Finish()
     {
-        if (_replayer is not null && !_replayFinished && _replayer.AllFramesRun) FinishReplay();
+        if (_replayer is not null && !_replayFinished)
+        {
+            if (_replayer.AllFramesRun) FinishReplay();
+            else
+            {
+                // A run that stopped early (the window closed, the game quit) compared nothing: never a pass.
+                _replayFinished = true;
+                Failure ??= $"replay: the run ended after {_session.Runtime.Time.FrameCount} of the recording's {_replayer.FrameCount} frames, so its final state was not compared";
+            }
+        }
         _recorder?.Finish();
     }
 

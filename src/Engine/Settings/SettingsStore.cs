@@ -74,6 +74,13 @@ public sealed class SettingsStore
         _values.Clear();
         byte[]? bytes;
         try { bytes = AtomicFile.TryReadAllBytes(Path); }
+        catch (UnusableFileException e)
+        {
+            // A pipe, a device or an outsized file under the name: set it aside unread, as a file that is not text is.
+            var aside = SetAside();
+            _warn($"settings: {e.Message}; {(aside is null ? "it was left in place" : $"kept as '{aside}'")} and every setting uses its default.");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _warn($"settings '{Path}' could not be read ({e.Message}); every setting uses its default.");

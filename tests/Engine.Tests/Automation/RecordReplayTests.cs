@@ -103,6 +103,21 @@ public class RecordReplayTests
     }
 
     [Fact]
+    public void A_replay_stopped_before_its_last_frame_is_reported_as_not_compared_never_passed()
+    {
+        var (bytes, _) = Record();
+
+        using var host = NewHost();
+        var errors = new StringWriter();
+        // A frame limit short of the recording, as a window closed early or a quit would leave it.
+        using var driver = new AutomationDriver(host.Session, new AutomationOptions { ExitWhenDone = true, FrameLimit = 10, Replay = RecordingFormat.Parse(bytes, "run.rec") });
+        int status = HeadlessRun.Run(host.Host, driver, errors);
+
+        Assert.Equal(1, status);
+        Assert.Contains("the run ended after 10 of the recording's 46 frames, so its final state was not compared", errors.ToString());
+    }
+
+    [Fact]
     public void A_replay_with_another_seed_is_refused()
     {
         var (bytes, _) = Record();

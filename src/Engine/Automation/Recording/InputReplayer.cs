@@ -41,6 +41,9 @@ public sealed class InputReplayer
     /// <summary>The raw frame time the coming frame must run with (set by <see cref="BeforeFrame"/>).</summary>
     public float ComingFrameTime { get; private set; }
 
+    /// <summary>How many frames the recorded run ran.</summary>
+    public long FrameCount => _recording.FrameCount;
+
     /// <summary>True once every recorded frame has run.</summary>
     public bool AllFramesRun => _session.Runtime.Time.FrameCount >= _recording.FrameCount;
 
