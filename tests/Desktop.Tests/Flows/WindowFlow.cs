@@ -20,18 +20,8 @@ internal sealed class WindowFlow : IDisposable
     {
         OutDir = outDir;
         _display = display;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var start = GameProcess.StartInfo(["--mute", "--window", "1280x720", "--data-dir", dataDir, "--exec", exec]);
         start.Environment["DISPLAY"] = display;
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "irontrack.dll"), "--mute", "--window", "1280x720", "--data-dir", dataDir, "--exec", exec })
-            start.ArgumentList.Add(a);
         _game = Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
         _game.OutputDataReceived += (_, e) => { if (e.Data is { } line) Keep(line, json: line.StartsWith('{')); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data is { } line) Keep(line, json: false); };
