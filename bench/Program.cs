@@ -25,12 +25,8 @@ public static class Program
             return Render.RenderBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
             return Render.RenderShowcase.Run(args[1]);
-        if (args.Length == 3 && args[0] == "playthrough-one")
-        {
-            var run = Playthrough.AutopilotRun.Play(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
-            Console.WriteLine($"{run.Mission} seed {run.Seed}: {run.Result} {run.Stats.Seconds:F0}s low {run.Stats.LowestHealth:F0} deaths {run.Stats.Deaths} shots {run.Stats.Shots} hits {run.Stats.Hits} kills {run.Stats.GunKills}/{run.Stats.GrenadeKills} seen {run.Stats.SecondsSeen:F0} {run.Why}");
-            return 0;
-        }
+        if (args.Length == 3 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
+            return Playthrough.PlaythroughBenchmark.RunChildProcess(args[1..]);
         // The soak takes minutes of game time as its argument, and runs only when named.
         if (args.Length >= 1 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
         {

@@ -1,17 +1,21 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Irontrack.Engine.Automation;
 using Irontrack.Engine.Hosting;
 
 namespace Irontrack.Bench.Playthrough;
 
 /// <summary>
-/// The balance table: every mission played headless by the autopilot from its start, with default settings and
-/// no cheats, over several seeds. One row per mission: wins, median time to win, lowest health left, deaths
-/// (health running out), rounds fired and hits, accuracy, kills by gun and by grenade, and the seconds a soldier
-/// had the player in its sight. Missions run in parallel, one host each.
+/// The balance table: every mission played headless by the autopilot from its start (gun 0 owned, the missions
+/// before it done), with default settings and no cheats, over several seeds. One row per mission: wins, median
+/// time to win, lowest health left, deaths (health running out), rounds fired and hits, accuracy, kills by gun and
+/// by grenade, and the mean seconds a soldier had the player in its sight. The game's static instances allow one
+/// mission per process, so each run is a child process of this executable and the runs go side by side.
 /// </summary>
 public static class PlaythroughBenchmark
 {
+    public const string ChildCommand = "playthrough-one";
     public const int Seeds = 5;
 
     public static void Run()
@@ -19,31 +23,74 @@ public static class PlaythroughBenchmark
         var runs = new List<(int Mission, int Seed)>();
         for (int m = 1; m <= GameCounts.Missions; m++)
             for (int s = 1; s <= Seeds; s++) runs.Add((m, s));
-        var results = new AutopilotRun[runs.Count];
-        // Each host touches the game's static instances, so each run needs a thread of its own and no other run
-        // beside it in the same process: the runs go one after another, missions taking turns.
-        for (int i = 0; i < runs.Count; i++) results[i] = AutopilotRun.Play(runs[i].Mission, runs[i].Seed);
-
-        Console.WriteLine("| Mission | Wins | Median time to win | Lowest health | Deaths | Shots | Hits | Accuracy | Kills gun / grenade | Seen (s) |");
+        var results = new RunFigures?[runs.Count];
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            i => results[i] = RunChild(runs[i].Mission, runs[i].Seed));
+        Console.WriteLine($"playthrough: {runs.Count} runs ({GameCounts.Missions} missions × {Seeds} seeds) in {clock.Elapsed.TotalSeconds:F0} s");
+        Console.WriteLine();
+        Console.WriteLine("| Mission | Wins | Median time to win | Lowest health | Deaths | Shots | Hits | Accuracy | Kills gun / grenade | Seen by a soldier |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         for (int m = 1; m <= GameCounts.Missions; m++)
         {
-            var rows = results.Where(r => r.Mission == m).ToList();
-            var wins = rows.Where(r => r.Result == "complete").Select(r => r.Stats.Seconds).OrderBy(t => t).ToList();
+            var rows = results.Where(r => r is not null && r.Mission == m).Select(r => r!).ToList();
+            if (rows.Count == 0) { Console.WriteLine($"| {m} | no run finished |"); continue; }
+            var wins = rows.Where(r => r.Result == "complete").Select(r => r.Seconds).OrderBy(t => t).ToList();
             string median = wins.Count == 0 ? "–" : $"{wins[wins.Count / 2]:F0} s";
+            int shots = rows.Sum(r => r.Shots), hits = rows.Sum(r => r.Hits);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {m} | {wins.Count}/{rows.Count} | {median} | {rows.Min(r => r.Stats.LowestHealth):F0} | {rows.Sum(r => r.Stats.Deaths)} | " +
-                $"{rows.Sum(r => r.Stats.Shots)} | {rows.Sum(r => r.Stats.Hits)} | {rows.Sum(r => r.Stats.Hits) / (float)Math.Max(1, rows.Sum(r => r.Stats.Shots)):P0} | " +
-                $"{rows.Sum(r => r.Stats.GunKills)} / {rows.Sum(r => r.Stats.GrenadeKills)} | {rows.Sum(r => r.Stats.SecondsSeen) / rows.Count:F0} |"));
-            foreach (var r in rows.Where(r => r.Result != "complete"))
-                Console.WriteLine($"  (mission {m}, seed {r.Seed}: {r.Result} after {r.Stats.Seconds:F0} s, {r.Why})");
+                $"| {m} | {wins.Count}/{rows.Count} | {median} | {rows.Min(r => r.LowestHealth):F0} | {rows.Sum(r => r.Deaths)} | " +
+                $"{shots} | {hits} | {hits / (float)Math.Max(1, shots):P0} | {rows.Sum(r => r.GunKills)} / {rows.Sum(r => r.GrenadeKills)} | " +
+                $"{rows.Average(r => r.SecondsSeen):F0} s |"));
         }
+        foreach (var r in results.Where(r => r is { Result: not "complete" }))
+            Console.WriteLine($"  mission {r!.Mission}, seed {r.Seed}: {r.Result} after {r.Seconds:F0} s");
     }
+
+    /// <summary>The child's side: one mission, one seed; prints a RESULT line.</summary>
+    public static int RunChildProcess(string[] args)
+    {
+        int mission = int.Parse(args[0], CultureInfo.InvariantCulture), seed = int.Parse(args[1], CultureInfo.InvariantCulture);
+        var run = AutopilotRun.Play(mission, seed);
+        var s = run.Stats;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"RESULT {mission} {seed} {run.Result} {s.Seconds:F1} {s.LowestHealth:F0} {s.Deaths} {s.Shots} {s.Hits} {s.GunKills} {s.GrenadeKills} {s.SecondsSeen:F1}"));
+        Console.WriteLine($"  {run.Why}");
+        return 0;
+    }
+
+    static RunFigures? RunChild(int mission, int seed)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        // Under "dotnet irontrack-bench.dll" the process is dotnet itself: name the assembly.
+        if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
+        start.ArgumentList.Add(ChildCommand);
+        start.ArgumentList.Add(mission.ToString(CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a playthrough child");
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+        if (process.ExitCode != 0 || line is null)
+        {
+            Console.Error.WriteLine($"playthrough child {mission} {seed} failed (exit {process.ExitCode})");
+            return null;
+        }
+        var f = line.Split(' ');
+        float F(int i) => float.Parse(f[i], CultureInfo.InvariantCulture);
+        int I(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+        return new RunFigures(I(1), I(2), f[3], F(4), F(5), I(6), I(7), I(8), I(9), I(10), F(11));
+    }
+
+    sealed record RunFigures(int Mission, int Seed, string Result, float Seconds, float LowestHealth, int Deaths, int Shots, int Hits,
+        int GunKills, int GrenadeKills, float SecondsSeen);
 }
 
-/// <summary>One mission played by the autopilot on a fresh headless host, to its end or its time limit.</summary>
+/// <summary>One mission played by the autopilot on a fresh headless host, to its end or its countdown and a margin.</summary>
 public sealed record AutopilotRun(int Mission, int Seed, string Result, AutopilotStats Stats, string Why)
 {
+    /// <summary>AUTOPILOT_TRACE=1 prints what the autopilot does every 2.5 s of a run.</summary>
     public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") == "1";
 
     public static AutopilotRun Play(int mission, int seed)
@@ -53,27 +100,27 @@ public sealed record AutopilotRun(int Mission, int Seed, string Result, Autopilo
         var session = new AutomationSession(host.Runtime) { Output = TextWriter.Null };
         GameAutomation.Install(session);
         GameScenes.RegisterAll(host.Runtime.Scenes);
-        host.Runtime.Progress.SetString(ProgressKeys.GunOwned(0), ProgressKeys.True);
-        host.Runtime.Progress.SetInt(ProgressKeys.LevelNumber, mission);
-        host.Runtime.Progress.SetInt(ProgressKeys.LevelComplete, mission - 1);
+        var progress = host.Runtime.Progress;
+        progress.SetString(ProgressKeys.GunOwned(0), ProgressKeys.True);
+        progress.SetInt(ProgressKeys.LevelNumber, mission);
+        progress.SetInt(ProgressKeys.LevelComplete, mission - 1);
         var autopilot = Autopilot.For(host.Runtime);
         autopilot.Switch(true);
         host.LoadScene(SceneNames.GamePlay);
         var dump = host.Runtime.GetService<GameStateDump>()!;
         int limit = (MissionTable.Get(mission).LevelMinutes * 60 + 30) * 60;
         string result = "none";
-        for (int frame = 0; frame < limit; frame++)
+        for (int frame = 0; frame < limit && result == "none"; frame++)
         {
             host.RunFrames(1);
             result = dump.Mission()?.Result ?? "none";
             if (Trace && frame % 150 == 0 && playercontroller.instance is { } p)
-                Console.WriteLine($"  t={frame / 60} pos={p.Transform.Position} parent={p.Transform.Parent?.SceneObject.Name} hp={p.hitpoints:F0} enemies={host.Runtime.CurrentScene!.CountWithTag(Tags.Enemy)} jeep={JeepAI.instance?.Transform.Position} move={JeepAI.instance?.MyMove} doing={autopilot.Stats.Doing}");
-            if (result != "none") break;
+                Console.WriteLine($"  t={frame / 60} at {p.Transform.Position} on {p.Transform.Parent?.SceneObject.Name} health {p.hitpoints:F0} " +
+                                  $"enemies {host.Runtime.CurrentScene!.CountWithTag(Tags.Enemy)}: {autopilot.Stats.Doing}");
         }
         var scene = host.Runtime.CurrentScene!;
-        var player = playercontroller.instance;
-        var left = scene.ComponentsOfType<AIEnemy>().Where(s => !s.IsRemoved && !s.Enemy_die).Select(s => $"{s.SceneObject.Name}@{s.Transform.Position}");
-        string why = $"{scene.CountWithTag(Tags.Enemy)} enemies left, player at {player?.Transform.Position}; left: {string.Join(" ", left)}";
+        var left = scene.ComponentsOfType<AIEnemy>().Where(s => !s.IsRemoved && !s.Enemy_die).Select(s => $"{s.SceneObject.Name} at {s.Transform.Position}");
+        string why = $"{scene.CountWithTag(Tags.Enemy)} enemies left, player at {playercontroller.instance?.Transform.Position}; left: {string.Join(", ", left)}";
         return new AutopilotRun(mission, seed, result, autopilot.Stats, why);
     }
 }

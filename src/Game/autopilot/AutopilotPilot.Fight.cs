@@ -7,6 +7,11 @@ internal sealed partial class AutopilotPilot
     /// <summary>Beyond this the pilot aims down the sights.</summary>
     const float ZoomRange = 12f;
 
+    /// <summary>Longest hold of the trigger before it is let go for a frame.</summary>
+    const float BurstSeconds = 0.5f;
+
+    float _fireHeld;
+
     /// <summary>Grenades go at groups this far away, metres.</summary>
     const float GrenadeMin = 9f, GrenadeMax = 24f;
 
@@ -98,7 +103,11 @@ internal sealed partial class AutopilotPilot
         }
         else if (_aim.Reacting && distance < WorthShooting(target) && OnTheCrosshair(eye, target, distance))
         {
-            _device.Hold(DesktopPlayControls.Fire1);
+            // Bursts: the trigger comes up for a moment every half second, as a finger lets go (a press that
+            // a panel took, or a gun that fires once per press, needs the trigger pressed again).
+            _fireHeld += Dt;
+            if (_fireHeld < BurstSeconds) _device.Hold(DesktopPlayControls.Fire1);
+            else _fireHeld = 0f;
         }
         else if (!OnTheCrosshair(eye, target, distance) && _aim.OnTarget < 0.1f && weapon is not null && weapon.currentammo <= weapon.clipSize / 4)
         {

@@ -1,0 +1,61 @@
+using Irontrack.Engine.Ads;
+using Irontrack.Game.Tests.Automation;
+
+namespace Irontrack.Autopilot.Tests;
+
+/// <summary>
+/// The campaign as a new player plays it, with the autopilot doing the fighting: from an empty data folder
+/// through the menu by its buttons, the gun shop between missions (buy what the balances cover), missions 1 to 15
+/// in order, each won by play, the next-mission button back to the menu.
+/// </summary>
+[Collection("Autopilot missions")]
+public sealed class AutopilotCampaignTests
+{
+    [Fact]
+    public void The_autopilot_fights_missions_1_to_15_in_order_through_the_menu()
+    {
+        using var host = new GameAutomationHost(seed: 5);
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        AdNetworks.For(host.Runtime).NoAds = true; // as a --no-ads run: no ad stands between the buttons
+        var progress = host.Runtime.Progress;
+
+        Run(host, "autopilot on; wait 3; click Play; wait 0.5; click Select; wait 0.5", "MainMenu");
+        for (int mission = 1; mission <= GameCounts.Missions; mission++)
+        {
+            var menu = MainMenu.instanec;
+            Assert.True(menu.Guns_Selection.ActiveInHierarchy, $"before mission {mission} the gun shop is open");
+            // Walk the shop from the first gun: buy every gun the balances cover.
+            for (int back = 0; back < GameCounts.Guns; back++) Run(host, "click Previous");
+            for (int gun = 1; gun < GameCounts.Guns; gun++)
+            {
+                Run(host, "click Next");
+                if (MissionProgress.OwnsGun(progress, gun)) continue;
+                if (progress.GetInt(ProgressKeys.GameCoins) < GunShopData.CoinPrices[gun] || progress.GetInt(ProgressKeys.GameCash) < GunShopData.CashPrices[gun]) continue;
+                Run(host, "click Gun_Buy");
+                Assert.True(MissionProgress.OwnsGun(progress, gun), $"gun {gun} bought before mission {mission}");
+            }
+            // Back along the shelf to an owned gun: the shop's play button shows for one.
+            while (!MissionProgress.OwnsGun(progress, menu.GunNumber) && menu.GunNumber > 0) Run(host, "click Previous");
+            Run(host, $"click PlayButton; wait 0.5; click Mission{mission}; click Start; wait 2; expect progress.LevelNumber == {mission}");
+            Assert.Equal(SceneNames.GamePlay, host.Runtime.CurrentScene!.Name);
+
+            var (result, stats, story) = AutopilotPlay.PlayOut(host.Host, mission);
+            Assert.True(result == "complete", $"campaign: {story}");
+            Assert.Equal(mission, progress.GetInt(ProgressKeys.LevelComplete));
+            Assert.True(stats.GunKills + stats.GrenadeKills > 0, story);
+            if (mission == GameCounts.Missions) break;
+
+            Run(host, "wait 1; click MissionButton; wait 2");
+            Assert.Equal(SceneNames.MainMenu, host.Runtime.CurrentScene!.Name);
+            Assert.True(MainMenu.instanec.LevelSelection_Button[mission].Interactable, $"mission {mission + 1} opens");
+            Run(host, "click Back; wait 0.5");
+        }
+        Assert.Equal(GameCounts.Missions, progress.GetInt(ProgressKeys.LevelComplete));
+    }
+
+    static void Run(GameAutomationHost host, string commands, string? startScene = null)
+    {
+        var (status, errors) = host.Run(commands, startScene);
+        Assert.True(status == 0, $"{commands}: {errors}\n{string.Join('\n', host.OutputLines.TakeLast(5))}");
+    }
+}
