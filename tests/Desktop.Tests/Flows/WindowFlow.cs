@@ -53,7 +53,7 @@ internal sealed class WindowFlow : IDisposable
             if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"No '{logLine}' within {seconds} s:\n{Log}");
             Thread.Sleep(250);
         }
-        Thread.Sleep(1000);
+        Thread.Sleep(300);
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var (exit, output) = Run("xdotool", "search --name Irontrack", 10, _display);
@@ -117,11 +117,9 @@ internal sealed class WindowFlow : IDisposable
         Key("grave");
         Xdo($"type --delay 12 \"{commands}\"");
         Thread.Sleep(100);
-        // Closed again a few frames after Enter (not in the same frame, where the close would win over the Enter),
-        // before the commands' first frames have run, so screenshots show the game without the console.
-        Xdo("key Return");
-        Thread.Sleep(250);
-        Key("grave");
+        // Enter and the close at once: a line's Enter runs before a close that comes in the same frame, and the
+        // console is gone before the commands' first frames are drawn, so screenshots show the game alone.
+        Key("Return grave");
     }
 
     /// <summary>
@@ -132,7 +130,7 @@ internal sealed class WindowFlow : IDisposable
     {
         while (_lines.TryTake(out _)) { }
         string shot = screenshot is null ? "" : $"screenshot {ShotPath(screenshot)}; frames 3; ";
-        if (screenshot is not null) framesFirst = Math.Max(framesFirst, 20); // the console is closed by then
+        if (screenshot is not null) framesFirst = Math.Max(framesFirst, 5); // the console is closed by then
         Console($"{before}frames {framesFirst}; {shot}state");
         if (!_lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
             throw new TimeoutException($"No state line within 60 s after typing '{before}frames {framesFirst}; {shot}state':\n{Log}");
