@@ -6,16 +6,20 @@ namespace Irontrack.FaultSuite;
 /// <summary>
 /// Runs every fault family and prints one table: what was tried, what the game refused with a message,
 /// and the crashes, hangs and losses (all must be 0). Seeded, so a failure repeats; spread over the cores.
+/// Arguments: <c>[SEED [SECTION]]</c>.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         int seed = args.Length > 0 && int.TryParse(args[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s) ? s : 20261225;
+        // A second argument runs only the sections whose name holds it ("recordings", "kill", …).
+        string? only = args.Length > 1 ? args[1] : null;
         var clock = Stopwatch.StartNew();
         var rows = new List<FaultRow>();
         void Section(string name, Action<FaultRow> run)
         {
+            if (only is not null && !name.Contains(only, StringComparison.OrdinalIgnoreCase)) return;
             var row = new FaultRow(name);
             var watch = Stopwatch.StartNew();
             Console.Error.WriteLine($"faults: {name}…");

@@ -35,6 +35,7 @@ internal static class RealStarts
             cases.Add(("gamecontrollerdb.txt a link to /dev/urandom", dir => File.CreateSymbolicLink(Path.Combine(dir, "gamecontrollerdb.txt"), "/dev/urandom")));
         }
 
+        ReadOnlyFolder(row);
         Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, c =>
         {
             string dir = Directory.CreateTempSubdirectory("irontrack-start-").FullName;
@@ -85,6 +86,50 @@ internal static class RealStarts
             catch (JsonException e) { row.Lose($"start with {how}: standard output is not JSON ({e.Message})"); }
         }
         if (File.ReadAllText(victim) != "not the game's") row.Lose($"start with {how}: a file outside the data folder was written");
+    }
+
+    /// <summary>
+    /// A truly read-only data folder (a read-only bind mount in a mount namespace of the run's own, where the
+    /// system allows one): the saved coins are read, the run does not wait on the lock, and it ends normally.
+    /// </summary>
+    static void ReadOnlyFolder(FaultRow row)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare")) { row.Detail = "read-only folder: not run (no unshare)"; return; }
+        string dir = Directory.CreateTempSubdirectory("irontrack-readonly-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, ProgressStore.DefaultFileName), "{\"format\":1,\"ints\":{\"GameCoins\":750},\"strings\":{}}");
+            string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
+            string script = $"mount --bind '{dir}' '{dir}' && mount -o remount,ro,bind '{dir}' && touch '{dir}/probe' 2>/dev/null && echo WRITABLE; "
+                + $"exec dotnet '{game}' --headless --data-dir '{dir}' --exec 'give coins 5; give coins 5; get GameCoins; quit'";
+            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            row.Guard("start on a read-only data folder", Limit, () =>
+            {
+                var clock = Stopwatch.StartNew();
+                using var process = Process.Start(start)!;
+                var output = process.StandardOutput.ReadToEndAsync();
+                var errors = process.StandardError.ReadToEndAsync();
+                process.WaitForExit();
+                string err = errors.Result, got = output.Result.Trim();
+                if (err.Contains("mount:", StringComparison.Ordinal) || err.Contains("unshare:", StringComparison.Ordinal) || got.Contains("WRITABLE", StringComparison.Ordinal))
+                {
+                    row.Detail = "read-only folder: not run (the system allows no read-only mount here)";
+                    return;
+                }
+                if (process.ExitCode != 0 || err.Contains("Unhandled exception", StringComparison.Ordinal)) row.Crash($"read-only folder: status {process.ExitCode}: {err}");
+                else if (got != "760") row.Lose($"read-only folder: the saved 750 coins plus 10 read as '{got}'");
+                else if (clock.Elapsed >= AtomicFile.DefaultLockTimeout) row.Hang($"read-only folder: took {clock.Elapsed.TotalSeconds:0.0} s (waited on the lock)");
+                else
+                {
+                    row.Refuse();
+                    row.Detail = $"read-only folder: saved coins read, writes kept in memory and reported, {clock.Elapsed.TotalSeconds:0.0} s";
+                }
+            });
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 
     static void Pipe(string path)

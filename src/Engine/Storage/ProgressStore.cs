@@ -32,7 +32,11 @@ namespace Irontrack.Engine.Storage;
 /// never overwritten: the store turns read-only for the rest of the session, keeping what it could
 /// read the way this build reads it (else nothing), and holds later writes in memory only. When a
 /// save fails (disk full, lock timed out) the change stays in memory, is reported once, and is
-/// saved with the next write that succeeds.
+/// saved with the next write that succeeds. A lock file that cannot be made at all (a read-only folder)
+/// is not contention: it is reported once and the store reads and saves without it, never waiting. A file
+/// that is not a regular file (a pipe, a device) or is larger than <see cref="AtomicFile.ReadLimit"/> is set
+/// aside unread like an unreadable one; a value that would make the file larger than that stays in memory
+/// for the session, reported once, so the file always stays readable.
 /// </para>
 /// <para>All members are safe to call from several threads.</para>
 /// </remarks>

@@ -118,6 +118,13 @@ public sealed class GameStateDump(Runtime runtime)
         return null;
     }
 
+    /// <summary>The scene's music: its piece, tension, engaged soldiers, whether it is held and its volume; null without music.</summary>
+    public MusicState? Music()
+    {
+        if (CurrentScene?.FindComponent<MusicDirector>() is not { Piece: { } piece } director) return null;
+        return new MusicState(piece.Name, director.Tension, director.Engaged, director.Source.IsPaused, director.Source.DeviceVolume);
+    }
+
     /// <summary>Every ad shown so far (banners included), from the ad networks' records; null while the run has no ad networks.</summary>
     public IReadOnlyList<AdShown>? Ads()
     {

@@ -23,7 +23,7 @@ public class GameStateTests
         Assert.Equal((0, ""), (status, errors));
         var line = Assert.Single(game.OutputLines);
         var state = JsonDocument.Parse(line).RootElement;
-        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "input", "log"], Names(state));
+        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "music", "input", "log"], Names(state));
         Assert.Equal(["number", "enemies", "enemyTotal", "kills", "over", "result", "paused", "objective", "countdown", "elapsed", "surviveOffer", "gunPanel"], Names(state.GetProperty("mission")));
         Assert.Equal(["hitpoints", "dead", "position", "weapon", "ammoText", "grenades", "zoom", "fire"], Names(state.GetProperty("player")));
         Assert.Equal(["LevelNumber", "LevelComplete", "GameCoins", "GameCash", "selectedcharacter", "nextlevel", "guns"], Names(state.GetProperty("progress")));
@@ -35,6 +35,7 @@ public class GameStateTests
         Assert.Equal(JsonValueKind.Null, state.GetProperty("player").GetProperty("hitpoints").ValueKind);
         Assert.Equal(JsonValueKind.Null, state.GetProperty("menu").ValueKind);
         Assert.Equal(JsonValueKind.Null, state.GetProperty("ads").ValueKind);
+        Assert.Equal(JsonValueKind.Null, state.GetProperty("music").ValueKind);
         Assert.Equal(2, state.GetProperty("frame").GetInt64());
     }
 

@@ -113,6 +113,18 @@ public class MusicDirectorTests
     }
 
     [Fact]
+    public void The_state_tells_what_the_music_does()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFor(1f);
+        var music = new GameStateDump(rig.Runtime).Music();
+        Assert.Equal(new MusicState("Iron Road", 0f, 0, false, 1f), music);
+        rig.Manager.GamePause_Function();
+        rig.RunFor(1f);
+        Assert.Equal(new MusicState("Iron Road", 0f, 0, true, MusicDirector.AdDuck), new GameStateDump(rig.Runtime).Music());
+    }
+
+    [Fact]
     public void Tension_rises_while_soldiers_engage_and_eases_off_after()
     {
         var device = new StreamDevice();

@@ -160,6 +160,53 @@ public class MusicTests(ITestOutputHelper output)
         Assert.True(tense.BandShares[3] > calm.BandShares[3], "the hi-hat and snare brighten it");
     }
 
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void The_strongest_partials_are_in_tune_and_in_the_pieces_key(string name)
+    {
+        // Each chord tone and the partials the instruments add to it (the fifth from the third harmonic, the major
+        // third from the fifth): any other pitch class among the loudest peaks would be a wrong note.
+        var piece = Named(name);
+        var allowed = new HashSet<int>();
+        foreach (var chord in piece.Chords)
+            for (int tone = 0; tone < 3; tone++)
+                foreach (int partial in new[] { 0, 7, 4 })
+                    allowed.Add(((piece.KeyRoot + chord.Tone(tone) + partial) % 12 + 12) % 12);
+
+        const int N = 16384;
+        var samples = Render(piece, 0f, 20f);
+        var buffer = new Complex[N];
+        int peaks = 0, worstCents = 0;
+        // One block from each bar, after the chord's crossfade: one chord, one bass note, nothing sliding.
+        float barSeconds = 4 * piece.BeatSeconds;
+        for (int bar = 1; (bar * barSeconds + 0.9f) * MusicSynth.Rate + N < samples.Length / 2; bar++)
+        {
+            int start = 2 * (int)((bar * barSeconds + 0.9f) * MusicSynth.Rate);
+            for (int i = 0; i < N; i++)
+                buffer[i] = new Complex((samples[start + 2 * i] + samples[start + 2 * i + 1]) * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (N - 1))), 0);
+            Fft(buffer);
+            double hzPerBin = (double)MusicSynth.Rate / N;
+            var magnitude = buffer.Take(N / 2).Select(c => c.Magnitude).ToArray();
+            var loudest = Enumerable.Range((int)(70 / hzPerBin), (int)(3000 / hzPerBin))
+                .Where(k => magnitude[k] > magnitude[k - 1] && magnitude[k] >= magnitude[k + 1])
+                .OrderByDescending(k => magnitude[k]).Take(5);
+            foreach (int k in loudest)
+            {
+                // The peak's true place between bins, from the parabola through it and its neighbours.
+                double a = magnitude[k - 1], b = magnitude[k], c = magnitude[k + 1];
+                double hz = (k + 0.5 * (a - c) / (a - 2 * b + c)) * hzPerBin;
+                double midi = 69 + 12 * Math.Log2(hz / 440);
+                int note = (int)Math.Round(midi);
+                int cents = (int)Math.Round(Math.Abs(midi - note) * 100);
+                Assert.True(allowed.Contains((note % 12 + 12) % 12), $"{hz:0.0} Hz (note {note}) is not in {name}'s key");
+                worstCents = Math.Max(worstCents, cents);
+                peaks++;
+            }
+        }
+        output.WriteLine($"{name}: {peaks} strongest peaks all in key, worst {worstCents} cents from equal temperament");
+        Assert.True(worstCents <= 25, $"a peak {worstCents} cents out of tune");
+    }
+
     [Fact]
     public void The_stream_is_the_same_whatever_the_block_size_and_on_every_run()
     {
