@@ -115,7 +115,8 @@ internal sealed class WindowFlow : IDisposable
     public void Console(string commands)
     {
         Key("grave");
-        Xdo($"type --delay 12 \"{commands}\"");
+        // raylib keeps at most 16 characters a frame: slow enough typing loses none even at a few frames a second.
+        Xdo($"type --delay 35 \"{commands}\"");
         Thread.Sleep(100);
         // Enter and the close at once: a line's Enter runs before a close that comes in the same frame, and the
         // console is gone before the commands' first frames are drawn, so screenshots show the game alone.
