@@ -204,8 +204,9 @@ internal sealed partial class AutopilotPilot
         _device.Look(turn.X / sx, turn.Y / sy);
     }
 
-    bool SeesPlayer(AIEnemy soldier) =>
-        soldier.temp == Tags.Player && soldier.Distance < soldier.lookAtDistance && soldier.Enemy_control?.GetBool(AnimatorNames.Attack) == true;
+    /// <summary>A soldier in its attack state whose last sight ray found the player: it has the player in its sights.</summary>
+    static bool SeesPlayer(AIEnemy soldier) =>
+        soldier.temp == Tags.Player && soldier.Enemy_control?.GetCurrentStateName(0) == AnimatorNames.AttackState;
 
     int SeenBySoldiers(playercontroller _)
     {

@@ -72,6 +72,8 @@ public sealed class PatrolRouteTests
         Assert.False(open.EnemyCover);
         rig.Player.Transform.Position = new Vector3(0f, 0.6f, 14f);
         rig.RunFrames(2);
+        // Ten seconds in the open under the whole post's fire would use up the player: this is about the soldiers' states.
+        foreach (var s in soldiers) s.Player_Healthnum = 0f;
 
         var dugStates = new List<string>();
         bool openHid = false;

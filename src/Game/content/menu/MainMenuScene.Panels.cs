@@ -10,7 +10,10 @@ public static partial class MainMenuScene
         var panel = UiFactory.CreateGroup(root, "Main_Menu").Stretch();
         var title = SceneKit.Label(panel.Transform, "Title", "IRONTRACK", Anchor.Top, new Vector2(0, 70), new Vector2(900, 120), TypeScale.Display, Palette.Gold, bold: true);
         title.RaycastTarget = false;
-        SceneKit.Label(panel.Transform, "Subtitle", "FIFTEEN MISSIONS ON THE RAILS", Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), TypeScale.Label, Palette.Paper, bold: true);
+        // Straight on the backdrop's sky: a dark edge, as on the splash.
+        title.Outline = Palette.Ink;
+        var subtitle = SceneKit.Label(panel.Transform, "Subtitle", "FIFTEEN MISSIONS ON THE RAILS", Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), TypeScale.Label, Palette.Paper, bold: true);
+        subtitle.Outline = Palette.Ink;
         var size = new Vector2(320, 64);
         MenuButton(panel.Transform, "Play", "PLAY", ButtonGreen, Anchor.Center, new Vector2(0, -20), new Vector2(360, 80), TypeScale.Title).Bind(menu.MainMenu_Function, "play");
         MenuButton(panel.Transform, "Settings", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 70), size);
@@ -88,6 +91,7 @@ public static partial class MainMenuScene
     static void HintLine(Transform panel)
     {
         var text = SceneKit.Label(panel, "Hints", "", Anchor.Bottom, new Vector2(0, -4), new Vector2(1200, 30), TypeScale.Small, Palette.Paper);
+        text.Outline = Palette.Ink.WithAlpha(0.9f); // it runs over the backdrop's sand below the panels
         text.SceneObject.AddComponent<ControlHints>();
     }
 }
