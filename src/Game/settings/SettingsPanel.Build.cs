@@ -65,17 +65,17 @@ public sealed partial class SettingsPanel
     }
 
     /// <summary>Key rows per column of the keys page; the bindings fill two columns.</summary>
+    static int KeyRowsPerColumn => (KeyBindingSettings.All.Count + 1) / 2;
 
     static Text[] BuildKeyRows(Transform page, SettingsPanel panel)
     {
         var bindings = KeyBindingSettings.All;
         var values = new Text[bindings.Count];
-        int perColumn = (bindings.Count + 1) / 2; // two columns, however many bindings there are (13 rows fit above BACK)
         for (int i = 0; i < bindings.Count; i++)
         {
             int index = i;
-            float x = 30 + i / perColumn * 465, y = 128 + i % perColumn * 36;
-            // Two columns: the dense step of the type scale, in sentences, so the longest fit their columns.
+            float x = 30 + i / KeyRowsPerColumn * 465, y = 128 + i % KeyRowsPerColumn * 36;
+            // Two columns of 12 rows: the dense step of the type scale, in sentences, so the longest fit their columns.
             SceneKit.Label(page, $"Label{i}", Sentence(bindings[i].Label), Anchor.TopLeft, new Vector2(x, y), new Vector2(245, 32), TypeScale.Dense, Palette.Paper, TextAlignment.MiddleLeft);
             var change = SceneKit.Button(page, bindings[i].Setting.Key, "", Step, Anchor.TopLeft, new Vector2(x + 250, y), new Vector2(205, 32), TypeScale.Dense);
             change.Bind(() => panel.BeginRebind(index));
