@@ -26,6 +26,24 @@ public class AudioDeviceTests
     }
 
     [DisplayFact(RequiresAlsa = true)]
+    public void Music_streams_through_the_device_no_faster_than_it_plays()
+    {
+        // ALSA's null device takes samples as fast as they come: the stream must still keep to real time.
+        using var temp = new TempFolder();
+        var config = temp.File("alsa-test.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\n");
+        var run = GameProcess.Run(["--frames", "240", "--window", "640x360", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = $"{DisplayFactAttribute.SystemAlsaConfig}:{config}" });
+        Assert.True(run.ExitCode == 0, run.All);
+        var line = run.All.Split('\n').Single(l => l.Contains("audio: a stream closed after"));
+        var figures = System.Text.RegularExpressions.Regex.Match(line, @"after ([0-9.]+) s of sound made in ([0-9.]+) s");
+        double made = double.Parse(figures.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double played = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(made > 0.5, line); // the menu theme was made and handed over
+        Assert.True(made <= played + 0.25, line); // never more than two blocks ahead of the clock
+    }
+
+    [DisplayFact(RequiresAlsa = true)]
     public void Without_a_sound_device_the_game_says_so_once_and_runs_silently()
     {
         using var temp = new TempFolder();

@@ -103,17 +103,22 @@ public class CrashReportTests
     }
 
     [DisplayFact]
-    public void A_crash_in_a_window_says_where_the_report_is_in_a_window_of_its_own()
+    public void A_crash_of_another_thread_in_a_window_says_where_the_report_is_in_a_window_of_its_own() => CrashInAWindow("thread");
+
+    [DisplayFact]
+    public void A_crash_of_the_frame_loop_in_a_window_says_where_the_report_is_in_a_window_of_its_own() => CrashInAWindow("main");
+
+    static void CrashInAWindow(string mode)
     {
         using var temp = FolderWithProgress();
         var progressBefore = File.ReadAllBytes(temp.File("progress.json"));
         string shot = temp.File("crash.png");
 
         var run = GameProcess.Run(["--scene", "Showcase", "--frames", "300", "--window", "640x360", "--mute", "--data-dir", temp.Path, "--screenshot", shot],
-            new Dictionary<string, string?> { [ForcedCrash.Variable] = "thread" });
+            new Dictionary<string, string?> { [ForcedCrash.Variable] = mode });
 
         Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.All}");
-        Assert.True(File.Exists(ReportNamedIn(run.Error)));
+        Assert.Contains($"A crash forced by {ForcedCrash.Variable}={mode}.", File.ReadAllText(ReportNamedIn(run.Error)));
         Assert.Equal(progressBefore, File.ReadAllBytes(temp.File("progress.json")));
         // The game window closed normally on the way out: its settings were saved whole.
         Assert.Contains("audio.master = 0.5", File.ReadAllText(temp.File("desktop-settings.cfg")));

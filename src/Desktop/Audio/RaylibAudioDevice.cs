@@ -56,12 +56,14 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly List<long> _finished = [];
     long _nextVoice, _frame;
 
-    RaylibAudioDevice() { }
+    readonly Log _log;
+
+    RaylibAudioDevice(Log log) => _log = log;
 
     public static RaylibAudioDevice? TryOpen(Log log)
     {
         InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudioDevice();
+        if (IsAudioDeviceReady()) return new RaylibAudioDevice(log);
         log.Info("audio: no sound device could be opened; the game runs silently.");
         return null;
     }
@@ -121,6 +123,15 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return new AudioVoice(id);
     }
 
+    /// <summary>Stops and frees a stream, logging how much sound it made against the time it played.</summary>
+    void Close(StreamVoice v)
+    {
+        StopAudioStream(v.Stream);
+        UnloadAudioStream(v.Stream);
+        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"audio: a stream closed after {v.FramesMade / (double)v.Source.SampleRate:0.00} s of sound made in {v.Clock.Elapsed.TotalSeconds:0.00} s of playing."));
+    }
+
     static void Refill(StreamVoice v)
     {
         // Never run ahead of real time by more than the two buffers: a device that is not paced by hardware
@@ -178,8 +189,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_streams.Remove(voice.Id, out var stream))
         {
-            StopAudioStream(stream.Stream);
-            UnloadAudioStream(stream.Stream);
+            Close(stream);
             return;
         }
         if (!_voices.Remove(voice.Id, out var v)) return;
@@ -251,11 +261,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var stream in _streams.Values)
-        {
-            StopAudioStream(stream.Stream);
-            UnloadAudioStream(stream.Stream);
-        }
+        foreach (var stream in _streams.Values) Close(stream);
         _streams.Clear();
         foreach (var v in _voices.Values) StopSound(v.Sound);
         _voices.Clear();
