@@ -23,8 +23,8 @@ internal sealed class AutopilotAim(SeededRandom random)
     /// <summary>The tremor that stays, degrees.</summary>
     const float Tremor = 0.25f;
 
-    /// <summary>Frames of the target's drift across the view the hand leads by, once it has followed a while.</summary>
-    const float LeadFrames = 8f;
+    /// <summary>Seconds of the target's drift across the view the hand leads by, once it has followed a while.</summary>
+    const float LeadSeconds = 0.13f;
 
     object? _target;
     float _reaction, _onTarget, _tremorPhase;
@@ -68,7 +68,7 @@ internal sealed class AutopilotAim(SeededRandom random)
         if (_lastWant is { } last && _target is not null && _onTarget > 0.15f)
         {
             var drift = new Vector2(DeltaAngle(last.X, wantYaw), wantPitch - last.Y);
-            if (drift.Length() < 3f) { wantYaw += drift.X * LeadFrames; wantPitch += drift.Y * LeadFrames; }
+            if (drift.Length() < 180f * dt) { wantYaw += drift.X / dt * LeadSeconds; wantPitch += drift.Y / dt * LeadSeconds; }
         }
         _lastWant = want;
         float settle = MathF.Exp(-_onTarget / SettleSeconds);
@@ -76,7 +76,8 @@ internal sealed class AutopilotAim(SeededRandom random)
         var miss = _miss * settle + tremor;
         float dYaw = DeltaAngle(yaw, wantYaw + miss.X);
         float dPitch = wantPitch + miss.Y - pitch;
-        float k = MathF.Min(1f, TrackGain * dt);
+        // At a low frame rate the hand moves by less than the whole gap per frame, or the view would overshoot.
+        float k = MathF.Min(0.5f, TrackGain * dt);
         return new Vector2(
             Math.Clamp(dYaw * k, -MaxYawRate * dt, MaxYawRate * dt),
             Math.Clamp(dPitch * k, -MaxPitchRate * dt, MaxPitchRate * dt));

@@ -10,7 +10,8 @@ internal sealed partial class AutopilotPilot
     /// <summary>Longest hold of the trigger before it is let go for a frame.</summary>
     const float BurstSeconds = 0.5f;
 
-    float _fireHeld;
+    float _fireHeld, _engagedHealth, _unhurtFor, _ignoreFor;
+    AutopilotTarget? _engaged, _ignore;
 
     /// <summary>Grenades go at groups this far away, metres.</summary>
     const float GrenadeMin = 9f, GrenadeMax = 24f;
@@ -27,9 +28,10 @@ internal sealed partial class AutopilotPilot
         var currentPoint = Vector3.Zero;
         float bestScore = float.MaxValue;
         var bestPoint = Vector3.Zero;
+        _ignoreFor -= Dt;
         foreach (var t in _targets)
         {
-            if (!t.Alive) continue;
+            if (!t.Alive || (t == _ignore && _ignoreFor > 0f)) continue;
             float d = Vector3.Distance(from, t.AimPoint);
             if (d > EngageRange * (t.Helicopter is not null ? 1.5f : 1f)) continue;
             // The crate waits until no soldier or helicopter is left.
@@ -116,6 +118,19 @@ internal sealed partial class AutopilotPilot
         }
 
         if (TryGrenade(player, eye, target, distance)) return;
+
+        // A target that takes no hurt for a while (it ducks behind its cover at each burst): close in on it.
+        float health = target.Soldier?.cur_EnemyHealth ?? target.Helicopter?.cur_EnemyHealth ?? target.Crate?.hitpoints ?? 0f;
+        if (target != _engaged || health < _engagedHealth) { _engaged = target; _engagedHealth = health; _unhurtFor = 0f; }
+        else _unhurtFor += Dt;
+        // Shooting at it for long with no hurt done: leave it a while for the others (a human gives up on a
+        // soldier who only ever shows his helmet).
+        if (!riding && _unhurtFor > 4f && _targets.Exists(t => t.Alive && t != target && t.Soldier is not null))
+        {
+            _ignore = target;
+            _ignoreFor = 6f;
+            _unhurtFor = 0f;
+        }
 
         // Close in on a target out of reach; step back from one too close; otherwise stand and shoot.
         if (riding) return;
