@@ -156,15 +156,15 @@ public sealed class raycastfire : Behaviour
     }
 
     /// <summary>
-    /// Blue while the view's centre is on an enemy, yellow on anything else, unchanged on nothing. The test ray goes
-    /// straight down the centre, not with spread, so the colour does not flicker and says what the crosshair covers;
-    /// the crosshair's gap says how far from it the rounds may land.
+    /// Blue while the view's centre is on an enemy in range, yellow otherwise (on anything else or on nothing, so it
+    /// never stays blue after the enemy has gone). The test ray goes straight down the centre, not with spread, so
+    /// the colour does not flicker and says what the crosshair covers; the crosshair's gap says how far from it the
+    /// rounds may land.
     /// </summary>
     public void Aim_Color()
     {
-        var direction = Transform.Forward;
-        if (Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask) && image is not null)
-            image.Color = hit.SceneObject.CompareTag(Tags.Enemy) ? Color.Blue : Color.Yellow;
+        bool enemy = Scene.Physics.Raycast(Transform.Position, Transform.Forward, out var hit, range, mask) && hit.SceneObject.CompareTag(Tags.Enemy);
+        if (image is not null) image.Color = enemy ? Color.Blue : Color.Yellow;
         image = Aim?.GetComponent<Image>();
     }
 

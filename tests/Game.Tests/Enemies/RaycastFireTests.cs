@@ -267,7 +267,7 @@ public sealed class RaycastFireTests
     }
 
     [Fact]
-    public void The_crosshair_turns_blue_on_an_enemy_yellow_on_anything_else_and_keeps_its_colour_on_nothing()
+    public void The_crosshair_turns_blue_on_an_enemy_and_yellow_on_anything_else_or_nothing()
     {
         raycastfire fire = null!;
         Image cross = null!;
@@ -287,11 +287,12 @@ public sealed class RaycastFireTests
         world.Host.RunFrames(1);
         Assert.Equal(Color.Blue, cross.Color);
 
-        fire.Transform.Rotation = Engine.Mathematics.MathEx.Euler(0f, 90f, 0f); // toward the wall on +X
+        // Off the soldier into empty sky: no longer blue, for nothing there can be hit.
+        fire.Transform.Rotation = Engine.Mathematics.MathEx.Euler(0f, -90f, 0f);
         world.Host.RunFrames(1);
         Assert.Equal(Color.Yellow, cross.Color);
 
-        fire.Transform.Rotation = Engine.Mathematics.MathEx.Euler(0f, -90f, 0f); // empty sky
+        fire.Transform.Rotation = Engine.Mathematics.MathEx.Euler(0f, 90f, 0f); // toward the wall on +X
         world.Host.RunFrames(1);
         Assert.Equal(Color.Yellow, cross.Color);
     }
