@@ -31,7 +31,8 @@ public sealed class MissionFlowTests
         flow.WaitForWindow("scene 'GamePlay' loaded");
 
         // The objective dialog: the pointer is free for it and GOT IT holds the focus. A click closes it.
-        var state = flow.State("f01_objective", framesFirst: 30);
+        // (The dialog closes by itself ten seconds of game time after the start: no time is lost before the click.)
+        var state = flow.State("f01_objective", framesFirst: 12);
         Expect(flow, state, "mission.objective", true);
         Expect(flow, state, "input.pointer", "free");
         Expect(flow, state, "input.focus", "CloseButton");
@@ -45,7 +46,7 @@ public sealed class MissionFlowTests
 
         // Alt frees the cursor; GUNS opens the gun panel, which keeps it free; a gun closes the panel.
         flow.Xdo("keydown alt");
-        Thread.Sleep(600); // the cursor is let go in the next frames; a move before that is undone by the release
+        Thread.Sleep(1500); // the cursor is let go in the next frames; a move before that is undone by the release
         flow.Click(GunsX, GunsY);
         flow.Xdo("keyup alt");
         state = flow.State("f03_gun_panel");
@@ -62,7 +63,8 @@ public sealed class MissionFlowTests
         Expect(flow, state, "input.focus", null);
 
         // Health runs out: the SECOND CHANCE frees the pointer; WATCH VIDEO by mouse restores health under a video.
-        state = flow.State("f05_second_chance", before: "call playercontroller.Damage 1000; ");
+        // The offer lapses six seconds after it opens: the state and the screenshot come in the same console line.
+        state = flow.State("f05_second_chance", framesFirst: 12, before: "call playercontroller.Damage 1000; ");
         Expect(flow, state, "mission.surviveOffer", true);
         Expect(flow, state, "input.pointer", "free");
         Expect(flow, state, "input.focus", "WatchVideoButton");

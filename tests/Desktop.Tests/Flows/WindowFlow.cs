@@ -20,18 +20,8 @@ internal sealed class WindowFlow : IDisposable
     {
         OutDir = outDir;
         _display = display;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var start = GameProcess.StartInfo(["--mute", "--window", "1280x720", "--data-dir", dataDir, "--exec", exec]);
         start.Environment["DISPLAY"] = display;
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "irontrack.dll"), "--mute", "--window", "1280x720", "--data-dir", dataDir, "--exec", exec })
-            start.ArgumentList.Add(a);
         _game = Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
         _game.OutputDataReceived += (_, e) => { if (e.Data is { } line) Keep(line, json: line.StartsWith('{')); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data is { } line) Keep(line, json: false); };
@@ -63,7 +53,7 @@ internal sealed class WindowFlow : IDisposable
             if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"No '{logLine}' within {seconds} s:\n{Log}");
             Thread.Sleep(250);
         }
-        Thread.Sleep(1000);
+        Thread.Sleep(300);
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var (exit, output) = Run("xdotool", "search --name Irontrack", 10, _display);
@@ -125,13 +115,12 @@ internal sealed class WindowFlow : IDisposable
     public void Console(string commands)
     {
         Key("grave");
-        Xdo($"type --delay 12 \"{commands}\"");
+        // raylib keeps at most 16 characters a frame: slow enough typing loses none even at a few frames a second.
+        Xdo($"type --delay 35 \"{commands}\"");
         Thread.Sleep(100);
-        // Closed again a few frames after Enter (not in the same frame, where the close would win over the Enter),
-        // before the commands' first frames have run, so screenshots show the game without the console.
-        Xdo("key Return");
-        Thread.Sleep(250);
-        Key("grave");
+        // Enter and the close at once: a line's Enter runs before a close that comes in the same frame, and the
+        // console is gone before the commands' first frames are drawn, so screenshots show the game alone.
+        Key("Return grave");
     }
 
     /// <summary>
@@ -142,7 +131,7 @@ internal sealed class WindowFlow : IDisposable
     {
         while (_lines.TryTake(out _)) { }
         string shot = screenshot is null ? "" : $"screenshot {ShotPath(screenshot)}; frames 3; ";
-        if (screenshot is not null) framesFirst = Math.Max(framesFirst, 20); // the console is closed by then
+        if (screenshot is not null) framesFirst = Math.Max(framesFirst, 5); // the console is closed by then
         Console($"{before}frames {framesFirst}; {shot}state");
         if (!_lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
             throw new TimeoutException($"No state line within 60 s after typing '{before}frames {framesFirst}; {shot}state':\n{Log}");

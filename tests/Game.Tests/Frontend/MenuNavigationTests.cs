@@ -242,4 +242,26 @@ public sealed class MenuNavigationTests
         var focused = rig.Ui.Focused!.SceneObject.GetComponent<RectTransform>()!.PivotPosition;
         Assert.Equal(focused, highlight.SceneObject.GetComponent<RectTransform>()!.PivotPosition);
     }
+
+    [Fact]
+    public void Every_key_binding_row_lies_inside_the_settings_box_above_its_bottom_buttons()
+    {
+        using var rig = WithoutAds();
+        rig.PastSplash();
+        rig.Button(rig.Menu.Main_Menu, "Settings").Click();
+        rig.RunFrames(1);
+        var panel = rig.Scene.FindComponent<SettingsPanel>()!;
+        panel.KeysTab.Click();
+        rig.RunFrames(1);
+        var size = rig.Ui.CanvasSize;
+        var box = panel.SceneObject.Transform.Find("Box")!.SceneObject.GetComponent<RectTransform>()!.ComputeRect(size);
+        var back = panel.BackButton.TargetWidget!.RectTransform.ComputeRect(size);
+        Assert.Equal(KeyBindingSettings.All.Count, panel.KeyValues.Length);
+        foreach (var value in panel.KeyValues)
+        {
+            var row = value.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.ComputeRect(size);
+            Assert.True(row.X >= box.X && row.X + row.Width <= box.X + box.Width && row.Y >= box.Y && row.Y + row.Height <= back.Y,
+                $"the row of '{value.Value}' at {row} leaves the box {box} or reaches the buttons at {back.Y}");
+        }
+    }
 }
