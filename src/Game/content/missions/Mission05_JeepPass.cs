@@ -53,6 +53,13 @@ public sealed class Mission05_JeepPass : IMission
                 Props.Sandbags(site, posts[i].At + toRoad * 1.4f, 90f, 2.2f);
             }
         }
+        // A boulder below the first soldier of each knot, a step towards the road: the jeep does not see the knot
+        // from down the pass, only once it is inside the soldiers' notice range, so each knot is a fight.
+        foreach (int lead in (ReadOnlySpan<int>)[4, 6, 8, 9, 11, 12])
+        {
+            var at = posts[lead].At;
+            Props.Rock(site, at + new Vector3(-MathF.Sign(at.X) * 1.5f, 0, -3.5f), new Vector3(4.5f, 2.6f, 1.6f));
+        }
         site.Emplacement(new Vector3(0f, 0, 76f), 180f);
         site.Ammo(new Vector3(3f, 0, -14f), 0, 90);
         return site.Start(new Vector3(0f, 0f, -20f), 0f);

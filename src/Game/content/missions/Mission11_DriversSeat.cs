@@ -5,7 +5,8 @@ using Irontrack.Engine.Rendering;
 /// <summary>
 /// Mission 11: the player stands on the wagon of a waiting train; the guide arrow over the cab says where to go.
 /// Stepping into the cab makes the player the driver: the controls go, the train pulls away and works up to
-/// cruising speed, and the player fights from the cab past guards posted in the open along an orchard line.
+/// cruising speed, and the player fights from the cab past guards posted along an orchard line, each knot behind
+/// a boulder on its down-line side.
 /// The signal gantry near the far station is the checkpoint.
 /// </summary>
 public sealed class Mission11_DriversSeat : IMission, ITrainMission
@@ -36,13 +37,19 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         // Guards in the open beside the line, in knots, facing the track (15/10, no cover, no patrol).
         (Vector3 At, float Yaw)[] posts =
         [
-            (new(-8f, 0, 40f), 90f), (new(9f, 0, 56f), 270f), (new(-9f, 0, 80f), 90f), (new(-11f, 0, 84f), 100f),
+            (new(-8f, 0, 40f), 90f), (new(9f, 0, 56f), 270f), (new(-9f, 0, 80f), 90f), (new(-11f, 0, 88f), 100f),
             (new(8f, 0, 110f), 270f), (new(10f, 0, 116f), 260f), (new(-8f, 0, 150f), 90f), (new(9f, 0, 180f), 270f),
             (new(-9f, 0, 210f), 90f), (new(8f, 0, 240f), 270f), (new(-10f, 0, 262f), 80f), (new(10f, 0, 280f), 280f),
         ];
-        foreach (var (at, yaw) in posts) site.Spawn(at, yaw);
+        foreach (var (at, yaw) in posts)
+        {
+            site.Spawn(at, yaw);
+            // A boulder on the down-line side of each guard, a step towards the track: the cab does not see the
+            // guard until it is nearly alongside, inside the guard's notice range, so each knot is a fight.
+            Props.Rock(site, at + new Vector3(-MathF.Sign(at.X) * 1.2f, 0, -3.5f), new Vector3(4f, 2.6f, 1.6f));
+        }
         site.Barrel(new Vector3(-10f, 0, 78f));
-        site.Barrel(new Vector3(10f, 0, 112f));
+        site.Barrel(new Vector3(11.5f, 0, 114.5f));
         site.Helicopter("Spotter", 8f, new Vector3(30f, 20f, 120f), new Vector3(0f, 22f, 220f), new Vector3(-30f, 20f, 120f), new Vector3(0f, 18f, 40f));
         // The player starts on the wagon's deck, facing the cab.
         return site.Start(RailKit.OnDeck(new Vector3(LineX, 0, TrainStartZ), 5f), 0f);
