@@ -55,7 +55,7 @@ public sealed class Mission05_JeepPass : IMission
         }
         // A boulder below the first soldier of each knot, a step towards the road: the jeep does not see the knot
         // from down the pass, only once it is inside the soldiers' notice range, so each knot is a fight.
-        foreach (int lead in (ReadOnlySpan<int>)[4, 6, 8, 9, 11, 12])
+        foreach (int lead in (ReadOnlySpan<int>)[6, 8, 9, 12])
         {
             var at = posts[lead].At;
             Props.Rock(site, at + new Vector3(-MathF.Sign(at.X) * 1.5f, 0, -3.5f), new Vector3(4.5f, 2.6f, 1.6f));
