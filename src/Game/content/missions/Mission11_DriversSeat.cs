@@ -46,7 +46,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
             site.Spawn(at, yaw);
             // A boulder on the down-line side of each guard, a step towards the track: the cab does not see the
             // guard until it is nearly alongside, inside the guard's notice range, so each knot is a fight.
-            Props.Rock(site, at + new Vector3(-MathF.Sign(at.X) * 1.2f, 0, -3.5f), new Vector3(4f, 2.6f, 1.6f));
+            Props.Rock(site, at + new Vector3(-MathF.Sign(at.X) * 0.6f, 0, -3.5f), new Vector3(3.5f, 2.6f, 1.6f));
         }
         site.Barrel(new Vector3(-10f, 0, 78f));
         site.Barrel(new Vector3(11.5f, 0, 114.5f));
