@@ -14,7 +14,7 @@ public sealed class HipFireTests
     static (WeaponWorld World, AIEnemy Soldier) Range(int seed, float distance, int gun)
     {
         AIEnemy? soldier = null;
-        var spec = GunTable.All[gun];
+        var tuning = GunTable.All[gun];
         WeaponWorld? world = null;
         world = new WeaponWorld(seed: seed, wall: false, furnish: scene =>
         {
@@ -32,14 +32,14 @@ public sealed class HipFireTests
             soldier!.PatrolingWalk = soldier.EnemyCover = false;
         }).With<genericShooter>(w =>
         {
-            w.damage = spec.Damage;
-            w.range = spec.Range;
-            w.inaccuracy = w.spreadNormal = spec.SpreadNormal;
-            w.spreadAim = spec.SpreadAim;
-            w.fireAnim = new Irontrack.Engine.Animation.AnimationClip("fire", spec.FireClip);
-            w.fireAnimSpeed = spec.FireSpeed;
-            w.currentammo = spec.Magazine;
-            w.ammo = spec.Reserve;
+            w.damage = tuning.Damage;
+            w.range = tuning.Range;
+            w.inaccuracy = w.spreadNormal = tuning.SpreadNormal;
+            w.spreadAim = tuning.SpreadAim;
+            w.fireAnim = new Irontrack.Engine.Animation.AnimationClip("fire", tuning.FireClip);
+            w.fireAnimSpeed = tuning.FireSpeed;
+            w.currentammo = tuning.Magazine;
+            w.ammo = tuning.Reserve;
         });
         world.Start();
         world.Player.Givehealth = true;   // the soldier stands idle: only the shooting is under test

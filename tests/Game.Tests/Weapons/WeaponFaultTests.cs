@@ -34,8 +34,8 @@ public sealed class WeaponFaultTests
         foreach (int gun in new[] { 0, 7, 0, 3, 7, 0 })
         {
             Choose(rig, gun);
-            var spec = GunTable.All[gun];
-            Assert.Equal((spec.Damage, spec.Range, spec.Pellets, spec.Force), (firer.damage, firer.range, firer.projectilecount, firer.force));
+            var tuning = GunTable.All[gun];
+            Assert.Equal((tuning.Damage, tuning.Range, tuning.Pellets, tuning.Force), (firer.damage, firer.range, firer.projectilecount, firer.force));
         }
     }
 
