@@ -43,12 +43,7 @@ public sealed class EnemyTemplateTests
     [InlineData("Walk", "Walk")]
     public void The_soldier_animator_enters_the_state_of_the_highest_flag_set(string flags, string state)
     {
-        AIEnemy soldier = null!;
-        using var world = new EnemyWorld((_, scene) =>
-        {
-            soldier = EnemyWorld.Soldier(scene, Vector3.Zero);
-            soldier.Enabled = false; // only the test sets flags
-        }, playerAt: new Vector3(0, 0, -60));
+        using var world = StillSoldier(out var soldier);
         var animator = soldier.SceneObject.GetComponent<Animator>()!;
         foreach (var flag in flags.Split(',')) animator.SetBool(flag, true);
         world.Host.RunFrames(1);
@@ -80,12 +75,7 @@ public sealed class EnemyTemplateTests
     [InlineData(true, 1.15f, true)]   // the lowered head
     public void In_cover_the_hit_capsules_crouch_with_the_soldier(bool cover, float height, bool hit)
     {
-        AIEnemy soldier = null!;
-        using var world = new EnemyWorld((_, scene) =>
-        {
-            soldier = EnemyWorld.Soldier(scene, Vector3.Zero);
-            soldier.Enabled = false; // only the test sets flags
-        }, playerAt: new Vector3(0, 0, -60));
+        using var world = StillSoldier(out var soldier);
         var animator = soldier.SceneObject.GetComponent<Animator>()!;
         animator.SetBool(cover ? AnimatorNames.Cover : AnimatorNames.Idle, true);
         world.Host.RunFrames(3);
@@ -118,5 +108,18 @@ public sealed class EnemyTemplateTests
         Assert.True(burst.AliveCount > 0);
         world.Host.RunFor(5f);
         Assert.True(effect.IsRemoved);
+    }
+
+    /// <summary>One soldier at the origin whose behaviour is off, so only the test sets its flags; the player far off.</summary>
+    static EnemyWorld StillSoldier(out AIEnemy soldier)
+    {
+        AIEnemy made = null!;
+        var world = new EnemyWorld((_, scene) =>
+        {
+            made = EnemyWorld.Soldier(scene, Vector3.Zero);
+            made.Enabled = false;
+        }, playerAt: new Vector3(0, 0, -60));
+        soldier = made;
+        return world;
     }
 }
