@@ -1,0 +1,36 @@
+using Irontrack.Engine.Settings;
+
+namespace Irontrack.Engine.Rendering;
+
+/// <summary>
+/// What the renderer does at one quality level. The renderer reads only this record, so a level's cost and look
+/// are set in one place.
+/// </summary>
+/// <param name="Level">The concrete level (never <see cref="GraphicsQuality.Auto"/>).</param>
+/// <param name="DrawDistance">Objects farther than this from the camera (metres) are not drawn.</param>
+/// <param name="DetailDistanceScale">Scales the distances at which coarser levels of detail take over; below 1 they take over sooner.</param>
+/// <param name="ParticleScale">Share of particles spawned (0–1).</param>
+/// <param name="ShadowMapSize">Side of the sun's shadow map in texels; 0 means blob shadows only.</param>
+/// <param name="SurfaceDetail">Whether surfaces carry the detail textures made at load.</param>
+/// <param name="AmbientOcclusion">Whether the ambient-occlusion term darkens creases and contact points.</param>
+public sealed record RenderQuality(
+    GraphicsQuality Level,
+    float DrawDistance,
+    float DetailDistanceScale,
+    float ParticleScale,
+    int ShadowMapSize,
+    bool SurfaceDetail,
+    bool AmbientOcclusion)
+{
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false);
+    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false);
+    public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true);
+
+    /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
+    public static RenderQuality For(GraphicsQuality level) => level switch
+    {
+        GraphicsQuality.Low => Low,
+        GraphicsQuality.High => High,
+        _ => Medium,
+    };
+}
