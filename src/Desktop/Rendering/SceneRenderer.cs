@@ -26,6 +26,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
     public Renderer3D Renderer => _renderer;
 
+    /// <summary>What the current quality level draws (shadow map, surface detail, ...); set between frames.</summary>
+    public RenderQuality Quality
+    {
+        get => _renderer.Quality;
+        set => _renderer.Quality = value;
+    }
+
     /// <summary>Cameras drawn by the last <see cref="Render"/>.</summary>
     public int CamerasDrawn { get; private set; }
 
@@ -55,6 +62,8 @@ public sealed class SceneRenderer : IDisposable
 
         var meshes = scene.ComponentsOfType<MeshRenderer>();
         var particles = scene.ComponentsOfType<ParticleSystem>();
+        if (_renderer.ShadowsEnabled)
+            DrawShadowCasters(meshes, screenWidth, screenHeight);
         foreach (var camera in _cameras)
         {
             var transform = camera.Transform;
@@ -96,6 +105,34 @@ public sealed class SceneRenderer : IDisposable
             _renderer.EndView();
             CamerasDrawn++;
         }
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this frame, around the first camera that paints the sky (the player's view): what
+    /// it sees casts, except see-through and glowing surfaces.
+    /// </summary>
+    private void DrawShadowCasters(IReadOnlyList<MeshRenderer> meshes, int screenWidth, int screenHeight)
+    {
+        var main = _cameras[0];
+        foreach (var camera in _cameras)
+        {
+            if (camera.ClearMode == CameraClear.Sky)
+            {
+                main = camera;
+                break;
+            }
+        }
+        uint mask = main.CullingMask;
+        _renderer.BeginShadowPass(main.Transform.Position, main.Transform.Forward);
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+                continue;
+            if (renderer.Mesh is { } mesh)
+                _renderer.DrawShadowCaster(mesh, renderer.Transform.LocalToWorldMatrix);
+        }
+        _renderer.EndShadowPass(screenWidth, screenHeight);
     }
 
     /// <summary>Live cameras by depth, ties in creation order (insertion sort: stable, no allocation).</summary>
