@@ -14,9 +14,12 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     public string Objective => "WIN THE RACE: CLEAR THE ENEMY TRAIN BEFORE THE BORDER";
     public int LevelMinutes => 4;
 
-    /// <summary>The player's line and the enemy line, side by side; the trains start with the enemy train ahead.</summary>
+    /// <summary>
+    /// The player's line and the enemy line, side by side; the trains start with the enemy train ahead, far enough
+    /// that its rearmost rider is out of notice range until the race is on.
+    /// </summary>
     public const float PlayerLineX = 0f, EnemyLineX = 6f, TrackStartZ = -60f, TrackEndZ = 900f;
-    public const float PlayerStartZ = 0f, EnemyStartZ = 30f, EnemyStartSpeed = 9f;
+    public const float PlayerStartZ = 0f, EnemyStartZ = 44f, EnemyStartSpeed = 9f;
     public const float CheckpointZ = 760f, BorderZ = 860f;
 
     /// <summary>How far behind its train's centre each overtaking zone trails.</summary>
@@ -27,14 +30,17 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     static readonly (float Side, float Back)[] Squad = [(-0.7f, 1.5f), (0.7f, 2.6f), (-0.7f, 3.7f), (0.7f, 4.8f), (-0.7f, 5.9f), (0.7f, 7f)];
 
     /// <summary>How far behind the enemy train's centre the second wagon's centre rides, and its deck's length.</summary>
-    public const float SecondWagonBack = Railway.TrainLength / 2f + 0.8f + SecondWagonLength / 2f, SecondWagonLength = 12f;
+    public const float SecondWagonBack = Railway.TrainLength / 2f + 0.8f + SecondWagonLength / 2f, SecondWagonLength = 14f;
 
     /// <summary>
-    /// The second wagon's riders, as (across, behind the wagon's centre): two staggered files again, 1.8 m apart.
-    /// Seventeen guns on the two decks are what it takes for the squad's fire to outrun the player's recovery.
+    /// How many ride the second wagon. At 0.3 a frame six soldiers firing together only match the player's
+    /// recovery, and each fires in bursts: nineteen guns on the two decks make the race a fight.
     /// </summary>
+    const int RearguardCount = 13;
+
+    /// <summary>The second wagon's riders, as (across, behind the wagon's centre): two staggered files again, 1.8 m apart.</summary>
     static readonly (float Side, float Back)[] Rearguard =
-        [(0.7f, -5.5f), (-0.7f, -4.4f), (0.7f, -3.3f), (-0.7f, -2.2f), (0.7f, -1.1f), (-0.7f, 0f), (0.7f, 1.1f), (-0.7f, 2.2f), (0.7f, 3.3f), (-0.7f, 4.4f), (0.7f, 5.5f)];
+        [.. Enumerable.Range(0, RearguardCount).Select(i => (i % 2 == 0 ? 0.7f : -0.7f, (i - (RearguardCount - 1) / 2f) * 1.1f))];
 
     SceneObject? _environmentTrain;
 
@@ -114,7 +120,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), WorldPalette.Wood);
         site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), WorldPalette.Steel);
         site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), WorldPalette.Steel);
-        for (float z = -4.8f; z <= 4.8f; z += 2.4f)
+        for (float z = -6f; z <= 6f; z += 2.4f)
             foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
                 site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, Irontrack.Engine.Rendering.MeshShape.Cylinder, new Vector3(0, 0, 90f));
         foreach (float x in (ReadOnlySpan<float>)[-1.35f, 1.35f])
