@@ -114,6 +114,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var runClock = Stopwatch.StartNew();
         double screenshotNoteUntil = 0;
         var screenshotNote = new OverlayNote();
+        // The window library writes its own F12 captures into the folder it starts in; they are removed again.
+        var strayCaptures = new StrayCaptureSweeper(Environment.CurrentDirectory);
         var fpsNote = new OverlayNote();
         bool screenshotTaken = false, screenshotFailed = false;
         while (true)
@@ -166,6 +168,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 requestedScreenshot = null;
             }
             EndDrawing();
+            strayCaptures.AfterPresent(input.KeyPressed(KeyboardKey.F12) || IsKeyPressed(KeyboardKey.F12));
             runtime.EndFrame();
             driver.AfterFrame();
 
