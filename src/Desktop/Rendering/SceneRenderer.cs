@@ -29,21 +29,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public RenderQuality Quality
     {
-        get => _quality;
-        set => _quality = value ?? throw new ArgumentNullException(nameof(value));
+        get => _renderer.Quality;
+        set => _renderer.Quality = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    private RenderQuality _quality = RenderQuality.Medium;
 
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
     public Renderer3D Renderer => _renderer;
-
-    /// <summary>What the current quality level draws (shadow map, surface detail, ...); set between frames.</summary>
-    public RenderQuality Quality
-    {
-        get => _renderer.Quality;
-        set => _renderer.Quality = value;
-    }
 
     /// <summary>Cameras drawn by the last <see cref="Render"/>.</summary>
     public int CamerasDrawn { get; private set; }
