@@ -30,11 +30,10 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public RenderQuality Quality
     {
-        get => _quality;
-        set => _quality = value ?? throw new ArgumentNullException(nameof(value));
+        get => _renderer.Quality;
+        set => _renderer.Quality = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    private RenderQuality _quality = RenderQuality.Medium;
     private float _particleShare = 1f, _particleGrowth = 1f;
 
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
@@ -75,6 +74,8 @@ public sealed class SceneRenderer : IDisposable
         var meshes = scene.ComponentsOfType<MeshRenderer>();
         _static.Update(meshes);
         var particles = scene.ComponentsOfType<ParticleSystem>();
+        if (_renderer.ShadowsEnabled)
+            DrawShadowCasters(meshes, screenWidth, screenHeight);
         foreach (var camera in _cameras)
         {
             var transform = camera.Transform;
@@ -127,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void ApplyQuality()
     {
-        var quality = _quality;
+        var quality = Quality;
         _renderer.DrawDistance = quality.DrawDistance;
         _renderer.DetailDistanceScale = quality.DetailDistanceScale;
         _particleShare = Math.Clamp(quality.ParticleScale, 0f, 1f);
@@ -139,6 +140,34 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private const float EdgeFogDepth = 3f;
+
+    /// <summary>
+    /// The sun's shadow map for this frame, around the first camera that paints the sky (the player's view): what
+    /// it sees casts, except see-through and glowing surfaces.
+    /// </summary>
+    private void DrawShadowCasters(IReadOnlyList<MeshRenderer> meshes, int screenWidth, int screenHeight)
+    {
+        var main = _cameras[0];
+        foreach (var camera in _cameras)
+        {
+            if (camera.ClearMode == CameraClear.Sky)
+            {
+                main = camera;
+                break;
+            }
+        }
+        uint mask = main.CullingMask;
+        _renderer.BeginShadowPass(main.Transform.Position, main.Transform.Forward);
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+                continue;
+            if (renderer.Mesh is { } mesh)
+                _renderer.DrawShadowCaster(mesh, renderer.Transform.LocalToWorldMatrix);
+        }
+        _renderer.EndShadowPass(screenWidth, screenHeight);
+    }
 
     /// <summary>Live cameras by depth, ties in creation order (insertion sort: stable, no allocation).</summary>
     private void CollectCameras(Scene scene)
