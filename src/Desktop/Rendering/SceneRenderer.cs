@@ -90,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
                 if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0)
                     continue;
                 if (renderer.Mesh is { } mesh)
-                    _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive);
+                    _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive, renderer.Surface);
             }
             for (int i = 0; i < particles.Count; i++)
             {
