@@ -7,7 +7,7 @@ namespace Irontrack.Desktop.Rendering;
 /// The surface-detail textures, made in code at load: two tileable 256 × 256 textures whose eight channels each
 /// hold one <see cref="SurfaceKind"/>'s pattern as a brightness around one half (so from afar, where the
 /// mip-maps average it, a surface keeps its flat colour). First texture: sand ripples, rock strata, wood grain,
-/// painted metal; second: cloth, concrete, gravel (and one spare). Mip-mapped, trilinear, repeating.
+/// painted metal; second: cloth, concrete, gravel (and one spare). Mip-mapped, repeating.
 /// </summary>
 internal sealed unsafe class DetailTextures : IDisposable
 {
@@ -117,7 +117,8 @@ internal sealed unsafe class DetailTextures : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mip level: under a software rasteriser a second level per fetch costs.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

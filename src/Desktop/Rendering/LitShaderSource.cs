@@ -212,12 +212,10 @@ internal static class LitShaderSource
 
         #ifdef AO
         // How open the sky is over a surface that faces up: whether anything lies over the point itself (a wagon
-        // bed, a roof) and over eight points spiralling out round it at a little height (a wall, a crate, a
+        // bed, a roof) and over four points spiralling out round it at a little height (a wall, a crate, a
         // soldier's boots), so the dimming fades with the distance to what hides the sky; not near the edge of
         // the map's box.
-        const vec2 spiral[8] = vec2[8](
-            vec2(0.0625, 0.0), vec2(-0.1382, 0.1267), vec2(0.0272, -0.3113), vec2(0.2663, 0.3471),
-            vec2(-0.554, -0.0977), vec2(0.5798, -0.3694), vec2(-0.2103, 0.7848), vec2(-0.4329, -0.8316));
+        const vec2 spiral[4] = vec2[4](vec2(0.25, 0.0), vec2(-0.3686, 0.3378), vec2(0.0654, -0.7471), vec2(0.6088, 0.7934));
         float skyOpen()
         {
             vec4 c = fragOcclusionCoord;
@@ -227,9 +225,9 @@ internal static class LitShaderSource
                 return 1.0;
             // A tap counts what rises above a line climbing from the point at about 30 degrees.
             float open = 2.0 * texture(occluderMap, c.xyz);
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 4; i++)
                 open += texture(occluderMap, vec3(c.xy + spiral[i] * occluderReach.x, c.z - occluderReach.y * (0.3 + length(spiral[i]))));
-            return mix(1.0, mix(0.3, 1.0, open / 10.0), c.w * (1.0 - fade));
+            return mix(1.0, mix(0.3, 1.0, open / 6.0), c.w * (1.0 - fade));
         }
         #endif
 
