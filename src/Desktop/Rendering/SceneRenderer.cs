@@ -158,10 +158,12 @@ public sealed class SceneRenderer : IDisposable
         }
         uint mask = main.CullingMask;
         _renderer.BeginShadowPass(main.Transform.Position, main.Transform.Forward);
+        _static.DrawShadowCasters(_renderer, mask);
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
-            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0
+                || _static.IsMerged(renderer))
                 continue;
             if (renderer.Mesh is { } mesh)
                 _renderer.DrawShadowCaster(mesh, renderer.Transform.LocalToWorldMatrix);
