@@ -21,6 +21,7 @@ internal sealed class EnemyWorld : IDisposable
 
     public EnemyWorld(Action<EnemyWorld, Scene> build, Vector3 playerAt = default, int seed = 1)
     {
+        StaticInstances.Reset();
         Host = new HeadlessHost(seed);
         Host.Runtime.Log.EchoToConsole = false;
         Host.Runtime.Log.Logged += Lines.Add;
@@ -88,5 +89,9 @@ internal sealed class EnemyWorld : IDisposable
         return group.AddComponent<WaypointGroup>();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticInstances.Reset();
+    }
 }

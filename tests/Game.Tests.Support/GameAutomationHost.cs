@@ -12,6 +12,7 @@ internal sealed class GameAutomationHost : IDisposable
 {
     public GameAutomationHost(int seed = 1)
     {
+        StaticInstances.Reset();
         Host = new HeadlessHost(seed);
         Runtime.Log.EchoToConsole = false;
         Session = new AutomationSession(Runtime) { Output = Output };
@@ -52,5 +53,9 @@ internal sealed class GameAutomationHost : IDisposable
         return (HeadlessRun.Run(Host, driver, errors), errors.ToString().Trim());
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticInstances.Reset();
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class MenuRig : IDisposable
 {
     public MenuRig(Action<ProgressStore>? progress = null)
     {
+        StaticInstances.Reset();
         Host = new HeadlessHost(1, 1f / 60f);
         Runtime.Log.EchoToConsole = false;
         Runtime.Log.Logged += Lines.Add;
@@ -63,5 +64,9 @@ internal sealed class MenuRig : IDisposable
     /// <summary>Lets the splash go by and the ad networks load their first ads.</summary>
     public void PastSplash() => Host.RunFor(2.5f);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticInstances.Reset();
+    }
 }

@@ -3,7 +3,7 @@ using Irontrack.Engine.Core;
 using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.Hosting;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>
 /// The real "GamePlay" scene in a headless host with its own data folder and seed. <paramref name="progress"/>
@@ -16,6 +16,7 @@ internal sealed class MissionRig : IDisposable
 
     public MissionRig(int mission = 2, Action<Irontrack.Engine.Storage.ProgressStore>? progress = null, Action<Scene>? furnish = null)
     {
+        StaticInstances.Reset();
         Host = new HeadlessHost(1, FrameTime);
         Runtime.Log.EchoToConsole = false;
         Runtime.Log.Logged += Lines.Add;
@@ -76,5 +77,9 @@ internal sealed class MissionRig : IDisposable
 
     public string ResultTitle => Object("GamePOP").Transform.Children[0].SceneObject.GetComponent<Irontrack.Engine.UI.Image>()!.Picture!.Name;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticInstances.Reset();
+    }
 }

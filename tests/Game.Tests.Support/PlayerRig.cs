@@ -19,6 +19,7 @@ internal sealed class PlayerRig : IDisposable
     public PlayerRig(Action<playercontroller>? tune = null, Action<PlayerRig, Scene>? furnish = null,
         Vector3? feet = null, int seed = 1, bool groundedAtStart = false)
     {
+        StaticInstances.Reset();
         Host = new HeadlessHost(seed, FrameTime);
         Host.Runtime.Log.EchoToConsole = false;
         Host.Runtime.Log.Logged += Lines.Add;
@@ -92,8 +93,6 @@ internal sealed class PlayerRig : IDisposable
     {
         Host.Runtime.Input.ClearOverrides();
         Host.Dispose();
-        playercontroller.instance = null;
-        playerrotate.instance = null;
-        GamePlayManagar.instance = null!;
+        StaticInstances.Reset();
     }
 }

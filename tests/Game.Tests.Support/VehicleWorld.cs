@@ -23,6 +23,7 @@ internal sealed class VehicleWorld : IDisposable
 
     public VehicleWorld(int mission, Action<VehicleWorld, Scene> build, int seed = 1)
     {
+        StaticInstances.Reset();
         Host = new HeadlessHost(seed, FrameTime);
         Runtime.Log.EchoToConsole = false;
         Runtime.Log.Logged += Lines.Add;
@@ -139,12 +140,6 @@ internal sealed class VehicleWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        playercontroller.instance = null;
-        GamePlayManagar.instance = null!;
-        JeepAI.instance = null;
-        JeepAttack.instance = null!;
-        CutScene.instance = null!;
-        weaponselector.instance = null;
-        TaskPrefrm.instance = null!;
+        StaticInstances.Reset();
     }
 }

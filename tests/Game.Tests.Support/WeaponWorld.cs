@@ -27,8 +27,7 @@ internal sealed class WeaponWorld : IDisposable
     {
         _furnish = furnish;
         _wall = wall;
-        GamePlayManagar.instance = null!;
-        JeepAI.instance = null;
+        StaticInstances.Reset();
         Host = new HeadlessHost(seed, FrameTime);
         Runtime.Log.EchoToConsole = false;
         Runtime.Log.Logged += Lines.Add;
@@ -142,7 +141,11 @@ internal sealed class WeaponWorld : IDisposable
 
     public void Hold(string button, bool held = true) => Runtime.Input.OverrideButton(button, held ? true : null);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticInstances.Reset();
+    }
 }
 
 /// <summary>Counts the "Damage" messages an object receives and remembers when each came.</summary>

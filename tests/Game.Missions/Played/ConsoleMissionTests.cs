@@ -1,6 +1,6 @@
 using Irontrack.Game.Tests.Automation;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>Whole missions of the real "GamePlay" scene driven through the console, as a headless run plays them.</summary>
 [Collection("Static instances")]

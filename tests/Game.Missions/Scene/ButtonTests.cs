@@ -1,7 +1,7 @@
 using Irontrack.Engine.Ads;
 using Irontrack.Engine.UI;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>The mission's buttons: pause, gun change, the objective dialog, and leaving the scene; with the ads they call.</summary>
 [Collection("Static instances")]

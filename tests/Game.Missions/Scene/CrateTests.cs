@@ -2,7 +2,7 @@ using System.Numerics;
 using Irontrack.Engine.Animation;
 using Irontrack.Engine.Physics;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 [Collection("Static instances")]
 public sealed class CrateTests

@@ -3,7 +3,7 @@ using Irontrack.Engine.Ads;
 using Irontrack.Engine.Physics;
 using Irontrack.Engine.UI;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>Loss by death, the win that beats it in the same frame, the mission-1 cut-scene gate, and the checkpoint.</summary>
 [Collection("Static instances")]

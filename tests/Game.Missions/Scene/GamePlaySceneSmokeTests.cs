@@ -1,6 +1,6 @@
 using Irontrack.Engine.Diagnostics;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 [Collection("Static instances")]
 public sealed class GamePlaySceneSmokeTests

@@ -1,4 +1,4 @@
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>The "mission" section of the state dump follows the manager, the timer and the panels.</summary>
 [Collection("Static instances")]

@@ -1,6 +1,6 @@
 using Irontrack.Engine.UI;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>Saved progress with values the game never writes keeps the scene running (see MissionProgress).</summary>
 [Collection("Static instances")]

@@ -1,7 +1,7 @@
 using Irontrack.Engine.Input;
 using Irontrack.Game.Tests.Automation;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>
 /// The panels over a mission as a player's devices reach them: the pointer is free whenever a panel is up and captured

@@ -1,4 +1,4 @@
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>The win rewards: cash on every win; coins and one step of progress only beyond stored progress, never past 15.</summary>
 [Collection("Static instances")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Irontrack.Engine.Physics;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>Missions 3, 4 and 8 wait for their side objective after the last enemy is gone.</summary>
 [Collection("Static instances")]

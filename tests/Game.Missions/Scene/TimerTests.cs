@@ -1,7 +1,7 @@
 using Irontrack.Engine.Ads;
 using Irontrack.Engine.UI;
 
-namespace Irontrack.Game.Tests.Mission;
+namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>The countdown and elapsed clocks, the survive offer at the first run-out, and the time-up after it.</summary>
 [Collection("Static instances")]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Irontrack.Game.Tests.Mission;
 
 namespace Irontrack.Game.Tests.Missions;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Irontrack.Engine.Physics;
-using Irontrack.Game.Tests.Mission;
 
 namespace Irontrack.Game.Tests.Missions;
 

@@ -1,4 +1,3 @@
-using Irontrack.Game.Tests.Mission;
 
 namespace Irontrack.Game.Tests.Missions;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Physics;
-using Irontrack.Game.Tests.Mission;
 
 namespace Irontrack.Game.Tests.Missions;
 
