@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Hosting;
 
@@ -38,7 +39,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene and runs the frame in which the load takes effect.</summary>
     public Scene LoadScene(string name)
     {
-        if (!Runtime.Scenes.Contains(name)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        Require.That(Runtime.Scenes.Contains(name), $"Scene '{name}' is not registered.", nameof(name));
         Runtime.LoadScene(name);
         RunFrames(1);
         return Scene;
