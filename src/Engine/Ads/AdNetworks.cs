@@ -32,7 +32,7 @@ public sealed class AdNetworks
         Chartboost = new Chartboost(this);
         OrvexAds = new OrvexAds(this);
         _overlay = new AdOverlay(this);
-        runtime.FrameStarting += OnFrameStarting;
+        runtime.AddFrameStart(FrameStartStage.Ads, OnFrameStarting);
     }
 
     /// <summary>The runtime's ad networks, created on first use.</summary>
