@@ -92,6 +92,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var ui = UiSystem.Of(runtime);
         using var uiRenderer = new UiRenderer(ui);
         using var sceneDrawing = new SceneDrawing();
+        using var quality = new GraphicsQualityControl(settings, sceneDrawing.Renderer, log, options.Quality);
         var keyPresses = new KeyPressFeed();
         runtime.SetService(keyPresses);
         using var input = new DesktopInput(settings, keyPresses);
@@ -127,6 +128,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 log.Info($"startup: first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
             _statistics.Add(frameClock.Elapsed.TotalMilliseconds, frame.UiTime.TotalMilliseconds);
+            quality.AfterFrame(runtime.CurrentScene, frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
             count++;
             if (last) break;

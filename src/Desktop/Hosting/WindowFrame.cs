@@ -29,6 +29,8 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
     readonly Stopwatch _runClock = Stopwatch.StartNew();
     readonly OverlayNote _screenshotNote = new();
     readonly OverlayNote _fpsNote = new();
+    // The window library writes its own F12 captures into the folder it starts in; they are removed again.
+    readonly StrayCaptureSweeper _strayCaptures = new(Environment.CurrentDirectory);
     double _screenshotNoteUntil;
     bool _firstFrame = true;
     bool _lastFrame;
@@ -98,6 +100,7 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
     public void Present()
     {
         EndDrawing();
+        _strayCaptures.AfterPresent(input.KeyPressed(KeyboardKey.F12) || IsKeyPressed(KeyboardKey.F12));
         _firstFrame = false;
     }
 
