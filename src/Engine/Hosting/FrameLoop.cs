@@ -9,9 +9,19 @@ namespace Irontrack.Engine.Hosting;
 /// presenting, and the engine does the rest. With a <see cref="Driver"/>, the run's automation acts before the
 /// engine's steps and records after them.
 /// </summary>
-public sealed class FrameLoop(Runtime runtime, IFramePlatform platform)
+public sealed class FrameLoop
 {
-    public Runtime Runtime { get; } = runtime ?? throw new ArgumentNullException(nameof(runtime));
+    readonly IFramePlatform _platform;
+
+    public FrameLoop(Runtime runtime, IFramePlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(platform);
+        Runtime = runtime;
+        _platform = platform;
+    }
+
+    public Runtime Runtime { get; }
 
     /// <summary>The run's automation (scripts, recording, replay), if any.</summary>
     public AutomationDriver? Driver { get; set; }
@@ -31,14 +41,14 @@ public sealed class FrameLoop(Runtime runtime, IFramePlatform platform)
         try
         {
             Enter(FramePhase.Poll);
-            platform.Poll();
+            _platform.Poll();
 
             Enter(FramePhase.Automation);
             Driver?.BeforeFrame();
             if (StopWhenAutomationEnds && Driver is { ShouldExit: true }) return false;
 
             Enter(FramePhase.Clock);
-            Runtime.StartFrame(Driver?.FrameTimeOverride ?? platform.FrameTime);
+            Runtime.StartFrame(Driver?.FrameTimeOverride ?? _platform.FrameTime);
 
             Enter(FramePhase.SceneLoad);
             var scene = Runtime.ApplyPendingSceneLoad();
@@ -59,9 +69,9 @@ public sealed class FrameLoop(Runtime runtime, IFramePlatform platform)
             }
 
             Enter(FramePhase.Draw);
-            platform.Draw();
+            _platform.Draw();
             Enter(FramePhase.Present);
-            platform.Present();
+            _platform.Present();
 
             Enter(FramePhase.Removals);
             Runtime.CurrentScene?.ApplyRemovals();
