@@ -58,7 +58,7 @@ public sealed class GameTime
 
     internal void BeginFrame(float rawDeltaSeconds)
     {
-        float raw = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, MaximumFrameTime) : 0f;
+        float raw = Math.Clamp(Require.Finite(rawDeltaSeconds), 0f, MaximumFrameTime);
         UnscaledDeltaTime = raw;
         _frameDelta = raw * _timeScale;
         Time += _frameDelta;
