@@ -120,9 +120,6 @@ public sealed class Runtime : IDisposable
     public void RemoveFrameStart(Action<Scene> handler) =>
         _frameStart = [.. _frameStart.Where(h => h.Handler != handler)];
 
-    /// <summary>The frame-start handlers' stages in the order they run (for state dumps and tests).</summary>
-    public IEnumerable<FrameStartStage> FrameStartStages => _frameStart.Select(h => h.Stage);
-
     // ----- the frame's steps (run by the frame loop) -----
 
     /// <summary>The clock advances by the frame time (scaled) and this frame's input is latched.</summary>
