@@ -107,10 +107,11 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandException("the file name must end in .png");
             frame.RequestedScreenshot = Path.GetFullPath(path);
         };
-        var loop = new FrameLoop(runtime, frame) { Driver = driver };
+        var loop = new FrameLoop(runtime, frame) { Driver = driver, PhaseStarting = frame.OnPhaseStarting };
         driver.Start();
 
         var frameClock = Stopwatch.StartNew();
+        Scene? timedScene = null;
         long count = 0;
         while (true)
         {
@@ -127,13 +128,20 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 log.Info($"startup: first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
-            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, frame.UiTime.TotalMilliseconds);
+            if (!ReferenceEquals(timedScene, runtime.CurrentScene))
+            {
+                timedScene = runtime.CurrentScene;
+                _statistics.Restart();
+            }
+            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, frame.UpdateTime.TotalMilliseconds, frame.SceneTime.TotalMilliseconds,
+                frame.UiTime.TotalMilliseconds, frame.PresentTime.TotalMilliseconds, sceneDrawing.Renderer.MeshesDrawn);
             quality.AfterFrame(runtime.CurrentScene, frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
             count++;
             if (last) break;
         }
-        log.Info($"frames: {_statistics.Summary()}.");
+        var (chunks, merged) = sceneDrawing.Renderer.StaticMerged;
+        log.Info($"frames: {_statistics.Summary()}; {merged} still renderers drawn as {chunks} merged meshes.");
         driver.Finish();
         if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(failure)}");
         return frame.FinalScreenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;

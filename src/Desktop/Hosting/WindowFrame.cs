@@ -26,6 +26,9 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
     const double ScreenshotNoteSeconds = 4;
 
     readonly Stopwatch _uiClock = new();
+    readonly Stopwatch _updateClock = new();
+    readonly Stopwatch _sceneClock = new();
+    readonly Stopwatch _presentClock = new();
     readonly Stopwatch _runClock = Stopwatch.StartNew();
     readonly OverlayNote _screenshotNote = new();
     readonly OverlayNote _fpsNote = new();
@@ -45,8 +48,24 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
 
     public bool FinalScreenshotFailed { get; private set; }
 
+    /// <summary>Time spent in the engine's steps (clock to late updates) in the last frame.</summary>
+    public TimeSpan UpdateTime => _updateClock.Elapsed;
+
+    /// <summary>Time spent submitting the scene's drawing in the last frame.</summary>
+    public TimeSpan SceneTime => _sceneClock.Elapsed;
+
     /// <summary>Time spent drawing the UI in the last frame.</summary>
     public TimeSpan UiTime => _uiClock.Elapsed;
+
+    /// <summary>Time spent presenting the last frame.</summary>
+    public TimeSpan PresentTime => _presentClock.Elapsed;
+
+    /// <summary>Times the engine's steps: from the clock phase to the drawing.</summary>
+    public void OnPhaseStarting(FramePhase phase)
+    {
+        if (phase == FramePhase.Clock) _updateClock.Restart();
+        else if (phase == FramePhase.Draw) _updateClock.Stop();
+    }
 
     /// <summary>Says whether the coming frame is the run's last (its picture is the one --screenshot keeps).</summary>
     public void BeginFrame(bool last) => _lastFrame = last;
@@ -72,7 +91,9 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
     {
         pumpAudio?.Invoke();
         BeginDrawing();
+        _sceneClock.Restart();
         sceneDrawing.Draw(runtime.CurrentScene, GetRenderWidth(), GetRenderHeight());
+        _sceneClock.Stop();
         _uiClock.Restart();
         uiRenderer.Draw(GetWindowScaleDPI().X);
         _uiClock.Stop();
@@ -99,7 +120,9 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
 
     public void Present()
     {
+        _presentClock.Restart();
         EndDrawing();
+        _presentClock.Stop();
         _strayCaptures.AfterPresent(input.KeyPressed(KeyboardKey.F12) || IsKeyPressed(KeyboardKey.F12));
         _firstFrame = false;
     }

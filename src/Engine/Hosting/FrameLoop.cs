@@ -35,6 +35,9 @@ public sealed class FrameLoop
     /// <summary>The phase running now, or null between frames.</summary>
     public FramePhase? Phase { get; private set; }
 
+    /// <summary>Called as each phase begins (a host times its parts of the frame with it).</summary>
+    public Action<FramePhase>? PhaseStarting { get; set; }
+
     /// <summary>Runs one frame; false when the automation ended the run before the engine's steps.</summary>
     public bool RunFrame()
     {
@@ -86,5 +89,9 @@ public sealed class FrameLoop
         }
     }
 
-    void Enter(FramePhase phase) => Phase = phase;
+    void Enter(FramePhase phase)
+    {
+        Phase = phase;
+        PhaseStarting?.Invoke(phase);
+    }
 }

@@ -53,9 +53,12 @@ public sealed class FrameLoopTests
         runtime.Scenes.Register("Test", scene => scene.CreateObject("steps").AddComponent<Steps>().Journal = journal);
         runtime.AddFrameStart(FrameStartStage.Ui, _ => journal.Add("frame start"));
         var loop = journal.Loop = new FrameLoop(runtime, new RecordingPlatform(journal));
+        var phases = new List<FramePhase>();
+        loop.PhaseStarting = phases.Add;
         runtime.LoadScene("Test");
 
         Assert.True(loop.RunFrame());
+        Assert.Equal(Enum.GetValues<FramePhase>(), phases); // every phase, once, in the order declared
         Assert.Equal(
         [
             "poll@Poll", "create@SceneLoad", "frame start@FrameStart", "start@Starts", "update@Updates",
