@@ -93,6 +93,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var ui = UiSystem.Of(runtime);
         using var uiRenderer = new UiRenderer(ui);
         using var sceneDrawing = new SceneDrawing();
+        using var quality = new GraphicsQualityControl(settings, sceneDrawing.Renderer, log, options.Quality);
         var keyPresses = new KeyPressFeed();
         runtime.SetService(keyPresses);
         using var input = new DesktopInput(settings, keyPresses);
@@ -110,10 +111,16 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
 
         var frameClock = Stopwatch.StartNew();
         var uiClock = new Stopwatch();
+        var updateClock = new Stopwatch();
+        var sceneClock = new Stopwatch();
+        var presentClock = new Stopwatch();
+        Scene? timedScene = null;
         long frame = 0;
         var runClock = Stopwatch.StartNew();
         double screenshotNoteUntil = 0;
         var screenshotNote = new OverlayNote();
+        // The window library writes its own F12 captures into the folder it starts in; they are removed again.
+        var strayCaptures = new StrayCaptureSweeper(Environment.CurrentDirectory);
         var fpsNote = new OverlayNote();
         bool screenshotTaken = false, screenshotFailed = false;
         while (true)
@@ -137,11 +144,15 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             }
 
             driver.BeforeFrame();
+            updateClock.Restart();
             runtime.BeginFrame(driver.FrameTimeOverride ?? (frame == 0 ? 0f : GetFrameTime()));
+            updateClock.Stop();
             audio?.Pump();
 
             BeginDrawing();
+            sceneClock.Restart();
             sceneDrawing.Draw(runtime.CurrentScene, GetRenderWidth(), GetRenderHeight());
+            sceneClock.Stop();
             uiClock.Restart();
             uiRenderer.Draw(GetWindowScaleDPI().X);
             uiClock.Stop();
@@ -165,7 +176,10 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 Screenshot.Capture(asked, log);
                 requestedScreenshot = null;
             }
+            presentClock.Restart();
             EndDrawing();
+            presentClock.Stop();
+            strayCaptures.AfterPresent(input.KeyPressed(KeyboardKey.F12) || IsKeyPressed(KeyboardKey.F12));
             runtime.EndFrame();
             driver.AfterFrame();
 
@@ -174,12 +188,20 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 log.Info($"startup: first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
-            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, uiClock.Elapsed.TotalMilliseconds);
+            if (!ReferenceEquals(timedScene, runtime.CurrentScene))
+            {
+                timedScene = runtime.CurrentScene;
+                _statistics.Restart();
+            }
+            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, updateClock.Elapsed.TotalMilliseconds, sceneClock.Elapsed.TotalMilliseconds,
+                uiClock.Elapsed.TotalMilliseconds, presentClock.Elapsed.TotalMilliseconds, sceneDrawing.Renderer.MeshesDrawn);
+            quality.AfterFrame(runtime.CurrentScene, frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
             frame++;
             if (last) break;
         }
-        log.Info($"frames: {_statistics.Summary()}.");
+        var (chunks, merged) = sceneDrawing.Renderer.StaticMerged;
+        log.Info($"frames: {_statistics.Summary()}; {merged} still renderers drawn as {chunks} merged meshes.");
         driver.Finish();
         if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(failure)}");
         return screenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;

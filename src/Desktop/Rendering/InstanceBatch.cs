@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Irontrack.Engine.Rendering.Color;
 
@@ -15,6 +16,7 @@ namespace Irontrack.Desktop.Rendering;
 internal sealed unsafe class InstanceBatch
 {
     private const float EmissiveFlag = 2f;
+    private const float SurfaceStep = 4f;
 
     private Group[] _groups = [];
     private readonly List<int> _usedSlots = [];
@@ -25,7 +27,7 @@ internal sealed unsafe class InstanceBatch
     public int InstanceCount { get; private set; }
 
     /// <summary>Queues one instance of the mesh in <paramref name="slot"/>, <paramref name="depth"/> metres along the view.</summary>
-    public void Add(int slot, in Matrix4x4 world, EngineColor color, bool emissive, float depth)
+    public void Add(int slot, in Matrix4x4 world, EngineColor color, bool emissive, float depth, SurfaceKind surface = SurfaceKind.Plain)
     {
         if (slot >= _groups.Length)
             Grow(slot + 1);
@@ -45,11 +47,12 @@ internal sealed unsafe class InstanceBatch
 
         ref var m = ref group.Instances[group.Count];
         m = RaylibSpace.ToRaylib(world);
-        // The bottom row of an affine raylib matrix is (0, 0, 0, 1) and unused: it carries the colour.
+        // The bottom row of an affine raylib matrix is (0, 0, 0, 1) and unused: it carries the colour,
+        // and its last value alpha + 2 for glowing + 4 x the surface kind.
         m.M41 = color.R;
         m.M42 = color.G;
         m.M43 = color.B;
-        m.M44 = Math.Clamp(color.A, 0f, 1f) + (emissive ? EmissiveFlag : 0f);
+        m.M44 = Math.Clamp(color.A, 0f, 1f) + (emissive ? EmissiveFlag : 0f) + SurfaceStep * (int)surface;
         group.Depths[group.Count] = depth;
         group.Order[group.Count] = group.Count;
         group.NearestDepth = MathF.Min(group.NearestDepth, depth);
@@ -58,7 +61,7 @@ internal sealed unsafe class InstanceBatch
     }
 
     /// <summary>Draws everything queued, then empties the batch. <paramref name="nearFirst"/> false draws far to near.</summary>
-    public void Flush(MeshLibrary meshes, LitShader lit, MeshDrawPath path, bool nearFirst = true)
+    public void Flush(MeshLibrary meshes, in BatchMaterials materials, MeshDrawPath path, bool nearFirst = true)
     {
         int used = _usedSlots.Count;
         if (_slotOrder.Length < used)
@@ -89,11 +92,11 @@ internal sealed unsafe class InstanceBatch
             for (int k = 0; k < count; k++)
                 _sorted[k] = group.Instances[group.Order[k]];
             if (path == MeshDrawPath.Clustered)
-                DrawClustered(meshes, lit, slot, count);
+                DrawClustered(meshes, materials, slot, count);
             else
             {
                 fixed (Matrix4x4* transforms = _sorted)
-                    Raylib.DrawMeshInstanced(meshes.MeshAt(slot), lit.Material, transforms, count);
+                    Raylib.DrawMeshInstanced(meshes.MeshAt(slot), materials.Instanced, transforms, count);
             }
             group.Count = 0;
         }
@@ -101,13 +104,13 @@ internal sealed unsafe class InstanceBatch
         InstanceCount = 0;
     }
 
-    private void DrawClustered(MeshLibrary meshes, LitShader lit, int slot, int count)
+    private void DrawClustered(MeshLibrary meshes, in BatchMaterials materials, int slot, int count)
     {
         var cluster = meshes.ClusterAt(slot);
         int copies = meshes.ClusterCopies(slot);
         int trianglesPerCopy = cluster.TriangleCount / copies;
-        var material = lit.ClusteredMaterial;
-        int location = lit.ClusterTransformsLocation;
+        var material = materials.Clustered;
+        int location = materials.ClusterTransformsLocation;
         for (int first = 0; first < count; first += copies)
         {
             int n = Math.Min(copies, count - first);
@@ -147,3 +150,6 @@ internal sealed unsafe class InstanceBatch
         public float NearestDepth;
     }
 }
+
+/// <summary>What a batch draws with: the material for instanced groups, and for clustered ones the material and where its shader takes the cluster's matrices.</summary>
+internal readonly record struct BatchMaterials(Material Instanced, Material Clustered, int ClusterTransformsLocation);

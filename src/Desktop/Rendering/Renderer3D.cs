@@ -33,6 +33,16 @@ public sealed class Renderer3D : IDisposable
     private readonly InstanceBatch _opaque = new();
     private readonly InstanceBatch _transparent = new();
     private readonly InstanceBatch _mirrored = new();
+    private readonly SunShadowMap _shadows = new();
+    private readonly SunShadowMap _occluders = new(); // the same depth pass from straight above, for ambient occlusion
+
+    /// <summary>
+    /// Side of the map from above (texels) and half the side of its box (metres): 12.5 cm texels, coarse on
+    /// purpose, so each filtered lookup blurs what hides the sky over a hand's width and the dimming shades off.
+    /// </summary>
+    private const int OccluderMapSize = 256;
+    private const float OccluderDistance = 16f;
+    private RenderQuality _quality = RenderQuality.Medium;
     private ViewFrustum _frustum;
     private RenderView _view;
     private Matrix4x4 _savedProjection, _savedModelview;
@@ -44,13 +54,53 @@ public sealed class Renderer3D : IDisposable
     {
         DeviceName = GraphicsDevice.RendererName();
         DrawPath = GraphicsDevice.IsSoftwareRasterizer(DeviceName) ? MeshDrawPath.Clustered : MeshDrawPath.Instanced;
+        Quality = RenderQuality.Medium;
     }
+
+    /// <summary>What the current quality level draws: the sun's shadow map and the lit shader's features follow it.</summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_inView || _inShadowPass)
+                throw new InvalidOperationException("Change the quality between views.");
+            _quality = value;
+            _shadows.Resize(value.ShadowMapSize);
+            _shadows.Invalidate();
+            _occluders.Resize(value.AmbientOcclusion ? OccluderMapSize : 0);
+            _occluders.Invalidate();
+            var features = LitFeatures.None;
+            if (value.ShadowMapSize > 0)
+                features |= LitFeatures.Shadows | (value.ShadowMapSize >= 2048 ? LitFeatures.SoftShadows : LitFeatures.None);
+            if (value.SurfaceDetail)
+                features |= LitFeatures.SurfaceDetail;
+            if (value.AmbientOcclusion)
+                features |= LitFeatures.AmbientOcclusion;
+            _lit.Configure(features);
+        }
+    }
+
+    /// <summary>True when the quality level draws depth passes before the views: the sun's shadow map (else blob shadows stand in) or the map from above for ambient occlusion.</summary>
+    public bool ShadowsEnabled => _shadows.Size > 0 || _occluders.Size > 0;
+
+    /// <summary>Casters drawn into the shadow map this frame.</summary>
+    public int ShadowCasterCount => _shadows.CasterCount;
+
+    private bool _inShadowPass;
 
     /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
     public string DeviceName { get; }
 
     /// <summary>How meshes reach the GPU; chosen for the device (clustered on software rasterisers), may be changed between views.</summary>
     public MeshDrawPath DrawPath { get; set; }
+
+    /// <summary>Meshes whose bounding sphere lies wholly farther than this from the eye (metres) are not drawn.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Scales the distances at which low-detail versions take over; below 1 they take over nearer.</summary>
+    public float DetailDistanceScale { get; set; } = 1f;
 
     /// <summary>Lighting, fog and sky used by the next <see cref="BeginView"/>.</summary>
     public FrameLighting Lighting { get; } = new();
@@ -123,16 +173,17 @@ public sealed class Renderer3D : IDisposable
 
         if (view.Clear == ViewClear.Sky)
             _sky.Paint(view, aspect, Lighting);
-        _lit.Apply(Lighting, view.Position);
+        _lit.Apply(Lighting, view.Position, _shadows, _occluders);
         _frustum.Set(view, aspect);
         _pixelsPerMetreAtUnitDepth = height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
     }
 
     /// <summary>
     /// Queues a mesh with a world (row-vector) matrix. Alpha below 1 draws it see-through;
-    /// <paramref name="emissive"/> draws it at full colour, unaffected by light (flashes).
+    /// <paramref name="emissive"/> draws it at full colour, unaffected by light (flashes);
+    /// <paramref name="surface"/> picks its detail pattern where the quality level draws one.
     /// </summary>
-    public void DrawMesh(MeshData mesh, in Matrix4x4 world, EngineColor color, bool emissive = false)
+    public void DrawMesh(MeshData mesh, in Matrix4x4 world, EngineColor color, bool emissive = false, SurfaceKind surface = SurfaceKind.Plain)
     {
         if (!_inView)
             throw new InvalidOperationException("Call BeginView before drawing.");
@@ -141,16 +192,22 @@ public sealed class Renderer3D : IDisposable
         float scale = LargestScale(world);
         var centre = new Vector3(world.M41, world.M42, world.M43);
         float radius = mesh.BoundingRadius * scale;
-        if (!_frustum.MayContain(centre, radius, out float depth))
+        if (!_frustum.MayContain(centre, radius, out float depth) || BeyondDrawDistance(centre, radius))
         {
             CulledMeshCount++;
             return;
         }
-        mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth);
+        mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth * DetailDistanceScale);
         int slot = _meshes.SlotOf(mesh);
         var batch = color.A < 1f ? _transparent : IsMirroring(world) ? _mirrored : _opaque;
-        batch.Add(slot, world, color, emissive, depth);
+        batch.Add(slot, world, color, emissive, depth, surface);
         DrawnMeshCount++;
+    }
+
+    private bool BeyondDrawDistance(Vector3 centre, float radius)
+    {
+        float reach = DrawDistance + radius;
+        return Vector3.DistanceSquared(centre, _view.Position) > reach * reach;
     }
 
     /// <summary>
@@ -182,6 +239,69 @@ public sealed class Renderer3D : IDisposable
                   world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
         world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
 
+    /// <summary>
+    /// Starts this frame's shadow pass (when <see cref="ShadowsEnabled"/>), before any view: the sun's shadow box
+    /// is placed around and ahead of a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.
+    /// Queue casters with <see cref="DrawShadowCaster"/>, then <see cref="EndShadowPass"/>.
+    /// </summary>
+    public void BeginShadowPass(Vector3 eye, Vector3 forward)
+    {
+        if (_inView)
+            throw new InvalidOperationException("Draw shadows before the views, not inside one.");
+        if (!ShadowsEnabled)
+            throw new InvalidOperationException("This quality level draws no depth pass.");
+        _inShadowPass = true;
+        if (_shadows.Size > 0)
+            _shadows.Begin(eye, forward, Lighting.SunDirection, _quality.ShadowDistance);
+        if (_occluders.Size > 0)
+            _occluders.Begin(eye, forward, -Vector3.UnitY, OccluderDistance);
+    }
+
+    /// <summary>Queues a mesh that casts a sun shadow (skipped when it cannot reach the shadow box).</summary>
+    public void DrawShadowCaster(MeshData mesh, in Matrix4x4 world)
+    {
+        if (!_inShadowPass)
+            throw new InvalidOperationException("Call BeginShadowPass first.");
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        float radius = mesh.BoundingRadius * LargestScale(world);
+        bool shadow = _shadows.Size > 0 && _shadows.MayCast(centre, radius);
+        bool occluder = _occluders.Size > 0 && _occluders.MayCast(centre, radius);
+        if ((!shadow && !occluder) || IsGroundSlab(mesh, world, 2f * OccluderDistance))
+            return;
+        int slot = _meshes.SlotOf(mesh);
+        if (shadow)
+            _shadows.Add(slot, world);
+        if (occluder)
+            _occluders.Add(slot, world);
+    }
+
+    /// <summary>
+    /// True for a flat slab (under 2 m tall) wider than <paramref name="width"/> both ways: the ground. It would
+    /// fill the whole shadow map to shadow only itself, so it receives but does not cast.
+    /// </summary>
+    internal static bool IsGroundSlab(MeshData mesh, in Matrix4x4 world, float width)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        float height = MathF.Abs(world.M12) * size.X + MathF.Abs(world.M22) * size.Y + MathF.Abs(world.M32) * size.Z;
+        if (height >= 2f)
+            return false;
+        float across = MathF.Abs(world.M11) * size.X + MathF.Abs(world.M21) * size.Y + MathF.Abs(world.M31) * size.Z;
+        float along = MathF.Abs(world.M13) * size.X + MathF.Abs(world.M23) * size.Y + MathF.Abs(world.M33) * size.Z;
+        return across > width && along > width;
+    }
+
+    /// <summary>Draws the queued casters into the shadow map for the views that follow in a target of the given size.</summary>
+    public void EndShadowPass(int targetWidth, int targetHeight)
+    {
+        if (!_inShadowPass)
+            throw new InvalidOperationException("Call BeginShadowPass first.");
+        _inShadowPass = false;
+        if (_shadows.Size > 0)
+            _shadows.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
+        if (_occluders.Size > 0)
+            _occluders.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
+    }
+
     /// <summary>Queues a camera-facing particle quad of <paramref name="size"/> metres.</summary>
     public void DrawBillboard(Vector3 position, float size, EngineColor color, ParticleBlend blend)
     {
@@ -195,19 +315,19 @@ public sealed class Renderer3D : IDisposable
     {
         if (!_inView)
             throw new InvalidOperationException("BeginView was not called.");
-        _opaque.Flush(_meshes, _lit, DrawPath);
+        _opaque.Flush(_meshes, _lit.Materials, DrawPath);
         if (_mirrored.InstanceCount > 0)
         {
             // A negative scale turns triangles over, so their front faces are the ones to cull.
             Rlgl.SetCullFace(CullFront);
-            _mirrored.Flush(_meshes, _lit, DrawPath);
+            _mirrored.Flush(_meshes, _lit.Materials, DrawPath);
             Rlgl.SetCullFace(CullBack);
         }
         if (_transparent.InstanceCount > 0)
         {
             // See-through surfaces test depth but do not hide what lies behind them.
             Rlgl.DisableDepthMask();
-            _transparent.Flush(_meshes, _lit, DrawPath, nearFirst: false);
+            _transparent.Flush(_meshes, _lit.Materials, DrawPath, nearFirst: false);
             Rlgl.EnableDepthMask();
         }
         _billboards.Flush(_view, Lighting);
@@ -231,6 +351,8 @@ public sealed class Renderer3D : IDisposable
         _billboards.Clear();
         _billboards.Dispose();
         _sky.Dispose();
+        _shadows.Dispose();
+        _occluders.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }
