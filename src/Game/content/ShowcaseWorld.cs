@@ -97,12 +97,6 @@ public static class ShowcaseWorld
         return (mover, burst, look);
     }
 
-    static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>().With(shape, color);
-        return obj;
-    }
+    static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ModelParts.Solid(scene, name, shape, position, scale, color, collide: false);
 }

@@ -47,10 +47,7 @@ public static class DepotGrounds
     static void Lamp(Scene scene, Vector3 foot)
     {
         Solid(scene, "LampPost", foot + new Vector3(0f, 1.8f, 0f), new Vector3(0.14f, 3.6f, 0.14f), VehiclePalette.Iron);
-        var bulb = scene.CreateObject("Lamp");
-        bulb.Transform.Position = foot + new Vector3(0f, 3.7f, 0f);
-        bulb.Transform.LocalScale = new Vector3(0.4f, 0.3f, 0.4f);
-        bulb.AddComponent<MeshRenderer>().With(MeshShape.Sphere, VehiclePalette.Lamp).Emissive = true;
+        var bulb = ModelParts.Mesh(scene, null, "Lamp", MeshShape.Sphere, foot + new Vector3(0f, 3.7f, 0f), new Vector3(0.4f, 0.3f, 0.4f), VehiclePalette.Lamp, emissive: true);
         var light = bulb.AddComponent<Light>();
         light.Color = VehiclePalette.Lamp;
         light.Range = 12f;
@@ -83,10 +80,7 @@ public static class DepotGrounds
     /// <summary>The deadly pit's look: a dark drop ringed with red and white posts.</summary>
     public static void PitMarkings(Scene scene, Vector3 centre)
     {
-        var hole = scene.CreateObject("PitHole");
-        hole.Transform.Position = centre + new Vector3(0f, 0.01f, 0f);
-        hole.Transform.LocalScale = new Vector3(7f, 0.02f, 5f);
-        hole.AddComponent<MeshRenderer>().With(MeshShape.Box, new Color(0.12f, 0.09f, 0.07f));
+        Solid(scene, "PitHole", centre + new Vector3(0f, 0.01f, 0f), new Vector3(7f, 0.02f, 5f), new Color(0.12f, 0.09f, 0.07f), collide: false);
         for (int i = 0; i < 12; i++)
         {
             float a = i / 12f * MathF.Tau;
@@ -96,14 +90,6 @@ public static class DepotGrounds
     }
 
     static SceneObject Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color, Vector3 euler = default,
-        MeshShape shape = MeshShape.Box, bool collide = true)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        if (euler != default) o.Transform.Rotation = MathEx.Euler(euler);
-        if (collide) o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>().With(shape, color);
-        return o;
-    }
+        MeshShape shape = MeshShape.Box, bool collide = true) =>
+        ModelParts.Solid(scene, name, shape, centre, size, color, euler, collide);
 }

@@ -23,11 +23,8 @@ public static class SetPieces
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
-            var plank = s.CreateObject("Plank", debris.Transform);
-            plank.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.9f, 0.08f, MathF.Sin(a) * 0.9f);
-            plank.Transform.LocalRotation = MathEx.Euler(0f, a * 57.3f, 0f);
-            plank.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.2f);
-            plank.AddComponent<MeshRenderer>().With(MeshShape.Box, WorldPalette.Wood.Scaled(0.8f));
+            ModelParts.Mesh(s, debris.Transform, "Plank", MeshShape.Box, new Vector3(MathF.Cos(a) * 0.9f, 0.08f, MathF.Sin(a) * 0.9f),
+                new Vector3(0.9f, 0.08f, 0.2f), WorldPalette.Wood.Scaled(0.8f), new Vector3(0f, a * 57.3f, 0f));
         }
         debris.Remove(DebrisSeconds);
         return debris;

@@ -160,13 +160,6 @@ public static class RangeScene
         return hud;
     }
 
-    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color, string tag = SceneObject.Untagged)
-    {
-        var o = scene.CreateObject(name);
-        o.Tag = tag;
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>().With(MeshShape.Box, color);
-    }
+    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color, string tag = SceneObject.Untagged) =>
+        ModelParts.Solid(scene, name, MeshShape.Box, centre, size, color, tag: tag);
 }

@@ -281,13 +281,6 @@ public static class WeaponEffects
         return o;
     }
 
-    static Transform Mesh(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var o = parent.SceneObject.Scene.CreateObject(name, parent);
-        o.Layer = parent.SceneObject.Layer;
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().With(shape, color);
-        return o.Transform;
-    }
+    static Transform Mesh(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color) =>
+        ModelParts.Mesh(parent.SceneObject.Scene, parent, name, shape, position, size, color, layer: parent.SceneObject.Layer).Transform;
 }

@@ -53,14 +53,7 @@ public sealed class Site
     /// <summary>A drawn shape without a collider, placed in <paramref name="parent"/>'s space; its scale is its own.</summary>
     public SceneObject Look(Transform parent, string name, Vector3 localCentre, Vector3 size, Color color,
         MeshShape shape = MeshShape.Box, Vector3? localEuler = null)
-    {
-        var look = Scene.CreateObject(name, parent);
-        look.Transform.LocalPosition = localCentre;
-        look.Transform.LocalScale = size;
-        if (localEuler is { } e) look.Transform.LocalRotation = MathEx.Euler(e.X, e.Y, e.Z);
-        look.AddComponent<MeshRenderer>().With(shape, color);
-        return look;
-    }
+        => ModelParts.Mesh(Scene, parent, name, shape, localCentre, size, color, localEuler ?? default);
 
     /// <summary>An empty marker object (start markers, dummy points, seats), optionally tagged.</summary>
     public SceneObject Marker(string name, Vector3 at, float yaw = 0f, string tag = Tags.Untagged, Transform? parent = null)
