@@ -15,7 +15,7 @@ public sealed class Mission03_SignalBox : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 10f), 50f, WorldPalette.RedEarth);
+        site.Ground(new Vector2(0f, 10f), 50f, Palette.RedEarth);
         Railway.Track(site, "Track", new Vector3(4f, 0, -120f), new Vector3(4f, 0, 120f));
         // The cutting's walls, high and rough.
         for (int i = 0; i < 6; i++)
@@ -24,11 +24,11 @@ public sealed class Mission03_SignalBox : IMission
             Props.Rock(site, new Vector3(-14f - (i % 2) * 2f, 0, z), new Vector3(6f, 7f + (i % 3), 12f), 4f * (i % 3 - 1));
             Props.Rock(site, new Vector3(22f + (i % 2) * 2f, 0, z), new Vector3(6f, 7f + ((i + 1) % 3), 12f), 3f * (i % 3 - 1));
         }
-        Props.Building(site, "SignalBox", new Vector3(-4f, 0, 44f), new Vector3(5f, 4.5f, 4f), 0f, WorldPalette.Teal, WorldPalette.Roof);
+        Props.Building(site, "SignalBox", new Vector3(-4f, 0, 44f), new Vector3(5f, 4.5f, 4f), 0f, Palette.Teal, Palette.Roof);
         Props.Barrier(site, new Vector3(-6f, 0, 6f), 10f);
         Props.Barrier(site, new Vector3(10f, 0, 12f), -5f);
         Props.Sandbags(site, new Vector3(-2f, 0, 24f), 0f, 4f);
-        Props.Container(site, new Vector3(12f, 0, 26f), 90f, WorldPalette.Container1);
+        Props.Container(site, new Vector3(12f, 0, 26f), 90f, Palette.Container1);
         site.Barrel(new Vector3(-8f, 0, 20f));
         site.Ammo(new Vector3(-4f, 0, -8f), 0, 90);
         site.Emplacement(new Vector3(8f, 0, 40f), 180f);

@@ -55,9 +55,9 @@ public static class TrackBuilder
                 AddRail(rails, curve, d, next, Gauge * 0.5f);
             }
             int chunk = (int)(start / ChunkLength);
-            Chunk(scene, path.Transform, $"ballast{chunk}", ballast, VehiclePalette.Ballast);
-            Chunk(scene, path.Transform, $"sleepers{chunk}", sleepers, VehiclePalette.Sleeper);
-            Chunk(scene, path.Transform, $"rails{chunk}", rails, VehiclePalette.RailSteel);
+            Chunk(scene, path.Transform, $"ballast{chunk}", ballast, Palette.Ballast);
+            Chunk(scene, path.Transform, $"sleepers{chunk}", sleepers, Palette.Sleeper);
+            Chunk(scene, path.Transform, $"rails{chunk}", rails, Palette.RailSteel);
         }
     }
 

@@ -51,7 +51,7 @@ public static class WeaponRig
         var firer = firerObject.AddComponent<raycastfire>();
         firer.mask = Layers.DefaultRaycastLayers & ~(1 << layer);
         firer.Aim = hud?.Crosshair;
-        WeaponEffects.Equip(firer);
+        ImpactEffects.Equip(firer);
 
         var audio = scene.CreateObject("weaponAudio", body.Transform);
         var pickupSource = audio.AddComponent<AudioSource>();
