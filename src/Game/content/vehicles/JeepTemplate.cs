@@ -26,9 +26,13 @@ public static class JeepTemplate
     /// <summary>Default wheel spin of a standing or cruising jeep, degrees per second.</summary>
     public const float SceneWheelSpin = 120f;
 
-    public static SceneObject Build(Scene scene)
+    public static SceneObject Build(Scene scene) => Build(scene, null, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>A jeep under <paramref name="parent"/> (a mission's group), standing at a world pose.</summary>
+    public static SceneObject Build(Scene scene, Transform? parent, Vector3 position, Quaternion rotation)
     {
-        var root = scene.CreateObject(Name);
+        var root = scene.CreateObject(Name, parent);
+        root.Transform.SetPositionAndRotation(position, rotation);
         GameLayers.MakeCharacter(root);
         var controller = root.AddComponent<CharacterController>();
         controller.Radius = 0.85f;
@@ -70,7 +74,8 @@ public static class JeepTemplate
         ModelParts.Mesh(scene, gun.Transform, "Pintle", MeshShape.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.1f, 0.8f, 0.1f), Palette.Iron);
         ModelParts.Mesh(scene, gun.Transform, "Receiver", MeshShape.Box, new Vector3(0f, 0.85f, 0.1f), new Vector3(0.22f, 0.22f, 0.6f), Palette.Iron);
         ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.87f, 0.75f), new Vector3(0.07f, 0.7f, 0.07f), Palette.Iron, new Vector3(90f, 0f, 0f));
-        ModelParts.Mesh(scene, gun.Transform, "Shield", MeshShape.Box, new Vector3(0f, 0.95f, 0.42f), new Vector3(0.7f, 0.45f, 0.04f), Palette.DarkOlive);
+        // A narrow shield: wider, it would bar the view of a player standing beside the jeep at eye height.
+        ModelParts.Mesh(scene, gun.Transform, "Shield", MeshShape.Box, new Vector3(0f, 0.95f, 0.42f), new Vector3(0.45f, 0.45f, 0.04f), Palette.DarkOlive);
 
         // Behind the gun, clear of the jeep's own capsule (radius 0.85): a rider pressed into it would be pushed off the seat.
         var seat = ModelParts.Pivot(scene, r, "Player_postion", new Vector3(0f, 0.97f, -1.3f));
