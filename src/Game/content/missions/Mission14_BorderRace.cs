@@ -117,13 +117,13 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         deck.Size = new Vector3(2.8f, 0.3f, SecondWagonLength);
         deck.Center = new Vector3(0, Railway.DeckHeight - 0.15f, 0);
         var t = wagon.Transform;
-        site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), WorldPalette.Wood);
-        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), WorldPalette.Steel);
-        site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), WorldPalette.Steel);
+        site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), Palette.Wood);
+        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), Palette.Steel);
+        site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), Palette.Steel);
         for (float z = -6f; z <= 6f; z += 2.4f)
             foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
                 site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, Irontrack.Engine.Rendering.MeshShape.Cylinder, new Vector3(0, 0, 90f));
         foreach (float x in (ReadOnlySpan<float>)[-1.35f, 1.35f])
-            site.Look(t, "Rail", new Vector3(x, Railway.DeckHeight + 0.35f, 0), new Vector3(0.08f, 0.08f, SecondWagonLength), WorldPalette.Steel);
+            site.Look(t, "Rail", new Vector3(x, Railway.DeckHeight + 0.35f, 0), new Vector3(0.08f, 0.08f, SecondWagonLength), Palette.Steel);
     }
 }
