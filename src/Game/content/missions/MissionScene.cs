@@ -34,7 +34,7 @@ public static class MissionScene
     /// </summary>
     static readonly Dictionary<int, float> SoldierFireByMission = new()
     {
-        [1] = 1.5f, [2] = 1.8f, [3] = 2.1f, [4] = 2.4f, [5] = 2.6f, [6] = 2.8f, [7] = 3f, [8] = 3.2f, [9] = 2.2f,
+        [1] = 1.7f, [2] = 1.8f, [3] = 2.3f, [4] = 2.5f, [5] = 2.6f, [6] = 2.8f, [7] = 3f, [8] = 3.2f, [9] = 2.2f,
         [10] = 3.4f, [11] = 3.5f, [12] = 3.7f, [13] = 4f,
     };
 
