@@ -19,7 +19,9 @@ public static class ModelParts
         part.Transform.LocalPosition = localPosition;
         part.Transform.LocalScale = localScale;
         if (localEuler != default) part.Transform.LocalRotation = MathEx.Euler(localEuler);
-        part.AddComponent<MeshRenderer>().With(shape, color).Emissive = emissive;
+        var renderer = part.AddComponent<MeshRenderer>().With(shape, color);
+        renderer.Emissive = emissive;
+        if (!emissive) renderer.Surface = SurfaceLooks.For(color);
         return part;
     }
 
@@ -36,7 +38,7 @@ public static class ModelParts
         o.Transform.LocalScale = size;
         if (euler != default) o.Transform.Rotation = MathEx.Euler(euler);
         if (collide) o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>().With(shape, color);
+        o.AddComponent<MeshRenderer>().With(shape, color).Surface = SurfaceLooks.For(color);
         return o;
     }
 

@@ -77,6 +77,7 @@ public static class TrackBuilder
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.CustomMesh = mesh.Build(name);
         renderer.Color = color;
+        renderer.Surface = SurfaceLooks.For(color);
     }
 
     /// <summary>The frame of the track at <paramref name="d"/>: position, the level sideways axis and the level forward axis.</summary>
