@@ -19,7 +19,7 @@ public sealed class Mission08_FuelDepot : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 14f), 50f, WorldPalette.Dust);
+        site.Ground(new Vector2(0f, 14f), 50f, Palette.Dust);
         Railway.Track(site, "Line", new Vector3(-24f, 0, -120f), new Vector3(-24f, 0, 140f));
         Props.Fence(site, new Vector3(-18f, 0, 2f), new Vector3(-18f, 0, 44f));
         Props.Fence(site, new Vector3(18f, 0, 2f), new Vector3(18f, 0, 44f));
@@ -27,14 +27,14 @@ public sealed class Mission08_FuelDepot : IMission
         // A blast wall across the front, open only at the gate: the yard is out of sight from outside, and the
         // fight is at the gate and among the tanks.
         foreach (float x in (ReadOnlySpan<float>)[-10.5f, 10.5f])
-            site.Solid("BlastWall", new Vector3(x, 1.3f, 1f), new Vector3(15f, 2.6f, 0.6f), WorldPalette.DarkConcrete, Tags.Concrete);
+            site.Solid("BlastWall", new Vector3(x, 1.3f, 1f), new Vector3(15f, 2.6f, 0.6f), Palette.DarkConcrete, Tags.Concrete);
         Props.FuelTank(site, new Vector3(-10f, 0, 16f), 0f);
         Props.FuelTank(site, new Vector3(10f, 0, 18f), 0f);
         Props.FuelTank(site, new Vector3(-6f, 0, 36f), 90f);
         Props.FuelTank(site, new Vector3(8f, 0, 36f), 90f);
-        Props.Building(site, "GuardPost", new Vector3(12f, 0, 4f), new Vector3(4f, 3f, 4f), -90f, WorldPalette.Plaster, WorldPalette.TinRoof);
+        Props.Building(site, "GuardPost", new Vector3(12f, 0, 4f), new Vector3(4f, 3f, 4f), -90f, Palette.Plaster, Palette.TinRoof);
         // A container just inside the gate screens the yard from it; the gate's sentry has sandbags.
-        Props.Container(site, new Vector3(0f, 0, 6f), 90f, WorldPalette.Container1);
+        Props.Container(site, new Vector3(0f, 0, 6f), 90f, Palette.Container1);
         Props.Sandbags(site, new Vector3(-5.5f, 0, 4.2f), 45f, 2f);
         Props.Barrier(site, new Vector3(-3f, 0, 8f), 0f);
         Props.Barrier(site, new Vector3(4f, 0, 12f), 10f);
