@@ -80,7 +80,7 @@ public sealed class MainMenuTests
         Assert.Equal(open, rig.OpenMissions);
         for (int i = 0; i < GameCounts.Missions; i++) Assert.Equal(i < open, rig.Menu.LevelSelection_Button[i].Interactable);
         Assert.Empty(rig.Errors);
-        bool outside = completed is < 0 or > GameCounts.Missions;
+        bool outside = completed < 0 || completed > GameCounts.Missions;
         Assert.Equal(outside, rig.Lines.Any(l => l.Level == Irontrack.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("\"LevelComplete\" is", StringComparison.Ordinal)));
     }
 
