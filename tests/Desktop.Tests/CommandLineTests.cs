@@ -1,4 +1,5 @@
 using Irontrack.Desktop.CommandLine;
+using Irontrack.Engine.Settings;
 
 namespace Irontrack.Desktop.Tests;
 
@@ -41,6 +42,10 @@ public class CommandLineTests
     [InlineData("--window", "100x100")]
     [InlineData("--seed")]
     [InlineData("--screenshot", "shot.bmp")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality", "2")]
+    [InlineData("--quality", "low,high")]
+    [InlineData("--quality")]
     public void A_bad_command_line_prints_the_usage_and_ends_with_status_2(params string[] args)
     {
         var (options, code, output, error) = Parse(args);
@@ -64,6 +69,19 @@ public class CommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal(Path.GetFullPath("s.png"), o.Screenshot);
         Assert.Equal("Showcase", o.Scene);
+    }
+
+    [Theory]
+    [InlineData("auto", GraphicsQuality.Auto)]
+    [InlineData("LOW", GraphicsQuality.Low)]
+    [InlineData("Medium", GraphicsQuality.Medium)]
+    [InlineData("high", GraphicsQuality.High)]
+    public void Quality_takes_a_level_by_name_in_any_case(string text, GraphicsQuality level)
+    {
+        var (o, code, _, _) = Parse("--quality", text);
+        Assert.Equal(0, code);
+        Assert.Equal(level, o!.Quality);
+        Assert.Null(Parse().Options!.Quality);
     }
 
     [Fact]

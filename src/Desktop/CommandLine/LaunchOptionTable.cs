@@ -9,6 +9,7 @@ public static class LaunchOptionTable
         new WindowSizeOption(),
         new FullscreenOption(),
         new MuteOption(),
+        new QualityOption(),
         new SeedOption(),
         new FramesOption(),
         new ScreenshotOption(),

@@ -13,6 +13,9 @@ public sealed class LaunchOptions
 
     public bool Mute { get; set; }
 
+    /// <summary>Graphics quality for this run; null: the remembered setting.</summary>
+    public Irontrack.Engine.Settings.GraphicsQuality? Quality { get; set; }
+
     public int Seed { get; set; }
 
     /// <summary>Exit after this many frames; null: run until the player quits.</summary>

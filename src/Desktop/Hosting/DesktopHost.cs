@@ -93,6 +93,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var ui = UiSystem.Of(runtime);
         using var uiRenderer = new UiRenderer(ui);
         using var sceneDrawing = new SceneDrawing();
+        using var quality = new GraphicsQualityControl(settings, sceneDrawing.Renderer, log, options.Quality);
         var keyPresses = new KeyPressFeed();
         runtime.SetService(keyPresses);
         using var input = new DesktopInput(settings, keyPresses);
@@ -114,6 +115,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var runClock = Stopwatch.StartNew();
         double screenshotNoteUntil = 0;
         var screenshotNote = new OverlayNote();
+        // The window library writes its own F12 captures into the folder it starts in; they are removed again.
+        var strayCaptures = new StrayCaptureSweeper(Environment.CurrentDirectory);
         var fpsNote = new OverlayNote();
         bool screenshotTaken = false, screenshotFailed = false;
         while (true)
@@ -166,6 +169,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 requestedScreenshot = null;
             }
             EndDrawing();
+            strayCaptures.AfterPresent(input.KeyPressed(KeyboardKey.F12) || IsKeyPressed(KeyboardKey.F12));
             runtime.EndFrame();
             driver.AfterFrame();
 
@@ -175,6 +179,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 log.Info($"startup: first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
             _statistics.Add(frameClock.Elapsed.TotalMilliseconds, uiClock.Elapsed.TotalMilliseconds);
+            quality.AfterFrame(runtime.CurrentScene, frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
             frame++;
             if (last) break;

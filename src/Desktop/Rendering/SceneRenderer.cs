@@ -23,6 +23,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float DistanceSquared, BlobShadow Shadow)> _nearShadows = [];
     private Scene? _lastScene;
 
+    /// <summary>
+    /// What the current quality level draws (draw distance, detail, particles, shadows, surface detail). The host
+    /// sets it from the player's setting, and under AUTO from measured frame times; it may change between frames.
+    /// </summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set => _quality = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private RenderQuality _quality = RenderQuality.Medium;
+
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
     public Renderer3D Renderer => _renderer;
 

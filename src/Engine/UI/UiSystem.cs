@@ -280,6 +280,8 @@ public sealed class UiSystem
         if (hit is null) return capture;
         capture.ByUi = true;
         var handler = HandlerFor(hit);
+        // A focus frame on show follows the pointer, so a click never leaves it on a button the player left behind.
+        if (Focused is not null && handler is Button pressed && pressed != Focused && CanFocus(pressed)) Focused = pressed;
         if (handler is not null && Call(handler, h => h.OnPointerDown(pointer), "OnPointerDown")) capture.Handler = handler;
         return capture;
     }

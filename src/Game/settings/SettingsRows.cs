@@ -25,6 +25,7 @@ public static class SettingsRows
         Switch("VERTICAL SYNC", GameSettings.VSync),
         new("FRAME CAP", GameSettings.FrameCap, StepFrameCap, v => (int)v == 0 ? "NONE" : ((int)v).ToString(CultureInfo.InvariantCulture)),
         Switch("SHOW FPS", GameSettings.ShowFps),
+        Cycle("GRAPHICS QUALITY", GameSettings.Quality),
         Cycle("CONTROL HINTS", GameSettings.ControlHints),
     ];
 

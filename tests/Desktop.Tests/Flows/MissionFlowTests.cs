@@ -142,6 +142,28 @@ public sealed class MissionFlowTests
         Expect(flow, state, "input.focus", "More");
     }
 
+    [FlowFact]
+    public void F12_saves_into_the_data_folder_and_leaves_the_starting_folder_alone()
+    {
+        using var data = new TempFolder();
+        using var start = new TempFolder();
+        using var display = new PrivateDisplay();
+        using var flow = new WindowFlow(display.Name, data.Path, Path.GetTempPath(), "wait 3", workingDirectory: start.Path);
+        flow.WaitForWindow("InitAllAds");
+        for (int press = 0; press < 2; press++)
+        {
+            // Held for a few frames, as a hand presses it, so the window library's own capture sees it too.
+            flow.Xdo("keydown F12");
+            Thread.Sleep(150);
+            flow.Xdo("keyup F12");
+            Thread.Sleep(1100); // the game names its files by the second
+        }
+        flow.State(); // a few frames pass, so the library's own capture has been written and removed by now
+        var saved = Directory.GetFiles(Path.Combine(data.Path, "screenshots"), "*.png");
+        Assert.True(saved.Length == 2, $"expected 2 screenshots in the data folder, found {saved.Length}\n{flow.Log}");
+        Assert.Empty(Directory.GetFileSystemEntries(start.Path));
+    }
+
     static void Expect(WindowFlow flow, JsonElement state, string path, object? expected)
     {
         var at = state;

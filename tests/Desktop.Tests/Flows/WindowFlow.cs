@@ -16,12 +16,13 @@ internal sealed class WindowFlow : IDisposable
     readonly List<string> _log = [];
     readonly string _display;
 
-    public WindowFlow(string display, string dataDir, string outDir, string exec)
+    public WindowFlow(string display, string dataDir, string outDir, string exec, string? workingDirectory = null)
     {
         OutDir = outDir;
         _display = display;
         var start = GameProcess.StartInfo(["--mute", "--window", "1280x720", "--data-dir", dataDir, "--exec", exec]);
         start.Environment["DISPLAY"] = display;
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         _game = Process.Start(start) ?? throw new InvalidOperationException("The game could not be started.");
         _game.OutputDataReceived += (_, e) => { if (e.Data is { } line) Keep(line, json: line.StartsWith('{')); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data is { } line) Keep(line, json: false); };

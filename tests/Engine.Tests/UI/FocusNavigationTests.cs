@@ -127,6 +127,28 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_click_takes_a_focus_frame_on_show_with_it_and_shows_none_when_there_was_none()
+    {
+        var pressed = new List<string>();
+        using var rig = Grid(out var buttons, pressed);
+        void Click(string name)
+        {
+            var r = rig.Ui.CanvasToScreen(buttons[name].TargetWidget!.RectTransform.Rect);
+            rig.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+        }
+        Click("b");
+        Assert.Equal(["b"], pressed);
+        Assert.Null(rig.Ui.Focused);                       // a mouse player sees no frame appear
+        rig.Ui.Focused = buttons["a"];
+        Click("e");
+        Assert.Equal("e", rig.Ui.Focused?.SceneObject.Name);
+        buttons["f"].Interactable = false;
+        Click("f");
+        Assert.Equal("e", rig.Ui.Focused?.SceneObject.Name); // a shut button takes no focus
+        Assert.Equal(["b", "e"], pressed);
+    }
+
+    [Fact]
     public void Down_goes_to_the_nearest_row_in_line_before_a_button_straight_ahead_further_on()
     {
         // settings (centre), a row of two buttons below it to either side, exit straight below that row

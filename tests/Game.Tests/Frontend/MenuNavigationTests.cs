@@ -181,7 +181,8 @@ public sealed class MenuNavigationTests
         Tap(rig, UiInputNames.Submit);
         Assert.True(GameSettings.For(rig.Runtime).Get(GameSettings.InvertMouseY));
         for (int i = 0; i < 9; i++) Step(rig, UiInputNames.Down);
-        Assert.Equal(GameSettings.ControlHints.Key + " +", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal(GameSettings.Quality.Key + " +", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal(GameSettings.ControlHints.Key + " +", Step(rig, UiInputNames.Down));
         Assert.Equal("ResetDefaults", Step(rig, UiInputNames.Down));
         Assert.Equal("SettingsBack", Step(rig, UiInputNames.Left));
     }
