@@ -10,7 +10,8 @@ using Irontrack.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Each object is hurt once per explosion even when several of its colliders are in reach; a soldier
-/// or helicopter counts once for all the parts of its model.
+/// or helicopter counts once for all the parts of its model. An explosion the player set off passes the
+/// player's hit marker, which then confirms a hit (or a kill) on a soldier or helicopter as bullets do.
 /// </remarks>
 public static class Blast
 {
@@ -20,7 +21,7 @@ public static class Blast
     [ThreadStatic] static List<Collider>? s_found;
 
     public static void Explode(Scene scene, Vector3 centre, float radius, float damage, float force, Template? effect,
-        int mask = Layers.DefaultRaycastLayers)
+        int mask = Layers.DefaultRaycastLayers, HitMarker? marker = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var found = s_found ??= [];
@@ -28,6 +29,7 @@ public static class Blast
         scene.Physics.OverlapSphere(centre, radius, found, mask);
         var hurt = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var pushed = new HashSet<Rigidbody>(ReferenceEqualityComparer.Instance);
+        bool hitSomeone = false, killed = false;
         foreach (var collider in found.ToArray())
         {
             if (collider.IsRemoved) continue;
@@ -38,17 +40,30 @@ public static class Blast
             if (share <= 0f) continue;
             if (target.GetComponentInParent<AIEnemy>() is { } soldier)
             {
-                if (hurt.Add(soldier)) soldier.TakeDamage_Enemy(share);
+                if (hurt.Add(soldier))
+                {
+                    bool alive = !soldier.Enemy_die;
+                    soldier.TakeDamage_Enemy(share);
+                    hitSomeone |= alive;
+                    killed |= alive && soldier.Enemy_die;
+                }
                 continue;
             }
             if (target.GetComponentInParent<Helicopter>() is { } helicopter)
             {
-                if (hurt.Add(helicopter)) helicopter.TakeDamage_Helicopter(share);
+                if (hurt.Add(helicopter))
+                {
+                    bool flying = helicopter.cur_EnemyHealth > 0f;
+                    helicopter.TakeDamage_Helicopter(share);
+                    hitSomeone |= flying;
+                    killed |= flying && helicopter.cur_EnemyHealth <= 0f;
+                }
                 continue;
             }
             if (hurt.Add(target)) target.SendMessageUpwards(MessageNames.Damage, share, MessageOptions.DontRequireReceiver);
         }
         found.Clear();
+        if (hitSomeone) marker?.Show(kill: killed);
         effect?.Create(scene, centre, Quaternion.Identity);
     }
 }

@@ -16,6 +16,9 @@ public sealed class Grenade : Behaviour
     /// <summary>The explosion effect.</summary>
     public Template? explosion;
 
+    /// <summary>The hit marker of the player who fired or threw it; null for anyone else's.</summary>
+    public HitMarker? marker;
+
     bool exploded;
 
     protected override void OnStart() => Invoke(nameof(Explode), fuse);
@@ -25,7 +28,7 @@ public sealed class Grenade : Behaviour
         if (exploded) return;
         exploded = true;
         SceneObject.SetActive(false);
-        Blast.Explode(Scene, Transform.Position, radius, damage, force, explosion);
+        Blast.Explode(Scene, Transform.Position, radius, damage, force, explosion, marker: marker);
         SceneObject.Remove();
     }
 }

@@ -56,6 +56,8 @@ public sealed class GrenadeThrower : Behaviour
         if (grenade is null) yield break;
         var from = throwPoint ?? Transform;
         var copy = grenade.Create(Scene, from.Position, from.Rotation);
+        if (copy.GetComponent<Grenade>() is { } thrown)
+            thrown.marker = selector.SceneObject.GetComponentInChildren<raycastfire>(includeInactive: true)?.hitmarker;
         if (copy.GetComponent<Rigidbody>() is { } body)
             body.Velocity = from.Forward * throwSpeed + System.Numerics.Vector3.UnitY * throwLift;
     }

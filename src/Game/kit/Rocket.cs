@@ -21,6 +21,9 @@ public sealed class Rocket : Behaviour
 
     public Template? explosion;
 
+    /// <summary>The hit marker of the player who fired or threw it; null for anyone else's.</summary>
+    public HitMarker? marker;
+
     float flown;
     bool exploded;
 
@@ -44,7 +47,7 @@ public sealed class Rocket : Behaviour
     {
         if (exploded) return;
         exploded = true;
-        Blast.Explode(Scene, Transform.Position, radius, damage, force, explosion);
+        Blast.Explode(Scene, Transform.Position, radius, damage, force, explosion, marker: marker);
         SceneObject.Remove();
     }
 }

@@ -20,13 +20,15 @@ public sealed class RidersApartTests
     }
 
     [Fact]
-    public void The_border_race_squad_keeps_apart_on_its_wagon()
+    public void The_border_race_squad_keeps_apart_on_its_wagons()
     {
         using var rig = new MissionRig(14);
         rig.RunFrames(2);
         // On a deck: standing at a wagon's deck height.
         static bool Riding(AIEnemy a) => a.Transform.Position.Y > Railway.DeckHeight - 0.2f && a.Transform.Position.Y < Railway.DeckHeight + 0.5f;
-        Assert.Equal(6, rig.Scene.FindAllWithTag(Tags.Enemy).Count(o => o.GetComponent<AIEnemy>() is { } a && Riding(a)));
+        // The whole squad rides, on both wagons.
+        int squad = rig.Scene.FindComponent<EnemyManager>()!.Soldiers.Count;
+        Assert.Equal(squad, rig.Scene.FindAllWithTag(Tags.Enemy).Count(o => o.GetComponent<AIEnemy>() is { } a && Riding(a)));
         for (int second = 0; second < 12; second++)
         {
             float closest = Closest(rig, Riding);

@@ -4,7 +4,7 @@ using Irontrack.Engine.Core;
 /// <summary>
 /// Mission 14: a race to the border on twin tracks across the plain. The freight that stood on the loop is gone;
 /// the player rides the wagon of the player's train, which bolts at 12, and the enemy train on the next track
-/// carries the enemy squad, whose fire stings (0.3 a frame). The two trains overtake each other in turn through
+/// carries the enemy squad on its two wagons, whose fire stings (0.3 a frame). The two trains overtake each other in turn through
 /// the zones they carry; the signal gantry before the border is the checkpoint, the border yard the end of the ride.
 /// </summary>
 public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiring
@@ -24,9 +24,12 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         ObjectivePicture = ObjectiveSketches.TrainChase,
     };
 
-    /// <summary>The player's line and the enemy line, side by side; the trains start with the enemy train ahead.</summary>
+    /// <summary>
+    /// The player's line and the enemy line, side by side; the trains start with the enemy train ahead, far enough
+    /// that its rearmost rider is out of notice range until the race is on.
+    /// </summary>
     public const float PlayerLineX = 0f, EnemyLineX = 6f, TrackStartZ = -60f, TrackEndZ = 900f;
-    public const float PlayerStartZ = 0f, EnemyStartZ = 30f, EnemyStartSpeed = 9f;
+    public const float PlayerStartZ = 0f, EnemyStartZ = 44f, EnemyStartSpeed = 9f;
     public const float CheckpointZ = 760f, BorderZ = 860f;
 
     /// <summary>How far behind its train's centre each overtaking zone trails.</summary>
@@ -35,6 +38,19 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     /// <summary>The soldiers' places on the enemy wagon's deck, as (across, behind the centre).</summary>
     /// Two staggered files, every soldier at least 1.7 m from the next, so none stands in another's muzzle glow.
     static readonly (float Side, float Back)[] Squad = [(-0.7f, 1.5f), (0.7f, 2.6f), (-0.7f, 3.7f), (0.7f, 4.8f), (-0.7f, 5.9f), (0.7f, 7f)];
+
+    /// <summary>How far behind the enemy train's centre the second wagon's centre rides, and its deck's length.</summary>
+    public const float SecondWagonBack = Railway.TrainLength / 2f + 0.8f + SecondWagonLength / 2f, SecondWagonLength = 14f;
+
+    /// <summary>
+    /// How many ride the second wagon. At 0.3 a frame six soldiers firing together only match the player's
+    /// recovery, and each fires in bursts: nineteen guns on the two decks make the race a fight.
+    /// </summary>
+    const int RearguardCount = 13;
+
+    /// <summary>The second wagon's riders, as (across, behind the wagon's centre): two staggered files again, 1.8 m apart.</summary>
+    static readonly (float Side, float Back)[] Rearguard =
+        [.. Enumerable.Range(0, RearguardCount).Select(i => (i % 2 == 0 ? 0.7f : -0.7f, (i - (RearguardCount - 1) / 2f) * 1.1f))];
 
     SceneObject? _environmentTrain;
 
@@ -62,6 +78,8 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
 
         foreach (var (side, back) in Squad)
             site.Spawn(RailKit.OnDeck(new Vector3(EnemyLineX, 0, EnemyStartZ), back, side), 270f);
+        foreach (var (side, back) in Rearguard)
+            site.Spawn(RailKit.OnDeck(new Vector3(EnemyLineX, 0, EnemyStartZ), SecondWagonBack + back, side), 270f);
         return site.Start(RailKit.OnDeck(new Vector3(PlayerLineX, 0, PlayerStartZ), 5f), 50f);
     }
 
@@ -87,7 +105,35 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
             RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 1.4f), new Vector3(2.6f, 2f, 1.2f))
                 .player_postion = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 2.4f));
         }
-        else RailKit.Carried<ChangeTrainSpeed>(site, train, "OvertakeZone", local, size, Tags.Speed);
+        else
+        {
+            RailKit.Carried<ChangeTrainSpeed>(site, train, "OvertakeZone", local, size, Tags.Speed);
+            SecondWagon(site, train);
+        }
         return train;
+    }
+
+    /// <summary>
+    /// A second flat wagon coupled behind the enemy train's own, carrying the rest of the squad: its deck is a
+    /// collider at the train's deck height, so riders stand on it and the player's rounds stop on it.
+    /// </summary>
+    static void SecondWagon(Site site, SceneObject train)
+    {
+        var wagon = site.Scene.CreateObject("SecondWagon", train.Transform);
+        wagon.Tag = Tags.Wood;
+        wagon.Transform.LocalPosition = new Vector3(0f, 0f, -SecondWagonBack);
+        wagon.Transform.LocalRotation = Quaternion.Identity;
+        var deck = wagon.AddComponent<Irontrack.Engine.Physics.BoxCollider>();
+        deck.Size = new Vector3(2.8f, 0.3f, SecondWagonLength);
+        deck.Center = new Vector3(0, Railway.DeckHeight - 0.15f, 0);
+        var t = wagon.Transform;
+        site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), WorldPalette.Wood);
+        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), WorldPalette.Steel);
+        site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), WorldPalette.Steel);
+        for (float z = -6f; z <= 6f; z += 2.4f)
+            foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
+                site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, Irontrack.Engine.Rendering.MeshShape.Cylinder, new Vector3(0, 0, 90f));
+        foreach (float x in (ReadOnlySpan<float>)[-1.35f, 1.35f])
+            site.Look(t, "Rail", new Vector3(x, Railway.DeckHeight + 0.35f, 0), new Vector3(0.08f, 0.08f, SecondWagonLength), WorldPalette.Steel);
     }
 }

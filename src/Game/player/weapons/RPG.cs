@@ -28,7 +28,11 @@ public sealed class RPG : genericShooter
         StartRoutine(muzzleflash(muzzle));
         rocket?.SceneObject.SetActive(false);
         if (projectile is not null && projectilePos is not null)
-            projectile.Create(Scene, projectilePos.Position, projectilePos.Rotation);
+        {
+            var shot = projectile.Create(Scene, projectilePos.Position, projectilePos.Rotation);
+            weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
+            if (shot.GetComponent<Rocket>() is { } flying) flying.marker = weaponfirer?.hitmarker;
+        }
         PlayShot(fireAudioSource, fireSound);
         PlayClip(fireAnim, fireAnimSpeed);
         currentammo -= 1;
