@@ -44,7 +44,10 @@ public sealed class EnemyManager : Behaviour
     public SceneObject[] Levels = new SceneObject[GameCounts.Missions];
     /// <summary>Minimap picture per mission, index = mission − 1.</summary>
     public Picture[] Map_Levels = new Picture[GameCounts.Missions];
-    /// <summary>The soldiers' spawn points of each mission, in order: soldier i is created at point i.</summary>
+    /// <summary>
+    /// The soldiers' spawn points of each mission, in order: soldier i is created at point i. The fifteen named lists
+    /// read and write the per-mission store behind <see cref="SpawnPoints"/>, which also serves missions added later.
+    /// </summary>
     public Transform[] spawnPoints_Level1 { get => SpawnPoints(1); set => SetSpawnPoints(1, value); }
     public Transform[] spawnPoints_Level2 { get => SpawnPoints(2); set => SetSpawnPoints(2, value); }
     public Transform[] spawnPoints_Level3 { get => SpawnPoints(3); set => SetSpawnPoints(3, value); }
@@ -74,8 +77,6 @@ public sealed class EnemyManager : Behaviour
 
     int Mission => MissionProgress.CurrentMission(Progress);
 
-    MissionProfile Profile => MissionTable.Current(Progress);
-
     /// <summary>The spawn list of mission <paramref name="n"/>.</summary>
     public Transform[] SpawnPoints(int n) => _spawnLists[CheckedIndex(n)];
 
@@ -99,7 +100,7 @@ public sealed class EnemyManager : Behaviour
     protected override void OnStart()
     {
         int n = Mission;
-        if (Profile.OpeningCutScene)
+        if (MissionTable.Get(n).Profile.OpeningCutScene)
         {
             CutScene.SetActive(true);
             button.SetActive(true);
@@ -110,7 +111,7 @@ public sealed class EnemyManager : Behaviour
     void Spawn(int n)
     {
         BeforeTheSoldiers(n);
-        var profile = Profile;
+        var profile = MissionTable.Get(n).Profile;
         var setup = profile.Soldiers;
         var points = SpawnPoints(n);
         Soldiers.Clear();
