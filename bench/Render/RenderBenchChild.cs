@@ -149,11 +149,11 @@ internal static class RenderBenchChild
             var sky = _lighting.SkyBottom;
             Raylib.ClearBackground(new Raylib_cs.Color((byte)(sky.R * 255), (byte)(sky.G * 255), (byte)(sky.B * 255), (byte)255));
             Raylib.BeginMode3D(_camera);
-            _lit.Apply(_lighting, RenderBenchScene.CameraPosition);
+            _lit.Apply(_lighting, RenderBenchScene.CameraPosition, shadows: null);
             foreach (var (mesh, transforms) in _groups)
             {
                 fixed (Matrix4x4* p = transforms)
-                    Raylib.DrawMeshInstanced(mesh, _lit.Material, p, transforms.Length);
+                    Raylib.DrawMeshInstanced(mesh, _lit.Materials.Instanced, p, transforms.Length);
             }
             Raylib.EndMode3D();
         }

@@ -58,7 +58,7 @@ internal sealed unsafe class InstanceBatch
     }
 
     /// <summary>Draws everything queued, then empties the batch. <paramref name="nearFirst"/> false draws far to near.</summary>
-    public void Flush(MeshLibrary meshes, LitShader lit, MeshDrawPath path, bool nearFirst = true)
+    public void Flush(MeshLibrary meshes, in BatchMaterials materials, MeshDrawPath path, bool nearFirst = true)
     {
         int used = _usedSlots.Count;
         if (_slotOrder.Length < used)
@@ -89,11 +89,11 @@ internal sealed unsafe class InstanceBatch
             for (int k = 0; k < count; k++)
                 _sorted[k] = group.Instances[group.Order[k]];
             if (path == MeshDrawPath.Clustered)
-                DrawClustered(meshes, lit, slot, count);
+                DrawClustered(meshes, materials, slot, count);
             else
             {
                 fixed (Matrix4x4* transforms = _sorted)
-                    Raylib.DrawMeshInstanced(meshes.MeshAt(slot), lit.Material, transforms, count);
+                    Raylib.DrawMeshInstanced(meshes.MeshAt(slot), materials.Instanced, transforms, count);
             }
             group.Count = 0;
         }
@@ -101,13 +101,13 @@ internal sealed unsafe class InstanceBatch
         InstanceCount = 0;
     }
 
-    private void DrawClustered(MeshLibrary meshes, LitShader lit, int slot, int count)
+    private void DrawClustered(MeshLibrary meshes, in BatchMaterials materials, int slot, int count)
     {
         var cluster = meshes.ClusterAt(slot);
         int copies = meshes.ClusterCopies(slot);
         int trianglesPerCopy = cluster.TriangleCount / copies;
-        var material = lit.ClusteredMaterial;
-        int location = lit.ClusterTransformsLocation;
+        var material = materials.Clustered;
+        int location = materials.ClusterTransformsLocation;
         for (int first = 0; first < count; first += copies)
         {
             int n = Math.Min(copies, count - first);
@@ -147,3 +147,6 @@ internal sealed unsafe class InstanceBatch
         public float NearestDepth;
     }
 }
+
+/// <summary>What a batch draws with: the material for instanced groups, and for clustered ones the material and where its shader takes the cluster's matrices.</summary>
+internal readonly record struct BatchMaterials(Material Instanced, Material Clustered, int ClusterTransformsLocation);

@@ -4,52 +4,57 @@ using Raylib_cs;
 namespace Irontrack.Desktop.Rendering;
 
 /// <summary>
-/// The lit, fogged, instanced surface shader in its two variants (see
-/// <see cref="LitShaderSource"/>) and the materials that carry them.
+/// The lit, fogged, instanced surface shader in its variants (see <see cref="LitShaderSource"/>) and the
+/// materials that carry them. The quality level's features (<see cref="LitFeatures"/>) are compiled in; each
+/// view then picks the plain or the dynamic-lights variant, instanced or clustered.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly Variant _plain;
-    private readonly Variant _dynamic;
-    private readonly Variant _clusteredPlain;
-    private readonly Variant _clusteredDynamic;
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector4[] _blobs = new Vector4[LitShaderSource.MaxBlobShadows];
+    private Variant _plain, _dynamic, _clusteredPlain, _clusteredDynamic;
     private bool _useDynamic;
 
     public LitShader()
     {
-        _plain = new Variant(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _dynamic = new Variant(
-            LitShaderSource.WithDefines(LitShaderSource.Vertex, LitShaderSource.DynamicLightsDefine),
-            LitShaderSource.WithDefines(LitShaderSource.Fragment, LitShaderSource.DynamicLightsDefine));
-        _clusteredPlain = new Variant(
-            LitShaderSource.WithDefines(LitShaderSource.Vertex, LitShaderSource.ClusteredDefine),
-            LitShaderSource.Fragment);
-        _clusteredDynamic = new Variant(
-            LitShaderSource.WithDefines(LitShaderSource.Vertex, LitShaderSource.ClusteredDefine + LitShaderSource.DynamicLightsDefine),
-            LitShaderSource.WithDefines(LitShaderSource.Fragment, LitShaderSource.DynamicLightsDefine));
+        Features = LitFeatures.None;
+        (_plain, _dynamic, _clusteredPlain, _clusteredDynamic) = Build(Features);
     }
 
-    /// <summary>The material for clustered drawing of the lighting last applied.</summary>
-    public Material ClusteredMaterial => _useDynamic ? _clusteredDynamic.Material : _clusteredPlain.Material;
+    /// <summary>The features compiled into the variants now.</summary>
+    public LitFeatures Features { get; private set; }
 
-    /// <summary>Location of the cluster's transform array in <see cref="ClusteredMaterial"/>'s shader.</summary>
-    public int ClusterTransformsLocation => (_useDynamic ? _clusteredDynamic : _clusteredPlain).ClusterTransforms;
-
-    /// <summary>The material for the lighting last applied: this shader, white diffuse, raylib's white texture.</summary>
-    public Material Material => _useDynamic ? _dynamic.Material : _plain.Material;
-
-    /// <summary>Uploads a view's lighting and picks the variant it needs. World values become raylib values here.</summary>
-    public void Apply(FrameLighting lighting, Vector3 worldViewPosition)
+    /// <summary>Recompiles the variants when <paramref name="features"/> differ from the current ones.</summary>
+    public void Configure(LitFeatures features)
     {
-        _useDynamic = lighting.PointLightCount > 0 || lighting.BlobShadowCount > 0;
-        Apply(_useDynamic ? _dynamic : _plain, lighting, worldViewPosition);
-        Apply(_useDynamic ? _clusteredDynamic : _clusteredPlain, lighting, worldViewPosition);
+        if (features == Features)
+            return;
+        var built = Build(features);
+        Unload();
+        (_plain, _dynamic, _clusteredPlain, _clusteredDynamic) = built;
+        Features = features;
     }
 
-    private void Apply(Variant v, FrameLighting lighting, Vector3 worldViewPosition)
+    /// <summary>The materials for the lighting last applied.</summary>
+    public BatchMaterials Materials => _useDynamic
+        ? new BatchMaterials(_dynamic.Material, _clusteredDynamic.Material, _clusteredDynamic.ClusterTransforms)
+        : new BatchMaterials(_plain.Material, _clusteredPlain.Material, _clusteredPlain.ClusterTransforms);
+
+    /// <summary>
+    /// Uploads a view's lighting and picks the variant it needs. World values become raylib values here. With
+    /// shadows compiled in, <paramref name="shadows"/> is the map drawn this frame (null or undrawn: all sunlit),
+    /// and blob shadows are left out.
+    /// </summary>
+    public void Apply(FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows)
+    {
+        bool mapped = (Features & LitFeatures.Shadows) != 0;
+        _useDynamic = lighting.PointLightCount > 0 || (!mapped && lighting.BlobShadowCount > 0);
+        Apply(_useDynamic ? _dynamic : _plain, lighting, worldViewPosition, shadows);
+        Apply(_useDynamic ? _clusteredDynamic : _clusteredPlain, lighting, worldViewPosition, shadows);
+    }
+
+    private void Apply(Variant v, FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows)
     {
         var sun = lighting.SunDirection.LengthSquared() > 0f ? Vector3.Normalize(lighting.SunDirection) : -Vector3.UnitY;
         SetVec3(v, v.SunDirection, RaylibSpace.ToRaylib(sun));
@@ -60,7 +65,9 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(v, v.FogColor, lighting.FogColor.ToVector3());
         float density = MathF.Max(0f, lighting.FogDensity);
         Raylib.SetShaderValue(v.Shader, v.FogDensity, &density, ShaderUniformDataType.Float);
-        if (v != _dynamic && v != _clusteredDynamic)
+        if ((Features & LitFeatures.Shadows) != 0)
+            ApplyShadows(v, shadows);
+        if (!v.Dynamic)
             return;
 
         var points = lighting.PointLights;
@@ -79,6 +86,8 @@ internal sealed unsafe class LitShader : IDisposable
                 Raylib.SetShaderValueV(v.Shader, v.PointLightColor, c, ShaderUniformDataType.Vec3, pointCount);
         }
 
+        if ((Features & LitFeatures.Shadows) != 0)
+            return;
         var blobs = lighting.BlobShadows;
         for (int i = 0; i < blobs.Length; i++)
             _blobs[i] = new Vector4(RaylibSpace.ToRaylib(new Vector3(blobs[i].X, blobs[i].Y, blobs[i].Z)), blobs[i].W);
@@ -91,28 +100,65 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
+    private static void ApplyShadows(Variant v, SunShadowMap? shadows)
+    {
+        bool drawn = shadows is { IsDrawn: true };
+        // Without a map this frame the lookup sees every point outside the box, so all is sunlit.
+        Raylib.SetShaderValueMatrix(v.Shader, v.ShadowMatrix, drawn ? shadows!.LightViewProjection : OutsideEverything);
+        float texelMetres = drawn ? shadows!.TexelMetres : 0f;
+        // Push the lookup out along the normal by about two texels, and back by a few centimetres of depth.
+        var bias = new Vector3(2f * texelMetres, 0.06f / SunShadowMap.DepthRange, drawn ? 1f / shadows!.Size : 0f);
+        SetVec3(v, v.ShadowBias, bias);
+        v.Material.Maps[(int)MaterialMapIndex.Normal].Texture = drawn ? shadows!.Texture : default;
+    }
+
+    /// <summary>A matrix that sends every point far outside the shadow box (its lookup then reads "lit").</summary>
+    private static readonly Matrix4x4 OutsideEverything = new(
+        0, 0, 0, 10,
+        0, 0, 0, 10,
+        0, 0, 0, 10,
+        0, 0, 0, 1);
+
     private static void SetVec3(Variant v, int location, Vector3 value) =>
         Raylib.SetShaderValue(v.Shader, location, &value, ShaderUniformDataType.Vec3);
 
-    public void Dispose()
+    private static (Variant Plain, Variant Dynamic, Variant ClusteredPlain, Variant ClusteredDynamic) Build(LitFeatures features)
     {
-        // Unloads each material's shader (ours) and map array; the default texture stays.
-        Raylib.UnloadMaterial(_plain.Material);
-        Raylib.UnloadMaterial(_dynamic.Material);
-        Raylib.UnloadMaterial(_clusteredPlain.Material);
-        Raylib.UnloadMaterial(_clusteredDynamic.Material);
+        string common = LitShaderSource.DefinesFor(features);
+        string dynamic = common + LitShaderSource.DynamicLightsDefine;
+        string clustered = common + LitShaderSource.ClusteredDefine;
+        return (
+            new Variant(common, common, dynamic: false),
+            new Variant(dynamic, dynamic, dynamic: true),
+            new Variant(clustered, common, dynamic: false),
+            new Variant(clustered + LitShaderSource.DynamicLightsDefine, dynamic, dynamic: true));
     }
+
+    private void Unload()
+    {
+        _plain.Unload();
+        _dynamic.Unload();
+        _clusteredPlain.Unload();
+        _clusteredDynamic.Unload();
+    }
+
+    public void Dispose() => Unload();
 
     private sealed class Variant
     {
         public readonly Shader Shader;
         public readonly Material Material;
+        public readonly bool Dynamic;
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity;
         public readonly int PointLightCount, PointLightPositionRange, PointLightColor, BlobShadowCount, BlobShadows, ClusterTransforms;
+        public readonly int ShadowMatrix, ShadowBias;
 
-        public Variant(string vertex, string fragment)
+        public Variant(string vertexDefines, string fragmentDefines, bool dynamic)
         {
-            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            Dynamic = dynamic;
+            Shader = Raylib.LoadShaderFromMemory(
+                LitShaderSource.WithDefines(LitShaderSource.Vertex, vertexDefines),
+                LitShaderSource.WithDefines(LitShaderSource.Fragment, fragmentDefines));
             if (!Raylib.IsShaderValid(Shader))
                 throw new InvalidOperationException("The lit shader did not compile; see the raylib log above.");
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -129,6 +175,8 @@ internal sealed unsafe class LitShader : IDisposable
             BlobShadowCount = Location("blobShadowCount");
             BlobShadows = Location("blobShadows");
             ClusterTransforms = Location("clusterTransforms");
+            ShadowMatrix = Location("shadowMatrix");
+            ShadowBias = Location("shadowBias");
 
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
@@ -136,5 +184,30 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public void Unload()
+        {
+            // UnloadMaterial frees every map's texture but raylib's default one: the maps only borrow theirs.
+            for (int i = 0; i < 11; i++)
+            {
+                if (i != (int)MaterialMapIndex.Albedo)
+                    Material.Maps[i].Texture = default;
+            }
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            Raylib.UnloadMaterial(Material);
+        }
     }
+}
+
+/// <summary>What a quality level compiles into the lit shader.</summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0,
+
+    /// <summary>Sunlight is looked up in the sun's shadow map (blob shadows are left out).</summary>
+    Shadows = 1,
+
+    /// <summary>Four filtered shadow lookups instead of one: wider, smoother edges.</summary>
+    SoftShadows = 2,
 }

@@ -19,7 +19,14 @@ internal static class LitShaderSource
     public const int MaxBlobShadows = 8;
     public const string DynamicLightsDefine = "#define DYNAMIC_LIGHTS\n";
     public const string ClusteredDefine = "#define CLUSTERED\n";
+    public const string ShadowsDefine = "#define SHADOWS\n";
+    public const string SoftShadowsDefine = "#define SOFT_SHADOWS\n";
     public const int ClusterSize = 32;
+
+    /// <summary>The defines that compile in a quality level's features.</summary>
+    public static string DefinesFor(LitFeatures features) =>
+        ((features & LitFeatures.Shadows) != 0 ? ShadowsDefine : "")
+        + ((features & LitFeatures.SoftShadows) != 0 ? SoftShadowsDefine : "");
 
     /// <summary>The source with its version line first and <paramref name="defines"/> after it.</summary>
     public static string WithDefines(string source, string defines)
@@ -45,12 +52,22 @@ internal static class LitShaderSource
         uniform vec3 ambientSky;       // light from above
         uniform vec3 ambientGround;    // light bounced from below
 
+        #ifdef SHADOWS
+        uniform mat4 shadowMatrix;     // world to the sun's clip space
+        uniform vec3 shadowBias;       // x: push along the normal (metres); y: towards the sun (depth units)
+        #endif
+
         out vec3 fragPosition;
         out vec4 fragColor;            // lit by sun and ambient; alpha
+        #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS)
+        out vec3 fragSunPart;          // the sunlit share of fragColor
+        #endif
         #ifdef DYNAMIC_LIGHTS
         out vec3 fragNormal;
-        out vec3 fragSunPart;          // the sunlit share of fragColor
         out vec3 fragBase;             // unlit colour (black for glowing surfaces)
+        #endif
+        #ifdef SHADOWS
+        out vec3 fragShadowCoord;      // where the point lies in the shadow map, and its depth from the sun
         #endif
 
         void main()
@@ -74,15 +91,24 @@ internal static class LitShaderSource
             vec3 sun = sunColor * max(dot(normal, -sunDirection), 0.0);
             vec3 lit = mix(base * (ambient + sun), base, emissive);
             fragColor = vec4(lit, packedColor.a - 2.0 * emissive);
+            #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS)
+            fragSunPart = base * sun * (1.0 - emissive);
+            #endif
             #ifdef DYNAMIC_LIGHTS
             fragNormal = normal;
-            fragSunPart = base * sun * (1.0 - emissive);
             fragBase = base * (1.0 - emissive);
             #endif
 
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             gl_Position = mvp * world;
+            #ifdef SHADOWS
+            // The lookup moves off the surface along its normal (more where the sun grazes it), so a face
+            // never shadows itself; an orthographic projection keeps this exact under interpolation.
+            float grazing = 1.0 - abs(dot(normal, sunDirection));
+            vec3 shadowPosition = (shadowMatrix * vec4(world.xyz + normal * (shadowBias.x * (0.5 + grazing)), 1.0)).xyz * 0.5 + 0.5;
+            fragShadowCoord = vec3(shadowPosition.xy, shadowPosition.z - shadowBias.y);
+            #endif
         }
         """;
 
@@ -90,9 +116,16 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec4 fragColor;
+        #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS)
+        in vec3 fragSunPart;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragShadowCoord;
+        uniform sampler2DShadow texture2;
+        uniform vec3 shadowBias;       // z: one texel in map coordinates
+        #endif
         #ifdef DYNAMIC_LIGHTS
         in vec3 fragNormal;
-        in vec3 fragSunPart;
         in vec3 fragBase;
         uniform int pointLightCount;
         uniform vec4 pointLightPositionRange[4];
@@ -107,11 +140,36 @@ internal static class LitShaderSource
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
+        // The sunlit share at this point: each filtered lookup compares a 2 x 2 texel footprint. Shadows fade
+        // out towards the edge of the box, so its border never shows as a line.
+        float sunlit()
+        {
+            vec3 c = fragShadowCoord;
+            vec2 edge = abs(c.xy * 2.0 - 1.0);
+            float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
+            if (fade >= 1.0 || c.z >= 1.0)
+                return 1.0;
+            #ifdef SOFT_SHADOWS
+            float t = shadowBias.z;
+            float share = 0.25 * (texture(texture2, c + vec3(-t, -t, 0.0)) + texture(texture2, c + vec3(t, -t, 0.0))
+                + texture(texture2, c + vec3(-t, t, 0.0)) + texture(texture2, c + vec3(t, t, 0.0)));
+            #else
+            float share = texture(texture2, c);
+            #endif
+            return mix(share, 1.0, fade);
+        }
+        #endif
+
         void main()
         {
             vec3 lit = fragColor.rgb;
+            #ifdef SHADOWS
+            lit -= fragSunPart * (1.0 - sunlit());
+            #endif
             #ifdef DYNAMIC_LIGHTS
             vec3 normal = normalize(fragNormal);
+            #ifndef SHADOWS
             float shade = 1.0;
             for (int i = 0; i < blobShadowCount; i++)
             {
@@ -124,6 +182,7 @@ internal static class LitShaderSource
                 shade *= 1.0 - 0.75 * inside * closeness * step(0.0, drop) * clamp(normal.y * 2.0, 0.0, 1.0);
             }
             lit = (lit - fragSunPart) * mix(0.7, 1.0, shade) + fragSunPart * shade;
+            #endif
             for (int i = 0; i < pointLightCount; i++)
             {
                 vec3 toLight = pointLightPositionRange[i].xyz - fragPosition;

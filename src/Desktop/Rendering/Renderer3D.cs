@@ -33,6 +33,8 @@ public sealed class Renderer3D : IDisposable
     private readonly InstanceBatch _opaque = new();
     private readonly InstanceBatch _transparent = new();
     private readonly InstanceBatch _mirrored = new();
+    private readonly SunShadowMap _shadows = new();
+    private RenderQuality _quality = RenderQuality.Medium;
     private ViewFrustum _frustum;
     private RenderView _view;
     private Matrix4x4 _savedProjection, _savedModelview;
@@ -44,7 +46,35 @@ public sealed class Renderer3D : IDisposable
     {
         DeviceName = GraphicsDevice.RendererName();
         DrawPath = GraphicsDevice.IsSoftwareRasterizer(DeviceName) ? MeshDrawPath.Clustered : MeshDrawPath.Instanced;
+        Quality = RenderQuality.Medium;
     }
+
+    /// <summary>What the current quality level draws: the sun's shadow map and the lit shader's features follow it.</summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (_inView || _inShadowPass)
+                throw new InvalidOperationException("Change the quality between views.");
+            _quality = value;
+            _shadows.Resize(value.ShadowMapSize);
+            _shadows.Invalidate();
+            var features = LitFeatures.None;
+            if (value.ShadowMapSize > 0)
+                features |= LitFeatures.Shadows | (value.ShadowMapSize >= 2048 ? LitFeatures.SoftShadows : LitFeatures.None);
+            _lit.Configure(features);
+        }
+    }
+
+    /// <summary>True when the quality level draws the sun's shadow map (else blob shadows stand in).</summary>
+    public bool ShadowsEnabled => _shadows.Size > 0;
+
+    /// <summary>Casters drawn into the shadow map this frame.</summary>
+    public int ShadowCasterCount => _shadows.CasterCount;
+
+    private bool _inShadowPass;
 
     /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
     public string DeviceName { get; }
@@ -123,7 +153,7 @@ public sealed class Renderer3D : IDisposable
 
         if (view.Clear == ViewClear.Sky)
             _sky.Paint(view, aspect, Lighting);
-        _lit.Apply(Lighting, view.Position);
+        _lit.Apply(Lighting, view.Position, _shadows);
         _frustum.Set(view, aspect);
         _pixelsPerMetreAtUnitDepth = height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
     }
@@ -182,6 +212,58 @@ public sealed class Renderer3D : IDisposable
                   world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
         world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
 
+    /// <summary>
+    /// Starts this frame's shadow pass (when <see cref="ShadowsEnabled"/>), before any view: the sun's shadow box
+    /// is placed around and ahead of a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.
+    /// Queue casters with <see cref="DrawShadowCaster"/>, then <see cref="EndShadowPass"/>.
+    /// </summary>
+    public void BeginShadowPass(Vector3 eye, Vector3 forward)
+    {
+        if (_inView)
+            throw new InvalidOperationException("Draw shadows before the views, not inside one.");
+        if (!ShadowsEnabled)
+            throw new InvalidOperationException("This quality level draws no shadow map.");
+        _inShadowPass = true;
+        _shadows.Begin(eye, forward, Lighting.SunDirection, _quality.ShadowDistance);
+    }
+
+    /// <summary>Queues a mesh that casts a sun shadow (skipped when it cannot reach the shadow box).</summary>
+    public void DrawShadowCaster(MeshData mesh, in Matrix4x4 world)
+    {
+        if (!_inShadowPass)
+            throw new InvalidOperationException("Call BeginShadowPass first.");
+        var centre = new Vector3(world.M41, world.M42, world.M43);
+        if (!_shadows.MayCast(centre, mesh.BoundingRadius * LargestScale(world)))
+            return;
+        if (IsGroundSlab(mesh, world, 2f * _shadows.HalfExtent))
+            return;
+        _shadows.Add(_meshes.SlotOf(mesh), world);
+    }
+
+    /// <summary>
+    /// True for a flat slab (under 2 m tall) wider than <paramref name="width"/> both ways: the ground. It would
+    /// fill the whole shadow map to shadow only itself, so it receives but does not cast.
+    /// </summary>
+    internal static bool IsGroundSlab(MeshData mesh, in Matrix4x4 world, float width)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        float height = MathF.Abs(world.M12) * size.X + MathF.Abs(world.M22) * size.Y + MathF.Abs(world.M32) * size.Z;
+        if (height >= 2f)
+            return false;
+        float across = MathF.Abs(world.M11) * size.X + MathF.Abs(world.M21) * size.Y + MathF.Abs(world.M31) * size.Z;
+        float along = MathF.Abs(world.M13) * size.X + MathF.Abs(world.M23) * size.Y + MathF.Abs(world.M33) * size.Z;
+        return across > width && along > width;
+    }
+
+    /// <summary>Draws the queued casters into the shadow map for the views that follow in a target of the given size.</summary>
+    public void EndShadowPass(int targetWidth, int targetHeight)
+    {
+        if (!_inShadowPass)
+            throw new InvalidOperationException("Call BeginShadowPass first.");
+        _inShadowPass = false;
+        _shadows.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
+    }
+
     /// <summary>Queues a camera-facing particle quad of <paramref name="size"/> metres.</summary>
     public void DrawBillboard(Vector3 position, float size, EngineColor color, ParticleBlend blend)
     {
@@ -195,19 +277,19 @@ public sealed class Renderer3D : IDisposable
     {
         if (!_inView)
             throw new InvalidOperationException("BeginView was not called.");
-        _opaque.Flush(_meshes, _lit, DrawPath);
+        _opaque.Flush(_meshes, _lit.Materials, DrawPath);
         if (_mirrored.InstanceCount > 0)
         {
             // A negative scale turns triangles over, so their front faces are the ones to cull.
             Rlgl.SetCullFace(CullFront);
-            _mirrored.Flush(_meshes, _lit, DrawPath);
+            _mirrored.Flush(_meshes, _lit.Materials, DrawPath);
             Rlgl.SetCullFace(CullBack);
         }
         if (_transparent.InstanceCount > 0)
         {
             // See-through surfaces test depth but do not hide what lies behind them.
             Rlgl.DisableDepthMask();
-            _transparent.Flush(_meshes, _lit, DrawPath, nearFirst: false);
+            _transparent.Flush(_meshes, _lit.Materials, DrawPath, nearFirst: false);
             Rlgl.EnableDepthMask();
         }
         _billboards.Flush(_view, Lighting);
@@ -231,6 +313,7 @@ public sealed class Renderer3D : IDisposable
         _billboards.Clear();
         _billboards.Dispose();
         _sky.Dispose();
+        _shadows.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }

@@ -29,11 +29,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public RenderQuality Quality
     {
-        get => _quality;
-        set => _quality = value ?? throw new ArgumentNullException(nameof(value));
+        get => _renderer.Quality;
+        set => _renderer.Quality = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    private RenderQuality _quality = RenderQuality.Medium;
 
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
     public Renderer3D Renderer => _renderer;
@@ -67,6 +65,8 @@ public sealed class SceneRenderer : IDisposable
 
         var meshes = scene.ComponentsOfType<MeshRenderer>();
         var particles = scene.ComponentsOfType<ParticleSystem>();
+        if (_renderer.ShadowsEnabled)
+            DrawShadowCasters(meshes, screenWidth, screenHeight);
         foreach (var camera in _cameras)
         {
             var transform = camera.Transform;
@@ -108,6 +108,34 @@ public sealed class SceneRenderer : IDisposable
             _renderer.EndView();
             CamerasDrawn++;
         }
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this frame, around the first camera that paints the sky (the player's view): what
+    /// it sees casts, except see-through and glowing surfaces.
+    /// </summary>
+    private void DrawShadowCasters(IReadOnlyList<MeshRenderer> meshes, int screenWidth, int screenHeight)
+    {
+        var main = _cameras[0];
+        foreach (var camera in _cameras)
+        {
+            if (camera.ClearMode == CameraClear.Sky)
+            {
+                main = camera;
+                break;
+            }
+        }
+        uint mask = main.CullingMask;
+        _renderer.BeginShadowPass(main.Transform.Position, main.Transform.Forward);
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+                continue;
+            if (renderer.Mesh is { } mesh)
+                _renderer.DrawShadowCaster(mesh, renderer.Transform.LocalToWorldMatrix);
+        }
+        _renderer.EndShadowPass(screenWidth, screenHeight);
     }
 
     /// <summary>Live cameras by depth, ties in creation order (insertion sort: stable, no allocation).</summary>

@@ -23,8 +23,11 @@ public sealed record RenderQuality(
     bool AmbientOcclusion)
 {
     public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false);
-    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false);
-    public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true);
+    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
+    public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
+
+    /// <summary>The sun's shadow map covers a square this many metres either side of a point ahead of the camera; beyond it shadows fade out.</summary>
+    public float ShadowDistance { get; init; } = 40f;
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch

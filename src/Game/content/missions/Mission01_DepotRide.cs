@@ -15,7 +15,7 @@ public sealed class Mission01_DepotRide : IMission
         Objective = "RIDE IN AND CLEAR THE DEPOT",
         LevelMinutes = 4,
         Soldiers = new(new SoldierSetup(LookAtDistance: 15f, Size: 0.7f), 0, LevelSetup.All, []),
-        SoldierFire = 1.5f,
+        SoldierFire = 1.7f,
         OpeningCutScene = true,
         ControlsHiddenAtStart = true,
         GunInHand = 6,
@@ -55,13 +55,14 @@ public sealed class Mission01_DepotRide : IMission
         Props.Tree(site, new Vector3(-20f, 0, 4f));
         Props.Tree(site, new Vector3(22f, 0, 20f), 5f);
 
-        // Six guards facing the arriving train.
+        // Six guards: two in the yard, in sight of the arriving train; three round the back of the shed and one
+        // tucked in north of the office, out of sight of the line, met close up on foot.
         site.Spawn(new Vector3(-6f, 0, 19f), 180f);
         site.Spawn(new Vector3(6f, 0, 21f), 200f);
-        site.Spawn(new Vector3(-2f, 0, 24f), 180f);
-        site.Spawn(new Vector3(-12f, 0, 20f), 160f);
-        site.Spawn(new Vector3(12f, 0, 24f), 210f);
-        site.Spawn(new Vector3(2f, 0, 30f), 180f);
+        site.Spawn(new Vector3(-12f, 0, 33f), 95f);
+        site.Spawn(new Vector3(-15f, 0, 34.5f), 90f);
+        site.Spawn(new Vector3(-17f, 0, 32f), 85f);
+        site.Spawn(new Vector3(14f, 0, 12.5f), 240f);
 
         // The opening sweep: up beside the track, over the depot, round behind the shed and back towards the
         // arriving train, so the last seconds (the rig holds its heading after "point2") look at the depot. It

@@ -2,9 +2,9 @@ using System.Numerics;
 using Irontrack.Engine.Core;
 
 /// <summary>
-/// Mission 3: a rock cutting with the line running through it and a signal box at its far end. Two pairs patrol
-/// the cutting floor, a gun emplacement watches from the north end; the player must clear them and reach the
-/// lit zone at the signal box, where the task camera circles the player's figure while the message goes out.
+/// Mission 3: a rock cutting with the line running through it and a signal box at its far end, a rock fall across
+/// its mouth with a gap on the east side. Two pairs patrol the cutting floor, a gun emplacement watches from the
+/// north end; the player must clear them and reach the lit zone at the signal box, where the task camera circles the player's figure while the message goes out.
 /// </summary>
 public sealed class Mission03_SignalBox : IMission
 {
@@ -15,7 +15,7 @@ public sealed class Mission03_SignalBox : IMission
         Objective = "CLEAR THE AREA, REACH THE SIGNAL BOX",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
-        SoldierFire = 2.1f,
+        SoldierFire = 2.3f,
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 0,
         ObjectivePicture = ObjectiveSketches.TaskZone,
@@ -32,6 +32,10 @@ public sealed class Mission03_SignalBox : IMission
             Props.Rock(site, new Vector3(-14f - (i % 2) * 2f, 0, z), new Vector3(6f, 7f + (i % 3), 12f), 4f * (i % 3 - 1));
             Props.Rock(site, new Vector3(22f + (i % 2) * 2f, 0, z), new Vector3(6f, 7f + ((i + 1) % 3), 12f), 3f * (i % 3 - 1));
         }
+        // A rock fall across the cutting's mouth, a gap left on the east side: the floor beyond is out of sight
+        // from the line's approach, and the fight starts at the gap.
+        Props.Rock(site, new Vector3(-3f, 0, 0f), new Vector3(16f, 3f, 3f));
+        Props.Rock(site, new Vector3(15.5f, 0, 0f), new Vector3(7f, 3f, 3f), 4f);
         Props.Building(site, "SignalBox", new Vector3(-4f, 0, 44f), new Vector3(5f, 4.5f, 4f), 0f, WorldPalette.Teal, WorldPalette.Roof);
         Props.Barrier(site, new Vector3(-6f, 0, 6f), 10f);
         Props.Barrier(site, new Vector3(10f, 0, 12f), -5f);

@@ -2,8 +2,9 @@ using System.Numerics;
 using Irontrack.Engine.Core;
 
 /// <summary>
-/// Mission 4: a dry river crossed by a low bridge, a water tower on the far bank. The patrols walk the far bank;
-/// soldier 2 dozes by the tower and only notices the player within 10 m. The task zone is under the tower; the
+/// Mission 4: a dry river crossed by a low bridge, a water tower on the far bank behind a rocky lip broken at the
+/// bridge head. The patrols walk the far bank; soldier 2 dozes by the tower and only notices the player within
+/// 10 m; two sentries keep their posts at the pump house and under the tower. The task zone is under the tower; the
 /// dummy figure stands at the second task point.
 /// </summary>
 public sealed class Mission04_WaterTower : IMission
@@ -15,7 +16,7 @@ public sealed class Mission04_WaterTower : IMission
         Objective = "CLEAR THE AREA, REACH THE WATER TOWER",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], [(2, new SoldierSetup(LookAtDistance: 10f))]),
-        SoldierFire = 2.4f,
+        SoldierFire = 2.5f,
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 1,
         ObjectivePicture = ObjectiveSketches.TaskZone,
@@ -32,6 +33,10 @@ public sealed class Mission04_WaterTower : IMission
         site.Look(bridge.Transform, "RailRight", new Vector3(2.4f, 0.6f, 0), new Vector3(0.15f, 0.9f, 10f), WorldPalette.Wood);
         Railway.Track(site, "Track", new Vector3(-120f, 0, 36f), new Vector3(120f, 0, 36f));
 
+        // The far bank is a rocky lip, broken only at the bridge head: the bank's patrols are out of sight from the
+        // near side, and the fight is at the bridge head.
+        Props.Rock(site, new Vector3(-12.5f, 0, 12.5f), new Vector3(19f, 2.6f, 2f), -2f);
+        Props.Rock(site, new Vector3(12.5f, 0, 12.5f), new Vector3(19f, 2.6f, 2f), 2f);
         Props.WaterTower(site, new Vector3(10f, 0, 28f));
         Props.Building(site, "PumpHouse", new Vector3(-12f, 0, 26f), new Vector3(6f, 3f, 5f), 10f, WorldPalette.Plaster, WorldPalette.Roof);
         Props.Rock(site, new Vector3(-6f, 0, 14f), new Vector3(3f, 1.3f, 2f));
@@ -48,6 +53,9 @@ public sealed class Mission04_WaterTower : IMission
             new Vector3(-10f, 0, 20f), new Vector3(2f, 0, 16f), new Vector3(-14f, 0, 16f));
         MissionKit.PatrolPair(site, "RouteTower", new Vector3(6f, 0, 24f), new Vector3(14f, 0, 20f), new Vector3(10f, 0, 14f),
             new Vector3(16f, 0, 22f), new Vector3(6f, 0, 18f), new Vector3(4f, 0, 26f));
+        // Two sentries who keep their posts, one at the pump house and one under the tower.
+        site.Spawn(new Vector3(-8f, 0, 28f), 150f);
+        site.Spawn(new Vector3(15f, 0, 28.5f), 210f);
 
         SetPieces.TaskZone(site, context, new Vector3(10f, 0, 28f), [new Vector3(10f, 0, 31f), new Vector3(10f, 0, 31f)]);
         return site.Start(new Vector3(0f, 0f, -12f), 0f);
