@@ -111,6 +111,10 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
 
         var frameClock = Stopwatch.StartNew();
         var uiClock = new Stopwatch();
+        var updateClock = new Stopwatch();
+        var sceneClock = new Stopwatch();
+        var presentClock = new Stopwatch();
+        Scene? timedScene = null;
         long frame = 0;
         var runClock = Stopwatch.StartNew();
         double screenshotNoteUntil = 0;
@@ -140,11 +144,15 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             }
 
             driver.BeforeFrame();
+            updateClock.Restart();
             runtime.BeginFrame(driver.FrameTimeOverride ?? (frame == 0 ? 0f : GetFrameTime()));
+            updateClock.Stop();
             audio?.Pump();
 
             BeginDrawing();
+            sceneClock.Restart();
             sceneDrawing.Draw(runtime.CurrentScene, GetRenderWidth(), GetRenderHeight());
+            sceneClock.Stop();
             uiClock.Restart();
             uiRenderer.Draw(GetWindowScaleDPI().X);
             uiClock.Stop();
@@ -168,7 +176,9 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 Screenshot.Capture(asked, log);
                 requestedScreenshot = null;
             }
+            presentClock.Restart();
             EndDrawing();
+            presentClock.Stop();
             strayCaptures.AfterPresent(input.KeyPressed(KeyboardKey.F12) || IsKeyPressed(KeyboardKey.F12));
             runtime.EndFrame();
             driver.AfterFrame();
@@ -178,13 +188,20 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 log.Info($"startup: first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started.");
             }
-            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, uiClock.Elapsed.TotalMilliseconds);
+            if (!ReferenceEquals(timedScene, runtime.CurrentScene))
+            {
+                timedScene = runtime.CurrentScene;
+                _statistics.Restart();
+            }
+            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, updateClock.Elapsed.TotalMilliseconds, sceneClock.Elapsed.TotalMilliseconds,
+                uiClock.Elapsed.TotalMilliseconds, presentClock.Elapsed.TotalMilliseconds, sceneDrawing.Renderer.MeshesDrawn);
             quality.AfterFrame(runtime.CurrentScene, frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
             frame++;
             if (last) break;
         }
-        log.Info($"frames: {_statistics.Summary()}.");
+        var (chunks, merged) = sceneDrawing.Renderer.StaticMerged;
+        log.Info($"frames: {_statistics.Summary()}; {merged} still renderers drawn as {chunks} merged meshes.");
         driver.Finish();
         if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(failure)}");
         return screenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;

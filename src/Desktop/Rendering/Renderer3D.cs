@@ -82,6 +82,12 @@ public sealed class Renderer3D : IDisposable
     /// <summary>How meshes reach the GPU; chosen for the device (clustered on software rasterisers), may be changed between views.</summary>
     public MeshDrawPath DrawPath { get; set; }
 
+    /// <summary>Meshes whose bounding sphere lies wholly farther than this from the eye (metres) are not drawn.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Scales the distances at which low-detail versions take over; below 1 they take over nearer.</summary>
+    public float DetailDistanceScale { get; set; } = 1f;
+
     /// <summary>Lighting, fog and sky used by the next <see cref="BeginView"/>.</summary>
     public FrameLighting Lighting { get; } = new();
 
@@ -171,16 +177,22 @@ public sealed class Renderer3D : IDisposable
         float scale = LargestScale(world);
         var centre = new Vector3(world.M41, world.M42, world.M43);
         float radius = mesh.BoundingRadius * scale;
-        if (!_frustum.MayContain(centre, radius, out float depth))
+        if (!_frustum.MayContain(centre, radius, out float depth) || BeyondDrawDistance(centre, radius))
         {
             CulledMeshCount++;
             return;
         }
-        mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth);
+        mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth * DetailDistanceScale);
         int slot = _meshes.SlotOf(mesh);
         var batch = color.A < 1f ? _transparent : IsMirroring(world) ? _mirrored : _opaque;
         batch.Add(slot, world, color, emissive, depth);
         DrawnMeshCount++;
+    }
+
+    private bool BeyondDrawDistance(Vector3 centre, float radius)
+    {
+        float reach = DrawDistance + radius;
+        return Vector3.DistanceSquared(centre, _view.Position) > reach * reach;
     }
 
     /// <summary>

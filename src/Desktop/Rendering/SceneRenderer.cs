@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly SceneEnvironment DefaultEnvironment = new();
 
     private readonly Renderer3D _renderer = new();
+    private readonly StaticChunks _static = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<(float DistanceSquared, Light Light)> _nearLights = [];
     private readonly List<(float DistanceSquared, BlobShadow Shadow)> _nearShadows = [];
@@ -33,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
         set => _renderer.Quality = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    private float _particleShare = 1f, _particleGrowth = 1f;
+
     /// <summary>The renderer underneath, for its counters or extra drawing inside a view.</summary>
     public Renderer3D Renderer => _renderer;
 
@@ -41,6 +44,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Meshes drawn by the last <see cref="Render"/>, over all cameras.</summary>
     public int MeshesDrawn { get; private set; }
+
+    /// <summary>Meshes of merged scenery that never moves, and how many renderers they stand for.</summary>
+    public (int Chunks, int Renderers) StaticMerged => (_static.ChunkCount, _static.MergedCount);
 
     /// <summary>Particles drawn by the last <see cref="Render"/>, over all cameras.</summary>
     public int ParticlesDrawn { get; private set; }
@@ -53,6 +59,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // A new scene: meshes the old one built and dropped can go.
             _lastScene = scene;
+            _static.Reset();
             _renderer.ReleaseUnusedMeshes();
         }
         CamerasDrawn = 0;
@@ -62,8 +69,10 @@ public sealed class SceneRenderer : IDisposable
         if (_cameras.Count == 0)
             return;
         ApplyEnvironment(scene, _renderer.Lighting);
+        ApplyQuality();
 
         var meshes = scene.ComponentsOfType<MeshRenderer>();
+        _static.Update(meshes);
         var particles = scene.ComponentsOfType<ParticleSystem>();
         if (_renderer.ShadowsEnabled)
             DrawShadowCasters(meshes, screenWidth, screenHeight);
@@ -84,10 +93,11 @@ public sealed class SceneRenderer : IDisposable
 
             _renderer.BeginView(view, screenWidth, screenHeight);
             uint mask = camera.CullingMask;
+            _static.Draw(_renderer, mask);
             for (int i = 0; i < meshes.Count; i++)
             {
                 var renderer = meshes[i];
-                if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+                if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0 || _static.IsMerged(renderer))
                     continue;
                 if (renderer.Mesh is { } mesh)
                     _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive);
@@ -100,15 +110,36 @@ public sealed class SceneRenderer : IDisposable
                 for (int p = 0; p < system.AliveCount; p++)
                 {
                     var particle = system.GetParticle(p);
-                    _renderer.DrawBillboard(particle.WorldPosition, particle.Size, particle.Color, system.Blend);
+                    if (particle.Rank >= _particleShare)
+                        continue;
+                    _renderer.DrawBillboard(particle.WorldPosition, particle.Size * _particleGrowth, particle.Color, system.Blend);
+                    ParticlesDrawn++;
                 }
-                ParticlesDrawn += system.AliveCount;
             }
             MeshesDrawn += _renderer.DrawnMeshCount;
             _renderer.EndView();
             CamerasDrawn++;
         }
     }
+
+    /// <summary>
+    /// The quality level's part of the frame: its draw distance and detail distances, its share of particles (each
+    /// drawn a little larger so smoke keeps some body), and fog at least thick enough to hide the draw distance's edge.
+    /// </summary>
+    private void ApplyQuality()
+    {
+        var quality = Quality;
+        _renderer.DrawDistance = quality.DrawDistance;
+        _renderer.DetailDistanceScale = quality.DetailDistanceScale;
+        _particleShare = Math.Clamp(quality.ParticleScale, 0f, 1f);
+        _particleGrowth = _particleShare > 0f ? MathF.Pow(1f / _particleShare, 0.25f) : 1f;
+        // exp(-3) leaves 5 % of a surface's own colour: what pops in or out at the edge is all but fog already.
+        var lighting = _renderer.Lighting;
+        if (float.IsFinite(quality.DrawDistance) && quality.DrawDistance > 0f)
+            lighting.FogDensity = MathF.Max(lighting.FogDensity, EdgeFogDepth / quality.DrawDistance);
+    }
+
+    private const float EdgeFogDepth = 3f;
 
     /// <summary>
     /// The sun's shadow map for this frame, around the first camera that paints the sky (the player's view): what

@@ -224,10 +224,20 @@ public sealed class Transform
 
     // ----- cache -----
 
+    /// <summary>
+    /// Counts the times the world values went stale: when it still holds the value seen just after reading
+    /// <see cref="LocalToWorldMatrix"/>, neither this transform nor any parent has changed since (a renderer keeps
+    /// objects that never move merged on that).
+    /// </summary>
+    public int WorldVersion => _worldVersion;
+
+    int _worldVersion;
+
     void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        _worldVersion++;
         foreach (var child in _children) child.MarkDirty();
     }
 

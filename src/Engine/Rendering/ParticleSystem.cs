@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Behaviour
     bool _playing;
     float _playTime;
     float _emitDebt;
+    float _streamRank;
     float _startLifetime = 1f, _emissionRate = 10f, _spread = 15f, _duration;
     int _maxParticles = 64;
 
@@ -119,6 +120,16 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
+        // Each burst ranks its particles afresh, its first at 0, so a one-particle flash is never thinned away.
+        float rank = 0f;
+        EmitRanked(count, ref rank);
+    }
+
+    // Steps of the golden ratio's fraction spread any run of consecutive ranks evenly over [0, 1).
+    const float RankStep = 0.618034f;
+
+    void EmitRanked(int count, ref float rank)
+    {
         var origin = SimulationSpace == ParticleSpace.World ? Transform.Position : Vector3.Zero;
         var rotation = SimulationSpace == ParticleSpace.World ? Transform.Rotation : Quaternion.Identity;
         if (count > 0 && _particles.Length == 0) _particles = new Particle[_maxParticles];
@@ -129,7 +140,10 @@ public sealed class ParticleSystem : Behaviour
                 Position = origin,
                 Velocity = Vector3.Transform(RandomDirectionInCone(), rotation) * StartSpeed,
                 Age = 0f,
+                Rank = rank,
             };
+            rank += RankStep;
+            if (rank >= 1f) rank -= 1f;
         }
     }
 
@@ -141,7 +155,7 @@ public sealed class ParticleSystem : Behaviour
         ref readonly var p = ref _particles[index];
         float t = Math.Clamp(p.Age / _startLifetime, 0f, 1f);
         var position = SimulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
-        return new ParticleState(position, StartSize + (EndSize - StartSize) * t, Color.Lerp(StartColor, EndColor, t), t);
+        return new ParticleState(position, StartSize + (EndSize - StartSize) * t, Color.Lerp(StartColor, EndColor, t), t, p.Rank);
     }
 
     protected internal override void OnStart()
@@ -177,7 +191,8 @@ public sealed class ParticleSystem : Behaviour
             // A hair of slack so rounding in the summed frame times never loses a particle.
             int due = (int)(_emitDebt + 1e-4f);
             _emitDebt -= due;
-            Emit(due);
+            EmitRanked(due, ref _streamRank); // a steady stream ranks on from where it was
+
         }
         if (_duration > 0f && _playTime >= _duration)
             _playing = false;
@@ -219,5 +234,6 @@ public sealed class ParticleSystem : Behaviour
         public Vector3 Position;
         public Vector3 Velocity;
         public float Age;
+        public float Rank;
     }
 }

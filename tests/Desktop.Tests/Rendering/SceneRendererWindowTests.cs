@@ -272,4 +272,49 @@ public class SceneRendererWindowTests(RenderWindowFixture window, ITestOutputHel
         renderer.EndView();
         Raylib_cs.Raylib.EndDrawing();
     }
+    [DisplayFact]
+    public void Merged_scenery_draws_the_picture_it_drew_loose_and_a_merged_box_that_moves_is_drawn_where_it_went()
+    {
+        SceneObject mover = null!;
+        using var host = Host(scene =>
+        {
+            scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
+            Shape(scene, "Ground", MeshShape.Plane, new(0, 0, 20), 1f, Color.FromBytes(196, 168, 120)).Transform.LocalScale = new Vector3(200, 1, 200);
+            for (int i = 0; i < 24; i++)
+            {
+                var o = Shape(scene, $"Post {i}", i % 3 == 0 ? MeshShape.Cylinder : MeshShape.Box, new(-6 + i % 6 * 2.4f, 0.6f, 4 + i / 6 * 3f), 0.8f, new Color(0.5f, 0.35f, 0.2f));
+                o.Transform.LocalRotation = MathEx.Euler(new Vector3(0, i * 17, 0));
+                if (i % 4 == 1) o.Transform.LocalScale = new Vector3(-0.8f, 1.6f, 0.8f); // mirrored and stretched
+            }
+            mover = Shape(scene, "Red", MeshShape.Box, new(-2, 0.6f, 4), 0.9f, new Color(0.85f, 0.1f, 0.08f));
+            Shape(scene, "Red twin", MeshShape.Box, new(-20, 0.6f, 4), 0.9f, new Color(0.85f, 0.1f, 0.08f));
+            var eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(0, 2.5f, -6);
+            eye.Transform.LocalRotation = MathEx.Euler(new Vector3(12, 0, 0));
+            eye.AddComponent<Camera>();
+        });
+
+        var renderer = window.Renderer!;
+        var loose = window.DrawFrames(host, 1, SavePath("static-loose"));
+        Assert.Equal(0, renderer.StaticMerged.Renderers);
+        var merged = window.DrawFrames(host, StaticChunks.MergeFrame + 2, SavePath("static-merged"));
+        Assert.True(renderer.StaticMerged.Renderers >= 24, $"merged {renderer.StaticMerged}");
+        int differing = 0;
+        for (int y = 0; y < loose.Height; y++)
+        {
+            for (int x = 0; x < loose.Width; x++)
+            {
+                RaylibColor p = loose[x, y], q = merged[x, y];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24)
+                    differing++;
+            }
+        }
+        Assert.True(differing < loose.Width * loose.Height / 200, $"{differing} pixels differ between the loose and the merged picture");
+
+        int redLeftBefore = merged.CountLeftHalf(IsRed);
+        mover.Transform.LocalPosition = new Vector3(3, 0.6f, 4);
+        var moved = window.DrawFrames(host, 2, SavePath("static-moved"));
+        Assert.True(redLeftBefore > 200 && moved.CountLeftHalf(IsRed) == 0 && moved.CountRightHalf(IsRed) > 200,
+            $"red box: {redLeftBefore} pixels left before, {moved.CountLeftHalf(IsRed)} left and {moved.CountRightHalf(IsRed)} right after moving");
+    }
 }

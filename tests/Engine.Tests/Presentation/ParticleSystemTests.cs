@@ -214,4 +214,26 @@ public class ParticleSystemTests
         Assert.Equal(Run(3), Run(3));
         Assert.NotEqual(Run(3), Run(4));
     }
+    [Fact]
+    public void Ranks_spread_bursts_and_streams_evenly_and_every_bursts_first_particle_ranks_zero()
+    {
+        var (test, particles) = Rig();
+        using var _ = test;
+        int Below(float share) => Enumerable.Range(0, particles.AliveCount).Count(i => particles.GetParticle(i).Rank < share);
+
+        for (int i = 0; i < 5; i++) particles.Emit(1); // five one-particle flashes: none may be thinned away
+        Assert.Equal(5, Below(0.01f));
+        particles.Stop(clear: true);
+
+        particles.Emit(20);
+        Assert.InRange(Below(0.4f), 7, 9);
+        particles.Stop(clear: true);
+
+        particles.EmissionRate = 100f;
+        particles.Play();
+        test.Host.RunFor(1f);
+        int alive = particles.AliveCount;
+        Assert.InRange(Below(0.4f), (int)(alive * 0.4f) - 2, (int)(alive * 0.4f) + 2);
+        Assert.All(Enumerable.Range(0, alive), i => Assert.InRange(particles.GetParticle(i).Rank, 0f, 0.99999f));
+    }
 }
