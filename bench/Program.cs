@@ -27,6 +27,9 @@ public static class Program
             return Render.RenderShowcase.Run(args[1]);
         if (args.Length == 3 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
             return Playthrough.PlaythroughBenchmark.RunChildProcess(args[1..]);
+        // The per-mission window figures take minutes and their own arguments, and run only when named.
+        if (args.Length >= 1 && string.Equals(args[0], Render.MissionWindowBenchmark.Command, StringComparison.OrdinalIgnoreCase))
+            return Render.MissionWindowBenchmark.Run(args[1..]);
         // The soak takes minutes of game time as its argument, and runs only when named.
         if (args.Length >= 1 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
         {

@@ -81,7 +81,7 @@ public static class RenderBenchmark
         return RenderBenchChild.Run(mode, count, warmup, measure, shot);
     }
 
-    private static (double Fps, double AllocPerFrame)? RunChild(string mode, int count, ref string device)
+    internal static (double Fps, double AllocPerFrame)? RunChild(string mode, int count, ref string device)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {

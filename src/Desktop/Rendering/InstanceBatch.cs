@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Irontrack.Engine.Rendering.Color;
 
@@ -15,6 +16,7 @@ namespace Irontrack.Desktop.Rendering;
 internal sealed unsafe class InstanceBatch
 {
     private const float EmissiveFlag = 2f;
+    private const float SurfaceStep = 4f;
 
     private Group[] _groups = [];
     private readonly List<int> _usedSlots = [];
@@ -25,7 +27,7 @@ internal sealed unsafe class InstanceBatch
     public int InstanceCount { get; private set; }
 
     /// <summary>Queues one instance of the mesh in <paramref name="slot"/>, <paramref name="depth"/> metres along the view.</summary>
-    public void Add(int slot, in Matrix4x4 world, EngineColor color, bool emissive, float depth)
+    public void Add(int slot, in Matrix4x4 world, EngineColor color, bool emissive, float depth, SurfaceKind surface = SurfaceKind.Plain)
     {
         if (slot >= _groups.Length)
             Grow(slot + 1);
@@ -45,11 +47,12 @@ internal sealed unsafe class InstanceBatch
 
         ref var m = ref group.Instances[group.Count];
         m = RaylibSpace.ToRaylib(world);
-        // The bottom row of an affine raylib matrix is (0, 0, 0, 1) and unused: it carries the colour.
+        // The bottom row of an affine raylib matrix is (0, 0, 0, 1) and unused: it carries the colour,
+        // and its last value alpha + 2 for glowing + 4 x the surface kind.
         m.M41 = color.R;
         m.M42 = color.G;
         m.M43 = color.B;
-        m.M44 = Math.Clamp(color.A, 0f, 1f) + (emissive ? EmissiveFlag : 0f);
+        m.M44 = Math.Clamp(color.A, 0f, 1f) + (emissive ? EmissiveFlag : 0f) + SurfaceStep * (int)surface;
         group.Depths[group.Count] = depth;
         group.Order[group.Count] = group.Count;
         group.NearestDepth = MathF.Min(group.NearestDepth, depth);

@@ -14,6 +14,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector4[] _blobs = new Vector4[LitShaderSource.MaxBlobShadows];
     private Variant _plain, _dynamic, _clusteredPlain, _clusteredDynamic;
+    private DetailTextures? _detail;
     private bool _useDynamic;
 
     public LitShader()
@@ -34,6 +35,12 @@ internal sealed unsafe class LitShader : IDisposable
         Unload();
         (_plain, _dynamic, _clusteredPlain, _clusteredDynamic) = built;
         Features = features;
+        if ((features & LitFeatures.SurfaceDetail) != 0)
+        {
+            _detail ??= new DetailTextures();
+            foreach (var v in new[] { _plain, _dynamic, _clusteredPlain, _clusteredDynamic })
+                v.UseDetail(_detail);
+        }
     }
 
     /// <summary>The materials for the lighting last applied.</summary>
@@ -46,15 +53,15 @@ internal sealed unsafe class LitShader : IDisposable
     /// shadows compiled in, <paramref name="shadows"/> is the map drawn this frame (null or undrawn: all sunlit),
     /// and blob shadows are left out.
     /// </summary>
-    public void Apply(FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows)
+    public void Apply(FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows, SunShadowMap? occluders = null)
     {
         bool mapped = (Features & LitFeatures.Shadows) != 0;
         _useDynamic = lighting.PointLightCount > 0 || (!mapped && lighting.BlobShadowCount > 0);
-        Apply(_useDynamic ? _dynamic : _plain, lighting, worldViewPosition, shadows);
-        Apply(_useDynamic ? _clusteredDynamic : _clusteredPlain, lighting, worldViewPosition, shadows);
+        Apply(_useDynamic ? _dynamic : _plain, lighting, worldViewPosition, shadows, occluders);
+        Apply(_useDynamic ? _clusteredDynamic : _clusteredPlain, lighting, worldViewPosition, shadows, occluders);
     }
 
-    private void Apply(Variant v, FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows)
+    private void Apply(Variant v, FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows, SunShadowMap? occluders)
     {
         var sun = lighting.SunDirection.LengthSquared() > 0f ? Vector3.Normalize(lighting.SunDirection) : -Vector3.UnitY;
         SetVec3(v, v.SunDirection, RaylibSpace.ToRaylib(sun));
@@ -67,6 +74,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(v.Shader, v.FogDensity, &density, ShaderUniformDataType.Float);
         if ((Features & LitFeatures.Shadows) != 0)
             ApplyShadows(v, shadows);
+        if ((Features & LitFeatures.AmbientOcclusion) != 0)
+            ApplyOccluders(v, occluders);
         if (!v.Dynamic)
             return;
 
@@ -112,6 +121,16 @@ internal sealed unsafe class LitShader : IDisposable
         v.Material.Maps[(int)MaterialMapIndex.Normal].Texture = drawn ? shadows!.Texture : default;
     }
 
+    private static void ApplyOccluders(Variant v, SunShadowMap? occluders)
+    {
+        bool drawn = occluders is { IsDrawn: true };
+        Raylib.SetShaderValueMatrix(v.Shader, v.OccluderMatrix, drawn ? occluders!.LightViewProjection : OutsideEverything);
+        // Look up to 1.2 m round the point (itself 0.3 m off its surface).
+        var reach = drawn ? new Vector2(1.2f / (2f * occluders!.HalfExtent), 1.2f / SunShadowMap.DepthRange) : Vector2.Zero;
+        Raylib.SetShaderValue(v.Shader, v.OccluderReach, &reach, ShaderUniformDataType.Vec2);
+        v.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = drawn ? occluders!.Texture : default;
+    }
+
     /// <summary>A matrix that sends every point far outside the shadow box (its lookup then reads "lit").</summary>
     private static readonly Matrix4x4 OutsideEverything = new(
         0, 0, 0, 10,
@@ -142,7 +161,11 @@ internal sealed unsafe class LitShader : IDisposable
         _clusteredDynamic.Unload();
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        _detail?.Dispose();
+    }
 
     private sealed class Variant
     {
@@ -151,7 +174,7 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly bool Dynamic;
         public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity;
         public readonly int PointLightCount, PointLightPositionRange, PointLightColor, BlobShadowCount, BlobShadows, ClusterTransforms;
-        public readonly int ShadowMatrix, ShadowBias;
+        public readonly int ShadowMatrix, ShadowBias, OccluderMatrix, OccluderReach;
 
         public Variant(string vertexDefines, string fragmentDefines, bool dynamic)
         {
@@ -177,6 +200,10 @@ internal sealed unsafe class LitShader : IDisposable
             ClusterTransforms = Location("clusterTransforms");
             ShadowMatrix = Location("shadowMatrix");
             ShadowBias = Location("shadowBias");
+            OccluderMatrix = Location("occluderMatrix");
+            OccluderReach = Location("occluderReach");
+            // raylib binds material map i to the sampler at Locs[MapAlbedo + i]; it names only the first three.
+            Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Location("occluderMap");
 
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
@@ -184,6 +211,15 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        /// <summary>Lends the detail textures to this variant's material and sets each kind's tile size.</summary>
+        public void UseDetail(DetailTextures detail)
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = detail.First;
+            Material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail.Second;
+            fixed (float* tiles = DetailTextures.TileMetres)
+                Raylib.SetShaderValueV(Shader, Location("detailTileMetres"), tiles, ShaderUniformDataType.Float, DetailTextures.TileMetres.Length);
+        }
 
         public void Unload()
         {
@@ -210,4 +246,10 @@ internal enum LitFeatures
 
     /// <summary>Four filtered shadow lookups instead of one: wider, smoother edges.</summary>
     SoftShadows = 2,
+
+    /// <summary>Surfaces carry their kind's detail texture (<see cref="DetailTextures"/>).</summary>
+    SurfaceDetail = 4,
+
+    /// <summary>Ambient light on surfaces facing up is dimmed where the map from above shows something over or beside them.</summary>
+    AmbientOcclusion = 8,
 }

@@ -21,12 +21,16 @@ internal static class LitShaderSource
     public const string ClusteredDefine = "#define CLUSTERED\n";
     public const string ShadowsDefine = "#define SHADOWS\n";
     public const string SoftShadowsDefine = "#define SOFT_SHADOWS\n";
+    public const string SurfaceDetailDefine = "#define DETAIL\n";
+    public const string AmbientOcclusionDefine = "#define AO\n";
     public const int ClusterSize = 32;
 
     /// <summary>The defines that compile in a quality level's features.</summary>
     public static string DefinesFor(LitFeatures features) =>
         ((features & LitFeatures.Shadows) != 0 ? ShadowsDefine : "")
-        + ((features & LitFeatures.SoftShadows) != 0 ? SoftShadowsDefine : "");
+        + ((features & LitFeatures.SoftShadows) != 0 ? SoftShadowsDefine : "")
+        + ((features & LitFeatures.SurfaceDetail) != 0 ? SurfaceDetailDefine : "")
+        + ((features & LitFeatures.AmbientOcclusion) != 0 ? AmbientOcclusionDefine : "");
 
     /// <summary>The source with its version line first and <paramref name="defines"/> after it.</summary>
     public static string WithDefines(string source, string defines)
@@ -59,7 +63,7 @@ internal static class LitShaderSource
 
         out vec3 fragPosition;
         out vec4 fragColor;            // lit by sun and ambient; alpha
-        #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS)
+        #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS) || defined(AO)
         out vec3 fragSunPart;          // the sunlit share of fragColor
         #endif
         #ifdef DYNAMIC_LIGHTS
@@ -68,6 +72,15 @@ internal static class LitShaderSource
         #endif
         #ifdef SHADOWS
         out vec3 fragShadowCoord;      // where the point lies in the shadow map, and its depth from the sun
+        #endif
+        #ifdef AO
+        uniform mat4 occluderMatrix;   // world to the straight-down view's clip space
+        out vec4 fragOcclusionCoord;   // xyz: the point lifted off its surface, in the map from above; w: how much it faces up
+        #endif
+        #ifdef DETAIL
+        uniform float detailTileMetres[8]; // metres one repeat of each surface kind's pattern covers
+        out vec2 fragDetailCoord;
+        flat out float fragSurface;
         #endif
 
         void main()
@@ -79,7 +92,11 @@ internal static class LitShaderSource
             #endif
             vec4 packedColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
-            float emissive = packedColor.a > 1.5 ? 1.0 : 0.0;
+            // The last value packs alpha + 2 (glowing) + 4 x surface kind.
+            float surface = floor(packedColor.a * 0.25);
+            float rest = packedColor.a - 4.0 * surface;
+            float emissive = rest > 1.5 ? 1.0 : 0.0;
+            float alpha = rest - 2.0 * emissive;
             vec3 base = packedColor.rgb;
 
             // Normal matrix of rotation x scale without an inverse: R S^-1 = M S^-2.
@@ -90,8 +107,8 @@ internal static class LitShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
             vec3 sun = sunColor * max(dot(normal, -sunDirection), 0.0);
             vec3 lit = mix(base * (ambient + sun), base, emissive);
-            fragColor = vec4(lit, packedColor.a - 2.0 * emissive);
-            #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS)
+            fragColor = vec4(lit, alpha);
+            #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS) || defined(AO)
             fragSunPart = base * sun * (1.0 - emissive);
             #endif
             #ifdef DYNAMIC_LIGHTS
@@ -102,6 +119,27 @@ internal static class LitShaderSource
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             gl_Position = mvp * world;
+            #ifdef AO
+            vec3 lifted = (occluderMatrix * vec4(world.xyz + normal * 0.3, 1.0)).xyz * 0.5 + 0.5;
+            fragOcclusionCoord = vec4(lifted, clamp(normal.y * 2.0, 0.0, 1.0) * (1.0 - emissive));
+            #endif
+            #ifdef DETAIL
+            // Detail is laid on in the object's own frame, in metres, from the side its face looks to, so it
+            // moves with the object and is not stretched by its scale; faces looking up take the pattern
+            // along their longer side (wood grain runs along a plank).
+            vec3 axisScale = sqrt(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])));
+            vec3 local = vertexPosition * axisScale;
+            vec3 facing = abs(vertexNormal / max(axisScale, vec3(1e-4)));
+            vec2 detail;
+            if (facing.y >= facing.x && facing.y >= facing.z)
+                detail = axisScale.x >= axisScale.z ? local.xz : local.zx;
+            else if (facing.x >= facing.z)
+                detail = local.zy;
+            else
+                detail = local.xy;
+            fragDetailCoord = detail / detailTileMetres[int(surface)];
+            fragSurface = surface * (1.0 - emissive);
+            #endif
             #ifdef SHADOWS
             // The lookup moves off the surface along its normal (more where the sun grazes it), so a face
             // never shadows itself; an orthographic projection keeps this exact under interpolation.
@@ -116,8 +154,19 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec4 fragColor;
-        #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS)
+        #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS) || defined(AO)
         in vec3 fragSunPart;
+        #endif
+        #ifdef AO
+        in vec4 fragOcclusionCoord;
+        uniform sampler2DShadow occluderMap; // depth seen from straight above
+        uniform vec2 occluderReach;    // x: how far round the point it looks (map units); y: that distance in depth units
+        #endif
+        #ifdef DETAIL
+        in vec2 fragDetailCoord;
+        flat in float fragSurface;
+        uniform sampler2D texture0;    // sand, rock, wood, painted metal
+        uniform sampler2D texture1;    // cloth, concrete, gravel
         #endif
         #ifdef SHADOWS
         in vec3 fragShadowCoord;
@@ -161,11 +210,49 @@ internal static class LitShaderSource
         }
         #endif
 
+        #ifdef AO
+        // How open the sky is over a surface that faces up: whether anything lies over the point itself (a wagon
+        // bed, a roof) and over four points spiralling out round it at a little height (a wall, a crate, a
+        // soldier's boots), so the dimming fades with the distance to what hides the sky; not near the edge of
+        // the map's box.
+        const vec2 spiral[4] = vec2[4](vec2(0.25, 0.0), vec2(-0.3686, 0.3378), vec2(0.0654, -0.7471), vec2(0.6088, 0.7934));
+        float skyOpen()
+        {
+            vec4 c = fragOcclusionCoord;
+            vec2 edge = abs(c.xy * 2.0 - 1.0);
+            float fade = smoothstep(0.7, 1.0, max(edge.x, edge.y));
+            if (c.w <= 0.0 || fade >= 1.0)
+                return 1.0;
+            // A tap counts what rises above a line climbing from the point at about 30 degrees.
+            float open = 2.0 * texture(occluderMap, c.xyz);
+            for (int i = 0; i < 4; i++)
+                open += texture(occluderMap, vec3(c.xy + spiral[i] * occluderReach.x, c.z - occluderReach.y * (0.3 + length(spiral[i]))));
+            return mix(1.0, mix(0.3, 1.0, open / 6.0), c.w * (1.0 - fade));
+        }
+        #endif
+
+        #ifdef DETAIL
+        // The surface kind's pattern as a brightness factor around 1 (its channel is centred on one half).
+        float detailFactor()
+        {
+            float kind = fragSurface;
+            if (kind < 0.5)
+                return 1.0;
+            float pattern = dot(texture(texture0, fragDetailCoord), vec4(equal(vec4(kind), vec4(1.0, 2.0, 3.0, 4.0))))
+                + dot(texture(texture1, fragDetailCoord), vec4(equal(vec4(kind), vec4(5.0, 6.0, 7.0, 8.0))));
+            return 0.6 + 0.8 * pattern;
+        }
+        #endif
+
         void main()
         {
             vec3 lit = fragColor.rgb;
             #ifdef SHADOWS
             lit -= fragSunPart * (1.0 - sunlit());
+            #endif
+            #ifdef AO
+            // Mostly the ambient light; a little of the sun's too, so creases read in full sunlight.
+            lit -= (fragColor.rgb - 0.75 * fragSunPart) * (1.0 - skyOpen());
             #endif
             #ifdef DYNAMIC_LIGHTS
             vec3 normal = normalize(fragNormal);
@@ -190,6 +277,9 @@ internal static class LitShaderSource
                 float falloff = clamp(1.0 - dist / pointLightPositionRange[i].w, 0.0, 1.0);
                 lit += fragBase * pointLightColor[i] * (falloff * falloff) * max(dot(normal, toLight / max(dist, 1e-4)), 0.0);
             }
+            #endif
+            #ifdef DETAIL
+            lit *= detailFactor();
             #endif
             float fog = exp(-fogDensity * length(viewPosition - fragPosition));
             finalColor = vec4(mix(fogColor, lit, fog), fragColor.a);

@@ -34,6 +34,14 @@ public sealed class Renderer3D : IDisposable
     private readonly InstanceBatch _transparent = new();
     private readonly InstanceBatch _mirrored = new();
     private readonly SunShadowMap _shadows = new();
+    private readonly SunShadowMap _occluders = new(); // the same depth pass from straight above, for ambient occlusion
+
+    /// <summary>
+    /// Side of the map from above (texels) and half the side of its box (metres): 12.5 cm texels, coarse on
+    /// purpose, so each filtered lookup blurs what hides the sky over a hand's width and the dimming shades off.
+    /// </summary>
+    private const int OccluderMapSize = 256;
+    private const float OccluderDistance = 16f;
     private RenderQuality _quality = RenderQuality.Medium;
     private ViewFrustum _frustum;
     private RenderView _view;
@@ -61,15 +69,21 @@ public sealed class Renderer3D : IDisposable
             _quality = value;
             _shadows.Resize(value.ShadowMapSize);
             _shadows.Invalidate();
+            _occluders.Resize(value.AmbientOcclusion ? OccluderMapSize : 0);
+            _occluders.Invalidate();
             var features = LitFeatures.None;
             if (value.ShadowMapSize > 0)
                 features |= LitFeatures.Shadows | (value.ShadowMapSize >= 2048 ? LitFeatures.SoftShadows : LitFeatures.None);
+            if (value.SurfaceDetail)
+                features |= LitFeatures.SurfaceDetail;
+            if (value.AmbientOcclusion)
+                features |= LitFeatures.AmbientOcclusion;
             _lit.Configure(features);
         }
     }
 
-    /// <summary>True when the quality level draws the sun's shadow map (else blob shadows stand in).</summary>
-    public bool ShadowsEnabled => _shadows.Size > 0;
+    /// <summary>True when the quality level draws depth passes before the views: the sun's shadow map (else blob shadows stand in) or the map from above for ambient occlusion.</summary>
+    public bool ShadowsEnabled => _shadows.Size > 0 || _occluders.Size > 0;
 
     /// <summary>Casters drawn into the shadow map this frame.</summary>
     public int ShadowCasterCount => _shadows.CasterCount;
@@ -159,16 +173,17 @@ public sealed class Renderer3D : IDisposable
 
         if (view.Clear == ViewClear.Sky)
             _sky.Paint(view, aspect, Lighting);
-        _lit.Apply(Lighting, view.Position, _shadows);
+        _lit.Apply(Lighting, view.Position, _shadows, _occluders);
         _frustum.Set(view, aspect);
         _pixelsPerMetreAtUnitDepth = height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
     }
 
     /// <summary>
     /// Queues a mesh with a world (row-vector) matrix. Alpha below 1 draws it see-through;
-    /// <paramref name="emissive"/> draws it at full colour, unaffected by light (flashes).
+    /// <paramref name="emissive"/> draws it at full colour, unaffected by light (flashes);
+    /// <paramref name="surface"/> picks its detail pattern where the quality level draws one.
     /// </summary>
-    public void DrawMesh(MeshData mesh, in Matrix4x4 world, EngineColor color, bool emissive = false)
+    public void DrawMesh(MeshData mesh, in Matrix4x4 world, EngineColor color, bool emissive = false, SurfaceKind surface = SurfaceKind.Plain)
     {
         if (!_inView)
             throw new InvalidOperationException("Call BeginView before drawing.");
@@ -185,7 +200,7 @@ public sealed class Renderer3D : IDisposable
         mesh = ChooseDetail(mesh, radius, depth, _pixelsPerMetreAtUnitDepth * DetailDistanceScale);
         int slot = _meshes.SlotOf(mesh);
         var batch = color.A < 1f ? _transparent : IsMirroring(world) ? _mirrored : _opaque;
-        batch.Add(slot, world, color, emissive, depth);
+        batch.Add(slot, world, color, emissive, depth, surface);
         DrawnMeshCount++;
     }
 
@@ -234,9 +249,12 @@ public sealed class Renderer3D : IDisposable
         if (_inView)
             throw new InvalidOperationException("Draw shadows before the views, not inside one.");
         if (!ShadowsEnabled)
-            throw new InvalidOperationException("This quality level draws no shadow map.");
+            throw new InvalidOperationException("This quality level draws no depth pass.");
         _inShadowPass = true;
-        _shadows.Begin(eye, forward, Lighting.SunDirection, _quality.ShadowDistance);
+        if (_shadows.Size > 0)
+            _shadows.Begin(eye, forward, Lighting.SunDirection, _quality.ShadowDistance);
+        if (_occluders.Size > 0)
+            _occluders.Begin(eye, forward, -Vector3.UnitY, OccluderDistance);
     }
 
     /// <summary>Queues a mesh that casts a sun shadow (skipped when it cannot reach the shadow box).</summary>
@@ -245,11 +263,16 @@ public sealed class Renderer3D : IDisposable
         if (!_inShadowPass)
             throw new InvalidOperationException("Call BeginShadowPass first.");
         var centre = new Vector3(world.M41, world.M42, world.M43);
-        if (!_shadows.MayCast(centre, mesh.BoundingRadius * LargestScale(world)))
+        float radius = mesh.BoundingRadius * LargestScale(world);
+        bool shadow = _shadows.Size > 0 && _shadows.MayCast(centre, radius);
+        bool occluder = _occluders.Size > 0 && _occluders.MayCast(centre, radius);
+        if ((!shadow && !occluder) || IsGroundSlab(mesh, world, 2f * OccluderDistance))
             return;
-        if (IsGroundSlab(mesh, world, 2f * _shadows.HalfExtent))
-            return;
-        _shadows.Add(_meshes.SlotOf(mesh), world);
+        int slot = _meshes.SlotOf(mesh);
+        if (shadow)
+            _shadows.Add(slot, world);
+        if (occluder)
+            _occluders.Add(slot, world);
     }
 
     /// <summary>
@@ -273,7 +296,10 @@ public sealed class Renderer3D : IDisposable
         if (!_inShadowPass)
             throw new InvalidOperationException("Call BeginShadowPass first.");
         _inShadowPass = false;
-        _shadows.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
+        if (_shadows.Size > 0)
+            _shadows.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
+        if (_occluders.Size > 0)
+            _occluders.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
     }
 
     /// <summary>Queues a camera-facing particle quad of <paramref name="size"/> metres.</summary>
@@ -326,6 +352,7 @@ public sealed class Renderer3D : IDisposable
         _billboards.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
+        _occluders.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }

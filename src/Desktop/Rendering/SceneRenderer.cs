@@ -100,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
                 if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0 || _static.IsMerged(renderer))
                     continue;
                 if (renderer.Mesh is { } mesh)
-                    _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive);
+                    _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive, renderer.Surface);
             }
             for (int i = 0; i < particles.Count; i++)
             {
@@ -158,10 +158,12 @@ public sealed class SceneRenderer : IDisposable
         }
         uint mask = main.CullingMask;
         _renderer.BeginShadowPass(main.Transform.Position, main.Transform.Forward);
+        _static.DrawShadowCasters(_renderer, mask);
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
-            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0)
+            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0
+                || _static.IsMerged(renderer))
                 continue;
             if (renderer.Mesh is { } mesh)
                 _renderer.DrawShadowCaster(mesh, renderer.Transform.LocalToWorldMatrix);

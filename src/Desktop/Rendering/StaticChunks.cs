@@ -9,7 +9,7 @@ namespace Irontrack.Desktop.Rendering;
 /// Merges a scene's scenery that never moves into a few meshes per square of ground, so thousands of rocks, posts and
 /// walls cost a handful of draws instead of one each. Nothing is marked static by hand: a short while after a scene
 /// starts, the opaque mesh renderers seen then whose transforms have not changed since the scene's first frames are
-/// baked, per square of <see cref="CellSize"/> metres, layer, colour and emissive flag, into meshes in world space.
+/// baked, per square of <see cref="CellSize"/> metres, layer, colour, emissive flag and surface kind, into meshes in world space.
 /// Every frame each merged renderer is checked (moved, switched off, removed, recoloured, given another mesh or
 /// layer); one that changed breaks its chunk up, and the chunk's renderers are drawn one by one from then on, so a
 /// merged object that starts moving is never left behind.
@@ -28,7 +28,7 @@ internal sealed class StaticChunks
     /// <summary>Renderers with more vertices than this stay loose (they are big enough to be worth a draw of their own).</summary>
     public const int MaxMemberVertices = 4096;
 
-    internal readonly record struct Member(MeshRenderer Renderer, MeshData Mesh, int Version, EngineColor Color, bool Emissive, int Layer);
+    internal readonly record struct Member(MeshRenderer Renderer, MeshData Mesh, int Version, EngineColor Color, bool Emissive, int Layer, SurfaceKind Surface = SurfaceKind.Plain);
 
     private sealed class Chunk
     {
@@ -37,6 +37,7 @@ internal sealed class StaticChunks
         public required EngineColor Color;
         public required bool Emissive;
         public required int Layer;
+        public required SurfaceKind Surface;
         public required Member[] Members;
         public bool Broken;
     }
@@ -88,7 +89,18 @@ internal sealed class StaticChunks
         {
             var chunk = _chunks[i];
             if (!chunk.Broken && (mask & (1u << chunk.Layer)) != 0)
-                renderer.DrawMesh(chunk.Mesh, chunk.World, chunk.Color, chunk.Emissive);
+                renderer.DrawMesh(chunk.Mesh, chunk.World, chunk.Color, chunk.Emissive, chunk.Surface);
+        }
+    }
+
+    /// <summary>Queues the live chunks a camera with <paramref name="mask"/> sees as casters of the frame's depth passes (not glowing ones).</summary>
+    public void DrawShadowCasters(Renderer3D renderer, uint mask)
+    {
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            var chunk = _chunks[i];
+            if (!chunk.Broken && !chunk.Emissive && (mask & (1u << chunk.Layer)) != 0)
+                renderer.DrawShadowCaster(chunk.Mesh, chunk.World);
         }
     }
 
@@ -110,17 +122,17 @@ internal sealed class StaticChunks
     /// <summary>Merges the noted renderers that have not changed since they were noted.</summary>
     private void Merge()
     {
-        var groups = new Dictionary<(int X, int Z, int Layer, EngineColor Color, bool Emissive), List<Member>>();
+        var groups = new Dictionary<(int X, int Z, int Layer, EngineColor Color, bool Emissive, SurfaceKind Surface), List<Member>>();
         foreach (var (renderer, version) in _noted)
         {
             if (!Mergeable(renderer) || renderer.Transform.WorldVersion != version)
                 continue;
             var world = renderer.Transform.LocalToWorldMatrix;
             var key = ((int)MathF.Floor(world.M41 / CellSize), (int)MathF.Floor(world.M43 / CellSize),
-                renderer.SceneObject.Layer, renderer.Color, renderer.Emissive);
+                renderer.SceneObject.Layer, renderer.Color, renderer.Emissive, renderer.Surface);
             if (!groups.TryGetValue(key, out var members))
                 groups[key] = members = [];
-            members.Add(new Member(renderer, renderer.Mesh!, renderer.Transform.WorldVersion, renderer.Color, renderer.Emissive, key.Item3));
+            members.Add(new Member(renderer, renderer.Mesh!, renderer.Transform.WorldVersion, renderer.Color, renderer.Emissive, key.Item3, key.Surface));
         }
         _noted.Clear();
         _chunks.RemoveAll(c => c.Broken);
@@ -136,18 +148,18 @@ internal sealed class StaticChunks
                 int vertices = 0, end = start;
                 while (end < members.Count && vertices + members[end].Mesh.VertexCount <= MeshData.MaxVertices)
                     vertices += members[end++].Mesh.VertexCount;
-                AddChunk(members.GetRange(start, end - start).ToArray(), key.Color, key.Emissive, key.Layer);
+                AddChunk(members.GetRange(start, end - start).ToArray(), key.Color, key.Emissive, key.Layer, key.Surface);
                 start = end;
             }
         }
     }
 
-    private void AddChunk(Member[] members, EngineColor color, bool emissive, int layer)
+    private void AddChunk(Member[] members, EngineColor color, bool emissive, int layer, SurfaceKind surface)
     {
         var mesh = Bake(members, out var centre);
         _chunks.Add(new Chunk
         {
-            Mesh = mesh, World = Matrix4x4.CreateTranslation(centre), Color = color, Emissive = emissive, Layer = layer, Members = members,
+            Mesh = mesh, World = Matrix4x4.CreateTranslation(centre), Color = color, Emissive = emissive, Layer = layer, Surface = surface, Members = members,
         });
         foreach (var member in members)
             _merged.Add(member.Renderer);
@@ -240,6 +252,7 @@ internal sealed class StaticChunks
             && ReferenceEquals(renderer.Mesh, member.Mesh)
             && renderer.Color == member.Color
             && renderer.Emissive == member.Emissive
+            && renderer.Surface == member.Surface
             && renderer.SceneObject.Layer == member.Layer;
     }
 }

@@ -45,6 +45,20 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at full colour regardless of light: muzzle flashes, lamps, glowing sights.</summary>
     public bool Emissive { get; set; }
 
+    SurfaceKind _surface;
+
+    /// <summary>What the surface is made of: the renderer's detail texture over <see cref="Color"/>, where the quality level draws one.</summary>
+    public SurfaceKind Surface
+    {
+        get => _surface;
+        set
+        {
+            if (!Enum.IsDefined(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a surface kind.");
+            _surface = value;
+        }
+    }
+
     /// <summary>Sets shape and colour in one call, for content builders.</summary>
     public MeshRenderer With(MeshShape shape, Color color)
     {

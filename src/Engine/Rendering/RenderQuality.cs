@@ -22,18 +22,12 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { RenderScale = 0.7f };
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false);
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
 
     /// <summary>The sun's shadow map covers a square this many metres either side of a point ahead of the camera; beyond it shadows fade out.</summary>
     public float ShadowDistance { get; init; } = 40f;
-
-    /// <summary>
-    /// Share of the window's width and height the 3D view is drawn at (0–1), then stretched over the window under the
-    /// UI. A software rasteriser's cost is mostly per pixel, so 0.7 about halves it.
-    /// </summary>
-    public float RenderScale { get; init; } = 1f;
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch

@@ -14,7 +14,9 @@ public static class ModelParts
         part.Transform.LocalPosition = localPosition;
         part.Transform.LocalScale = localScale;
         if (localEuler != default) part.Transform.LocalRotation = MathEx.Euler(localEuler);
-        part.AddComponent<MeshRenderer>().With(shape, color).Emissive = emissive;
+        var renderer = part.AddComponent<MeshRenderer>().With(shape, color);
+        renderer.Emissive = emissive;
+        if (!emissive) renderer.Surface = SurfaceLooks.For(color);
         return part;
     }
 

@@ -11,7 +11,8 @@ namespace Irontrack.Desktop.Tests.Rendering;
 /// <summary>
 /// Each quality level draws a whole frame, and the levels with a sun shadow map put a caster's shadow on the
 /// ground on the side away from the sun, right at its foot, with the sunlit ground left clean (no speckles
-/// of self-shadowing). The camera looks straight down: +X to the right of the picture, +Z up it.
+/// of self-shadowing); with ambient occlusion the ground at its sunward foot is dimmed. The camera looks
+/// straight down: +X to the right of the picture, +Z up it.
 /// </summary>
 [Collection(RenderWindowCollection.Name)]
 public class QualityLevelWindowTests(RenderWindowFixture window, ITestOutputHelper output)
@@ -80,7 +81,7 @@ public class QualityLevelWindowTests(RenderWindowFixture window, ITestOutputHelp
     }
 
     [DisplayFact]
-    public void Every_level_draws_a_whole_frame_and_shadow_maps_fall_away_from_the_sun_at_the_casters_foot()
+    public void Every_level_draws_a_whole_frame_with_its_shadows_and_occlusion_where_they_belong()
     {
         var renderer = window.Renderer!;
         var chosenPath = renderer.Renderer.DrawPath;
@@ -100,12 +101,19 @@ public class QualityLevelWindowTests(RenderWindowFixture window, ITestOutputHelp
                     output.WriteLine($"{level}, {path}: {file}");
                     string what = $"{level}, {path}";
 
-                    // Sunward of the pillar the ground is lit and even: no self-shadowing speckles.
-                    var (litDarkest, litBrightest) = GroundRange(picture, 1.2f, 4f);
+                    // Sunward of the pillar, past the reach of ambient occlusion, the ground is lit and even: no
+                    // self-shadowing speckles.
+                    var (litDarkest, litBrightest) = GroundRange(picture, 2f, 4.5f);
                     Assert.True(litBrightest - litDarkest <= 6, $"{what}: the sunlit ground is uneven ({litDarkest}..{litBrightest})");
                     Assert.True(litDarkest > 300, $"{what}: the frame is not drawn: the sunlit ground is dark ({litDarkest})");
                     int pillarTop = Brightness(picture[picture.Width / 2, picture.Height / 2]);
                     Assert.True(pillarTop < litDarkest * 0.8f, $"{what}: the pillar is missing ({pillarTop} in the middle, ground {litDarkest})");
+                    // Ambient occlusion darkens the ground at the pillar's sunward foot, where only the sky is hidden.
+                    var (footDarkest, _) = GroundRange(picture, 0.9f, 1.2f);
+                    if (quality.AmbientOcclusion)
+                        Assert.True(footDarkest < litDarkest - 10, $"{what}: no occlusion at the pillar's foot ({footDarkest} vs {litDarkest})");
+                    else
+                        Assert.True(footDarkest >= litDarkest - 6, $"{what}: the foot is dark without ambient occlusion ({footDarkest} vs {litDarkest})");
                     // Away from the sun, from beside the pillar (its top, nearer the camera, looks wider than its foot) out to nearly its height.
                     var (shadeDarkest, shadeBrightest) = GroundRange(picture, -3.4f, -1.1f);
                     if (quality.ShadowMapSize > 0)

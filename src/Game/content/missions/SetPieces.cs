@@ -27,7 +27,7 @@ public static class SetPieces
             plank.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.9f, 0.08f, MathF.Sin(a) * 0.9f);
             plank.Transform.LocalRotation = MathEx.Euler(0f, a * 57.3f, 0f);
             plank.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.2f);
-            plank.AddComponent<MeshRenderer>().With(MeshShape.Box, WorldPalette.Wood.Scaled(0.8f));
+            plank.AddComponent<MeshRenderer>().With(MeshShape.Box, WorldPalette.Wood.Scaled(0.8f)).Surface = SurfaceKind.Wood;
         }
         debris.Remove(DebrisSeconds);
         return debris;

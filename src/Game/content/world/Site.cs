@@ -58,7 +58,7 @@ public sealed class Site
         look.Transform.LocalPosition = localCentre;
         look.Transform.LocalScale = size;
         if (localEuler is { } e) look.Transform.LocalRotation = MathEx.Euler(e.X, e.Y, e.Z);
-        look.AddComponent<MeshRenderer>().With(shape, color);
+        look.AddComponent<MeshRenderer>().With(shape, color).Surface = SurfaceLooks.For(color);
         return look;
     }
 

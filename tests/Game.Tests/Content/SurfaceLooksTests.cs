@@ -1,0 +1,28 @@
+using Irontrack.Engine.Rendering;
+
+namespace Irontrack.Game.Tests.Content;
+
+public class SurfaceLooksTests
+{
+    public static TheoryData<string, Color, SurfaceKind> Colours => new()
+    {
+        { "ground ochre", Palette.Ochre, SurfaceKind.Sand },
+        { "rock", WorldPalette.Rock, SurfaceKind.Rock },
+        { "a darker plank", WorldPalette.Wood.Scaled(0.8f), SurfaceKind.Wood },
+        { "a lighter sleeper", WorldPalette.Sleeper.Scaled(1.3f), SurfaceKind.Wood },
+        { "ballast", VehiclePalette.Ballast, SurfaceKind.Gravel },
+        { "teal stock", VehiclePalette.Teal, SurfaceKind.PaintedMetal },
+        { "uniform", EnemyPalette.Uniform, SurfaceKind.Cloth },
+        { "olive wagon, close to the uniform's hue", VehiclePalette.Olive, SurfaceKind.PaintedMetal },
+        { "plaster wall", WorldPalette.Plaster, SurfaceKind.Concrete },
+        { "see-through glass", EnemyPalette.Glass, SurfaceKind.Plain },
+        { "a colour of no entry", new Color(0.9f, 0.1f, 0.9f), SurfaceKind.Plain },
+        { "black", new Color(0f, 0f, 0f), SurfaceKind.Plain },
+        { "far too light a sand", Palette.Ochre.Scaled(3f), SurfaceKind.Plain },
+    };
+
+    [Theory]
+    [MemberData(nameof(Colours))]
+    public void A_palette_colour_and_its_shades_carry_their_material_and_other_colours_stay_plain(string what, Color colour, SurfaceKind expected) =>
+        Assert.True(SurfaceLooks.For(colour) == expected, $"{what}: {SurfaceLooks.For(colour)}, expected {expected}");
+}
