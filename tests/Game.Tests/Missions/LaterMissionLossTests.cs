@@ -87,13 +87,21 @@ public sealed class LaterMissionLossTests
         var waiting = jeeps.Select(j => j.Transform.Position).ToList();
         Run(host, "wait 5");
         Assert.All(jeeps.Zip(waiting), p => Assert.True(System.Numerics.Vector3.Distance(p.First.Transform.Position, p.Second) < 0.1f));
-        Run(host, "wait 30"); // the train (2.7 m/s) passes the attack zone at 90 m
+        Run(host, "wait 75"); // the train (2.7 m/s) reaches the attack zone at 230 m after about 82 s
         Assert.Equal(JeepAttack.ChaseSpeed, JeepAttack.instance.speed);
         Assert.All(jeeps.Zip(waiting), p => Assert.True(p.First.IsRemoved || p.First.Transform.Position.Z > p.Second.Z + 5f));
-        // Each ends its chase at its marker down the line and is gone with the soldiers it carried.
+        // Each paces the train for a while, then ends its chase at its marker down the line and is gone with the
+        // soldiers it carried.
         int seated = scene.FindComponent<EnemyManager>()!.Soldiers.Skip(25).Take(6).Count(s => !s.IsRemoved);
         Assert.Equal(6, seated);
-        Run(host, "wait 70");
+        // Weaving across their lanes they keep a rifle shot ahead of the player, their riders in range all the while.
+        var player = scene.FindWithTag(Tags.Player)!.Transform;
+        for (int i = 0; i < 5; i++)
+        {
+            Run(host, "wait 8");
+            Assert.All(jeeps, j => Assert.InRange(System.Numerics.Vector3.Distance(j.Transform.Position, player.Position), 50f, 60f));
+        }
+        Run(host, "wait 40");
         Assert.All(jeeps, j => Assert.True(j.IsRemoved, $"{j.SceneObject.Name} still at {j.Transform.Position}"));
         Assert.All(scene.FindComponent<EnemyManager>()!.Soldiers.Skip(25).Take(6), s => Assert.True(s.IsRemoved));
     }
