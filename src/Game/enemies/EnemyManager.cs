@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.UI;
 
 /// <summary>
@@ -83,9 +84,11 @@ public sealed class EnemyManager : Behaviour
     /// <summary>Sets the spawn list of mission <paramref name="n"/> (for the scene builder).</summary>
     public void SetSpawnPoints(int n, Transform[] points) => _spawnLists[CheckedIndex(n)] = points;
 
-    static int CheckedIndex(int n) => n >= 1 && n <= GameCounts.Missions
-        ? n - 1
-        : throw new ArgumentOutOfRangeException(nameof(n), n, $"missions are numbered 1 to {GameCounts.Missions}");
+    static int CheckedIndex(int n)
+    {
+        Require.InRange(n >= 1 && n <= GameCounts.Missions, n, $"missions are numbered 1 to {GameCounts.Missions}");
+        return n - 1;
+    }
 
     protected override void OnCreate()
     {
