@@ -21,7 +21,7 @@ internal static class ForcedCrash
         void OnFrame(Scene scene)
         {
             if (runtime.Time.FrameCount < CrashFrame) return;
-            runtime.FrameStarting -= OnFrame;
+            runtime.RemoveFrameStart(OnFrame);
             if (mode == "main") throw new InvalidOperationException($"A crash forced by {Variable}=main.");
             var thread = new Thread(() => throw new InvalidOperationException($"A crash forced by {Variable}=thread.")) { Name = "forced-crash", IsBackground = true };
             thread.Start();
@@ -33,6 +33,6 @@ internal static class ForcedCrash
                 Thread.Sleep(1);
             }
         }
-        runtime.FrameStarting += OnFrame;
+        runtime.AddFrameStart(FrameStartStage.Diagnostics, OnFrame);
     }
 }

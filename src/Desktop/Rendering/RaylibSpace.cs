@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Desktop.Rendering;
 
@@ -33,8 +34,7 @@ public static class RaylibSpace
     /// </summary>
     public static void ToRaylibTriangles(ReadOnlySpan<int> indices, Span<ushort> destination)
     {
-        if (destination.Length < indices.Length)
-            throw new ArgumentException("Destination is shorter than the index list.", nameof(destination));
+        Require.That(destination.Length >= indices.Length, "Destination is shorter than the index list.", nameof(destination));
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             destination[t] = checked((ushort)indices[t]);

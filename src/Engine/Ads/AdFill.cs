@@ -1,4 +1,5 @@
 using Irontrack.Engine.Randomness;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Ads;
 
@@ -16,7 +17,7 @@ public readonly record struct AdFill
 
     /// <summary>Filled with this chance, drawn from the engine's seeded random source (so a run repeats).</summary>
     public static AdFill WithProbability(float probability) =>
-        new(float.IsFinite(probability) ? Math.Clamp(probability, 0f, 1f) : 0f);
+        new(Math.Clamp(Require.Finite(probability), 0f, 1f));
 
     internal bool Decide(SeededRandom random) => Probability >= 1f || (Probability > 0f && random.Value < Probability);
 

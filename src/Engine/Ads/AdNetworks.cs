@@ -32,7 +32,7 @@ public sealed class AdNetworks
         Chartboost = new Chartboost(this);
         OrvexAds = new OrvexAds(this);
         _overlay = new AdOverlay(this);
-        runtime.FrameStarting += OnFrameStarting;
+        runtime.AddFrameStart(FrameStartStage.Ads, OnFrameStarting);
     }
 
     /// <summary>The runtime's ad networks, created on first use.</summary>
@@ -76,12 +76,11 @@ public sealed class AdNetworks
         }
     }
 
-    /// <summary>The game's own promotions, shown in turn by every network. Replace the list to change them.</summary>
-    public IReadOnlyList<HouseAd> HouseAds { get; set; } =
-    [
-        new("Coming soon: new missions", "New lines, new trains, new fights. All aboard for the next run."),
-        new("Upgrade your arsenal", "New guns wait in the shop. Earn coins in every mission."),
-    ];
+    /// <summary>
+    /// The game's own promotions, shown in turn by every network; the game hands its list over. With none, an ad
+    /// shows its network and kind over a blank poster.
+    /// </summary>
+    public IReadOnlyList<HouseAd> HouseAds { get; set; } = [];
 
     /// <summary>The full-screen ad on screen, or null.</summary>
     public ShownAd? Showing { get; private set; }

@@ -19,6 +19,16 @@ internal sealed class AdOverlay(AdNetworks networks)
     static readonly Color Backdrop = new(0.03f, 0.03f, 0.06f);
     static readonly Color Accent = new(1f, 0.78f, 0.25f);
 
+    // Stands in for the poster of an ad the game gave no picture (one dark pixel, stretched).
+    static readonly Lazy<Picture> s_noPoster = new(() =>
+    {
+        var picture = new Picture(1, 1, "ad-no-poster");
+        picture.FillRect(0, 0, 1, 1, new Color(0.12f, 0.12f, 0.16f));
+        return picture;
+    });
+
+    static Picture PosterFor(HouseAd ad) => ad.Picture ?? s_noPoster.Value;
+
     SceneObject? _screen;
     ShownAd? _screenAd;
     Text? _countdown;
@@ -73,7 +83,7 @@ internal sealed class AdOverlay(AdNetworks networks)
         _countdown = UiFactory.CreateText(root, "AdCountdown", "", 26f, Color.White, TextAlignment.MiddleRight);
         _countdown.RectTransform.Place(Anchor.TopRight, new Vector2(-230, 20), new Vector2(420, 40));
 
-        var poster = UiFactory.CreateRawImage(root, "AdPoster", HouseAdPictures.PosterFor(ad.Content));
+        var poster = UiFactory.CreateRawImage(root, "AdPoster", PosterFor(ad.Content));
         poster.RectTransform.Place(Anchor.Center, new Vector2(0, -60), new Vector2(768, 432), Anchor.Center);
         poster.SceneObject.AddComponent<Button>().Bind(ad.Click);
 
@@ -160,7 +170,7 @@ internal sealed class AdOverlay(AdNetworks networks)
         var badge = UiFactory.CreateImage(strip.Transform, "AdBadge", Accent);
         badge.RectTransform.Place(Anchor.Left, new Vector2(12, 0), new Vector2(44, 28), Anchor.Left);
         UiFactory.CreateText(badge.Transform, "AdBadgeLabel", "Ad", 20f, Color.Black).RectTransform.Stretch();
-        UiFactory.CreateRawImage(strip.Transform, "AdBannerPicture", HouseAdPictures.PosterFor(content))
+        UiFactory.CreateRawImage(strip.Transform, "AdBannerPicture", PosterFor(content))
             .RectTransform.Place(Anchor.Left, new Vector2(68, 0), new Vector2(100, 56), Anchor.Left);
         UiFactory.CreateText(strip.Transform, "AdBannerHeadline", content.Headline, 26f, Color.White, TextAlignment.MiddleLeft)
             .RectTransform.Place(Anchor.Left, new Vector2(184, 0), new Vector2(900, 56), Anchor.Left);

@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Animation;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class AnimationClip
     public AnimationClip(string name, float length, ClipWrap wrap = ClipWrap.Once)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!float.IsFinite(length) || length <= 0f) throw new ArgumentOutOfRangeException(nameof(length), length, "A clip lasts a positive number of seconds.");
+        Require.Positive(length);
         Name = name;
         Length = length;
         Wrap = wrap;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Animation;
 
@@ -72,7 +73,7 @@ public sealed class AnimationTrack(string target)
 
     static void Insert<T>(List<(float Time, T Value)> keys, float time, T value)
     {
-        if (!float.IsFinite(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time), time, "Key times are finite and not negative.");
+        Require.NotNegative(time);
         int at = keys.FindIndex(k => k.Time > time);
         if (at < 0) keys.Add((time, value)); else keys.Insert(at, (time, value));
     }

@@ -1,4 +1,5 @@
 using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Animation;
 
@@ -55,7 +56,7 @@ public sealed class Animator : Core.Behaviour
     public float Speed
     {
         get => _speed;
-        set => _speed = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+        set => _speed = MathF.Max(0f, Require.Finite(value, nameof(Speed)));
     }
 
     /// <summary>Whether states with clips write their pose to the object's parts (on by default).</summary>

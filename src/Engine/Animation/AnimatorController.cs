@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Animation;
 
 /// <summary>
@@ -29,7 +31,7 @@ public sealed class AnimatorController
     AnimatorController AddParameter(string name, AnimatorParameterType type, float value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!_parameters.TryAdd(name, (type, value))) throw new ArgumentException($"The controller already has a parameter named '{name}'.", nameof(name));
+        Require.That(_parameters.TryAdd(name, (type, value)), $"The controller already has a parameter named '{name}'.", nameof(name));
         return this;
     }
 }

@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Animation;
 
 /// <summary>A state machine of an animator: named states, the one it starts in, and transitions from any state.</summary>
@@ -41,7 +43,7 @@ public sealed class AnimatorLayer
 
     AnimatorState Add(AnimatorState state)
     {
-        if (FindState(state.Name) is not null) throw new ArgumentException($"Layer '{Name}' already has a state named '{state.Name}'.", nameof(state));
+        Require.That(FindState(state.Name) is null, $"Layer '{Name}' already has a state named '{state.Name}'.", nameof(state));
         _states.Add(state);
         DefaultState ??= state;
         return state;

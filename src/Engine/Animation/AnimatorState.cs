@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Animation;
 
 /// <summary>A named state of a layer: how long one pass lasts, whether it loops, an optional clip that poses the model, and the ways out.</summary>
@@ -8,7 +10,7 @@ public sealed class AnimatorState
     internal AnimatorState(string name, float length, bool loop, AnimationClip? clip)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!float.IsFinite(length) || length <= 0f) throw new ArgumentOutOfRangeException(nameof(length), length, "A state lasts a positive number of seconds.");
+        Require.Positive(length);
         Name = name;
         Length = length;
         Loop = loop;

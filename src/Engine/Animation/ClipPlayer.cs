@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Animation;
 
@@ -120,7 +121,7 @@ public sealed class ClipPlayer : Behaviour
     {
         var state = Find(name);
         if (state is null) return false;
-        if (speed is { } s && float.IsFinite(s)) state.Speed = s;
+        if (speed is { } s) state.Speed = Require.Finite(s, nameof(speed));
 
         if (state == _current && state.IsPlaying) return true;
         bool blend = fadeSeconds > 0f && _current is { IsPlaying: true };

@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Audio;
 
 /// <summary>
@@ -13,8 +15,8 @@ public sealed class AudioClip
     AudioClip(string name, float[] samples, int sampleRate, int channels)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has 1 or 2 channels.");
-        if (samples.Length % channels != 0) throw new ArgumentException("The sample count must be a whole number of frames (samples × channels).", nameof(samples));
+        Require.InRange(channels is 1 or 2, channels, "A clip has 1 or 2 channels.");
+        Require.That(samples.Length % channels == 0, "The sample count must be a whole number of frames (samples × channels).", nameof(samples));
         Name = name;
         _samples = samples;
         SampleRate = sampleRate;
@@ -22,12 +24,15 @@ public sealed class AudioClip
         Id = Interlocked.Increment(ref s_nextId);
     }
 
-    /// <summary>A clip from float samples (copied), interleaved when stereo. Values outside -1..1 are clipped.</summary>
+    /// <summary>
+    /// A clip from float samples (copied), interleaved when stereo. Values outside -1..1 are clipped; a non-finite
+    /// sample is a fault of the sound's maker and is refused.
+    /// </summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         var copy = new float[samples.Length];
         for (int i = 0; i < copy.Length; i++)
-            copy[i] = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            copy[i] = Math.Clamp(Require.Finite(samples[i], nameof(samples)), -1f, 1f);
         return new AudioClip(name, copy, sampleRate, channels);
     }
 

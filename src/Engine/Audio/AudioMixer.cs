@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Audio;
 
@@ -22,11 +23,11 @@ public sealed class AudioMixer
         return mixer;
     }
 
-    public float MasterVolume { get => _master; set => _master = Clamp(value); }
+    public float MasterVolume { get => _master; set => _master = Clamp(value, nameof(MasterVolume)); }
 
-    public float EffectsVolume { get => _effects; set => _effects = Clamp(value); }
+    public float EffectsVolume { get => _effects; set => _effects = Clamp(value, nameof(EffectsVolume)); }
 
-    public float MusicVolume { get => _music; set => _music = Clamp(value); }
+    public float MusicVolume { get => _music; set => _music = Clamp(value, nameof(MusicVolume)); }
 
     public bool Muted { get; set; }
 
@@ -34,5 +35,5 @@ public sealed class AudioMixer
     public float VolumeFor(AudioCategory category) =>
         Muted ? 0f : _master * (category == AudioCategory.Music ? _music : _effects);
 
-    static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    static float Clamp(float v, string name) => Math.Clamp(Require.Finite(v, name), 0f, 1f);
 }

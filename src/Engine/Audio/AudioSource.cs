@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Audio;
 
@@ -25,13 +26,13 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
-    public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+    public float Volume { get => _volume; set => _volume = Math.Clamp(Require.Finite(value, nameof(Volume)), 0f, 1f); }
 
     /// <summary>Playback speed, 0.05..4; the clip lasts its length divided by this.</summary>
-    public float Pitch { get => _pitch; set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 4f) : 1f; }
+    public float Pitch { get => _pitch; set => _pitch = Math.Clamp(Require.Finite(value, nameof(Pitch)), 0.05f, 4f); }
 
     /// <summary>0 = plain stereo sound, 1 = fully placed in the world around the <see cref="AudioListener"/>.</summary>
-    public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+    public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Math.Clamp(Require.Finite(value, nameof(SpatialBlend)), 0f, 1f); }
 
     /// <summary>Within this distance a spatial sound plays at full volume; beyond it the volume falls as MinDistance / distance.</summary>
     public float MinDistance { get; set; } = 2f;

@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Audio;
 
@@ -15,7 +16,7 @@ public sealed class StreamSource : Behaviour
 
     public ISampleStream? Stream { get; private set; }
 
-    public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; }
+    public float Volume { get => _volume; set => _volume = Math.Clamp(Require.Finite(value, nameof(Volume)), 0f, 1f); }
 
     public AudioCategory Category { get; set; } = AudioCategory.Music;
 

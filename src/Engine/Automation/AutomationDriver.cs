@@ -1,4 +1,5 @@
 using Irontrack.Engine.Automation.Recording;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Automation;
 
@@ -26,8 +27,7 @@ public sealed class AutomationDriver : IDisposable
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Replay is not null && options.RecordTo is not null)
-            throw new ArgumentException("A run cannot record while it replays.", nameof(options));
+        Require.That(options.Replay is null || options.RecordTo is null, "A run cannot record while it replays.", nameof(options));
         _session = session;
         _options = options;
         session.Runner.Failed += f => Failure ??= f.ToString();

@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Automation;
 
 /// <summary>The arguments of one command, already checked against its parameters.</summary>
@@ -12,13 +14,17 @@ public sealed class CommandArguments
     public string Text(string name) => Raw(name).Text;
 
     /// <summary>The word as written, with whether it was quoted.</summary>
-    public ScriptToken Raw(string name) =>
-        _values.TryGetValue(name, out var v) ? v.Token : throw new ArgumentException($"No argument '{name}' was given; test Has first.", nameof(name));
+    public ScriptToken Raw(string name) => Given(name).Token;
 
     public int Integer(string name) => (int)Value(name);
 
     public float Number(string name) => (float)Value(name);
 
-    object Value(string name) =>
-        _values.TryGetValue(name, out var v) ? v.Value : throw new ArgumentException($"No argument '{name}' was given; test Has first.", nameof(name));
+    object Value(string name) => Given(name).Value;
+
+    (ScriptToken Token, object Value) Given(string name)
+    {
+        Require.That(_values.TryGetValue(name, out var v), $"No argument '{name}' was given; test Has first.", nameof(name));
+        return v;
+    }
 }

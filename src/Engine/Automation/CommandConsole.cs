@@ -1,4 +1,5 @@
 using System.Globalization;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Automation;
 
@@ -20,8 +21,7 @@ public sealed class CommandConsole
         ArgumentNullException.ThrowIfNull(command);
         ArgumentException.ThrowIfNullOrWhiteSpace(command.Name);
         int optionalAt = command.Parameters.ToList().FindIndex(p => p.Optional);
-        if (optionalAt >= 0 && optionalAt != command.Parameters.Count - 1)
-            throw new ArgumentException($"Command '{command.Name}': only the last parameter may be optional.", nameof(command));
+        Require.That(optionalAt < 0 || optionalAt == command.Parameters.Count - 1, $"Command '{command.Name}': only the last parameter may be optional.", nameof(command));
         if (!_commands.TryAdd(command.Name, command))
             throw new InvalidOperationException($"A console command named '{command.Name}' is already registered.");
     }

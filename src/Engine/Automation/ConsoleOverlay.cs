@@ -41,7 +41,7 @@ public sealed class ConsoleOverlay
         {
             if (e.Level >= LogLevel.Warning) AddLine((e.Level == LogLevel.Error ? "log error: " : "log warning: ") + e.Message);
         };
-        session.Runtime.FrameStarting += Refresh;
+        session.Runtime.AddFrameStart(FrameStartStage.Console, Refresh);
     }
 
     public bool IsOpen { get; private set; }

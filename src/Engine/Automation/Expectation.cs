@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Automation;
 
@@ -30,7 +31,7 @@ public static class Expectation
                 "<=" => a <= b,
                 ">" => a > b,
                 ">=" => a >= b,
-                _ => throw new ArgumentException($"Unknown operator '{op}'.", nameof(op)),
+                _ => Require.Unmatched<bool, string>(op, "Not a comparison operator."),
             };
         }
         return op switch

@@ -2,7 +2,7 @@ using Irontrack.Engine.Hosting;
 
 namespace Irontrack.Engine.Automation;
 
-/// <summary>The loop of a headless run: frames at the host's fixed step until the driver says to stop.</summary>
+/// <summary>A headless run: the host's frames, with the driver acting in each, until the driver says to stop.</summary>
 public static class HeadlessRun
 {
     /// <summary>Runs to the end and returns the exit status: 0 when the commands ended or quit, 1 when one failed.</summary>
@@ -12,18 +12,16 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(errors);
-        float usualFrameTime = host.FrameTime;
+        host.Loop.Driver = driver;
         driver.Start();
-        while (true)
+        try
         {
-            driver.BeforeFrame();
-            if (driver.ShouldExit) break;
-            host.FrameTime = driver.FrameTimeOverride ?? usualFrameTime;
-            host.RunFrames(1);
-            driver.AfterFrame();
-            if (driver.ShouldExit) break;
+            while (host.RunOneFrame() && !driver.ShouldExit) { }
         }
-        host.FrameTime = usualFrameTime;
+        finally
+        {
+            host.Loop.Driver = null;
+        }
         driver.Finish();
         if (driver.Failure is { } failure) errors.WriteLine($"irontrack: {Diagnostics.ConsoleText.Escape(failure)}");
         return driver.ExitCode;

@@ -1,3 +1,4 @@
+using Irontrack.Engine.Diagnostics;
 namespace Irontrack.Engine.Core;
 
 /// <summary>
@@ -24,7 +25,7 @@ public sealed class GameTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+        set => _timeScale = MathF.Max(0f, Require.Finite(value, nameof(TimeScale)));
     }
 
     /// <summary>Game seconds of this frame (the fixed step while inside a physics step).</summary>
@@ -57,7 +58,7 @@ public sealed class GameTime
 
     internal void BeginFrame(float rawDeltaSeconds)
     {
-        float raw = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, MaximumFrameTime) : 0f;
+        float raw = Math.Clamp(Require.Finite(rawDeltaSeconds), 0f, MaximumFrameTime);
         UnscaledDeltaTime = raw;
         _frameDelta = raw * _timeScale;
         Time += _frameDelta;

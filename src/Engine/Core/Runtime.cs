@@ -8,17 +8,9 @@ using Irontrack.Engine.Storage;
 namespace Irontrack.Engine.Core;
 
 /// <summary>
-/// One running engine: its clock, input, log, random source, scene registry and current scene.
-/// A host (desktop window or headless) calls <see cref="BeginFrame"/>, draws, then <see cref="EndFrame"/>:
-/// <list type="number">
-/// <item>apply a pending scene load (old scene removed; new scene built, creation then switch-on callbacks);</item>
-/// <item>physics steps at the fixed step as accumulated game time allows (capped): physics-step callbacks, simulation, trigger events;</item>
-/// <item>start callbacks, then per-frame callbacks;</item>
-/// <item>due delayed calls and timed routines;</item>
-/// <item>late callbacks;</item>
-/// <item>(the host draws);</item>
-/// <item>removals requested during the frame take effect.</item>
-/// </list>
+/// One running engine: its clock, input, log, random source, scene registry and current scene. A host runs its
+/// frames through <see cref="Hosting.FrameLoop"/>, which calls the steps below in the order of
+/// <see cref="Hosting.FramePhase"/>.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -77,12 +69,9 @@ public sealed class Runtime : IDisposable
     /// <summary>True once something asked the program to end.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>
-    /// Raised in every frame that has a scene, after input is latched and a pending scene load is applied and
-    /// before physics steps and behaviours: engine systems that turn this frame's input into events (the UI's
-    /// pointer routing) run here, so behaviours see their results in the same frame.
-    /// </summary>
-    public event Action<Scene>? FrameStarting;
+    // Frame-start handlers sorted by stage (then by when they were added); replaced, never changed, so a handler
+    // may add or remove handlers while they run.
+    (FrameStartStage Stage, Action<Scene> Handler)[] _frameStart = [];
 
     /// <summary>Raised for every exception caught around a callback (after it was logged).</summary>
     public event Action<ExceptionDispatchInfo>? CallbackFailed;
@@ -110,36 +99,43 @@ public sealed class Runtime : IDisposable
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered with the runtime.");
 
-    // ----- the frame -----
+    // ----- frame start -----
 
-    /// <summary>Runs a whole frame with no drawing.</summary>
-    public void RunFrame(float rawDeltaSeconds)
+    /// <summary>
+    /// Runs <paramref name="handler"/> in every frame that has a scene, after input is latched and a pending scene
+    /// load is applied and before physics steps and behaviours, at <paramref name="stage"/>: engine systems that turn
+    /// this frame's input into events (the UI's pointer routing) run here, so behaviours see their results in the
+    /// same frame.
+    /// </summary>
+    public void AddFrameStart(FrameStartStage stage, Action<Scene> handler)
     {
-        BeginFrame(rawDeltaSeconds);
-        EndFrame();
+        ArgumentNullException.ThrowIfNull(handler);
+        var list = _frameStart.ToList();
+        int at = list.FindLastIndex(h => h.Stage <= stage) + 1;
+        list.Insert(at, (stage, handler));
+        _frameStart = [.. list];
     }
 
-    /// <summary>Steps 1 to 5 of a frame.</summary>
-    public void BeginFrame(float rawDeltaSeconds)
+    /// <summary>Stops a frame-start handler (from the next frame when it is removed while the handlers run).</summary>
+    public void RemoveFrameStart(Action<Scene> handler) =>
+        _frameStart = [.. _frameStart.Where(h => h.Handler != handler)];
+
+    // ----- the frame's steps (run by the frame loop) -----
+
+    /// <summary>The clock advances by the frame time (scaled) and this frame's input is latched.</summary>
+    internal void StartFrame(float rawDeltaSeconds)
     {
         Time.BeginFrame(rawDeltaSeconds);
         Input.Latch();
-        ApplyPendingSceneLoad();
-        var scene = CurrentScene;
-        if (scene is null) return;
-
-        FrameStarting?.Invoke(scene);
-        RunPhysicsSteps(scene);
-        scene.RunStarts();
-        scene.RunUpdates();
-        scene.RunScheduled();
-        scene.RunLateUpdates();
     }
 
-    /// <summary>Step 7 of a frame: queued removals.</summary>
-    public void EndFrame() => CurrentScene?.ApplyRemovals();
+    internal void RunFrameStart(Scene scene)
+    {
+        var handlers = _frameStart;
+        for (int i = 0; i < handlers.Length; i++) handlers[i].Handler(scene);
+    }
 
-    void RunPhysicsSteps(Scene scene)
+    internal void RunPhysicsSteps(Scene scene)
     {
         int steps = 0;
         // A small tolerance keeps float frame times that sum to a whole step from losing it.
@@ -163,9 +159,10 @@ public sealed class Runtime : IDisposable
             Time.FixedAccumulator = 0; // too far behind: drop the backlog rather than spiral
     }
 
-    void ApplyPendingSceneLoad()
+    /// <summary>Applies a pending scene load, if any; returns the current scene (null before the first load).</summary>
+    internal Scene? ApplyPendingSceneLoad()
     {
-        if (_pendingScene is null) return;
+        if (_pendingScene is null) return CurrentScene;
         string name = _pendingScene;
         _pendingScene = null;
         var builder = Scenes.Find(name)!;
@@ -185,6 +182,7 @@ public sealed class Runtime : IDisposable
             }
         }
         Log.Info($"scene '{name}' loaded: {scene.Objects.Count} objects.");
+        return scene;
     }
 
     /// <summary>Logs an exception caught around a callback, with its stack, and tells listeners.</summary>

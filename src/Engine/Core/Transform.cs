@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.Mathematics;
 
 namespace Irontrack.Engine.Core;
@@ -6,7 +7,8 @@ namespace Irontrack.Engine.Core;
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with world values
 /// derived on demand. World values are cached and recomputed only after this transform or one of
-/// its parents changed (a dirty transform always has dirty descendants).
+/// its parents changed (a dirty transform always has dirty descendants). A non-finite position, rotation or
+/// scale (or a zero rotation) is refused with an exception where it is set, so it never reaches the world values.
 /// </summary>
 public sealed class Transform
 {
@@ -49,19 +51,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = Require.Finite(value, nameof(LocalPosition)); MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Require.Finite(Quaternion.Normalize(value), nameof(LocalRotation)); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = Require.Finite(value, nameof(LocalScale)); MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -75,7 +77,11 @@ public sealed class Transform
     public Vector3 Position
     {
         get { EnsureWorld(); return _worldPosition; }
-        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            Require.Finite(value, nameof(Position));
+            LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        }
     }
 
     public Quaternion Rotation

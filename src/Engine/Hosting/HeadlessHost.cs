@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Hosting;
 
@@ -21,9 +22,13 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Runtime = runtime ?? new Runtime(seed, dataFolder: dataFolder);
         Runtime.CallbackFailed += _failures.Add;
+        Loop = new FrameLoop(Runtime, new Platform(this)) { StopWhenAutomationEnds = true };
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The frame loop the host's frames run through (a driver set on it acts in every frame).</summary>
+    public FrameLoop Loop { get; }
 
     public float FrameTime { get; set; }
 
@@ -38,7 +43,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene and runs the frame in which the load takes effect.</summary>
     public Scene LoadScene(string name)
     {
-        if (!Runtime.Scenes.Contains(name)) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        Require.That(Runtime.Scenes.Contains(name), $"Scene '{name}' is not registered.", nameof(name));
         Runtime.LoadScene(name);
         RunFrames(1);
         return Scene;
@@ -69,11 +74,10 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Timed out after {timeoutSeconds} s waiting for: {description}.");
     }
 
-    void RunOneFrame()
+    /// <summary>Runs one frame; false when the loop's automation ended the run before the engine's steps.</summary>
+    public bool RunOneFrame()
     {
-        Runtime.BeginFrame(FrameTime);
-        BetweenUpdateAndRemovals?.Invoke();
-        Runtime.EndFrame();
+        bool ran = Loop.RunFrame();
         if (RethrowCallbackExceptions && _failures.Count > 0)
         {
             var first = _failures[0];
@@ -81,7 +85,21 @@ public sealed class HeadlessHost : IDisposable
             first.Throw();
         }
         _failures.Clear();
+        return ran;
     }
 
     public void Dispose() => Runtime.Dispose();
+
+    // Headless there are no devices and no screen: the named inputs are fed by code, and the draw phase is where
+    // a test may look at the frame before its removals.
+    sealed class Platform(HeadlessHost host) : IFramePlatform
+    {
+        public float FrameTime => host.FrameTime;
+
+        public void Poll() { }
+
+        public void Draw() => host.BetweenUpdateAndRemovals?.Invoke();
+
+        public void Present() { }
+    }
 }

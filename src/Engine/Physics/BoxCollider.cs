@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -15,7 +16,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            if (_size == value) return;
+            if (_size == Require.Finite(value, nameof(Size))) return;
             _size = value;
             MarkShapeDirty();
         }

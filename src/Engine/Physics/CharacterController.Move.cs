@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -36,12 +37,12 @@ public sealed partial class CharacterController
     /// <summary>
     /// Moves by <paramref name="motion"/> (world units, usually velocity × frame time) against the
     /// world as it is now, and returns where the capsule touched something. A controller that is
-    /// not live does not move.
+    /// not live does not move; a non-finite motion is refused with an exception.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        if (!Registered || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
-            return CollisionFlags.None;
+        Require.Finite(motion);
+        if (!Registered) return CollisionFlags.None;
         var physics = Scene.Physics;
         if (ShapeDirty || Transform.LossyScale != BuiltScale)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -24,14 +25,14 @@ public sealed partial class CharacterController : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != value) { _radius = value; MarkShapeDirty(); } }
+        set { if (_radius != Require.Finite(value, nameof(Radius))) { _radius = value; MarkShapeDirty(); } }
     }
 
     /// <summary>End-to-end height; never less than twice the radius in effect.</summary>
     public float Height
     {
         get => _height;
-        set { if (_height != value) { _height = value; MarkShapeDirty(); } }
+        set { if (_height != Require.Finite(value, nameof(Height))) { _height = value; MarkShapeDirty(); } }
     }
 
     /// <summary>The tallest step, in units, that a move climbs without being stopped.</summary>

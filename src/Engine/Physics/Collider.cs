@@ -2,6 +2,7 @@ using System.Numerics;
 using Irontrack.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -53,7 +54,7 @@ public abstract class Collider : Component
         get => _center;
         set
         {
-            if (_center == value) return;
+            if (_center == Require.Finite(value, nameof(Center))) return;
             _center = value;
             MarkShapeDirty();
         }

@@ -1,3 +1,5 @@
+using Irontrack.Engine.Diagnostics;
+
 namespace Irontrack.Engine.Physics;
 
 /// <summary>
@@ -45,12 +47,11 @@ public static class Layers
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        if (IsBuiltIn(layer)) throw new ArgumentException($"Layer {layer} is the built-in layer '{Names[layer]}' and cannot be renamed.", nameof(layer));
+        Require.That(!IsBuiltIn(layer), $"Layer {layer} is the built-in layer '{Names[layer]}' and cannot be renamed.", nameof(layer));
         lock (Gate)
         {
             int existing = Array.IndexOf(Names, name);
-            if (existing >= 0 && existing != layer)
-                throw new ArgumentException($"The layer name '{name}' is already used by layer {existing}.", nameof(name));
+            Require.That(existing < 0 || existing == layer, $"The layer name '{name}' is already used by layer {existing}.", nameof(name));
             Names[layer] = name;
         }
     }
@@ -72,7 +73,7 @@ public static class Layers
         foreach (var name in names)
         {
             int layer = NameToLayer(name);
-            if (layer < 0) throw new ArgumentException($"No layer is named '{name}'.", nameof(names));
+            Require.That(layer >= 0, $"No layer is named '{name}'.", nameof(names));
             mask |= 1 << layer;
         }
         return mask;

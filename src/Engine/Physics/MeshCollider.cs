@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -21,9 +22,8 @@ public sealed class MeshCollider : Collider
     /// <summary>Sets the mesh: three indices into <paramref name="vertices"/> per triangle.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
-        if (indices.Length % 3 != 0) throw new ArgumentException("The index count must be a multiple of 3.", nameof(indices));
-        foreach (int i in indices)
-            if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices.");
+        Require.That(indices.Length % 3 == 0, "The index count must be a multiple of 3.", nameof(indices));
+        foreach (int i in indices) Require.Index(i, vertices.Length, nameof(indices));
         _vertices = vertices.ToArray();
         _indices = indices.ToArray();
         MarkShapeDirty();

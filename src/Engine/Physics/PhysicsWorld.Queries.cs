@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -84,7 +85,9 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (_disposed || radius < 0f || !float.IsFinite(radius)) return 0;
+        Require.Finite(center);
+        Require.Finite(radius);
+        if (_disposed || radius < 0f) return 0;
         var sphere = GatherSphereCandidates(center, radius);
         foreach (var proxy in _overlapCandidates)
         {
@@ -99,7 +102,9 @@ public sealed partial class PhysicsWorld
     /// <summary>True when any collider (same rules as <see cref="OverlapSphere"/>) overlaps the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.AllLayers, bool includeTriggers = false)
     {
-        if (_disposed || radius < 0f || !float.IsFinite(radius)) return false;
+        Require.Finite(center);
+        Require.Finite(radius);
+        if (_disposed || radius < 0f) return false;
         var sphere = GatherSphereCandidates(center, radius);
         foreach (var proxy in _overlapCandidates)
         {
@@ -162,9 +167,13 @@ public sealed partial class PhysicsWorld
     bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
         SceneObject? ignore, List<RaycastHit>? hits)
     {
+        // A query given non-finite numbers fails loudly; a zero direction or an empty range finds nothing.
+        Require.Finite(origin);
+        Require.Finite(direction);
+        Require.That(!float.IsNaN(maxDistance), "maxDistance must be a number (infinity means no limit).", nameof(maxDistance));
         if (_disposed || !(maxDistance > 0f)) return false;
         float length = direction.Length();
-        if (!(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin)) return false;
+        if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
         _queryDirection = direction / length;
         _queryOrigin = origin;
         _queryMaxDistance = maxDistance;
@@ -205,6 +214,4 @@ public sealed partial class PhysicsWorld
         float l = n.Length();
         return l > 1e-12f ? n / l : -rayDirection;
     }
-
-    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -5,6 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -53,7 +54,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public Vector3 Gravity
     {
         get => World.Gravity;
-        set => World.Gravity = value;
+        set => World.Gravity = Require.Finite(value, nameof(Gravity));
     }
 
     /// <summary>Number of live colliders (for diagnostics).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -11,7 +12,8 @@ namespace Irontrack.Engine.Physics;
 /// Makes an object a simulated body: the colliders on it and on its children (up to the next
 /// rigid body) become the shapes of one dynamic body, whose pose is written back to the transform
 /// after every step. A kinematic rigid body (<see cref="IsKinematic"/>) is moved by its transform
-/// instead and pushes dynamic bodies it meets. Forces take effect at the next physics step.
+/// instead and pushes dynamic bodies it meets. Forces take effect at the next physics step. Non-finite
+/// velocities, forces and torques are refused with an exception where they are given.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -22,6 +24,7 @@ public sealed class Rigidbody : Component
     Vector3 _writtenPosition;
     Quaternion _writtenRotation;
     float _mass = 1f;
+    float _drag, _angularDrag = 0.05f;
     bool _useGravity = true;
     bool _isKinematic;
     bool _freezeRotation;
@@ -34,17 +37,16 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
-            _mass = value;
+            _mass = Require.Positive(value, nameof(Mass));
             if (_body is not null && _body.Shapes.Count > 0) _body.SetMassInertia(_mass);
         }
     }
 
     /// <summary>Linear drag: velocity loses this fraction per second (0: none).</summary>
-    public float Drag { get; set; }
+    public float Drag { get => _drag; set => _drag = Require.NotNegative(value, nameof(Drag)); }
 
     /// <summary>Angular drag, like <see cref="Drag"/> for spin.</summary>
-    public float AngularDrag { get; set; } = 0.05f;
+    public float AngularDrag { get => _angularDrag; set => _angularDrag = Require.NotNegative(value, nameof(AngularDrag)); }
 
     public bool UseGravity
     {
@@ -87,6 +89,7 @@ public sealed class Rigidbody : Component
         get => _body is not null ? (Vector3)_body.Velocity : _pendingVelocity;
         set
         {
+            Require.Finite(value, nameof(Velocity));
             if (_body is not null && _body.MotionType == MotionType.Dynamic)
             {
                 _body.Velocity = value;
@@ -102,6 +105,7 @@ public sealed class Rigidbody : Component
         get => _body is not null ? (Vector3)_body.AngularVelocity : _pendingAngularVelocity;
         set
         {
+            Require.Finite(value, nameof(AngularVelocity));
             if (_body is not null && _body.MotionType == MotionType.Dynamic)
             {
                 _body.AngularVelocity = _freezeRotation ? JVector.Zero : value;
@@ -144,6 +148,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force at a world point: it pushes and, off the centre of mass, turns.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
+        Require.Finite(position);
         if (!CanPush(force)) return;
         var b = _body!;
         JVector f = force, p = position;
@@ -184,6 +189,10 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
+        Require.Finite(force);
+        Require.Finite(center);
+        Require.NotNegative(radius);
+        Require.Finite(upwardsModifier);
         if (_body is null || _body.MotionType != MotionType.Dynamic) return;
         var closest = ClosestPointOfColliders(center);
         float distance = Vector3.Distance(closest, center);
@@ -216,8 +225,12 @@ public sealed class Rigidbody : Component
         return best;
     }
 
-    bool CanPush(Vector3 v) =>
-        _body is not null && _body.MotionType == MotionType.Dynamic && float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    // A force on a body that is not simulated does nothing; a non-finite one is a caller's fault wherever it goes.
+    bool CanPush(Vector3 v, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(v))] string? name = null)
+    {
+        Require.Finite(v, name);
+        return _body is not null && _body.MotionType == MotionType.Dynamic;
+    }
 
     static JMatrix Inertia(JRigidBody b)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Physics;
 
@@ -13,7 +14,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            if (_radius == value) return;
+            if (_radius == Require.Finite(value, nameof(Radius))) return;
             _radius = value;
             MarkShapeDirty();
         }

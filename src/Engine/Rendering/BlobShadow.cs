@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -15,6 +16,6 @@ public sealed class BlobShadow : Component
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0.5f;
+        set => _radius = MathF.Max(0f, Require.Finite(value, nameof(Radius)));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -21,21 +22,21 @@ public sealed class Camera : Component
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 60f;
+        set => _fieldOfView = Math.Clamp(Require.Finite(value, nameof(FieldOfView)), 1f, 179f);
     }
 
     /// <summary>Nearest distance drawn, in metres (more than 0).</summary>
     public float NearClip
     {
         get => _near;
-        set => _near = float.IsFinite(value) && value > 0f ? value : 0.05f;
+        set => _near = Require.Finite(value, nameof(NearClip)) > 0f ? value : 0.05f;
     }
 
     /// <summary>Farthest distance drawn, in metres; kept beyond <see cref="NearClip"/>.</summary>
     public float FarClip
     {
         get => MathF.Max(_far, _near * 1.01f);
-        set => _far = float.IsFinite(value) && value > 0f ? value : 1000f;
+        set => _far = Require.Finite(value, nameof(FarClip)) > 0f ? value : 1000f;
     }
 
     /// <summary>Drawing order among cameras: lower first.</summary>

@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -20,13 +21,13 @@ public sealed class Light : Component
     public float Intensity
     {
         get => _intensity;
-        set => _intensity = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+        set => _intensity = MathF.Max(0f, Require.Finite(value, nameof(Intensity)));
     }
 
     /// <summary>Distance in metres at which a point light's effect reaches zero.</summary>
     public float Range
     {
         get => _range;
-        set => _range = float.IsFinite(value) ? MathF.Max(0f, value) : 10f;
+        set => _range = MathF.Max(0f, Require.Finite(value, nameof(Range)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -24,19 +25,11 @@ public sealed class MeshData
     public MeshData(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (positions.Length == 0)
-            throw new ArgumentException("A mesh needs at least one vertex.", nameof(positions));
-        if (positions.Length > MaxVertices)
-            throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices; split '{name}' into several meshes.", nameof(positions));
-        if (normals.Length != positions.Length)
-            throw new ArgumentException("Give exactly one normal per position.", nameof(normals));
-        if (indices.Length == 0 || indices.Length % 3 != 0)
-            throw new ArgumentException("Indices must list whole triangles (a multiple of 3, at least one).", nameof(indices));
-        foreach (int index in indices)
-        {
-            if ((uint)index >= (uint)positions.Length)
-                throw new ArgumentOutOfRangeException(nameof(indices), index, $"Index out of range for {positions.Length} vertices.");
-        }
+        Require.That(positions.Length > 0, "A mesh needs at least one vertex.", nameof(positions));
+        Require.That(positions.Length <= MaxVertices, $"A mesh holds at most {MaxVertices} vertices; split '{name}' into several meshes.", nameof(positions));
+        Require.That(normals.Length == positions.Length, "Give exactly one normal per position.", nameof(normals));
+        RequireWholeTriangles(indices);
+        foreach (int index in indices) Require.Index(index, positions.Length, nameof(indices));
 
         Name = name;
         Id = Interlocked.Increment(ref s_lastId);
@@ -94,8 +87,7 @@ public sealed class MeshData
     /// </summary>
     public static MeshData FromTrianglesFlat(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
     {
-        if (indices.Length == 0 || indices.Length % 3 != 0)
-            throw new ArgumentException("Indices must list whole triangles (a multiple of 3, at least one).", nameof(indices));
+        RequireWholeTriangles(indices);
         var flatPositions = new Vector3[indices.Length];
         var flatNormals = new Vector3[indices.Length];
         var flatIndices = new int[indices.Length];
@@ -113,4 +105,7 @@ public sealed class MeshData
         }
         return new MeshData(name, flatPositions, flatNormals, flatIndices);
     }
+
+    static void RequireWholeTriangles(ReadOnlySpan<int> indices) =>
+        Require.That(indices.Length > 0 && indices.Length % 3 == 0, "Indices must list whole triangles (a multiple of 3, at least one).", nameof(indices));
 }

@@ -1,4 +1,5 @@
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -19,8 +20,7 @@ public sealed class MeshRenderer : Component
         get => _shape;
         set
         {
-            if (!Enum.IsDefined(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Not a mesh shape.");
+            Require.InRange(Enum.IsDefined(value), value, "Not a mesh shape.");
             _shape = value;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -31,7 +32,7 @@ public sealed class ParticleSystem : Behaviour
     public float StartLifetime
     {
         get => _startLifetime;
-        set => _startLifetime = float.IsFinite(value) && value > 0f ? value : 1f;
+        set => _startLifetime = Require.Finite(value, nameof(StartLifetime)) > 0f ? value : 1f;
     }
 
     public float StartSize { get; set; } = 0.3f;
@@ -49,7 +50,7 @@ public sealed class ParticleSystem : Behaviour
     public float SpreadAngle
     {
         get => _spread;
-        set => _spread = float.IsFinite(value) ? Math.Clamp(value, 0f, 180f) : 15f;
+        set => _spread = Math.Clamp(Require.Finite(value, nameof(SpreadAngle)), 0f, 180f);
     }
 
     /// <summary>Downward acceleration in m/s² (9.81 for falling debris, negative for rising smoke).</summary>
@@ -59,14 +60,14 @@ public sealed class ParticleSystem : Behaviour
     public float EmissionRate
     {
         get => _emissionRate;
-        set => _emissionRate = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => _emissionRate = MathF.Max(0f, Require.Finite(value, nameof(EmissionRate)));
     }
 
     /// <summary>Seconds of emission after <see cref="Play"/>; 0 emits until <see cref="Stop"/>.</summary>
     public float Duration
     {
         get => _duration;
-        set => _duration = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => _duration = MathF.Max(0f, Require.Finite(value, nameof(Duration)));
     }
 
     /// <summary>Size of the particle pool. Changing it clears live particles.</summary>
@@ -150,8 +151,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particle at <paramref name="index"/> (0..<see cref="AliveCount"/>−1), as drawn.</summary>
     public ParticleState GetParticle(int index)
     {
-        if ((uint)index >= (uint)_alive)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_alive} live particles.");
+        Require.Index(index, _alive);
         ref readonly var p = ref _particles[index];
         float t = Math.Clamp(p.Age / _startLifetime, 0f, 1f);
         var position = SimulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);

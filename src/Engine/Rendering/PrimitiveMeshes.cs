@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Rendering;
 
@@ -55,7 +56,7 @@ public static class PrimitiveMeshes
         MeshShape.Capsule => Capsule,
         MeshShape.Plane => Plane,
         MeshShape.Cone => Cone,
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Custom shapes carry their own MeshData."),
+        _ => Require.Unmatched<MeshData, MeshShape>(shape, "Custom shapes carry their own MeshData."),
     };
 
     private static MeshData BuildBox()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Irontrack.Engine.Storage;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Settings;
 
@@ -57,7 +58,7 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(setting);
         ArgumentNullException.ThrowIfNull(value);
-        if (!_byKey.ContainsKey(setting.Key)) throw new ArgumentException($"'{setting.Key}' is not in this store's table.", nameof(setting));
+        Require.That(_byKey.ContainsKey(setting.Key), $"'{setting.Key}' is not in this store's table.", nameof(setting));
         if (GetObject(setting).Equals(value)) return;
         _values[setting.Key] = value;
         Changed?.Invoke(setting);

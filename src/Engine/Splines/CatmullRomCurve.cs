@@ -1,4 +1,5 @@
 using System.Numerics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Splines;
 
@@ -75,7 +76,8 @@ public sealed class CatmullRomCurve
     /// <summary>Wraps (closed) or clamps (open) a distance into 0..<see cref="Length"/>.</summary>
     public float Normalize(float distance)
     {
-        if (Length <= 0f || !float.IsFinite(distance)) return 0f;
+        Require.Finite(distance);
+        if (Length <= 0f) return 0f;
         if (!Closed) return Math.Clamp(distance, 0f, Length);
         float d = distance % Length;
         return d < 0f ? d + Length : d;
@@ -153,8 +155,7 @@ public sealed class CatmullRomCurve
         var kept = new List<Vector3>(points.Count);
         foreach (var p in points)
         {
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
-                throw new ArgumentException("Spline control points must be finite.", nameof(points));
+            Require.That(Require.IsFinite(p), "Spline control points must be finite.", nameof(points));
             if (kept.Count == 0 || Vector3.DistanceSquared(kept[^1], p) > 1e-10f) kept.Add(p);
         }
         if (closed && kept.Count > 2 && Vector3.DistanceSquared(kept[0], kept[^1]) <= 1e-10f) kept.RemoveAt(kept.Count - 1);

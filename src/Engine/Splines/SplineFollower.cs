@@ -1,6 +1,7 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Splines;
 
@@ -18,16 +19,17 @@ public sealed class SplineFollower : Behaviour
     float _distance;
     bool _placed;
     bool _wasAtEnd;
+    float _speed, _startDistance;
     bool _reportedMissingPath;
 
     /// <summary>The path to follow; when null at start, the first path found on this object or its parents.</summary>
     public SplinePath? Path { get; set; }
 
     /// <summary>Units of arc length per game second; the sign gives the direction.</summary>
-    public float Speed { get; set; }
+    public float Speed { get => _speed; set => _speed = Require.Finite(value, nameof(Speed)); }
 
     /// <summary>Distance along the path at which the follower starts (taken when it first starts).</summary>
-    public float StartDistance { get; set; }
+    public float StartDistance { get => _startDistance; set => _startDistance = Require.Finite(value, nameof(StartDistance)); }
 
     public SplineFacing Facing { get; set; } = SplineFacing.Tangent;
 
@@ -39,6 +41,7 @@ public sealed class SplineFollower : Behaviour
         get => _distance;
         set
         {
+            Require.Finite(value, nameof(Distance));
             if (!Started) { StartDistance = value; _distance = value; return; }
             _distance = Path is null ? value : Path.Curve.Normalize(value);
             _wasAtEnd = IsAtEnd;

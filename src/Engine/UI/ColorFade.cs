@@ -1,5 +1,6 @@
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.UI;
 
@@ -26,7 +27,7 @@ public sealed class ColorFade
     {
         _from = Current;
         _to = target;
-        _duration = MathF.Max(0f, float.IsFinite(duration) ? duration : 0f);
+        _duration = MathF.Max(0f, Require.Finite(duration));
         _elapsed = 0f;
         IgnoresTimeScale = ignoreTimeScale;
         IsRunning = _duration > 0f;

@@ -1,3 +1,4 @@
+using Irontrack.Engine.Diagnostics;
 namespace Irontrack.Engine.UI;
 
 /// <summary>
@@ -20,7 +21,7 @@ public sealed class Image : Widget
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _fillAmount = Math.Clamp(Require.Finite(value, nameof(FillAmount)), 0f, 1f);
     }
 
     /// <summary>The part of <paramref name="rect"/> that shows, and the matching part of the picture (texture coordinates).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.UI;
 
@@ -47,7 +48,7 @@ public sealed class Slider : Widget, IPointerHandler
         get => _value;
         set
         {
-            float v = float.IsFinite(value) ? Math.Clamp(value, _min, _max) : _min;
+            float v = Math.Clamp(Require.Finite(value, nameof(Value)), _min, _max);
             if (WholeNumbers) v = MathF.Round(v);
             if (v == _value) return;
             _value = v;

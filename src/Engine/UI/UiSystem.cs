@@ -36,7 +36,7 @@ public sealed class UiSystem
     UiSystem(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.FrameStarting += OnFrameStarting;
+        runtime.AddFrameStart(FrameStartStage.Ui, OnFrameStarting);
         SetScreenSize(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
     }
 

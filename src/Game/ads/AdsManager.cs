@@ -78,6 +78,7 @@ public sealed partial class AdsManager : Behaviour
     protected override void OnCreate()
     {
         instance = this;
+        Networks.HouseAds = HouseAds.All;
         Networks.AdMob.Initialize(AppAndroidId);
     }
 

@@ -25,7 +25,7 @@ public sealed class Autopilot
     {
         _runtime = runtime;
         _device = new AutopilotDevice(runtime);
-        runtime.FrameStarting += OnFrameStarting;
+        runtime.AddFrameStart(FrameStartStage.Players, OnFrameStarting);
     }
 
     /// <summary>The runtime's autopilot, made on first use.</summary>

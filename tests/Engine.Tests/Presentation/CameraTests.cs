@@ -66,8 +66,8 @@ public class CameraTests
         var (test, camera) = Rig();
         using var _ = test;
         camera.NearClip = -1f;
-        camera.FarClip = float.NaN;
         Assert.True(camera.NearClip > 0f);
+        Assert.Throws<ArgumentException>(() => camera.FarClip = float.NaN);
         Assert.True(camera.FarClip > camera.NearClip);
         camera.NearClip = 5f;
         camera.FarClip = 1f;

@@ -57,6 +57,20 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_ads_shown_carry_the_game_s_own_promotions_and_poster()
+    {
+        _host.RunFor(1.5f);
+        string banner = _host.Scene.Find("AdBannerHeadline")!.GetComponent<Irontrack.Engine.UI.Text>()!.Value;
+        Assert.Contains(banner, HouseAds.All.Select(a => a.Headline));
+        Ads.ShowRewardedVideo_Orvex_Callback();
+        _host.RunFrames(1);
+        var shown = Networks.Showing!.Content;
+        Assert.Contains(shown, HouseAds.All);
+        Assert.Equal(shown.Headline, _host.Scene.Find("AdHeadline")!.GetComponent<Irontrack.Engine.UI.Text>()!.Value);
+        Assert.Same(HouseAdPoster.Train, _host.Scene.Find("AdPoster")!.GetComponent<Irontrack.Engine.UI.RawImage>()!.Picture);
+    }
+
+    [Fact]
     public void A_finished_rewarded_placement_adds_exactly_100_coins()
     {
         _host.Runtime.Progress.SetInt(ProgressKeys.GameCoins, 20);

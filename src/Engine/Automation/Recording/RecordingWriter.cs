@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Irontrack.Engine.Diagnostics;
 
 namespace Irontrack.Engine.Automation.Recording;
 
@@ -32,7 +33,11 @@ public sealed class RecordingWriter : IDisposable
             foreach (var (key, value) in header.Progress.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 if (value is int number) w.WriteNumber(key, number);
-                else w.WriteString(key, value as string ?? throw new ArgumentException($"Progress value of '{key}' is neither int nor string.", nameof(header)));
+                else
+                {
+                    Require.That(value is string, $"Progress value of '{key}' is neither int nor string.", nameof(header));
+                    w.WriteString(key, (string)value);
+                }
             }
             w.WriteEndObject();
         });

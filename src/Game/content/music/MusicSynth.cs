@@ -1,4 +1,5 @@
 using Irontrack.Engine.Audio;
+using Irontrack.Engine.Diagnostics;
 
 /// <summary>
 /// Plays a <see cref="MusicPiece"/> as an endless stream of 44.1 kHz stereo samples, made as they are asked for:
@@ -25,7 +26,8 @@ public sealed class MusicSynth : ISampleStream
 
     public MusicSynth(MusicPiece piece, float tension = 0f)
     {
-        _piece = piece ?? throw new ArgumentNullException(nameof(piece));
+        ArgumentNullException.ThrowIfNull(piece);
+        _piece = piece;
         _tension = _target = Math.Clamp(tension, 0f, 1f);
         int echoFrames = (int)(0.75f * piece.BeatSeconds * Rate);
         _echoLeft = new float[echoFrames];
@@ -43,7 +45,7 @@ public sealed class MusicSynth : ISampleStream
     public float Tension
     {
         get => _target;
-        set => _target = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _target = Math.Clamp(Require.Finite(value, nameof(Tension)), 0f, 1f);
     }
 
     /// <summary>Frames made so far.</summary>

@@ -1,4 +1,5 @@
 using Irontrack.Engine.UI;
+using Irontrack.Engine.Diagnostics;
 
 /// <summary>
 /// The game's icon, drawn in code: a locomotive coming down the track towards the viewer, under a desert sky, on a
@@ -12,8 +13,7 @@ public static class GameIcon
     /// <summary>The icon at <paramref name="size"/> pixels square; the size must divide <see cref="MasterSize"/>.</summary>
     public static Picture Paint(int size)
     {
-        if (size <= 0 || size > MasterSize || MasterSize % size != 0)
-            throw new ArgumentOutOfRangeException(nameof(size), size, $"The icon is drawn at sizes that divide {MasterSize} (256, 128, 64, 32, 16).");
+        Require.InRange(size > 0 && size <= MasterSize && MasterSize % size == 0, size, $"The icon is drawn at sizes that divide {MasterSize} (256, 128, 64, 32, 16).");
         var master = PaintMaster();
         return size == MasterSize ? master : Shrink(master, MasterSize / size);
     }
