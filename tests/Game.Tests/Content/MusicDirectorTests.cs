@@ -1,6 +1,6 @@
 using Irontrack.Engine.Audio;
 using Irontrack.Game.Tests.Frontend;
-using Irontrack.Game.Tests.Mission;
+using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Content;
 

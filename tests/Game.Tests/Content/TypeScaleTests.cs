@@ -1,7 +1,7 @@
 using System.Reflection;
 using Irontrack.Engine.UI;
 using Irontrack.Game.Tests.Frontend;
-using Irontrack.Game.Tests.Mission;
+using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Content;
 

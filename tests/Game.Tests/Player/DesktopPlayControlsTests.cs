@@ -40,8 +40,7 @@ public class DesktopPlayControlsTests
             Input.ClearOverrides();
             Input.ReportWindowState(true, false);
             Host.Dispose();
-            playercontroller.instance = null;
-            playerrotate.instance = null;
+            StaticInstances.Reset();
         }
     }
 

@@ -41,8 +41,7 @@ public class PlayerTemplateTests
         {
             Host.Runtime.Input.ClearOverrides();
             Host.Dispose();
-            playercontroller.instance = null;
-            playerrotate.instance = null;
+            StaticInstances.Reset();
         }
     }
 

@@ -152,11 +152,6 @@ public sealed class DepotSceneTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GamePlayManagar.instance = null!;
-        playercontroller.instance = null;
-        CutScene.instance = null!;
-        JeepAI.instance = null;
-        weaponselector.instance = null;
-        TaskPrefrm.instance = null!;
+        StaticInstances.Reset();
     }
 }

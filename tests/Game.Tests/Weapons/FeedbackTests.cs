@@ -1,5 +1,5 @@
 using System.Numerics;
-using Irontrack.Game.Tests.Mission;
+using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Weapons;
 

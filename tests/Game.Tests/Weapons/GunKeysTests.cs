@@ -1,4 +1,4 @@
-using Irontrack.Game.Tests.Mission;
+using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Weapons;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Irontrack.Engine.UI;
-using Irontrack.Game.Tests.Mission;
+using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Weapons;
 
@@ -130,7 +130,6 @@ public sealed class WeaponFaultTests
         rig.RunFor(1f);
         Assert.Equal($"{pistol.Magazine} / {pistol.Reserve}", selector.ammotext.Value);
         Assert.Equal(pistol.Reserve, Gun(selector, 0).ammo);
-        JeepAI.instance = null;
     }
 
     [Fact]

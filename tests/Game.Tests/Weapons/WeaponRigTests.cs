@@ -15,7 +15,7 @@ public sealed class WeaponRigTests
     [InlineData(false)]
     public void The_rig_arms_a_player_with_or_without_cameras_of_its_own(bool templatePlayer)
     {
-        GamePlayManagar.instance = null!;
+        StaticInstances.Reset();
         using var host = new HeadlessHost(1);
         host.Runtime.Log.EchoToConsole = false;
         weaponselector selector = null!;

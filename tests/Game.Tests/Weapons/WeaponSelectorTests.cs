@@ -1,5 +1,5 @@
 using Irontrack.Engine.UI;
-using Irontrack.Game.Tests.Mission;
+using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Weapons;
 
@@ -111,7 +111,6 @@ public sealed class WeaponSelectorTests
         rig.RunFor(0.1f);
         Assert.Equal([expected], ShownGuns(selector));
         Assert.Equal(3, selector.currentweapon);   // the counter slot stays with the choice
-        JeepAI.instance = null;
     }
 
     [Fact]

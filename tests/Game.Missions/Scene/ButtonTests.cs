@@ -1,0 +1,157 @@
+using Irontrack.Engine.Ads;
+using Irontrack.Engine.UI;
+
+namespace Irontrack.Game.Tests.Missions;
+
+/// <summary>The mission's buttons: pause, gun change, the objective dialog, and leaving the scene; with the ads they call.</summary>
+[Collection("Static instances")]
+public sealed class ButtonTests
+{
+    static void Press(MissionRig rig, string button) => Assert.True(rig.Widget<Button>(button).Click(), $"'{button}' can be pressed");
+
+    static void PressIn(MissionRig rig, string panel, string button) =>
+        Assert.True(rig.Object(panel).GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == button).Click(), $"{panel}/{button}");
+
+    static int Shows(MissionRig rig, string network, AdKind kind) =>
+        rig.Ads.RecordsOf(network).Count(r => r.Kind == kind && r.Operation == AdOperation.Show);
+
+    [Theory]
+    [InlineData("PauseButton", "GamePause", "ResumeButton")]
+    [InlineData("GunChangeButton", "GunChanger", "CloseButton")]
+    public void A_panel_over_the_mission_stops_game_time_and_its_close_button_restores_it(string open, string panel, string close)
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFor(2f);
+        Press(rig, open);
+        Assert.True(rig.Shown(panel));
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        float sec = rig.Timer.sec, second = rig.Timer.Second;
+        rig.RunFor(3f);
+        Assert.Equal(sec, rig.Timer.sec);
+        Assert.Equal(second, rig.Timer.Second);
+
+        PressIn(rig, panel, close);
+        Assert.False(rig.Shown(panel));
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.True(rig.Shown("GamePlay"));
+        rig.RunFor(1f);
+        Assert.True(rig.Timer.Second > second);
+    }
+
+    [Fact]
+    public void Pause_hides_the_display_and_shows_an_interstitial()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFor(2f);
+        Press(rig, "PauseButton");
+        Assert.False(rig.Shown("GamePlay"));
+        Assert.False(rig.Shown("GameMap"));
+        Assert.Equal(1, Shows(rig, AdMob.NetworkName, AdKind.Interstitial));
+        PressIn(rig, "GamePause", "ResumeButton");
+        Assert.True(rig.Shown("GameMap"));
+    }
+
+    [Fact]
+    public void The_survive_offer_countdown_stands_still_while_game_time_is_stopped()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFrames(2);
+        rig.Player.Mission_Survive();
+        rig.RunFor(1.5f);
+        rig.Runtime.Time.TimeScale = 0f;
+        rig.RunFor(10f);
+        Assert.True(rig.Shown("SurvivePoP"));
+        Assert.Equal("0:4", rig.Widget<Text>("Countdown", inOffer: true).Value);
+    }
+
+    [Fact]
+    public void The_objective_dialog_closes_by_itself_after_10_seconds_of_game_time()
+    {
+        using var rig = new MissionRig(4);
+        Assert.True(rig.Shown("ObjectiveDilog"));
+        Assert.Equal("objective 4", rig.Widget<Image>("ObjectivePOP").Picture!.Name);
+        rig.RunFor(9.8f);
+        Assert.True(rig.Shown("ObjectiveDilog"));
+        rig.RunFor(0.3f);
+        Assert.False(rig.Shown("ObjectiveDilog"));
+    }
+
+    [Fact]
+    public void Closing_the_objective_dialog_early_cancels_the_timed_close()
+    {
+        using var rig = new MissionRig(4);
+        rig.RunFor(2f);
+        PressIn(rig, "ObjectiveDilog", "CloseButton");
+        Assert.False(rig.Shown("ObjectiveDilog"));
+        Assert.False(rig.Manager.IsInvoking(nameof(GamePlayManagar.Objective_Function)));
+
+        // Shown again by something else, it is not closed a second time by the cancelled call.
+        rig.Object("ObjectiveDilog").SetActive(true);
+        rig.RunFor(9f);
+        Assert.True(rig.Shown("ObjectiveDilog"));
+    }
+
+    [Fact]
+    public void Next_mission_stores_nextlevel_and_loads_the_menu()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFrames(2);
+        rig.RemoveEnemies();
+        rig.RunFrames(2);
+        PressIn(rig, "GamePOP", "MissionButton");
+        Assert.Equal("true", rig.Runtime.Progress.GetString(ProgressKeys.NextLevel));
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        rig.RunFrames(1);
+        Assert.Equal(SceneNames.MainMenu, rig.Scene.Name);
+    }
+
+    [Fact]
+    public void Replay_loads_the_same_mission_again_with_fresh_flags()
+    {
+        using var rig = new MissionRig(6);
+        rig.RunFrames(2);
+        rig.RemoveEnemies();
+        rig.RunFrames(2);
+        var first = rig.Manager;
+        PressIn(rig, "GamePOP", "ReplayButton");
+        rig.RunFrames(2);
+        Assert.Equal(SceneNames.GamePlay, rig.Scene.Name);
+        Assert.NotSame(first, rig.Manager);
+        Assert.False(rig.Manager.LevelComplete);
+        Assert.Equal("6", rig.Widget<Text>("LevelNumber").Value);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_ads_of_the_mission_flow_are_asked_for_at_pause_loss_time_out_win_and_main_menu()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFor(2f);
+
+        rig.Manager.GamePause_Function();
+        Assert.Equal(1, Shows(rig, AdMob.NetworkName, AdKind.Interstitial));
+        rig.Ads.Showing!.Close();
+        rig.Manager.Resum_Function();
+        rig.RunFor(2f); // the next interstitial loads
+
+        rig.Manager.TimeOut_Function();
+        Assert.Equal(2, Shows(rig, AdMob.NetworkName, AdKind.Interstitial));
+        rig.Ads.Showing!.Close();
+        rig.RunFor(2f);
+
+        rig.Manager.Mission_Lose();
+        Assert.Equal(3, Shows(rig, AdMob.NetworkName, AdKind.Interstitial));
+        rig.Ads.Showing!.Close();
+        rig.RunFor(2f);
+
+        rig.Manager.GameComplete_Function();
+        Assert.Equal(1, Shows(rig, OrvexAds.NetworkName, AdKind.Video));
+        rig.Host.RunUntil(() => rig.Ads.Showing is null, 10f, "the video ends");
+        rig.RunFor(1.5f);
+
+        rig.Manager.MainMenu_Function();
+        Assert.Equal(2, Shows(rig, OrvexAds.NetworkName, AdKind.Video));
+        Assert.Equal(0, Shows(rig, Chartboost.NetworkName, AdKind.Interstitial));
+        Assert.Contains(rig.Ads.RecordsOf(AdMob.NetworkName), r => r.Kind == AdKind.Banner && r.Operation == AdOperation.Hide);
+    }
+}

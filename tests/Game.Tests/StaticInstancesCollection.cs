@@ -1,1 +1,0 @@
-namespace Irontrack.Game.Tests; [CollectionDefinition("Static instances", DisableParallelization = true)] public sealed class StaticInstancesCollection;
