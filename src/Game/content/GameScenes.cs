@@ -1,6 +1,10 @@
 using Irontrack.Engine.Core;
 
-/// <summary>The game's one table of scenes: every scene the program can load is registered here.</summary>
+/// <summary>
+/// The game's one table of scenes: every scene the program can load is registered here. The menu and the missions
+/// ship; the developer scenes (src/Game/devscenes: the showcase, the player's yard, the range and the depot) are
+/// test grounds started by name with --scene.
+/// </summary>
 public static class GameScenes
 {
     public static void RegisterAll(SceneRegistry registry)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Irontrack.Game.Tests.Automation;
 
 namespace Irontrack.Game.Tests.Missions;
@@ -62,9 +63,18 @@ public sealed class MissionWalkthroughTests
         var jeep = scene.FindComponent<JeepAI>()!;
         // Climbing in seats the player on the jeep and takes the stick away.
         Assert.False(manager.Show_Joystick);
-        Assert.Same(jeep.Transform, scene.FindComponent<playercontroller>()!.Transform.Parent);
-        (status, errors) = host.Run("wait 75");
-        Assert.True(status == 0, errors);
+        var rider = scene.FindComponent<playercontroller>()!.Transform;
+        Assert.Same(jeep.Transform, rider.Parent);
+        // The rider holds the seat the whole way (bumps and turns included), never sliding 0.2 m off it.
+        float slid = 0f;
+        for (int i = 0; i < 15; i++)
+        {
+            (status, errors) = host.Run("wait 5");
+            Assert.True(status == 0, errors);
+            var offset = rider.LocalPosition - jeep.Player_postion.Transform.LocalPosition;
+            slid = MathF.Max(slid, new Vector2(offset.X, offset.Z).Length());
+        }
+        Assert.True(slid < 0.2f, $"the rider slid {slid:0.00} m off the seat");
         // At the marker on the crest the jeep stops and the controls come back.
         Assert.False(jeep.MyMove);
         Assert.True(manager.Show_Joystick);

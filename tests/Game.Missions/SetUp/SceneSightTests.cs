@@ -47,13 +47,20 @@ public sealed class SceneSightTests
         var bridge = rig.Scene.ComponentsOfType<Irontrack.Engine.Physics.BoxCollider>()
             .Single(c => c.SceneObject.Name == "Bridge" && c.SceneObject.ActiveInHierarchy).SceneObject;
         var (deckMin, deckMax) = Bounds(bridge.Transform.Find("Look")!.SceneObject);
-        // Every group of the scene is built; only this mission's is on.
-        var railsOverDeck = rig.Scene.ComponentsOfType<MeshRenderer>()
-            .Where(m => m.SceneObject.Name == "Rail" && m.SceneObject.ActiveInHierarchy)
-            .Select(m => Bounds(m.SceneObject))
-            .Where(r => r.Min.Z < deckMax.Z && r.Max.Z > deckMin.Z && r.Min.X > deckMin.X && r.Max.X < deckMax.X)
-            .ToList();
-        Assert.Equal(2, railsOverDeck.Count);
-        Assert.All(railsOverDeck, r => Assert.True(r.Min.Y >= deckMax.Y, $"a rail's foot ({r.Min.Y:0.00}) is inside the deck (top {deckMax.Y:0.00})"));
+        // Every group of the scene is built; only this mission's is on. The track's chunk meshes, cut to the deck.
+        List<Vector3> OverDeck(string chunk) =>
+        [
+            .. rig.Scene.ComponentsOfType<MeshRenderer>()
+                .Where(m => m.SceneObject.Name.StartsWith(chunk, StringComparison.Ordinal) && m.SceneObject.ActiveInHierarchy && m.CustomMesh is not null)
+                .SelectMany(m => m.CustomMesh!.Positions.ToArray().Select(p => m.Transform.TransformPoint(p)))
+                .Where(p => p.Z > deckMin.Z && p.Z < deckMax.Z && p.X > deckMin.X && p.X < deckMax.X),
+        ];
+        var rails = OverDeck("rails");
+        var sleepers = OverDeck("sleepers");
+        Assert.Contains(rails, p => p.X < 0f);
+        Assert.Contains(rails, p => p.X > 0f);
+        float railFoot = rails.Min(p => p.Y), sleeperTop = sleepers.Max(p => p.Y);
+        Assert.True(railFoot >= deckMax.Y, $"a rail's foot ({railFoot:0.00}) is inside the deck (top {deckMax.Y:0.00})");
+        Assert.True(sleeperTop > deckMax.Y, $"the sleepers (top {sleeperTop:0.00}) are under the deck (top {deckMax.Y:0.00})");
     }
 }

@@ -90,23 +90,28 @@ public sealed class EnemyTemplateTests
         Assert.True(world.Scene.Physics.Raycast(new Vector3(0f, 1.4f, -5f), Vector3.UnitZ, out ray, 10f) && ray.SceneObject == soldier.SceneObject);
     }
 
-    public static TheoryData<string> ImpactNames => new(["ImpactNormal", "ImpactConcrete", "ImpactNoDecal", "ImpactMetal", "ImpactWood", "ImpactWater", "ImpactGlass", "ImpactBlood", "ImpactMelee"]);
+    public static TheoryData<string> ImpactNames => new(["ImpactDust", "ImpactConcrete", "ImpactPuff", "ImpactMetal", "ImpactWood", "ImpactWater", "ImpactGlass", "ImpactBlood", "ImpactMelee"]);
 
     [Theory]
     [MemberData(nameof(ImpactNames))]
     public void Every_impact_effect_bursts_fades_and_removes_itself(string name)
     {
         var firer = new raycastfire();
-        ImpactEffects.Assign(firer);
+        ImpactEffects.Equip(firer);
         Template[] all = [firer.impactnormal!, firer.impactconcrete!, firer.impactnodecal!, firer.impactmetal!, firer.impactwood!,
             firer.impactwater!, firer.impactglass!, firer.impactblood!, firer.impactmelee!];
         var template = all.Single(t => t.Name == name);
         SceneObject effect = null!;
         using var world = new EnemyWorld((_, scene) => effect = template.Create(scene, new Vector3(0, 1, 0), Quaternion.Identity), playerAt: new Vector3(0, 0, -60));
         var burst = effect.GetComponentInChildren<ParticleSystem>()!;
+        var mark = effect.GetComponentInChildren<MeshRenderer>();
+        float markAlpha = mark?.Color.A ?? 0f;
         world.Host.RunFrames(2);
         Assert.True(burst.AliveCount > 0);
-        world.Host.RunFor(5f);
+        Assert.Equal(Layers.IgnoreRaycast, effect.Layer);
+        world.Host.RunFor(2.6f);
+        if (mark is not null) Assert.True(mark.Color.A < markAlpha * 0.7f, $"mark alpha {mark.Color.A} of {markAlpha}");
+        world.Host.RunFor(2.4f);
         Assert.True(effect.IsRemoved);
     }
 

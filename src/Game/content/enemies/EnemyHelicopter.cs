@@ -38,25 +38,25 @@ public static class EnemyHelicopter
         engine.Volume = 0.5f;
 
         var r = root.Transform;
-        var cabin = ModelParts.Mesh(scene, r, "Cabin", MeshShape.Sphere, new Vector3(0f, 0f, 0.4f), new Vector3(2f, 1.9f, 3.8f), EnemyPalette.HeliBody);
+        var cabin = ModelParts.Mesh(scene, r, "Cabin", MeshShape.Sphere, new Vector3(0f, 0f, 0.4f), new Vector3(2f, 1.9f, 3.8f), Palette.HeliBody);
         cabin.Tag = Tags.Helicopter;
         cabin.AddComponent<CapsuleCollider>().Direction = CapsuleDirection.Z;
         var hull = cabin.GetComponent<CapsuleCollider>()!;
         hull.Radius = 0.5f;
         hull.Height = 1f;
-        ModelParts.Mesh(scene, r, "Belly", MeshShape.Box, new Vector3(0f, -0.7f, 0.3f), new Vector3(1.5f, 0.4f, 2.8f), EnemyPalette.HeliBelly);
-        ModelParts.Mesh(scene, r, "Canopy", MeshShape.Sphere, new Vector3(0f, 0.25f, 1.75f), new Vector3(1.4f, 1.1f, 1.4f), EnemyPalette.Glass);
-        ModelParts.Mesh(scene, r, "SkidL", MeshShape.Box, new Vector3(-0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), EnemyPalette.Gunmetal);
-        ModelParts.Mesh(scene, r, "SkidR", MeshShape.Box, new Vector3(0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), EnemyPalette.Gunmetal);
-        ModelParts.Mesh(scene, r, "StrutL", MeshShape.Box, new Vector3(-0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), EnemyPalette.Gunmetal, new Vector3(0f, 0f, -20f));
-        ModelParts.Mesh(scene, r, "StrutR", MeshShape.Box, new Vector3(0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), EnemyPalette.Gunmetal, new Vector3(0f, 0f, 20f));
-        var boom = ModelParts.Mesh(scene, r, "TailBoom", MeshShape.Cylinder, new Vector3(0f, 0.25f, -3f), new Vector3(0.45f, 3.6f, 0.45f), EnemyPalette.HeliBody, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, r, "Belly", MeshShape.Box, new Vector3(0f, -0.7f, 0.3f), new Vector3(1.5f, 0.4f, 2.8f), Palette.HeliBelly);
+        ModelParts.Mesh(scene, r, "Canopy", MeshShape.Sphere, new Vector3(0f, 0.25f, 1.75f), new Vector3(1.4f, 1.1f, 1.4f), Palette.Glass);
+        ModelParts.Mesh(scene, r, "SkidL", MeshShape.Box, new Vector3(-0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), Palette.Gunmetal);
+        ModelParts.Mesh(scene, r, "SkidR", MeshShape.Box, new Vector3(0.8f, -1.25f, 0.3f), new Vector3(0.1f, 0.1f, 3f), Palette.Gunmetal);
+        ModelParts.Mesh(scene, r, "StrutL", MeshShape.Box, new Vector3(-0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), Palette.Gunmetal, new Vector3(0f, 0f, -20f));
+        ModelParts.Mesh(scene, r, "StrutR", MeshShape.Box, new Vector3(0.7f, -1f, 0.3f), new Vector3(0.08f, 0.5f, 0.08f), Palette.Gunmetal, new Vector3(0f, 0f, 20f));
+        var boom = ModelParts.Mesh(scene, r, "TailBoom", MeshShape.Cylinder, new Vector3(0f, 0.25f, -3f), new Vector3(0.45f, 3.6f, 0.45f), Palette.HeliBody, new Vector3(90f, 0f, 0f));
         boom.Tag = Tags.Helicopter2;
         var boomBox = boom.AddComponent<BoxCollider>();
         boomBox.Size = new Vector3(1.2f, 1f, 1.2f);
-        ModelParts.Mesh(scene, r, "Fin", MeshShape.Box, new Vector3(0f, 0.85f, -4.7f), new Vector3(0.1f, 1.2f, 0.7f), EnemyPalette.HeliBody, new Vector3(-20f, 0f, 0f));
-        ModelParts.Mesh(scene, r, "Stabiliser", MeshShape.Box, new Vector3(0f, 0.3f, -4.3f), new Vector3(1.4f, 0.08f, 0.4f), EnemyPalette.HeliBody);
-        ModelParts.Mesh(scene, r, "Mast", MeshShape.Cylinder, new Vector3(0f, 1.05f, 0.2f), new Vector3(0.2f, 0.4f, 0.2f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, r, "Fin", MeshShape.Box, new Vector3(0f, 0.85f, -4.7f), new Vector3(0.1f, 1.2f, 0.7f), Palette.HeliBody, new Vector3(-20f, 0f, 0f));
+        ModelParts.Mesh(scene, r, "Stabiliser", MeshShape.Box, new Vector3(0f, 0.3f, -4.3f), new Vector3(1.4f, 0.08f, 0.4f), Palette.HeliBody);
+        ModelParts.Mesh(scene, r, "Mast", MeshShape.Cylinder, new Vector3(0f, 1.05f, 0.2f), new Vector3(0.2f, 0.4f, 0.2f), Palette.Gunmetal);
 
         var rotors = BuildRotors(scene, r);
         var gun = BuildGun(scene, r);
@@ -74,11 +74,11 @@ public static class EnemyHelicopter
     {
         var rotors = ModelParts.Pivot(scene, root, "Rotors", Vector3.Zero);
         var main = ModelParts.Pivot(scene, rotors.Transform, "MainRotor", new Vector3(0f, 1.3f, 0.2f));
-        ModelParts.Mesh(scene, main.Transform, "BladeA", MeshShape.Box, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), EnemyPalette.Boots);
-        ModelParts.Mesh(scene, main.Transform, "BladeB", MeshShape.Box, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), EnemyPalette.Boots);
-        ModelParts.Mesh(scene, main.Transform, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.15f, 0.35f), EnemyPalette.Gunmetal);
+        ModelParts.Mesh(scene, main.Transform, "BladeA", MeshShape.Box, Vector3.Zero, new Vector3(9f, 0.05f, 0.32f), Palette.Boots);
+        ModelParts.Mesh(scene, main.Transform, "BladeB", MeshShape.Box, Vector3.Zero, new Vector3(0.32f, 0.05f, 9f), Palette.Boots);
+        ModelParts.Mesh(scene, main.Transform, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.15f, 0.35f), Palette.Gunmetal);
         var tail = ModelParts.Pivot(scene, rotors.Transform, "TailRotor", new Vector3(0.22f, 0.85f, -4.75f));
-        ModelParts.Mesh(scene, tail.Transform, "TailBlade", MeshShape.Box, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.16f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, tail.Transform, "TailBlade", MeshShape.Box, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.16f), Palette.Boots);
 
         var spin = new AnimationClip("Spin", RotorTurn, ClipWrap.Loop);
         var mainTrack = spin.Track("MainRotor");
@@ -101,8 +101,8 @@ public static class EnemyHelicopter
     static SceneObject BuildGun(Scene scene, Transform root)
     {
         var gun = ModelParts.Pivot(scene, root, "ChinGun", new Vector3(0f, -0.95f, 2f));
-        ModelParts.Mesh(scene, gun.Transform, "Turret", MeshShape.Sphere, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.45f), EnemyPalette.Gunmetal);
-        ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0f, 0.55f), new Vector3(0.08f, 0.9f, 0.08f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, gun.Transform, "Turret", MeshShape.Sphere, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.45f), Palette.Gunmetal);
+        ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0f, 0.55f), new Vector3(0.08f, 0.9f, 0.08f), Palette.Gunmetal, new Vector3(90f, 0f, 0f));
         var jet = GunEmplacement.MuzzleJet(scene, gun.Transform, new Vector3(0f, 0f, 1.05f));
         gun.AddComponent<GunAI_2>().muzzlejet = jet;
         var report = gun.AddComponent<AudioSource>();
@@ -116,30 +116,8 @@ public static class EnemyHelicopter
     {
         var fire = ModelParts.Pivot(scene, root, "FireAndSmoke", new Vector3(0f, 0.9f, -0.8f));
         fire.Transform.LocalRotation = Irontrack.Engine.Mathematics.MathEx.Euler(-90f, 0f, 0f); // particles leave upward
-        var flames = fire.AddComponent<ParticleSystem>();
-        flames.PlayOnStart = true;
-        flames.EmissionRate = 30f;
-        flames.StartLifetime = 0.6f;
-        flames.StartSpeed = 2.5f;
-        flames.SpreadAngle = 20f;
-        flames.StartSize = 0.7f;
-        flames.EndSize = 0.2f;
-        flames.StartColor = new Color(1f, 0.6f, 0.15f, 1f);
-        flames.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
-        flames.Blend = ParticleBlend.Additive;
-        flames.MaxParticles = 48;
-        var smokeObject = ModelParts.Pivot(scene, fire.Transform, "Smoke", new Vector3(0f, 0f, 0.4f));
-        var smoke = smokeObject.AddComponent<ParticleSystem>();
-        smoke.PlayOnStart = true;
-        smoke.EmissionRate = 18f;
-        smoke.StartLifetime = 2.5f;
-        smoke.StartSpeed = 3f;
-        smoke.SpreadAngle = 14f;
-        smoke.StartSize = 0.8f;
-        smoke.EndSize = 3.2f;
-        smoke.StartColor = new Color(0.2f, 0.19f, 0.18f, 0.8f);
-        smoke.EndColor = new Color(0.45f, 0.43f, 0.4f, 0f);
-        smoke.MaxParticles = 64;
+        ParticlePresets.WreckFlames.AddTo(fire);
+        ParticlePresets.WreckSmoke.AddTo(ModelParts.Pivot(scene, fire.Transform, "Smoke", new Vector3(0f, 0f, 0.4f)));
         fire.SetActive(false);
         return fire;
     }

@@ -85,18 +85,18 @@ public static class EnemySoldier
     {
         var body = ModelParts.Pivot(scene, root, "Body", Vector3.Zero).Transform;
         var hips = ModelParts.Pivot(scene, body, "Hips", new Vector3(0f, 0.92f, 0f)).Transform;
-        ModelParts.Mesh(scene, hips, "Pelvis", MeshShape.Box, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.22f), EnemyPalette.UniformDark);
+        ModelParts.Mesh(scene, hips, "Pelvis", MeshShape.Box, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.22f), Palette.UniformDark);
         var legL = Leg(scene, hips, "LegL", -0.1f);
         var legR = Leg(scene, hips, "LegR", 0.1f);
 
         var torso = ModelParts.Pivot(scene, hips, "Torso", new Vector3(0f, 0.08f, 0f)).Transform;
-        ModelParts.Mesh(scene, torso, "Chest", MeshShape.Box, new Vector3(0f, 0.27f, 0f), new Vector3(0.42f, 0.5f, 0.24f), EnemyPalette.Uniform);
-        ModelParts.Mesh(scene, torso, "Vest", MeshShape.Box, new Vector3(0f, 0.3f, 0.005f), new Vector3(0.45f, 0.34f, 0.28f), EnemyPalette.Webbing);
-        ModelParts.Mesh(scene, torso, "Belt", MeshShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.44f, 0.07f, 0.26f), EnemyPalette.Boots);
-        ModelParts.Mesh(scene, torso, "Neck", MeshShape.Cylinder, new Vector3(0f, 0.56f, 0f), new Vector3(0.11f, 0.08f, 0.11f), EnemyPalette.Skin);
-        ModelParts.Mesh(scene, torso, "Head", MeshShape.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(0.23f, 0.26f, 0.24f), EnemyPalette.Skin);
-        ModelParts.Mesh(scene, torso, "Helmet", MeshShape.Sphere, new Vector3(0f, 0.77f, -0.01f), new Vector3(0.3f, 0.2f, 0.32f), EnemyPalette.Helmet);
-        ModelParts.Mesh(scene, torso, "Brim", MeshShape.Cylinder, new Vector3(0f, 0.74f, 0f), new Vector3(0.33f, 0.025f, 0.34f), EnemyPalette.Helmet);
+        ModelParts.Mesh(scene, torso, "Chest", MeshShape.Box, new Vector3(0f, 0.27f, 0f), new Vector3(0.42f, 0.5f, 0.24f), Palette.Uniform);
+        ModelParts.Mesh(scene, torso, "Vest", MeshShape.Box, new Vector3(0f, 0.3f, 0.005f), new Vector3(0.45f, 0.34f, 0.28f), Palette.Webbing);
+        ModelParts.Mesh(scene, torso, "Belt", MeshShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.44f, 0.07f, 0.26f), Palette.Boots);
+        ModelParts.Mesh(scene, torso, "Neck", MeshShape.Cylinder, new Vector3(0f, 0.56f, 0f), new Vector3(0.11f, 0.08f, 0.11f), Palette.SkinShade);
+        ModelParts.Mesh(scene, torso, "Head", MeshShape.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(0.23f, 0.26f, 0.24f), Palette.SkinShade);
+        ModelParts.Mesh(scene, torso, "Helmet", MeshShape.Sphere, new Vector3(0f, 0.77f, -0.01f), new Vector3(0.3f, 0.2f, 0.32f), Palette.Helmet);
+        ModelParts.Mesh(scene, torso, "Brim", MeshShape.Cylinder, new Vector3(0f, 0.74f, 0f), new Vector3(0.33f, 0.025f, 0.34f), Palette.Helmet);
         var armL = Arm(scene, torso, "ArmL", -0.275f);
         var armR = Arm(scene, torso, "ArmR", 0.275f);
         var rifle = ModelParts.Pivot(scene, torso, "Rifle", new Vector3(0.1f, 0.36f, 0.24f)).Transform;
@@ -106,17 +106,17 @@ public static class EnemySoldier
     static Transform Leg(Scene scene, Transform hips, string name, float x)
     {
         var leg = ModelParts.Pivot(scene, hips, name, new Vector3(x, -0.02f, 0f)).Transform;
-        ModelParts.Mesh(scene, leg, "Thigh", MeshShape.Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.18f), EnemyPalette.Uniform);
-        ModelParts.Mesh(scene, leg, "Shin", MeshShape.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.14f, 0.38f, 0.16f), EnemyPalette.UniformDark);
-        ModelParts.Mesh(scene, leg, "Boot", MeshShape.Box, new Vector3(0f, -0.84f, 0.04f), new Vector3(0.15f, 0.12f, 0.27f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, leg, "Thigh", MeshShape.Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.18f), Palette.Uniform);
+        ModelParts.Mesh(scene, leg, "Shin", MeshShape.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.14f, 0.38f, 0.16f), Palette.UniformDark);
+        ModelParts.Mesh(scene, leg, "Boot", MeshShape.Box, new Vector3(0f, -0.84f, 0.04f), new Vector3(0.15f, 0.12f, 0.27f), Palette.Boots);
         return leg;
     }
 
     static Transform Arm(Scene scene, Transform torso, string name, float x)
     {
         var arm = ModelParts.Pivot(scene, torso, name, new Vector3(x, 0.48f, 0f)).Transform;
-        ModelParts.Mesh(scene, arm, "Sleeve", MeshShape.Box, new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.54f, 0.13f), EnemyPalette.Uniform);
-        ModelParts.Mesh(scene, arm, "Hand", MeshShape.Sphere, new Vector3(0f, -0.58f, 0f), new Vector3(0.1f, 0.1f, 0.1f), EnemyPalette.Skin);
+        ModelParts.Mesh(scene, arm, "Sleeve", MeshShape.Box, new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.54f, 0.13f), Palette.Uniform);
+        ModelParts.Mesh(scene, arm, "Hand", MeshShape.Sphere, new Vector3(0f, -0.58f, 0f), new Vector3(0.1f, 0.1f, 0.1f), Palette.SkinShade);
         return arm;
     }
 
@@ -125,35 +125,25 @@ public static class EnemySoldier
     {
         var model = ModelParts.Pivot(scene, joint, "RifleModel", Vector3.Zero);
         var m = model.Transform;
-        ModelParts.Mesh(scene, m, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.1f, 0.5f), EnemyPalette.Gunmetal);
-        ModelParts.Mesh(scene, m, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.015f, 0.45f), new Vector3(0.035f, 0.26f, 0.035f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
-        ModelParts.Mesh(scene, m, "Stock", MeshShape.Box, new Vector3(0f, -0.03f, -0.27f), new Vector3(0.06f, 0.13f, 0.24f), EnemyPalette.Stock);
-        ModelParts.Mesh(scene, m, "Magazine", MeshShape.Box, new Vector3(0f, -0.11f, 0.14f), new Vector3(0.05f, 0.16f, 0.07f), EnemyPalette.Gunmetal, new Vector3(-12f, 0f, 0f));
+        ModelParts.Mesh(scene, m, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.1f, 0.5f), Palette.Gunmetal);
+        ModelParts.Mesh(scene, m, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.015f, 0.45f), new Vector3(0.035f, 0.26f, 0.035f), Palette.Gunmetal, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, m, "Stock", MeshShape.Box, new Vector3(0f, -0.03f, -0.27f), new Vector3(0.06f, 0.13f, 0.24f), Palette.Stock);
+        ModelParts.Mesh(scene, m, "Magazine", MeshShape.Box, new Vector3(0f, -0.11f, 0.14f), new Vector3(0.05f, 0.16f, 0.07f), Palette.Gunmetal, new Vector3(-12f, 0f, 0f));
 
         // The soldier's own muzzle flash: a warm glow that lights the soldier while it fires.
-        var muzzle = ModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.015f, 0.62f), new Vector3(0.11f, 0.11f, 0.16f), EnemyPalette.Flash, emissive: true);
+        var muzzle = ModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.015f, 0.62f), new Vector3(0.11f, 0.11f, 0.16f), Palette.Flash, emissive: true);
         var glow = muzzle.AddComponent<Light>();
-        glow.Color = EnemyPalette.Flash;
+        glow.Color = Palette.Flash;
         // Short reach: it warms the soldier's own arms and chest, not a comrade standing beside him.
         glow.Intensity = 1.1f;
         glow.Range = 1.3f;
         muzzle.SetActive(false);
 
         // The rifle's per-round effects: a star flash, a smoke puff, the crack, a shell out to the right.
-        var flash = ModelParts.Mesh(scene, m, "RoundFlash", MeshShape.Cone, new Vector3(0f, 0.015f, 0.66f), new Vector3(0.16f, 0.2f, 0.06f), EnemyPalette.Flash, emissive: true);
+        var flash = ModelParts.Mesh(scene, m, "RoundFlash", MeshShape.Cone, new Vector3(0f, 0.015f, 0.66f), new Vector3(0.16f, 0.2f, 0.06f), Palette.Flash, emissive: true);
         flash.SetActive(false);
         var smoke = ModelParts.Pivot(scene, m, "Smoke", new Vector3(0f, 0.02f, 0.62f));
-        var puff = smoke.AddComponent<ParticleSystem>();
-        puff.StartLifetime = 0.5f;
-        puff.StartSpeed = 0.6f;
-        puff.SpreadAngle = 25f;
-        puff.StartSize = 0.08f;
-        puff.EndSize = 0.35f;
-        puff.StartColor = new Color(0.62f, 0.6f, 0.56f, 0.5f);
-        puff.EndColor = new Color(0.75f, 0.73f, 0.7f, 0f);
-        puff.Gravity = -0.5f;
-        puff.EmissionRate = 0f;
-        puff.MaxParticles = 16;
+        var puff = ParticlePresets.RifleSmoke.AddTo(smoke);
         var shellPos = ModelParts.Pivot(scene, m, "ShellPort", new Vector3(0.05f, 0.03f, 0.08f)).Transform;
         shellPos.LocalRotation = MathEx.Euler(0f, 90f, 0f);
 

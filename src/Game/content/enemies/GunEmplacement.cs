@@ -27,24 +27,24 @@ public static class GunEmplacement
             float yaw = -75f + i * 25f;
             var at = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0.2f, MathF.Cos(yaw * MathF.PI / 180f)) * 1.2f;
             ModelParts.Mesh(scene, root.Transform, $"Sandbag{i}", MeshShape.Capsule, at with { Y = 0.2f },
-                new Vector3(0.55f, 0.2f, 0.35f), EnemyPalette.Sandbag, new Vector3(0f, yaw + 90f, 90f));
+                new Vector3(0.55f, 0.2f, 0.35f), Palette.Sandbag, new Vector3(0f, yaw + 90f, 90f));
             ModelParts.Mesh(scene, root.Transform, $"SandbagTop{i}", MeshShape.Capsule, at with { Y = 0.55f },
-                new Vector3(0.5f, 0.18f, 0.32f), EnemyPalette.Webbing, new Vector3(0f, yaw + 90f, 90f));
+                new Vector3(0.5f, 0.18f, 0.32f), Palette.Webbing, new Vector3(0f, yaw + 90f, 90f));
         }
         var wall = root.AddComponent<BoxCollider>();
         wall.Size = new Vector3(2.6f, 0.75f, 0.6f);
         wall.Center = new Vector3(0f, 0.375f, 1.15f);
-        ModelParts.Mesh(scene, root.Transform, "Post", MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), EnemyPalette.Gunmetal);
-        ModelParts.Mesh(scene, root.Transform, "Base", MeshShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), EnemyPalette.Concrete);
+        ModelParts.Mesh(scene, root.Transform, "Post", MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), Palette.Gunmetal);
+        ModelParts.Mesh(scene, root.Transform, "Base", MeshShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), Palette.Concrete);
 
         var gun = scene.CreateObject("HeavyGun", root.Transform);
         gun.Transform.LocalPosition = new Vector3(0f, GunHeight, 0f);
         var g = gun.Transform;
-        ModelParts.Mesh(scene, g, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.05f), new Vector3(0.22f, 0.22f, 0.6f), EnemyPalette.Gunmetal);
-        ModelParts.Mesh(scene, g, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.75f), new Vector3(0.07f, 0.9f, 0.07f), EnemyPalette.Gunmetal, new Vector3(90f, 0f, 0f));
-        ModelParts.Mesh(scene, g, "Jacket", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.5f), new Vector3(0.12f, 0.4f, 0.12f), EnemyPalette.UniformDark, new Vector3(90f, 0f, 0f));
-        ModelParts.Mesh(scene, g, "Shield", MeshShape.Box, new Vector3(0f, 0.1f, 0.38f), new Vector3(0.8f, 0.5f, 0.04f), EnemyPalette.Uniform);
-        ModelParts.Mesh(scene, g, "Handles", MeshShape.Box, new Vector3(0f, 0f, -0.32f), new Vector3(0.3f, 0.06f, 0.06f), EnemyPalette.Boots);
+        ModelParts.Mesh(scene, g, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.05f), new Vector3(0.22f, 0.22f, 0.6f), Palette.Gunmetal);
+        ModelParts.Mesh(scene, g, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.75f), new Vector3(0.07f, 0.9f, 0.07f), Palette.Gunmetal, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, g, "Jacket", MeshShape.Cylinder, new Vector3(0f, 0.03f, 0.5f), new Vector3(0.12f, 0.4f, 0.12f), Palette.UniformDark, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, g, "Shield", MeshShape.Box, new Vector3(0f, 0.1f, 0.38f), new Vector3(0.8f, 0.5f, 0.04f), Palette.Uniform);
+        ModelParts.Mesh(scene, g, "Handles", MeshShape.Box, new Vector3(0f, 0f, -0.32f), new Vector3(0.3f, 0.06f, 0.06f), Palette.Boots);
 
         var jet = MuzzleJet(scene, g, new Vector3(0f, 0.03f, 1.25f));
         var report = gun.AddComponent<AudioSource>();
@@ -62,17 +62,7 @@ public static class GunEmplacement
     public static SceneObject MuzzleJet(Scene scene, Transform parent, Vector3 localPosition)
     {
         var jet = ModelParts.Pivot(scene, parent, "MuzzleJet", localPosition);
-        var sparks = jet.AddComponent<ParticleSystem>();
-        sparks.EmissionRate = 40f;
-        sparks.StartLifetime = 0.12f;
-        sparks.StartSpeed = 9f;
-        sparks.SpreadAngle = 8f;
-        sparks.StartSize = 0.35f;
-        sparks.EndSize = 0.08f;
-        sparks.StartColor = new Color(1f, 0.85f, 0.4f, 1f);
-        sparks.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        sparks.Blend = ParticleBlend.Additive;
-        sparks.MaxParticles = 16;
+        ParticlePresets.MuzzleJet.AddTo(jet);
         return jet;
     }
 }

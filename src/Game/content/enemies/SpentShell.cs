@@ -13,7 +13,7 @@ public static class SpentShell
         var shell = scene.CreateObject("Shell");
         shell.Layer = GameLayers.Debris; // never stops a bullet or a sight line, never trips a character
         ModelParts.Mesh(scene, shell.Transform, "Case", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.025f, 0.06f, 0.025f),
-            EnemyPalette.Brass, new Vector3(90f, 0f, 0f));
+            Palette.Brass, new Vector3(90f, 0f, 0f));
         var box = shell.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.03f, 0.03f, 0.06f);
         var body = shell.AddComponent<Rigidbody>();

@@ -15,11 +15,11 @@ public sealed class Mission01_DepotRide : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, -10f), 70f, WorldPalette.Ochre);
+        site.Ground(new Vector2(0f, -10f), 70f, Palette.Ochre);
         Props.Ridge(site, new Vector3(0, 0, 140f), 260f, 22f, 0f);
         Props.Ridge(site, new Vector3(-120f, 0, 0), 220f, 18f, 90f);
         var track = Railway.Track(site, "Track", new Vector3(0, 0, -110f), new Vector3(0, 0, -2f));
-        var train = Railway.Train(site, "PlayersTrain", track, 0f, 3.5f, WorldPalette.Teal, pushing: true);
+        var train = Railway.Train(site, "PlayersTrain", track, 0f, 3.5f, Palette.Teal, pushing: true);
         var start = site.Start(new Vector3(0f, Railway.DeckHeight, -106f), 0f);
         start.Transform.SetParent(train.Transform, keepWorldPose: true);
         train.AddComponent<RideAlong>().vehicle = train;
@@ -32,9 +32,9 @@ public sealed class Mission01_DepotRide : IMission
         Props.Barrier(site, new Vector3(4.8f, 0, 2f), 0f, 6f);
 
         // The depot: a long shed, a water tower, a few barriers and crates to fight from.
-        Props.Building(site, "DepotShed", new Vector3(-12f, 0, 26f), new Vector3(14f, 5f, 8f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
+        Props.Building(site, "DepotShed", new Vector3(-12f, 0, 26f), new Vector3(14f, 5f, 8f), 0f, Palette.Plaster, Palette.Roof);
         Props.WaterTower(site, new Vector3(12f, 0, 30f));
-        Props.Building(site, "Office", new Vector3(14f, 0, 8f), new Vector3(5f, 3.2f, 5f), -90f, WorldPalette.Plaster, WorldPalette.TinRoof);
+        Props.Building(site, "Office", new Vector3(14f, 0, 8f), new Vector3(5f, 3.2f, 5f), -90f, Palette.Plaster, Palette.TinRoof);
         Props.Barrier(site, new Vector3(-6f, 0, 17f), 10f);
         Props.Barrier(site, new Vector3(6f, 0, 19f), -8f);
         Props.Barrier(site, new Vector3(-2f, 0, 22f), 0f);

@@ -14,11 +14,11 @@ public sealed class Mission02_HillHalt : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 5f), 55f, WorldPalette.DryGrass);
+        site.Ground(new Vector2(0f, 5f), 55f, Palette.DryGrass);
         Props.Ridge(site, new Vector3(0, 0, 120f), 240f, 30f, 0f);
         Railway.Track(site, "Track", new Vector3(-120f, 0, -6f), new Vector3(120f, 0, -6f));
-        Props.Building(site, "HutWest", new Vector3(-14f, 0, 12f), new Vector3(6f, 3f, 5f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
-        Props.Building(site, "HutEast", new Vector3(12f, 0, 22f), new Vector3(7f, 3.2f, 5f), 15f, WorldPalette.Plaster, WorldPalette.TinRoof);
+        Props.Building(site, "HutWest", new Vector3(-14f, 0, 12f), new Vector3(6f, 3f, 5f), 0f, Palette.Plaster, Palette.Roof);
+        Props.Building(site, "HutEast", new Vector3(12f, 0, 22f), new Vector3(7f, 3.2f, 5f), 15f, Palette.Plaster, Palette.TinRoof);
         Props.Rock(site, new Vector3(-4f, 0, 6f), new Vector3(3f, 1.4f, 2f), 20f);
         Props.Rock(site, new Vector3(6f, 0, 4f), new Vector3(2.5f, 1.2f, 2f), -10f);
         Props.Barrier(site, new Vector3(0f, 0, 14f), 5f);
@@ -30,10 +30,10 @@ public sealed class Mission02_HillHalt : IMission
         site.Grenades(new Vector3(-9f, 0, 8.5f), 2);
 
         // The lookout: a platform on posts with a ladder up.
-        var deck = site.Solid("Lookout", new Vector3(2f, 3f, 28f), new Vector3(4f, 0.3f, 4f), WorldPalette.Wood, Tags.Wood);
+        var deck = site.Solid("Lookout", new Vector3(2f, 3f, 28f), new Vector3(4f, 0.3f, 4f), Palette.Wood, Tags.Wood);
         for (int i = 0; i < 4; i++)
-            site.Solid("Post", new Vector3(i % 2 == 0 ? 0.3f : 3.7f, 1.5f, i < 2 ? 26.3f : 29.7f), new Vector3(0.25f, 3f, 0.25f), WorldPalette.Wood, Tags.Wood, onMap: false);
-        site.Look(deck.Transform, "Rail", new Vector3(0, 0.6f, 1.9f), new Vector3(4f, 0.8f, 0.1f), WorldPalette.Wood);
+            site.Solid("Post", new Vector3(i % 2 == 0 ? 0.3f : 3.7f, 1.5f, i < 2 ? 26.3f : 29.7f), new Vector3(0.25f, 3f, 0.25f), Palette.Wood, Tags.Wood, onMap: false);
+        site.Look(deck.Transform, "Rail", new Vector3(0, 0.6f, 1.9f), new Vector3(4f, 0.8f, 0.1f), Palette.Wood);
         site.Ladder(new Vector3(2f, 0, 25.8f), 0f, 3.4f);
 
         // Soldiers 0 to 3 patrol in pairs; soldier 4 guards the lookout.

@@ -15,7 +15,7 @@ public sealed class Mission03_SignalBox : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 10f), 50f, WorldPalette.RedEarth);
+        site.Ground(new Vector2(0f, 10f), 50f, Palette.RedEarth);
         Railway.Track(site, "Track", new Vector3(4f, 0, -120f), new Vector3(4f, 0, 120f));
         // The cutting's walls, high and rough.
         for (int i = 0; i < 6; i++)
@@ -28,11 +28,11 @@ public sealed class Mission03_SignalBox : IMission
         // from the line's approach, and the fight starts at the gap.
         Props.Rock(site, new Vector3(-3f, 0, 0f), new Vector3(16f, 3f, 3f));
         Props.Rock(site, new Vector3(15.5f, 0, 0f), new Vector3(7f, 3f, 3f), 4f);
-        Props.Building(site, "SignalBox", new Vector3(-4f, 0, 44f), new Vector3(5f, 4.5f, 4f), 0f, WorldPalette.Teal, WorldPalette.Roof);
+        Props.Building(site, "SignalBox", new Vector3(-4f, 0, 44f), new Vector3(5f, 4.5f, 4f), 0f, Palette.Teal, Palette.Roof);
         Props.Barrier(site, new Vector3(-6f, 0, 6f), 10f);
         Props.Barrier(site, new Vector3(10f, 0, 12f), -5f);
         Props.Sandbags(site, new Vector3(-2f, 0, 24f), 0f, 4f);
-        Props.Container(site, new Vector3(12f, 0, 26f), 90f, WorldPalette.Container1);
+        Props.Container(site, new Vector3(12f, 0, 26f), 90f, Palette.Container1);
         site.Barrel(new Vector3(-8f, 0, 20f));
         site.Ammo(new Vector3(-4f, 0, -8f), 0, 90);
         site.Emplacement(new Vector3(8f, 0, 40f), 180f);

@@ -16,13 +16,13 @@ public sealed class Mission04_WaterTower : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 10f), 50f, WorldPalette.Dust);
+        site.Ground(new Vector2(0f, 10f), 50f, Palette.Dust);
         Props.Ridge(site, new Vector3(0, 0, 130f), 260f, 26f, 0f);
         // The river bed runs east–west; the water is shallow and can be waded, the bridge is dry.
-        site.Solid("River", new Vector3(0f, 0.02f, 6f), new Vector3(200f, 0.04f, 8f), WorldPalette.Water, Tags.Water);
-        var bridge = site.Solid("Bridge", new Vector3(0f, 0.35f, 6f), new Vector3(5f, 0.3f, 10f), WorldPalette.Wood, Tags.Wood);
-        site.Look(bridge.Transform, "RailLeft", new Vector3(-2.4f, 0.6f, 0), new Vector3(0.15f, 0.9f, 10f), WorldPalette.Wood);
-        site.Look(bridge.Transform, "RailRight", new Vector3(2.4f, 0.6f, 0), new Vector3(0.15f, 0.9f, 10f), WorldPalette.Wood);
+        site.Solid("River", new Vector3(0f, 0.02f, 6f), new Vector3(200f, 0.04f, 8f), Palette.Water, Tags.Water);
+        var bridge = site.Solid("Bridge", new Vector3(0f, 0.35f, 6f), new Vector3(5f, 0.3f, 10f), Palette.Wood, Tags.Wood);
+        site.Look(bridge.Transform, "RailLeft", new Vector3(-2.4f, 0.6f, 0), new Vector3(0.15f, 0.9f, 10f), Palette.Wood);
+        site.Look(bridge.Transform, "RailRight", new Vector3(2.4f, 0.6f, 0), new Vector3(0.15f, 0.9f, 10f), Palette.Wood);
         Railway.Track(site, "Track", new Vector3(-120f, 0, 36f), new Vector3(120f, 0, 36f));
 
         // The far bank is a rocky lip, broken only at the bridge head: the bank's patrols are out of sight from the
@@ -30,7 +30,7 @@ public sealed class Mission04_WaterTower : IMission
         Props.Rock(site, new Vector3(-12.5f, 0, 12.5f), new Vector3(19f, 2.6f, 2f), -2f);
         Props.Rock(site, new Vector3(12.5f, 0, 12.5f), new Vector3(19f, 2.6f, 2f), 2f);
         Props.WaterTower(site, new Vector3(10f, 0, 28f));
-        Props.Building(site, "PumpHouse", new Vector3(-12f, 0, 26f), new Vector3(6f, 3f, 5f), 10f, WorldPalette.Plaster, WorldPalette.Roof);
+        Props.Building(site, "PumpHouse", new Vector3(-12f, 0, 26f), new Vector3(6f, 3f, 5f), 10f, Palette.Plaster, Palette.Roof);
         Props.Rock(site, new Vector3(-6f, 0, 14f), new Vector3(3f, 1.3f, 2f));
         Props.Rock(site, new Vector3(7f, 0, 16f), new Vector3(2.5f, 1.2f, 2.2f), 30f);
         Props.Barrier(site, new Vector3(-7f, 0, -2f), 0f);

@@ -16,7 +16,7 @@ public sealed class Mission05_JeepPass : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 20f), 60f, WorldPalette.RedEarth);
+        site.Ground(new Vector2(0f, 20f), 60f, Palette.RedEarth);
         Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 40f, 0f);
         Vector3[] road = [new(0, 0, -6f), new(-6f, 0, 10f), new(2f, 0, 26f), new(-4f, 0, 42f), new(0f, 0, 58f)];
         for (int i = 0; i + 1 < road.Length; i++)
@@ -24,7 +24,7 @@ public sealed class Mission05_JeepPass : IMission
             var mid = (road[i] + road[i + 1]) / 2f;
             float length = Vector3.Distance(road[i], road[i + 1]);
             var strip = site.Marker("Road", mid, MissionKit.YawTo(road[i], road[i + 1]));
-            site.Look(strip.Transform, "Dirt", new Vector3(0, 0.01f, 0), new Vector3(5f, 0.02f, length + 4f), WorldPalette.Dust);
+            site.Look(strip.Transform, "Dirt", new Vector3(0, 0.01f, 0), new Vector3(5f, 0.02f, length + 4f), Palette.Dust);
         }
         // The walls of the pass.
         for (int i = 0; i < 6; i++)

@@ -15,17 +15,17 @@ public sealed class Mission06_FreightYard : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 12f), 50f, WorldPalette.Ballast.Scaled(1.15f), Tags.Concrete);
+        site.Ground(new Vector2(0f, 12f), 50f, Palette.Ballast.Scaled(1.15f), Tags.Concrete);
         foreach (float x in (ReadOnlySpan<float>)[-16f, 16f])
         {
             var track = Railway.Track(site, $"Siding{x}", new Vector3(x, 0, -80f), new Vector3(x, 0, 90f));
-            Railway.Train(site, "Wagon", track, 90f + x, 0f, WorldPalette.Rust, Tags.Untagged);
+            Railway.Train(site, "Wagon", track, 90f + x, 0f, Palette.Rust, Tags.Untagged);
         }
-        Props.Container(site, new Vector3(-7f, 0, 8f), 0f, WorldPalette.Container1, stacked: true);
-        Props.Container(site, new Vector3(7f, 0, 14f), 0f, WorldPalette.Container2);
-        Props.Container(site, new Vector3(-4f, 0, 26f), 90f, WorldPalette.Rust, stacked: true);
-        Props.Container(site, new Vector3(8f, 0, 30f), 5f, WorldPalette.Teal);
-        Props.Container(site, new Vector3(0f, 0, 40f), 90f, WorldPalette.Container1);
+        Props.Container(site, new Vector3(-7f, 0, 8f), 0f, Palette.Container1, stacked: true);
+        Props.Container(site, new Vector3(7f, 0, 14f), 0f, Palette.Container2);
+        Props.Container(site, new Vector3(-4f, 0, 26f), 90f, Palette.Rust, stacked: true);
+        Props.Container(site, new Vector3(8f, 0, 30f), 5f, Palette.Teal);
+        Props.Container(site, new Vector3(0f, 0, 40f), 90f, Palette.Container1);
         site.Ladder(new Vector3(-7f, 0, 4.55f), 180f, 5.4f);
         Props.Barrier(site, new Vector3(0f, 0, 2f), 0f);
         Props.Barrier(site, new Vector3(3f, 0, 20f), 90f);

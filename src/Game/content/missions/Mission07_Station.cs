@@ -14,16 +14,16 @@ public sealed class Mission07_Station : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 10f), 50f, WorldPalette.Ochre);
+        site.Ground(new Vector2(0f, 10f), 50f, Palette.Ochre);
         Props.Ridge(site, new Vector3(130f, 0, 0), 260f, 24f, 90f);
         Railway.Track(site, "Line", new Vector3(10f, 0, -120f), new Vector3(10f, 0, 140f));
-        var platform = site.Solid("Platform", new Vector3(4f, 0.45f, 18f), new Vector3(6f, 0.9f, 40f), WorldPalette.Concrete, Tags.Concrete);
+        var platform = site.Solid("Platform", new Vector3(4f, 0.45f, 18f), new Vector3(6f, 0.9f, 40f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.9f, 0.46f, 0), new Vector3(0.25f, 0.02f, 40f), Palette.Gold);
         for (int i = 0; i < 5; i++)
-            site.Solid("CanopyPost", new Vector3(2.5f, 2.4f, 4f + i * 7f), new Vector3(0.25f, 3f, 0.25f), WorldPalette.Steel, Tags.Metal, onMap: false);
-        site.Look(platform.Transform, "Canopy", new Vector3(-0.5f, 3.6f, 0), new Vector3(5f, 0.2f, 32f), WorldPalette.TinRoof);
-        Props.Building(site, "StationHouse", new Vector3(-6f, 0, 18f), new Vector3(8f, 5f, 14f), 90f, WorldPalette.Plaster, WorldPalette.Roof);
-        Props.Building(site, "GoodsShed", new Vector3(-8f, 0, 40f), new Vector3(10f, 4f, 6f), 0f, WorldPalette.Wood, WorldPalette.TinRoof);
+            site.Solid("CanopyPost", new Vector3(2.5f, 2.4f, 4f + i * 7f), new Vector3(0.25f, 3f, 0.25f), Palette.Steel, Tags.Metal, onMap: false);
+        site.Look(platform.Transform, "Canopy", new Vector3(-0.5f, 3.6f, 0), new Vector3(5f, 0.2f, 32f), Palette.TinRoof);
+        Props.Building(site, "StationHouse", new Vector3(-6f, 0, 18f), new Vector3(8f, 5f, 14f), 90f, Palette.Plaster, Palette.Roof);
+        Props.Building(site, "GoodsShed", new Vector3(-8f, 0, 40f), new Vector3(10f, 4f, 6f), 0f, Palette.Wood, Palette.TinRoof);
         Props.Barrier(site, new Vector3(-2f, 0, 2f), 0f);
         Props.Barrier(site, new Vector3(-14f, 0, 8f), 20f);
         Props.Sandbags(site, new Vector3(3f, 0.9f, 34f), 0f, 3f);

@@ -18,7 +18,7 @@ public sealed class Mission08_FuelDepot : IMission
 
     public SceneObject Build(Site site, MissionContext context)
     {
-        site.Ground(new Vector2(0f, 14f), 50f, WorldPalette.Dust);
+        site.Ground(new Vector2(0f, 14f), 50f, Palette.Dust);
         Railway.Track(site, "Line", new Vector3(-24f, 0, -120f), new Vector3(-24f, 0, 140f));
         Props.Fence(site, new Vector3(-18f, 0, 2f), new Vector3(-18f, 0, 44f));
         Props.Fence(site, new Vector3(18f, 0, 2f), new Vector3(18f, 0, 44f));
@@ -27,7 +27,7 @@ public sealed class Mission08_FuelDepot : IMission
         Props.FuelTank(site, new Vector3(10f, 0, 18f), 0f);
         Props.FuelTank(site, new Vector3(-6f, 0, 36f), 90f);
         Props.FuelTank(site, new Vector3(8f, 0, 36f), 90f);
-        Props.Building(site, "GuardPost", new Vector3(12f, 0, 4f), new Vector3(4f, 3f, 4f), -90f, WorldPalette.Plaster, WorldPalette.TinRoof);
+        Props.Building(site, "GuardPost", new Vector3(12f, 0, 4f), new Vector3(4f, 3f, 4f), -90f, Palette.Plaster, Palette.TinRoof);
         Props.Barrier(site, new Vector3(-3f, 0, 8f), 0f);
         Props.Barrier(site, new Vector3(4f, 0, 12f), 10f);
         Props.Sandbags(site, new Vector3(0f, 0, 28f), 0f, 4f);

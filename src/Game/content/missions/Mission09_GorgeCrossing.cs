@@ -26,7 +26,7 @@ public sealed class Mission09_GorgeCrossing : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 22f), 55f, WorldPalette.RedEarth);
+        site.Ground(new Vector2(0f, 22f), 55f, Palette.RedEarth);
         Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 34f, 0f);
         float middle = (GorgeNear + GorgeFar) / 2f, width = GorgeFar - GorgeNear;
         // The gorge: a dark rift with rock lips, bridged by the line.
@@ -35,14 +35,14 @@ public sealed class Mission09_GorgeCrossing : IMission
         foreach (float z in (ReadOnlySpan<float>)[GorgeNear - 0.5f, GorgeFar + 0.5f])
             for (int i = -14; i <= 14; i++)
                 if (Math.Abs(i) > 0)
-                    site.Look(site.Root.Transform, "Lip", new Vector3(i * 5f + (i % 2) * 1.3f, 0.25f, z), new Vector3(4.6f, 0.5f + (i & 3) * 0.15f, 1.2f), WorldPalette.DarkRock);
+                    site.Look(site.Root.Transform, "Lip", new Vector3(i * 5f + (i % 2) * 1.3f, 0.25f, z), new Vector3(4.6f, 0.5f + (i & 3) * 0.15f, 1.2f), Palette.DarkRock);
         site.Map.Footprint(new Vector3(0, 0, middle), new Vector3(120f, 0.1f, width), 0f, new Color(0.13f, 0.09f, 0.07f));
         Railway.Track(site, "Line", new Vector3(0, 0, -120f), new Vector3(0, 0, 160f));
         // The deck's top lies just over the rift's dark strip and the ballast and under the sleepers' tops, so the
         // line's sleepers and rails run on across it.
-        var bridge = site.Solid("Bridge", new Vector3(0f, BridgeDeckTop - 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), WorldPalette.Steel, Tags.Metal);
+        var bridge = site.Solid("Bridge", new Vector3(0f, BridgeDeckTop - 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), Palette.Steel, Tags.Metal);
         foreach (float x in (ReadOnlySpan<float>)[-BridgeHalfWidth, BridgeHalfWidth])
-            site.Look(bridge.Transform, "Truss", new Vector3(x, 0.25f + 0.9f, 0), new Vector3(0.2f, 1.8f, width + 2f), WorldPalette.Rust);
+            site.Look(bridge.Transform, "Truss", new Vector3(x, 0.25f + 0.9f, 0), new Vector3(0.2f, 1.8f, width + 2f), Palette.Rust);
 
         // The deadly zone: the rift on both sides of the bridge. Its warning sits under the ammunition box and the
         // clocks, clear of both, with a dark edge so the red reads over sky and sand.
@@ -58,11 +58,11 @@ public sealed class Mission09_GorgeCrossing : IMission
         }
 
         // The post beyond the gorge: customs house, barrier boom, watch hut, sandbag lines.
-        Props.Building(site, "CustomsHouse", new Vector3(-12f, 0, 34f), new Vector3(9f, 4f, 7f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
-        Props.Building(site, "WatchHut", new Vector3(13f, 0, 40f), new Vector3(4f, 3f, 4f), -20f, WorldPalette.Wood, WorldPalette.TinRoof);
+        Props.Building(site, "CustomsHouse", new Vector3(-12f, 0, 34f), new Vector3(9f, 4f, 7f), 0f, Palette.Plaster, Palette.Roof);
+        Props.Building(site, "WatchHut", new Vector3(13f, 0, 40f), new Vector3(4f, 3f, 4f), -20f, Palette.Wood, Palette.TinRoof);
         var boom = site.Solid("Boom", new Vector3(6f, 1.1f, 26f), new Vector3(8f, 0.18f, 0.18f), Palette.Paper, Tags.Metal);
         site.Look(boom.Transform, "Stripe", Vector3.Zero, new Vector3(2f, 0.2f, 0.2f), Palette.Enemy);
-        Props.Container(site, new Vector3(12f, 0, 28f), 90f, WorldPalette.Container2);
+        Props.Container(site, new Vector3(12f, 0, 28f), 90f, Palette.Container2);
         Props.Fence(site, new Vector3(-30f, 0, 22f), new Vector3(-4f, 0, 22f));
         Props.Fence(site, new Vector3(4f, 0, 22f), new Vector3(30f, 0, 22f));
         site.Barrel(new Vector3(-5f, 0, 30f));

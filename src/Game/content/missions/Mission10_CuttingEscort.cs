@@ -19,7 +19,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 40f), 60f, WorldPalette.Dust);
+        site.Ground(new Vector2(0f, 40f), 60f, Palette.Dust);
         // The cutting's walls, stepped, either side of the line.
         for (int i = 0; i < 8; i++)
         {
@@ -33,7 +33,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         Props.Sandbags(site, new Vector3(-5f, 0, 26f), 10f, 3f);
         Props.Sandbags(site, new Vector3(5f, 0, 40f), -10f, 3f);
         Props.Barrier(site, new Vector3(-4f, 0, 54f), 0f);
-        Props.Container(site, new Vector3(6f, 0, 62f), 0f, WorldPalette.Rust);
+        Props.Container(site, new Vector3(6f, 0, 62f), 0f, Palette.Rust);
         site.BreakableCrate(new Vector3(-6f, 0, 34f));
         site.Barrel(new Vector3(4f, 0, 30f));
         site.Barrel(new Vector3(-6f, 0, 60f));
@@ -50,6 +50,6 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
         var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
-        return Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, CreepSpeed, WorldPalette.Teal, tag);
+        return Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, CreepSpeed, Palette.Teal, tag);
     }
 }

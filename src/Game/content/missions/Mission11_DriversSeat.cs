@@ -21,7 +21,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 70f), 90f, WorldPalette.DryGrass);
+        site.Ground(new Vector2(0f, 70f), 90f, Palette.DryGrass);
         site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
         Props.Ridge(site, new Vector3(-90f, 0, 160f), 420f, 26f, 90f);
         Props.Ridge(site, new Vector3(90f, 0, 160f), 420f, 20f, 90f);
@@ -29,9 +29,9 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
             foreach (float x in (ReadOnlySpan<float>)[-22f, -30f, 24f, 32f])
                 Props.Tree(site, new Vector3(x + row % 2, 0, 20f + row * 28f), 3.5f + row % 3 * 0.5f);
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
-        var platform = site.Solid("Platform", new Vector3(-4.5f, 0.45f, StationZ + 12f), new Vector3(5f, 0.9f, 30f), WorldPalette.Concrete, Tags.Concrete);
+        var platform = site.Solid("Platform", new Vector3(-4.5f, 0.45f, StationZ + 12f), new Vector3(5f, 0.9f, 30f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.4f, 0.46f, 0), new Vector3(0.2f, 0.02f, 30f), Palette.Gold);
-        Props.Building(site, "Station", new Vector3(-12f, 0, StationZ + 12f), new Vector3(7f, 4f, 12f), 90f, WorldPalette.Plaster, WorldPalette.Roof);
+        Props.Building(site, "Station", new Vector3(-12f, 0, StationZ + 12f), new Vector3(7f, 4f, 12f), 90f, Palette.Plaster, Palette.Roof);
         RailKit.EndOfRide(site, new Vector3(LineX, 0, StationZ));
 
         // Guards in the open beside the line, in knots, facing the track (15/10, no cover, no patrol).
@@ -58,7 +58,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
         var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
-        var train = Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, 0f, WorldPalette.Teal, tag);
+        var train = Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, 0f, Palette.Teal, tag);
         RailKit.OpenCab(site, train);
         var driver = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 1.2f));
         var boarding = RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 0.6f), new Vector3(2.6f, 2f, 1.2f));

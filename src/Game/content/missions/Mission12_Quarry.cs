@@ -21,15 +21,15 @@ public sealed class Mission12_Quarry : IMission
         site.Ground(new Vector2(0f, 20f), 50f, new Irontrack.Engine.Rendering.Color(0.74f, 0.70f, 0.62f), Tags.Concrete);
         Railway.Track(site, "Branch", new Vector3(-34f, 0, -120f), new Vector3(-34f, 0, 120f));
         // The pit's walls and the ledge along the back wall.
-        site.Solid("BackWall", new Vector3(0f, LedgeHeight / 2f, 52f), new Vector3(60f, LedgeHeight, 8f), WorldPalette.Rock, Tags.Concrete);
-        site.Solid("Ledge", new Vector3(0f, LedgeHeight - 0.25f, 46.5f), new Vector3(40f, 0.5f, 3f), WorldPalette.DarkRock, Tags.Concrete);
+        site.Solid("BackWall", new Vector3(0f, LedgeHeight / 2f, 52f), new Vector3(60f, LedgeHeight, 8f), Palette.Rock, Tags.Concrete);
+        site.Solid("Ledge", new Vector3(0f, LedgeHeight - 0.25f, 46.5f), new Vector3(40f, 0.5f, 3f), Palette.DarkRock, Tags.Concrete);
         Props.Rock(site, new Vector3(0f, 0, 60f), new Vector3(70f, 12f, 8f));
         Props.Rock(site, new Vector3(28f, 0, 24f), new Vector3(8f, 9f, 50f));
         site.Ladder(new Vector3(-12f, 0, 44.6f), 0f, LedgeHeight + 0.4f);
         site.Ladder(new Vector3(12f, 0, 44.6f), 0f, LedgeHeight + 0.4f);
-        Props.Building(site, "Crusher", new Vector3(-14f, 0, 20f), new Vector3(8f, 6f, 8f), 0f, WorldPalette.DarkConcrete, WorldPalette.TinRoof);
-        var ramp = site.Solid("LoadingRamp", new Vector3(-26f, 1f, 10f), new Vector3(6f, 2f, 12f), WorldPalette.Concrete, Tags.Concrete);
-        site.Look(ramp.Transform, "Chute", new Vector3(2f, 2.5f, 0), new Vector3(1.2f, 3f, 1.2f), WorldPalette.Rust);
+        Props.Building(site, "Crusher", new Vector3(-14f, 0, 20f), new Vector3(8f, 6f, 8f), 0f, Palette.DarkConcrete, Palette.TinRoof);
+        var ramp = site.Solid("LoadingRamp", new Vector3(-26f, 1f, 10f), new Vector3(6f, 2f, 12f), Palette.Concrete, Tags.Concrete);
+        site.Look(ramp.Transform, "Chute", new Vector3(2f, 2.5f, 0), new Vector3(1.2f, 3f, 1.2f), Palette.Rust);
         foreach (var (at, size) in (ReadOnlySpan<(Vector3, Vector3)>)[(new(6f, 0, 14f), new(5f, 2.2f, 4f)), (new(-2f, 0, 30f), new(6f, 2.5f, 5f)),
                      (new(14f, 0, 34f), new(5f, 2f, 4f)), (new(-8f, 0, 6f), new(4f, 1.6f, 3f))])
             Props.Rock(site, at, size);

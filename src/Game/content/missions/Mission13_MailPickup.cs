@@ -20,17 +20,17 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 100f), 110f, WorldPalette.Ochre);
+        site.Ground(new Vector2(0f, 100f), 110f, Palette.Ochre);
         site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         Props.Ridge(site, new Vector3(-70f, 0, 150f), 600f, 30f, 90f);
         Props.Ridge(site, new Vector3(75f, 0, 150f), 600f, 36f, 90f);
-        var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), WorldPalette.Concrete, Tags.Concrete);
+        var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.4f, 0.46f, 0), new Vector3(0.2f, 0.02f, 24f), Palette.Gold);
-        Props.Building(site, "Shelter", new Vector3(-10.5f, 0.9f, HaltZ + 6f), new Vector3(3f, 2.6f, 6f), 90f, WorldPalette.Wood, WorldPalette.TinRoof);
+        Props.Building(site, "Shelter", new Vector3(-10.5f, 0.9f, HaltZ + 6f), new Vector3(3f, 2.6f, 6f), 90f, Palette.Wood, Palette.TinRoof);
         // The lit spot at the platform edge where the mail train takes the player aboard.
         Props.Beacon(site, site.Marker("PickUpPoint", new Vector3(-3.2f, 0.9f, HaltZ)).Transform);
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
-        Props.Building(site, "Depot", new Vector3(-10f, 0, DepotZ + 20f), new Vector3(10f, 5f, 16f), 0f, WorldPalette.Plaster, WorldPalette.Roof);
+        Props.Building(site, "Depot", new Vector3(-10f, 0, DepotZ + 20f), new Vector3(10f, 5f, 16f), 0f, Palette.Plaster, Palette.Roof);
         RailKit.EndOfRide(site, new Vector3(LineX, 0, DepotZ));
 
         // Guards in the open on the hillsides along the line (30/25, no cover, no patrol): two watch the halt.
@@ -58,7 +58,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
         var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
-        var train = Railway.Train(site, "MailTrain", track, TrainStartZ - TrackStartZ, 0f, WorldPalette.Container1, tag);
+        var train = Railway.Train(site, "MailTrain", track, TrainStartZ - TrackStartZ, 0f, Palette.Container1, tag);
         RailKit.OpenCab(site, train);
         var seat = RailKit.Seat(site, train, "PickUpSpot", new Vector3(0f, Railway.DeckHeight + 0.05f, -4f));
         // The pick-up zone reaches over the platform side, so a player at the edge is taken aboard.

@@ -47,7 +47,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 420f), 70f, WorldPalette.DryGrass.Scaled(1.05f));
+        site.Ground(new Vector2(0f, 420f), 70f, Palette.DryGrass.Scaled(1.05f));
         // The map shows the start of the race; the ground slab reaches the border.
         site.Map.Centre = new Vector2(3f, 60f);
         site.Map.HalfExtent = 90f;
@@ -57,13 +57,13 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         Props.Ridge(site, new Vector3(90f, 0, 420f), 1000f, 30f, 90f);
         // The freight on the loop: part of the scene, removed by the set-up so the race has the line.
         var loop = Railway.Track(site, "Loop", new Vector3(-8f, 0, -40f), new Vector3(-8f, 0, 60f));
-        _environmentTrain = Railway.Train(site, "StandingFreight", loop, 50f, 0f, WorldPalette.Rust, Tags.Untagged);
+        _environmentTrain = Railway.Train(site, "StandingFreight", loop, 50f, 0f, Palette.Rust, Tags.Untagged);
         for (int i = 0; i < 12; i++)
             Props.Tree(site, new Vector3(i % 2 == 0 ? -16f : 22f, 0, 40f + i * 70f), 4f + i % 3);
         for (int i = 0; i < 6; i++)
-            Props.Building(site, "Farm", new Vector3(i % 2 == 0 ? -30f : 36f, 0, 100f + i * 120f), new Vector3(6f, 3f, 5f), 15f * i, WorldPalette.Plaster, WorldPalette.Roof);
+            Props.Building(site, "Farm", new Vector3(i % 2 == 0 ? -30f : 36f, 0, 100f + i * 120f), new Vector3(6f, 3f, 5f), 15f * i, Palette.Plaster, Palette.Roof);
         RailKit.Checkpoint(site, new Vector3(PlayerLineX, 0, CheckpointZ));
-        Props.Building(site, "BorderPost", new Vector3(-10f, 0, BorderZ + 10f), new Vector3(8f, 4f, 6f), 0f, WorldPalette.Plaster, WorldPalette.TinRoof);
+        Props.Building(site, "BorderPost", new Vector3(-10f, 0, BorderZ + 10f), new Vector3(8f, 4f, 6f), 0f, Palette.Plaster, Palette.TinRoof);
         RailKit.EndOfRide(site, new Vector3(PlayerLineX, 0, BorderZ));
 
         foreach (var (side, back) in Squad)
@@ -83,7 +83,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         var track = RailKit.LongTrack(site, "Track", new Vector3(x, 0, TrackStartZ), new Vector3(x, 0, TrackEndZ));
         float start = (players ? PlayerStartZ : EnemyStartZ) - TrackStartZ;
         var train = Railway.Train(site, players ? "RaceTrain" : "EnemyTrain", track, start, players ? 0f : EnemyStartSpeed,
-            players ? WorldPalette.Teal : WorldPalette.Rust, tag);
+            players ? Palette.Teal : Palette.Rust, tag);
         // Each train's overtaking zone trails it and reaches across to the other line.
         float across = (EnemyLineX - PlayerLineX) / 2f * (players ? 1f : -1f);
         var size = new Vector3(EnemyLineX - PlayerLineX + 4f, 3f, 2f);
@@ -117,13 +117,13 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         deck.Size = new Vector3(2.8f, 0.3f, SecondWagonLength);
         deck.Center = new Vector3(0, Railway.DeckHeight - 0.15f, 0);
         var t = wagon.Transform;
-        site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), WorldPalette.Wood);
-        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), WorldPalette.Steel);
-        site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), WorldPalette.Steel);
+        site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), Palette.Wood);
+        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), Palette.Steel);
+        site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), Palette.Steel);
         for (float z = -6f; z <= 6f; z += 2.4f)
             foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
                 site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, Irontrack.Engine.Rendering.MeshShape.Cylinder, new Vector3(0, 0, 90f));
         foreach (float x in (ReadOnlySpan<float>)[-1.35f, 1.35f])
-            site.Look(t, "Rail", new Vector3(x, Railway.DeckHeight + 0.35f, 0), new Vector3(0.08f, 0.08f, SecondWagonLength), WorldPalette.Steel);
+            site.Look(t, "Rail", new Vector3(x, Railway.DeckHeight + 0.35f, 0), new Vector3(0.08f, 0.08f, SecondWagonLength), Palette.Steel);
     }
 }

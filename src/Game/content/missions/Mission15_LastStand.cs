@@ -120,20 +120,20 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 320f), 70f, WorldPalette.Ochre.Scaled(0.95f));
+        site.Ground(new Vector2(0f, 320f), 70f, Palette.Ochre.Scaled(0.95f));
         site.Map.Centre = new Vector2(0f, 120f);
         site.Map.HalfExtent = 140f;
         Props.Ridge(site, new Vector3(-60f, 0, 330f), 800f, 40f, 90f);
         Props.Ridge(site, new Vector3(62f, 0, 330f), 800f, 44f, 90f);
         var track = RailKit.LongTrack(site, "ValleyLine", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
-        _train = Railway.Train(site, "ArmouredTrain", track, TrainStartZ - TrackStartZ, TrainSpeed, WorldPalette.Olive);
+        _train = Railway.Train(site, "ArmouredTrain", track, TrainStartZ - TrackStartZ, TrainSpeed, Palette.Olive);
         RailKit.OpenCab(site, _train);
-        site.Look(_train.Transform, "Armour", new Vector3(0, Railway.DeckHeight + 0.5f, -7.7f), new Vector3(2.9f, 1f, 0.2f), WorldPalette.Steel);
+        site.Look(_train.Transform, "Armour", new Vector3(0, Railway.DeckHeight + 0.5f, -7.7f), new Vector3(2.9f, 1f, 0.2f), Palette.Steel);
         var start = site.Start(RailKit.OnDeck(new Vector3(LineX, 0, TrainStartZ), SeatBack), 0f);
 
         site.Zone<JeepAttack>("AttackZone", new Vector3(LineX, 1.5f, AttackZoneZ), new Vector3(4f, 3f, ZoneDepth));
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
-        Props.Building(site, "FrontierDepot", new Vector3(-12f, 0, DepotZ + 20f), new Vector3(12f, 6f, 18f), 0f, WorldPalette.DarkConcrete, WorldPalette.Roof);
+        Props.Building(site, "FrontierDepot", new Vector3(-12f, 0, DepotZ + 20f), new Vector3(12f, 6f, 18f), 0f, Palette.DarkConcrete, Palette.Roof);
         RailKit.EndOfRide(site, new Vector3(LineX, 0, DepotZ));
 
         // Soldiers 0–24: sandbag posts beside the track: the first on the way, three ranks dug in before the stand's
@@ -174,8 +174,8 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         // height, so the train carries the player through them (the ride is long and the army large).
         foreach (float z in SupplyHooksZ)
         {
-            site.Solid("SupplyPost", new Vector3(LineX + 2.6f, 1.6f, z), new Vector3(0.2f, 3.2f, 0.2f), WorldPalette.Wood, Tags.Wood, onMap: false);
-            site.Look(site.Root.Transform, "SupplyArm", new Vector3(LineX + 1.3f, 3.1f, z), new Vector3(2.6f, 0.12f, 0.12f), WorldPalette.Wood);
+            site.Solid("SupplyPost", new Vector3(LineX + 2.6f, 1.6f, z), new Vector3(0.2f, 3.2f, 0.2f), Palette.Wood, Tags.Wood, onMap: false);
+            site.Look(site.Root.Transform, "SupplyArm", new Vector3(LineX + 1.3f, 3.1f, z), new Vector3(2.6f, 0.12f, 0.12f), Palette.Wood);
             site.Ammo(new Vector3(LineX, Railway.DeckHeight + 0.6f, z), 0, SupplyCartridges);
             site.Ammo(new Vector3(LineX, Railway.DeckHeight + 0.6f, z + 1.5f), 2, SupplyCartridges);
         }

@@ -15,8 +15,8 @@ public static class RailKit
     {
         var zone = site.Zone<CheckPoint>("CheckPoint", at + new Vector3(0, 1.5f, 0), new Vector3(4f, 3f, 1.5f));
         foreach (float x in (ReadOnlySpan<float>)[-2.6f, 2.6f])
-            site.Solid("GantryPost", at + new Vector3(x, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), WorldPalette.Steel, Tags.Metal, onMap: false);
-        var beam = site.Solid("GantryBeam", at + new Vector3(0, 5.1f, 0), new Vector3(5.6f, 0.4f, 0.4f), WorldPalette.Steel, Tags.Metal, onMap: false);
+            site.Solid("GantryPost", at + new Vector3(x, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f), Palette.Steel, Tags.Metal, onMap: false);
+        var beam = site.Solid("GantryBeam", at + new Vector3(0, 5.1f, 0), new Vector3(5.6f, 0.4f, 0.4f), Palette.Steel, Tags.Metal, onMap: false);
         site.Look(beam.Transform, "Signal", new Vector3(0, -0.5f, -0.25f), new Vector3(0.5f, 0.5f, 0.1f), Palette.Enemy, MeshShape.Sphere)
             .GetComponent<MeshRenderer>()!.Emissive = true;
         site.Map.Zone(at);
@@ -82,28 +82,6 @@ public static class RailKit
         look.LocalScale = size;
     }
 
-    /// <summary>
-    /// A long straight track for the train missions, drawn as the ordinary track but with a sleeper every
-    /// <see cref="LongSleeperSpacing"/> metres: seen from a moving train the spacing does not show, and the
-    /// kilometres of line cost half the drawing.
-    /// </summary>
-    public static SplinePath LongTrack(Site site, string name, Vector3 from, Vector3 to)
-    {
-        var track = site.Scene.CreateObject(name, site.Root.Transform);
-        var path = track.AddComponent<SplinePath>();
-        path.SetPoints([from, to]);
-        var d = to - from;
-        float length = d.Length();
-        var leg = site.Marker("Leg", (from + to) / 2f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, parent: track.Transform);
-        site.Look(leg.Transform, "Ballast", new Vector3(0, 0.05f, 0), new Vector3(3.2f, 0.12f, length + 1f), WorldPalette.Ballast);
-        for (float along = 0.4f; along < length; along += LongSleeperSpacing)
-            site.Look(leg.Transform, "Sleeper", new Vector3(0, 0.13f, along - length / 2f), new Vector3(2.4f, 0.08f, 0.45f), WorldPalette.Sleeper);
-        foreach (float x in (ReadOnlySpan<float>)[-0.72f, 0.72f])
-            site.Look(leg.Transform, "Rail", new Vector3(x, 0.22f, 0), new Vector3(0.1f, 0.12f, length + 1f), WorldPalette.Steel);
-        site.Map.Rail(from, to);
-        return path;
-    }
-
-    /// <summary>Sleeper spacing of <see cref="LongTrack"/>, metres.</summary>
-    public const float LongSleeperSpacing = 2.4f;
+    /// <summary>A long straight track for the train missions (the ordinary track: its merged meshes cost little over kilometres).</summary>
+    public static SplinePath LongTrack(Site site, string name, Vector3 from, Vector3 to) => Railway.Track(site, name, from, to);
 }

@@ -8,8 +8,8 @@ using Irontrack.Engine.Core;
 /// </summary>
 public static class TrainTemplates
 {
-    public static readonly Template PlayerTrain = new("playertrain", scene => Build(scene, "PlayerTrainCopy", Tags.PlayerTrain, 6f, WorldPalette.Teal));
-    public static readonly Template EnemyTrain = new("enemytrain", scene => Build(scene, "EnemyTrainCopy", Tags.EnemyTrain, -6f, WorldPalette.Rust));
+    public static readonly Template PlayerTrain = new("playertrain", scene => Build(scene, "PlayerTrainCopy", Tags.PlayerTrain, 6f, Palette.Teal));
+    public static readonly Template EnemyTrain = new("enemytrain", scene => Build(scene, "EnemyTrainCopy", Tags.EnemyTrain, -6f, Palette.Rust));
 
     static SceneObject Build(Scene scene, string name, string tag, float x, Irontrack.Engine.Rendering.Color body)
     {

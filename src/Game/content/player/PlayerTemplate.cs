@@ -179,15 +179,8 @@ public static class PlayerTemplate
         }
     }
 
-    static SceneObject Part(Scene scene, Transform parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 size)
-    {
-        var part = scene.CreateObject(name, parent);
-        part.Layer = WeaponLayer;
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        part.AddComponent<MeshRenderer>().With(shape, color);
-        return part;
-    }
+    static SceneObject Part(Scene scene, Transform parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 size) =>
+        ModelParts.Mesh(scene, parent, name, shape, position, size, color, layer: WeaponLayer);
 
     /// <summary>The player's own canvas, under the mission's controls: the red pain overlay and the health bar.</summary>
     static void BuildOverlay(Scene scene, Transform root, playercontroller player)

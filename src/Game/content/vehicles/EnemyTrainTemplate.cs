@@ -1,5 +1,5 @@
 using Irontrack.Engine.Core;
-using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Splines;
 
 /// <summary>
 /// The enemy train: a dark red armoured locomotive and two olive wagons with cover for its soldiers, tagged
@@ -18,14 +18,9 @@ public static class EnemyTrainTemplate
         return train;
     }
 
-    /// <summary>
-    /// A template whose copies run on <paramref name="track"/> from <paramref name="distance"/> at <paramref name="speed"/>:
-    /// what a mission's set-up copies when it creates the train at the template's own place.
-    /// </summary>
-    public static Template OnTrack(Irontrack.Engine.Splines.SplinePath track, float distance, float speed) =>
-        new(Name, scene => TrainPlacing.Place(Build(scene), track, distance, speed));
+    /// <summary>A template whose copies run on <paramref name="track"/> from <paramref name="distance"/> at <paramref name="speed"/>.</summary>
+    public static Template OnTrack(SplinePath track, float distance, float speed) => TrainPlacing.OnTrack(Name, Build, track, distance, speed);
 
     /// <summary>A copy on <paramref name="track"/> at <paramref name="distance"/>, moving at <paramref name="speed"/>.</summary>
-    public static SceneObject Create(Scene scene, Irontrack.Engine.Splines.SplinePath track, float distance, float speed) =>
-        TrainPlacing.Place(Template.Create(scene, track.PositionAt(distance), MathEx.LookRotation(track.TangentAt(distance))), track, distance, speed);
+    public static SceneObject Create(Scene scene, SplinePath track, float distance, float speed) => TrainPlacing.Create(Template, scene, track, distance, speed);
 }

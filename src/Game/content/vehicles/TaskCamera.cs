@@ -17,14 +17,14 @@ public static class TaskCamera
         var canvas = UiFactory.CreateCanvas(scene, "TaskCanvas", sortOrder: 5).Transform;
         var bar = UiFactory.CreateSlider(canvas, "ObjectiveSlider", 0f, 1f, 0f, interactable: false);
         bar.RectTransform.Place(Anchor.Bottom, new Vector2(0f, -90f), new Vector2(520f, 26f), new Vector2(0.5f, 1f));
-        bar.FillColor = VehiclePalette.Marker;
+        bar.FillColor = Palette.Marker;
         var caption = UiFactory.CreateText(bar.Transform, "Caption", "PLANTING CHARGES", TypeScale.Small, Color.White);
         caption.RectTransform.Place(Anchor.Top, new Vector2(0f, -4f), new Vector2(520f, 24f), new Vector2(0.5f, 1f));
         bar.SceneObject.SetActive(false);
 
         var dialog = UiFactory.CreateImage(canvas, "Dilog", new Color(0.08f, 0.1f, 0.1f, 0.85f));
         dialog.RectTransform.Place(Anchor.Center, new Vector2(0f, -120f), new Vector2(560f, 120f));
-        var text = UiFactory.CreateText(dialog.Transform, "Text", "Task done. Get back to the fight!", TypeScale.Label, VehiclePalette.Cream, TextAlignment.MiddleCenter);
+        var text = UiFactory.CreateText(dialog.Transform, "Text", "Task done. Get back to the fight!", TypeScale.Label, Palette.Cream, TextAlignment.MiddleCenter);
         text.RectTransform.Stretch(12f);
         dialog.SceneObject.SetActive(false);
 

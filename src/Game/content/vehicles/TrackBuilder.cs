@@ -33,11 +33,20 @@ public static class TrackBuilder
         return path;
     }
 
-    /// <summary>Adds the visible track along an existing path.</summary>
-    public static void Dress(Scene scene, SplinePath path)
+    /// <summary>
+    /// Adds the visible track along an existing path, the rail tops <paramref name="railTop"/> above it (0 when the
+    /// path runs along the rail tops; a mission's path runs on the ground).
+    /// </summary>
+    public static void Dress(Scene scene, SplinePath path, float railTop = 0f) => Dress(scene, path.Transform, path.Curve, railTop, "");
+
+    /// <summary>A straight run of track from <paramref name="from"/> to <paramref name="to"/> (world) under <paramref name="parent"/>.</summary>
+    public static void DressStraight(Scene scene, Transform parent, Vector3 from, Vector3 to, float railTop, string name) =>
+        Dress(scene, parent, new CatmullRomCurve([parent.InverseTransformPoint(from), parent.InverseTransformPoint(to)], closed: false), railTop, name);
+
+    static void Dress(Scene scene, Transform parent, CatmullRomCurve curve, float railTop, string name)
     {
-        var curve = path.Curve;
         float length = curve.Length;
+        var lift = Vector3.UnitY * railTop;
         for (float start = 0f; start < length; start += ChunkLength)
         {
             float end = MathF.Min(length, start + ChunkLength);
@@ -45,19 +54,19 @@ public static class TrackBuilder
             var sleepers = new MeshBuilder();
             var rails = new MeshBuilder();
             for (float d = start; d < end; d += 1.5f)
-                AddBallast(ballast, curve, d, MathF.Min(end, d + 1.5f));
+                AddBallast(ballast, curve, lift, d, MathF.Min(end, d + 1.5f));
             for (float d = MathF.Ceiling(start / SleeperSpacing) * SleeperSpacing; d < end; d += SleeperSpacing)
-                AddSleeper(sleepers, curve, d);
+                AddSleeper(sleepers, curve, lift, d);
             for (float d = start; d < end; d += 2f)
             {
                 float next = MathF.Min(end, d + 2f);
-                AddRail(rails, curve, d, next, -Gauge * 0.5f);
-                AddRail(rails, curve, d, next, Gauge * 0.5f);
+                AddRail(rails, curve, lift, d, next, -Gauge * 0.5f);
+                AddRail(rails, curve, lift, d, next, Gauge * 0.5f);
             }
-            int chunk = (int)(start / ChunkLength);
-            Chunk(scene, path.Transform, $"ballast{chunk}", ballast, VehiclePalette.Ballast);
-            Chunk(scene, path.Transform, $"sleepers{chunk}", sleepers, VehiclePalette.Sleeper);
-            Chunk(scene, path.Transform, $"rails{chunk}", rails, VehiclePalette.RailSteel);
+            string chunk = name + (int)(start / ChunkLength);
+            Chunk(scene, parent, $"ballast{chunk}", ballast, Palette.Ballast);
+            Chunk(scene, parent, $"sleepers{chunk}", sleepers, Palette.Sleeper);
+            Chunk(scene, parent, $"rails{chunk}", rails, Palette.RailSteel);
         }
     }
 
@@ -68,12 +77,13 @@ public static class TrackBuilder
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.CustomMesh = mesh.Build(name);
         renderer.Color = color;
+        renderer.Surface = SurfaceLooks.For(color);
     }
 
     /// <summary>The frame of the track at <paramref name="d"/>: position, the level sideways axis and the level forward axis.</summary>
-    static (Vector3 at, Vector3 side, Vector3 ahead) Frame(CatmullRomCurve curve, float d)
+    static (Vector3 at, Vector3 side, Vector3 ahead) Frame(CatmullRomCurve curve, Vector3 lift, float d)
     {
-        var at = curve.PositionAt(d);
+        var at = curve.PositionAt(d) + lift;
         var tangent = curve.TangentAt(d);
         var ahead = new Vector3(tangent.X, 0f, tangent.Z);
         ahead = ahead.LengthSquared() > 1e-8f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
@@ -81,10 +91,10 @@ public static class TrackBuilder
         return (at, side, ahead);
     }
 
-    static void AddBallast(MeshBuilder b, CatmullRomCurve curve, float from, float to)
+    static void AddBallast(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float from, float to)
     {
-        var (p0, s0, _) = Frame(curve, from);
-        var (p1, s1, _) = Frame(curve, to);
+        var (p0, s0, _) = Frame(curve, lift, from);
+        var (p1, s1, _) = Frame(curve, lift, to);
         const float topHalf = 1.45f, footHalf = 2.3f;
         Vector3 Top(Vector3 p, Vector3 s, float side) => p + s * side + Vector3.UnitY * BallastTop;
         Vector3 Foot(Vector3 p, Vector3 s, float side) => p + s * side + Vector3.UnitY * BallastBottom;
@@ -95,16 +105,16 @@ public static class TrackBuilder
         b.AddFlatQuad(Top(p0, s0, -topHalf), Top(p1, s1, -topHalf), Foot(p1, s1, -footHalf), Foot(p0, s0, -footHalf), leftNormal);
     }
 
-    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, float d)
+    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float d)
     {
-        var (p, side, ahead) = Frame(curve, d);
+        var (p, side, ahead) = Frame(curve, lift, d);
         AddBox(b, p + Vector3.UnitY * (SleeperTop - SleeperDepth * 0.5f), side, ahead, new Vector3(1.3f, SleeperDepth * 0.5f, 0.12f));
     }
 
-    static void AddRail(MeshBuilder b, CatmullRomCurve curve, float from, float to, float offset)
+    static void AddRail(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float from, float to, float offset)
     {
-        var (p0, s0, _) = Frame(curve, from);
-        var (p1, s1, _) = Frame(curve, to);
+        var (p0, s0, _) = Frame(curve, lift, from);
+        var (p1, s1, _) = Frame(curve, lift, to);
         float w = RailWidth * 0.5f;
         Vector3 At(Vector3 p, Vector3 s, float x, float y) => p + s * (offset + x) + Vector3.UnitY * y;
         // Top and two sides: the rail's end faces and underside are never seen.

@@ -66,11 +66,11 @@ public static class TrainBuilder
         float bogie = length * 0.5f - 1.5f;
         foreach (float z in (ReadOnlySpan<float>)[bogie, -bogie]) Bogie(scene, group.Transform, z, stock);
         // Frame and deck boards, buffers at both ends.
-        ModelParts.Mesh(scene, body.Transform, "Frame", MeshShape.Box, new Vector3(0f, 1.02f, 0f), new Vector3(2.6f, 0.36f, length), VehiclePalette.Iron);
-        ModelParts.Mesh(scene, body.Transform, "Deck", MeshShape.Box, new Vector3(0f, DeckHeight - 0.05f, 0f), new Vector3(2.9f, 0.1f, length), VehiclePalette.Deck);
+        ModelParts.Mesh(scene, body.Transform, "Frame", MeshShape.Box, new Vector3(0f, 1.02f, 0f), new Vector3(2.6f, 0.36f, length), Palette.Iron);
+        ModelParts.Mesh(scene, body.Transform, "Deck", MeshShape.Box, new Vector3(0f, DeckHeight - 0.05f, 0f), new Vector3(2.9f, 0.1f, length), Palette.Deck);
         foreach (float end in (ReadOnlySpan<float>)[length * 0.5f + 0.12f, -length * 0.5f - 0.12f])
             foreach (float x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
-                ModelParts.Mesh(scene, body.Transform, "Buffer", MeshShape.Cylinder, new Vector3(x, 1.0f, end), new Vector3(0.3f, 0.25f, 0.3f), VehiclePalette.Steel, new Vector3(90f, 0f, 0f));
+                ModelParts.Mesh(scene, body.Transform, "Buffer", MeshShape.Cylinder, new Vector3(x, 1.0f, end), new Vector3(0.3f, 0.25f, 0.3f), Palette.Steel, new Vector3(90f, 0f, 0f));
         var clacker = group.AddComponent<AudioSource>();
         clacker.SpatialBlend = 1f;
         clacker.MaxDistance = 80f;
@@ -81,12 +81,12 @@ public static class TrainBuilder
     static void Bogie(Scene scene, Transform group, float z, RollingStock stock)
     {
         var bogie = ModelParts.Pivot(scene, group, "Bogie", new Vector3(0f, 0f, z));
-        ModelParts.Mesh(scene, bogie.Transform, "SideFrameL", MeshShape.Box, new Vector3(-0.82f, 0.55f, 0f), new Vector3(0.12f, 0.35f, 2.6f), VehiclePalette.Iron);
-        ModelParts.Mesh(scene, bogie.Transform, "SideFrameR", MeshShape.Box, new Vector3(0.82f, 0.55f, 0f), new Vector3(0.12f, 0.35f, 2.6f), VehiclePalette.Iron);
-        ModelParts.Mesh(scene, bogie.Transform, "Bolster", MeshShape.Box, new Vector3(0f, 0.75f, 0f), new Vector3(1.7f, 0.2f, 0.5f), VehiclePalette.Iron);
+        ModelParts.Mesh(scene, bogie.Transform, "SideFrameL", MeshShape.Box, new Vector3(-0.82f, 0.55f, 0f), new Vector3(0.12f, 0.35f, 2.6f), Palette.Iron);
+        ModelParts.Mesh(scene, bogie.Transform, "SideFrameR", MeshShape.Box, new Vector3(0.82f, 0.55f, 0f), new Vector3(0.12f, 0.35f, 2.6f), Palette.Iron);
+        ModelParts.Mesh(scene, bogie.Transform, "Bolster", MeshShape.Box, new Vector3(0f, 0.75f, 0f), new Vector3(1.7f, 0.2f, 0.5f), Palette.Iron);
         foreach (float axle in (ReadOnlySpan<float>)[-0.85f, 0.85f])
             foreach (float x in (ReadOnlySpan<float>)[-TrackBuilder.Gauge * 0.5f, TrackBuilder.Gauge * 0.5f])
-                stock.Wheels.Add(VehicleParts.Wheel(scene, bogie.Transform, "Wheel", new Vector3(x, WheelRadius, axle), WheelRadius * 2f, 0.12f, VehiclePalette.Iron).Transform);
+                stock.Wheels.Add(VehicleParts.Wheel(scene, bogie.Transform, "Wheel", new Vector3(x, WheelRadius, axle), WheelRadius * 2f, 0.12f, Palette.Iron).Transform);
     }
 
     static void Locomotive(Scene scene, Transform body, TrainLook look, RollingStock stock)
@@ -96,13 +96,13 @@ public static class TrainBuilder
         var hood = ModelParts.Mesh(scene, body, "LongHood", MeshShape.Box, new Vector3(0f, deck + 1.1f, -1.6f), new Vector3(2.0f, 2.2f, 4.9f), look.Body);
         hood.AddComponent<BoxCollider>();
         ModelParts.Mesh(scene, body, "HoodStripe", MeshShape.Box, new Vector3(0f, deck + 1.3f, -1.6f), new Vector3(2.04f, 0.28f, 4.92f), look.Stripe);
-        ModelParts.Mesh(scene, body, "Grille", MeshShape.Box, new Vector3(0f, deck + 1.2f, -4.07f), new Vector3(1.6f, 1.6f, 0.06f), VehiclePalette.Iron);
-        ModelParts.Mesh(scene, body, "Stack", MeshShape.Cylinder, new Vector3(0f, deck + 2.45f, -0.6f), new Vector3(0.35f, 0.5f, 0.35f), VehiclePalette.Iron);
-        ModelParts.Mesh(scene, body, "Fan", MeshShape.Cylinder, new Vector3(0f, deck + 2.22f, -2.8f), new Vector3(1.1f, 0.08f, 1.1f), VehiclePalette.Iron);
+        ModelParts.Mesh(scene, body, "Grille", MeshShape.Box, new Vector3(0f, deck + 1.2f, -4.07f), new Vector3(1.6f, 1.6f, 0.06f), Palette.Iron);
+        ModelParts.Mesh(scene, body, "Stack", MeshShape.Cylinder, new Vector3(0f, deck + 2.45f, -0.6f), new Vector3(0.35f, 0.5f, 0.35f), Palette.Iron);
+        ModelParts.Mesh(scene, body, "Fan", MeshShape.Cylinder, new Vector3(0f, deck + 2.22f, -2.8f), new Vector3(1.1f, 0.08f, 1.1f), Palette.Iron);
         var nose = ModelParts.Mesh(scene, body, "ShortHood", MeshShape.Box, new Vector3(0f, deck + 0.7f, 3.6f), new Vector3(2.0f, 1.4f, 1.3f), look.Body);
         nose.AddComponent<BoxCollider>();
         ModelParts.Mesh(scene, body, "NoseStripe", MeshShape.Box, new Vector3(0f, deck + 0.9f, 3.6f), new Vector3(2.04f, 0.28f, 1.32f), look.Stripe);
-        ModelParts.Mesh(scene, body, "Headlight", MeshShape.Sphere, new Vector3(0f, deck + 1.25f, 4.27f), new Vector3(0.35f, 0.35f, 0.15f), VehiclePalette.Lamp, emissive: true);
+        ModelParts.Mesh(scene, body, "Headlight", MeshShape.Sphere, new Vector3(0f, deck + 1.25f, 4.27f), new Vector3(0.35f, 0.35f, 0.15f), Palette.Lamp, emissive: true);
         ModelParts.Mesh(scene, body, "Pilot", MeshShape.Box, new Vector3(0f, 0.75f, 4.35f), new Vector3(2.4f, 0.3f, 0.2f), look.Stripe, new Vector3(-25f, 0f, 0f));
 
         // The cab: walls open above the waist all round the front and sides (the driver sees out every way), a roof,
@@ -129,15 +129,15 @@ public static class TrainBuilder
         ModelParts.Mesh(scene, body, "Lintel", MeshShape.Box, new Vector3(0f, deck + cabHeight - 0.25f, cabZ - cabLength * 0.5f), new Vector3(0.96f, 0.5f, 0.1f), look.Body);
         var roof = ModelParts.Mesh(scene, body, "CabRoof", MeshShape.Box, new Vector3(0f, deck + cabHeight + 0.08f, cabZ), new Vector3(3.1f, 0.16f, cabLength + 0.4f), look.Stripe);
         roof.AddComponent<BoxCollider>();
-        ModelParts.Mesh(scene, body, "Controls", MeshShape.Box, new Vector3(0.7f, deck + 0.55f, cabZ + 0.75f), new Vector3(0.9f, 1.1f, 0.45f), VehiclePalette.Iron);
-        ModelParts.Mesh(scene, body, "Horn", MeshShape.Cylinder, new Vector3(0.5f, deck + cabHeight + 0.3f, cabZ), new Vector3(0.14f, 0.35f, 0.14f), VehiclePalette.Steel, new Vector3(90f, 0f, 0f));
+        ModelParts.Mesh(scene, body, "Controls", MeshShape.Box, new Vector3(0.7f, deck + 0.55f, cabZ + 0.75f), new Vector3(0.9f, 1.1f, 0.45f), Palette.Iron);
+        ModelParts.Mesh(scene, body, "Horn", MeshShape.Cylinder, new Vector3(0.5f, deck + cabHeight + 0.3f, cabZ), new Vector3(0.14f, 0.35f, 0.14f), Palette.Steel, new Vector3(90f, 0f, 0f));
 
         // Handrails along the walkways.
         foreach (float x in (ReadOnlySpan<float>)[-1.38f, 1.38f])
             ModelParts.Mesh(scene, body, "Handrail", MeshShape.Box, new Vector3(x, deck + 1.0f, -1.6f), new Vector3(0.05f, 0.05f, 4.9f), look.Stripe);
         if (look.Armoured)
             foreach (float x in (ReadOnlySpan<float>)[-1.08f, 1.08f])
-                ModelParts.Mesh(scene, body, "Armour", MeshShape.Box, new Vector3(x, deck + 0.9f, -1.6f), new Vector3(0.12f, 1.4f, 4.6f), VehiclePalette.OliveDark);
+                ModelParts.Mesh(scene, body, "Armour", MeshShape.Box, new Vector3(x, deck + 0.9f, -1.6f), new Vector3(0.12f, 1.4f, 4.6f), Palette.DarkOlive);
 
         var engine = body.SceneObject.AddComponent<AudioSource>();
         engine.Clip = TrainSounds.EngineLoop;
@@ -162,7 +162,7 @@ public static class TrainBuilder
         foreach (float z in (ReadOnlySpan<float>)[length * 0.5f - 0.06f, -length * 0.5f + 0.06f])
             foreach (float x in (ReadOnlySpan<float>)[-0.95f, 0.95f])
                 ModelParts.Mesh(scene, body, "End", MeshShape.Box, new Vector3(x, deck + wallHeight * 0.5f, z), new Vector3(0.9f, wallHeight, 0.12f), look.Wagon).AddComponent<BoxCollider>();
-        ModelParts.Mesh(scene, body, "Load", MeshShape.Box, new Vector3(0f, deck + 0.35f, -2.2f), new Vector3(1.6f, 0.7f, 1.6f), VehiclePalette.Sandbag).AddComponent<BoxCollider>();
+        ModelParts.Mesh(scene, body, "Load", MeshShape.Box, new Vector3(0f, deck + 0.35f, -2.2f), new Vector3(1.6f, 0.7f, 1.6f), Palette.Sandbag).AddComponent<BoxCollider>();
     }
 
     /// <summary>A flat wagon with a sandbag breastwork and a crate stack for cover.</summary>
@@ -171,12 +171,12 @@ public static class TrainBuilder
         const float deck = DeckHeight;
         foreach (float x in (ReadOnlySpan<float>)[-1.3f, 1.3f])
         {
-            ModelParts.Mesh(scene, body, "Sandbags", MeshShape.Box, new Vector3(x, deck + 0.45f, -1.2f), new Vector3(0.4f, 0.9f, 4.2f), VehiclePalette.Sandbag).AddComponent<BoxCollider>();
+            ModelParts.Mesh(scene, body, "Sandbags", MeshShape.Box, new Vector3(x, deck + 0.45f, -1.2f), new Vector3(0.4f, 0.9f, 4.2f), Palette.Sandbag).AddComponent<BoxCollider>();
             ModelParts.Mesh(scene, body, "Stanchion", MeshShape.Box, new Vector3(x * 1.08f, deck + 0.4f, 3.5f), new Vector3(0.08f, 0.8f, 0.08f), look.WagonTrim);
         }
         ModelParts.Mesh(scene, body, "SideBeamL", MeshShape.Box, new Vector3(-1.45f, deck - 0.15f, 0f), new Vector3(0.1f, 0.3f, 8f), look.Wagon);
         ModelParts.Mesh(scene, body, "SideBeamR", MeshShape.Box, new Vector3(1.45f, deck - 0.15f, 0f), new Vector3(0.1f, 0.3f, 8f), look.Wagon);
-        ModelParts.Mesh(scene, body, "Crate", MeshShape.Box, new Vector3(0.3f, deck + 0.5f, 2.4f), new Vector3(1.4f, 1.0f, 1.2f), VehiclePalette.Deck).AddComponent<BoxCollider>();
+        ModelParts.Mesh(scene, body, "Crate", MeshShape.Box, new Vector3(0.3f, deck + 0.5f, 2.4f), new Vector3(1.4f, 1.0f, 1.2f), Palette.Deck).AddComponent<BoxCollider>();
         ModelParts.Mesh(scene, body, "CrateTop", MeshShape.Box, new Vector3(0.5f, deck + 1.3f, 2.5f), new Vector3(0.9f, 0.6f, 0.8f), look.Wagon);
     }
 }

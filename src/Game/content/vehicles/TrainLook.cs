@@ -4,8 +4,8 @@ using Irontrack.Engine.Rendering;
 public sealed record TrainLook(Color Body, Color Stripe, Color Wagon, Color WagonTrim, bool Armoured)
 {
     /// <summary>The player's train: a teal locomotive with a cream stripe, rust wagons.</summary>
-    public static readonly TrainLook Player = new(VehiclePalette.Teal, VehiclePalette.Cream, VehiclePalette.Rust, VehiclePalette.TealDark, Armoured: false);
+    public static readonly TrainLook Player = new(Palette.Teal, Palette.Cream, Palette.Rust, Palette.TealDark, Armoured: false);
 
     /// <summary>The enemy train: a dark red locomotive with olive armour plates, olive wagons.</summary>
-    public static readonly TrainLook Enemy = new(VehiclePalette.EnemyRed, VehiclePalette.Olive, VehiclePalette.Olive, VehiclePalette.RustDark, Armoured: true);
+    public static readonly TrainLook Enemy = new(Palette.EnemyRed, Palette.Olive, Palette.Olive, Palette.RustDark, Armoured: true);
 }

@@ -32,7 +32,7 @@ public static class VehicleParts
     {
         var pivot = ModelParts.Pivot(scene, parent, name, localPosition);
         ModelParts.Mesh(scene, pivot.Transform, "disc", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), color, new Vector3(0f, 0f, 90f));
-        ModelParts.Mesh(scene, pivot.Transform, "spoke", MeshShape.Box, Vector3.Zero, new Vector3(width * 1.1f, diameter * 0.9f, diameter * 0.14f), VehiclePalette.Steel);
+        ModelParts.Mesh(scene, pivot.Transform, "spoke", MeshShape.Box, Vector3.Zero, new Vector3(width * 1.1f, diameter * 0.9f, diameter * 0.14f), Palette.Steel);
         return pivot;
     }
 }

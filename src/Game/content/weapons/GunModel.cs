@@ -251,15 +251,8 @@ public static class GunModel
         return o.Transform;
     }
 
-    static SceneObject Part(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Layer = layer;
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().With(shape, color);
-        return o;
-    }
+    static SceneObject Part(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer) =>
+        ModelParts.Mesh(scene, parent, name, shape, position, size, color, layer: layer);
 
     static SceneObject Box(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Color color, int layer) =>
         Part(scene, parent, name, MeshShape.Box, position, size, color, layer);

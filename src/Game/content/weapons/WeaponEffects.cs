@@ -6,31 +6,11 @@ using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
-/// Templates of the player's weapon effects and kit objects: bullet impacts per surface (a mark and a
-/// puff of the surface's colour), the explosion (flash, fireball, smoke, sound), the grenade, the rocket,
+/// Templates of the player's weapon effects and kit objects (the bullet impacts are <see cref="ImpactEffects"/>): the explosion (flash, fireball, smoke, sound), the grenade, the rocket,
 /// the remote bomb, and the breakables and pickups a mission places. Effects remove themselves.
 /// </summary>
 public static class WeaponEffects
 {
-    static readonly Color Fire = new(1f, 0.62f, 0.18f);
-    static readonly Color Smoke = new(0.32f, 0.30f, 0.28f, 0.8f);
-    static readonly Color Dust = new(0.72f, 0.64f, 0.52f, 0.8f);
-    static readonly Color Sparks = new(1f, 0.85f, 0.4f);
-    static readonly Color Blood = new(0.55f, 0.06f, 0.05f);
-    static readonly Color Splinters = new(0.55f, 0.38f, 0.2f);
-    static readonly Color Spray = new(0.75f, 0.85f, 0.95f, 0.8f);
-    static readonly Color Wood = new(0.55f, 0.38f, 0.20f);
-
-    public static readonly Template ImpactDust = Impact("ImpactDust", Dust, mark: true);
-    public static readonly Template ImpactConcrete = Impact("ImpactConcrete", Palette.Concrete.WithAlpha(0.9f), mark: true);
-    public static readonly Template ImpactMetal = Impact("ImpactMetal", Sparks, mark: true, gravity: 6f);
-    public static readonly Template ImpactWood = Impact("ImpactWood", Splinters, mark: true, gravity: 4f);
-    public static readonly Template ImpactWater = Impact("ImpactWater", Spray, mark: false, gravity: 5f);
-    public static readonly Template ImpactGlass = Impact("ImpactGlass", Spray, mark: true, gravity: 6f);
-    public static readonly Template ImpactPuff = Impact("ImpactPuff", Dust, mark: false);
-    public static readonly Template ImpactBlood = Impact("ImpactBlood", Blood, mark: false, gravity: 3f);
-    public static readonly Template ImpactMelee = Impact("ImpactMelee", Dust, mark: false);
-
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
     public static readonly Template Shell = new("WeaponShell", BuildShell);
     public static readonly Template Grenade = new("Grenade", BuildGrenade);
@@ -39,20 +19,6 @@ public static class WeaponEffects
     public static readonly Template Barrel = new("ExplodingBarrel", BuildBarrel);
     public static readonly Template Crate = new("SplinterCrate", BuildCrate);
     public static readonly Template Splinter = new("Splinter", BuildSplinter);
-
-    /// <summary>Gives the firer its impact effects.</summary>
-    public static void Equip(raycastfire firer)
-    {
-        firer.impactnormal = ImpactDust;
-        firer.impactconcrete = ImpactConcrete;
-        firer.impactmetal = ImpactMetal;
-        firer.impactwood = ImpactWood;
-        firer.impactwater = ImpactWater;
-        firer.impactglass = ImpactGlass;
-        firer.impactnodecal = ImpactPuff;
-        firer.impactblood = ImpactBlood;
-        firer.impactmelee = ImpactMelee;
-    }
 
     /// <summary>An ammunition box for slot <paramref name="weaponNumber"/>.</summary>
     public static SceneObject AmmoBox(Scene scene, Vector3 position, int weaponNumber, int amount)
@@ -99,65 +65,14 @@ public static class WeaponEffects
         return o;
     }
 
-    static Template Impact(string name, Color color, bool mark, float gravity = -0.5f) => new(name, scene =>
-    {
-        var o = scene.CreateObject(name);
-        o.Layer = Layers.IgnoreRaycast;
-        if (mark)
-        {
-            var hole = Mesh(o.Transform, "mark", MeshShape.Cylinder, new Vector3(0, 0.002f, 0), new Vector3(0.06f, 0.004f, 0.06f), Palette.Ink.WithAlpha(0.85f));
-            hole.SceneObject.Layer = Layers.IgnoreRaycast;
-        }
-        var puff = scene.CreateObject("puff", o.Transform);
-        puff.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f); // along the surface normal (local up)
-        var particles = puff.AddComponent<ParticleSystem>();
-        particles.StartLifetime = 0.5f;
-        particles.StartSize = 0.08f;
-        particles.EndSize = 0.25f;
-        particles.StartColor = color;
-        particles.EndColor = color.WithAlpha(0f);
-        particles.StartSpeed = 1.5f;
-        particles.SpreadAngle = 35f;
-        particles.Gravity = gravity;
-        particles.EmissionRate = 0f;
-        particles.MaxParticles = 12;
-        o.AddComponent<EffectBurst>().Burst = 8;
-        o.Remove(3f);
-        return o;
-    });
-
     static SceneObject BuildExplosion(Scene scene)
     {
         var o = scene.CreateObject("Explosion");
         o.Layer = Layers.IgnoreRaycast;
-        var fireball = scene.CreateObject("fireball", o.Transform);
-        fireball.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
-        var fire = fireball.AddComponent<ParticleSystem>();
-        fire.StartLifetime = 0.6f;
-        fire.StartSize = 0.8f;
-        fire.EndSize = 2.4f;
-        fire.StartColor = Fire;
-        fire.EndColor = new Color(0.6f, 0.2f, 0.05f, 0f);
-        fire.StartSpeed = 6f;
-        fire.SpreadAngle = 180f;
-        fire.EmissionRate = 0f;
-        fire.MaxParticles = 40;
-        fire.Blend = ParticleBlend.Additive;
-        var smoke = scene.CreateObject("smoke", o.Transform);
-        smoke.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
-        var plume = smoke.AddComponent<ParticleSystem>();
-        plume.StartLifetime = 2.2f;
-        plume.StartSize = 1f;
-        plume.EndSize = 4f;
-        plume.StartColor = Smoke;
-        plume.EndColor = Smoke.WithAlpha(0f);
-        plume.StartSpeed = 2.5f;
-        plume.SpreadAngle = 60f;
-        plume.Gravity = -1f;
-        plume.EmissionRate = 0f;
-        plume.MaxParticles = 30;
+        ParticlePresets.Fireball.AddTo(ModelParts.Pivot(scene, o.Transform, "fireball", Vector3.Zero, new Vector3(-90f, 0f, 0f)));
+        ParticlePresets.ExplosionSmoke.AddTo(ModelParts.Pivot(scene, o.Transform, "smoke", Vector3.Zero, new Vector3(-90f, 0f, 0f)));
         var light = o.AddComponent<Light>();
-        light.Color = Fire;
+        light.Color = Palette.Fire;
         light.Intensity = 3f;
         light.Range = 12f;
         var sound = o.AddComponent<AudioSource>();
@@ -213,18 +128,7 @@ public static class WeaponEffects
         nose.LocalRotation = MathEx.Euler(90f, 0f, 0f);
         var tip = Mesh(o.Transform, "nose", MeshShape.Cone, new Vector3(0, 0, 0.26f), new Vector3(0.09f, 0.12f, 0.09f), Palette.DarkOlive);
         tip.LocalRotation = MathEx.Euler(90f, 0f, 0f);
-        var trail = scene.CreateObject("trail", o.Transform);
-        trail.Transform.LocalPosition = new Vector3(0, 0, -0.25f);
-        trail.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
-        var smoke = trail.AddComponent<ParticleSystem>();
-        smoke.StartLifetime = 0.8f;
-        smoke.StartSize = 0.15f;
-        smoke.EndSize = 0.6f;
-        smoke.StartColor = Dust;
-        smoke.EndColor = Dust.WithAlpha(0f);
-        smoke.StartSpeed = 1f;
-        smoke.EmissionRate = 40f;
-        smoke.PlayOnStart = true;
+        ParticlePresets.RocketTrail.AddTo(ModelParts.Pivot(scene, o.Transform, "trail", new Vector3(0, 0, -0.25f), new Vector3(0f, 180f, 0f)));
         var rocket = o.AddComponent<Rocket>();
         rocket.explosion = Explosion;
         return o;
@@ -260,8 +164,8 @@ public static class WeaponEffects
     {
         var o = scene.CreateObject("SplinterCrate");
         o.Tag = Tags.Wood;
-        Mesh(o.Transform, "crate", MeshShape.Box, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Wood);
-        Mesh(o.Transform, "brace", MeshShape.Box, new Vector3(0, 0.4f, -0.41f), new Vector3(0.1f, 0.85f, 0.02f), Wood.Scaled(0.7f)).LocalRotation = MathEx.Euler(0f, 0f, 45f);
+        Mesh(o.Transform, "crate", MeshShape.Box, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Palette.Wood);
+        Mesh(o.Transform, "brace", MeshShape.Box, new Vector3(0, 0.4f, -0.41f), new Vector3(0.1f, 0.85f, 0.02f), Palette.Wood.Scaled(0.7f)).LocalRotation = MathEx.Euler(0f, 0f, 45f);
         var collider = o.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.8f, 0.8f, 0.8f);
         collider.Center = new Vector3(0, 0.4f, 0);
@@ -275,19 +179,12 @@ public static class WeaponEffects
     {
         var o = scene.CreateObject("Splinter");
         o.Layer = GameLayers.Debris;
-        Mesh(o.Transform, "plank", MeshShape.Box, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.12f), Wood);
+        Mesh(o.Transform, "plank", MeshShape.Box, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.12f), Palette.Wood);
         o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.04f, 0.12f);
         o.AddComponent<Rigidbody>().Mass = 2f;
         return o;
     }
 
-    static Transform Mesh(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var o = parent.SceneObject.Scene.CreateObject(name, parent);
-        o.Layer = parent.SceneObject.Layer;
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().With(shape, color);
-        return o.Transform;
-    }
+    static Transform Mesh(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color) =>
+        ModelParts.Mesh(parent.SceneObject.Scene, parent, name, shape, position, size, color, layer: parent.SceneObject.Layer).Transform;
 }

@@ -51,7 +51,7 @@ public static class WeaponRig
         var firer = firerObject.AddComponent<raycastfire>();
         firer.mask = Layers.DefaultRaycastLayers & ~(1 << layer);
         firer.Aim = hud?.Crosshair;
-        WeaponEffects.Equip(firer);
+        ImpactEffects.Equip(firer);
 
         var audio = scene.CreateObject("weaponAudio", body.Transform);
         var pickupSource = audio.AddComponent<AudioSource>();
@@ -369,12 +369,6 @@ public static class WeaponRig
         return hand.Transform;
     }
 
-    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Layer = layer;
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().With(shape, color);
-    }
+    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer) =>
+        ModelParts.Mesh(scene, parent, name, shape, position, size, color, layer: layer);
 }

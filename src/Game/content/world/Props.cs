@@ -17,7 +17,7 @@ public static class Props
         site.Look(t, "Roof", new Vector3(0, size.Y / 2f + 0.35f, 0), new Vector3(size.X + 0.6f, 0.7f, size.Z + 0.6f), roof);
         site.Look(t, "Ridge", new Vector3(0, size.Y / 2f + 0.8f, 0), new Vector3(size.X * 0.6f, 0.4f, size.Z + 0.4f), roof.Scaled(0.85f));
         // Door and windows on the front (−Z) face.
-        site.Look(t, "Door", new Vector3(0, -size.Y / 2f + 1.0f, -size.Z / 2f - 0.03f), new Vector3(1.1f, 2f, 0.06f), WorldPalette.Wood);
+        site.Look(t, "Door", new Vector3(0, -size.Y / 2f + 1.0f, -size.Z / 2f - 0.03f), new Vector3(1.1f, 2f, 0.06f), Palette.Wood);
         for (int i = -1; i <= 1; i += 2)
             site.Look(t, "Window", new Vector3(i * size.X * 0.3f, 0.3f, -size.Z / 2f - 0.03f), new Vector3(0.9f, 0.8f, 0.06f), Palette.Ink.WithAlpha(0.85f));
         return house;
@@ -36,22 +36,22 @@ public static class Props
 
     /// <summary>A low concrete wall to crouch behind.</summary>
     public static SceneObject Barrier(Site site, Vector3 footCentre, float yaw, float length = 3f) =>
-        site.Solid("Barrier", footCentre + new Vector3(0, 0.6f, 0), new Vector3(length, 1.2f, 0.6f), WorldPalette.DarkConcrete, Tags.Concrete, yaw);
+        site.Solid("Barrier", footCentre + new Vector3(0, 0.6f, 0), new Vector3(length, 1.2f, 0.6f), Palette.DarkConcrete, Tags.Concrete, yaw);
 
     /// <summary>A sandbag wall (shots leave no mark on it).</summary>
     public static SceneObject Sandbags(Site site, Vector3 footCentre, float yaw, float length = 3f)
     {
-        var wall = site.Solid("Sandbags", footCentre + new Vector3(0, 0.45f, 0), new Vector3(length, 0.9f, 0.8f), EnemyPalette.Sandbag, Tags.NoDecal, yaw);
+        var wall = site.Solid("Sandbags", footCentre + new Vector3(0, 0.45f, 0), new Vector3(length, 0.9f, 0.8f), Palette.Sandbag, Tags.NoDecal, yaw);
         for (float x = -length / 2f + 0.35f; x < length / 2f; x += 0.7f)
-            site.Look(wall.Transform, "Bag", new Vector3(x, 0.48f, 0), new Vector3(0.68f, 0.18f, 0.75f), EnemyPalette.Sandbag.Scaled(0.9f), MeshShape.Capsule, new Vector3(0, 90f, 90f));
+            site.Look(wall.Transform, "Bag", new Vector3(x, 0.48f, 0), new Vector3(0.68f, 0.18f, 0.75f), Palette.Sandbag.Scaled(0.9f), MeshShape.Capsule, new Vector3(0, 90f, 90f));
         return wall;
     }
 
     /// <summary>A rock outcrop.</summary>
     public static SceneObject Rock(Site site, Vector3 footCentre, Vector3 size, float yaw = 0f)
     {
-        var rock = site.Solid("Rock", footCentre + new Vector3(0, size.Y / 2f, 0), size, WorldPalette.Rock, Tags.Concrete, yaw);
-        site.Look(rock.Transform, "Cap", new Vector3(size.X * 0.1f, size.Y / 2f, 0), new Vector3(size.X * 0.7f, size.Y * 0.3f, size.Z * 0.7f), WorldPalette.DarkRock, MeshShape.Sphere);
+        var rock = site.Solid("Rock", footCentre + new Vector3(0, size.Y / 2f, 0), size, Palette.Rock, Tags.Concrete, yaw);
+        site.Look(rock.Transform, "Cap", new Vector3(size.X * 0.1f, size.Y / 2f, 0), new Vector3(size.X * 0.7f, size.Y * 0.3f, size.Z * 0.7f), Palette.DarkRock, MeshShape.Sphere);
         return rock;
     }
 
@@ -62,18 +62,18 @@ public static class Props
         for (int i = 0; i < 4; i++)
         {
             var leg = new Vector3((i % 2 == 0 ? -1.4f : 1.4f), 0, (i < 2 ? -1.4f : 1.4f));
-            site.Solid("Leg", foot + leg + new Vector3(0, 3f, 0), new Vector3(0.3f, 6f, 0.3f), WorldPalette.Wood, Tags.Wood, parent: tower.Transform, onMap: false);
+            site.Solid("Leg", foot + leg + new Vector3(0, 3f, 0), new Vector3(0.3f, 6f, 0.3f), Palette.Wood, Tags.Wood, parent: tower.Transform, onMap: false);
         }
-        var tank = site.Solid("Tank", foot + new Vector3(0, 7.5f, 0), new Vector3(4f, 3f, 4f), WorldPalette.Rust, Tags.Metal, parent: tower.Transform);
+        var tank = site.Solid("Tank", foot + new Vector3(0, 7.5f, 0), new Vector3(4f, 3f, 4f), Palette.Rust, Tags.Metal, parent: tower.Transform);
         tank.Transform.Find("Look")!.SceneObject.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
-        site.Look(tank.Transform, "Lid", new Vector3(0, 1.7f, 0), new Vector3(4.2f, 0.4f, 4.2f), WorldPalette.TinRoof, MeshShape.Cylinder);
+        site.Look(tank.Transform, "Lid", new Vector3(0, 1.7f, 0), new Vector3(4.2f, 0.4f, 4.2f), Palette.TinRoof, MeshShape.Cylinder);
         return tower;
     }
 
     /// <summary>A fuel tank lying on cradles (metal).</summary>
     public static SceneObject FuelTank(Site site, Vector3 footCentre, float yaw)
     {
-        var tank = site.Solid("FuelTank", footCentre + new Vector3(0, 1.6f, 0), new Vector3(3f, 3f, 8f), WorldPalette.Fuel, Tags.Metal, yaw);
+        var tank = site.Solid("FuelTank", footCentre + new Vector3(0, 1.6f, 0), new Vector3(3f, 3f, 8f), Palette.Fuel, Tags.Metal, yaw);
         tank.Transform.Find("Look")!.SceneObject.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
         tank.Transform.Find("Look")!.SceneObject.Transform.LocalScale = new Vector3(3f, 8f, 3f);
         tank.Transform.Find("Look")!.SceneObject.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
@@ -89,16 +89,16 @@ public static class Props
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         var fence = site.Marker("Fence", (from + to) / 2f, yaw);
         for (float s = 0; s <= length; s += 3f)
-            site.Look(fence.Transform, "Post", new Vector3(0, 0.7f, s - length / 2f), new Vector3(0.12f, 1.4f, 0.12f), WorldPalette.Wood);
+            site.Look(fence.Transform, "Post", new Vector3(0, 0.7f, s - length / 2f), new Vector3(0.12f, 1.4f, 0.12f), Palette.Wood);
         foreach (float y in (ReadOnlySpan<float>)[0.6f, 1.2f])
-            site.Look(fence.Transform, "Rail", new Vector3(0, y, 0), new Vector3(0.05f, 0.08f, length), WorldPalette.Wood.Scaled(0.9f));
+            site.Look(fence.Transform, "Rail", new Vector3(0, y, 0), new Vector3(0.05f, 0.08f, length), Palette.Wood.Scaled(0.9f));
     }
 
     /// <summary>A dry-country tree: a trunk and a flat crown.</summary>
     public static void Tree(Site site, Vector3 foot, float height = 4f)
     {
-        var tree = site.Solid("Tree", foot + new Vector3(0, height * 0.35f, 0), new Vector3(0.35f, height * 0.7f, 0.35f), WorldPalette.Wood, Tags.Wood, onMap: false);
-        site.Look(tree.Transform, "Crown", new Vector3(0, height * 0.4f, 0), new Vector3(height * 0.8f, height * 0.35f, height * 0.8f), WorldPalette.Leaf, MeshShape.Sphere);
+        var tree = site.Solid("Tree", foot + new Vector3(0, height * 0.35f, 0), new Vector3(0.35f, height * 0.7f, 0.35f), Palette.Wood, Tags.Wood, onMap: false);
+        site.Look(tree.Transform, "Crown", new Vector3(0, height * 0.4f, 0), new Vector3(height * 0.8f, height * 0.35f, height * 0.8f), Palette.Leaf, MeshShape.Sphere);
     }
 
     /// <summary>A far ridge of hills, drawn only (beyond where the player goes).</summary>
@@ -116,7 +116,7 @@ public static class Props
     /// <summary>A glowing column over a zone to reach, with a floating arrow above it, seen from afar.</summary>
     public static void Beacon(Site site, Transform zone)
     {
-        site.Look(zone, "Glow", new Vector3(0, 1.5f, 0), new Vector3(2.5f, 3f, 2.5f), WorldPalette.Glow, MeshShape.Cylinder).GetComponent<MeshRenderer>()!.Emissive = true;
+        site.Look(zone, "Glow", new Vector3(0, 1.5f, 0), new Vector3(2.5f, 3f, 2.5f), Palette.Glow, MeshShape.Cylinder).GetComponent<MeshRenderer>()!.Emissive = true;
         var arrow = site.Look(zone, "Arrow", new Vector3(0, 5f, 0), new Vector3(0.9f, 1.2f, 0.9f), Palette.Gold, MeshShape.Sphere);
         arrow.GetComponent<MeshRenderer>()!.Emissive = true;
         site.Look(zone, "ArrowTip", new Vector3(0, 4f, 0), new Vector3(0.4f, 1.0f, 0.4f), Palette.Gold, MeshShape.Box, new Vector3(0, 45f, 0)).GetComponent<MeshRenderer>()!.Emissive = true;

@@ -5,8 +5,8 @@ using Irontrack.Engine.Rendering;
 using Irontrack.Engine.Splines;
 
 /// <summary>
-/// Track and rolling stock on a <see cref="Site"/>: a track is a spline path with ballast, sleepers and rails
-/// drawn along its straight legs; a train is a flat wagon pulled by a locomotive, following a track.
+/// Track and rolling stock on a <see cref="Site"/>: a track is a spline path dressed by <see cref="TrackBuilder"/>
+/// (merged chunk meshes, as the depot's); a train is a flat wagon pulled by a locomotive, following a track.
 /// </summary>
 public static class Railway
 {
@@ -16,13 +16,20 @@ public static class Railway
     /// <summary>Height of the wagon's deck above the rails.</summary>
     public const float DeckHeight = 1.2f;
 
-    /// <summary>A track through <paramref name="points"/> (world, on the ground) drawn leg by leg.</summary>
+    /// <summary>Height of the rail tops over the ground a mission's track path runs on: the sleepers' tops clear a bridge deck laid flush with the ground.</summary>
+    public const float RailTop = 0.32f;
+
+    /// <summary>
+    /// A track through <paramref name="points"/> (world, on the ground): the path and the merged rails, sleepers and
+    /// ballast of <see cref="TrackBuilder"/> along it, and the line on the site's map.
+    /// </summary>
     public static SplinePath Track(Site site, string name, params Vector3[] points)
     {
         var track = site.Scene.CreateObject(name, site.Root.Transform);
         var path = track.AddComponent<SplinePath>();
         path.SetPoints(points);
-        for (int i = 0; i + 1 < points.Length; i++) Leg(site, track.Transform, points[i], points[i + 1]);
+        TrackBuilder.Dress(site.Scene, path, RailTop);
+        for (int i = 0; i + 1 < points.Length; i++) site.Map.Rail(points[i], points[i + 1]);
         return path;
     }
 
@@ -42,26 +49,13 @@ public static class Railway
         var end = track.PositionAt(track.Length);
         var ahead = Vector3.Normalize(track.TangentAt(track.Length) with { Y = 0f });
         var railEnd = end + ahead * (TrainLength / 2f + BufferClearance);
-        Leg(site, track.Transform, end, railEnd);
+        TrackBuilder.DressStraight(site.Scene, track.Transform, end, railEnd, RailTop, "End");
+        site.Map.Rail(end, railEnd);
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
         var block = site.Solid("BufferStop", railEnd + ahead * (BufferDepth / 2f) + new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, BufferDepth),
-            WorldPalette.DarkConcrete, Tags.Concrete, yaw);
+            Palette.DarkConcrete, Tags.Concrete, yaw);
         site.Look(block.Transform, "Beam", new Vector3(0, 0.35f, -BufferDepth / 2f - 0.1f), new Vector3(2.6f, 0.35f, 0.2f), Palette.Fail);
         return block;
-    }
-
-    static void Leg(Site site, Transform track, Vector3 from, Vector3 to)
-    {
-        var d = to - from;
-        float length = d.Length();
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        var leg = site.Marker("Leg", (from + to) / 2f, yaw, parent: track);
-        site.Look(leg.Transform, "Ballast", new Vector3(0, 0.05f, 0), new Vector3(3.2f, 0.12f, length + 1f), WorldPalette.Ballast);
-        for (float s = 0.4f; s < length; s += 1.2f)
-            site.Look(leg.Transform, "Sleeper", new Vector3(0, 0.13f, s - length / 2f), new Vector3(2.4f, 0.08f, 0.3f), WorldPalette.Sleeper);
-        foreach (float x in (ReadOnlySpan<float>)[-0.72f, 0.72f])
-            site.Look(leg.Transform, "Rail", new Vector3(x, 0.22f, 0), new Vector3(0.1f, 0.12f, length + 1f), WorldPalette.Steel);
-        site.Map.Rail(from, to);
     }
 
     /// <summary>
@@ -85,13 +79,13 @@ public static class Railway
         var t = train.Transform;
         train.Transform.Position = track.PositionAt(distance);
         // The flat wagon behind, the locomotive's hood and cab ahead.
-        site.Look(t, "Deck", new Vector3(0, DeckHeight - 0.15f, -3f * f), new Vector3(2.8f, 0.3f, 9.5f), WorldPalette.Wood);
-        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, TrainLength), WorldPalette.Steel);
+        site.Look(t, "Deck", new Vector3(0, DeckHeight - 0.15f, -3f * f), new Vector3(2.8f, 0.3f, 9.5f), Palette.Wood);
+        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, TrainLength), Palette.Steel);
         for (float z = -7f; z <= 7f; z += 2.8f)
             foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
                 site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, MeshShape.Cylinder, new Vector3(0, 0, 90f));
-        site.Look(t, "RailLeft", new Vector3(-1.35f, DeckHeight + 0.35f, -3f * f), new Vector3(0.08f, 0.08f, 9.5f), WorldPalette.Steel);
-        site.Look(t, "RailRight", new Vector3(1.35f, DeckHeight + 0.35f, -3f * f), new Vector3(0.08f, 0.08f, 9.5f), WorldPalette.Steel);
+        site.Look(t, "RailLeft", new Vector3(-1.35f, DeckHeight + 0.35f, -3f * f), new Vector3(0.08f, 0.08f, 9.5f), Palette.Steel);
+        site.Look(t, "RailRight", new Vector3(1.35f, DeckHeight + 0.35f, -3f * f), new Vector3(0.08f, 0.08f, 9.5f), Palette.Steel);
         site.Look(t, "Hood", new Vector3(0, DeckHeight + 0.9f, 5.5f * f), new Vector3(2.2f, 1.8f, 4.5f), body);
         site.Look(t, "Cab", new Vector3(0, DeckHeight + 1.4f, 2.6f * f), new Vector3(2.7f, 2.8f, 2f), body.Scaled(0.9f));
         site.Look(t, "CabRoof", new Vector3(0, DeckHeight + 2.9f, 2.6f * f), new Vector3(2.9f, 0.2f, 2.3f), Palette.Ink);

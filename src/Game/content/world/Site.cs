@@ -53,14 +53,7 @@ public sealed class Site
     /// <summary>A drawn shape without a collider, placed in <paramref name="parent"/>'s space; its scale is its own.</summary>
     public SceneObject Look(Transform parent, string name, Vector3 localCentre, Vector3 size, Color color,
         MeshShape shape = MeshShape.Box, Vector3? localEuler = null)
-    {
-        var look = Scene.CreateObject(name, parent);
-        look.Transform.LocalPosition = localCentre;
-        look.Transform.LocalScale = size;
-        if (localEuler is { } e) look.Transform.LocalRotation = MathEx.Euler(e.X, e.Y, e.Z);
-        look.AddComponent<MeshRenderer>().With(shape, color).Surface = SurfaceLooks.For(color);
-        return look;
-    }
+        => ModelParts.Mesh(Scene, parent, name, shape, localCentre, size, color, localEuler ?? default);
 
     /// <summary>An empty marker object (start markers, dummy points, seats), optionally tagged.</summary>
     public SceneObject Marker(string name, Vector3 at, float yaw = 0f, string tag = Tags.Untagged, Transform? parent = null)
@@ -136,7 +129,7 @@ public sealed class Site
     {
         var template = secondClass ? GunEmplacement.Template2 : GunEmplacement.Template;
         var gun = template.Create(Scene, at, MathEx.Euler(0f, yaw, 0f), Root.Transform);
-        Map.Footprint(at, new Vector3(2.4f, 1f, 2.4f), 0f, EnemyPalette.Sandbag);
+        Map.Footprint(at, new Vector3(2.4f, 1f, 2.4f), 0f, Palette.Sandbag);
         return gun;
     }
 
@@ -159,9 +152,9 @@ public sealed class Site
     {
         var ladder = LadderVolume.Create(Scene, Root.Transform, "Ladder", foot, MathEx.Euler(0f, yaw, 0f), height);
         foreach (float x in (ReadOnlySpan<float>)[-0.28f, 0.28f])
-            Look(ladder.Transform, "rail", new Vector3(x, height * 0.5f, 0f), new Vector3(0.07f, height, 0.07f), WorldPalette.Steel);
+            Look(ladder.Transform, "rail", new Vector3(x, height * 0.5f, 0f), new Vector3(0.07f, height, 0.07f), Palette.Steel);
         for (float y = 0.3f; y < height; y += 0.3f)
-            Look(ladder.Transform, "rung", new Vector3(0f, y, 0f), new Vector3(0.04f, 0.56f, 0.04f), WorldPalette.Steel, MeshShape.Cylinder, new Vector3(0f, 0f, 90f));
+            Look(ladder.Transform, "rung", new Vector3(0f, y, 0f), new Vector3(0.04f, 0.56f, 0.04f), Palette.Steel, MeshShape.Cylinder, new Vector3(0f, 0f, 90f));
         return ladder;
     }
 

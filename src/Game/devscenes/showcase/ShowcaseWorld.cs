@@ -74,17 +74,7 @@ public static class ShowcaseWorld
         sparks.Transform.Position = new Vector3(-4, 1.7f, 9);
         sparks.Transform.Rotation = MathEx.Euler(-90, 0, 0); // forward = up
         var burst = sparks.AddComponent<ShowcaseBurst>();
-        var particles = burst.Sparks = sparks.AddComponent<ParticleSystem>();
-        particles.MaxParticles = 256;
-        particles.StartLifetime = 1.2f;
-        particles.StartSpeed = 6f;
-        particles.SpreadAngle = 40f;
-        particles.Gravity = 9.81f;
-        particles.StartSize = 0.32f;
-        particles.EndSize = 0.08f;
-        particles.StartColor = new Color(1f, 0.85f, 0.35f);
-        particles.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
-        particles.Blend = ParticleBlend.Additive;
+        burst.Sparks = ParticlePresets.BeaconSparks.AddTo(sparks);
 
         // The eye: camera, ears, and look from the mouse, a gamepad or a drag outside the widgets.
         var eye = scene.CreateObject("Eye");
@@ -97,12 +87,6 @@ public static class ShowcaseWorld
         return (mover, burst, look);
     }
 
-    static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        obj.AddComponent<MeshRenderer>().With(shape, color);
-        return obj;
-    }
+    static SceneObject Solid(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color) =>
+        ModelParts.Solid(scene, name, shape, position, scale, color, collide: false);
 }

@@ -55,14 +55,8 @@ public static class PlayerYardScene
         GamePlayManagar.instance = holder.AddComponent<GamePlayManagar>();
     }
 
-    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color)
-    {
-        var o = scene.CreateObject(name);
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>().With(MeshShape.Box, color);
-    }
+    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color) =>
+        ModelParts.Solid(scene, name, MeshShape.Box, centre, size, color);
 
     /// <summary>Two rails and rungs every 0.3 m, with the climbing volume in front of them.</summary>
     static void BuildLadder(Scene scene, Vector3 foot, float height)

@@ -54,7 +54,7 @@ public static class RangeScene
         fire.inaccuracy = 0.02f;
         fire.range = 150f;
         fire.Aim = hud.Crosshair.SceneObject;
-        ImpactEffects.Assign(fire);
+        ImpactEffects.Equip(fire);
         var trigger = firer.AddComponent<RangeTrigger>();
         trigger.Player = player;
         trigger.Firer = fire;
@@ -74,7 +74,7 @@ public static class RangeScene
         Solid(scene, "trough", new Vector3(2f, 0.35f, 4f), new Vector3(3f, 0.7f, 1.2f), Water, Tags.Water);
         Solid(scene, "hut", new Vector3(-2f, 1.4f, 26f), new Vector3(6f, 2.8f, 4f), Concrete, Tags.Concrete);
         Solid(scene, "window", new Vector3(-2f, 1.6f, 23.96f), new Vector3(1.6f, 1f, 0.05f), new Color(0.6f, 0.8f, 0.9f, 0.45f), Tags.Glass);
-        Solid(scene, "sandbags", new Vector3(9f, 0.4f, 14f), new Vector3(3f, 0.8f, 0.8f), EnemyPalette.Sandbag, Tags.NoDecal);
+        Solid(scene, "sandbags", new Vector3(9f, 0.4f, 14f), new Vector3(3f, 0.8f, 0.8f), Palette.Sandbag, Tags.NoDecal);
     }
 
     static void BuildSoldiers(Scene scene)
@@ -160,13 +160,6 @@ public static class RangeScene
         return hud;
     }
 
-    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color, string tag = SceneObject.Untagged)
-    {
-        var o = scene.CreateObject(name);
-        o.Tag = tag;
-        o.Transform.Position = centre;
-        o.Transform.LocalScale = size;
-        o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>().With(MeshShape.Box, color);
-    }
+    static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Color color, string tag = SceneObject.Untagged) =>
+        ModelParts.Solid(scene, name, MeshShape.Box, centre, size, color, tag: tag);
 }

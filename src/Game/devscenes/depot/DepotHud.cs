@@ -41,7 +41,7 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
         var objective = UiFactory.CreateImage(canvas, "Objective", new Color(0.08f, 0.1f, 0.1f, 0.75f));
         objective.RectTransform.Place(Anchor.TopLeft, new Vector2(24f, 24f), new Vector2(520f, 96f), Vector2.Zero);
         int mission = MissionProgress.CurrentMission(scene.Runtime.Progress);
-        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission), TypeScale.Small, VehiclePalette.Cream, TextAlignment.MiddleLeft);
+        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission), TypeScale.Small, Palette.Cream, TextAlignment.MiddleLeft);
         text.RectTransform.Stretch(12f);
         objective.RaycastTarget = false;
         objective.SceneObject.SetActive(false);
