@@ -79,7 +79,8 @@ public sealed class CampaignTests
         return plays;
     }
 
-    // Mission 8's crate stands straight ahead of the start: the fire button is held as a finger holds it.
+    // Mission 8's play walks the player past the gate with the crate straight ahead: the fire button is held as a
+    // finger holds it.
     static void ShootTheCrate(GameAutomationHost host)
     {
         var player = host.Runtime.CurrentScene!.FindComponent<playercontroller>()!;

@@ -24,9 +24,9 @@ public sealed class MissionWalkthroughTests
         { 5, "wait 1; teleport 0 0.1 -12; wait 3; expect player.dead == false; killall; wait 3", "" },
         { 6, "wait 1; killall; wait 3", "" },
         { 7, "wait 1; killall; wait 3", "" },
-        // The crate: guards gone is not yet a win; the crate straight ahead of the start is shot open with the
+        // The crate: guards gone is not yet a win; past the gate, the crate straight ahead is shot open with the
         // rifle, the fire button held from the test as a finger on the on-screen button holds it.
-        { 8, "wait 1; killall; wait 3; expect mission.result == none", "hold fire" },
+        { 8, "wait 1; killall; wait 3; expect mission.result == none; teleport 0 0.1 12", "hold fire" },
     };
 
     [Theory]

@@ -122,28 +122,20 @@ public class MusicTests(ITestOutputHelper output)
     public void Each_piece_rendered_to_a_wav_file_is_audible_unclipped_and_sits_where_music_does(string name)
     {
         var piece = Named(name);
-        var folder = Path.Combine(Path.GetTempPath(), "irontrack-music-" + Path.GetRandomFileName());
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder();
+        foreach (float tension in new[] { 0f, 1f })
         {
-            foreach (float tension in new[] { 0f, 1f })
-            {
-                var m = MeasureOf(RenderThroughWav(piece, tension, folder));
-                Print($"{name} @ {tension:0.0}", m);
-                Assert.InRange(m.Rms, 0.03f, 0.25f);         // heard, and well below the effects' level
-                Assert.True(m.Peak < 0.95f, $"peak {m.Peak}");
-                Assert.Equal(0, m.Clipped);
-                Assert.InRange(m.Dc, -0.01f, 0.01f);
-                Assert.True(m.Correlation is > 0.3f and < 0.995f, $"L/R correlation {m.Correlation}: wide, yet one piece");
-                float body = m.BandShares[1] + m.BandShares[2];
-                Assert.True(body > 0.6f, $"only {body:P0} of the energy between 60 Hz and 2 kHz");
-                Assert.True(m.BandShares[4] < 0.05f, $"{m.BandShares[4]:P1} above 6 kHz: harsh");
-                Assert.True(m.BandShares[0] < 0.15f, $"{m.BandShares[0]:P1} below 60 Hz: rumble");
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
+            var m = MeasureOf(RenderThroughWav(piece, tension, folder.Path));
+            Print($"{name} @ {tension:0.0}", m);
+            Assert.InRange(m.Rms, 0.03f, 0.25f);         // heard, and well below the effects' level
+            Assert.True(m.Peak < 0.95f, $"peak {m.Peak}");
+            Assert.Equal(0, m.Clipped);
+            Assert.InRange(m.Dc, -0.01f, 0.01f);
+            Assert.True(m.Correlation is > 0.3f and < 0.995f, $"L/R correlation {m.Correlation}: wide, yet one piece");
+            float body = m.BandShares[1] + m.BandShares[2];
+            Assert.True(body > 0.6f, $"only {body:P0} of the energy between 60 Hz and 2 kHz");
+            Assert.True(m.BandShares[4] < 0.05f, $"{m.BandShares[4]:P1} above 6 kHz: harsh");
+            Assert.True(m.BandShares[0] < 0.15f, $"{m.BandShares[0]:P1} below 60 Hz: rumble");
         }
     }
 

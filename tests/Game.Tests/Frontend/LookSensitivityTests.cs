@@ -7,14 +7,14 @@ namespace Irontrack.Game.Tests.Frontend;
 [Collection("Static instances")]
 public sealed class LookSensitivityTests : IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("irontrack-look-").FullName;
+    readonly TempFolder _dir = new();
     readonly List<string> _warnings = [];
 
-    string FilePath => Path.Combine(_dir, GameSettings.FileName);
+    string FilePath => _dir.File(GameSettings.FileName);
 
     SettingsStore Load() => SettingsStore.Load(FilePath, GameSettings.All, _warnings.Add, GameSettings.Migrations);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     [Theory]
     [InlineData(30f, 800, false)]

@@ -6,14 +6,14 @@ namespace Irontrack.Game.Tests.Frontend;
 /// <summary>The settings file: round trip of every kind of value, forgiving reads, recovery from a damaged file.</summary>
 public sealed class SettingsStoreTests : IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("irontrack-settings-").FullName;
+    readonly TempFolder _dir = new();
     readonly List<string> _warnings = [];
 
-    string FilePath => Path.Combine(_dir, GameSettings.FileName);
+    string FilePath => _dir.File(GameSettings.FileName);
 
     SettingsStore Load() => SettingsStore.Load(FilePath, GameSettings.All, _warnings.Add);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void Every_kind_of_value_survives_a_save_and_a_load()

@@ -1,4 +1,4 @@
-namespace Irontrack.Desktop.Tests;
+namespace Irontrack.Game.Tests;
 
 /// <summary>A fresh folder for one test, deleted afterwards.</summary>
 internal sealed class TempFolder : IDisposable
