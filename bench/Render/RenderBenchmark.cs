@@ -12,7 +12,8 @@ namespace Irontrack.Bench.Render;
 /// matrices; "instanced" and "clustered" submit every object through <c>Renderer3D</c> each
 /// frame with that draw path; "scene" is the game's path: a scene of <c>MeshRenderer</c>
 /// objects, an engine frame and <c>SceneRenderer.Render</c> with the path chosen for the
-/// device. Allocation per frame is that of the scene mode.
+/// device. Allocation per frame is that of the scene mode. Then missions 1, 9 and 15 in the game's own window at
+/// each quality level, beside the ceiling (see <see cref="MissionWindowBenchmark"/>).
 /// </summary>
 public static class RenderBenchmark
 {
@@ -68,6 +69,9 @@ public static class RenderBenchmark
                 Console.Write($" {Median(fps, mode, count) / ceiling * 100,14:F0}%");
             Console.WriteLine($" {alloc.GetValueOrDefault((Modes[^1], count)),14:F0}");
         }
+
+        // The game itself at each quality level, in three missions of different weight (render-missions for all).
+        MissionWindowBenchmark.Run(["1,9,15", "low,medium,high", "8"]);
     }
 
     /// <summary>Entry point of a child process: <c>render-child MODE COUNT [WARMUP MEASURE [SHOT]]</c>.</summary>

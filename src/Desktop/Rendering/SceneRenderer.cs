@@ -205,10 +205,15 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The point lights and blob shadows nearest <paramref name="eye"/>, as many as the shader takes.</summary>
+    /// <summary>
+    /// The point lights and blob shadows nearest <paramref name="eye"/>, as many as the shader and the quality level
+    /// take, within the level's reach.
+    /// </summary>
     private void ChooseNearbyLights(Scene scene, Vector3 eye, FrameLighting lighting)
     {
         lighting.ClearPerFrameLists();
+        float reach = Quality.LocalLightReach;
+        int shadowLimit = Math.Clamp(Quality.BlobShadowLimit, 0, LitShaderSource.MaxBlobShadows);
 
         _nearLights.Clear();
         var lights = scene.ComponentsOfType<Light>();
@@ -217,7 +222,10 @@ public sealed class SceneRenderer : IDisposable
             var light = lights[i];
             if (light.Kind != LightKind.Point || !light.IsActiveAndEnabled || light.Intensity <= 0f || light.Range <= 0f)
                 continue;
-            InsertNearest(_nearLights, (Vector3.DistanceSquared(eye, light.Transform.Position), light), LitShaderSource.MaxPointLights);
+            float distanceSquared = Vector3.DistanceSquared(eye, light.Transform.Position);
+            if (distanceSquared > (reach + light.Range) * (reach + light.Range))
+                continue;
+            InsertNearest(_nearLights, (distanceSquared, light), LitShaderSource.MaxPointLights);
         }
         foreach (var (_, light) in _nearLights)
             lighting.AddPointLight(light.Transform.Position, light.Color, light.Intensity, light.Range);
@@ -227,9 +235,12 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < shadows.Count; i++)
         {
             var shadow = shadows[i];
-            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f)
+            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f || shadowLimit == 0)
                 continue;
-            InsertNearest(_nearShadows, (Vector3.DistanceSquared(eye, shadow.Transform.Position), shadow), LitShaderSource.MaxBlobShadows);
+            float distanceSquared = Vector3.DistanceSquared(eye, shadow.Transform.Position);
+            if (distanceSquared > reach * reach)
+                continue;
+            InsertNearest(_nearShadows, (distanceSquared, shadow), shadowLimit);
         }
         foreach (var (_, shadow) in _nearShadows)
             lighting.AddBlobShadow(shadow.Transform.Position, shadow.Radius);

@@ -22,12 +22,21 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false);
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4 };
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
 
     /// <summary>The sun's shadow map covers a square this many metres either side of a point ahead of the camera; beyond it shadows fade out.</summary>
     public float ShadowDistance { get; init; } = 40f;
+
+    /// <summary>
+    /// Point lights and blob shadows farther than this from the eye (metres, beyond a light's own range) are left out:
+    /// the shader weighs each one at every pixel of the view, for the few pixels it changes far off.
+    /// </summary>
+    public float LocalLightReach { get; init; } = float.PositiveInfinity;
+
+    /// <summary>Most blob shadows drawn at once, the nearest first (the shader takes at most eight).</summary>
+    public int BlobShadowLimit { get; init; } = 8;
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch
