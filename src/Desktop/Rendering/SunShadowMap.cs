@@ -134,7 +134,7 @@ internal sealed unsafe class SunShadowMap : IDisposable
         CasterCount++;
     }
 
-    /// <summary>Draws the queued casters into the map, then puts back the screen target, viewport and matrices.</summary>
+    /// <summary>Draws the queued casters into the map, then puts back the target drawn into before, its viewport and the matrices.</summary>
     public void End(MeshLibrary meshes, MeshDrawPath path, int screenWidth, int screenHeight)
     {
         if (!_inPass)
@@ -143,6 +143,7 @@ internal sealed unsafe class SunShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
+        uint savedTarget = Rlgl.GetActiveFramebuffer(); // the window, or an off-screen picture the views draw into
 
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
@@ -154,7 +155,10 @@ internal sealed unsafe class SunShadowMap : IDisposable
         _casters.Flush(meshes, new BatchMaterials(_instancedMaterial, _clusteredMaterial, _clusterTransforms), path);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Rlgl.DisableFramebuffer();
+        if (savedTarget != 0)
+            Rlgl.EnableFramebuffer(savedTarget);
+        else
+            Rlgl.DisableFramebuffer();
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.SetMatrixProjection(savedProjection);

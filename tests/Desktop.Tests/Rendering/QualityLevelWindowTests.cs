@@ -4,6 +4,8 @@ using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Rendering;
 using Xunit.Abstractions;
+using Raylib_cs;
+using Color = Irontrack.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Irontrack.Desktop.Tests.Rendering;
@@ -134,6 +136,42 @@ public class QualityLevelWindowTests(RenderWindowFixture window, ITestOutputHelp
         finally
         {
             renderer.Renderer.DrawPath = chosenPath;
+            renderer.Quality = chosenQuality;
+        }
+    }
+
+    [DisplayFact]
+    public void A_shadow_mapped_view_drawn_into_an_off_screen_picture_stays_in_that_picture()
+    {
+        var renderer = window.Renderer!;
+        var chosenQuality = renderer.Quality;
+        using var host = PillarInTheSun();
+        var target = Raylib.LoadRenderTexture(320, 180);
+        try
+        {
+            renderer.Quality = RenderQuality.Medium;
+            host.RunFrames(1);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RaylibColor.Black);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RaylibColor.Black);
+            renderer.Render(host.Scene, 320, 180);
+            Raylib.EndTextureMode();
+            Raylib.EndDrawing();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
+            var picture = Picture.From(image);
+            Raylib.UnloadImage(image);
+
+            var (litDarkest, _) = GroundRange(picture, 2f, 4.5f);
+            var (_, shadeBrightest) = GroundRange(picture, -3.4f, -1.1f);
+            Assert.True(litDarkest > 300, $"the view did not land in the picture (ground {litDarkest})");
+            Assert.True(shadeBrightest < litDarkest * 0.8f, $"no shadow in the picture ({shadeBrightest} vs {litDarkest})");
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
             renderer.Quality = chosenQuality;
         }
     }
