@@ -19,10 +19,10 @@ internal sealed class EnemyWorld : IDisposable
     public playercontroller Player { get; private set; } = null!;
     public GamePlayManagar Manager { get; private set; } = null!;
 
-    public EnemyWorld(Action<EnemyWorld, Scene> build, Vector3 playerAt = default, int seed = 1)
+    public EnemyWorld(Action<EnemyWorld, Scene> build, Vector3 playerAt = default, int seed = 1, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         StaticInstances.Reset();
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, frameTime);
         Host.Runtime.Log.EchoToConsole = false;
         Host.Runtime.Log.Logged += Lines.Add;
         Host.Runtime.Scenes.Register("Enemies", scene =>

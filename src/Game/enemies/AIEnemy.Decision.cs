@@ -198,7 +198,14 @@ public sealed partial class AIEnemy
         return physics.Raycast(position + Vector3.UnitY * eye, toPlayer, out hit, ignore: SceneObject);
     }
 
-    /// <summary>The fire ray: damage once per frame while in the "Attack" state with a clear line; then the muzzle flash.</summary>
+    /// <summary>
+    /// The frame the bite is tuned for (60 frames a second). Damage is dealt every frame of hitting fire, scaled by the
+    /// frame's length against this one, so fire bites the same per second at 30, 60 or 144 frames a second, as the
+    /// player's regeneration does.
+    /// </summary>
+    public const float BiteFrameTime = 1f / 60f;
+
+    /// <summary>The fire ray: damage every frame while in the "Attack" state with a clear line; then the muzzle flash.</summary>
     void BulletShoot()
     {
         var player = playercontroller.instance!;
@@ -209,7 +216,7 @@ public sealed partial class AIEnemy
             if (_overCover || FireRayHitsPlayer())
             {
                 curTime -= Time.DeltaTime;
-                player.DamageFrom(Player_Healthnum, Transform.Position);
+                player.DamageFrom(Player_Healthnum * (Time.DeltaTime / BiteFrameTime), Transform.Position);
             }
         }
         Invoke(nameof(RunerTemp), 0f);

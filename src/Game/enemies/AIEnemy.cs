@@ -69,7 +69,10 @@ public sealed partial class AIEnemy : Behaviour
     /// <summary>Height, at size 1, of the soldier's eyes: it looks and fires from here over the cover it stands behind.</summary>
     public float eyeHeight = 1.6f;
 
-    /// <summary>Hit points taken from the player in each frame in which the fire ray hits the player.</summary>
+    /// <summary>
+    /// Hit points taken from the player in each frame in which the fire ray hits the player, at 60 frames a second
+    /// (a longer or shorter frame takes proportionally more or less: see <see cref="BiteFrameTime"/>).
+    /// </summary>
     public float Player_Healthnum = 1f;
 
     /// <summary>Starting health.</summary>

@@ -8,7 +8,7 @@ using Irontrack.Engine.UI;
 /// </summary>
 public sealed class ImageMove : Behaviour
 {
-    /// <summary>Parent of the mission buttons; its first fifteen children are the buttons of missions 1 to 15.</summary>
+    /// <summary>Parent of the mission buttons; its first children are the buttons of the missions, in mission order.</summary>
     public SceneObject level = null!;
 
     /// <summary>The mission buttons, filled when the highlight starts.</summary>

@@ -8,7 +8,7 @@ using Irontrack.Engine.UI;
 /// <summary>
 /// The orbit camera: after all per-frame steps it circles the object tagged "dumy" at a fixed pitch
 /// (<see cref="yMaxLimit"/>), adding <see cref="xSpeed"/> degrees of yaw per frame, and holds the player still.
-/// On the task camera of missions 3 and 4 each switch-on shows the progress bar from 0 and, once the task is
+/// On the task camera of a task-zone mission (3 and 4) each switch-on shows the progress bar from 0 and, once the task is
 /// done, runs the task sequence: the dialog after 7 s, and 2 s later the dummy figure goes, the controls come
 /// back and the camera switches itself off for good.
 /// </summary>
@@ -70,8 +70,7 @@ public sealed class FinalDeath : Behaviour
 
     protected override void OnEnable()
     {
-        int n = MissionProgress.CurrentMission(Progress);
-        if (n is not (3 or 4)) return;
+        if (MissionTable.Current(Progress).Win != WinCondition.TaskZoneReached) return;
         ObjectiveSlider.SetActive(true);
         number = 0f;
         Myslider.Value = 0f;

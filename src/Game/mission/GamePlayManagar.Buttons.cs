@@ -65,8 +65,8 @@ public sealed partial class GamePlayManagar
         Runtime.Time.TimeScale = 1f;
         GamePOP.SetActive(false);
         GamePause.SetActive(false);
-        // Paused during mission 1's cut scene the display stays hidden: the cut scene shows it when it ends.
-        if (CutScenecomplete || CurrentMission != 1) GamePlay.SetActive(true);
+        // Paused during the opening cut scene the display stays hidden: the cut scene shows it when it ends.
+        if (CutScenecomplete || !Profile.OpeningCutScene) GamePlay.SetActive(true);
         GameMap.SetActive(true);
     }
 

@@ -105,7 +105,7 @@ public sealed partial class GamePlayManagar : Behaviour
 
     // ----- state -----
 
-    /// <summary>The enemy total shown after the slash: "Enemy" objects at start (one less in mission 1).</summary>
+    /// <summary>The enemy total shown after the slash: "Enemy" objects at start (one less with an opening cut scene).</summary>
     int temp_number;
 
     /// <summary>The enemy total shown after the slash, for state dumps.</summary>
@@ -124,7 +124,7 @@ public sealed partial class GamePlayManagar : Behaviour
     /// <summary>The mission has ended (won, or lost by death); stops further win and loss checks.</summary>
     public bool LevelComplete;
 
-    /// <summary>Set by the opening cut scene of mission 1 when it ends.</summary>
+    /// <summary>Set by the opening cut scene when it ends.</summary>
     public bool CutScenecomplete;
 
     /// <summary>While false, the joystick bridge feeds no movement to the player.</summary>
@@ -145,14 +145,12 @@ public sealed partial class GamePlayManagar : Behaviour
     /// <summary>Cash paid for every won mission.</summary>
     const int WinCash = 50;
 
-    /// <summary>The gun that is free in mission 1.</summary>
-    const int MissionOneGun = 6;
-
-    /// <summary>The mission whose jeep ride also hides the gun-change and crouch buttons.</summary>
-    const int JeepMission = 5;
 
     /// <summary>The mission number being played (1..15, see <see cref="MissionProgress"/>), read again at every use.</summary>
     int CurrentMission => MissionProgress.CurrentMission(Progress);
+
+    /// <summary>The profile of the mission being played, read again at every use.</summary>
+    MissionProfile Profile => MissionTable.Current(Progress);
 
     // ----- start-up -----
 
@@ -172,11 +170,11 @@ public sealed partial class GamePlayManagar : Behaviour
         ObjectivePOP.Picture = Objective[CurrentMission - 1];
         Invoke(nameof(Objective_Function), ObjectiveSeconds);
         Reset_Value();
-        if (CurrentMission is 1 or 14 or 15) Hide_Control();
-        if (CurrentMission == 1)
+        if (Profile.ControlsHiddenAtStart) Hide_Control();
+        if (Profile.OpeningCutScene)
         {
-            // Mission 1 opens with its cut scene: its rig is tagged "Enemy" but is not a soldier, and the cut
-            // scene shows its own objective when it ends.
+            // The cut scene's rig is tagged "Enemy" but is not a soldier, and the cut scene shows its own
+            // objective when it ends.
             temp_number -= 1;
             ObjectiveDilog.SetActive(false);
         }
@@ -193,14 +191,14 @@ public sealed partial class GamePlayManagar : Behaviour
         for (int i = 0; i < Guns_button.Length; i++)
             if (MissionProgress.OwnsGun(Progress, i)) Gunslock[i].SetActive(false);
 
-        if (CurrentMission == 1)
+        if (Profile.GunInHand is { } lent)
         {
-            Guns_button[MissionOneGun].Interactable = true;
-            Gunslock[MissionOneGun].SetActive(false);
+            Guns_button[lent].Interactable = true;
+            Gunslock[lent].SetActive(false);
         }
     }
 
-    /// <summary>Hides the movement controls (and in the jeep mission the gun-change and crouch buttons).</summary>
+    /// <summary>Hides the movement controls (and, where the mission's profile says so, the gun-change and crouch buttons).</summary>
     public void Hide_Control() => SetControls(false);
 
     /// <summary>Shows the movement controls again.</summary>
@@ -210,7 +208,7 @@ public sealed partial class GamePlayManagar : Behaviour
     {
         Show_Joystick = shown;
         Player_JoyStick.SetActive(shown);
-        if (CurrentMission != JeepMission) return;
+        if (!Profile.HidingControlsHidesGunButtons) return;
         GunChangeButton.SetActive(shown);
         PlayerSit.SetActive(shown);
         PlayerStand.SetActive(shown);
@@ -221,7 +219,7 @@ public sealed partial class GamePlayManagar : Behaviour
     protected override void OnUpdate()
     {
         CloseObjectiveByKey();
-        if (!CutScenecomplete && CurrentMission == 1) return;
+        if (!CutScenecomplete && Profile.OpeningCutScene) return;
 
         var timer = Timer.instance;
         _elapsedLabel.Show(Spnd_Time, timer.mints, (int)timer.Second, static (m, s) => MissionProgress.Decimal(m) + ":" + MissionProgress.Decimal(s));
@@ -260,10 +258,10 @@ public sealed partial class GamePlayManagar : Behaviour
     /// <summary>The per-mission win conditions; runs while no "Enemy" object is left.</summary>
     public void Mission_Win()
     {
-        bool met = CurrentMission switch
+        bool met = Profile.Win switch
         {
-            3 or 4 => OfThisScene(TaskPrefrm.instance) is { taskdon: true },
-            8 => OfThisScene(crate.instance) is { lock_open: true },
+            WinCondition.TaskZoneReached => OfThisScene(TaskPrefrm.instance) is { taskdon: true },
+            WinCondition.CrateDestroyed => OfThisScene(crate.instance) is { lock_open: true },
             _ => true,
         };
         if (!met) return;

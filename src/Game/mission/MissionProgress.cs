@@ -5,11 +5,12 @@ using Irontrack.Engine.Storage;
 /// How the mission scene reads and changes saved progress. Saved progress can hold values the game itself
 /// never writes (an edited file, an older build); the mission scene must keep running with them, so:
 /// <list type="bullet">
-/// <item>"LevelNumber" outside 1..15 (absent, 0, negative, 99) is read as the nearest mission, 1 or 15, by every
-/// read of the scene (texts, objective picture, hidden controls, win conditions, countdown, task zone). The stored
+/// <item>"LevelNumber" outside 1..15 (15: the mission table's count; absent, 0, negative, 99) is read as the
+/// nearest mission, 1 or the last, by every read of the scene (texts, objective picture, hidden controls, win
+/// conditions, countdown, task zone). The stored
 /// value itself is left alone: the menu writes a valid one before each mission.</item>
 /// <item>"LevelComplete" outside 0..15 (a negative or too large number in an edited file) is read as the nearest
-/// valid count, 0 or 15, with a warning: mission 1 is always open.</item>
+/// valid count, 0 or the mission count, with a warning: mission 1 is always open.</item>
 /// <item>A gun is owned only when its key holds exactly "true" ("True" or "1" are not owned).</item>
 /// <item>Coins and cash are shown as stored, negative ones included; additions saturate at the largest int
 /// instead of wrapping around to a negative balance.</item>
@@ -19,11 +20,11 @@ using Irontrack.Engine.Storage;
 /// </summary>
 public static class MissionProgress
 {
-    /// <summary>The mission being played, 1..15, from "LevelNumber" (clamped; see the class notes).</summary>
+    /// <summary>The mission being played, 1 to the mission count, from "LevelNumber" (clamped; see the class notes).</summary>
     public static int CurrentMission(ProgressStore progress) =>
         Math.Clamp(progress.GetInt(ProgressKeys.LevelNumber), 1, GameCounts.Missions);
 
-    /// <summary>Missions completed, 0..15, from "LevelComplete" (clamped; a value outside is reported through <paramref name="warn"/>).</summary>
+    /// <summary>Missions completed, 0 to the mission count, from "LevelComplete" (clamped; a value outside is reported through <paramref name="warn"/>).</summary>
     public static int CompletedMissions(ProgressStore progress, Action<string> warn)
     {
         int stored = progress.GetInt(ProgressKeys.LevelComplete);

@@ -3,8 +3,8 @@ using Irontrack.Engine.Physics;
 
 /// <summary>
 /// The task zone of missions 3 and 4: when the player enters it the task is done (<see cref="taskdon"/>, which the
-/// gameplay manager needs for the win), a dummy figure of the chosen character is placed at the mission's spawn
-/// point, the player stops, the task camera takes over and the zone removes itself. <see cref="taskdon"/> stays
+/// gameplay manager needs for the win), a dummy figure of the chosen character is placed at the spawn point the
+/// mission's profile names, the player stops, the task camera takes over and the zone removes itself. <see cref="taskdon"/> stays
 /// readable through <see cref="instance"/> after the zone is gone.
 /// </summary>
 public sealed class TaskPrefrm : Behaviour
@@ -33,9 +33,8 @@ public sealed class TaskPrefrm : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.Player)) return;
-        int n = MissionProgress.CurrentMission(Progress);
-        if (n == 3) PlaceDummy(0);
-        else if (n == 4) PlaceDummy(1);
+        var profile = MissionTable.Current(Progress);
+        if (profile.Win == WinCondition.TaskZoneReached) PlaceDummy(profile.TaskDummySpawn);
         taskdon = true;
         playercontroller.instance!.Move_hor(0f);
         playercontroller.instance.Move_ver(0f);

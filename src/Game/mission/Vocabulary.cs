@@ -37,8 +37,10 @@ public static class ProgressKeys
 /// <summary>Counts the whole game shares.</summary>
 public static class GameCounts
 {
-    public const int Missions = 15;
-    public const int Guns = 12;
+    /// <summary>The number of missions: the length of the mission table.</summary>
+    public static int Missions => MissionTable.Count;
+    /// <summary>The number of guns: the length of the gun table.</summary>
+    public static int Guns => GunTable.Count;
     public const int Boy = 1;
     public const int Girl = 2;
 }

@@ -5,7 +5,7 @@ using Irontrack.Engine.Mathematics;
 /// <summary>
 /// Stick look for a view steered by the right stick: yaw and pitch accumulate the look values of
 /// <see cref="InputControl"/>, are clamped, and the view glides to the target with its roll kept
-/// at 0. The limits are tightened per mission when the look starts.
+/// at 0. The limits are tightened when the look starts, as the mission's profile says.
 /// </summary>
 /// <remarks>
 /// While game time is stopped the look does nothing; releasing and showing the pointer at those
@@ -36,21 +36,11 @@ public sealed class SmoothMouseLook : Behaviour
     protected override void OnStart()
     {
         originalRotation = Transform.LocalRotation;
-        switch (Progress.GetInt(ProgressKeys.LevelNumber))
-        {
-            case 1:
-                sensitivity = 0.05f;
-                smoothSpeed = 0.5f;
-                break;
-            case 5:
-                minimumY = -20f;
-                maximumY = 70f;
-                break;
-            case 11 or 13 or 14 or 15:
-                minimumY = -25f;
-                maximumY = 70f;
-                break;
-        }
+        if (MissionTable.StoredExactly(Progress)?.Look is not { } look) return;
+        sensitivity = look.Sensitivity ?? sensitivity;
+        smoothSpeed = look.SmoothSpeed ?? smoothSpeed;
+        minimumY = look.MinimumPitch ?? minimumY;
+        maximumY = look.MaximumPitch ?? maximumY;
     }
 
     protected override void OnUpdate()

@@ -8,8 +8,8 @@ using Irontrack.Engine.UI;
 /// <summary>
 /// The player's weapon inventory: the weapon objects (weapon number = index), exactly one of them shown,
 /// switched with a half-second delay; one reserve counter per slot, the grenade count, and the ammunition
-/// and grenade labels. A gun is chosen only when saved progress says it is owned (gun 6 is free in
-/// mission 1). Sits on the player's object ("playerController") and publishes <see cref="instance"/> when
+/// and grenade labels. A gun is chosen only when saved progress says it is owned (or the mission's profile puts it
+/// in the player's hand: gun 6 in mission 1). Sits on the player's object ("playerController") and publishes <see cref="instance"/> when
 /// the object is created.
 /// </summary>
 /// <remarks>
@@ -27,9 +27,6 @@ public sealed class weaponselector : Behaviour
 
     /// <summary>Seconds of the (unused) hide and unhide routines.</summary>
     const float HideDelay = 0.15f;
-
-    /// <summary>The gun of the first mission, free there.</summary>
-    public const int MissionOneGun = 6;
 
     /// <summary>The jeep-mounted gun shown by <see cref="Mini_gun"/>.</summary>
     public const int JeepGun = 11;
@@ -104,7 +101,7 @@ public sealed class weaponselector : Behaviour
     }
 
     protected override void OnStart() =>
-        StartRoutine(select(MissionProgress.CurrentMission(Progress) == 1 ? MissionOneGun : 0));
+        StartRoutine(select(MissionTable.Current(Progress).GunInHand ?? 0));
 
     protected override void OnUpdate() => UpdateLabels();
 
@@ -126,10 +123,10 @@ public sealed class weaponselector : Behaviour
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Whether gun <paramref name="number"/> may be chosen: owned, or gun 6 in mission 1.</summary>
+    /// <summary>Whether gun <paramref name="number"/> may be chosen: owned, or the gun the mission puts in the player's hand.</summary>
     public bool IsAvailable(int number) =>
         MissionProgress.OwnsGun(Progress, number) ||
-        (number == MissionOneGun && MissionProgress.CurrentMission(Progress) == 1);
+        number == MissionTable.Current(Progress).GunInHand;
 
     /// <summary>Shows the jeep gun while the jeep moves, gun 0 otherwise; the counter slot stays.</summary>
     public void Mini_gun() => StartRoutine(select(JeepAI.instance is { MyMove: true } ? JeepGun : 0));

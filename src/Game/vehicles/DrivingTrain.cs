@@ -5,10 +5,11 @@ using Irontrack.Engine.Splines;
 
 /// <summary>
 /// The boarding zone, a trigger volume on the player's train (its parent, the carrier, carries the spline
-/// follower the zone steers). In mission 11 the boarding player takes the driver's place and the speed ramp
-/// <see cref="TrainSpeed"/> brings the train up to 3.5; in mission 13 the arriving train (started at 8) picks
-/// the player up at 3.5; in mission 14 the zone sets the train going at 12 and removes itself before any entry.
-/// In every other mission the zone does nothing. The zone ends its life by removing its own object.
+/// follower the zone steers). What it does is its mission's <see cref="TrainRole"/>: in the driver's seat (mission
+/// 11) the boarding player takes the driver's place and the speed ramp <see cref="TrainSpeed"/> brings the train up to
+/// 3.5; on a pick-up (mission 13) the arriving train (started at 8) picks the player up at 3.5; in a race (mission
+/// 14) the zone sets the train going at 12 and removes itself before any entry. In every other mission the zone does
+/// nothing. The zone ends its life by removing its own object.
 /// </summary>
 public sealed class DrivingTrain : Behaviour
 {
@@ -30,7 +31,7 @@ public sealed class DrivingTrain : Behaviour
     /// <summary>The guide arrow tagged "arow", found when the zone starts in mission 11 only.</summary>
     public SceneObject arow = null!;
 
-    int Mission => MissionProgress.CurrentMission(Progress);
+    TrainRole Role => MissionTable.Current(Progress).Train;
 
     /// <summary>The carrier train's follower: the one on this zone's parent.</summary>
     SplineFollower Carrier => Transform.Parent!.SceneObject.GetComponent<SplineFollower>()!;
@@ -38,22 +39,22 @@ public sealed class DrivingTrain : Behaviour
     protected override void OnStart()
     {
         player = Scene.FindWithTag(Tags.Player)!;
-        int n = Mission;
-        if (n == 14)
+        var role = Role;
+        if (role == TrainRole.Race)
         {
             Carrier.Speed = RaceSpeed;
             SceneObject.Remove();
         }
-        if (n == 13) Carrier.Speed = ArrivalSpeed;
-        if (n == 11) arow = Scene.FindWithTag(Tags.Arrow)!;
+        if (role == TrainRole.PickUp) Carrier.Speed = ArrivalSpeed;
+        if (role == TrainRole.DriversSeat) arow = Scene.FindWithTag(Tags.Arrow)!;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.Player)) return;
-        int n = Mission;
-        if (n == 11) TakeTheDriversPlace();
-        else if (n == 13) PickUp();
+        var role = Role;
+        if (role == TrainRole.DriversSeat) TakeTheDriversPlace();
+        else if (role == TrainRole.PickUp) PickUp();
     }
 
     void TakeTheDriversPlace()

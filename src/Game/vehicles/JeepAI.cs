@@ -6,10 +6,10 @@ using Irontrack.Engine.Physics;
 /// <summary>
 /// The jeep: drives its <see cref="waypoint_Group"/> route in list order through its character controller,
 /// steering for each waypoint raised one unit along the waypoint's up axis and counting a waypoint reached
-/// within 0.5 units horizontally. In mission 5 the player boards it once (seated, controls hidden, the
-/// jeep-mounted gun handed over through the weapon selector) and gets control back at the "jeep" marker; in
-/// mission 15 it copies the attack zone's speed, so it stands until the player's train passes the zone, and is
-/// removed with its riders at its marker. Every trigger entry writes the info log line "tag of object" + the tag.
+/// within 0.5 units horizontally. What else it does is its mission's <see cref="JeepRole"/>: on a ride (mission 5)
+/// the player boards it once (seated, controls hidden, the jeep-mounted gun handed over through the weapon selector)
+/// and gets control back at the "jeep" marker; in a convoy (mission 15) it copies the attack zone's speed, so it
+/// stands until the player's train passes the zone, and is removed with its riders at its marker. Every trigger entry writes the info log line "tag of object" + the tag.
 /// </summary>
 /// <remarks>
 /// After the last waypoint of the route has been reached the jeep holds its place (it neither turns nor moves;
@@ -68,7 +68,7 @@ public sealed class JeepAI : Behaviour
     /// <summary>The static instance, published when the jeep starts (the last jeep to start wins).</summary>
     public static JeepAI? instance;
 
-    int Mission => MissionProgress.CurrentMission(Progress);
+    JeepRole Role => MissionTable.Current(Progress).Jeep;
 
     protected override void OnStart()
     {
@@ -78,8 +78,8 @@ public sealed class JeepAI : Behaviour
 
     protected override void OnUpdate()
     {
-        // A mission-15 jeep copies its attack zone; a scene without one (the vehicle range) leaves the jeep's own speed.
-        if (Mission == 15 && JeepAttack.instance is { } zone && zone.Scene == Scene) speed = zone.speed;
+        // A convoy jeep copies its attack zone; a scene without one (the vehicle range) leaves the jeep's own speed.
+        if (Role == JeepRole.SoldierConvoy && JeepAttack.instance is { } zone && zone.Scene == Scene) speed = zone.speed;
         if (!MyMove) return;
         float dt = Time.DeltaTime;
         SpinWheels(tyer_speed * dt);
@@ -118,10 +118,10 @@ public sealed class JeepAI : Behaviour
         var tag = other.SceneObject.Tag;
         // An ordinary event, logged for tracing at the info level: an error here would fail every headless run that meets a jeep.
         Log.Info("tag of object" + tag);
-        int n = Mission;
-        if (tag == Tags.Player && n == 5) Board();
-        else if (tag == Tags.Jeep && n == 5) Stop();
-        else if (tag == Tags.Jeep && n == 15)
+        var role = Role;
+        if (tag == Tags.Player && role == JeepRole.PlayerRide) Board();
+        else if (tag == Tags.Jeep && role == JeepRole.PlayerRide) Stop();
+        else if (tag == Tags.Jeep && role == JeepRole.SoldierConvoy)
         {
             speed = 0f;
             tyer_speed = 0f;

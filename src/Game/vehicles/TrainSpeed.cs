@@ -5,7 +5,7 @@ using Irontrack.Engine.Splines;
 /// <summary>
 /// The overtaking zone that reacts to the enemy train: the entering train goes 10, this zone's carrier (its
 /// parent) 9.5, the partner zone <see cref="speed_Cahnge1"/> is re-armed and this zone switches itself off. In
-/// mission 14 the partner is the object tagged "speed", found when the zone starts and switched off 2 s into the
+/// a race (mission 14, <see cref="TrainRole.Race"/>) the partner is the object tagged "speed", found when the zone starts and switched off 2 s into the
 /// mission by <see cref="DisAble"/>, so it stays off until this zone first fires.
 /// </summary>
 public sealed class TrainSpeed : Behaviour
@@ -24,7 +24,7 @@ public sealed class TrainSpeed : Behaviour
 
     protected override void OnStart()
     {
-        if (MissionProgress.CurrentMission(Progress) != 14) return;
+        if (MissionTable.Current(Progress).Train != TrainRole.Race) return;
         speed_Cahnge1 = Scene.FindWithTag(Tags.Speed)!;
         Invoke(nameof(DisAble), DisableDelay);
     }

@@ -6,12 +6,15 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class OddProgressTests
 {
+    // Stored numbers past the table play its last mission.
+    public static TheoryData<int, int> OutsideTheTable => new()
+    {
+        { 0, 1 }, { -3, 1 }, { 99, GameCounts.Missions }, { int.MaxValue, GameCounts.Missions },
+    };
+
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(-3, 1)]
-    [InlineData(99, 15)]
-    [InlineData(int.MaxValue, 15)]
-    public void A_mission_number_outside_1_to_15_plays_the_nearest_mission(int stored, int played)
+    [MemberData(nameof(OutsideTheTable))]
+    public void A_mission_number_outside_the_table_plays_the_nearest_mission(int stored, int played)
     {
         using var rig = new MissionRig(stored);
         rig.Manager.CutScenecomplete = true;

@@ -10,7 +10,7 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class MissionSetupTests
 {
-    public static TheoryData<int> AllMissions => [.. Enumerable.Range(1, 15)];
+    public static TheoryData<int> AllMissions => [.. Enumerable.Range(1, GameCounts.Missions)];
 
     [Theory]
     [MemberData(nameof(AllMissions))]
@@ -29,7 +29,7 @@ public sealed class MissionSetupTests
             Assert.True(Vector3.Distance(points[i].Position, soldier.Position) < 0.5f, $"soldier {i} stands {soldier.Position}, its point is {points[i].Position}");
             Assert.True(Quaternion.Dot(points[i].Rotation, soldier.Rotation) is > 0.999f or < -0.999f, $"soldier {i} is turned away from its point");
         }
-        for (int n = 1; n <= 15; n++) Assert.Equal(n == mission, manager.Levels[n - 1].ActiveSelf);
+        for (int n = 1; n <= GameCounts.Missions; n++) Assert.Equal(n == mission, manager.Levels[n - 1].ActiveSelf);
         Assert.Same(manager.Map_Levels[mission - 1], rig.Widget<Irontrack.Engine.UI.RawImage>("MapPicture").Picture);
     }
 

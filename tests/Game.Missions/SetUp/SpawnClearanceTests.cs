@@ -13,7 +13,7 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class SpawnClearanceTests
 {
-    public static TheoryData<int> AllMissions => [.. Enumerable.Range(1, 15)];
+    public static TheoryData<int> AllMissions => [.. Enumerable.Range(1, GameCounts.Missions)];
 
     [Theory]
     [MemberData(nameof(AllMissions))]

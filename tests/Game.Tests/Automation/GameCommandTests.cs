@@ -99,15 +99,22 @@ public class GameCommandTests
         Assert.Equal(new Vector3(4f, 0.5f, -12f), game.Host.Scene.FindWithTag(Tags.Player)!.Transform.Position);
     }
 
+    // The mission command's range is the mission table's.
+    public static TheoryData<bool, string, string> OutsideTheTable => new()
+    {
+        { true, "frames 1\nmission 0", $"irontrack: --exec: line 2: 'mission 0': N: 0 is outside 1..{GameCounts.Missions} (usage: mission N)" },
+        { true, $"mission {GameCounts.Missions + 1}",
+            $"irontrack: --exec: line 1: 'mission {GameCounts.Missions + 1}': N: {GameCounts.Missions + 1} is outside 1..{GameCounts.Missions} (usage: mission N)" },
+    };
+
     [Theory]
     [InlineData(false, "mission 3", "irontrack: --exec: line 1: 'mission 3': the scene 'GamePlay' is not registered in this build, so missions cannot be played yet")]
     [InlineData(false, "menu", "irontrack: --exec: line 1: 'menu': the scene 'MainMenu' is not registered in this build, so the menu cannot be shown yet")]
-    [InlineData(true, "frames 1\nmission 0", "irontrack: --exec: line 2: 'mission 0': N: 0 is outside 1..15 (usage: mission N)")]
-    [InlineData(true, "mission 16", "irontrack: --exec: line 1: 'mission 16': N: 16 is outside 1..15 (usage: mission N)")]
     [InlineData(true, "god maybe", "irontrack: --exec: line 1: 'god maybe': MODE: 'maybe' is not one of on, off (usage: god on|off)")]
     [InlineData(true, "give gems 5", "irontrack: --exec: line 1: 'give gems 5': WHAT: 'gems' is not one of coins, cash (usage: give coins|cash N)")]
     [InlineData(true, "give coins -5", "irontrack: --exec: line 1: 'give coins -5': N: -5 is outside 0..2147483647 (usage: give coins|cash N)")]
     [InlineData(true, "teleport 1 2 3", "irontrack: --exec: line 1: 'teleport 1 2 3': there is no active object tagged 'Player' to move")]
+    [MemberData(nameof(OutsideTheTable))]
     public void A_game_command_that_cannot_act_fails_and_changes_nothing(bool scenes, string script, string error)
     {
         using var game = new GameAutomationHost();

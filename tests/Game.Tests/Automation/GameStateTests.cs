@@ -67,7 +67,7 @@ public class GameStateTests
         store.SetString(ProgressKeys.GunOwned(3), "True");
         store.SetString(ProgressKeys.GunOwned(5), "1");
         store.SetString(ProgressKeys.GunOwned(11), "true");
-        store.SetString(ProgressKeys.GunOwned(12), "true");
+        store.SetString(ProgressKeys.GunOwned(GameCounts.Guns), "true"); // past the gun table: no gun
 
         var progress = StateOf(game).GetProperty("progress");
 

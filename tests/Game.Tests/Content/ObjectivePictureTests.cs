@@ -3,7 +3,7 @@ namespace Irontrack.Game.Tests.Content;
 /// <summary>The objective pictures carry the mission number and objective as captions at one readable size.</summary>
 public sealed class ObjectivePictureTests
 {
-    public static TheoryData<int> AllMissions => [.. Enumerable.Range(1, 15)];
+    public static TheoryData<int> AllMissions => [.. Enumerable.Range(1, GameCounts.Missions)];
 
     [Theory]
     [MemberData(nameof(AllMissions))]

@@ -69,6 +69,21 @@ public sealed class SoldierEngageTests
         }
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Fire_bites_the_same_per_second_whatever_the_frame_rate(int framesPerSecond)
+    {
+        AIEnemy soldier = null!;
+        using var world = new EnemyWorld((_, scene) => soldier = EnemyWorld.Soldier(scene, Vector3.Zero),
+            playerAt: new Vector3(0, 0, -10f), frameTime: 1f / framesPerSecond);
+        world.Host.RunUntil(() => world.Player.hitpoints < FullHealth, 1f, "the first hit");
+        float first = world.Player.hitpoints;
+        world.Host.RunFrames(framesPerSecond); // one second of hitting fire
+        Assert.Equal(60f * soldier.Player_Healthnum, first - world.Player.hitpoints, 0.01f);
+    }
+
     [Fact]
     public void The_Attack_flag_alone_deals_no_damage()
     {

@@ -19,18 +19,19 @@ public sealed class GunShopTests
     }
 
     [Fact]
-    public void Next_stops_on_gun_11_and_previous_on_gun_0()
+    public void Next_stops_on_the_last_gun_and_previous_on_gun_0()
     {
         using var rig = OpenShop();
         rig.Menu.Previous_Function();
         Assert.Equal(0, rig.Menu.GunNumber);
-        for (int i = 0; i < 20; i++) rig.Menu.Next_Function();
-        Assert.Equal(11, rig.Menu.GunNumber);
-        Assert.Equal(GunShopData.Names[11], rig.Menu.Gun_name.Value);
-        Assert.Same(rig.Menu.guns_Sprite[11], rig.Menu.gun_image.Picture);
-        Assert.Same(rig.Menu.gunInfo_Sprite[11], rig.Menu.gun_info.Picture);
+        for (int i = 0; i < GameCounts.Guns + 8; i++) rig.Menu.Next_Function();
+        int last = GameCounts.Guns - 1;
+        Assert.Equal(last, rig.Menu.GunNumber);
+        Assert.Equal(GunShopData.Names[last], rig.Menu.Gun_name.Value);
+        Assert.Same(rig.Menu.guns_Sprite[last], rig.Menu.gun_image.Picture);
+        Assert.Same(rig.Menu.gunInfo_Sprite[last], rig.Menu.gun_info.Picture);
         rig.Menu.Previous_Function();
-        Assert.Equal(10, rig.Menu.GunNumber);
+        Assert.Equal(last - 1, rig.Menu.GunNumber);
     }
 
     [Theory]
@@ -126,7 +127,7 @@ public sealed class GunShopTests
         {
             coins += 100 + 50 * soldiers[mission - 1];
             cash += 50;
-            int target = Math.Min(mission, 11);
+            int target = Math.Min(mission, GameCounts.Guns - 1);
             while (gun <= target && spentCoins + GunShopData.CoinPrices[gun] <= coins && spentCash + GunShopData.CashPrices[gun] <= cash)
             {
                 spentCoins += GunShopData.CoinPrices[gun];

@@ -65,14 +65,15 @@ public sealed class MainMenuTests
         Assert.False(rig.Shown(rig.Menu.Level_Selection));
     }
 
+    // -1 and int.MinValue: an edited file, read as no mission completed, with a warning; 99 likewise as all completed.
+    public static TheoryData<int, int> Completed => new()
+    {
+        { 0, 1 }, { 3, 4 }, { GameCounts.Missions - 1, GameCounts.Missions }, { GameCounts.Missions, GameCounts.Missions },
+        { -1, 1 }, { int.MinValue, 1 }, { 99, GameCounts.Missions },
+    };
+
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(3, 4)]
-    [InlineData(14, 15)]
-    [InlineData(15, 15)]
-    [InlineData(-1, 1)] // an edited file: read as no mission completed, with a warning
-    [InlineData(int.MinValue, 1)]
-    [InlineData(99, 15)]
+    [MemberData(nameof(Completed))]
     public void Missions_open_from_LevelComplete(int completed, int open)
     {
         using var rig = new MenuRig(p => p.SetInt(ProgressKeys.LevelComplete, completed));
@@ -80,7 +81,7 @@ public sealed class MainMenuTests
         Assert.Equal(open, rig.OpenMissions);
         for (int i = 0; i < GameCounts.Missions; i++) Assert.Equal(i < open, rig.Menu.LevelSelection_Button[i].Interactable);
         Assert.Empty(rig.Errors);
-        bool outside = completed is < 0 or > GameCounts.Missions;
+        bool outside = completed < 0 || completed > GameCounts.Missions;
         Assert.Equal(outside, rig.Lines.Any(l => l.Level == Irontrack.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("\"LevelComplete\" is", StringComparison.Ordinal)));
     }
 

@@ -116,33 +116,43 @@ public static partial class GamePlayScene
         return (panel.SceneObject, resume, menu, restart, settingsPanel);
     }
 
+    static readonly Vector2 GunPanelBox = new(1000, 600);
+    const float GunSlotsTop = 105;
+
+    /// <summary>
+    /// The gun slots' grid under the panel's title: twelve guns make three rows of four at full size (220 by 140); more
+    /// take more columns and smaller slots, so every gun of the table has its button.
+    /// </summary>
+    public static SlotGrid GunPanelGrid(int guns) =>
+        SlotGrid.For(guns, new Vector2(GunPanelBox.X - 40, GunPanelBox.Y - GunSlotsTop - 20), new Vector2(220, 140), new Vector2(12, 14), leastColumns: 4);
+
     static (SceneObject, Button[], SceneObject[], Button) BuildGunPanel(Transform root)
     {
         var panel = UiFactory.CreateGroup(root, "GunChanger").Stretch();
         SceneKit.Shade(panel.Transform, "Shade");
-        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1000, 600));
+        var box = SceneKit.Box(panel.Transform, "Box", Vector2.Zero, GunPanelBox);
         SceneKit.Label(box.Transform, "Title", "CHOOSE YOUR GUN", Anchor.Top, new Vector2(0, 18), new Vector2(600, 50), TypeScale.Title, Palette.Gold, bold: true);
-        var buttons = new Button[GameCounts.Guns];
-        var locks = new SceneObject[GameCounts.Guns];
-        const int columns = 4;
-        var cell = new Vector2(220, 140);
-        for (int gun = 0; gun < GameCounts.Guns; gun++)
+        int guns = GunTable.Count;
+        var buttons = new Button[guns];
+        var locks = new SceneObject[guns];
+        var layout = GunPanelGrid(guns);
+        float gridLeft = -layout.Size(guns).X / 2f;
+        for (int gun = 0; gun < guns; gun++)
         {
-            int col = gun % columns, row = gun / columns;
-            var position = new Vector2((col - (columns - 1) / 2f) * (cell.X + 12), 105 + row * (cell.Y + 14));
             var slot = UiFactory.CreateImage(box.Transform, $"Gun{gun}", new Color(0.55f, 0.50f, 0.42f));
-            slot.RectTransform.Place(Anchor.Top, position, cell, Anchor.Top);
+            var corner = layout.Corner(gun);
+            slot.RectTransform.Place(Anchor.Top, new Vector2(gridLeft + corner.X + layout.Cell.X / 2f, GunSlotsTop + corner.Y), layout.Cell, Anchor.Top);
             buttons[gun] = slot.SceneObject.AddComponent<Button>();
             var picture = UiFactory.CreateImage(slot.Transform, "Picture", Color.White, GunPictures.All[gun]);
             picture.RaycastTarget = false;
-            picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4), new Vector2(200, 100));
+            picture.RectTransform.Place(Anchor.Center, new Vector2(0, 4 * layout.Scale), new Vector2(200, 100) * layout.Scale);
             SceneKit.Label(slot.Transform, "Number", MissionProgress.Decimal(gun), Anchor.TopLeft, new Vector2(8, 4), new Vector2(40, 28), TypeScale.Body,
                 Palette.Sand, TextAlignment.MiddleLeft, bold: true); // light on the dark slot, dimmed with it while locked
             // The lock overlay dims the whole slot and shows a padlock; hidden for owned guns.
             var lockOverlay = UiFactory.CreateImage(slot.Transform, "Lock", new Color(0.05f, 0.04f, 0.03f, 0.62f));
             lockOverlay.RaycastTarget = false;
             lockOverlay.RectTransform.Stretch();
-            SceneKit.Icon(lockOverlay.Transform, "Padlock", HudIcons.Padlock, Anchor.Center, new Vector2(0, -6), 56);
+            SceneKit.Icon(lockOverlay.Transform, "Padlock", HudIcons.Padlock, Anchor.Center, new Vector2(0, -6 * layout.Scale), 56 * layout.Scale);
             locks[gun] = lockOverlay.SceneObject;
         }
         var close = SceneKit.Button(box.Transform, "CloseButton", "X", ButtonRed, Anchor.TopRight, new Vector2(14, -14), new Vector2(56, 56));

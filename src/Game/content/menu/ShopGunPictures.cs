@@ -2,14 +2,14 @@ using Irontrack.Engine.Rendering;
 using Irontrack.Engine.UI;
 
 /// <summary>
-/// The gun shop's side views of the twelve guns, drawn from the gun table's model shapes (receiver, barrel,
+/// The gun shop's side views of the guns, drawn from the gun table's model shapes (receiver, barrel,
 /// magazine, stock, scope, handguard and colours), so the shop shows the gun the mission hands over. Index = gun number.
 /// </summary>
 public static class ShopGunPictures
 {
     public const int Width = 384, Height = 192;
 
-    static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(0, GameCounts.Guns).Select(Draw)]);
+    static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(0, GunTable.Count).Select(Draw)]);
 
     public static Picture[] All => s_all.Value;
 

@@ -8,10 +8,20 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission01_DepotRide : IMission
 {
-    public int Number => 1;
-    public string Name => "DepotRide";
-    public string Objective => "RIDE IN AND CLEAR THE DEPOT";
-    public int LevelMinutes => 4;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 1,
+        Name = "DepotRide",
+        Objective = "RIDE IN AND CLEAR THE DEPOT",
+        LevelMinutes = 4,
+        Soldiers = new(new SoldierSetup(LookAtDistance: 15f, Size: 0.7f), 0, LevelSetup.All, []),
+        SoldierFire = 1.7f,
+        OpeningCutScene = true,
+        ControlsHiddenAtStart = true,
+        GunInHand = 6,
+        Look = new LookLimits(Sensitivity: 0.05f, SmoothSpeed: 0.5f, StopPadInertia: true),
+        ObjectivePicture = ObjectiveSketches.Arrival,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

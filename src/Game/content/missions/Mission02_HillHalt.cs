@@ -7,10 +7,16 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission02_HillHalt : IMission
 {
-    public int Number => 2;
-    public string Name => "HillHalt";
-    public string Objective => "SILENCE THE PATROLS";
-    public int LevelMinutes => 4;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 2,
+        Name = "HillHalt",
+        Objective = "SILENCE THE PATROLS",
+        LevelMinutes = 4,
+        Soldiers = new(SoldierSetup.None, 4, LevelSetup.All, [(4, new SoldierSetup(LookAtDistance: 15f))]),
+        SoldierFire = 1.8f,
+        ObjectivePicture = ObjectiveSketches.Patrols,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

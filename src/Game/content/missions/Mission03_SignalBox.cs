@@ -8,10 +8,18 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission03_SignalBox : IMission
 {
-    public int Number => 3;
-    public string Name => "SignalBox";
-    public string Objective => "CLEAR THE AREA, REACH THE SIGNAL BOX";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 3,
+        Name = "SignalBox",
+        Objective = "CLEAR THE AREA, REACH THE SIGNAL BOX",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
+        SoldierFire = 2.3f,
+        Win = WinCondition.TaskZoneReached,
+        TaskDummySpawn = 0,
+        ObjectivePicture = ObjectiveSketches.TaskZone,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

@@ -9,10 +9,18 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission04_WaterTower : IMission
 {
-    public int Number => 4;
-    public string Name => "WaterTower";
-    public string Objective => "CLEAR THE AREA, REACH THE WATER TOWER";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 4,
+        Name = "WaterTower",
+        Objective = "CLEAR THE AREA, REACH THE WATER TOWER",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], [(2, new SoldierSetup(LookAtDistance: 10f))]),
+        SoldierFire = 2.5f,
+        Win = WinCondition.TaskZoneReached,
+        TaskDummySpawn = 1,
+        ObjectivePicture = ObjectiveSketches.TaskZone,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

@@ -9,10 +9,19 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission05_JeepPass : IMission
 {
-    public int Number => 5;
-    public string Name => "JeepPass";
-    public string Objective => "RIDE THE JEEP TO THE PASS";
-    public int LevelMinutes => 6;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 5,
+        Name = "JeepPass",
+        Objective = "RIDE THE JEEP TO THE PASS",
+        LevelMinutes = 6,
+        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 0, [(15, 16)], []),
+        SoldierFire = 2.6f,
+        Jeep = JeepRole.PlayerRide,
+        HidingControlsHidesGunButtons = true,
+        Look = LookLimits.Pitch(-20f, 70f),
+        ObjectivePicture = ObjectiveSketches.JeepRide,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

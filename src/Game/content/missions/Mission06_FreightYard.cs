@@ -8,10 +8,16 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission06_FreightYard : IMission
 {
-    public int Number => 6;
-    public string Name => "FreightYard";
-    public string Objective => "CLEAR THE FREIGHT YARD";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 6,
+        Name = "FreightYard",
+        Objective = "CLEAR THE FREIGHT YARD",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
+        SoldierFire = 2.8f,
+        ObjectivePicture = ObjectiveSketches.Patrols,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

@@ -7,10 +7,16 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission07_Station : IMission
 {
-    public int Number => 7;
-    public string Name => "Station";
-    public string Objective => "SECURE THE STATION";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 7,
+        Name = "Station",
+        Objective = "SECURE THE STATION",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
+        SoldierFire = 3f,
+        ObjectivePicture = ObjectiveSketches.Patrols,
+    };
 
     public SceneObject Build(Site site, MissionContext context)
     {

@@ -9,10 +9,17 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission08_FuelDepot : IMission
 {
-    public int Number => 8;
-    public string Name => "FuelDepot";
-    public string Objective => "CLEAR THE GUARDS, BLOW UP THE CRATE";
-    public int LevelMinutes => 6;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 8,
+        Name = "FuelDepot",
+        Objective = "CLEAR THE GUARDS, BLOW UP THE CRATE",
+        LevelMinutes = 6,
+        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
+        SoldierFire = 3.2f,
+        Win = WinCondition.CrateDestroyed,
+        ObjectivePicture = ObjectiveSketches.Crate,
+    };
 
     /// <summary>Where the crate stands.</summary>
     public static readonly Vector3 CratePosition = new(0f, 0f, 22f);

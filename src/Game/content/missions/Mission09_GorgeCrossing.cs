@@ -9,10 +9,16 @@ using Irontrack.Engine.Rendering;
 /// </summary>
 public sealed class Mission09_GorgeCrossing : IMission
 {
-    public int Number => 9;
-    public string Name => "GorgeCrossing";
-    public string Objective => "CROSS THE BRIDGE, TAKE THE BORDER POST";
-    public int LevelMinutes => 7;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 9,
+        Name = "GorgeCrossing",
+        Objective = "CROSS THE BRIDGE, TAKE THE BORDER POST",
+        LevelMinutes = 7,
+        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3), (13, 16)], []),
+        SoldierFire = 2.2f,
+        ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
+    };
 
     /// <summary>The gorge runs east–west between these z values; the bridge spans it at x = 0.</summary>
     public const float GorgeNear = 6f, GorgeFar = 16f, BridgeHalfWidth = 2.2f;

@@ -8,10 +8,17 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission10_CuttingEscort : IMission, ITrainMission
 {
-    public int Number => 10;
-    public string Name => "CuttingEscort";
-    public string Objective => "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 10,
+        Name = "CuttingEscort",
+        Objective = "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
+        SoldierFire = 3.4f,
+        BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
+        ObjectivePicture = ObjectiveSketches.TrainChase,
+    };
 
     /// <summary>The line runs north along x = <see cref="LineX"/>; the train starts at <see cref="TrainStartZ"/> and creeps.</summary>
     public const float LineX = 0f, TrackStartZ = -60f, TrainStartZ = -30f, CreepSpeed = 1.2f, CheckpointZ = 190f;

@@ -11,10 +11,19 @@ using Irontrack.Engine.Rendering;
 /// </summary>
 public sealed class Mission11_DriversSeat : IMission, ITrainMission
 {
-    public int Number => 11;
-    public string Name => "DriversSeat";
-    public string Objective => "TAKE THE CAB, DRIVE THROUGH THE ORCHARDS";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 11,
+        Name = "DriversSeat",
+        Objective = "TAKE THE CAB, DRIVE THROUGH THE ORCHARDS",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 0, LevelSetup.All, []),
+        SoldierFire = 3.5f,
+        BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.RideThePlayersTrain],
+        Train = TrainRole.DriversSeat,
+        Look = LookLimits.Pitch(-25f, 70f),
+        ObjectivePicture = ObjectiveSketches.DriversCab,
+    };
 
     public const float LineX = 0f, TrackStartZ = -40f, TrainStartZ = 0f, CheckpointZ = 330f, StationZ = 350f;
 

@@ -8,10 +8,16 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission12_Quarry : IMission
 {
-    public int Number => 12;
-    public string Name => "Quarry";
-    public string Objective => "CLEAR THE QUARRY AND ITS LEDGE";
-    public int LevelMinutes => 7;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 12,
+        Name = "Quarry",
+        Objective = "CLEAR THE QUARRY AND ITS LEDGE",
+        LevelMinutes = 7,
+        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], [(12, SoldierSetup.Ranges(20f, 15f)), (13, SoldierSetup.Ranges(20f, 15f))]),
+        SoldierFire = 3.7f,
+        ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
+    };
 
     /// <summary>Height of the marksmen's ledge along the back wall.</summary>
     public const float LedgeHeight = 5f;

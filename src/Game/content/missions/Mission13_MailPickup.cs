@@ -10,10 +10,19 @@ using Irontrack.Engine.Rendering;
 /// </summary>
 public sealed class Mission13_MailPickup : IMission, ITrainMission
 {
-    public int Number => 13;
-    public string Name => "MailPickup";
-    public string Objective => "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS";
-    public int LevelMinutes => 5;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 13,
+        Name = "MailPickup",
+        Objective = "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS",
+        LevelMinutes = 5,
+        Soldiers = new(SoldierSetup.Ranges(30f, 25f), 0, LevelSetup.All, []),
+        SoldierFire = 4f,
+        BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
+        Train = TrainRole.PickUp,
+        Look = LookLimits.Pitch(-25f, 70f),
+        ObjectivePicture = ObjectiveSketches.TrainChase,
+    };
 
     public const float LineX = 0f, TrackStartZ = -300f, TrainStartZ = -280f, HaltZ = 0f, CheckpointZ = 390f, DepotZ = 410f;
 

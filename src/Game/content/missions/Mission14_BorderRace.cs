@@ -9,10 +9,20 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiring
 {
-    public int Number => 14;
-    public string Name => "BorderRace";
-    public string Objective => "WIN THE RACE: CLEAR THE ENEMY TRAIN BEFORE THE BORDER";
-    public int LevelMinutes => 4;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 14,
+        Name = "BorderRace",
+        Objective = "WIN THE RACE: CLEAR THE ENEMY TRAIN BEFORE THE BORDER",
+        LevelMinutes = 4,
+        Soldiers = new(new SoldierSetup(20f, 15f, PlayerHealthnum: 0.3f), 0, LevelSetup.All, []),
+        BeforeTheSoldiers = [BeforeSoldiersStep.RemoveEnvironmentTrain, BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.CopyEnemyTrain, BeforeSoldiersStep.RideThePlayersTrain],
+        SoldiersRideEnemyTrain = true,
+        ControlsHiddenAtStart = true,
+        Train = TrainRole.Race,
+        Look = LookLimits.Pitch(-25f, 70f),
+        ObjectivePicture = ObjectiveSketches.TrainChase,
+    };
 
     /// <summary>
     /// The player's line and the enemy line, side by side; the trains start with the enemy train ahead, far enough

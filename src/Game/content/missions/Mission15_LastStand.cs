@@ -15,10 +15,20 @@ using Irontrack.Engine.Rendering;
 /// </summary>
 public sealed class Mission15_LastStand : IMission, IManagerWiring
 {
-    public int Number => 15;
-    public string Name => "LastStand";
-    public string Objective => "RIDE THROUGH THE VALLEY, DEFEAT THE ARMY";
-    public int LevelMinutes => 8;
+    public MissionProfile Profile { get; } = new()
+    {
+        Number = 15,
+        Name = "LastStand",
+        Objective = "RIDE THROUGH THE VALLEY, DEFEAT THE ARMY",
+        LevelMinutes = 8,
+        Soldiers = new(new SoldierSetup(60f, 50f, PlayerHealthnum: 0.2f, Size: 1f), 0, [(25, 49)], []),
+        BeforeTheSoldiers = [BeforeSoldiersStep.SeatOnTrain],
+        JeepCrews = new JeepCrews(FirstSoldier: 25, PerJeep: 2, SmallFirst: 25, SmallLast: 49, SmallSize: 0.5f),
+        ControlsHiddenAtStart = true,
+        Jeep = JeepRole.SoldierConvoy,
+        Look = LookLimits.Pitch(-25f, 70f),
+        ObjectivePicture = ObjectiveSketches.JeepConvoy,
+    };
 
     public const float LineX = 0f, TrackStartZ = -40f, TrainStartZ = 0f, TrainSpeed = 2.7f;
     public const float AttackZoneZ = 230f, CheckpointZ = 640f, DepotZ = 670f;

@@ -6,7 +6,7 @@ using Irontrack.Engine.Rendering;
 /// <summary>
 /// Builds the mission content of the "GamePlay" scene: the enemy manager (created first, so that its start comes
 /// before every other behaviour's), the player, the soldiers' shared gunfire object, the loss camera, and all
-/// fifteen scene groups from <see cref="MissionTable"/>, switched off, with their start markers, minimap pictures
+/// scene groups of every mission in <see cref="MissionTable"/>, switched off, with their start markers, minimap pictures
 /// and spawn lists handed to the manager, which switches on the one being played.
 /// </summary>
 public static class MissionScene
@@ -27,18 +27,7 @@ public static class MissionScene
         return (manager, player);
     }
 
-    /// <summary>
-    /// How hard the soldiers' hitting fire bites in each mission whose tuning row leaves it to the scene (hit points
-    /// per frame; the player regains 100 a second): it climbs with the missions, so the later fights leave the
-    /// player lower. Missions 14 and 15 have theirs from the tuning table.
-    /// </summary>
-    static readonly Dictionary<int, float> SoldierFireByMission = new()
-    {
-        [1] = 1.7f, [2] = 1.8f, [3] = 2.3f, [4] = 2.5f, [5] = 2.6f, [6] = 2.8f, [7] = 3f, [8] = 3.2f, [9] = 2.2f,
-        [10] = 3.4f, [11] = 3.5f, [12] = 3.7f, [13] = 4f,
-    };
-
-    /// <summary>Builds the fifteen groups and the loss camera, and gives the manager its scene data.</summary>
+    /// <summary>Builds every mission's group and the loss camera, and gives the manager its scene data.</summary>
     public static Content Build(EnemyManager manager, MissionContext context, SceneObject miniMap)
     {
         var scene = context.Scene;
@@ -53,7 +42,7 @@ public static class MissionScene
             {
                 manager.PlayerPostion[i] = mission.Build(site, context);
             }
-            if (SoldierFireByMission.TryGetValue(mission.Number, out float damage)) group.AddComponent<SoldierFire>().Player_Healthnum = damage;
+            if (mission.Profile.SoldierFire is { } damage) group.AddComponent<SoldierFire>().Player_Healthnum = damage;
             manager.Levels[i] = group;
             manager.Map_Levels[i] = site.Map.Draw($"minimap {mission.Number} {mission.Name}");
             manager.SetSpawnPoints(mission.Number, [.. site.Spawns]);

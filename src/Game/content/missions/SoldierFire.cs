@@ -13,7 +13,7 @@ public sealed class SoldierFire : Behaviour
     protected override void OnStart()
     {
         if (Scene.FindComponent<EnemyManager>() is not { } manager) return;
-        var setup = EnemyManager.Setups[MissionProgress.CurrentMission(Progress) - 1];
+        var setup = MissionTable.Current(Progress).Soldiers;
         if (setup.Every.PlayerHealthnum is not null) return;
         for (int i = 0; i < manager.Soldiers.Count; i++)
         {

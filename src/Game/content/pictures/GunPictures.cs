@@ -1,7 +1,7 @@
 using Irontrack.Engine.Rendering;
 using Irontrack.Engine.UI;
 
-/// <summary>Side-view silhouettes of the twelve guns for the gun buttons, index = gun number.</summary>
+/// <summary>Side-view silhouettes of the guns for the gun buttons, from each gun's record, index = gun number.</summary>
 public static class GunPictures
 {
     public const int Width = 192, Height = 96;
@@ -9,37 +9,17 @@ public static class GunPictures
     /// <summary>Short names shown under the gun buttons, index = gun number (from the gun table).</summary>
     public static string[] Names => GunTable.Names;
 
-    static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(0, GameCounts.Guns).Select(Draw)]);
+    static readonly Lazy<Picture[]> s_all = new(() => [.. Enumerable.Range(0, GunTable.Count).Select(Draw)]);
 
     public static Picture[] All => s_all.Value;
-
-    // Per gun: barrel length, body length, stock, magazine, and whether it has a scope or a tube.
-    readonly record struct Shape(float Barrel, float Body, bool Stock, float Magazine, bool Scope, bool Tube, bool Drum);
-
-    static readonly Shape[] Shapes =
-    [
-        new(28, 40, false, 22, false, false, false),
-        new(36, 34, false, 0, false, false, true),
-        new(30, 60, false, 30, false, false, false),
-        new(70, 56, true, 0, false, false, false),
-        new(56, 62, true, 26, false, false, false),
-        new(70, 66, true, 24, true, false, false),
-        new(62, 64, true, 30, false, false, false),
-        new(90, 64, true, 18, true, false, false),
-        new(74, 70, true, 0, false, false, true),
-        new(34, 58, true, 0, false, true, true),
-        new(70, 70, false, 0, true, true, false),
-        new(80, 60, false, 0, false, false, true),
-    ];
-
-    const int Knife = 4, Detonator = 9;
 
     static Picture Draw(int gun)
     {
         var p = new Painter(new Picture(Width, Height, $"gun {gun}"));
-        if (gun == Knife) DrawKnife(p);
-        else if (gun == Detonator) DrawDetonator(p);
-        else DrawFirearm(p, gun);
+        var spec = GunTable.All[gun];
+        if (spec.Family == GunFamily.Knife) DrawKnife(p);
+        else if (spec.Family == GunFamily.Remoter) DrawDetonator(p);
+        else DrawFirearm(p, spec);
         p.Words(GunTable.All[gun].Name, Width / 2f, Height - 11, 16, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
@@ -64,9 +44,9 @@ public static class GunPictures
         p.Rect(98, y + 16, 16, 4, Palette.Ink);
     }
 
-    static void DrawFirearm(Painter p, int gun)
+    static void DrawFirearm(Painter p, GunSpec spec)
     {
-        var s = Shapes[gun];
+        var s = spec.Silhouette;
         var metal = Palette.Steel;
         var dark = Palette.Ink;
         var wood = new Color(0.55f, 0.36f, 0.20f);
@@ -84,7 +64,7 @@ public static class GunPictures
         {
             p.RoundRect(bodyX, y - 4, s.Body, 18, 4, metal);
             p.Rect(bodyX + s.Body, y, s.Barrel, 7, dark);
-            if (gun == 11)
+            if (spec.Family == GunFamily.Minigun)
                 for (int i = 0; i < 3; i++) p.Rect(bodyX + s.Body, y - 4 + i * 6, s.Barrel, 4, i == 1 ? metal : dark);
         }
         p.Polygon(dark, new(bodyX + 8, y + 12), new(bodyX + 22, y + 12), new(bodyX + 18, y + 36), new(bodyX + 4, y + 34)); // grip

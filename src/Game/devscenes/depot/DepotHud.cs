@@ -41,7 +41,7 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
         var objective = UiFactory.CreateImage(canvas, "Objective", new Color(0.08f, 0.1f, 0.1f, 0.75f));
         objective.RectTransform.Place(Anchor.TopLeft, new Vector2(24f, 24f), new Vector2(520f, 96f), Vector2.Zero);
         int mission = MissionProgress.CurrentMission(scene.Runtime.Progress);
-        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission), TypeScale.Small, Palette.Cream, TextAlignment.MiddleLeft);
+        var text = UiFactory.CreateText(objective.Transform, "Text", DepotObjective(mission, MissionTable.Get(mission).Profile), TypeScale.Small, Palette.Cream, TextAlignment.MiddleLeft);
         text.RectTransform.Stretch(12f);
         objective.RaycastTarget = false;
         objective.SceneObject.SetActive(false);
@@ -62,12 +62,12 @@ public sealed record DepotHud(Transform Canvas, SceneObject Gameplay, SceneObjec
     }
 
     /// <summary>What the depot shows under the stored mission's rules.</summary>
-    static string DepotObjective(int mission) => "DEPOT  -  mission " + MissionProgress.Decimal(mission) + " rules:\n" + mission switch
+    static string DepotObjective(int mission, MissionProfile profile) => "DEPOT  -  mission " + MissionProgress.Decimal(mission) + " rules:\n" + (profile.Jeep, profile.Train) switch
     {
-        5 => "the jeep east of the line takes you to its stop marker.",
-        11 => "step into the cab: you drive, the train ramps up to 3.5.",
-        13 => "wait at the platform edge: the train picks you up.",
-        14 => "the train races off at 12; its boarding zone is gone.",
+        (JeepRole.PlayerRide, _) => "the jeep east of the line takes you to its stop marker.",
+        (_, TrainRole.DriversSeat) => "step into the cab: you drive, the train ramps up to 3.5.",
+        (_, TrainRole.PickUp) => "wait at the platform edge: the train picks you up.",
+        (_, TrainRole.Race) => "the train races off at 12; its boarding zone is gone.",
         _ => "trains race to the west; the pit south of the platform kills.",
     };
 }

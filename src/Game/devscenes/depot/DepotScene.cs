@@ -56,8 +56,9 @@ public static class DepotScene
         cut.objective = hud.Objective;
         var skip = CutSceneRig.SkipButton(hud.Canvas, cut);
         hud.Manager.GamePlay = hud.Gameplay;
-        // As in a mission, the cut scene and its button are on in mission 1 only; elsewhere the objective shows at once.
-        bool opening = MissionProgress.CurrentMission(scene.Runtime.Progress) == 1;
+        // As in a mission, the cut scene and its button are on only where the mission opens with one (mission 1);
+        // elsewhere the objective shows at once.
+        bool opening = MissionTable.Current(scene.Runtime.Progress).OpeningCutScene;
         cut.SceneObject.SetActive(opening);
         skip.SetActive(opening);
         hud.Objective.SetActive(!opening);
