@@ -4,13 +4,20 @@ namespace Irontrack.Desktop.Rendering;
 /// GLSL 330 for every lit surface. Meshes are drawn instanced: each instance's model matrix
 /// arrives as a vertex attribute at location 10 (clear of raylib's own attribute slots 0..7),
 /// and the matrix's unused bottom row carries the instance colour: red, green, blue in
-/// m[0..2][3], and in m[3][3] alpha, plus 2 for surfaces that glow (unlit).
+/// m[0..2][3], and in m[3][3] alpha, plus 2 for surfaces that glow (unlit), plus 4 × the
+/// surface kind.
 /// <para>
 /// Sun and ambient light depend only on the normal, so they are found per vertex (exact on
 /// flat faces) and reach the pixel as one lit colour; fog is per pixel. Under a software
 /// rasteriser every value passed to the pixel stage costs, so the plain variant passes two.
 /// Point lights and blob shadows vary across a surface and need the normal per pixel: they
 /// live in the <see cref="DynamicLightsDefine"/> variant, used only by views that have some.
+/// </para>
+/// <para>
+/// A quality level compiles in more (<see cref="DefinesFor"/>): the sun's shadow map lookup
+/// (the sunlit share leaves the vertex stage apart, so shadow removes only sunlight), four
+/// lookups for softer edges, the surface-detail pattern, and ambient occlusion from the map
+/// seen from above. Blob shadows are left out wherever the shadow map is in.
 /// </para>
 /// </summary>
 internal static class LitShaderSource

@@ -29,19 +29,27 @@ public static class TrackBuilder
         var path = track.AddComponent<SplinePath>();
         path.Closed = closed;
         path.SetPoints(localPoints);
-        Dress(scene, path);
+        Dress(path);
         return path;
     }
 
     /// <summary>
     /// Adds the visible track along an existing path, the rail tops <paramref name="railTop"/> above it (0 when the
-    /// path runs along the rail tops; a mission's path runs on the ground).
+    /// path runs along the rail tops; a mission's path runs on the ground). The meshes are made when the track is
+    /// first active (see <see cref="TrackDressing"/>).
     /// </summary>
-    public static void Dress(Scene scene, SplinePath path, float railTop = 0f) => Dress(scene, path.Transform, path.Curve, railTop, "");
+    public static void Dress(SplinePath path, float railTop = 0f) =>
+        Dressing(path.SceneObject).Runs.Add(new TrackDressing.Run(null, railTop, ""));
 
     /// <summary>A straight run of track from <paramref name="from"/> to <paramref name="to"/> (world) under <paramref name="parent"/>.</summary>
-    public static void DressStraight(Scene scene, Transform parent, Vector3 from, Vector3 to, float railTop, string name) =>
-        Dress(scene, parent, new CatmullRomCurve([parent.InverseTransformPoint(from), parent.InverseTransformPoint(to)], closed: false), railTop, name);
+    public static void DressStraight(Transform parent, Vector3 from, Vector3 to, float railTop, string name) =>
+        Dressing(parent.SceneObject).Runs.Add(new TrackDressing.Run(
+            new CatmullRomCurve([parent.InverseTransformPoint(from), parent.InverseTransformPoint(to)], closed: false), railTop, name));
+
+    static TrackDressing Dressing(SceneObject track) => track.GetComponent<TrackDressing>() ?? track.AddComponent<TrackDressing>();
+
+    /// <summary>The chunk meshes of one run of track along <paramref name="curve"/> (in <paramref name="parent"/>'s space), as its children.</summary>
+    internal static void Build(Scene scene, Transform parent, CatmullRomCurve curve, float railTop, string name) => Dress(scene, parent, curve, railTop, name);
 
     static void Dress(Scene scene, Transform parent, CatmullRomCurve curve, float railTop, string name)
     {

@@ -28,7 +28,7 @@ public static class Railway
         var track = site.Scene.CreateObject(name, site.Root.Transform);
         var path = track.AddComponent<SplinePath>();
         path.SetPoints(points);
-        TrackBuilder.Dress(site.Scene, path, RailTop);
+        TrackBuilder.Dress(path, RailTop);
         for (int i = 0; i + 1 < points.Length; i++) site.Map.Rail(points[i], points[i + 1]);
         return path;
     }
@@ -49,7 +49,7 @@ public static class Railway
         var end = track.PositionAt(track.Length);
         var ahead = Vector3.Normalize(track.TangentAt(track.Length) with { Y = 0f });
         var railEnd = end + ahead * (TrainLength / 2f + BufferClearance);
-        TrackBuilder.DressStraight(site.Scene, track.Transform, end, railEnd, RailTop, "End");
+        TrackBuilder.DressStraight(track.Transform, end, railEnd, RailTop, "End");
         site.Map.Rail(end, railEnd);
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
         var block = site.Solid("BufferStop", railEnd + ahead * (BufferDepth / 2f) + new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, BufferDepth),
