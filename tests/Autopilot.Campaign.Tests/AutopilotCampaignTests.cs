@@ -1,4 +1,5 @@
 using Irontrack.Engine.Ads;
+using Irontrack.Game.Tests;
 using Irontrack.Game.Tests.Automation;
 
 namespace Irontrack.Autopilot.Tests;
@@ -22,22 +23,7 @@ public sealed class AutopilotCampaignTests
         Run(host, "autopilot on; wait 3; click Play; wait 0.5; click Select; wait 0.5", "MainMenu");
         for (int mission = 1; mission <= GameCounts.Missions; mission++)
         {
-            var menu = MainMenu.instanec;
-            Assert.True(menu.Guns_Selection.ActiveInHierarchy, $"before mission {mission} the gun shop is open");
-            // Walk the shop from the first gun: buy every gun the balances cover.
-            for (int back = 0; back < GameCounts.Guns; back++) Run(host, "click Previous");
-            for (int gun = 1; gun < GameCounts.Guns; gun++)
-            {
-                Run(host, "click Next");
-                if (MissionProgress.OwnsGun(progress, gun)) continue;
-                if (progress.GetInt(ProgressKeys.GameCoins) < GunShopData.CoinPrices[gun] || progress.GetInt(ProgressKeys.GameCash) < GunShopData.CashPrices[gun]) continue;
-                Run(host, "click Gun_Buy");
-                Assert.True(MissionProgress.OwnsGun(progress, gun), $"gun {gun} bought before mission {mission}");
-            }
-            // Back along the shelf to an owned gun: the shop's play button shows for one.
-            while (!MissionProgress.OwnsGun(progress, menu.GunNumber) && menu.GunNumber > 0) Run(host, "click Previous");
-            Run(host, $"click PlayButton; wait 0.5; click Mission{mission}; click Start; wait 2; expect progress.LevelNumber == {mission}");
-            Assert.Equal(SceneNames.GamePlay, host.Runtime.CurrentScene!.Name);
+            CampaignMenu.ShopThenStart(host, mission);
 
             var (result, stats, story) = AutopilotPlay.PlayOut(host.Host, mission);
             Assert.True(result == "complete", $"campaign: {story}");
@@ -53,9 +39,5 @@ public sealed class AutopilotCampaignTests
         Assert.Equal(GameCounts.Missions, progress.GetInt(ProgressKeys.LevelComplete));
     }
 
-    static void Run(GameAutomationHost host, string commands, string? startScene = null)
-    {
-        var (status, errors) = host.Run(commands, startScene);
-        Assert.True(status == 0, $"{commands}: {errors}\n{string.Join('\n', host.OutputLines.TakeLast(5))}");
-    }
+    static void Run(GameAutomationHost host, string commands, string? startScene = null) => CampaignMenu.Run(host, commands, startScene);
 }

@@ -25,29 +25,14 @@ public sealed class CampaignTests
         Run(host, "wait 3; click Play; wait 0.5; click Select; wait 0.5", "MainMenu");
         for (int mission = 1; mission <= GameCounts.Missions; mission++)
         {
-            // The shop: buy every gun the balances cover, walking the guns with its arrows.
-            var menu = MainMenu.instanec;
-            Assert.True(menu.Guns_Selection.ActiveInHierarchy, $"before mission {mission} the gun shop is open");
-            for (int back = 0; back < GameCounts.Guns; back++) Run(host, "click Previous");
-            for (int gun = 1; gun < GameCounts.Guns; gun++)
+            // The shop: buy every gun the balances cover, walking the guns with its arrows; then the mission list.
+            CampaignMenu.ShopThenStart(host, mission, gun =>
             {
-                Run(host, "click Next");
-                Assert.Equal(gun, menu.GunNumber);
-                if (MissionProgress.OwnsGun(host.Runtime.Progress, gun)) continue;
-                if (coins < GunShopData.CoinPrices[gun] || cash < GunShopData.CashPrices[gun]) continue;
-                Run(host, "click Gun_Buy");
                 coins -= GunShopData.CoinPrices[gun];
                 cash -= GunShopData.CashPrices[gun];
                 bought.Add(gun);
-                Assert.True(MissionProgress.OwnsGun(host.Runtime.Progress, gun), $"gun {gun} bought before mission {mission}");
                 AssertBalances(host, coins, cash, $"after buying gun {gun}");
-            }
-
-            // Back to the best gun owned (the shop's play button shows with an owned gun), then the mission list.
-            while (!MissionProgress.OwnsGun(host.Runtime.Progress, menu.GunNumber) && menu.GunNumber > 0) Run(host, "click Previous");
-            // The mission list shows this mission open; start it.
-            Run(host, $"click PlayButton; wait 0.5; click Mission{mission}; click Start; wait 2; expect progress.LevelNumber == {mission}");
-            Assert.Equal(SceneNames.GamePlay, host.Runtime.CurrentScene!.Name);
+            });
             Run(host, plays[mission]);
             if (mission == 8) ShootTheCrate(host);
             Run(host, "wait 1; expect mission.result == complete");
@@ -95,9 +80,5 @@ public sealed class CampaignTests
         Assert.True(cash == host.Runtime.Progress.GetInt(ProgressKeys.GameCash), $"cash {when}: expected {cash}, saved {host.Runtime.Progress.GetInt(ProgressKeys.GameCash)}");
     }
 
-    static void Run(GameAutomationHost host, string commands, string? startScene = null)
-    {
-        var (status, errors) = host.Run(commands, startScene);
-        Assert.True(status == 0, $"{commands}: {errors}\n{string.Join('\n', host.OutputLines.TakeLast(5))}");
-    }
+    static void Run(GameAutomationHost host, string commands, string? startScene = null) => CampaignMenu.Run(host, commands, startScene);
 }
