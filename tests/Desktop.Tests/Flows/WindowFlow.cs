@@ -38,6 +38,11 @@ internal sealed class WindowFlow : IDisposable
         get { lock (_log) return string.Join('\n', _log.TakeLast(60)); }
     }
 
+    bool Printed(string text)
+    {
+        lock (_log) return _log.Exists(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
     void Keep(string line, bool json)
     {
         lock (_log) _log.Add(line);
@@ -116,9 +121,15 @@ internal sealed class WindowFlow : IDisposable
     public void Console(string commands)
     {
         Key("grave");
-        // raylib keeps at most 16 characters a frame: slow enough typing loses none even at a few frames a second.
-        Xdo($"type --delay 35 \"{commands}\"");
-        Thread.Sleep(100);
+        // raylib keeps at most 16 characters a frame, so a slow frame (a loaded machine, a scene just loaded) drops
+        // what comes past that: the line goes in short runs with a pause after each, which a frame of up to half a
+        // second takes whole.
+        const int Run = 10;
+        for (int at = 0; at < commands.Length; at += Run)
+        {
+            Xdo($"type --delay 35 \"{commands.Substring(at, Math.Min(Run, commands.Length - at))}\"");
+            Thread.Sleep(150);
+        }
         // Enter and the close at once: a line's Enter runs before a close that comes in the same frame, and the
         // console is gone before the commands' first frames are drawn, so screenshots show the game alone.
         Key("Return grave");
@@ -136,10 +147,32 @@ internal sealed class WindowFlow : IDisposable
         Console($"{before}frames {framesFirst}; {shot}state");
         if (!_lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
             throw new TimeoutException($"No state line within 60 s after typing '{before}frames {framesFirst}; {shot}state':\n{Log}");
+        if (screenshot is not null) AwaitScreenshot(ShotPath(screenshot));
         return JsonDocument.Parse(line).RootElement;
     }
 
     public string ShotPath(string name) => Path.Combine(OutDir, name + ".png");
+
+    // The game logs each screenshot it has written; a line typed into a very slow frame can still lose characters
+    // of the path, so a screenshot that never comes is taken once more on its own.
+    void AwaitScreenshot(string path)
+    {
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < 10)
+            {
+                if (Printed($"written to {path}")) return;
+                Thread.Sleep(100);
+            }
+            if (attempt == 0)
+            {
+                Console($"screenshot {path}; frames 3; state");
+                _lines.TryTake(out _, TimeSpan.FromSeconds(60));
+            }
+        }
+        throw new TimeoutException($"No screenshot at {path}:\n{Log}");
+    }
 
     public bool HasExited => _game.HasExited;
 
