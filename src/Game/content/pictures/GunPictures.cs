@@ -16,10 +16,10 @@ public static class GunPictures
     static Picture Draw(int gun)
     {
         var p = new Painter(new Picture(Width, Height, $"gun {gun}"));
-        var spec = GunTable.All[gun];
-        if (spec.Family == GunFamily.Knife) DrawKnife(p);
-        else if (spec.Family == GunFamily.Remoter) DrawDetonator(p);
-        else DrawFirearm(p, spec);
+        var entry = GunTable.All[gun];
+        if (entry.Family == GunFamily.Knife) DrawKnife(p);
+        else if (entry.Family == GunFamily.Remoter) DrawDetonator(p);
+        else DrawFirearm(p, entry);
         p.Words(GunTable.All[gun].Name, Width / 2f, Height - 11, 16, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
@@ -44,9 +44,9 @@ public static class GunPictures
         p.Rect(98, y + 16, 16, 4, Palette.Ink);
     }
 
-    static void DrawFirearm(Painter p, GunSpec spec)
+    static void DrawFirearm(Painter p, GunSpec entry)
     {
-        var s = spec.Silhouette;
+        var s = entry.Silhouette;
         var metal = Palette.Steel;
         var dark = Palette.Ink;
         var wood = new Color(0.55f, 0.36f, 0.20f);
@@ -64,7 +64,7 @@ public static class GunPictures
         {
             p.RoundRect(bodyX, y - 4, s.Body, 18, 4, metal);
             p.Rect(bodyX + s.Body, y, s.Barrel, 7, dark);
-            if (spec.Family == GunFamily.Minigun)
+            if (entry.Family == GunFamily.Minigun)
                 for (int i = 0; i < 3; i++) p.Rect(bodyX + s.Body, y - 4 + i * 6, s.Barrel, 4, i == 1 ? metal : dark);
         }
         p.Polygon(dark, new(bodyX + 8, y + 12), new(bodyX + 22, y + 12), new(bodyX + 18, y + 36), new(bodyX + 4, y + 34)); // grip
