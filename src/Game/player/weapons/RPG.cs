@@ -30,8 +30,7 @@ public sealed class RPG : genericShooter
         if (projectile is not null && projectilePos is not null)
         {
             var shot = projectile.Create(Scene, projectilePos.Position, projectilePos.Rotation);
-            weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
-            if (shot.GetComponent<Rocket>() is { } flying) flying.marker = weaponfirer?.hitmarker;
+            if (shot.GetComponent<Rocket>() is { } flying) flying.marker = Firer?.hitmarker;
         }
         PlayShot(fireAudioSource, fireSound);
         PlayClip(fireAnim, fireAnimSpeed);

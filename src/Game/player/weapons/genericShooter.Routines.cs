@@ -47,11 +47,10 @@ public partial class genericShooter
     /// <summary>Hands the firer the muzzle and fires all its rays, or one ray per call of a member's own loop.</summary>
     protected void FireRays(Transform? from, bool all)
     {
-        weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
-        if (weaponfirer is null) return;
-        weaponfirer.currentmuzzle = from;
-        if (all) weaponfirer.fire();
-        else for (int i = 0; i < projectilecount; i++) weaponfirer.firebullet();
+        if (Firer is not { } firer) return;
+        firer.currentmuzzle = from;
+        if (all) firer.fire();
+        else for (int i = 0; i < projectilecount; i++) firer.firebullet();
     }
 
     /// <summary>Starts a reload unless a clip plays, reloading is barred, or one runs already.</summary>

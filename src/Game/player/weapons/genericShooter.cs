@@ -273,16 +273,18 @@ public partial class genericShooter : Behaviour
         OnReadied();
     }
 
+    /// <summary>The hit-scan firer on <see cref="rayfirer"/>, looked up once it is needed and kept.</summary>
+    protected raycastfire? Firer => weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
+
     /// <summary>Copies this weapon's ballistics into the firer.</summary>
     void CopyBallistics()
     {
-        weaponfirer ??= rayfirer?.SceneObject.GetComponent<raycastfire>();
-        if (weaponfirer is null) return;
-        weaponfirer.inaccuracy = inaccuracy;
-        weaponfirer.damage = damage;
-        weaponfirer.range = range;
-        weaponfirer.force = force;
-        weaponfirer.projectilecount = projectilecount;
+        if (Firer is not { } firer) return;
+        firer.inaccuracy = inaccuracy;
+        firer.damage = damage;
+        firer.range = range;
+        firer.force = force;
+        firer.projectilecount = projectilecount;
     }
 
     protected override void OnUpdate()
