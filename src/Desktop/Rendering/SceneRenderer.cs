@@ -184,6 +184,7 @@ public sealed class SceneRenderer : IDisposable
         if (renderer.StandInModel is not { } model)
             return true;
         bool far = model.IsActiveAndEnabled && Renderer3D.DrawsStandIn(model.Height,
+            Vector3.Distance(model.Transform.Position, eye), pixelsPerMetre, Quality.StandInPixels);
         return far == renderer.IsStandIn;
     }
 
