@@ -229,15 +229,18 @@ public static class GunModel
         parts.Launch = Empty(scene, body, "bombposition", new Vector3(0f, -0.3f, 0.8f), layer);
     }
 
-    /// <summary>A muzzle flash: a bright core and a four-pointed star, hidden until a shot shows it.</summary>
+    /// <summary>
+    /// A muzzle flash: a bright core and a four-pointed star, hidden until a shot shows it. It stays small: in the
+    /// aimed pose the muzzle sits on the view's centre, over the target, and a wide star would hide what was hit.
+    /// </summary>
     static Transform BuildFlash(Scene scene, Transform parent, string name, Vector3 position, int layer, float size)
     {
         var flash = Empty(scene, parent, name, position, layer);
-        var core = Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.05f, 0.05f, 0.07f) * size, FlashCore, layer);
+        var core = Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.035f, 0.035f, 0.06f) * size, FlashCore, layer);
         core.GetComponent<MeshRenderer>()!.Emissive = true;
         for (int i = 0; i < 2; i++)
         {
-            var ray = Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.16f, 0.025f, 0.02f) * size, Flash, layer);
+            var ray = Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.09f, 0.018f, 0.02f) * size, Flash, layer);
             ray.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f + 90f * i);
             ray.GetComponent<MeshRenderer>()!.Emissive = true;
         }
