@@ -21,7 +21,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,
         Look = LookLimits.Pitch(-25f, 70f),
-        ObjectivePicture = ObjectiveSketches.TrainChase,
+        ObjectivePicture = ObjectiveSketches.MailPickup,
     };
 
     public const float LineX = 0f, TrackStartZ = -300f, TrainStartZ = -280f, HaltZ = 0f, CheckpointZ = 390f, DepotZ = 410f;

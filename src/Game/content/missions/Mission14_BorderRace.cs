@@ -21,7 +21,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         ControlsHiddenAtStart = true,
         Train = TrainRole.Race,
         Look = LookLimits.Pitch(-25f, 70f),
-        ObjectivePicture = ObjectiveSketches.TrainChase,
+        ObjectivePicture = ObjectiveSketches.BorderRace,
     };
 
     /// <summary>
