@@ -121,7 +121,7 @@ internal static class RenderBenchChild
             var view = BenchView();
             float pixelsPerMetre = Height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
             MeshData Detail(RenderBenchScene.Item item) => Renderer3D.ChooseDetail(item.Mesh,
-                item.Mesh.BoundingRadius * Renderer3D.LargestScale(item.World),
+                Renderer3D.WorldSphere(item.Mesh, item.World).Radius,
                 Vector3.Dot(item.Position - view.Position, view.Forward), pixelsPerMetre);
 
             // Near to far, as the renderer sorts them, but once: the camera does not move.

@@ -192,9 +192,7 @@ public sealed class Renderer3D : IDisposable
             throw new InvalidOperationException("Call BeginView before drawing.");
         if (color.A <= 0f)
             return;
-        float scale = LargestScale(world);
-        var centre = new Vector3(world.M41, world.M42, world.M43);
-        float radius = mesh.BoundingRadius * scale;
+        var (centre, radius) = WorldSphere(mesh, world);
         if (!_frustum.MayContain(centre, radius, out float depth) || BeyondDrawDistance(centre, radius))
         {
             CulledMeshCount++;
@@ -206,6 +204,10 @@ public sealed class Renderer3D : IDisposable
         batch.Add(slot, world, color, emissive, depth, surface);
         DrawnMeshCount++;
     }
+
+    /// <summary>A sphere in world space that holds every vertex of <paramref name="mesh"/> placed by <paramref name="world"/>.</summary>
+    internal static (Vector3 Centre, float Radius) WorldSphere(MeshData mesh, in Matrix4x4 world) =>
+        (Vector3.Transform(mesh.BoundsCentre, world), mesh.CentredRadius * LargestScale(world));
 
     private bool BeyondDrawDistance(Vector3 centre, float radius)
     {
@@ -265,8 +267,7 @@ public sealed class Renderer3D : IDisposable
     {
         if (!_inShadowPass)
             throw new InvalidOperationException("Call BeginShadowPass first.");
-        var centre = new Vector3(world.M41, world.M42, world.M43);
-        float radius = mesh.BoundingRadius * LargestScale(world);
+        var (centre, radius) = WorldSphere(mesh, world);
         bool shadow = _shadows.Size > 0 && _shadows.MayCast(centre, radius);
         bool occluder = _occluders.Size > 0 && _occluders.MayCast(centre, radius);
         if ((!shadow && !occluder) || IsGroundSlab(mesh, world, 2f * OccluderDistance))

@@ -49,6 +49,11 @@ public sealed class MeshData
         BoundsMin = min;
         BoundsMax = max;
         BoundingRadius = MathF.Sqrt(radiusSquared);
+        BoundsCentre = (min + max) * 0.5f;
+        float centredSquared = 0f;
+        foreach (var p in _positions)
+            centredSquared = MathF.Max(centredSquared, Vector3.DistanceSquared(p, BoundsCentre));
+        CentredRadius = MathF.Sqrt(centredSquared);
     }
 
     /// <summary>Unique for the life of the process; the renderer's cache key.</summary>
@@ -78,8 +83,14 @@ public sealed class MeshData
     /// </summary>
     public MeshData? LowDetail { get; init; }
 
-    /// <summary>Radius of a sphere about the local origin that holds every vertex (for visibility tests).</summary>
+    /// <summary>Radius of a sphere about the local origin that holds every vertex.</summary>
     public float BoundingRadius { get; }
+
+    /// <summary>Middle of the local bounds: the centre of the tightest cheap sphere round a mesh built away from its origin (a length of track in its line's frame).</summary>
+    public Vector3 BoundsCentre { get; }
+
+    /// <summary>Radius of a sphere about <see cref="BoundsCentre"/> that holds every vertex (for visibility tests).</summary>
+    public float CentredRadius { get; }
 
     /// <summary>
     /// A mesh with one flat normal per triangle (corners are not shared), the faceted look of

@@ -25,3 +25,13 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases drawn in a real window: skipped where no display exists, as <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!RenderWindowFixture.HasDisplay)
+            Skip = "No display: DISPLAY is not set. Rendering tests open a real window; run them under xvfb-run (CI does).";
+    }
+}

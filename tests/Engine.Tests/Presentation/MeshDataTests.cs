@@ -22,6 +22,17 @@ public class MeshDataTests
         Assert.Equal(1f, a.BoundingRadius, 5);
     }
 
+    [Fact]
+    public void A_mesh_built_away_from_its_origin_is_bounded_where_its_vertices_are()
+    {
+        // A length of track in its line's frame: 1 km along, 60 m long.
+        var far = new MeshData("far", [new(-1, 0, 1000), new(1, 0, 1000), new(0, 0.5f, 1060)], Normals, [0, 1, 2]);
+
+        Assert.Equal(new Vector3(0, 0.25f, 1030), far.BoundsCentre);
+        Assert.InRange(far.CentredRadius, 30f, 30.1f);
+        Assert.True(far.BoundingRadius > 1000f);
+    }
+
     [Theory]
     [InlineData(2, new[] { 0, 1, 2 })]      // a normal missing
     [InlineData(3, new[] { 0, 1 })]         // not whole triangles
