@@ -55,8 +55,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void Apply(FrameLighting lighting, Vector3 worldViewPosition, SunShadowMap? shadows, SunShadowMap? occluders = null)
     {
-        bool mapped = (Features & LitFeatures.Shadows) != 0;
-        _useDynamic = lighting.PointLightCount > 0 || (!mapped && lighting.BlobShadowCount > 0);
+        // Blob shadows reach the shader only where neither the shadow map nor ground decals stand in for them.
+        bool blobsInShader = (Features & (LitFeatures.Shadows | LitFeatures.VertexLights)) == 0;
+        _useDynamic = lighting.PointLightCount > 0 || (blobsInShader && lighting.BlobShadowCount > 0);
         Apply(_useDynamic ? _dynamic : _plain, lighting, worldViewPosition, shadows, occluders);
         Apply(_useDynamic ? _clusteredDynamic : _clusteredPlain, lighting, worldViewPosition, shadows, occluders);
     }
@@ -95,7 +96,7 @@ internal sealed unsafe class LitShader : IDisposable
                 Raylib.SetShaderValueV(v.Shader, v.PointLightColor, c, ShaderUniformDataType.Vec3, pointCount);
         }
 
-        if ((Features & LitFeatures.Shadows) != 0)
+        if ((Features & (LitFeatures.Shadows | LitFeatures.VertexLights)) != 0)
             return;
         var blobs = lighting.BlobShadows;
         for (int i = 0; i < blobs.Length; i++)
@@ -144,13 +145,16 @@ internal sealed unsafe class LitShader : IDisposable
     private static (Variant Plain, Variant Dynamic, Variant ClusteredPlain, Variant ClusteredDynamic) Build(LitFeatures features)
     {
         string common = LitShaderSource.DefinesFor(features);
-        string dynamic = common + LitShaderSource.DynamicLightsDefine;
+        // Lights per vertex add nothing to the pixel stage: that variant's pixel stage is the plain one.
+        bool perVertex = (features & LitFeatures.VertexLights) != 0;
+        string lights = perVertex ? LitShaderSource.VertexLightsDefine : LitShaderSource.DynamicLightsDefine;
+        string dynamicFragment = perVertex ? common : common + lights;
         string clustered = common + LitShaderSource.ClusteredDefine;
         return (
             new Variant(common, common, dynamic: false),
-            new Variant(dynamic, dynamic, dynamic: true),
+            new Variant(common + lights, dynamicFragment, dynamic: true),
             new Variant(clustered, common, dynamic: false),
-            new Variant(clustered + LitShaderSource.DynamicLightsDefine, dynamic, dynamic: true));
+            new Variant(clustered + lights, dynamicFragment, dynamic: true));
     }
 
     private void Unload()
@@ -252,4 +256,7 @@ internal enum LitFeatures
 
     /// <summary>Ambient light on surfaces facing up is dimmed where the map from above shows something over or beside them.</summary>
     AmbientOcclusion = 8,
+
+    /// <summary>Point lights are weighed per vertex, and blob shadows are left to ground decals: nothing per pixel for either.</summary>
+    VertexLights = 16,
 }

@@ -25,6 +25,7 @@ internal static class LitShaderSource
     public const int MaxPointLights = 4;
     public const int MaxBlobShadows = 8;
     public const string DynamicLightsDefine = "#define DYNAMIC_LIGHTS\n";
+    public const string VertexLightsDefine = "#define VERTEX_LIGHTS\n";
     public const string ClusteredDefine = "#define CLUSTERED\n";
     public const string ShadowsDefine = "#define SHADOWS\n";
     public const string SoftShadowsDefine = "#define SOFT_SHADOWS\n";
@@ -62,6 +63,12 @@ internal static class LitShaderSource
         uniform vec3 sunColor;         // colour times intensity
         uniform vec3 ambientSky;       // light from above
         uniform vec3 ambientGround;    // light bounced from below
+
+        #ifdef VERTEX_LIGHTS
+        uniform int pointLightCount;
+        uniform vec4 pointLightPositionRange[4];
+        uniform vec3 pointLightColor[4];
+        #endif
 
         #ifdef SHADOWS
         uniform mat4 shadowMatrix;     // world to the sun's clip space
@@ -114,6 +121,17 @@ internal static class LitShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
             vec3 sun = sunColor * max(dot(normal, -sunDirection), 0.0);
             vec3 lit = mix(base * (ambient + sun), base, emissive);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            #ifdef VERTEX_LIGHTS
+            // Point lights at the corners only: a flash warms a soldier or a prop, not the middle of a big face.
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPositionRange[i].xyz - world.xyz;
+                float dist = length(toLight);
+                float falloff = clamp(1.0 - dist / pointLightPositionRange[i].w, 0.0, 1.0);
+                lit += base * (1.0 - emissive) * pointLightColor[i] * (falloff * falloff) * max(dot(normal, toLight / max(dist, 1e-4)), 0.0);
+            }
+            #endif
             fragColor = vec4(lit, alpha);
             #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS) || defined(AO)
             fragSunPart = base * sun * (1.0 - emissive);
@@ -123,7 +141,6 @@ internal static class LitShaderSource
             fragBase = base * (1.0 - emissive);
             #endif
 
-            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             gl_Position = mvp * world;
             #ifdef AO

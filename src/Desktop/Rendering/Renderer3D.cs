@@ -30,6 +30,7 @@ public sealed class Renderer3D : IDisposable
     private readonly LitShader _lit = new();
     private readonly SkyPainter _sky = new();
     private readonly BillboardRenderer _billboards = new();
+    private readonly GroundDecals _decals = new();
     private readonly InstanceBatch _opaque = new();
     private readonly InstanceBatch _transparent = new();
     private readonly InstanceBatch _mirrored = new();
@@ -78,6 +79,8 @@ public sealed class Renderer3D : IDisposable
                 features |= LitFeatures.SurfaceDetail;
             if (value.AmbientOcclusion)
                 features |= LitFeatures.AmbientOcclusion;
+            if (!value.LocalLightsPerPixel)
+                features |= LitFeatures.VertexLights;
             _lit.Configure(features);
         }
     }
@@ -317,6 +320,21 @@ public sealed class Renderer3D : IDisposable
             _occluders.End(_meshes, DrawPath, Math.Max(1, targetWidth), Math.Max(1, targetHeight));
     }
 
+    /// <summary>
+    /// Queues a soft dark disc of <paramref name="radius"/> metres lying on the surface at <paramref name="point"/>
+    /// that faces <paramref name="normal"/> (a blob shadow drawn as a decal), <paramref name="strength"/> 0–1.
+    /// False when it lies outside the view.
+    /// </summary>
+    public bool DrawGroundDecal(Vector3 point, Vector3 normal, float radius, float strength)
+    {
+        if (!_inView)
+            throw new InvalidOperationException("Call BeginView before drawing.");
+        if (radius <= 0f || strength <= 0f || !_frustum.MayContain(point, radius, out _) || BeyondDrawDistance(point, radius))
+            return false;
+        _decals.Add(point, normal, radius, strength);
+        return true;
+    }
+
     /// <summary>Queues a camera-facing particle quad of <paramref name="size"/> metres.</summary>
     public void DrawBillboard(Vector3 position, float size, EngineColor color, ParticleBlend blend)
     {
@@ -338,6 +356,8 @@ public sealed class Renderer3D : IDisposable
             _mirrored.Flush(_meshes, _lit.Materials, DrawPath);
             Rlgl.SetCullFace(CullBack);
         }
+        // Decals darken the opaque surfaces already drawn, under anything see-through.
+        _decals.Flush(_view, Lighting);
         if (_transparent.InstanceCount > 0)
         {
             // See-through surfaces test depth but do not hide what lies behind them.
@@ -366,6 +386,7 @@ public sealed class Renderer3D : IDisposable
         _transparent.Clear();
         _billboards.Clear();
         _billboards.Dispose();
+        _decals.Clear();
         _sky.Dispose();
         _shadows.Dispose();
         _occluders.Dispose();

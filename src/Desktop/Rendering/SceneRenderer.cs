@@ -51,6 +51,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Particles drawn by the last <see cref="Render"/>, over all cameras.</summary>
     public int ParticlesDrawn { get; private set; }
 
+    /// <summary>Blob shadows drawn as ground decals by the last <see cref="Render"/>, over all cameras.</summary>
+    public int ShadowDecalsDrawn { get; private set; }
+
     /// <summary>Draws every live camera of <paramref name="scene"/> into a target of the given size in pixels.</summary>
     public void Render(Scene scene, int screenWidth, int screenHeight)
     {
@@ -65,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
         CamerasDrawn = 0;
         MeshesDrawn = 0;
         ParticlesDrawn = 0;
+        ShadowDecalsDrawn = 0;
         CollectCameras(scene);
         if (_cameras.Count == 0)
             return;
@@ -94,6 +98,8 @@ public sealed class SceneRenderer : IDisposable
             _renderer.BeginView(view, screenWidth, screenHeight);
             uint mask = camera.CullingMask;
             float pixelsPerMetre = _renderer.ViewPixelsPerMetre;
+            if (!Quality.LocalLightsPerPixel && camera.ClearMode == CameraClear.Sky)
+                DrawShadowDecals(mask);
             _static.Draw(_renderer, mask);
             for (int i = 0; i < meshes.Count; i++)
             {
@@ -186,6 +192,21 @@ public sealed class SceneRenderer : IDisposable
         bool far = model.IsActiveAndEnabled && Renderer3D.DrawsStandIn(model.Height,
             Vector3.Distance(model.Transform.Position, eye), pixelsPerMetre, Quality.StandInPixels);
         return far == renderer.IsStandIn;
+    }
+
+    /// <summary>
+    /// The chosen blob shadows as dark discs on whatever lies below their casters (found by the engine's physics), for
+    /// casters on the layers the camera sees.
+    /// </summary>
+    private void DrawShadowDecals(uint mask)
+    {
+        foreach (var (_, shadow) in _nearShadows)
+        {
+            if ((mask & (1u << shadow.SceneObject.Layer)) == 0 || !shadow.TryFindGround(out var spot))
+                continue;
+            if (_renderer.DrawGroundDecal(spot.Point, spot.Normal, shadow.Radius, spot.Strength))
+                ShadowDecalsDrawn++;
+        }
     }
 
     /// <summary>Live cameras by depth, ties in creation order (insertion sort: stable, no allocation).</summary>

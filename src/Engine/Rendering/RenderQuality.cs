@@ -22,7 +22,7 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, StandInPixels = 25f };
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, LocalLightsPerPixel = false, StandInPixels = 25f };
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
 
@@ -43,6 +43,13 @@ public sealed record RenderQuality(
 
     /// <summary>Most blob shadows drawn at once, the nearest first (the shader takes at most eight).</summary>
     public int BlobShadowLimit { get; init; } = 8;
+
+    /// <summary>
+    /// Whether point lights and blob shadows are weighed at every pixel. Without, point lights light surfaces at their
+    /// corners (enough for flashes on characters and props) and blob shadows are drawn as dark discs on the ground
+    /// below their casters, so the view's pixels pay nothing for either.
+    /// </summary>
+    public bool LocalLightsPerPixel { get; init; } = true;
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch

@@ -68,4 +68,54 @@ public class LowQualityWindowTests(RenderWindowFixture window)
             renderer.Quality = chosen;
         }
     }
+    [DisplayFact]
+    public void At_every_level_a_flash_lights_the_prop_beside_it_and_not_the_one_beyond_its_reach()
+    {
+        var host = new HeadlessHost(seed: 1);
+        host.Runtime.Log.EchoToConsole = false;
+        host.Runtime.Scenes.Register("Flash", scene =>
+        {
+            var environment = scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
+            environment.Ambient = environment.GroundAmbient = Color.Black;
+            environment.SunIntensity = 0f;
+            environment.FogDensity = 0f;
+            scene.CreateObject("Eye").AddComponent<Camera>();
+            foreach (float x in new[] { 0f, 1.6f })
+            {
+                var prop = scene.CreateObject($"Prop at {x}");
+                prop.Transform.Position = new Vector3(x, 0f, 4f);
+                prop.Transform.LocalScale = new Vector3(0.4f);
+                prop.AddComponent<MeshRenderer>().With(MeshShape.Box, Color.White);
+            }
+            var flash = scene.CreateObject("Flash").AddComponent<Light>();
+            flash.Color = new Color(1f, 0.8f, 0.4f);
+            flash.Intensity = 3f;
+            flash.Range = 1.3f;
+            flash.Transform.Position = new Vector3(0f, 0f, 3.5f);
+        });
+        host.LoadScene("Flash");
+        using var _ = host;
+
+        var renderer = window.Renderer!;
+        var chosen = renderer.Quality;
+        try
+        {
+            foreach (var quality in new[] { RenderQuality.Low, RenderQuality.Medium, RenderQuality.High })
+            {
+                renderer.Quality = quality;
+                var picture = window.DrawFrames(host, 2);
+                // The near prop's face at the middle of the view; the far one 1.6 m to the right at 4 m.
+                var near = picture[picture.Width / 2, picture.Height / 2];
+                float pixelsPerMetre = picture.Height * 0.5f / (4f * MathF.Tan(30f * MathF.PI / 180f));
+                var far = picture[(int)(picture.Width / 2 + 1.6f * pixelsPerMetre), picture.Height / 2];
+                Assert.True(near.R > 100 && near.R > near.B, $"{quality.Level}: the flash does not light the prop beside it ({near})");
+                // Unlit but for LOW's thicker fog (a few percent of the fog's colour at 4 m).
+                Assert.True(far.R + far.G + far.B < 45, $"{quality.Level}: the flash lights a prop beyond its reach ({far})");
+            }
+        }
+        finally
+        {
+            renderer.Quality = chosen;
+        }
+    }
 }

@@ -17,7 +17,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
         SoldierFire = 3.4f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
-        ObjectivePicture = ObjectiveSketches.TrainChase,
+        ObjectivePicture = ObjectiveSketches.CuttingEscort,
     };
 
     /// <summary>The line runs north along x = <see cref="LineX"/>; the train starts at <see cref="TrainStartZ"/> and creeps.</summary>

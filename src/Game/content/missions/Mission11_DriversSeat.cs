@@ -67,8 +67,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
         var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
-        var train = Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, 0f, Palette.Teal, tag);
-        RailKit.OpenCab(site, train);
+        var train = Railway.Train(site, "Train", track, TrainStartZ - TrackStartZ, 0f, Palette.Teal, tag, openCab: true);
         var driver = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 1.2f));
         var boarding = RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 0.6f), new Vector3(2.6f, 2f, 1.2f));
         boarding.player_postion = driver;

@@ -21,7 +21,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,
         Look = LookLimits.Pitch(-25f, 70f),
-        ObjectivePicture = ObjectiveSketches.TrainChase,
+        ObjectivePicture = ObjectiveSketches.MailPickup,
     };
 
     public const float LineX = 0f, TrackStartZ = -300f, TrainStartZ = -280f, HaltZ = 0f, CheckpointZ = 390f, DepotZ = 410f;
@@ -67,8 +67,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
     public SceneObject BuildTrainCopy(Site site, string tag)
     {
         var track = RailKit.LongTrack(site, "Track", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
-        var train = Railway.Train(site, "MailTrain", track, TrainStartZ - TrackStartZ, 0f, Palette.Container1, tag);
-        RailKit.OpenCab(site, train);
+        var train = Railway.Train(site, "MailTrain", track, TrainStartZ - TrackStartZ, 0f, Palette.Container1, tag, openCab: true);
         var seat = RailKit.Seat(site, train, "PickUpSpot", new Vector3(0f, Railway.DeckHeight + 0.05f, -4f));
         // The pick-up zone reaches over the platform side, so a player at the edge is taken aboard.
         var pickUp = RailKit.Carried<DrivingTrain>(site, train, "PickUp", new Vector3(-2.6f, 1.8f, -2f), new Vector3(2.6f, 2.6f, 12f));

@@ -21,7 +21,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         ControlsHiddenAtStart = true,
         Train = TrainRole.Race,
         Look = LookLimits.Pitch(-25f, 70f),
-        ObjectivePicture = ObjectiveSketches.TrainChase,
+        ObjectivePicture = ObjectiveSketches.BorderRace,
     };
 
     /// <summary>
@@ -92,48 +92,25 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         float x = players ? PlayerLineX : EnemyLineX;
         var track = RailKit.LongTrack(site, "Track", new Vector3(x, 0, TrackStartZ), new Vector3(x, 0, TrackEndZ));
         float start = (players ? PlayerStartZ : EnemyStartZ) - TrackStartZ;
-        var train = Railway.Train(site, players ? "RaceTrain" : "EnemyTrain", track, start, players ? 0f : EnemyStartSpeed,
-            players ? Palette.Teal : Palette.Rust, tag);
+        var config = players ? TrainConfig.Mission(Palette.Teal, openCab: true) : TrainConfig.Mission(Palette.Rust).With(SecondWagon);
+        var train = Railway.Train(site, players ? "RaceTrain" : "EnemyTrain", track, start, players ? 0f : EnemyStartSpeed, config, tag);
         // Each train's overtaking zone trails it and reaches across to the other line.
         float across = (EnemyLineX - PlayerLineX) / 2f * (players ? 1f : -1f);
         var size = new Vector3(EnemyLineX - PlayerLineX + 4f, 3f, 2f);
         var local = new Vector3(across, 1.5f, -ZoneTrail);
         if (players)
         {
-            RailKit.OpenCab(site, train);
             RailKit.Carried<TrainSpeed>(site, train, "OvertakeZone", local, size, Tags.Speed2);
             RailKit.Carried<DrivingTrain>(site, train, "CabDoor", new Vector3(0f, Railway.DeckHeight + 1f, 1.4f), new Vector3(2.6f, 2f, 1.2f))
                 .player_postion = RailKit.Seat(site, train, "DriverSeat", new Vector3(0f, Railway.DeckHeight + 0.05f, 2.4f));
         }
-        else
-        {
-            RailKit.Carried<ChangeTrainSpeed>(site, train, "OvertakeZone", local, size, Tags.Speed);
-            SecondWagon(site, train);
-        }
+        else RailKit.Carried<ChangeTrainSpeed>(site, train, "OvertakeZone", local, size, Tags.Speed);
         return train;
     }
 
     /// <summary>
     /// A second flat wagon coupled behind the enemy train's own, carrying the rest of the squad: its deck is a
-    /// collider at the train's deck height, so riders stand on it and the player's rounds stop on it.
+    /// collider of its own at the train's deck height, so riders stand on it and the player's rounds stop on it.
     /// </summary>
-    static void SecondWagon(Site site, SceneObject train)
-    {
-        var wagon = site.Scene.CreateObject("SecondWagon", train.Transform);
-        wagon.Tag = Tags.Wood;
-        wagon.Transform.LocalPosition = new Vector3(0f, 0f, -SecondWagonBack);
-        wagon.Transform.LocalRotation = Quaternion.Identity;
-        var deck = wagon.AddComponent<Irontrack.Engine.Physics.BoxCollider>();
-        deck.Size = new Vector3(2.8f, 0.3f, SecondWagonLength);
-        deck.Center = new Vector3(0, Railway.DeckHeight - 0.15f, 0);
-        var t = wagon.Transform;
-        site.Look(t, "Deck", new Vector3(0, Railway.DeckHeight - 0.15f, 0), new Vector3(2.8f, 0.3f, SecondWagonLength), Palette.Wood);
-        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, SecondWagonLength), Palette.Steel);
-        site.Look(t, "Coupling", new Vector3(0, 0.65f, SecondWagonLength / 2f + 0.4f), new Vector3(0.3f, 0.25f, 0.9f), Palette.Steel);
-        for (float z = -6f; z <= 6f; z += 2.4f)
-            foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
-                site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, Irontrack.Engine.Rendering.MeshShape.Cylinder, new Vector3(0, 0, 90f));
-        foreach (float x in (ReadOnlySpan<float>)[-1.35f, 1.35f])
-            site.Look(t, "Rail", new Vector3(x, Railway.DeckHeight + 0.35f, 0), new Vector3(0.08f, 0.08f, SecondWagonLength), Palette.Steel);
-    }
+    static readonly TrainCar SecondWagon = new("SecondWagon", CarKind.FlatWagon, -SecondWagonBack, SecondWagonLength, OwnDeck: true);
 }

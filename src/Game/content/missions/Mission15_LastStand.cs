@@ -136,8 +136,7 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         Props.Ridge(site, new Vector3(-60f, 0, 330f), 800f, 40f, 90f);
         Props.Ridge(site, new Vector3(62f, 0, 330f), 800f, 44f, 90f);
         var track = RailKit.LongTrack(site, "ValleyLine", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
-        _train = Railway.Train(site, "ArmouredTrain", track, TrainStartZ - TrackStartZ, TrainSpeed, Palette.Olive);
-        RailKit.OpenCab(site, _train);
+        _train = Railway.Train(site, "ArmouredTrain", track, TrainStartZ - TrackStartZ, TrainSpeed, Palette.Olive, openCab: true);
         site.Look(_train.Transform, "Armour", new Vector3(0, Railway.DeckHeight + 0.5f, -7.7f), new Vector3(2.9f, 1f, 0.2f), Palette.Steel);
         var start = site.Start(RailKit.OnDeck(new Vector3(LineX, 0, TrainStartZ), SeatBack), 0f);
 

@@ -58,30 +58,6 @@ public static class RailKit
         return zone;
     }
 
-    /// <summary>
-    /// Opens the locomotive's cab so a rider on the wagon or at the controls sees ahead: the cab block becomes a
-    /// waist-high control desk under the roof on four pillars, and the hood is lowered below eye height.
-    /// </summary>
-    public static void OpenCab(Site site, SceneObject train)
-    {
-        var t = train.Transform;
-        Lower(t, "Cab", new Vector3(0, Railway.DeckHeight + 0.5f, 2.6f), new Vector3(2.7f, 1f, 2f));
-        Lower(t, "Hood", new Vector3(0, Railway.DeckHeight + 0.5f, 5.5f), new Vector3(2.2f, 1f, 4.5f));
-        Lower(t, "Stripe", new Vector3(0, Railway.DeckHeight + 0.3f, 5.5f), new Vector3(2.25f, 0.25f, 4.55f));
-        Lower(t, "Lamp", new Vector3(0, Railway.DeckHeight + 0.8f, 7.8f), new Vector3(0.4f, 0.4f, 0.1f));
-        var body = t.Find("Hood")!.SceneObject.GetComponent<MeshRenderer>()!.Color;
-        foreach (float x in (ReadOnlySpan<float>)[-1.3f, 1.3f])
-            foreach (float z in (ReadOnlySpan<float>)[1.65f, 3.55f])
-                site.Look(t, "CabPillar", new Vector3(x, Railway.DeckHeight + 1.4f, z), new Vector3(0.12f, 2.8f, 0.12f), body);
-    }
-
-    static void Lower(Transform train, string part, Vector3 localCentre, Vector3 size)
-    {
-        var look = train.Find(part)!;
-        look.LocalPosition = localCentre;
-        look.LocalScale = size;
-    }
-
     /// <summary>A long straight track for the train missions (the ordinary track: its merged meshes cost little over kilometres).</summary>
     public static SplinePath LongTrack(Site site, string name, Vector3 from, Vector3 to) => Railway.Track(site, name, from, to);
 }

@@ -46,12 +46,38 @@ public static class ObjectiveSketches
         SceneSketch.Crate(p, 390, Ground + 6, 70);
     }
 
-    /// <summary>The player's train and an enemy train ahead, a soldier riding it.</summary>
-    public static void TrainChase(Painter p)
+    /// <summary>The player's train creeping into a cutting between rock walls, guards on foot ahead of it, the signal gantry beyond.</summary>
+    public static void CuttingEscort(Painter p)
     {
+        SceneSketch.Rock(p, 0, Ground + 30, 150, 120);
+        SceneSketch.Rock(p, 360, Ground + 30, 152, 130);
+        SceneSketch.Gantry(p, 440, Rail);
+        SceneSketch.Train(p, 200, Rail, Palette.Teal, 1, 0.8f);
+        SceneSketch.Soldier(p, 325, Ground - 4, 0.8f);
+        SceneSketch.Soldier(p, 385, Ground - 14, 0.7f);
+        SceneSketch.Soldier(p, 235, Ground + 4, 0.9f, enemy: false);
+    }
+
+    /// <summary>The player on the halt's platform as the mail train runs in, guards on the hills along the line.</summary>
+    public static void MailPickup(Painter p)
+    {
+        SceneSketch.Soldier(p, 90, Horizon - 12, 0.45f);
+        SceneSketch.Soldier(p, 430, Horizon - 8, 0.45f);
+        SceneSketch.Train(p, 250, Rail, Palette.Container1, 1, 0.9f);
+        SceneSketch.Platform(p, 340, Rail + 12, 200);
+        SceneSketch.Soldier(p, 330, Rail + 12, 0.9f, enemy: false);
+    }
+
+    /// <summary>The race: the player's train beside the enemy train, its two wagons full of riders.</summary>
+    public static void BorderRace(Painter p)
+    {
+        SceneSketch.Track(p, Rail - 26);
+        const float enemyNose = 500, scale = 0.6f;
+        SceneSketch.Train(p, enemyNose, Rail - 26, Palette.Rust, 2, scale);
+        // Riders stand on the wagons' floors, two to a wagon, behind the locomotive's cab.
+        foreach (float x in (ReadOnlySpan<float>)[410, 385, 350, 325])
+            SceneSketch.Soldier(p, x, Rail - 26 - 24, 0.5f);
         SceneSketch.Train(p, 300, Rail, Palette.Teal, 1, 0.9f);
-        SceneSketch.Train(p, 500, Rail - 26, Palette.Rust, 1, 0.6f);
-        SceneSketch.Soldier(p, 470, Rail - 48, 0.5f);
     }
 
     /// <summary>A locomotive and the player walking to its cab.</summary>

@@ -123,4 +123,31 @@ public static class SceneSketch
         p.Rect(x, groundY - h, w, 4, Palette.Concrete.Scaled(1.15f));
         p.Rect(x, groundY - 4, w, 4, Palette.Concrete.Scaled(0.7f));
     }
+
+    /// <summary>A rock wall, bottom-left at (x, groundY): a ragged outline in two shades.</summary>
+    public static void Rock(Painter p, float x, float groundY, float w, float h)
+    {
+        p.Polygon(Palette.Rock, new Vector2(x, groundY), new Vector2(x + w * 0.08f, groundY - h * 0.7f), new Vector2(x + w * 0.3f, groundY - h),
+            new Vector2(x + w * 0.62f, groundY - h * 0.86f), new Vector2(x + w * 0.9f, groundY - h * 0.55f), new Vector2(x + w, groundY));
+        p.Polygon(Palette.DarkRock, new Vector2(x + w * 0.3f, groundY - h), new Vector2(x + w * 0.45f, groundY - h * 0.35f),
+            new Vector2(x + w * 0.62f, groundY - h * 0.86f));
+    }
+
+    /// <summary>A signal gantry over the track: two posts, a beam and a red lamp, the posts standing at <paramref name="railY"/>.</summary>
+    public static void Gantry(Painter p, float x, float railY)
+    {
+        p.Rect(x - 34, railY - 80, 4, 84, Palette.Steel);
+        p.Rect(x + 30, railY - 80, 4, 84, Palette.Steel);
+        p.Rect(x - 38, railY - 84, 76, 6, Palette.Iron);
+        p.RoundRect(x - 6, railY - 78, 12, 18, 3, Palette.Ink);
+        p.Circle(x, railY - 70, 4, Palette.EnemyRed);
+    }
+
+    /// <summary>A station platform beside the track, top front edge centred at (x, topY), with its painted edge line.</summary>
+    public static void Platform(Painter p, float x, float topY, float w)
+    {
+        p.Rect(x - w / 2, topY, w, 18, Palette.Concrete);
+        p.Rect(x - w / 2, topY, w, 3, Palette.Gold);
+        p.Rect(x - w / 2, topY + 14, w, 4, Palette.Concrete.Scaled(0.7f));
+    }
 }

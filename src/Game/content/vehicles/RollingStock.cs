@@ -6,9 +6,11 @@ using Irontrack.Engine.Splines;
 
 /// <summary>
 /// The running gear of a train, driven by the spline follower on the train's root: the wheels turn with the
-/// speed, each car's visible body stands on the track at its own distance along the path (so the cars bend
-/// round curves while the rigid deck the riders stand on stays with the root), sways a little, and clacks on
-/// every rail joint its leading bogie crosses. The engine loop, when there is one, rises in pitch with speed.
+/// speed, each car's visible body sways a little and clacks on every rail joint its leading wheels cross, and
+/// the engine loops rise in pitch with speed. When the train bends round curves, each car stands on the track at
+/// its own distance along the path while the rigid deck the riders stand on stays with the root; otherwise the
+/// cars stay rigid with the root (riders on the root's deck stay on the visible deck). The sway's phase comes
+/// from where the train starts, so two runs of one scene sway alike.
 /// </summary>
 public sealed class RollingStock : Behaviour
 {
@@ -20,14 +22,18 @@ public sealed class RollingStock : Behaviour
 
     public const float FullSwaySpeed = 8f;
 
-    /// <summary>One car: its visible group (a child of the root), where it sits along the train, its swaying body and its clack source.</summary>
-    public sealed record Car(Transform Group, float Offset, Transform Body, AudioSource? Clacker, float LeadingBogie);
+    /// <summary>
+    /// One car: its visible group (a child of the root), where it sits along the train, its swaying body, its clack
+    /// source, where its leading wheels are from its middle, and whether it faces backward along the train.
+    /// </summary>
+    public sealed record Car(Transform Group, float Offset, Transform Body, AudioSource? Clacker, float LeadingBogie, bool Backward = false);
 
     public SplineFollower follower = null!;
     public List<Car> Cars { get; } = [];
     public List<Transform> Wheels { get; } = [];
     public float WheelRadius = 0.46f;
-    public AudioSource? Engine;
+    public bool BendsOnCurves = true;
+    public List<AudioSource> Engines { get; } = [];
 
     readonly List<int> _joints = [];
     float _phase;
@@ -38,7 +44,8 @@ public sealed class RollingStock : Behaviour
     protected override void OnStart()
     {
         follower ??= SceneObject.GetComponent<SplineFollower>()!;
-        _phase = Random.Range(0f, 10f);
+        var start = Transform.Position;
+        _phase = (start.X * 0.37f + start.Z * 0.61f) % 10f;
         foreach (var car in Cars) _joints.Add(JointAt(car));
     }
 
@@ -57,7 +64,7 @@ public sealed class RollingStock : Behaviour
         for (int i = 0; i < Cars.Count; i++)
         {
             var car = Cars[i];
-            if (path is not null) StandOnTrack(car, path);
+            if (BendsOnCurves && path is not null) StandOnTrack(car, path);
             float roll = sway * MathF.Sin(_phase * 2.1f + i * 1.7f) + sway * 0.35f * MathF.Sin(_phase * 5.3f + i);
             car.Body.LocalRotation = MathEx.Euler(0f, 0f, roll);
             int joint = JointAt(car);
@@ -65,7 +72,7 @@ public sealed class RollingStock : Behaviour
                 car.Clacker?.PlayOneShot(TrainSounds.RailClack, MathEx.Clamp01(0.35f + MathF.Abs(speed) / 15f));
             _joints[i] = joint;
         }
-        if (Engine is not null) Engine.Pitch = 0.8f + MathF.Abs(speed) * 0.03f;
+        foreach (var engine in Engines) engine.Pitch = 0.8f + MathF.Abs(speed) * 0.03f;
     }
 
     int JointAt(Car car) => (int)MathF.Floor((follower.Distance + car.Offset + car.LeadingBogie) / JointSpacing);
@@ -75,6 +82,7 @@ public sealed class RollingStock : Behaviour
         float d = follower.Distance + car.Offset;
         d = path.Curve.Closed ? path.Curve.Normalize(d) : Math.Clamp(d, 0f, path.Length);
         var forward = path.TangentAt(d);
-        car.Group.SetPositionAndRotation(path.PositionAt(d), MathEx.LookRotation(forward, Vector3.UnitY));
+        var facing = MathEx.LookRotation(car.Backward ? -forward : forward, Vector3.UnitY);
+        car.Group.SetPositionAndRotation(path.PositionAt(d), facing);
     }
 }

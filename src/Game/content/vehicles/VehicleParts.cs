@@ -27,12 +27,16 @@ public static class VehicleParts
         return zone;
     }
 
-    /// <summary>A wheel: a dark disc on a pivot that turns about its local x axis.</summary>
-    public static SceneObject Wheel(Scene scene, Transform parent, string name, Vector3 localPosition, float diameter, float width, Color color)
+    /// <summary>
+    /// A wheel: a dark disc on a pivot that turns about its local x axis, with a bright spoke across it that shows
+    /// the turn (left off where a plain disc is all a wheel may cost).
+    /// </summary>
+    public static SceneObject Wheel(Scene scene, Transform parent, string name, Vector3 localPosition, float diameter, float width, Color color, bool spoke = true)
     {
         var pivot = ModelParts.Pivot(scene, parent, name, localPosition);
         ModelParts.Mesh(scene, pivot.Transform, "disc", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), color, new Vector3(0f, 0f, 90f));
-        ModelParts.Mesh(scene, pivot.Transform, "spoke", MeshShape.Box, Vector3.Zero, new Vector3(width * 1.1f, diameter * 0.9f, diameter * 0.14f), Palette.Steel);
+        if (spoke)
+            ModelParts.Mesh(scene, pivot.Transform, "spoke", MeshShape.Box, Vector3.Zero, new Vector3(width * 1.1f, diameter * 0.9f, diameter * 0.14f), Palette.Steel);
         return pivot;
     }
 }

@@ -89,27 +89,34 @@ public static class GunModel
                 break;
             case GunFamily.Minigun:
                 Hand(scene, body, "rightHand", new Vector3(0f, -0.05f, -0.05f), 1f, layer);
-                Hand(scene, body, "leftHand", new Vector3(-0.02f, look.Height * 0.95f, 0.02f), -1f, layer);
+                Hand(scene, body, "leftHand", new Vector3(-0.02f, look.Height * 0.95f, 0.02f), -1f, layer, fore: true);
                 break;
             case GunFamily.Rpg:
                 Hand(scene, body, "rightHand", new Vector3(0f, -0.04f, -0.02f), 1f, layer);
-                Hand(scene, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer);
+                Hand(scene, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer, fore: true);
                 break;
             default:
                 Hand(scene, body, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
                 float fore = look.Stock > 0f ? look.Body * 0.7f + look.Barrel * 0.25f : 0f;
-                Hand(scene, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer);
+                Hand(scene, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer, fore: fore > 0f);
                 break;
         }
     }
 
-    /// <summary>A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left).</summary>
-    static void Hand(Scene scene, Transform parent, string name, Vector3 at, float side, int layer)
+    /// <summary>
+    /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left);
+    /// a hand on the fore end (<paramref name="fore"/>) reaches in from further out to the side.
+    /// </summary>
+    static void Hand(Scene scene, Transform parent, string name, Vector3 at, float side, int layer, bool fore = false)
     {
         var hand = Empty(scene, parent, name, at, layer);
-        Sphere(scene, hand, "fist", Vector3.Zero, new Vector3(0.085f, 0.08f, 0.11f), Palette.Skin, layer);
-        var sleeve = Box(scene, hand, "sleeve", new Vector3(0.08f * side, -0.09f, -0.26f), new Vector3(0.11f, 0.11f, 0.5f), Sleeve, layer);
-        sleeve.Transform.LocalRotation = MathEx.Euler(-18f, 16f * side, 0f);
+        Sphere(scene, hand, "fist", Vector3.Zero, new Vector3(0.07f, 0.066f, 0.095f), Palette.Skin, layer);
+        // The forearm drops steeply out of the bottom of the view: held level it would run back past the eye and
+        // fill the lower corners of the picture, most of all in the aimed pose, where the gun comes up close.
+        float yaw = fore ? 42f : 14f, pitch = fore ? 52f : 38f;
+        var sleeve = Box(scene, hand, "sleeve", new Vector3((fore ? 0.11f : 0.06f) * side, fore ? -0.17f : -0.15f, fore ? -0.1f : -0.19f),
+            new Vector3(0.07f, 0.07f, 0.42f), Sleeve, layer);
+        sleeve.Transform.LocalRotation = MathEx.Euler(-pitch, -yaw * side, 0f);
     }
 
     /// <summary>A firearm: receiver, grip, barrel, optional handguard, magazine, stock, sights; returns muzzle, ejection point, magazine.</summary>
@@ -222,15 +229,18 @@ public static class GunModel
         parts.Launch = Empty(scene, body, "bombposition", new Vector3(0f, -0.3f, 0.8f), layer);
     }
 
-    /// <summary>A muzzle flash: a bright core and a four-pointed star, hidden until a shot shows it.</summary>
+    /// <summary>
+    /// A muzzle flash: a bright core and a four-pointed star, hidden until a shot shows it. It stays small: in the
+    /// aimed pose the muzzle sits on the view's centre, over the target, and a wide star would hide what was hit.
+    /// </summary>
     static Transform BuildFlash(Scene scene, Transform parent, string name, Vector3 position, int layer, float size)
     {
         var flash = Empty(scene, parent, name, position, layer);
-        var core = Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.05f, 0.05f, 0.07f) * size, FlashCore, layer);
+        var core = Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.035f, 0.035f, 0.06f) * size, FlashCore, layer);
         core.GetComponent<MeshRenderer>()!.Emissive = true;
         for (int i = 0; i < 2; i++)
         {
-            var ray = Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.16f, 0.025f, 0.02f) * size, Flash, layer);
+            var ray = Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.09f, 0.018f, 0.02f) * size, Flash, layer);
             ray.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f + 90f * i);
             ray.GetComponent<MeshRenderer>()!.Emissive = true;
         }

@@ -20,7 +20,7 @@ public static class WeaponRig
 
     /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
     static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
-    static readonly Vector3 Aimed = new(0f, -0.048f, 0.3f);
+    static readonly Vector3 Aimed = new(0f, -0.048f, 0.34f);
     static readonly Vector3 MinigunAimed = new(0.11f, -0.2f, 0.4f);
 
     /// <summary>How far under the line of sight the top of an aimed gun's sights sits, in metres at the aimed distance.</summary>
@@ -216,7 +216,8 @@ public static class WeaponRig
         return tuning.Family switch
         {
             GunFamily.Minigun => MinigunAimed,
-            GunFamily.Akimbo => new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -sightTop - AimClearance, Aimed.Z),
+            // The pair is held further out, so both guns stay well inside the narrower aimed view.
+            GunFamily.Akimbo => new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -sightTop - AimClearance - 0.05f, Aimed.Z + 0.16f),
             _ => new Vector3(0f, -sightTop - AimClearance, Aimed.Z),
         };
     }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
-using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 using Irontrack.Engine.Splines;
 
 /// <summary>
 /// Track and rolling stock on a <see cref="Site"/>: a track is a spline path dressed by <see cref="TrackBuilder"/>
-/// (merged chunk meshes, as the depot's); a train is a flat wagon pulled by a locomotive, following a track.
+/// (merged chunk meshes, as the depot's); a train is built by <see cref="TrainBuilder"/> and follows a track.
 /// </summary>
 public static class Railway
 {
@@ -59,38 +58,21 @@ public static class Railway
     }
 
     /// <summary>
-    /// A train on <paramref name="track"/> at <paramref name="distance"/> along it, moving at <paramref name="speed"/>:
-    /// a flat wagon whose deck is the root's collider (so zones meet the tagged root) and a locomotive in front, or
-    /// behind when <paramref name="pushing"/> (so riders on the wagon see ahead).
+    /// A missions' train (<see cref="TrainConfig.Mission"/>) on <paramref name="track"/> at <paramref name="distance"/>
+    /// along it, moving at <paramref name="speed"/>: a flat wagon whose deck is the root's collider (so zones meet the
+    /// tagged root) and a shunter in front, or behind when <paramref name="pushing"/> (so riders on the wagon see
+    /// ahead), its cab open when <paramref name="openCab"/>.
     /// </summary>
     public static SceneObject Train(Site site, string name, SplinePath track, float distance, float speed, Color body, string tag = Tags.PlayerTrain,
-        bool pushing = false)
+        bool pushing = false, bool openCab = false) =>
+        Train(site, name, track, distance, speed, TrainConfig.Mission(body, pushing, openCab), tag);
+
+    /// <summary>A train built from <paramref name="config"/> on <paramref name="track"/> at <paramref name="distance"/>, moving at <paramref name="speed"/>.</summary>
+    public static SceneObject Train(Site site, string name, SplinePath track, float distance, float speed, TrainConfig config, string tag)
     {
-        float f = pushing ? -1f : 1f;
-        var train = site.Scene.CreateObject(name, site.Root.Transform);
-        train.Tag = tag;
-        var deck = train.AddComponent<BoxCollider>();
-        deck.Size = new Vector3(2.8f, 0.3f, TrainLength);
-        deck.Center = new Vector3(0, DeckHeight - 0.15f, 0);
-        var follower = train.AddComponent<SplineFollower>();
-        follower.Path = track;
-        follower.Speed = speed;
-        follower.Distance = distance;
-        var t = train.Transform;
+        var train = TrainBuilder.Build(site.Scene, name, tag, config, site.Root.Transform);
+        TrainPlacing.Place(train, track, distance, speed);
         train.Transform.Position = track.PositionAt(distance);
-        // The flat wagon behind, the locomotive's hood and cab ahead.
-        site.Look(t, "Deck", new Vector3(0, DeckHeight - 0.15f, -3f * f), new Vector3(2.8f, 0.3f, 9.5f), Palette.Wood);
-        site.Look(t, "Chassis", new Vector3(0, 0.65f, 0), new Vector3(2.4f, 0.5f, TrainLength), Palette.Steel);
-        for (float z = -7f; z <= 7f; z += 2.8f)
-            foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
-                site.Look(t, "Wheel", new Vector3(x, 0.45f, z), new Vector3(0.8f, 0.15f, 0.8f), Palette.Ink, MeshShape.Cylinder, new Vector3(0, 0, 90f));
-        site.Look(t, "RailLeft", new Vector3(-1.35f, DeckHeight + 0.35f, -3f * f), new Vector3(0.08f, 0.08f, 9.5f), Palette.Steel);
-        site.Look(t, "RailRight", new Vector3(1.35f, DeckHeight + 0.35f, -3f * f), new Vector3(0.08f, 0.08f, 9.5f), Palette.Steel);
-        site.Look(t, "Hood", new Vector3(0, DeckHeight + 0.9f, 5.5f * f), new Vector3(2.2f, 1.8f, 4.5f), body);
-        site.Look(t, "Cab", new Vector3(0, DeckHeight + 1.4f, 2.6f * f), new Vector3(2.7f, 2.8f, 2f), body.Scaled(0.9f));
-        site.Look(t, "CabRoof", new Vector3(0, DeckHeight + 2.9f, 2.6f * f), new Vector3(2.9f, 0.2f, 2.3f), Palette.Ink);
-        site.Look(t, "Stripe", new Vector3(0, DeckHeight + 0.5f, 5.5f * f), new Vector3(2.25f, 0.25f, 4.55f), Palette.Gold);
-        site.Look(t, "Lamp", new Vector3(0, DeckHeight + 1.4f, 7.8f * f), new Vector3(0.4f, 0.4f, 0.1f), Palette.Paper, MeshShape.Sphere).GetComponent<MeshRenderer>()!.Emissive = true;
         return train;
     }
 }
