@@ -61,29 +61,56 @@ public static class TrackBuilder
             var ballast = new MeshBuilder();
             var sleepers = new MeshBuilder();
             var rails = new MeshBuilder();
+            var coarseBallast = new MeshBuilder();
+            var coarseSleepers = new MeshBuilder();
+            var coarseRails = new MeshBuilder();
             for (float d = start; d < end; d += 1.5f)
                 AddBallast(ballast, curve, lift, d, MathF.Min(end, d + 1.5f));
+            for (float d = start; d < end; d += CoarseStep)
+                AddBallast(coarseBallast, curve, lift, d, MathF.Min(end, d + CoarseStep));
             for (float d = MathF.Ceiling(start / SleeperSpacing) * SleeperSpacing; d < end; d += SleeperSpacing)
-                AddSleeper(sleepers, curve, lift, d);
+            {
+                AddSleeper(sleepers, curve, lift, d, ends: true);
+                AddSleeper(coarseSleepers, curve, lift, d, ends: false);
+            }
             for (float d = start; d < end; d += 2f)
             {
                 float next = MathF.Min(end, d + 2f);
                 AddRail(rails, curve, lift, d, next, -Gauge * 0.5f);
                 AddRail(rails, curve, lift, d, next, Gauge * 0.5f);
             }
+            for (float d = start; d < end; d += CoarseStep)
+            {
+                float next = MathF.Min(end, d + CoarseStep);
+                AddRail(coarseRails, curve, lift, d, next, -Gauge * 0.5f);
+                AddRail(coarseRails, curve, lift, d, next, Gauge * 0.5f);
+            }
             string chunk = name + (int)(start / ChunkLength);
-            Chunk(scene, parent, $"ballast{chunk}", ballast, Palette.Ballast);
-            Chunk(scene, parent, $"sleepers{chunk}", sleepers, Palette.Sleeper);
-            Chunk(scene, parent, $"rails{chunk}", rails, Palette.RailSteel);
+            Chunk(scene, parent, $"ballast{chunk}", ballast, coarseBallast, Palette.Ballast);
+            Chunk(scene, parent, $"sleepers{chunk}", sleepers, coarseSleepers, Palette.Sleeper);
+            Chunk(scene, parent, $"rails{chunk}", rails, coarseRails, Palette.RailSteel);
         }
     }
 
-    static void Chunk(Scene scene, Transform parent, string name, MeshBuilder mesh, Color color)
+    /// <summary>
+    /// Length of the coarse version's straight pieces of ballast and rail, metres: off a gentle curve by a few
+    /// centimetres at most, where they are drawn.
+    /// </summary>
+    const float CoarseStep = 6f;
+
+    /// <summary>
+    /// The size by which a chunk's coarse version is chosen, judged at the chunk's nearest point: it takes over where
+    /// a stretch this long looks smaller than the renderer's limit (about 50 m off at LOW, 100 m at MEDIUM), where
+    /// the sleepers' ends and the curve's finer bends are a pixel or less.
+    /// </summary>
+    const float CoarseChoiceSize = 7f;
+
+    static void Chunk(Scene scene, Transform parent, string name, MeshBuilder mesh, MeshBuilder coarse, Color color)
     {
         if (mesh.VertexCount == 0) return;
         var o = scene.CreateObject(name, parent);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.CustomMesh = mesh.Build(name);
+        renderer.CustomMesh = mesh.Build(name, coarse.Build($"{name} (coarse)"), CoarseChoiceSize);
         renderer.Color = color;
         renderer.Surface = SurfaceLooks.For(color);
     }
@@ -113,10 +140,11 @@ public static class TrackBuilder
         b.AddFlatQuad(Top(p0, s0, -topHalf), Top(p1, s1, -topHalf), Foot(p1, s1, -footHalf), Foot(p0, s0, -footHalf), leftNormal);
     }
 
-    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float d)
+    /// <summary>A sleeper at <paramref name="d"/>; without its <paramref name="ends"/> (the small faces out to the sides) for the coarse version.</summary>
+    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float d, bool ends)
     {
         var (p, side, ahead) = Frame(curve, lift, d);
-        AddBox(b, p + Vector3.UnitY * (SleeperTop - SleeperDepth * 0.5f), side, ahead, new Vector3(1.3f, SleeperDepth * 0.5f, 0.12f));
+        AddBox(b, p + Vector3.UnitY * (SleeperTop - SleeperDepth * 0.5f), side, ahead, new Vector3(1.3f, SleeperDepth * 0.5f, 0.12f), ends);
     }
 
     static void AddRail(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float from, float to, float offset)
@@ -131,8 +159,8 @@ public static class TrackBuilder
         b.AddFlatQuad(At(p0, s0, -w, 0f), At(p1, s1, -w, 0f), At(p1, s1, -w, -RailHeight), At(p0, s0, -w, -RailHeight), -s0);
     }
 
-    /// <summary>A box with flat faces, centred at <paramref name="c"/>, with half sizes along side, up and ahead.</summary>
-    static void AddBox(MeshBuilder b, Vector3 c, Vector3 side, Vector3 ahead, Vector3 half)
+    /// <summary>A box with flat faces (no underside), centred at <paramref name="c"/>, with half sizes along side, up and ahead; the two side faces only with <paramref name="ends"/>.</summary>
+    static void AddBox(MeshBuilder b, Vector3 c, Vector3 side, Vector3 ahead, Vector3 half, bool ends)
     {
         var x = side * half.X;
         var y = Vector3.UnitY * half.Y;
@@ -140,6 +168,7 @@ public static class TrackBuilder
         b.AddFlatQuad(c + y - x - z, c + y + x - z, c + y + x + z, c + y - x + z, Vector3.UnitY);
         b.AddFlatQuad(c - x - y - z, c + x - y - z, c + x + y - z, c - x + y - z, -ahead);
         b.AddFlatQuad(c - x - y + z, c - x + y + z, c + x + y + z, c + x - y + z, ahead);
+        if (!ends) return;
         b.AddFlatQuad(c + x - y - z, c + x - y + z, c + x + y + z, c + x + y - z, side);
         b.AddFlatQuad(c - x - y - z, c - x + y - z, c - x + y + z, c - x - y + z, -side);
     }
