@@ -180,7 +180,7 @@ public sealed class Renderer3D : IDisposable
             _sky.PaintDome(view, Lighting);
         _lit.Apply(Lighting, view.Position, _shadows, _occluders);
         _frustum.Set(view, aspect);
-        _pixelsPerMetreAtUnitDepth = height * 0.5f / MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
+        _pixelsPerMetreAtUnitDepth = PixelsPerMetreAtUnitDepth(view.FieldOfView, height);
     }
 
     /// <summary>
@@ -216,6 +216,20 @@ public sealed class Renderer3D : IDisposable
         float reach = DrawDistance + radius;
         return Vector3.DistanceSquared(centre, _view.Position) > reach * reach;
     }
+
+    /// <summary>How many pixels one metre across covers one metre in front of a view of <paramref name="fieldOfView"/> degrees (vertical) drawn <paramref name="heightPixels"/> tall.</summary>
+    internal static float PixelsPerMetreAtUnitDepth(float fieldOfView, int heightPixels) =>
+        heightPixels * 0.5f / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+
+    /// <summary>The current view's <see cref="PixelsPerMetreAtUnitDepth(float, int)"/> (set by <see cref="BeginView"/>).</summary>
+    internal float ViewPixelsPerMetre => _pixelsPerMetreAtUnitDepth;
+
+    /// <summary>
+    /// True when a model <paramref name="height"/> metres tall, <paramref name="distance"/> metres from the eye, looks
+    /// shorter than <paramref name="limitPixels"/> (0: never), so its stand-in parts are drawn instead of its detailed ones.
+    /// </summary>
+    internal static bool DrawsStandIn(float height, float distance, float pixelsPerMetreAtUnitDepth, float limitPixels) =>
+        height * pixelsPerMetreAtUnitDepth < limitPixels * distance;
 
     /// <summary>
     /// The mesh to draw for <paramref name="mesh"/> seen with a bounding radius of
@@ -363,6 +377,7 @@ public sealed class Renderer3D : IDisposable
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelview);
         Rlgl.DisableDepthTest();
+
         _inView = false;
     }
 

@@ -97,13 +97,15 @@ public sealed class SceneRenderer : IDisposable
 
             _renderer.BeginView(view, screenWidth, screenHeight);
             uint mask = camera.CullingMask;
+            float pixelsPerMetre = _renderer.ViewPixelsPerMetre;
             if (!Quality.LocalLightsPerPixel && camera.ClearMode == CameraClear.Sky)
                 DrawShadowDecals(mask);
             _static.Draw(_renderer, mask);
             for (int i = 0; i < meshes.Count; i++)
             {
                 var renderer = meshes[i];
-                if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0 || _static.IsMerged(renderer))
+                if (!renderer.IsActiveAndEnabled || (mask & (1u << renderer.SceneObject.Layer)) == 0 || _static.IsMerged(renderer)
+                    || !ShownAt(renderer, view.Position, pixelsPerMetre))
                     continue;
                 if (renderer.Mesh is { } mesh)
                     _renderer.DrawMesh(mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.Emissive, renderer.Surface);
@@ -163,18 +165,33 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         uint mask = main.CullingMask;
-        _renderer.BeginShadowPass(main.Transform.Position, main.Transform.Forward);
+        var eye = main.Transform.Position;
+        float pixelsPerMetre = Renderer3D.PixelsPerMetreAtUnitDepth(main.FieldOfView, Math.Max(1, (int)(screenHeight * main.Viewport.Clamped().Height)));
+        _renderer.BeginShadowPass(eye, main.Transform.Forward);
         _static.DrawShadowCasters(_renderer, mask);
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
             if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0
-                || _static.IsMerged(renderer))
+                || _static.IsMerged(renderer) || !ShownAt(renderer, eye, pixelsPerMetre))
                 continue;
             if (renderer.Mesh is { } mesh)
                 _renderer.DrawShadowCaster(mesh, renderer.Transform.LocalToWorldMatrix);
         }
         _renderer.EndShadowPass(screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// False for the set of a <see cref="FarStandIn"/> model not drawn from <paramref name="eye"/>: its stand-in parts where
+    /// it looks large enough (or the model is switched off), its detailed parts where it looks smaller than the level's limit.
+    /// </summary>
+    private bool ShownAt(MeshRenderer renderer, Vector3 eye, float pixelsPerMetre)
+    {
+        if (renderer.StandInModel is not { } model)
+            return true;
+        bool far = model.IsActiveAndEnabled && Renderer3D.DrawsStandIn(model.Height,
+            Vector3.Distance(model.Transform.Position, eye), pixelsPerMetre, Quality.StandInPixels);
+        return far == renderer.IsStandIn;
     }
 
     /// <summary>

@@ -104,9 +104,12 @@ internal sealed class StaticChunks
         }
     }
 
-    /// <summary>Small opaque meshes; anything larger than a square of ground (the ground itself) stays a draw of its own.</summary>
+    /// <summary>
+    /// Small opaque meshes; anything larger than a square of ground (the ground itself) stays a draw of its own, and a
+    /// part of a model with a far stand-in is drawn or left out by the view, so it never merges.
+    /// </summary>
     private static bool Mergeable(MeshRenderer renderer) =>
-        renderer.IsActiveAndEnabled && renderer.Mesh is { VertexCount: <= MaxMemberVertices } mesh && renderer.Color.A >= 1f
+        renderer.IsActiveAndEnabled && renderer.StandInModel is null && renderer.Mesh is { VertexCount: <= MaxMemberVertices } mesh && renderer.Color.A >= 1f
         && mesh.BoundingRadius * Renderer3D.LargestScale(renderer.Transform.LocalToWorldMatrix) <= CellSize * 0.5f;
 
     private void Note(IReadOnlyList<MeshRenderer> renderers)

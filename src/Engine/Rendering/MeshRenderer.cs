@@ -59,6 +59,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>The model whose detailed or stand-in set this part belongs to (see <see cref="FarStandIn"/>); null for a part always drawn.</summary>
+    public FarStandIn? StandInModel { get; internal set; }
+
+    /// <summary>True for one of <see cref="StandInModel"/>'s coarse stand-in parts, false for a detailed one.</summary>
+    public bool IsStandIn { get; internal set; }
+
     /// <summary>Sets shape and colour in one call, for content builders.</summary>
     public MeshRenderer With(MeshShape shape, Color color)
     {

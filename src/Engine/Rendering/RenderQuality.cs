@@ -22,7 +22,7 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, LocalLightsPerPixel = false, SkyPerPixel = false };
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f };
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
 
@@ -34,6 +34,12 @@ public sealed record RenderQuality(
     /// the shader weighs each one at every pixel of the view, for the few pixels it changes far off.
     /// </summary>
     public float LocalLightReach { get; init; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// Models with a <see cref="FarStandIn"/> that look shorter than this many pixels are drawn as their few stand-in
+    /// parts (25 px: a soldier about 40 m off at 720 lines and the default field of view); 0 draws every model in detail.
+    /// </summary>
+    public float StandInPixels { get; init; }
 
     /// <summary>Most blob shadows drawn at once, the nearest first (the shader takes at most eight).</summary>
     public int BlobShadowLimit { get; init; } = 8;

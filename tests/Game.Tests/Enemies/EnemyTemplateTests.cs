@@ -116,6 +116,51 @@ public sealed class EnemyTemplateTests
     }
 
     /// <summary>One soldier at the origin whose behaviour is off, so only the test sets its flags; the player far off.</summary>
+    [Theory]
+    [InlineData("Idle")]
+    [InlineData("Attack")]
+    [InlineData("Cover")]
+    [InlineData("Death")]
+    public void The_far_stand_in_covers_the_soldier_as_his_detailed_parts_do_in_every_pose(string pose)
+    {
+        using var world = StillSoldier(out var soldier);
+        var root = soldier.SceneObject;
+        root.GetComponent<Animator>()!.SetBool(pose, true);
+        world.Host.RunFor(2f);
+
+        var model = root.GetComponent<FarStandIn>()!;
+        var parts = new List<MeshRenderer>();
+        root.CollectInChildren(parts);
+        // Every solid part belongs to one set; the flashes to neither, so a far soldier's shots show.
+        Assert.All(parts, p => Assert.Same(p.Emissive ? null : model, p.StandInModel));
+        var (detailMin, detailMax) = Bounds(parts.Where(p => p.StandInModel is not null && !p.IsStandIn));
+        var (standInMin, standInMax) = Bounds(parts.Where(p => p.IsStandIn));
+        const float within = 0.12f;
+        Assert.True(Vector3.Distance(detailMin, standInMin) < within && Vector3.Distance(detailMax, standInMax) < within,
+            $"{pose}: detailed {detailMin}..{detailMax}, stand-in {standInMin}..{standInMax}");
+    }
+
+    /// <summary>The world box round the parts' meshes as they stand.</summary>
+    static (Vector3 Min, Vector3 Max) Bounds(IEnumerable<MeshRenderer> parts)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            var mesh = part.Mesh!;
+            var world = part.Transform.LocalToWorldMatrix;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                    (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                var at = Vector3.Transform(local, world);
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
+            }
+        }
+        return (min, max);
+    }
+
     static EnemyWorld StillSoldier(out AIEnemy soldier)
     {
         AIEnemy made = null!;

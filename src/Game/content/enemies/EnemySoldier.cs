@@ -63,6 +63,7 @@ public static class EnemySoldier
         pose.Controller = controller;
 
         var (gun, muzzle) = BuildRifle(scene, parts.Rifle);
+        AddStandIn(scene, root, parts, gun.Transform);
         var ai = root.AddComponent<AIEnemy>();
         // Every soldier made from the template patrols its route and takes cover; each mission's set-up clears
         // these for the soldiers that stand or fight in the open.
@@ -101,6 +102,34 @@ public static class EnemySoldier
         var armR = Arm(scene, torso, "ArmR", 0.275f);
         var rifle = ModelParts.Pivot(scene, torso, "Rifle", new Vector3(0.1f, 0.36f, 0.24f)).Transform;
         return new Joints(body, hips, torso, legL, legR, armL, armR, rifle);
+    }
+
+    /// <summary>
+    /// Eight boxes that stand in for the soldier's 22 parts where he looks small (far off at a low quality
+    /// level): legs, torso in its webbing, face, helmet, arms and rifle, each on the joint it hangs from, so he still walks, aims
+    /// and falls. The muzzle flashes are not part of either set: a far soldier's shots show as near ones do.
+    /// </summary>
+    static void AddStandIn(Scene scene, SceneObject root, Joints parts, Transform rifleModel)
+    {
+        var model = root.AddComponent<FarStandIn>();
+        model.Height = Height;
+        var detailed = new List<MeshRenderer>();
+        root.CollectInChildren(detailed);
+        foreach (var part in detailed)
+        {
+            if (!part.Emissive)
+                model.AddDetailed(part);
+        }
+        void Box(Transform joint, string name, Vector3 centre, Vector3 size, Color color) =>
+            model.AddStandIn(ModelParts.Mesh(scene, joint, name, MeshShape.Box, centre, size, color).GetComponent<MeshRenderer>()!);
+        Box(parts.LegL, "FarLeg", new Vector3(0f, -0.45f, 0.02f), new Vector3(0.16f, 0.88f, 0.2f), Palette.Uniform);
+        Box(parts.LegR, "FarLeg", new Vector3(0f, -0.45f, 0.02f), new Vector3(0.16f, 0.88f, 0.2f), Palette.Uniform);
+        Box(parts.Torso, "FarTorso", new Vector3(0f, 0.2f, 0f), new Vector3(0.44f, 0.72f, 0.26f), Palette.Webbing);
+        Box(parts.Torso, "FarFace", new Vector3(0f, 0.66f, 0f), new Vector3(0.22f, 0.2f, 0.23f), Palette.SkinShade);
+        Box(parts.Torso, "FarHelmet", new Vector3(0f, 0.8f, -0.01f), new Vector3(0.31f, 0.14f, 0.32f), Palette.Helmet);
+        Box(parts.ArmL, "FarArm", new Vector3(0f, -0.31f, 0f), new Vector3(0.12f, 0.64f, 0.13f), Palette.Uniform);
+        Box(parts.ArmR, "FarArm", new Vector3(0f, -0.31f, 0f), new Vector3(0.12f, 0.64f, 0.13f), Palette.Uniform);
+        Box(rifleModel, "FarRifle", new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.12f, 0.96f), Palette.Gunmetal);
     }
 
     static Transform Leg(Scene scene, Transform hips, string name, float x)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
-using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 using Irontrack.Engine.Splines;
 
