@@ -174,8 +174,10 @@ public sealed class Renderer3D : IDisposable
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + RaylibSpace.ToRaylib(view.Forward), RaylibSpace.ToRaylib(view.Up)));
         Rlgl.EnableDepthTest();
 
-        if (view.Clear == ViewClear.Sky)
+        if (view.Clear == ViewClear.Sky && _quality.SkyPerPixel)
             _sky.Paint(view, aspect, Lighting);
+        else if (view.Clear == ViewClear.Sky)
+            _sky.PaintDome(view, Lighting);
         _lit.Apply(Lighting, view.Position, _shadows, _occluders);
         _frustum.Set(view, aspect);
         _pixelsPerMetreAtUnitDepth = PixelsPerMetreAtUnitDepth(view.FieldOfView, height);

@@ -20,6 +20,7 @@ internal sealed class FontCache : IDisposable
     const int SolidSquare = 0x25A0; // ■
 
     readonly Dictionary<(int Size, bool Bold), (Font Font, long LastUsed)> _fonts = [];
+    readonly Dictionary<(uint Atlas, int Width), Texture2D> _outlines = [];
     long _frame;
 
     /// <summary>The font rasterised at <paramref name="pixelSize"/> device pixels.</summary>
@@ -54,6 +55,65 @@ internal sealed class FontCache : IDisposable
         return new Rectangle(MathF.Floor(rec.X + rec.Width / 2), MathF.Floor(rec.Y + rec.Height / 2), 1, 1);
     }
 
+    /// <summary>
+    /// <paramref name="font"/> drawn from an atlas of its letters' edges: each letter's coverage spread
+    /// <paramref name="width"/> pixels to the eight sides, as if drawn eight times shifted by that much. Drawn once
+    /// under the text it gives the same dark edge as the eight shifted copies for an eighth of their pixels and
+    /// triangles. It shares the font's glyph tables, so it lives as long as the font does. Null when the letters'
+    /// padding in the atlas is narrower than <paramref name="width"/> (the edge would be cut off).
+    /// </summary>
+    public unsafe Font? Outline(Font font, int width)
+    {
+        if (width < 1 || width > font.GlyphPadding || font.Texture.Id == GetFontDefault().Texture.Id) return null;
+        var key = (font.Texture.Id, width);
+        if (!_outlines.TryGetValue(key, out var texture))
+        {
+            var atlas = LoadImageFromTexture(font.Texture);
+            var coverage = LoadImageColors(atlas);
+            var edge = GenImageColor(atlas.Width, atlas.Height, Color.Blank);
+            var spread = LoadImageColors(edge);
+            SpreadCoverage(coverage, spread, atlas.Width, atlas.Height, width);
+            UnloadImage(edge);
+            edge = new Image { Data = spread, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = LoadTextureFromImage(edge);
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            UnloadImageColors(spread);
+            UnloadImageColors(coverage);
+            UnloadImage(atlas);
+            _outlines[key] = texture;
+        }
+        var outline = font;
+        outline.Texture = texture;
+        return outline;
+    }
+
+    /// <summary>
+    /// White with, at each pixel, the coverage that eight copies of <paramref name="source"/>'s alpha laid over one
+    /// another give when shifted <paramref name="width"/> pixels to the eight sides: 1 − Π(1 − a).
+    /// </summary>
+    internal static unsafe void SpreadCoverage(Color* source, Color* target, int w, int h, int width)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float clear = 1f;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int sy = y - dy * width;
+                    if (sy < 0 || sy >= h) continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int sx = x - dx * width;
+                        if ((dx == 0 && dy == 0) || sx < 0 || sx >= w) continue;
+                        clear *= 1f - source[sy * w + sx].A / 255f;
+                    }
+                }
+                target[y * w + x] = new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round((1f - clear) * 255f));
+            }
+        }
+    }
+
     /// <summary>Called once a frame: unloads sizes not drawn for a while.</summary>
     public void EndFrame()
     {
@@ -62,8 +122,19 @@ internal sealed class FontCache : IDisposable
         foreach (var (key, (font, lastUsed)) in _fonts.ToArray())
         {
             if (_frame - lastUsed < EvictAfterFrames) continue;
+            UnloadOutlines(font);
             Unload(font);
             _fonts.Remove(key);
+        }
+    }
+
+    void UnloadOutlines(Font font)
+    {
+        foreach (var (key, texture) in _outlines.ToArray())
+        {
+            if (key.Atlas != font.Texture.Id) continue;
+            UnloadTexture(texture);
+            _outlines.Remove(key);
         }
     }
 
@@ -95,6 +166,8 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var texture in _outlines.Values) UnloadTexture(texture);
+        _outlines.Clear();
         foreach (var (font, _) in _fonts.Values) Unload(font);
         _fonts.Clear();
     }

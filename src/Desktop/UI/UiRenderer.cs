@@ -121,18 +121,25 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
         }
     }
 
-    // One line of text at (x, y); with an outline colour, the letters are first drawn in it shifted around them.
-    static unsafe void DrawLine(Font font, sbyte* line, float x, float y, float size, EngineColor color, EngineColor outline, float dpiScale)
+    // One line of text at (x, y); with an outline colour, the letters' edge is drawn in it first, from the font's
+    // outline atlas where it has one, else as the letters shifted round about.
+    unsafe void DrawLine(Font font, sbyte* line, float x, float y, float size, EngineColor color, EngineColor outline, float dpiScale)
     {
         x = Snap(x, dpiScale);
         y = Snap(y, dpiScale);
         if (outline.A > 0f)
         {
-            float d = MathF.Max(1f, MathF.Round(size / 24f * dpiScale)) / dpiScale;
+            int pixels = (int)MathF.Max(1f, MathF.Round(size / 24f * dpiScale));
             var edge = RaylibColor.From(outline);
-            for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                    if (dx != 0 || dy != 0) DrawTextEx(font, line, new Vector2(x + dx * d, y + dy * d), size, 0f, edge);
+            if (_fonts.Outline(font, pixels) is { } edges)
+                DrawTextEx(edges, line, new Vector2(x, y), size, 0f, edge);
+            else
+            {
+                float d = pixels / dpiScale;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if (dx != 0 || dy != 0) DrawTextEx(font, line, new Vector2(x + dx * d, y + dy * d), size, 0f, edge);
+            }
         }
         DrawTextEx(font, line, new Vector2(x, y), size, 0f, RaylibColor.From(color));
     }

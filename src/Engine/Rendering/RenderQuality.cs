@@ -22,7 +22,7 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, LocalLightsPerPixel = false, StandInPixels = 25f };
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f };
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
 
@@ -50,6 +50,13 @@ public sealed record RenderQuality(
     /// below their casters, so the view's pixels pay nothing for either.
     /// </summary>
     public bool LocalLightsPerPixel { get; init; } = true;
+
+    /// <summary>
+    /// Whether the sky's gradient is worked out at every pixel. Without, a dome of colours set at its corners stands
+    /// in (its rings close together near the horizon, where the gradient changes fastest): the same sky to the eye
+    /// for a plain colour's work at each pixel.
+    /// </summary>
+    public bool SkyPerPixel { get; init; } = true;
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch
