@@ -36,8 +36,9 @@ public sealed class TrackBuilderTests
             var mesh = chunk.Mesh!;
             if (mesh.LowDetail is not { } coarse)
             {
-                // Only one piece per rail and bed is left without a coarse version: two rails of three faces.
-                Assert.True(mesh.VertexCount <= 24, $"{mesh.Name}: {mesh.VertexCount} vertices and nothing coarser");
+                // Left without a coarse version: a straight bed and rails, a piece per chunk's length (two rails of
+                // three faces), up to four lengths to a mesh.
+                Assert.True(mesh.VertexCount <= 4 * 24, $"{mesh.Name}: {mesh.VertexCount} vertices and nothing coarser");
                 continue;
             }
             Assert.True(mesh.LowDetailSize > 0f, $"{mesh.Name} is chosen by its whole length");
@@ -47,7 +48,13 @@ public sealed class TrackBuilderTests
                 $"{mesh.Name}: {mesh.BoundsMin}..{mesh.BoundsMax}, coarse {coarse.BoundsMin}..{coarse.BoundsMax}");
         }
         if (!curved)
-            Assert.All(chunks.Where(c => c.Mesh!.Name.StartsWith("rails", StringComparison.Ordinal)), c => Assert.Equal(24, c.Mesh!.VertexCount));
+        {
+            // 600 m of straight line: ten chunks of sleepers, their rails a piece per chunk's length, in three meshes.
+            var rails = chunks.Where(c => c.Mesh!.Name.StartsWith("rails", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(10 * 24, rails.Sum(c => c.Mesh!.VertexCount));
+            Assert.Equal(3, rails.Length);
+            Assert.Equal(10, chunks.Count(c => c.Mesh!.Name.StartsWith("sleepers", StringComparison.Ordinal)));
+        }
     }
 
     [Theory]

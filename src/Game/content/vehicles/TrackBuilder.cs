@@ -55,42 +55,72 @@ public static class TrackBuilder
     {
         float length = curve.Length;
         var lift = Vector3.UnitY * railTop;
+        var bed = new Bed();
         for (float start = 0f; start < length; start += ChunkLength)
         {
             float end = MathF.Min(length, start + ChunkLength);
-            var ballast = new MeshBuilder();
+            string chunk = name + (int)(start / ChunkLength);
             var sleepers = new MeshBuilder();
-            var rails = new MeshBuilder();
-            var coarseBallast = new MeshBuilder();
             var coarseSleepers = new MeshBuilder();
-            var coarseRails = new MeshBuilder();
-            var pieces = Pieces(curve, start, end, ShortestPiece, PieceTolerance);
-            var coarsePieces = Pieces(curve, start, end, ShortestCoarsePiece, CoarsePieceTolerance);
-            for (int i = 1; i < pieces.Count; i++)
-                AddBallast(ballast, curve, lift, pieces[i - 1], pieces[i]);
-            for (int i = 1; i < coarsePieces.Count; i++)
-                AddBallast(coarseBallast, curve, lift, coarsePieces[i - 1], coarsePieces[i]);
             for (float d = MathF.Ceiling(start / SleeperSpacing) * SleeperSpacing; d < end; d += SleeperSpacing)
             {
                 AddSleeper(sleepers, curve, lift, d, ends: true);
                 AddSleeper(coarseSleepers, curve, lift, d, ends: false);
             }
+            Chunk(scene, parent, $"sleepers{chunk}", sleepers, coarseSleepers, Palette.Sleeper);
+
+            var pieces = Pieces(curve, start, end, ShortestPiece, PieceTolerance);
+            if (bed.Spans > 0 && (bed.Spans == MaxBedSpans || bed.Pieces + pieces.Count - 1 > BedPieceBudget))
+                bed.Emit(scene, parent);
+            bed.Add(curve, lift, chunk, pieces, Pieces(curve, start, end, ShortestCoarsePiece, CoarsePieceTolerance));
+        }
+        if (bed.Spans > 0)
+            bed.Emit(scene, parent);
+    }
+
+    /// <summary>
+    /// Ballast and rails of one or more consecutive chunks' lengths, in one mesh each: on a straight line a chunk's
+    /// are a piece each, cheaper than the draw they would cost alone, so up to <see cref="MaxBedSpans"/> share one.
+    /// </summary>
+    sealed class Bed
+    {
+        MeshBuilder _ballast = new(), _rails = new(), _coarseBallast = new(), _coarseRails = new();
+        string _name = "";
+
+        public int Spans { get; private set; }
+        public int Pieces { get; private set; }
+
+        public void Add(CatmullRomCurve curve, Vector3 lift, string chunk, List<float> pieces, List<float> coarsePieces)
+        {
+            if (Spans == 0) _name = chunk;
+            Spans++;
+            Pieces += pieces.Count - 1;
+            Lay(_ballast, _rails, curve, lift, pieces);
+            Lay(_coarseBallast, _coarseRails, curve, lift, coarsePieces);
+        }
+
+        static void Lay(MeshBuilder ballast, MeshBuilder rails, CatmullRomCurve curve, Vector3 lift, List<float> pieces)
+        {
             for (int i = 1; i < pieces.Count; i++)
             {
+                AddBallast(ballast, curve, lift, pieces[i - 1], pieces[i]);
                 AddRail(rails, curve, lift, pieces[i - 1], pieces[i], -Gauge * 0.5f);
                 AddRail(rails, curve, lift, pieces[i - 1], pieces[i], Gauge * 0.5f);
             }
-            for (int i = 1; i < coarsePieces.Count; i++)
-            {
-                AddRail(coarseRails, curve, lift, coarsePieces[i - 1], coarsePieces[i], -Gauge * 0.5f);
-                AddRail(coarseRails, curve, lift, coarsePieces[i - 1], coarsePieces[i], Gauge * 0.5f);
-            }
-            string chunk = name + (int)(start / ChunkLength);
-            Chunk(scene, parent, $"ballast{chunk}", ballast, coarseBallast, Palette.Ballast);
-            Chunk(scene, parent, $"sleepers{chunk}", sleepers, coarseSleepers, Palette.Sleeper);
-            Chunk(scene, parent, $"rails{chunk}", rails, coarseRails, Palette.RailSteel);
+        }
+
+        public void Emit(Scene scene, Transform parent)
+        {
+            Chunk(scene, parent, $"ballast{_name}", _ballast, _coarseBallast, Palette.Ballast);
+            Chunk(scene, parent, $"rails{_name}", _rails, _coarseRails, Palette.RailSteel);
+            _ballast = new(); _rails = new(); _coarseBallast = new(); _coarseRails = new();
+            Spans = 0;
+            Pieces = 0;
         }
     }
+
+    /// <summary>Most chunks' lengths whose ballast and rails share a mesh, and most pieces they may hold together.</summary>
+    const int MaxBedSpans = 4, BedPieceBudget = 8;
 
     /// <summary>
     /// How far (metres) a straight piece of ballast or rail may lie off the curve it follows beyond its shortest
