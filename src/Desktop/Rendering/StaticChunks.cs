@@ -159,7 +159,7 @@ internal sealed class StaticChunks
 
     private void AddChunk(Member[] members, EngineColor color, bool emissive, int layer, SurfaceKind surface)
     {
-        var mesh = Bake(members, out var centre);
+        var mesh = BakeWithCoarser(members, out var centre);
         _chunks.Add(new Chunk
         {
             Mesh = mesh, World = Matrix4x4.CreateTranslation(centre), Color = color, Emissive = emissive, Layer = layer, Surface = surface, Members = members,
@@ -170,10 +170,45 @@ internal sealed class StaticChunks
     }
 
     /// <summary>
-    /// The members' meshes in world space around their centre: positions moved, normals turned by the inverse
-    /// transpose (right under any scale), and mirrored members' corners reversed so every triangle keeps facing out.
+    /// The members baked as <see cref="Bake"/> does, and where some have coarser versions (curved shapes), the same
+    /// chunk baked from each step down their chains as its own coarser versions: a far chunk is drawn as its members
+    /// would be drawn loose. They are chosen by the largest such member's size at the chunk's nearest point, so none
+    /// turns coarse nearer than it would alone.
     /// </summary>
-    internal static MeshData Bake(IReadOnlyList<Member> members, out Vector3 centre)
+    internal static MeshData BakeWithCoarser(IReadOnlyList<Member> members, out Vector3 centre)
+    {
+        int steps = 0;
+        float largest = 0f;
+        foreach (var member in members)
+        {
+            int chain = 0;
+            for (var low = member.Mesh.LowDetail; low is not null; low = low.LowDetail)
+                chain++;
+            if (chain == 0)
+                continue;
+            steps = Math.Max(steps, chain);
+            largest = MathF.Max(largest, 2f * Renderer3D.WorldSphere(member.Mesh, member.Renderer.Transform.LocalToWorldMatrix).Radius);
+        }
+        MeshData? coarser = null;
+        for (int step = steps; step >= 1; step--)
+            coarser = Bake(members, out _, step, coarser);
+        return Bake(members, out centre, 0, coarser, coarser is null ? 0f : largest);
+    }
+
+    /// <summary>The mesh <paramref name="steps"/> down <paramref name="mesh"/>'s chain of coarser versions (its coarsest if the chain is shorter).</summary>
+    private static MeshData StepsDown(MeshData mesh, int steps)
+    {
+        for (int i = 0; i < steps && mesh.LowDetail is { } low; i++)
+            mesh = low;
+        return mesh;
+    }
+
+    /// <summary>
+    /// The members' meshes (<paramref name="steps"/> down their chains of coarser versions) in world space around
+    /// their centre: positions moved, normals turned by the inverse transpose (right under any scale), and mirrored
+    /// members' corners reversed so every triangle keeps facing out.
+    /// </summary>
+    internal static MeshData Bake(IReadOnlyList<Member> members, out Vector3 centre, int steps = 0, MeshData? lowDetail = null, float lowDetailSize = 0f)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -185,8 +220,8 @@ internal sealed class StaticChunks
             min = Vector3.Min(min, Vector3.Transform(member.Mesh.BoundsMax, world));
             max = Vector3.Max(max, Vector3.Transform(member.Mesh.BoundsMin, world));
             max = Vector3.Max(max, Vector3.Transform(member.Mesh.BoundsMax, world));
-            vertexCount += member.Mesh.VertexCount;
-            indexCount += member.Mesh.Indices.Length;
+            vertexCount += StepsDown(member.Mesh, steps).VertexCount;
+            indexCount += StepsDown(member.Mesh, steps).Indices.Length;
         }
         centre = (min + max) * 0.5f;
 
@@ -199,7 +234,7 @@ internal sealed class StaticChunks
             var world = member.Renderer.Transform.LocalToWorldMatrix;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             bool mirrored = Renderer3D.IsMirroring(world);
-            var mesh = member.Mesh;
+            var mesh = StepsDown(member.Mesh, steps);
             var sourcePositions = mesh.Positions;
             var sourceNormals = mesh.Normals;
             for (int i = 0; i < sourcePositions.Length; i++)
@@ -219,7 +254,11 @@ internal sealed class StaticChunks
             v += sourcePositions.Length;
             n += sourceIndices.Length;
         }
-        return new MeshData("static chunk", positions, normals, indices);
+        return new MeshData(steps == 0 ? "static chunk" : $"static chunk ({steps} coarser)", positions, normals, indices)
+        {
+            LowDetail = lowDetail,
+            LowDetailSize = lowDetailSize,
+        };
     }
 
     private void BreakChanged()

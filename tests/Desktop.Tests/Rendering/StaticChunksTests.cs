@@ -138,4 +138,37 @@ public class StaticChunksTests
         var corner = Vector3.Transform(new Vector3(0.5f, 0.5f, 0.5f), stretched) - centre;
         Assert.Contains(positions.ToArray(), p => Vector3.Distance(p, corner) < 1e-3f);
     }
+
+    [Fact]
+    public void A_chunk_of_curved_shapes_carries_its_members_coarser_versions_chosen_by_the_largest_of_them()
+    {
+        MeshRenderer[] parts = null!;
+        using var host = Host(scene =>
+        {
+            parts = [Box(scene, "Crate", new(0, 0, 0)), Box(scene, "Rock", new(4, 0, 0)), Box(scene, "Pebble", new(8, 0, 0))];
+            parts[1].Shape = MeshShape.Sphere;
+            parts[1].Transform.LocalScale = new Vector3(3, 2, 3);
+            parts[2].Shape = MeshShape.Sphere;
+        });
+        host.RunFrames(1);
+        var members = parts.Select(r => new StaticChunks.Member(r, r.Mesh!, r.Transform.WorldVersion, r.Color, false, 0)).ToArray();
+        var whole = StaticChunks.BakeWithCoarser(members, out var centre);
+        var fine = StaticChunks.Bake(members, out var fineCentre);
+
+        Assert.Equal(fineCentre, centre);
+        Assert.Equal(fine.Positions.ToArray(), whole.Positions.ToArray());
+        // The crate stays a box; each sphere steps down its own chain, in the same place.
+        var low = whole.LowDetail!;
+        var tiny = low.LowDetail!;
+        Assert.Null(tiny.LowDetail);
+        int box = PrimitiveMeshes.Box.VertexCount;
+        Assert.Equal(box + 2 * PrimitiveMeshes.Sphere.LowDetail!.VertexCount, low.VertexCount);
+        Assert.Equal(box + 2 * PrimitiveMeshes.Sphere.LowDetail!.LowDetail!.VertexCount, tiny.VertexCount);
+        Assert.True(Vector3.Distance(whole.BoundsMax, tiny.BoundsMax) < 0.3f && Vector3.Distance(whole.BoundsMin, tiny.BoundsMin) < 0.3f);
+        // Judged by the 3 m rock, not the pebble: the chunk turns coarse no nearer than the rock would alone.
+        Assert.Equal(3f, whole.LowDetailSize, 3);
+
+        var crates = parts.Select(r => new StaticChunks.Member(r, PrimitiveMeshes.Box, r.Transform.WorldVersion, r.Color, false, 0)).ToArray();
+        Assert.Null(StaticChunks.BakeWithCoarser(crates, out _).LowDetail);
+    }
 }
