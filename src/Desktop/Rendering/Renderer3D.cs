@@ -238,8 +238,18 @@ public sealed class Renderer3D : IDisposable
     /// </summary>
     internal static MeshData ChooseDetail(MeshData mesh, float radius, float depth, float pixelsPerMetreAtUnitDepth)
     {
-        float pixels = 2f * radius * pixelsPerMetreAtUnitDepth;
-        float limit = LowDetailPixels * depth;
+        float pixels, limit;
+        if (mesh.LowDetailSize > 0f && mesh.CentredRadius > 0f)
+        {
+            // A long mesh: its parts' size where it comes nearest.
+            pixels = mesh.LowDetailSize * (radius / mesh.CentredRadius) * pixelsPerMetreAtUnitDepth;
+            limit = LowDetailPixels * MathF.Max(depth - radius, 0f);
+        }
+        else
+        {
+            pixels = 2f * radius * pixelsPerMetreAtUnitDepth;
+            limit = LowDetailPixels * depth;
+        }
         while (mesh.LowDetail is { } low && pixels < limit)
         {
             mesh = low;

@@ -50,7 +50,10 @@ public sealed class MeshBuilder
         AddQuad(AddVertex(a, normal), AddVertex(b, normal), AddVertex(c, normal), AddVertex(d, normal));
     }
 
-    /// <summary>The mesh built so far, with an optional coarser stand-in for far views.</summary>
-    public MeshData Build(string name, MeshData? lowDetail = null) =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray()) { LowDetail = lowDetail };
+    /// <summary>
+    /// The mesh built so far, with an optional coarser stand-in for far views (and, for a long mesh whose detail is
+    /// spread along it, the size by which it is chosen: see <see cref="MeshData.LowDetailSize"/>).
+    /// </summary>
+    public MeshData Build(string name, MeshData? lowDetail = null, float lowDetailSize = 0f) =>
+        new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray()) { LowDetail = lowDetail, LowDetailSize = lowDetailSize };
 }

@@ -83,6 +83,13 @@ public sealed class MeshData
     /// </summary>
     public MeshData? LowDetail { get; init; }
 
+    /// <summary>
+    /// When above 0, the size (metres, before scaling) by which <see cref="LowDetail"/> is chosen, judged at the mesh's
+    /// nearest point rather than its middle: for a long mesh whose detail is small and spread along it (a length of
+    /// track), which looks large as a whole even where its sleepers are specks. 0: chosen by the whole mesh's size.
+    /// </summary>
+    public float LowDetailSize { get; init; }
+
     /// <summary>Radius of a sphere about the local origin that holds every vertex.</summary>
     public float BoundingRadius { get; }
 

@@ -47,13 +47,15 @@ public sealed class SceneSightTests
         var bridge = rig.Scene.ComponentsOfType<Irontrack.Engine.Physics.BoxCollider>()
             .Single(c => c.SceneObject.Name == "Bridge" && c.SceneObject.ActiveInHierarchy).SceneObject;
         var (deckMin, deckMax) = Bounds(bridge.Transform.Find("Look")!.SceneObject);
-        // Every group of the scene is built; only this mission's is on. The track's chunk meshes, cut to the deck.
+        // Every group of the scene is built; only this mission's is on. The corners of the track's triangles that
+        // reach over the deck (a straight piece of rail may span the whole bridge).
         List<Vector3> OverDeck(string chunk) =>
         [
             .. rig.Scene.ComponentsOfType<MeshRenderer>()
                 .Where(m => m.SceneObject.Name.StartsWith(chunk, StringComparison.Ordinal) && m.SceneObject.ActiveInHierarchy && m.CustomMesh is not null)
-                .SelectMany(m => m.CustomMesh!.Positions.ToArray().Select(p => m.Transform.TransformPoint(p)))
-                .Where(p => p.Z > deckMin.Z && p.Z < deckMax.Z && p.X > deckMin.X && p.X < deckMax.X),
+                .SelectMany(m => Triangles(m.CustomMesh!).Select(t => t.Select(p => m.Transform.TransformPoint(p)).ToArray()))
+                .Where(t => t.Max(p => p.Z) > deckMin.Z && t.Min(p => p.Z) < deckMax.Z && t.Max(p => p.X) > deckMin.X && t.Min(p => p.X) < deckMax.X)
+                .SelectMany(t => t),
         ];
         var rails = OverDeck("rails");
         var sleepers = OverDeck("sleepers");
@@ -62,5 +64,13 @@ public sealed class SceneSightTests
         float railFoot = rails.Min(p => p.Y), sleeperTop = sleepers.Max(p => p.Y);
         Assert.True(railFoot >= deckMax.Y, $"a rail's foot ({railFoot:0.00}) is inside the deck (top {deckMax.Y:0.00})");
         Assert.True(sleeperTop > deckMax.Y, $"the sleepers (top {sleeperTop:0.00}) are under the deck (top {deckMax.Y:0.00})");
+    }
+
+    static IEnumerable<Vector3[]> Triangles(MeshData mesh)
+    {
+        var positions = mesh.Positions.ToArray();
+        var indices = mesh.Indices.ToArray();
+        for (int i = 0; i < indices.Length; i += 3)
+            yield return [positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]];
     }
 }

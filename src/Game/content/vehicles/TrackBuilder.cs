@@ -61,29 +61,118 @@ public static class TrackBuilder
             var ballast = new MeshBuilder();
             var sleepers = new MeshBuilder();
             var rails = new MeshBuilder();
-            for (float d = start; d < end; d += 1.5f)
-                AddBallast(ballast, curve, lift, d, MathF.Min(end, d + 1.5f));
+            var coarseBallast = new MeshBuilder();
+            var coarseSleepers = new MeshBuilder();
+            var coarseRails = new MeshBuilder();
+            var pieces = Pieces(curve, start, end, ShortestPiece, PieceTolerance);
+            var coarsePieces = Pieces(curve, start, end, ShortestCoarsePiece, CoarsePieceTolerance);
+            for (int i = 1; i < pieces.Count; i++)
+                AddBallast(ballast, curve, lift, pieces[i - 1], pieces[i]);
+            for (int i = 1; i < coarsePieces.Count; i++)
+                AddBallast(coarseBallast, curve, lift, coarsePieces[i - 1], coarsePieces[i]);
             for (float d = MathF.Ceiling(start / SleeperSpacing) * SleeperSpacing; d < end; d += SleeperSpacing)
-                AddSleeper(sleepers, curve, lift, d);
-            for (float d = start; d < end; d += 2f)
             {
-                float next = MathF.Min(end, d + 2f);
-                AddRail(rails, curve, lift, d, next, -Gauge * 0.5f);
-                AddRail(rails, curve, lift, d, next, Gauge * 0.5f);
+                AddSleeper(sleepers, curve, lift, d, ends: true);
+                AddSleeper(coarseSleepers, curve, lift, d, ends: false);
+            }
+            for (int i = 1; i < pieces.Count; i++)
+            {
+                AddRail(rails, curve, lift, pieces[i - 1], pieces[i], -Gauge * 0.5f);
+                AddRail(rails, curve, lift, pieces[i - 1], pieces[i], Gauge * 0.5f);
+            }
+            for (int i = 1; i < coarsePieces.Count; i++)
+            {
+                AddRail(coarseRails, curve, lift, coarsePieces[i - 1], coarsePieces[i], -Gauge * 0.5f);
+                AddRail(coarseRails, curve, lift, coarsePieces[i - 1], coarsePieces[i], Gauge * 0.5f);
             }
             string chunk = name + (int)(start / ChunkLength);
-            Chunk(scene, parent, $"ballast{chunk}", ballast, Palette.Ballast);
-            Chunk(scene, parent, $"sleepers{chunk}", sleepers, Palette.Sleeper);
-            Chunk(scene, parent, $"rails{chunk}", rails, Palette.RailSteel);
+            Chunk(scene, parent, $"ballast{chunk}", ballast, coarseBallast, Palette.Ballast);
+            Chunk(scene, parent, $"sleepers{chunk}", sleepers, coarseSleepers, Palette.Sleeper);
+            Chunk(scene, parent, $"rails{chunk}", rails, coarseRails, Palette.RailSteel);
         }
     }
 
-    static void Chunk(Scene scene, Transform parent, string name, MeshBuilder mesh, Color color)
+    /// <summary>
+    /// How far (metres) a straight piece of ballast or rail may lie off the curve it follows beyond its shortest
+    /// length: half a centimetre for the chunk itself, four for its coarse version, seen only from 50 m or more.
+    /// A straight line is one piece per chunk.
+    /// </summary>
+    const float PieceTolerance = 0.005f, CoarsePieceTolerance = 0.04f;
+
+    /// <summary>Shortest pieces (metres): as fine as the track was ever cut, however sharp the curve.</summary>
+    const float ShortestPiece = 2f, ShortestCoarsePiece = 6f;
+
+    /// <summary>Spacing (metres) at which the curve is sampled to find where its pieces may end.</summary>
+    const float PieceSample = 0.5f;
+
+    /// <summary>Half the width of the ballast's foot, the widest the pieces reach from the centre line.</summary>
+    const float FootHalf = 2.3f;
+
+    /// <summary>
+    /// Where the straight pieces of a run from <paramref name="start"/> to <paramref name="end"/> meet: each at least
+    /// <paramref name="shortest"/> long, and longer while no sample of the curve's centre line or of the ballast's
+    /// outer edges strays more than <paramref name="tolerance"/> off it. The first is <paramref name="start"/>, the
+    /// last <paramref name="end"/>.
+    /// </summary>
+    internal static List<float> Pieces(CatmullRomCurve curve, float start, float end, float shortest, float tolerance)
+    {
+        var breaks = new List<float> { start };
+        float from = start;
+        while (from < end)
+        {
+            float to = MathF.Min(end, from + shortest);
+            while (to < end)
+            {
+                float next = MathF.Min(end, to + PieceSample);
+                if (!Straight(curve, from, next, tolerance))
+                    break;
+                to = next;
+            }
+            breaks.Add(to);
+            from = to;
+        }
+        return breaks;
+    }
+
+    static bool Straight(CatmullRomCurve curve, float from, float to, float tolerance)
+    {
+        var (a, sideA, _) = Frame(curve, Vector3.Zero, from);
+        var (b, sideB, _) = Frame(curve, Vector3.Zero, to);
+        for (float d = from + PieceSample; d < to; d += PieceSample)
+        {
+            var (p, side, _) = Frame(curve, Vector3.Zero, d);
+            foreach (float offset in EdgeOffsets)
+            {
+                var a0 = a + sideA * offset;
+                var chord = b + sideB * offset - a0;
+                var at = p + side * offset;
+                float lengthSquared = chord.LengthSquared();
+                float t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(at - a0, chord) / lengthSquared, 0f, 1f) : 0f;
+                if (Vector3.DistanceSquared(at, a0 + chord * t) > tolerance * tolerance)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    static readonly float[] EdgeOffsets = [-FootHalf, 0f, FootHalf];
+
+    /// <summary>
+    /// The size by which a chunk's coarse version is chosen, judged at the chunk's nearest point: it takes over where
+    /// a stretch this long looks smaller than the renderer's limit (about 50 m off at LOW, 100 m at MEDIUM), where
+    /// the sleepers' ends and the curve's finer bends are a pixel or less.
+    /// </summary>
+    const float CoarseChoiceSize = 7f;
+
+    static void Chunk(Scene scene, Transform parent, string name, MeshBuilder mesh, MeshBuilder coarse, Color color)
     {
         if (mesh.VertexCount == 0) return;
         var o = scene.CreateObject(name, parent);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.CustomMesh = mesh.Build(name);
+        // Ballast and rails on a straight line are one piece already: nothing coarser to draw.
+        renderer.CustomMesh = coarse.VertexCount < mesh.VertexCount * 0.9f
+            ? mesh.Build(name, coarse.Build($"{name} (coarse)"), CoarseChoiceSize)
+            : mesh.Build(name);
         renderer.Color = color;
         renderer.Surface = SurfaceLooks.For(color);
     }
@@ -103,7 +192,7 @@ public static class TrackBuilder
     {
         var (p0, s0, _) = Frame(curve, lift, from);
         var (p1, s1, _) = Frame(curve, lift, to);
-        const float topHalf = 1.45f, footHalf = 2.3f;
+        const float topHalf = 1.45f, footHalf = FootHalf;
         Vector3 Top(Vector3 p, Vector3 s, float side) => p + s * side + Vector3.UnitY * BallastTop;
         Vector3 Foot(Vector3 p, Vector3 s, float side) => p + s * side + Vector3.UnitY * BallastBottom;
         b.AddFlatQuad(Top(p0, s0, -topHalf), Top(p0, s0, topHalf), Top(p1, s1, topHalf), Top(p1, s1, -topHalf), Vector3.UnitY);
@@ -113,10 +202,11 @@ public static class TrackBuilder
         b.AddFlatQuad(Top(p0, s0, -topHalf), Top(p1, s1, -topHalf), Foot(p1, s1, -footHalf), Foot(p0, s0, -footHalf), leftNormal);
     }
 
-    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float d)
+    /// <summary>A sleeper at <paramref name="d"/>; without its <paramref name="ends"/> (the small faces out to the sides) for the coarse version.</summary>
+    static void AddSleeper(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float d, bool ends)
     {
         var (p, side, ahead) = Frame(curve, lift, d);
-        AddBox(b, p + Vector3.UnitY * (SleeperTop - SleeperDepth * 0.5f), side, ahead, new Vector3(1.3f, SleeperDepth * 0.5f, 0.12f));
+        AddBox(b, p + Vector3.UnitY * (SleeperTop - SleeperDepth * 0.5f), side, ahead, new Vector3(1.3f, SleeperDepth * 0.5f, 0.12f), ends);
     }
 
     static void AddRail(MeshBuilder b, CatmullRomCurve curve, Vector3 lift, float from, float to, float offset)
@@ -131,8 +221,8 @@ public static class TrackBuilder
         b.AddFlatQuad(At(p0, s0, -w, 0f), At(p1, s1, -w, 0f), At(p1, s1, -w, -RailHeight), At(p0, s0, -w, -RailHeight), -s0);
     }
 
-    /// <summary>A box with flat faces, centred at <paramref name="c"/>, with half sizes along side, up and ahead.</summary>
-    static void AddBox(MeshBuilder b, Vector3 c, Vector3 side, Vector3 ahead, Vector3 half)
+    /// <summary>A box with flat faces (no underside), centred at <paramref name="c"/>, with half sizes along side, up and ahead; the two side faces only with <paramref name="ends"/>.</summary>
+    static void AddBox(MeshBuilder b, Vector3 c, Vector3 side, Vector3 ahead, Vector3 half, bool ends)
     {
         var x = side * half.X;
         var y = Vector3.UnitY * half.Y;
@@ -140,6 +230,7 @@ public static class TrackBuilder
         b.AddFlatQuad(c + y - x - z, c + y + x - z, c + y + x + z, c + y - x + z, Vector3.UnitY);
         b.AddFlatQuad(c - x - y - z, c + x - y - z, c + x + y - z, c - x + y - z, -ahead);
         b.AddFlatQuad(c - x - y + z, c - x + y + z, c + x + y + z, c + x - y + z, ahead);
+        if (!ends) return;
         b.AddFlatQuad(c + x - y - z, c + x - y + z, c + x + y + z, c + x + y - z, side);
         b.AddFlatQuad(c - x - y - z, c - x + y - z, c - x + y + z, c - x - y + z, -side);
     }
