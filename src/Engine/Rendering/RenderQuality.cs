@@ -22,7 +22,7 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, BlobShadowLimit = 4, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f };
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f };
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
 
@@ -41,7 +41,7 @@ public sealed record RenderQuality(
     /// </summary>
     public float StandInPixels { get; init; }
 
-    /// <summary>Most blob shadows drawn at once, the nearest first (the shader takes at most eight).</summary>
+    /// <summary>Most blob shadows drawn at once, the nearest first (the shader takes at most eight; ground decals cost a ray and a few triangles each).</summary>
     public int BlobShadowLimit { get; init; } = 8;
 
     /// <summary>

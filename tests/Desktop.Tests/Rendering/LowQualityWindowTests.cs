@@ -25,9 +25,10 @@ public class LowQualityWindowTests(RenderWindowFixture window)
                 box.Transform.Position = new Vector3(0, 0, z);
                 box.AddComponent<MeshRenderer>().With(MeshShape.Box, Color.White);
             }
-            for (int i = 0; i < 10; i++)
+            for (int i = 0; i < 7; i++)
                 scene.CreateObject($"Caster {i}").AddComponent<BlobShadow>().Transform.Position = new Vector3(2, 0, 5 + i);
-            scene.CreateObject("Far caster").AddComponent<BlobShadow>().Transform.Position = new Vector3(0, 0, 60);
+            foreach (float z in new[] { 60f, 70f })
+                scene.CreateObject($"Far caster at {z}").AddComponent<BlobShadow>().Transform.Position = new Vector3(0, 0, z);
             foreach (var (z, range) in new[] { (30f, 5f), (100f, 10f) })
             {
                 var light = scene.CreateObject($"Lamp at {z}").AddComponent<Light>();
@@ -57,8 +58,9 @@ public class LowQualityWindowTests(RenderWindowFixture window)
                 var lighting = renderer.Renderer.Lighting;
                 seen.Add((renderer.MeshesDrawn, lighting.BlobShadowCount, lighting.PointLightCount, renderer.ParticlesDrawn));
             }
-            // LOW: the box at 100 m only; the four nearest casters; the lamp whose light reaches within 40 m; 8 of 20 particles.
-            Assert.Equal((1, 4, 1, 8), seen[0]);
+            // LOW: the box at 100 m only; the seven casters within 40 m, not the two 60 and 70 m off; the lamp whose
+            // light reaches within 40 m; 8 of 20 particles.
+            Assert.Equal((1, 7, 1, 8), seen[0]);
             // MEDIUM (400 m, 16 of 20 particles by rank) and HIGH (700 m): more boxes, as many casters and lamps as the shader takes.
             Assert.Equal((2, 8, 2, 16), seen[1]);
             Assert.Equal((3, 8, 2, 20), seen[2]);
