@@ -113,4 +113,51 @@ public class ShadowDecalWindowTests(RenderWindowFixture window, ITestOutputHelpe
             renderer.Quality = chosen;
         }
     }
+
+    [DisplayFact]
+    public void On_a_slope_the_disc_lies_along_the_ground_darkening_it_evenly_up_and_down_the_slope()
+    {
+        var renderer = window.Renderer!;
+        var chosen = renderer.Quality;
+        var host = new HeadlessHost(seed: 1);
+        host.Runtime.Log.EchoToConsole = false;
+        host.Runtime.Scenes.Register("Slope", scene =>
+        {
+            scene.CreateObject("Environment").AddComponent<SceneEnvironment>().FogDensity = 0f;
+            // A slab tipped 30 degrees about Z, its top face through the origin; the caster stands on it there.
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * MathF.PI / 180f);
+            var slope = scene.CreateObject("Slope");
+            slope.Transform.Rotation = tilt;
+            slope.Transform.Position = Vector3.Transform(new Vector3(0f, -0.5f, 0f), tilt);
+            slope.Transform.LocalScale = new Vector3(40f, 1f, 40f);
+            slope.AddComponent<MeshRenderer>().With(MeshShape.Box, Color.FromBytes(200, 190, 170));
+            slope.AddComponent<BoxCollider>().Size = Vector3.One;
+            scene.CreateObject("Caster").AddComponent<BlobShadow>().Radius = Radius;
+            var eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(0f, CameraHeight, 0f);
+            eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            eye.AddComponent<Camera>();
+        });
+        host.LoadScene("Slope");
+        using var _ = host;
+        try
+        {
+            var picture = Draw(host, RenderQuality.Low, "slope");
+            Assert.Equal(1, renderer.ShadowDecalsDrawn);
+            // Seen from above the slope's x is foreshortened by cos 30; the ground rises one way along x and falls the other,
+            // so a disc left level would sink into it on one side and hover on the other.
+            float across = 0.3f * MathF.Cos(30f * MathF.PI / 180f);
+            int clean = BrightnessAt(picture, 0f, 3f);
+            float Darkness(float x, float z) => 1f - BrightnessAt(picture, x, z) / (float)clean;
+            float centre = Darkness(0f, 0f), minusX = Darkness(-across, 0f), plusX = Darkness(across, 0f), side = Darkness(0f, 0.3f);
+            output.WriteLine($"darkened {centre:P0} at the foot, {minusX:P0} and {plusX:P0} along the slope, {side:P0} across");
+            Assert.True(centre > 0.35f, $"no shadow at the foot on the slope ({centre:P0})");
+            foreach (var (what, value) in new[] { ("towards -x", minusX), ("towards +x", plusX), ("across the slope", side) })
+                Assert.True(MathF.Abs(value - centre) <= 0.04f, $"the disc is not lying on the slope: {value:P0} {what}, {centre:P0} at the foot");
+        }
+        finally
+        {
+            renderer.Quality = chosen;
+        }
+    }
 }
