@@ -41,6 +41,8 @@ public static class JeepTemplate
         controller.StepOffset = 0.3f;
         VehicleParts.Box(root, new Vector3(0f, 1.25f, 0f), new Vector3(3.2f, 1.7f, 5f), trigger: true);
         VehicleParts.Box(root, new Vector3(0f, 0.8f, -0.9f), new Vector3(1.7f, 0.3f, 1.9f));
+        // Where the quality level draws no sun shadows, a soft disc under the body keeps the jeep on the ground.
+        root.AddComponent<BlobShadow>().Radius = 1.5f;
 
         var r = root.Transform;
         var olive = Palette.Olive;
