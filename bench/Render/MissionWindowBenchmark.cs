@@ -8,8 +8,9 @@ namespace Irontrack.Bench.Render;
 /// Frames per second of the real game in a 1280×720 window per mission and graphics quality level, each run the game
 /// itself in a process of its own (run it under Xvfb:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- render-missions [MISSIONS] [LEVELS] [SECONDS]</c>,
-/// for example <c>render-missions 1-15 low,medium,high 12</c>). Each mission is played with god mode on for SECONDS of
-/// play (no frame cap, no vertical sync), and the window's own summary gives the median frame time and its parts:
+/// for example <c>render-missions 1-15 low,medium,high 12</c>). Each mission's objective is closed with its GOT IT
+/// button, as a player does (mission 1 is measured in its opening sweep, before the objective shows), and the mission
+/// is played with god mode on for SECONDS (no frame cap, no vertical sync), and the window's own summary gives the median frame time and its parts:
 /// the game's update, the scene's draw submission (the renderer's CPU work and the driver's per-draw work) and the
 /// present, where a software rasteriser finishes the pixels. The bare instanced ceiling at 2,000 primitives runs in
 /// the same session, before and after, and the machine's load average is read at every case, since the machine is
@@ -92,7 +93,7 @@ public static partial class MissionWindowBenchmark
             File.WriteAllText(Path.Combine(data, "desktop-settings.cfg"), "display.frame-cap = 0\ndisplay.vsync = false\n");
             var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string arg in new[] { "--data-dir", data, "--window", "1280x720", "--quality", level, "--scene", "GamePlay", "--mute", "--no-ads", "--exec",
-                string.Create(CultureInfo.InvariantCulture, $"set gunGet0 true; set LevelNumber {mission}; mission {mission}; god on; wait {seconds}; quit") })
+                string.Create(CultureInfo.InvariantCulture, $"set gunGet0 true; set LevelNumber {mission}; mission {mission}; {CloseObjective(mission)}god on; wait {seconds}; quit") })
                 start.ArgumentList.Add(arg);
             using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
             // The game's log goes to the error stream, where its frame summary is.
@@ -114,6 +115,13 @@ public static partial class MissionWindowBenchmark
             Directory.Delete(data, recursive: true);
         }
     }
+
+    /// <summary>
+    /// The player's press of GOT IT on the objective, so the view is measured as it is played; a mission that opens
+    /// with a cut scene shows its objective only when the sweep hands over, so its sweep is measured instead.
+    /// </summary>
+    private static string CloseObjective(int mission) =>
+        MissionTable.Get(mission).Profile.OpeningCutScene ? "" : "wait 0.5; click CloseButton; ";
 
     [GeneratedRegex(@"median frame (?<frame>[\d.]+) ms.*game update median (?<update>[\d.]+) ms, scene draw submission median (?<submit>[\d.]+) ms, present median (?<present>[\d.]+) ms; meshes drawn median (?<meshes>\d+)")]
     private static partial Regex SummaryPattern();
