@@ -387,7 +387,6 @@ public sealed class Renderer3D : IDisposable
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelview);
         Rlgl.DisableDepthTest();
-
         _inView = false;
     }
 

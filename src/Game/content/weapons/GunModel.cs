@@ -104,19 +104,28 @@ public static class GunModel
     }
 
     /// <summary>
-    /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left);
-    /// a hand on the fore end (<paramref name="fore"/>) reaches in from further out to the side.
+    /// Where a forearm runs from its fist, for the right hand (mirrored for the left): the sleeve's middle, and its
+    /// drop and swing outwards in degrees.
+    /// </summary>
+    readonly record struct Forearm(Vector3 Middle, float Drop, float Swing);
+
+    // The forearm drops steeply out of the bottom of the view: held level it would run back past the eye and fill
+    // the lower corners of the picture, most of all in the aimed pose, where the gun comes up close. A hand on the
+    // fore end reaches in from further out to the side.
+    static readonly Forearm GripForearm = new(new Vector3(0.06f, -0.15f, -0.19f), 38f, 14f);
+    static readonly Forearm ForeEndForearm = new(new Vector3(0.11f, -0.17f, -0.1f), 52f, 42f);
+
+    /// <summary>
+    /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left),
+    /// from the grip or, with <paramref name="fore"/>, from the fore end.
     /// </summary>
     static void Hand(Scene scene, Transform parent, string name, Vector3 at, float side, int layer, bool fore = false)
     {
         var hand = Empty(scene, parent, name, at, layer);
         Sphere(scene, hand, "fist", Vector3.Zero, new Vector3(0.07f, 0.066f, 0.095f), Palette.Skin, layer);
-        // The forearm drops steeply out of the bottom of the view: held level it would run back past the eye and
-        // fill the lower corners of the picture, most of all in the aimed pose, where the gun comes up close.
-        float yaw = fore ? 42f : 14f, pitch = fore ? 52f : 38f;
-        var sleeve = Box(scene, hand, "sleeve", new Vector3((fore ? 0.11f : 0.06f) * side, fore ? -0.17f : -0.15f, fore ? -0.1f : -0.19f),
-            new Vector3(0.07f, 0.07f, 0.42f), Sleeve, layer);
-        sleeve.Transform.LocalRotation = MathEx.Euler(-pitch, -yaw * side, 0f);
+        var arm = fore ? ForeEndForearm : GripForearm;
+        var sleeve = Box(scene, hand, "sleeve", arm.Middle with { X = arm.Middle.X * side }, new Vector3(0.07f, 0.07f, 0.42f), Sleeve, layer);
+        sleeve.Transform.LocalRotation = MathEx.Euler(-arm.Drop, -arm.Swing * side, 0f);
     }
 
     /// <summary>A firearm: receiver, grip, barrel, optional handguard, magazine, stock, sights; returns muzzle, ejection point, magazine.</summary>
