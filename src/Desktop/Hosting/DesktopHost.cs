@@ -48,7 +48,14 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             settings.Set(GameSettings.WindowWidth, size.Width);
             settings.Set(GameSettings.WindowHeight, size.Height);
         }
-        InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
+        try
+        {
+            InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
+        }
+        finally
+        {
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("irontrack: cannot open a window: the display refused it (see the messages above). Run with --headless to play without one.");

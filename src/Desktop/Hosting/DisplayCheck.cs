@@ -6,11 +6,16 @@ namespace Irontrack.Desktop.Hosting;
 /// <summary>
 /// Tells before opening a window whether a display is there to open it on. The window library speaks X11 only
 /// (a Wayland desktop serves it through XWayland), and it crashes the process when its display cannot be opened,
-/// so on Linux the display is opened and closed once here first, through the X11 client library itself.
+/// so on Linux the display is opened here first, through the X11 client library itself. That connection is held until
+/// <see cref="Release"/>, after the window library has opened its own: an X server whose last client leaves resets
+/// (Xvfb does by default) and refuses connections while it does, which would fail the window opened just after.
 /// </summary>
 internal static unsafe class DisplayCheck
 {
     const string X11 = "libX11.so.6";
+
+    static readonly object Gate = new();
+    static IntPtr _held, _close;
 
     /// <summary>Null when a window can be tried, else the reason there is no display.</summary>
     public static string? MissingDisplayReason()
@@ -39,9 +44,24 @@ internal static unsafe class DisplayCheck
         if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
             return $"{X11} has no XOpenDisplay";
         // Null opens the display DISPLAY names, exactly as the window library will.
-        var connection = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(IntPtr.Zero);
-        if (connection == IntPtr.Zero) return $"the X display '{ConsoleText.Escape(display)}' cannot be opened";
-        ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(connection);
-        return null;
+        lock (Gate)
+        {
+            if (_held != IntPtr.Zero) return null;
+            var connection = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (connection == IntPtr.Zero) return $"the X display '{ConsoleText.Escape(display)}' cannot be opened";
+            (_held, _close) = (connection, close);
+            return null;
+        }
+    }
+
+    /// <summary>Closes the checking connection; call once the window library has opened (or failed to open) its window.</summary>
+    public static void Release()
+    {
+        lock (Gate)
+        {
+            if (_held == IntPtr.Zero) return;
+            ((delegate* unmanaged[Cdecl]<IntPtr, int>)_close)(_held);
+            _held = IntPtr.Zero;
+        }
     }
 }
