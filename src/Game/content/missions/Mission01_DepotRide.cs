@@ -16,7 +16,6 @@ public sealed class Mission01_DepotRide : IMission
         LevelMinutes = 4,
         Light = TimeOfDay.Morning,
         Soldiers = new(new SoldierSetup(LookAtDistance: 15f, Size: 0.7f), 0, LevelSetup.All, []),
-        SoldierFire = 1.7f,
         OpeningCutScene = true,
         ControlsHiddenAtStart = true,
         GunInHand = 6,

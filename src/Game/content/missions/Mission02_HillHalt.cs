@@ -15,7 +15,6 @@ public sealed class Mission02_HillHalt : IMission
         LevelMinutes = 4,
         Light = TimeOfDay.Morning,
         Soldiers = new(SoldierSetup.None, 4, LevelSetup.All, [(4, new SoldierSetup(LookAtDistance: 15f))]),
-        SoldierFire = 1.8f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

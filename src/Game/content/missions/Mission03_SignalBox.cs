@@ -16,7 +16,6 @@ public sealed class Mission03_SignalBox : IMission
         LevelMinutes = 5,
         Light = TimeOfDay.Morning,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
-        SoldierFire = 2.3f,
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 0,
         ObjectivePicture = ObjectiveSketches.TaskZone,

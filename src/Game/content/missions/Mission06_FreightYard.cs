@@ -16,7 +16,6 @@ public sealed class Mission06_FreightYard : IMission
         LevelMinutes = 5,
         Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 2.8f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

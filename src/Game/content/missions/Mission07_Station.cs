@@ -15,7 +15,6 @@ public sealed class Mission07_Station : IMission
         LevelMinutes = 5,
         Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 3f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

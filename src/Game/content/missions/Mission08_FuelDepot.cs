@@ -17,7 +17,6 @@ public sealed class Mission08_FuelDepot : IMission
         LevelMinutes = 6,
         Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 3.2f,
         Win = WinCondition.CrateDestroyed,
         ObjectivePicture = ObjectiveSketches.Crate,
     };

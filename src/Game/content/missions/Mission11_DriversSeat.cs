@@ -19,7 +19,6 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         LevelMinutes = 5,
         Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 0, LevelSetup.All, []),
-        SoldierFire = 3.5f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.RideThePlayersTrain],
         Train = TrainRole.DriversSeat,
         Look = LookLimits.Pitch(-25f, 70f),

@@ -18,7 +18,6 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         LevelMinutes = 5,
         Light = TimeOfDay.Dusk,
         Soldiers = new(SoldierSetup.Ranges(30f, 25f), 0, LevelSetup.All, []),
-        SoldierFire = 4f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,
         Look = LookLimits.Pitch(-25f, 70f),
