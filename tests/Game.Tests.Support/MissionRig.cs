@@ -14,7 +14,8 @@ internal sealed class MissionRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public MissionRig(int mission = 2, Action<Irontrack.Engine.Storage.ProgressStore>? progress = null, Action<Scene>? furnish = null)
+    public MissionRig(int mission = 2, Action<Irontrack.Engine.Storage.ProgressStore>? progress = null, Action<Scene>? furnish = null,
+        Difficulty? difficulty = null)
     {
         StaticInstances.Reset();
         Host = new HeadlessHost(1, FrameTime);
@@ -22,6 +23,7 @@ internal sealed class MissionRig : IDisposable
         Runtime.Log.Logged += Lines.Add;
         Runtime.Progress.SetInt(ProgressKeys.LevelNumber, mission);
         progress?.Invoke(Runtime.Progress);
+        if (difficulty is { } level) GameDifficulty.For(Runtime).SetForRun(level);
         Runtime.Scenes.Register(SceneNames.GamePlay, scene =>
         {
             GamePlayScene.Build(scene);
