@@ -68,14 +68,14 @@ public static class GameLauncher
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
-            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
+            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.", runtime.Log);
             return ExitCodes.Usage;
         }
 
         var (automation, setupError) = AutomationSetup.Create(runtime, options, replay, scene);
         if (automation is null)
         {
-            Report(setupError ?? "the run cannot start.");
+            Report(setupError ?? "the run cannot start.", runtime.Log);
             return ExitCodes.Failure;
         }
         using (automation)
@@ -90,14 +90,19 @@ public static class GameLauncher
             }
             catch (RecordingException e)
             {
-                Report(e.Message);
+                Report(e.Message, runtime.Log);
                 return ExitCodes.Failure;
             }
         }
     }
 
     // Messages carry names from the command line and files: printed escaped, never raw.
-    static void Report(string message) => Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
+    // Once the log is open, the message is written there too and counted as an error.
+    static void Report(string message, Engine.Diagnostics.Log? log = null)
+    {
+        Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
+        log?.Write(Engine.Diagnostics.LogLevel.Error, message, echo: false);
+    }
 
     /// <summary>"MainMenu" when the game registers it, else the showcase.</summary>
     public static string DefaultScene(SceneRegistry scenes) => scenes.Contains("MainMenu") ? "MainMenu" : FallbackScene;
