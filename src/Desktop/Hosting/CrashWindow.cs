@@ -23,7 +23,14 @@ internal static class CrashWindow
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.HighDpiWindow);
         int height = 2 * Margin + lines.Length * (FontSize + LineGap) + 40;
-        InitWindow(640, height, title);
+        try
+        {
+            InitWindow(640, height, title);
+        }
+        finally
+        {
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady()) return false;
         try
         {
