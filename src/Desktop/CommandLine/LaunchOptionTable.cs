@@ -23,5 +23,7 @@ public static class LaunchOptionTable
         new RecordOption(),
         new ReplayOption(),
         new WriteIconOption(),
+        new AudioCaptureOption(),
+        new OverwriteOption(),
     ];
 }
