@@ -48,13 +48,26 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             settings.Set(GameSettings.WindowWidth, size.Width);
             settings.Set(GameSettings.WindowHeight, size.Height);
         }
-        InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
+        try
+        {
+            InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
+        }
+        finally
+        {
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("irontrack: cannot open a window: the display refused it (see the messages above). Run with --headless to play without one.");
             return ExitCodes.NoDisplay;
         }
 
+        DisplayLoss.Watch(() =>
+        {
+            log.Error("the display connection was lost (the X server went away); the game ends.");
+            settings.Save();
+            log.Info($"settings saved to {settings.Path}.");
+        });
         try
         {
             return RunWindow();
@@ -62,6 +75,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         finally
         {
             settings.Save();
+            DisplayLoss.Stop();
             CloseWindow();
             log.Info($"window closed; settings saved to {settings.Path}.");
         }
