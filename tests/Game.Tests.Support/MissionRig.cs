@@ -14,16 +14,17 @@ internal sealed class MissionRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <param name="beforeLoad">Sets the runtime up before the scene loads (a sound device, say).</param>
     public MissionRig(int mission = 2, Action<Irontrack.Engine.Storage.ProgressStore>? progress = null, Action<Scene>? furnish = null,
-        Difficulty? difficulty = null)
+        Action<Runtime>? beforeLoad = null)
     {
         StaticInstances.Reset();
         Host = new HeadlessHost(1, FrameTime);
+        beforeLoad?.Invoke(Host.Runtime);
         Runtime.Log.EchoToConsole = false;
         Runtime.Log.Logged += Lines.Add;
         Runtime.Progress.SetInt(ProgressKeys.LevelNumber, mission);
         progress?.Invoke(Runtime.Progress);
-        if (difficulty is { } level) GameDifficulty.For(Runtime).SetForRun(level);
         Runtime.Scenes.Register(SceneNames.GamePlay, scene =>
         {
             GamePlayScene.Build(scene);

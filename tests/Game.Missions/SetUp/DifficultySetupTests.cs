@@ -7,6 +7,8 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class DifficultySetupTests
 {
+    static MissionRig At(int mission, Difficulty level) => new(mission, beforeLoad: r => GameDifficulty.For(r).SetForRun(level));
+
     [Theory]
     [InlineData(3, Difficulty.Easy)]
     [InlineData(3, Difficulty.Hard)]
@@ -16,7 +18,7 @@ public sealed class DifficultySetupTests
     {
         var figures = DifficultyFigures.For(level);
         using var normal = new MissionRig(mission);
-        using var other = new MissionRig(mission, difficulty: level);
+        using var other = At(mission, level);
         var a = normal.Scene.FindComponent<EnemyManager>()!;
         var b = other.Scene.FindComponent<EnemyManager>()!;
         Assert.Equal((Difficulty.Normal, level), (a.difficulty, b.difficulty));
@@ -37,7 +39,7 @@ public sealed class DifficultySetupTests
     public void Normal_plays_the_tuning_rows_ranges_as_they_stand()
     {
         // Mission 3's row: 20/15 for every soldier.
-        using var rig = new MissionRig(3, difficulty: Difficulty.Normal);
+        using var rig = At(3, Difficulty.Normal);
         var row = EnemyManager.Setups[2].Every;
         Assert.All(rig.Scene.FindComponent<EnemyManager>()!.Soldiers,
             s => Assert.Equal((row.LookAtDistance, row.AttackDistance), (s.lookAtDistance, s.Attack_distance)));
