@@ -35,6 +35,9 @@ for rid in "${rids[@]}"; do
   fi
   # Players get their own short README, not the developers' one (which tells them to run the SDK).
   cp packaging/README.txt "$stage/README.txt"
+  # The game's licence, and the notices of everything it ships, taken from this very build's dependencies.
+  cp LICENSE "$stage/LICENSE.txt"
+  python3 tools/third-party-notices.py "$stage" "$stage/THIRD-PARTY-NOTICES.txt"
   if [ "$rid" = linux-x64 ]; then
     cp tools/install-desktop.sh "$stage/install-desktop.sh"
     "$stage/irontrack" --write-icon "$stage/irontrack.png"
