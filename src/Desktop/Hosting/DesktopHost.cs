@@ -62,6 +62,12 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             return ExitCodes.NoDisplay;
         }
 
+        DisplayLoss.Watch(() =>
+        {
+            log.Error("the display connection was lost (the X server went away); the game ends.");
+            settings.Save();
+            log.Info($"settings saved to {settings.Path}.");
+        });
         try
         {
             return RunWindow();
@@ -69,6 +75,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         finally
         {
             settings.Save();
+            DisplayLoss.Stop();
             CloseWindow();
             log.Info($"window closed; settings saved to {settings.Path}.");
         }

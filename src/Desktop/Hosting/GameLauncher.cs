@@ -38,15 +38,32 @@ public static class GameLauncher
             }
         }
 
+        // One copy per data folder, taken before anything there is read or the log is started afresh.
+        DataFolderLock? folderLock = null;
+        if (dataFolder is not null)
+        {
+            try { folderLock = DataFolderLock.Take(dataFolder); }
+            catch (DataFolderInUseException e)
+            {
+                Report(e.Message);
+                if (!options.Headless) CrashWindow.Show(TellInWindow(e), options.Frames, options.Screenshot, new Engine.Diagnostics.Log(), AlreadyRunningTitle);
+                return ExitCodes.FolderInUse;
+            }
+        }
+
+        using var heldFolder = folderLock;
         // Headless runs without --data-dir get a private folder of their own and never touch the player's data.
         int seed = replay?.Header.Seed ?? options.Seed;
         using var runtime = new Runtime(seed, dataFolder: dataFolder);
         runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, LogFileName));
+        if (folderLock?.Problem is { } lockProblem) runtime.Log.Warning(lockProblem);
         CrashReporter.Attach(runtime, windowed: !options.Headless);
+        using var signals = StopSignals.Listen(runtime);
         try
         {
             ForcedCrash.Arm(runtime);
-            return RunGame(runtime, options, replay);
+            int status = RunGame(runtime, options, replay);
+            return signals.ExitStatus ?? status;
         }
         catch (Exception e)
         {
@@ -65,17 +82,20 @@ public static class GameLauncher
         if (replay is not null && options.Seed != 0 && options.Seed != seed)
             runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);
+        var difficulty = GameDifficulty.For(runtime);
+        if (options.Difficulty is { } level) difficulty.SetForRun(level);
+        runtime.Log.Info($"difficulty {GameDifficulty.Name(difficulty.Current)}{(options.Difficulty is null ? "" : " (from the command line)")}.");
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
-            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
+            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.", runtime.Log);
             return ExitCodes.Usage;
         }
 
         var (automation, setupError) = AutomationSetup.Create(runtime, options, replay, scene);
         if (automation is null)
         {
-            Report(setupError ?? "the run cannot start.");
+            Report(setupError ?? "the run cannot start.", runtime.Log);
             return ExitCodes.Failure;
         }
         var (capture, captureError) = OpenAudioCapture(options);
@@ -98,7 +118,7 @@ public static class GameLauncher
             }
             catch (RecordingException e)
             {
-                Report(e.Message);
+                Report(e.Message, runtime.Log);
                 return ExitCodes.Failure;
             }
             finally
@@ -130,7 +150,17 @@ public static class GameLauncher
     }
 
     // Messages carry names from the command line and files: printed escaped, never raw.
-    static void Report(string message) => Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
+    const string AlreadyRunningTitle = "Irontrack is already running";
+
+    static string TellInWindow(DataFolderInUseException e) =>
+        $"Irontrack is already running{(e.Holder is { } id ? $" (process {id})" : "")}\non the data folder\n{e.Folder}\n\nSwitch to that copy, or close it and start again.";
+
+    // Once the log is open, the message is written there too and counted as an error.
+    static void Report(string message, Engine.Diagnostics.Log? log = null)
+    {
+        Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
+        log?.Write(Engine.Diagnostics.LogLevel.Error, message, echo: false);
+    }
 
     /// <summary>"MainMenu" when the game registers it, else the showcase.</summary>
     public static string DefaultScene(SceneRegistry scenes) => scenes.Contains("MainMenu") ? "MainMenu" : FallbackScene;
