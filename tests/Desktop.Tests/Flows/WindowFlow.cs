@@ -110,6 +110,17 @@ internal sealed class WindowFlow : IDisposable
         Thread.Sleep(400);
     }
 
+    /// <summary>A press as a hand gives it: onto the spot, a moment's wait, the button held for 0.08 s.</summary>
+    public void Press(int x, int y)
+    {
+        Xdo($"mousemove {x} {y}");
+        Thread.Sleep(200);
+        Xdo("mousedown 1");
+        Thread.Sleep(80);
+        Xdo("mouseup 1");
+        Thread.Sleep(400);
+    }
+
     /// <summary>A key tap: press and release at once.</summary>
     public void Key(string key)
     {
