@@ -222,7 +222,11 @@ public sealed class MissionFlowTests
     static void Expect(WindowFlow flow, JsonElement state, string path, object? expected)
     {
         var at = state;
-        foreach (var part in path.Split('.')) at = at.GetProperty(part);
+        foreach (var part in path.Split('.'))
+        {
+            Assert.True(at.ValueKind == JsonValueKind.Object, $"{path}: no '{part}' in a {at.ValueKind}\nstate: {state}\n{flow.Log}");
+            at = at.GetProperty(part);
+        }
         object? actual = at.ValueKind switch
         {
             JsonValueKind.True => true,
