@@ -136,9 +136,12 @@ internal sealed class WindowFlow : IDisposable
         // what comes past that: the line goes in short runs with a pause after each, which a frame of up to half a
         // second takes whole.
         const int Run = 10;
-        for (int at = 0; at < commands.Length; at += Run)
+        for (int at = 0, length; at < commands.Length; at += length)
         {
-            Xdo($"type --delay 35 \"{commands.Substring(at, Math.Min(Run, commands.Length - at))}\"");
+            // A run may not start with '-': xdotool would take it for an option.
+            length = Math.Min(Run, commands.Length - at);
+            while (at + length < commands.Length && commands[at + length] == '-') length++;
+            Xdo($"type --delay 35 \"{commands.Substring(at, length)}\"");
             Thread.Sleep(150);
         }
         // Enter and the close at once: a line's Enter runs before a close that comes in the same frame, and the
