@@ -21,6 +21,9 @@ public sealed class GunParts
     /// <summary>Belt cartridges (belt-fed guns) or the shell in the hand (pump gun).</summary>
     public List<Transform> Rounds { get; } = [];
 
+    /// <summary>The sleeves of the hands holding the gun, with their hip and aimed lies.</summary>
+    public List<ArmPose.Limb> Sleeves { get; } = [];
+
     /// <summary>Where a fired rocket or a placed bomb appears.</summary>
     public Transform? Launch { get; set; }
 }
