@@ -14,8 +14,8 @@ public sealed class Mission06_FreightYard : IMission
         Name = "FreightYard",
         Objective = "CLEAR THE FREIGHT YARD",
         LevelMinutes = 5,
+        Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 2.8f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

@@ -14,8 +14,8 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         Name = "CuttingEscort",
         Objective = "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL",
         LevelMinutes = 5,
+        Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
-        SoldierFire = 3.4f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         ObjectivePicture = ObjectiveSketches.CuttingEscort,
     };
