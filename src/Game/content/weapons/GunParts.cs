@@ -22,7 +22,10 @@ public sealed class GunParts
     public List<Transform> Rounds { get; } = [];
 
     /// <summary>The sleeves of the hands holding the gun, with their hip and aimed lies.</summary>
-    public List<ArmPose.Limb> Sleeves { get; } = [];
+    public List<AimBlend.Limb> Sleeves { get; } = [];
+
+    /// <summary>The sights' pivots, smaller at the hip than aimed.</summary>
+    public List<AimBlend.Sight> Sights { get; } = [];
 
     /// <summary>Where a fired rocket or a placed bomb appears.</summary>
     public Transform? Launch { get; set; }

@@ -28,7 +28,7 @@ public static class WeaponRig
     /// How far ahead of the eye an aimed gun's grip is held: further for a pistol, held out at arm's length, nearer for
     /// a gun with an optic, whose rims then ring the middle of the view.
     /// </summary>
-    const float AimedReach = 0.42f, PistolReach = 0.46f, OpticReach = 0.4f;
+    const float AimedReach = 0.42f, PistolReach = 0.46f, OpticReach = 0.46f;
 
     /// <summary>
     /// The lean of an aimed gun about its line of sight, in degrees: its top over to the left, so what hangs under the
@@ -174,9 +174,10 @@ public static class WeaponRig
 
         weapon.normalposition = Hip;
         (weapon.aimposition, weapon.aimrotation) = AimPose(tuning);
-        var arms = o.AddComponent<ArmPose>();
-        arms.weapon = weapon;
-        arms.Limbs.AddRange(parts.Sleeves);
+        var blend = o.AddComponent<AimBlend>();
+        blend.weapon = weapon;
+        blend.Limbs.AddRange(parts.Sleeves);
+        blend.Sights.AddRange(parts.Sights);
         weapon.runposition = Run;
         weapon.retractPos = Lowered;
         weapon.speed = 1.2f;
