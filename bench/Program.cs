@@ -14,6 +14,7 @@ public static class Program
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
         ["playthrough"] = Playthrough.PlaythroughBenchmark.Run,
+        ["idle"] = IdleBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
     };
@@ -25,6 +26,8 @@ public static class Program
             return Render.RenderBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
             return Render.RenderShowcase.Run(args[1]);
+        if (args.Length == 3 && args[0] == IdleBenchmark.ChildCommand)
+            return IdleBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 3 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
             return Playthrough.PlaythroughBenchmark.RunChildProcess(args[1..]);
         // The per-mission window figures take minutes and their own arguments, and run only when named.
