@@ -10,14 +10,14 @@ internal sealed partial class AutopilotPilot
     /// <summary>Longest hold of the trigger before it is let go for a frame.</summary>
     const float BurstSeconds = 0.5f;
 
-    float _fireHeld, _engagedHealth, _unhurtFor, _ignoreFor;
+    float _fireHeld, _unhurtFor, _ignoreFor;
     AutopilotTarget? _engaged, _ignore;
 
     /// <summary>Grenades go at groups this far away, metres.</summary>
     const float GrenadeMin = 9f, GrenadeMax = 24f;
 
     /// <summary>
-    /// The visible target to fight: the one that threatens most, the current one kept unless another is clearly
+    /// The target on the screen to fight: the one that threatens most, the current one kept unless another is clearly
     /// more pressing (switching costs a new reaction and a new first miss).
     /// </summary>
     AutopilotTarget? ChooseTarget(Transform eye)
@@ -29,13 +29,16 @@ internal sealed partial class AutopilotPilot
         float bestScore = float.MaxValue;
         var bestPoint = Vector3.Zero;
         _ignoreFor -= Dt;
-        foreach (var t in _targets)
+        bool soldierInSight = false;
+        foreach (var t in _senses.Known)
+            if (t.Visible && t.Shootable && t.Crate is null && !t.SeenDown) soldierInSight = true;
+        foreach (var t in _senses.Known)
         {
-            if (!t.Alive || (t == _ignore && _ignoreFor > 0f)) continue;
+            if (!t.Visible || !t.Shootable || t.SeenDown || (t == _ignore && _ignoreFor > 0f)) continue;
             float d = Vector3.Distance(from, t.AimPoint);
             if (d > EngageRange * (t.Helicopter is not null ? 1.5f : 1f)) continue;
-            // The crate waits until no soldier or helicopter is left.
-            if (t.Crate is not null && _targets.Exists(o => o.Alive && o.Crate is null)) continue;
+            // The crate waits while a soldier or a helicopter is in sight.
+            if (t.Crate is not null && soldierInSight) continue;
             // Helicopters are not needed for a win: shot at only near, and with cartridges to spare.
             if (t.Helicopter is not null && (d > 40f || Cartridges() < 60)) continue;
             if (!CanSee(from, t)) continue;
@@ -43,7 +46,7 @@ internal sealed partial class AutopilotPilot
             // Nearest first, those shooting at the player before the rest, and the ones nearest the crosshair
             // before those that need a long turn.
             float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(seen - from), eye.Forward), -1f, 1f)) * 180f / MathF.PI;
-            float score = d + off * 0.25f - (t.Soldier is { } s && SeesPlayer(s) ? 15f : 0f);
+            float score = d + off * 0.25f - (t.ShotAtPlayer && t.SinceShot < 3f ? 15f : 0f);
             // Riding past, the ones about to be left behind go first: there is no coming back for them.
             if (_travel.LengthSquared() > 0.25f && Vector3.Dot(t.Position - from, _travel) < 0f) score -= 20f;
             if (t == _target) { currentScore = score; currentPoint = seen; }
@@ -119,13 +122,12 @@ internal sealed partial class AutopilotPilot
 
         if (TryGrenade(player, eye, target, distance)) return;
 
-        // A target that takes no hurt for a while (it ducks behind its cover at each burst): close in on it.
-        float health = target.Soldier?.cur_EnemyHealth ?? target.Helicopter?.cur_EnemyHealth ?? target.Crate?.hitpoints ?? 0f;
-        if (target != _engaged || health < _engagedHealth) { _engaged = target; _engagedHealth = health; _unhurtFor = 0f; }
+        // A target the hit marker never confirms for a while (it ducks behind its cover at each burst).
+        if (target != _engaged || HitMarkerShowing()) { _engaged = target; _unhurtFor = 0f; }
         else _unhurtFor += Dt;
-        // Shooting at it for long with no hurt done: leave it a while for the others (a human gives up on a
+        // Shooting at it for long with no hit shown: leave it a while for the others (a human gives up on a
         // soldier who only ever shows his helmet).
-        if (!riding && _unhurtFor > 4f && _targets.Exists(t => t.Alive && t != target && t.Soldier is not null))
+        if (!riding && _unhurtFor > 4f && OtherSoldierKnown(target))
         {
             _ignore = target;
             _ignoreFor = 6f;
@@ -149,7 +151,26 @@ internal sealed partial class AutopilotPilot
         float allowed = MathF.Atan2(target.Radius * (Cartridges() > 100 ? 2.2f : 1.6f), distance) * 180f / MathF.PI;
         if (off > allowed) return false;
         if (!Scene.Physics.Raycast(eye.Position, forward, out var hit, distance + 2f, ShotMask(), ignore: _player!.SceneObject)) return false;
-        return target.Owns(hit.SceneObject) || _targets.Exists(t => t.Alive && t.Owns(hit.SceneObject));
+        if (target.Owns(hit.SceneObject)) return true;
+        foreach (var t in _senses.Known)
+            if (t.Visible && t.Shootable && t.Owns(hit.SceneObject)) return true;
+        return false;
+    }
+
+    bool OtherSoldierKnown(AutopilotTarget target)
+    {
+        foreach (var t in _senses.Known)
+            if (t != target && t.Soldier is not null && !t.Lost) return true;
+        return false;
+    }
+
+    HitMarker? _hitMarker;
+
+    /// <summary>The HUD's hit marker is up: a round of the player's has just hurt something.</summary>
+    bool HitMarkerShowing()
+    {
+        if (_hitMarker is null || _hitMarker.IsRemoved) _hitMarker = Scene.FindComponent<HitMarker>();
+        return _hitMarker is { Showing: true };
     }
 
     void Zoom(playercontroller player, bool wanted)
@@ -174,8 +195,8 @@ internal sealed partial class AutopilotPilot
         if (_grenadeCooldown > 0f || target.Soldier is null || weaponselector.instance is not { grenade: > 0 }) return false;
         if (distance < GrenadeMin || distance > GrenadeMax) return false;
         int near = 0;
-        foreach (var t in _targets)
-            if (t.Alive && t.Soldier is not null && Vector3.Distance(t.Position, target.Position) < 4f) near++;
+        foreach (var t in _senses.Known)
+            if (!t.Lost && t.Soldier is not null && t.SinceSeen < 2f && Vector3.Distance(t.Position, target.Position) < 4f) near++;
         if (near < 3) return false;
         var from = eye.Position;
         var flat = new Vector3(target.Position.X - from.X, 0f, target.Position.Z - from.Z);
@@ -217,17 +238,5 @@ internal sealed partial class AutopilotPilot
         float sx = _player!.rotatescript?.sensitivityX ?? 3f;
         float sy = _player.mycamera?.SceneObject.GetComponent<camerarotate>()?.sensitivityY ?? 3f;
         _device.Look(turn.X / sx, turn.Y / sy);
-    }
-
-    /// <summary>A soldier in its attack state whose last sight ray found the player: it has the player in its sights.</summary>
-    static bool SeesPlayer(AIEnemy soldier) =>
-        soldier.temp == Tags.Player && soldier.Enemy_control?.GetCurrentStateName(0) == AnimatorNames.AttackState;
-
-    int SeenBySoldiers(playercontroller _)
-    {
-        int n = 0;
-        foreach (var t in _targets)
-            if (t.Alive && t.Soldier is { } s && SeesPlayer(s)) n++;
-        return n;
     }
 }

@@ -113,7 +113,7 @@ internal sealed partial class AutopilotPilot
             return true;
         }
         // In cover: face the nearest threat so the fight picks up at once, but keep still.
-        if (NearestTarget(feet) is { } threat)
+        if (NearestThreat(feet) is { } threat)
         {
             var (yaw, pitch) = AutopilotAim.Angles(threat.AimPoint - eye.Position);
             TurnTowards(eye, yaw, pitch);
@@ -141,17 +141,30 @@ internal sealed partial class AutopilotPilot
         return null;
     }
 
-    /// <summary>Whether every live soldier within its sight range has its view of <paramref name="spot"/> blocked.</summary>
+    /// <summary>
+    /// Whether <paramref name="spot"/> is out of sight of every threat it knows of, at any range: each soldier and
+    /// emplacement seen lately or that has shot at it (from the head it showed), and a shot heard lately (from
+    /// where it seemed to come). A body crouched there must be hidden low and high.
+    /// </summary>
     bool Hidden(Vector3 spot)
     {
-        foreach (var t in _targets)
+        foreach (var t in _senses.Known)
         {
-            if (!t.Alive || t.Soldier is not { } s) continue;
-            var from = s.Transform.Position + Vector3.UnitY * s.Look_heigh;
-            if (Vector3.Distance(from, spot) > s.lookAtDistance + 10f) continue;
-            var target = spot + Vector3.UnitY * 0.4f;
-            if (!Scene.Physics.Linecast(from, target, out var hit, ignore: s.SceneObject)) return false;
+            if (t.SeenDown || t.Crate is not null || t.Helicopter is not null) continue;
+            if (!Blocked(t.Head, spot, t)) return false;
+        }
+        if (_senses.SinceHeard < 5f && !Blocked(_senses.HeardAt + Vector3.UnitY * 1.5f, spot, null)) return false;
+        return true;
+    }
+
+    bool Blocked(Vector3 from, Vector3 spot, AutopilotTarget? shooter)
+    {
+        foreach (float height in (ReadOnlySpan<float>)[0.4f, 1.2f])
+        {
+            var to = spot + Vector3.UnitY * height;
+            if (!Scene.Physics.Linecast(from, to, out var hit, ignore: shooter?.Body)) return false;
             if (hit.SceneObject == _player!.SceneObject || hit.Transform.IsChildOf(_player.Transform)) return false;
+            if (shooter is not null && shooter.Owns(hit.SceneObject)) return false;
         }
         return true;
     }
