@@ -91,7 +91,10 @@ public static class PlaythroughBenchmark
 public sealed record AutopilotRun(int Mission, int Seed, string Result, AutopilotStats Stats, string Why)
 {
     /// <summary>AUTOPILOT_TRACE=1 prints what the autopilot does every 2.5 s of a run.</summary>
-    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") == "1";
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") is not (null or "" or "0");
+
+    /// <summary>Frames between two trace lines: AUTOPILOT_TRACE=n for every n frames (1 means every 150).</summary>
+    static int TraceFrames => int.TryParse(Environment.GetEnvironmentVariable("AUTOPILOT_TRACE"), out int n) && n > 1 ? n : 150;
 
     public static AutopilotRun Play(int mission, int seed)
     {
@@ -114,8 +117,8 @@ public sealed record AutopilotRun(int Mission, int Seed, string Result, Autopilo
         {
             host.RunFrames(1);
             result = dump.Mission()?.Result ?? "none";
-            if (Trace && frame % 150 == 0 && playercontroller.instance is { } p)
-                Console.WriteLine($"  t={frame / 60} at {p.Transform.Position} on {p.Transform.Parent?.SceneObject.Name} health {p.hitpoints:F0} " +
+            if (Trace && frame % TraceFrames == 0 && playercontroller.instance is { } p)
+                Console.WriteLine($"  t={frame / 60f:F1} at {p.Transform.Position} on {p.Transform.Parent?.SceneObject.Name} health {p.hitpoints:F0} " +
                                   $"enemies {host.Runtime.CurrentScene!.CountWithTag(Tags.Enemy)}: {autopilot.Stats.Doing}");
         }
         var scene = host.Runtime.CurrentScene!;

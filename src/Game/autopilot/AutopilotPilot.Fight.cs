@@ -36,7 +36,10 @@ internal sealed partial class AutopilotPilot
         {
             if (!t.Visible || !t.Shootable || t.SeenDown || (t == _ignore && _ignoreFor > 0f)) continue;
             float d = Vector3.Distance(from, t.AimPoint);
-            if (d > EngageRange * (t.Helicopter is not null ? 1.5f : 1f)) continue;
+            // Riding past, the ones about to be left behind go first: there is no coming back for them.
+            bool leftBehind = _travel.LengthSquared() > 0.25f && Vector3.Dot(t.Position - from, _travel) < 0f;
+            float reach = leftBehind ? MathF.Min(60f, CurrentWeapon()?.weaponfirer?.range ?? 60f) : EngageRange;
+            if (d > reach * (t.Helicopter is not null ? 1.5f : 1f)) continue;
             // The crate waits while a soldier or a helicopter is in sight.
             if (t.Crate is not null && soldierInSight) continue;
             // Helicopters are not needed for a win: shot at only near, and with cartridges to spare.
@@ -46,9 +49,11 @@ internal sealed partial class AutopilotPilot
             // Nearest first, those shooting at the player before the rest, and the ones nearest the crosshair
             // before those that need a long turn.
             float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(seen - from), eye.Forward), -1f, 1f)) * 180f / MathF.PI;
-            float score = d + off * 0.25f - (t.ShotAtPlayer && t.SinceShot < 3f ? 15f : 0f);
-            // Riding past, the ones about to be left behind go first: there is no coming back for them.
-            if (_travel.LengthSquared() > 0.25f && Vector3.Dot(t.Position - from, _travel) < 0f) score -= 20f;
+            // Left behind, the one nearest the edge of reach is lost first.
+            // One firing now stands exposed; one that fired lately is the danger.
+            float firing = t.SinceShot < 0.6f ? 25f : t.ShotAtPlayer && t.SinceShot < 3f ? 15f : 0f;
+            float score = (leftBehind ? reach - d : d) + off * 0.25f - firing;
+            if (leftBehind) score -= 30f;
             if (t == _target) { currentScore = score; currentPoint = seen; }
             if (score < bestScore) { bestScore = score; best = t; bestPoint = seen; }
         }

@@ -62,7 +62,9 @@ internal sealed partial class AutopilotPilot
 
         if (visible is not null)
         {
-            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m, ammo {weapon?.currentammo}/{weapon?.ammo}";
+            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m ({visible.Position.X:F0}, {visible.Position.Z:F0}) hitmark {HitMarkerShowing()} onTarget {_aim.OnTarget:F1}, ammo {weapon?.currentammo}/{weapon?.ammo}";
+            if (Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1")
+                _stats.Doing += " | " + string.Join("; ", _senses.Known.Where(k => k.Soldier is not null).Select(k => $"{k.Position.X:F0},{k.Position.Z:F0}{(k.Visible ? " V" : "")}{(k.Lost ? " L" : "")}{(k.ShotAtPlayer ? " S" : "")} {k.SinceSeen:F0}"));
             Fight(player, eye, weapon, visible, riding);
             return;
         }
@@ -70,7 +72,7 @@ internal sealed partial class AutopilotPilot
         Reload(weapon, urgent: false);
         if (riding)
         {
-            _stats.Doing = "ride";
+            _stats.Doing = $"ride, looking {AutopilotAim.Angles(eye.Forward).Yaw:F0}°";
             LookRound(eye, _travel.LengthSquared() > 0.25f ? _travel : null, riding: true);
             return;
         }
@@ -103,7 +105,7 @@ internal sealed partial class AutopilotPilot
         if (_senses.SinceHeard < 2.5f) { LookAt(eye, _senses.HeardAt + Vector3.UnitY * 1.2f - from); return; }
         if (RememberedTarget(from) is { } remembered) { LookAt(eye, remembered.AimPoint - from); return; }
         float baseYaw = way is { } w ? AutopilotAim.Angles(w).Yaw : AutopilotAim.Angles(eye.Forward).Yaw;
-        float sweep = way is null ? 0f : riding ? 75f * MathF.Sin(_clock * MathF.Tau / 6f) : 35f * MathF.Sin(_clock * MathF.Tau / 3.5f);
+        float sweep = way is null ? 0f : riding ? 150f * MathF.Sin(_clock * MathF.Tau / 7f) : 35f * MathF.Sin(_clock * MathF.Tau / 3.5f);
         // Standing with nowhere to go: a slow turn all round.
         if (way is null) baseYaw += 60f * Dt * 10f;
         TurnTowards(eye, baseYaw + sweep, 0f);
@@ -122,7 +124,7 @@ internal sealed partial class AutopilotPilot
         float bestDistance = float.MaxValue;
         foreach (var t in _senses.Known)
         {
-            if (!t.Shootable || t.Lost || t.SinceSeen > AutopilotSenses.MemorySeconds) continue;
+            if (!t.Shootable || t.Lost || (t.SinceSeen > AutopilotSenses.MemorySeconds && !t.ShotAtPlayer)) continue;
             if (t.Crate is not null && KnownSoldierOrHelicopter()) continue;
             float d = Vector3.Distance(from, t.Position);
             if (d < bestDistance) { bestDistance = d; best = t; }
