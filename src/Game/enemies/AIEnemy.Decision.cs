@@ -12,12 +12,6 @@ public sealed partial class AIEnemy
     const float ArrivalDistance = 0.5f;
     const int RandomWaypointCount = 3;
 
-    /// <summary>Cover that stops the low sight ray within this distance (at size 1) is what the soldier stands behind.</summary>
-    const float CoverReach = 2f;
-
-    // This frame's sight went over the cover in front (set by Sight, read by BulletShoot).
-    bool _overCover;
-
     /// <summary>A walk that gets less than this share of its step done against something is held up.</summary>
     const float HeldUpShare = 0.5f;
 
@@ -182,21 +176,12 @@ public sealed partial class AIEnemy
     }
 
     /// <summary>
-    /// The sight ray from <see cref="Look_heigh"/>. When cover right in front of the soldier (within
-    /// <see cref="CoverReach"/>, at its size) stops it, the soldier rises to <see cref="eyeHeight"/> and looks over
-    /// the cover instead: a soldier dug in behind sandbags sees, and fires at, a player in the open.
+    /// The sight ray from <see cref="Look_heigh"/>, and only that one: whatever it meets first is what the soldier
+    /// sees. A soldier that must see over the cover it stands behind does so by its scene data (its sight and fire
+    /// heights above the cover's top), never by looking again from higher up.
     /// </summary>
-    bool Sight(Vector3 position, Vector3 toPlayer, out RaycastHit hit)
-    {
-        _overCover = false;
-        var physics = Scene.Physics;
-        if (!physics.Raycast(position + Vector3.UnitY * Look_heigh, toPlayer, out hit, ignore: SceneObject)) return false;
-        float size = Transform.LossyScale.Y;
-        float eye = eyeHeight * size;
-        if (hit.SceneObject.CompareTag(Tags.Player) || hit.Distance > CoverReach * size || eye <= Look_heigh) return true;
-        _overCover = true;
-        return physics.Raycast(position + Vector3.UnitY * eye, toPlayer, out hit, ignore: SceneObject);
-    }
+    bool Sight(Vector3 position, Vector3 toPlayer, out RaycastHit hit) =>
+        Scene.Physics.Raycast(position + Vector3.UnitY * Look_heigh, toPlayer, out hit, ignore: SceneObject);
 
     /// <summary>
     /// The frame the bite is tuned for (60 frames a second). Damage is dealt every frame of hitting fire, scaled by the
@@ -211,9 +196,7 @@ public sealed partial class AIEnemy
         var player = playercontroller.instance!;
         if (!player.Playerdie && InAttackState)
         {
-            // Over cover the soldier fires from where it looks: the fire ray would be this frame's sight ray
-            // again, which just found the player.
-            if (_overCover || FireRayHitsPlayer())
+            if (FireRayHitsPlayer())
             {
                 curTime -= Time.DeltaTime;
                 player.DamageFrom(Player_Healthnum * (Time.DeltaTime / BiteFrameTime), Transform.Position);

@@ -18,8 +18,6 @@ using Irontrack.Engine.Physics;
 /// <list type="bullet">
 /// <item>The sight and fire rays pass through the soldier's own colliders (the caster is ignored), so a
 /// soldier never sees its own head or rifle instead of the player.</item>
-/// <item>A soldier whose low sight ray is stopped by cover right in front of it (a sandbag wall) looks and fires
-/// from its eye height over that cover; the two rays of a frame stay two, as the fire ray is then the sight ray.</item>
 /// <item>A patrolling soldier whose step is held up (another soldier coming the other way on the same leg) keeps to
 /// its right until it is past, instead of pressing against the other for ever.</item>
 /// <item>The new waypoint index after an arrival is drawn uniformly from 0, 1 and 2 (an integer draw, so
@@ -65,9 +63,6 @@ public sealed partial class AIEnemy : Behaviour
 
     /// <summary>Height of the sight ray's origin above the soldier's position.</summary>
     public float Look_heigh = 0.7f;
-
-    /// <summary>Height, at size 1, of the soldier's eyes: it looks and fires from here over the cover it stands behind.</summary>
-    public float eyeHeight = 1.6f;
 
     /// <summary>
     /// Hit points taken from the player in each frame in which the fire ray hits the player, at 60 frames a second

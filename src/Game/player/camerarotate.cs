@@ -8,9 +8,10 @@ using Irontrack.Engine.Mathematics;
 /// touched, gliding towards the target, clamping it, and adding a slow idle sway.
 /// </summary>
 /// <remarks>
-/// The sway is added after the clamp, so the pitch may pass a limit by one frame's sway. Shots
-/// and hits taken <see cref="Kick"/> the view up by an offset of its own that returns to rest
-/// (about 8 per second of what is left), so recoil never walks the aim away for good;
+/// The sway is added after the clamp, so the pitch may pass a limit by one frame's sway. Hits
+/// taken <see cref="Kick"/> the view up by an offset of its own that returns to rest (about 8 per
+/// second of what is left), so a jolt never walks the aim away for good; the weapons send it
+/// nothing;
 /// <see cref="dorecoil"/>, which moves the pitch itself, is called by nothing. <c>aimSens</c>, <c>normalSens</c> and <c>smooth</c> are
 /// tuning that nothing reads.
 /// </remarks>

@@ -2,44 +2,31 @@
 namespace Irontrack.Game.Tests.Missions;
 
 /// <summary>
-/// How hard the soldiers' fire bites is the missions' own where the tuning table leaves it open, and climbs with
-/// the missions; where the table sets it (the trains of 14 and 15) the table's value stands.
+/// How hard a soldier's fire bites is the tuning row's where the row names it (the trains of 14 and 15) and the soldier
+/// template's everywhere else: no mission's scene gives its soldiers a damage of its own.
 /// </summary>
 [Collection("Static instances")]
 public sealed class SoldierFireTests
 {
+    public static TheoryData<int> Missions() => [.. Enumerable.Range(1, MissionTable.All.Count)];
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(7)]
-    [InlineData(12)]
-    [InlineData(14)]
-    [InlineData(15)]
-    public void Every_soldier_of_a_mission_bites_as_its_scene_or_its_tuning_row_says(int mission)
+    [MemberData(nameof(Missions))]
+    public void Every_soldier_bites_as_its_tuning_row_says_or_else_as_the_template_does(int mission)
     {
         using var rig = new MissionRig(mission);
         rig.RunFrames(2);
-        var soldiers = rig.Scene.FindComponent<EnemyManager>()!.Soldiers;
-        float? table = EnemyManager.Setups[mission - 1].Every.PlayerHealthnum;
-        var scene = rig.Scene.FindComponent<SoldierFire>();
-        Assert.True(table is not null || scene is not null, $"mission {mission} says how hard its soldiers' fire bites");
-        float expected = table ?? scene!.Player_Healthnum;
-        Assert.All(soldiers, s => Assert.Equal(expected, s.Player_Healthnum));
-    }
-
-    [Fact]
-    public void The_bite_climbs_from_mission_to_mission()
-    {
-        float previous = 0f;
-        for (int mission = 1; mission <= 13; mission++)
+        var manager = rig.Scene.FindComponent<EnemyManager>()!;
+        var soldiers = manager.Soldiers;
+        Assert.NotEmpty(soldiers);
+        float template = manager.Enemy.Create(rig.Scene, new System.Numerics.Vector3(0f, -100f, 0f), System.Numerics.Quaternion.Identity)
+            .GetComponent<AIEnemy>()!.Player_Healthnum;
+        var row = EnemyManager.Setups[mission - 1];
+        for (int i = 0; i < soldiers.Count; i++)
         {
-            using var rig = new MissionRig(mission);
-            rig.RunFrames(2);
-            float bite = rig.Scene.FindComponent<EnemyManager>()!.Soldiers[0].Player_Healthnum;
-            // Mission 9's crossing of the open bridge under a whole post's fire bites less than its neighbours, or it
-            // could not be crossed; the others climb.
-            if (mission == 9) continue;
-            Assert.True(bite > previous, $"mission {mission}: {bite} after {previous}");
-            previous = bite;
+            float expected = row.Particular.LastOrDefault(p => p.Soldier == i && p.Setup.PlayerHealthnum is not null).Setup?.PlayerHealthnum
+                ?? row.Every.PlayerHealthnum ?? template;
+            Assert.True(expected == soldiers[i].Player_Healthnum, $"mission {mission} soldier {i}: {soldiers[i].Player_Healthnum}, not {expected}");
         }
     }
 }

@@ -113,29 +113,28 @@ public sealed class SoldierEngageTests
     }
 
     [Theory]
-    // A 0.9 m sandbag wall 1 m in front: the soldier rises to its eyes, sees over it and hits.
-    [InlineData(1f, 0.9f, 1f, true)]
-    // The same wall in front of a half-size soldier is no cover to look over: its eyes are below the top.
-    [InlineData(1f, 0.9f, 0.5f, false)]
-    // A wall above the eyes stays a wall.
-    [InlineData(1f, 2.2f, 1f, false)]
-    // A low wall far in front is not cover the soldier stands behind: the low sight ray stays stopped.
-    [InlineData(5f, 0.9f, 1f, false)]
-    public void A_soldier_looks_and_fires_over_the_cover_it_stands_behind(float wallDistance, float wallHeight, float size, bool hits)
+    // A 0.9 m sandbag wall 1 m in front stops the sight ray from the default 0.7 m: the soldier takes cover and
+    // never looks again from higher up.
+    [InlineData(0.9f, null, false)]
+    // Where the scene wants the soldier to see over its cover, its sight and fire heights clear the top...
+    [InlineData(0.9f, 1.0f, true)]
+    // ...or the cover placed in front of it is lower than its sight.
+    [InlineData(0.6f, null, true)]
+    public void A_soldier_sees_over_the_cover_in_front_only_when_its_sight_clears_the_top(float wallHeight, float? sightHeight, bool hits)
     {
-        var (world, soldier) = Standoff(15f, s =>
+        var (world, soldier) = Standoff(10f, s =>
             {
                 s.EnemyCover = false;
                 s.PatrolingWalk = false;
-                s.Transform.LocalScale = new Vector3(size);
+                if (sightHeight is { } h) s.Look_heigh = s.Fire_heigh = h;
             },
-            scene => EnemyWorld.Box(scene, new Vector3(0, wallHeight / 2f, -wallDistance - 0.4f), new Vector3(2.2f, wallHeight, 0.8f), name: "Sandbags"));
+            scene => EnemyWorld.Box(scene, new Vector3(0, wallHeight / 2f, -1.4f), new Vector3(2.2f, wallHeight, 0.8f), name: "Sandbags"));
         using (world)
         {
             world.Host.RunFor(1.5f);
             Assert.Equal(hits ? Tags.Player : Engine.Core.SceneObject.Untagged, soldier.temp);
             Assert.Equal(hits, world.Player.hitpoints < FullHealth);
-            if (hits) Assert.Equal("Attack", soldier.Enemy_control.GetCurrentStateName(0));
+            Assert.Equal(hits ? "Attack" : "Cover", soldier.Enemy_control.GetCurrentStateName(0));
         }
     }
 

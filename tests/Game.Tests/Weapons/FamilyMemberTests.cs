@@ -39,7 +39,8 @@ public sealed class FamilyMemberTests
         world.RunFor(0.45f);
         Assert.False(gun.isreloading);
         Assert.Equal(8, gun.BeltShown);
-        Assert.Equal((10, 95), (gun.currentammo, gun.ammo));
+        // The five left on the old belt went with it: a fresh belt of ten came from the reserve.
+        Assert.Equal((10, 90), (gun.currentammo, gun.ammo));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Irontrack.Game.Tests.Missions;
 
 namespace Irontrack.Game.Tests.Weapons;
 
-/// <summary>Feedback in the mission scene: the crosshair's gap, recoil that returns, and hits taken (kick, sound, direction).</summary>
+/// <summary>Feedback in the mission scene: the crosshair's gap, a shot that kicks the model and not the view, and hits taken (kick, sound, direction).</summary>
 [Collection("Static instances")]
 public sealed class FeedbackTests
 {
@@ -30,17 +30,26 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void Recoil_kicks_the_view_and_the_view_comes_back()
+    public void Firing_kicks_the_gun_model_and_never_the_view()
     {
         using var rig = Owning();
         rig.RunFor(1.5f);
         var look = rig.Player.mycamera!.SceneObject.GetComponent<camerarotate>()!;
+        var gun = weaponselector.instance!.Weapons[0].SceneObject.GetComponent<genericShooter>()!;
+        int before = gun.currentammo;
+        float pitch = look.rotationY;
         rig.Player.Guns_Fife(true);
-        rig.RunFor(0.4f);
-        Assert.True(look.kickOffset > 0.15f, $"kick {look.kickOffset}");
+        float furthestBack = 0f;
+        for (int i = 0; i < 24; i++)
+        {
+            rig.RunFrames(1);
+            furthestBack = MathF.Min(furthestBack, gun.Transform.LocalPosition.Z - gun.normalposition.Z);
+            Assert.Equal(0f, look.kickOffset);
+        }
         rig.Player.Guns_Fife(false);
-        rig.RunFor(1f);
-        Assert.True(MathF.Abs(look.kickOffset) < 0.05f, $"kick left {look.kickOffset}");
+        Assert.True(gun.currentammo < before, "the gun fired");
+        Assert.True(furthestBack < -0.005f, $"the model kicked back by {furthestBack}");
+        Assert.InRange(look.rotationY, pitch - 0.5f, pitch + 0.5f);
     }
 
     [Fact]

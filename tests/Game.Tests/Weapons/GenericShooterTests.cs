@@ -29,12 +29,22 @@ public sealed class GenericShooterTests
             Assert.InRange(times[i] - times[i - 1], expected - 1e-3, expected + WeaponWorld.FrameTime + 1e-3);
     }
 
+    // The worked examples of a reload: the magazine left behind is discarded, a fresh one comes from the reserve.
+    public static TheoryData<int, int, int, int, int> Reloads()
+    {
+        int pistol = GunTable.All[0].Magazine;
+        return new()
+        {
+            { 20, 5, 100, 20, 80 },
+            { 20, 19, 5, 5, 0 },
+            { pistol, 7, 120, pistol, 120 - pistol },
+            { 30, 0, 12, 12, 0 },
+        };
+    }
+
     [Theory]
-    [InlineData(20, 5, 100, 20, 85)]
-    [InlineData(20, 19, 5, 20, 4)]
-    [InlineData(20, 10, 3, 13, 0)]
-    [InlineData(30, 0, 12, 12, 0)]
-    public void A_reload_tops_the_magazine_up_from_the_reserve_and_keeps_what_was_left(
+    [MemberData(nameof(Reloads))]
+    public void A_reload_discards_what_was_left_and_loads_a_fresh_magazine_from_the_reserve(
         int clip, int left, int reserve, int magazineAfter, int reserveAfter)
     {
         using var world = new WeaponWorld().With<genericShooter>(w =>

@@ -15,7 +15,6 @@ public sealed class Mission01_DepotRide : IMission
         Objective = "RIDE IN AND CLEAR THE DEPOT",
         LevelMinutes = 4,
         Soldiers = new(new SoldierSetup(LookAtDistance: 15f, Size: 0.7f), 0, LevelSetup.All, []),
-        SoldierFire = 1.7f,
         OpeningCutScene = true,
         ControlsHiddenAtStart = true,
         GunInHand = 6,

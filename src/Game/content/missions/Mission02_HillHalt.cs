@@ -14,7 +14,6 @@ public sealed class Mission02_HillHalt : IMission
         Objective = "SILENCE THE PATROLS",
         LevelMinutes = 4,
         Soldiers = new(SoldierSetup.None, 4, LevelSetup.All, [(4, new SoldierSetup(LookAtDistance: 15f))]),
-        SoldierFire = 1.8f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

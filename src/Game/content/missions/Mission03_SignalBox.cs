@@ -15,7 +15,6 @@ public sealed class Mission03_SignalBox : IMission
         Objective = "CLEAR THE AREA, REACH THE SIGNAL BOX",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
-        SoldierFire = 2.3f,
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 0,
         ObjectivePicture = ObjectiveSketches.TaskZone,

@@ -16,7 +16,6 @@ public sealed class Mission04_WaterTower : IMission
         Objective = "CLEAR THE AREA, REACH THE WATER TOWER",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], [(2, new SoldierSetup(LookAtDistance: 10f))]),
-        SoldierFire = 2.5f,
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 1,
         ObjectivePicture = ObjectiveSketches.TaskZone,

@@ -16,7 +16,6 @@ public sealed class Mission05_JeepPass : IMission
         Objective = "RIDE THE JEEP TO THE PASS",
         LevelMinutes = 6,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 0, [(15, 16)], []),
-        SoldierFire = 2.6f,
         Jeep = JeepRole.PlayerRide,
         HidingControlsHidesGunButtons = true,
         Look = LookLimits.Pitch(-20f, 70f),
@@ -44,7 +43,7 @@ public sealed class Mission05_JeepPass : IMission
         }
         SetPieces.Jeep(site, context, new Vector3(0f, 0f, -12f), 0f, road);
 
-        // Seventeen soldiers in knots along the road, most behind sandbags.
+        // Seventeen soldiers in knots along the road, most behind sandbag walls they fire over.
         (Vector3 At, float Yaw)[] posts =
         [
             (new(-12f, 0, 8f), 110f), (new(-13f, 0, 12f), 120f), (new(10f, 0, 10f), 250f), (new(11f, 0, 14f), 240f),
@@ -59,7 +58,7 @@ public sealed class Mission05_JeepPass : IMission
             if (i < 15)
             {
                 var toRoad = Vector3.Normalize(new Vector3(-posts[i].At.X, 0, 0));
-                Props.Sandbags(site, posts[i].At + toRoad * 1.4f, 90f, 2.2f);
+                Props.Sandbags(site, posts[i].At + toRoad * 1.4f, 90f, 2.2f, Props.PostWallHeight);
             }
         }
         // A boulder below the first soldier of each knot, a step towards the road: the jeep does not see the knot

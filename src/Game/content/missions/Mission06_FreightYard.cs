@@ -15,7 +15,6 @@ public sealed class Mission06_FreightYard : IMission
         Objective = "CLEAR THE FREIGHT YARD",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 2.8f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

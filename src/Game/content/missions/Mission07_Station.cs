@@ -14,7 +14,6 @@ public sealed class Mission07_Station : IMission
         Objective = "SECURE THE STATION",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 3f,
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

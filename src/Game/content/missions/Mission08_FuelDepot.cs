@@ -16,7 +16,6 @@ public sealed class Mission08_FuelDepot : IMission
         Objective = "CLEAR THE GUARDS, BLOW UP THE CRATE",
         LevelMinutes = 6,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
-        SoldierFire = 3.2f,
         Win = WinCondition.CrateDestroyed,
         ObjectivePicture = ObjectiveSketches.Crate,
     };

@@ -16,7 +16,6 @@ public sealed class Mission09_GorgeCrossing : IMission
         Objective = "CROSS THE BRIDGE, TAKE THE BORDER POST",
         LevelMinutes = 7,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3), (13, 16)], []),
-        SoldierFire = 2.2f,
         ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
     };
 
@@ -86,7 +85,7 @@ public sealed class Mission09_GorgeCrossing : IMission
             new Vector3(-5f, 0, 34f), new Vector3(-3f, 0, 27f), new Vector3(-4f, 0, 44f), new Vector3(-6f, 0, 40f));
         MissionKit.PatrolPair(site, "RouteYardEast", new Vector3(5f, 0, 32f), new Vector3(10f, 0, 44f), new Vector3(7f, 0, 26f),
             new Vector3(6f, 0, 38f), new Vector3(4f, 0, 30f), new Vector3(8f, 0, 46f), new Vector3(3f, 0, 42f));
-        // Soldiers 4–12 behind sandbags along the far lip and around the post.
+        // Soldiers 4–12 behind sandbag walls they fire over, along the far lip and around the post.
         (Vector3 At, float Yaw)[] dug =
         [
             (new(-10f, 0, 24f), 180f), (new(-18f, 0, 25f), 170f), (new(10f, 0, 24f), 180f), (new(18f, 0, 25f), 190f),
@@ -95,7 +94,7 @@ public sealed class Mission09_GorgeCrossing : IMission
         foreach (var (at, yaw) in dug)
         {
             site.Spawn(at, yaw);
-            Props.Sandbags(site, at + new Vector3(0, 0, -1.3f), 0f, 2.4f);
+            Props.Sandbags(site, at + new Vector3(0, 0, -1.3f), 0f, 2.4f, Props.PostWallHeight);
         }
         // Soldiers 13–16 on the bridge approach, in the open.
         site.Spawn(new Vector3(-1.2f, 0.5f, GorgeFar - 1f), 180f);

@@ -15,7 +15,6 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         Objective = "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
-        SoldierFire = 3.4f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         ObjectivePicture = ObjectiveSketches.CuttingEscort,
     };

@@ -18,7 +18,6 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         Objective = "TAKE THE CAB, DRIVE THROUGH THE ORCHARDS",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 0, LevelSetup.All, []),
-        SoldierFire = 3.5f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.RideThePlayersTrain],
         Train = TrainRole.DriversSeat,
         Look = LookLimits.Pitch(-25f, 70f),

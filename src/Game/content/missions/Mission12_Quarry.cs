@@ -15,7 +15,6 @@ public sealed class Mission12_Quarry : IMission
         Objective = "CLEAR THE QUARRY AND ITS LEDGE",
         LevelMinutes = 7,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], [(12, SoldierSetup.Ranges(20f, 15f)), (13, SoldierSetup.Ranges(20f, 15f))]),
-        SoldierFire = 3.7f,
         ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
     };
 

@@ -17,7 +17,6 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         Objective = "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS",
         LevelMinutes = 5,
         Soldiers = new(SoldierSetup.Ranges(30f, 25f), 0, LevelSetup.All, []),
-        SoldierFire = 4f,
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,
         Look = LookLimits.Pitch(-25f, 70f),

@@ -119,7 +119,7 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
     {
         float side = MathF.Sign(at.X);
         site.Spawn(at, FacingTrack(at));
-        Props.Sandbags(site, at + new Vector3(-side * 1.3f, 0, 0), 90f, 2.4f);
+        Props.Sandbags(site, at + new Vector3(-side * 1.3f, 0, 0), 90f, 2.4f, Props.PostWallHeight);
     }
 
     static float FacingTrack(Vector3 at) => at.X < LineX ? 90f : 270f;

@@ -23,13 +23,6 @@ public sealed record MissionProfile
     /// <summary>The soldiers' tuning row: ranges, damage and size for all, patrol and cover flags, single soldiers.</summary>
     public required LevelSetup Soldiers { get; init; }
 
-    /// <summary>
-    /// Hit points per frame of hitting fire that the mission's group gives every soldier whose tuning row leaves the
-    /// damage open; none keeps the soldier template's value. It climbs with the missions (the player regains 100 a
-    /// second), so the later fights leave the player lower.
-    /// </summary>
-    public float? SoldierFire { get; init; }
-
     /// <summary>What the set-up does before it creates the soldiers, in this order.</summary>
     public IReadOnlyList<BeforeSoldiersStep> BeforeTheSoldiers { get; init; } = [];
 

@@ -42,7 +42,6 @@ public static class MissionScene
             {
                 manager.PlayerPostion[i] = mission.Build(site, context);
             }
-            if (mission.Profile.SoldierFire is { } damage) group.AddComponent<SoldierFire>().Player_Healthnum = damage;
             manager.Levels[i] = group;
             manager.Map_Levels[i] = site.Map.Draw($"minimap {mission.Number} {mission.Name}");
             manager.Map_Marks[i] = site.Map;

@@ -175,7 +175,6 @@ public static class WeaponRig
         weapon.readySound = WeaponSounds.Ready;
         weapon.reloadSound = WeaponSounds.Reload;
         weapon.projectilecount = tuning.Pellets;
-        weapon.recoil = tuning.Family == GunFamily.Minigun ? 0.3f : Math.Clamp(tuning.Damage * tuning.Pellets / 60f, 0.25f, 2.5f);
         weapon.spreadNormal = tuning.SpreadNormal;
         weapon.spreadAim = tuning.SpreadAim;
         weapon.inaccuracy = tuning.SpreadNormal;

@@ -38,12 +38,22 @@ public static class Props
     public static SceneObject Barrier(Site site, Vector3 footCentre, float yaw, float length = 3f) =>
         site.Solid("Barrier", footCentre + new Vector3(0, 0.6f, 0), new Vector3(length, 1.2f, 0.6f), Palette.DarkConcrete, Tags.Concrete, yaw);
 
+    /// <summary>Height of a sandbag wall: chest-high on the player, who crouches out of sight behind it.</summary>
+    public const float SandbagHeight = 0.9f;
+
+    /// <summary>
+    /// Height of the wall in front of a soldier's firing post: below the soldier's sight and fire rays (they leave
+    /// 0.7 m above its feet), so the soldier behind it sees and fires over it; a full-height wall would keep it in
+    /// cover for good.
+    /// </summary>
+    public const float PostWallHeight = 0.6f;
+
     /// <summary>A sandbag wall (shots leave no mark on it).</summary>
-    public static SceneObject Sandbags(Site site, Vector3 footCentre, float yaw, float length = 3f)
+    public static SceneObject Sandbags(Site site, Vector3 footCentre, float yaw, float length = 3f, float height = SandbagHeight)
     {
-        var wall = site.Solid("Sandbags", footCentre + new Vector3(0, 0.45f, 0), new Vector3(length, 0.9f, 0.8f), Palette.Sandbag, Tags.NoDecal, yaw);
+        var wall = site.Solid("Sandbags", footCentre + new Vector3(0, height / 2f, 0), new Vector3(length, height, 0.8f), Palette.Sandbag, Tags.NoDecal, yaw);
         for (float x = -length / 2f + 0.35f; x < length / 2f; x += 0.7f)
-            site.Look(wall.Transform, "Bag", new Vector3(x, 0.48f, 0), new Vector3(0.68f, 0.18f, 0.75f), Palette.Sandbag.Scaled(0.9f), MeshShape.Capsule, new Vector3(0, 90f, 90f));
+            site.Look(wall.Transform, "Bag", new Vector3(x, height / 2f + 0.03f, 0), new Vector3(0.68f, 0.18f, 0.75f), Palette.Sandbag.Scaled(0.9f), MeshShape.Capsule, new Vector3(0, 90f, 90f));
         return wall;
     }
 

@@ -70,11 +70,14 @@ public partial class genericShooter
         PlayClip(reloadAnim);
     }
 
-    /// <summary>Tops the magazine up from the reserve; the cartridges left in it stay (none is lost to a reload).</summary>
+    /// <summary>
+    /// Loads a fresh magazine from the reserve: the cartridges left in the old one go with it, so a reload with 5 of
+    /// 20 left and 100 in reserve gives 20 and 80.
+    /// </summary>
     protected void FillMagazine()
     {
-        int taken = Math.Clamp(clipSize - currentammo, 0, ammo);
-        currentammo += taken;
+        int taken = Math.Clamp(clipSize, 0, Math.Max(ammo, 0));
+        currentammo = taken;
         ammo -= taken;
         inventory?.UpdateCurrentWeaponAmmo(weaponNumber, ammo);
         reloadTransferred = true;

@@ -64,8 +64,6 @@ public partial class genericShooter : Behaviour
 
     public float spreadNormal = 0.08f, spreadAim = 0.02f;
 
-    /// <summary>Degrees a shot kicks the view up (half that while aiming); the view comes back on its own. 0 for none.</summary>
-    public float recoil;
     public float force = 500f, damage = 50f, range = 100f;
 
     // ---- Clips ----
@@ -427,11 +425,13 @@ public partial class genericShooter : Behaviour
         source.PlayOneShot(clip);
     }
 
-    /// <summary>Moves the model back along its local z axis by a random kick, and kicks the view up by <see cref="recoil"/>.</summary>
+    /// <summary>
+    /// Moves the model back along its local z axis by a random kick. Only the model kicks: a shot sends nothing to the
+    /// look, so the view stays where the player holds it.
+    /// </summary>
     protected void KickModel()
     {
         var (min, max) = Kick;
         Transform.LocalPosition += Vector3.Transform(new Vector3(0f, 0f, Random.Range(min, max)), Transform.LocalRotation);
-        if (recoil > 0f) cameracontroller?.Kick(recoil * (WantsAim ? 0.5f : 1f) * (0.8f + 0.4f * Random.Value));
     }
 }
