@@ -14,7 +14,13 @@ internal sealed partial class AutopilotPilot
     AutopilotTarget? _engaged, _ignore;
 
     /// <summary>Grenades go at groups this far away, metres.</summary>
-    const float GrenadeMin = 9f, GrenadeMax = 24f;
+    const float GrenadeMin = 13f, GrenadeMax = 28f;
+
+    /// <summary>How far a grenade runs on after it lands, metres (what a player learns from the first few).</summary>
+    const float GrenadeRoll = 8f;
+
+    /// <summary>Lowest throwing angle, degrees: lower, the grenade meets the player's own cover first.</summary>
+    const float LowestThrow = -6f;
 
     /// <summary>
     /// The target on the screen to fight: the one that threatens most, the current one kept unless another is clearly
@@ -189,7 +195,8 @@ internal sealed partial class AutopilotPilot
     {
         if (weapon is null || _reloadCooldown > 0f || weapon.isreloading || weapon.ammo <= 0) return;
         if (weapon.currentammo >= weapon.clipSize) return;
-        if (!urgent && weapon.currentammo > weapon.clipSize * 3 / 4) return;
+        // A reload throws away what is left in the magazine: between fights only when little is left.
+        if (!urgent && weapon.currentammo > weapon.clipSize / 3) return;
         _device.Hold(InputNames.Reload);
         _reloadCooldown = 1f;
     }
@@ -199,13 +206,25 @@ internal sealed partial class AutopilotPilot
     {
         if (_grenadeCooldown > 0f || target.Soldier is null || weaponselector.instance is not { grenade: > 0 }) return false;
         if (distance < GrenadeMin || distance > GrenadeMax) return false;
+        // The knot: soldiers seen together about the target; the grenade goes to its middle.
         int near = 0;
+        var middle = Vector3.Zero;
         foreach (var t in _senses.Known)
-            if (!t.Lost && t.Soldier is not null && t.SinceSeen < 2f && Vector3.Distance(t.Position, target.Position) < 4f) near++;
-        if (near < 3) return false;
+            if (!t.Lost && t.Soldier is not null && t.SinceSeen < 2f && Vector3.Distance(t.Position, target.Position) < 4f)
+            {
+                near++;
+                middle += t.Position;
+            }
+        // Riding past, a pair is worth a grenade: there is no second pass.
+        if (near < (_travel.LengthSquared() > 0.25f ? 2 : 3)) return false;
+        middle /= near;
         var from = eye.Position;
-        var flat = new Vector3(target.Position.X - from.X, 0f, target.Position.Z - from.Z);
-        float pitch = ThrowPitch(flat.Length(), target.Position.Y - from.Y);
+        var flat = new Vector3(middle.X - from.X, 0f, middle.Z - from.Z);
+        if (flat.Length() < GrenadeMin) return false;
+        // A grenade thrown flat bounces and rolls on for some metres before its fuse is out: it is thrown short.
+        float landAt = flat.Length() - GrenadeRoll;
+        float pitch = ThrowPitch(landAt, middle.Y - from.Y);
+        if (pitch < LowestThrow) return false;
         var (yaw, _) = AutopilotAim.Angles(flat);
         var (nowYaw, nowPitch) = AutopilotAim.Angles(eye.Forward);
         if (MathF.Abs(AutopilotAim.DeltaAngle(nowYaw, yaw)) < 3f && MathF.Abs(nowPitch - pitch) < 3f)
@@ -213,6 +232,7 @@ internal sealed partial class AutopilotPilot
             _device.Hold(InputNames.ThrowGrenade);
             _grenadeCooldown = 5f;
             _stats.GrenadesThrown++;
+            if (Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1") Console.WriteLine($"  GRENADE t={_stats.Seconds:F1} from {from} at {middle} knot {near} pitch {pitch:F1}");
             return false;
         }
         TurnTowards(eye, yaw, pitch);
