@@ -3,7 +3,7 @@ using Irontrack.Engine.Randomness;
 
 /// <summary>
 /// A human hand on the mouse: it turns the view towards a point at a limited rate, starts only after a reaction
-/// time when a new target appears, and lands off the point at first, closing in over a fraction of a second, with a
+/// time for every new target, and lands off the point at first, closing in over a fraction of a second, with a
 /// small tremor that never goes. The output is mouse movement in look units for this frame.
 /// </summary>
 internal sealed class AutopilotAim(SeededRandom random)
@@ -15,7 +15,7 @@ internal sealed class AutopilotAim(SeededRandom random)
     const float TrackGain = 9f;
 
     /// <summary>Seconds before the hand reacts to a new target, at least and at most.</summary>
-    const float ReactionMin = 0.22f, ReactionMax = 0.45f;
+    const float ReactionMin = 0.2f, ReactionMax = 0.45f;
 
     /// <summary>Largest first miss, degrees, and how fast it closes (seconds to shrink to a third).</summary>
     const float FirstMiss = 3.5f, SettleSeconds = 0.45f;
@@ -37,12 +37,15 @@ internal sealed class AutopilotAim(SeededRandom random)
     /// <summary>Seconds the hand has been following the current target.</summary>
     public float OnTarget => _onTarget;
 
-    /// <summary>Starts following <paramref name="target"/>; the same target again changes nothing.</summary>
-    public void Follow(object? target, bool surprised = true)
+    /// <summary>
+    /// Starts following <paramref name="target"/> after a fresh reaction time: every new target is taken in anew,
+    /// whether the hand was idle or on another one. The same target again changes nothing.
+    /// </summary>
+    public void Follow(object? target)
     {
         if (ReferenceEquals(target, _target)) return;
         _target = target;
-        _reaction = surprised ? random.Range(ReactionMin, ReactionMax) : random.Range(0.05f, 0.12f);
+        _reaction = random.Range(ReactionMin, ReactionMax);
         _onTarget = 0f;
         _lastWant = null;
         _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * FirstMiss;

@@ -14,10 +14,7 @@ internal sealed partial class AutopilotPilot
     AutopilotTarget? _engaged, _ignore;
 
     /// <summary>Grenades go at groups this far away, metres.</summary>
-    const float GrenadeMin = 13f, GrenadeMax = 28f;
-
-    /// <summary>How far a grenade runs on after it lands, metres (what a player learns from the first few).</summary>
-    const float GrenadeRoll = 8f;
+    const float GrenadeMin = 26f, GrenadeMax = 34f;
 
     /// <summary>Lowest throwing angle, degrees: lower, the grenade meets the player's own cover first.</summary>
     const float LowestThrow = -6f;
@@ -55,11 +52,10 @@ internal sealed partial class AutopilotPilot
             // Nearest first, those shooting at the player before the rest, and the ones nearest the crosshair
             // before those that need a long turn.
             float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(seen - from), eye.Forward), -1f, 1f)) * 180f / MathF.PI;
-            // Left behind, the one nearest the edge of reach is lost first.
             // One firing now stands exposed; one that fired lately is the danger.
             float firing = t.SinceShot < 0.6f ? 25f : t.ShotAtPlayer && t.SinceShot < 3f ? 15f : 0f;
-            float score = (leftBehind ? reach - d : d) + off * 0.25f - firing;
-            if (leftBehind) score -= 30f;
+            // Riding past, the ones alongside and just behind go first: a moment later they are out of reach.
+            float score = d + off * 0.25f - firing - (leftBehind && d < 30f ? 30f : 0f);
             if (t == _target) { currentScore = score; currentPoint = seen; }
             if (score < bestScore) { bestScore = score; best = t; bestPoint = seen; }
         }
@@ -109,6 +105,7 @@ internal sealed partial class AutopilotPilot
         var from = eye.Position;
         var point = _aimPoint;
         float distance = Vector3.Distance(from, point);
+        if (TryGrenade(player, eye, target, distance)) return;
         var (wantYaw, wantPitch) = AutopilotAim.Angles(point - from);
         TurnTowards(eye, wantYaw, wantPitch);
         Zoom(player, distance > ZoomRange && _aim.OnTarget > 0.3f);
@@ -130,8 +127,6 @@ internal sealed partial class AutopilotPilot
             // Turning onto a new target with a nearly empty magazine: reload on the way.
             Reload(weapon, urgent: false);
         }
-
-        if (TryGrenade(player, eye, target, distance)) return;
 
         // A target the hit marker never confirms for a while (it ducks behind its cover at each burst).
         if (target != _engaged || HitMarkerShowing()) { _engaged = target; _unhurtFor = 0f; }
@@ -201,9 +196,21 @@ internal sealed partial class AutopilotPilot
         _reloadCooldown = 1f;
     }
 
-    /// <summary>A grenade at a knot of soldiers in throwing range: turn to the throwing angle, then throw.</summary>
+    /// <summary>Seconds the view is held at the throwing angle after the throw button: the arm lets go a moment later.</summary>
+    const float ThrowHold = 0.5f;
+
+    float _throwHeld;
+    float _throwYaw, _throwPitch;
+
+    /// <summary>A grenade at a knot of soldiers in throwing range: turn to the throwing angle, throw, and hold still till it is away.</summary>
     bool TryGrenade(playercontroller player, Transform eye, AutopilotTarget target, float distance)
     {
+        if (_throwHeld > 0f)
+        {
+            _throwHeld -= Dt;
+            TurnTowards(eye, _throwYaw, _throwPitch);
+            return true;
+        }
         if (_grenadeCooldown > 0f || target.Soldier is null || weaponselector.instance is not { grenade: > 0 }) return false;
         if (distance < GrenadeMin || distance > GrenadeMax) return false;
         // The knot: soldiers seen together about the target; the grenade goes to its middle.
@@ -221,16 +228,15 @@ internal sealed partial class AutopilotPilot
         var from = eye.Position;
         var flat = new Vector3(middle.X - from.X, 0f, middle.Z - from.Z);
         if (flat.Length() < GrenadeMin) return false;
-        // A grenade thrown flat bounces and rolls on for some metres before its fuse is out: it is thrown short.
-        float landAt = flat.Length() - GrenadeRoll;
-        float pitch = ThrowPitch(landAt, middle.Y - from.Y);
-        if (pitch < LowestThrow) return false;
+        if (ThrowPitch(flat.Length(), from.Y - middle.Y) is not { } pitch) return false;
         var (yaw, _) = AutopilotAim.Angles(flat);
         var (nowYaw, nowPitch) = AutopilotAim.Angles(eye.Forward);
         if (MathF.Abs(AutopilotAim.DeltaAngle(nowYaw, yaw)) < 3f && MathF.Abs(nowPitch - pitch) < 3f)
         {
             _device.Hold(InputNames.ThrowGrenade);
             _grenadeCooldown = 5f;
+            _throwHeld = ThrowHold;
+            (_throwYaw, _throwPitch) = (yaw, pitch);
             _stats.GrenadesThrown++;
             if (Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1") Console.WriteLine($"  GRENADE t={_stats.Seconds:F1} from {from} at {middle} knot {near} pitch {pitch:F1}");
             return false;
@@ -239,20 +245,33 @@ internal sealed partial class AutopilotPilot
         return true;
     }
 
-    /// <summary>The view pitch that lands a grenade (thrown at 14 m/s along the view plus 3 m/s up) at the distance.</summary>
-    static float ThrowPitch(float distance, float rise)
+    /// <summary>
+    /// The view pitch at which a grenade goes off at <paramref name="distance"/> m, or null when none does within a
+    /// couple of metres. Thrown at 14 m/s along the view plus 3 m/s up, it flies, lands <paramref name="drop"/> m
+    /// lower, and runs on at about three quarters of its speed until its 2.5 s fuse is out (what a player learns
+    /// from the first few throws); a throw still in the air at the end goes off there.
+    /// </summary>
+    static float? ThrowPitch(float distance, float drop)
     {
-        const float Speed = 14f, Lift = 3f, Gravity = 9.81f;
-        float best = 10f, bestMiss = float.MaxValue;
-        for (float pitch = -15f; pitch <= 50f; pitch += 0.5f)
+        float? best = null;
+        float bestMiss = 2f;
+        for (float pitch = LowestThrow; pitch <= 40f; pitch += 0.5f)
         {
-            float r = pitch * MathF.PI / 180f;
-            float vx = Speed * MathF.Cos(r), vy = Speed * MathF.Sin(r) + Lift;
-            float t = distance / vx;
-            float miss = MathF.Abs(vy * t - Gravity * t * t / 2f - rise);
+            float miss = MathF.Abs(BlastDistance(pitch, drop) - distance);
             if (miss < bestMiss) { bestMiss = miss; best = pitch; }
         }
         return best;
+    }
+
+    static float BlastDistance(float pitch, float drop)
+    {
+        const float Speed = 14f, Lift = 3f, Gravity = 9.81f, Fuse = 2.5f, RunOn = 0.73f;
+        float r = pitch * MathF.PI / 180f;
+        float vx = Speed * MathF.Cos(r), vy = Speed * MathF.Sin(r) + Lift;
+        // Time to fall to the ground drop metres below: vy t - g t^2 / 2 = -drop.
+        float flight = (vy + MathF.Sqrt(vy * vy + 2f * Gravity * MathF.Max(drop, 0f))) / Gravity;
+        if (flight >= Fuse) return vx * Fuse;
+        return vx * flight + RunOn * vx * (Fuse - flight);
     }
 
     /// <summary>Turns the view towards a yaw and pitch with the human hand, as mouse movement.</summary>

@@ -62,9 +62,7 @@ internal sealed partial class AutopilotPilot
 
         if (visible is not null)
         {
-            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m ({visible.Position.X:F0}, {visible.Position.Z:F0}) hitmark {HitMarkerShowing()} onTarget {_aim.OnTarget:F1}, ammo {weapon?.currentammo}/{weapon?.ammo}";
-            if (Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1")
-                _stats.Doing += " | " + string.Join("; ", _senses.Known.Where(k => k.Soldier is not null).Select(k => $"{k.Position.X:F0},{k.Position.Z:F0}{(k.Visible ? " V" : "")}{(k.Lost ? " L" : "")}{(k.ShotAtPlayer ? " S" : "")} {k.SinceSeen:F0}"));
+            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m ({visible.Position.X:F0}, {visible.Position.Z:F0}), ammo {weapon?.currentammo}/{weapon?.ammo}";
             Fight(player, eye, weapon, visible, riding);
             return;
         }
