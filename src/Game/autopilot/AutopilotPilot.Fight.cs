@@ -238,7 +238,6 @@ internal sealed partial class AutopilotPilot
             _throwHeld = ThrowHold;
             (_throwYaw, _throwPitch) = (yaw, pitch);
             _stats.GrenadesThrown++;
-            if (Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1") Console.WriteLine($"  GRENADE t={_stats.Seconds:F1} from {from} at {middle} knot {near} pitch {pitch:F1}");
             return false;
         }
         TurnTowards(eye, yaw, pitch);

@@ -28,7 +28,6 @@ public sealed class Grenade : Behaviour
         if (exploded) return;
         exploded = true;
         SceneObject.SetActive(false);
-        if (Environment.GetEnvironmentVariable("AUTOPILOT_DEBUG") == "1") Console.WriteLine($"  BLAST at {Transform.Position} t={Time.Time:F1}");
         Blast.Explode(Scene, Transform.Position, radius, damage, force, explosion, marker: marker);
         SceneObject.Remove();
     }
