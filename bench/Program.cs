@@ -30,6 +30,8 @@ public static class Program
         // The per-mission window figures take minutes and their own arguments, and run only when named.
         if (args.Length >= 1 && string.Equals(args[0], Render.MissionWindowBenchmark.Command, StringComparison.OrdinalIgnoreCase))
             return Render.MissionWindowBenchmark.Run(args[1..]);
+        if (args.Length >= 1 && string.Equals(args[0], SoundsBenchmark.Command, StringComparison.OrdinalIgnoreCase))
+            return SoundsBenchmark.Run(args.Length > 1 ? args[1] : null);
         // The soak takes minutes of game time as its argument, and runs only when named.
         if (args.Length >= 1 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
         {

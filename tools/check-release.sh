@@ -13,6 +13,10 @@ trap 'rm -rf -- "$work"' EXIT
 tar -xzf "$archive" -C "$work"
 game="$(echo "$work"/irontrack-*/irontrack)"
 [ -x "$game" ] || { echo "check-release: no executable in $archive" >&2; exit 1; }
+folder="$(dirname "$game")"
+# The player's README, not the developers' one: it must say how to start the game without the SDK.
+[ -s "$folder/README.txt" ] || { echo "check-release: no README.txt in $archive" >&2; exit 1; }
+if grep -q 'dotnet' "$folder/README.txt"; then echo "check-release: the archive's README tells players to use the SDK" >&2; exit 1; fi
 
 echo "check-release: $("$game" --version)"
 "$game" --version | grep -Eq '^irontrack [0-9]+\.[0-9]+\.[0-9]+' || { echo "check-release: --version printed no version" >&2; exit 1; }

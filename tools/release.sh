@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the release archives: a self-contained, framework-trimmed build of the game for each platform, packed with
-# the README and licences as artifacts/release/irontrack-VERSION-RID.tar.gz (Linux, macOS) or .zip (Windows), plus
+# the player's README and licences as artifacts/release/irontrack-VERSION-RID.tar.gz (Linux, macOS) or .zip (Windows), plus
 # SHA256SUMS. The Linux one also carries the desktop entry's installer and the icon.
 #
 #   tools/release.sh                     # linux-x64, win-x64, osx-arm64
@@ -29,7 +29,8 @@ for rid in "${rids[@]}"; do
     echo "release: $rid has no raylib native library ($native); the Raylib-cs package lacks that runtime" >&2
     exit 1
   fi
-  cp README.md "$stage/README.md"
+  # Players get their own short README, not the developers' one (which tells them to run the SDK).
+  cp packaging/README.txt "$stage/README.txt"
   if [ "$rid" = linux-x64 ]; then
     cp tools/install-desktop.sh "$stage/install-desktop.sh"
     "$stage/irontrack" --write-icon "$stage/irontrack.png"

@@ -8,7 +8,8 @@ namespace Irontrack.Bench.Render;
 /// Frames per second of the real game in a 1280×720 window per mission and graphics quality level, each run the game
 /// itself in a process of its own (run it under Xvfb:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- render-missions [MISSIONS] [LEVELS] [SECONDS]</c>,
-/// for example <c>render-missions 1-15 low,medium,high 12</c>). Each mission's objective is closed with its GOT IT
+/// for example <c>render-missions 1-15 low,medium,high 12</c>; a fourth argument <c>autopilot</c> has the autopilot play
+/// through the measured seconds, so the view moves and fights as in play, instead of standing). Each mission's objective is closed with its GOT IT
 /// button, as a player does (mission 1 is measured in its opening sweep, before the objective shows), and the mission
 /// is played with god mode on for SECONDS (no frame cap, no vertical sync), and the window's own summary gives the median frame time and its parts:
 /// the game's update, the scene's draw submission (the renderer's CPU work and the driver's per-draw work) and the
@@ -32,6 +33,7 @@ public static partial class MissionWindowBenchmark
         int[] missions = args.Length > 0 ? ParseMissions(args[0]) : Enumerable.Range(1, 15).ToArray();
         string[] levels = args.Length > 1 ? args[1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : ["low", "medium", "high"];
         double seconds = args.Length > 2 ? double.Parse(args[2], CultureInfo.InvariantCulture) : 12;
+        bool autopilot = args.Length > 3 && args[3] == "autopilot";
         string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "irontrack.exe" : "irontrack");
         if (!File.Exists(game))
         {
@@ -48,7 +50,7 @@ public static partial class MissionWindowBenchmark
             foreach (string level in levels)
             {
                 double load = LoadAverage();
-                var row = PlayMission(game, mission, level, seconds, load);
+                var row = PlayMission(game, mission, level, seconds, autopilot, load);
                 if (row is null)
                     continue;
                 rows.Add(row);
@@ -58,7 +60,7 @@ public static partial class MissionWindowBenchmark
         var ceilingAfter = RenderBenchmark.RunChild("ceiling", CeilingPrimitives, ref device);
 
         Console.WriteLine();
-        Console.WriteLine($"window fps per mission and level, 1280x720, {seconds:0} s of play each (god mode, no frame cap), {Environment.ProcessorCount} cores");
+        Console.WriteLine($"window fps per mission and level, 1280x720, {seconds:0} s of play each (god mode, {(autopilot ? "the autopilot fighting" : "standing")}, no frame cap), {Environment.ProcessorCount} cores");
         Console.WriteLine($"device: {device}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare instanced ceiling at {CeilingPrimitives} primitives in this session: {ceilingBefore?.Fps:F1} fps before (load {loadBefore:F1}), {ceilingAfter?.Fps:F1} fps after (load {LoadAverage():F1})"));
@@ -83,7 +85,7 @@ public static partial class MissionWindowBenchmark
             $"fps={Fps:F1} frame_ms={FrameMs:F2} update_ms={UpdateMs:F2} submit_ms={SubmitMs:F2} present_ms={PresentMs:F2} meshes={Meshes} load={Load:F1}");
     }
 
-    private static Row? PlayMission(string game, int mission, string level, double seconds, double load)
+    private static Row? PlayMission(string game, int mission, string level, double seconds, bool autopilot, double load)
     {
         string data = Path.Combine(Path.GetTempPath(), $"irontrack-window-bench-{Environment.ProcessId}-{mission}-{level}");
         Directory.CreateDirectory(data);
@@ -93,7 +95,7 @@ public static partial class MissionWindowBenchmark
             File.WriteAllText(Path.Combine(data, "desktop-settings.cfg"), "display.frame-cap = 0\ndisplay.vsync = false\n");
             var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string arg in new[] { "--data-dir", data, "--window", "1280x720", "--quality", level, "--scene", "GamePlay", "--mute", "--no-ads", "--exec",
-                string.Create(CultureInfo.InvariantCulture, $"set gunGet0 true; set LevelNumber {mission}; mission {mission}; {CloseObjective(mission)}god on; wait {seconds}; quit") })
+                string.Create(CultureInfo.InvariantCulture, $"set gunGet0 true; set LevelNumber {mission}; mission {mission}; {CloseObjective(mission)}god on; {(autopilot ? "autopilot on; " : "")}wait {seconds}; quit") })
                 start.ArgumentList.Add(arg);
             using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
             // The game's log goes to the error stream, where its frame summary is.

@@ -103,6 +103,35 @@ public class CrashReportTests
     }
 
     [DisplayFact]
+    public void When_the_window_library_cannot_be_loaded_one_report_is_written_and_the_library_is_not_tried_again()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the damaged copy below is the Linux library
+        using var game = new TempFolder();
+        CopyFolder(AppContext.BaseDirectory, game.Path);
+        File.WriteAllText(Path.Combine(game.Path, "runtimes", "linux-x64", "native", "libraylib.so"), "not a library\n");
+        using var temp = FolderWithProgress();
+        var progressBefore = File.ReadAllBytes(temp.File("progress.json"));
+
+        var run = GameProcess.Run(["--frames", "60", "--mute", "--data-dir", temp.Path], folder: game.Path);
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.All}");
+        var reports = Directory.GetFiles(temp.File(CrashReport.FolderName));
+        Assert.True(reports.Length == 1, $"{reports.Length} reports for one failure: {run.All}");
+        Assert.Equal(reports[0], ReportNamedIn(run.Error));
+        Assert.Contains("DllNotFoundException", File.ReadAllText(reports[0]));
+        Assert.Contains("the window library failed", run.Error);
+        Assert.Equal(progressBefore, File.ReadAllBytes(temp.File("progress.json")));
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [DisplayFact]
     public void A_crash_of_another_thread_in_a_window_says_where_the_report_is_in_a_window_of_its_own() => CrashInAWindow("thread");
 
     [DisplayFact]

@@ -11,8 +11,9 @@ internal static class GameProcess
     }
 
     /// <summary>How to start the executable beside the tests with <paramref name="args"/>, its output redirected.</summary>
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? folder = null)
     {
+        folder ??= AppContext.BaseDirectory;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? Environment.ProcessPath ?? "dotnet";
         if (!Path.GetFileNameWithoutExtension(dotnet).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) dotnet = "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -20,16 +21,17 @@ internal static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "irontrack.dll"));
+        start.ArgumentList.Add(Path.Combine(folder, "irontrack.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <param name="folder">Where the executable's files are; the folder beside the tests by default.</param>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120, string? folder = null)
     {
-        var start = StartInfo(args);
+        var start = StartInfo(args, folder);
         if (environment is not null)
             foreach (var (key, value) in environment)
             {

@@ -22,5 +22,7 @@ public static class LaunchOptionTable
         new RecordOption(),
         new ReplayOption(),
         new WriteIconOption(),
+        new AudioCaptureOption(),
+        new OverwriteOption(),
     ];
 }

@@ -46,6 +46,12 @@ public sealed class LaunchOptions
     /// <summary>Write the icon to this PNG (full path) and end, starting nothing else.</summary>
     public string? WriteIcon { get; set; }
 
+    /// <summary>Where to write the game's mix (full path), or null.</summary>
+    public string? AudioCapture { get; set; }
+
+    /// <summary>Output files may replace what is at their paths.</summary>
+    public bool Overwrite { get; set; }
+
     /// <summary>A recording to replay (full path).</summary>
     public string? ReplayFile { get; set; }
 }

@@ -61,14 +61,43 @@ internal static class CrashReporter
         try
         {
             string message = exception is AnotherThreadCrashedException handed ? handed.Message : Report(exception, "main");
-            if (showInWindow is not null && !showInWindow(message))
-                Console.Error.WriteLine("irontrack: the crash message could not be shown in a window.");
+            if (showInWindow is not null) ShowInWindow(exception, message, showInWindow);
         }
         finally
         {
             MainThreadDone.Set();
         }
         return ExitCodes.Failure;
+    }
+
+    /// <summary>
+    /// Shows the message in a window unless the window library is what failed; a failure of the message window itself
+    /// is said on standard error, never reported as a second crash.
+    /// </summary>
+    static void ShowInWindow(Exception exception, string message, Func<string, bool> showInWindow)
+    {
+        if (WindowLibraryFailure(exception) is { } failure)
+        {
+            Console.Error.WriteLine($"irontrack: the window library failed ({failure}); the crash message is not shown in a window.");
+            return;
+        }
+        try
+        {
+            if (!showInWindow(message)) Console.Error.WriteLine("irontrack: the crash message could not be shown in a window.");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"irontrack: the crash message could not be shown in a window ({e.GetType().Name}: {e.Message}).");
+        }
+    }
+
+    /// <summary>What went wrong when the exception is a native library that cannot be loaded or used, else null.</summary>
+    internal static string? WindowLibraryFailure(Exception exception)
+    {
+        for (Exception? e = exception; e is not null; e = e.InnerException)
+            if (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+                return $"{e.GetType().Name}: {e.Message}";
+        return null;
     }
 
     static void OnUnhandled(object sender, UnhandledExceptionEventArgs e)

@@ -8,7 +8,7 @@ namespace Irontrack.Desktop.Hosting;
 /// A small window that tells the player the game crashed and where the report is, opened after the game's own
 /// window has closed (whatever broke went with it). It stays until a key or a click or the close button, except in
 /// an automated run (one given <c>--frames</c>), where it closes itself after <see cref="AutomatedFrames"/> frames;
-/// <c>--screenshot</c> then captures it.
+/// <c>--screenshot</c> then captures it. A second copy started on a data folder in use tells the player so in it too.
 /// </summary>
 internal static class CrashWindow
 {
@@ -16,14 +16,21 @@ internal static class CrashWindow
     const int AutomatedFrames = 90, FontSize = 20, Margin = 24, LineGap = 6;
 
     /// <summary>Shows <paramref name="message"/>; false when no window could be opened.</summary>
-    public static bool Show(string message, int? frames, string? screenshot, Log log)
+    public static bool Show(string message, int? frames, string? screenshot, Log log, string title = Title)
     {
         if (DisplayCheck.MissingDisplayReason() is not null) return false;
         string[] lines = message.Split('\n');
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.HighDpiWindow);
         int height = 2 * Margin + lines.Length * (FontSize + LineGap) + 40;
-        InitWindow(640, height, Title);
+        try
+        {
+            InitWindow(640, height, title);
+        }
+        finally
+        {
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady()) return false;
         try
         {

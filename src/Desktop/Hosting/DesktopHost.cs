@@ -23,7 +23,7 @@ namespace Irontrack.Desktop.Hosting;
 /// backquote key opens the in-window console; while it is open, or while a replay feeds the inputs, the devices
 /// feed the game nothing.
 /// </summary>
-internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, SettingsStore settings, AutomationSetup automation)
+internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, SettingsStore settings, AutomationSetup automation, AudioCaptureFile? capture)
 {
     const string Title = "Irontrack";
 
@@ -48,13 +48,26 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             settings.Set(GameSettings.WindowWidth, size.Width);
             settings.Set(GameSettings.WindowHeight, size.Height);
         }
-        InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
+        try
+        {
+            InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
+        }
+        finally
+        {
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("irontrack: cannot open a window: the display refused it (see the messages above). Run with --headless to play without one.");
             return ExitCodes.NoDisplay;
         }
 
+        DisplayLoss.Watch(() =>
+        {
+            log.Error("the display connection was lost (the X server went away); the game ends.");
+            settings.Save();
+            log.Info($"settings saved to {settings.Path}.");
+        });
         try
         {
             return RunWindow();
@@ -62,6 +75,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         finally
         {
             settings.Save();
+            DisplayLoss.Stop();
             CloseWindow();
             log.Info($"window closed; settings saved to {settings.Path}.");
         }
@@ -86,8 +100,12 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var mixer = AudioMixer.Of(runtime);
         using var applier = new SettingsApplier(settings, mixer, window);
         mixer.Muted = options.Mute;
-        using var audio = options.Mute ? null : RaylibAudioDevice.TryOpen(log);
-        runtime.SetService<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
+        using var audio = options.Mute ? null : RaylibAudioOutput.TryOpen(log);
+        var soundMixer = audio is null && capture is null ? null : new SoftwareMixer(runtime) { Capture = capture };
+        runtime.SetService<IAudioDevice>(soundMixer is null ? new NullAudioDevice() : soundMixer);
+        // With a card the mix runs ahead of it; without one but captured, it is made frame by frame in real time.
+        Action? pumpAudio = soundMixer is null ? null
+            : audio is null ? () => soundMixer.RenderFor(GetFrameTime()) : () => audio.Pump(soundMixer, GetFrameTime());
 
         var ui = UiSystem.Of(runtime);
         using var uiRenderer = new UiRenderer(ui);
@@ -101,7 +119,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         autopilot.HostHasWindow = true;
         var console = new ConsoleOverlay(automation.Session);
         var frame = new WindowFrame(runtime, settings, window, input, ui, uiRenderer, sceneDrawing, console, driver, autopilot,
-            audio is null ? null : audio.Pump) { FinalScreenshot = options.Screenshot };
+            pumpAudio) { FinalScreenshot = options.Screenshot };
         automation.Session.Hooks.Screenshot = path =>
         {
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandException("the file name must end in .png");

@@ -10,4 +10,6 @@ public static class ExitCodes
     public const int Usage = 2;
     /// <summary>No display to open a window on.</summary>
     public const int NoDisplay = 3;
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int FolderInUse = 4;
 }

@@ -38,15 +38,32 @@ public static class GameLauncher
             }
         }
 
+        // One copy per data folder, taken before anything there is read or the log is started afresh.
+        DataFolderLock? folderLock = null;
+        if (dataFolder is not null)
+        {
+            try { folderLock = DataFolderLock.Take(dataFolder); }
+            catch (DataFolderInUseException e)
+            {
+                Report(e.Message);
+                if (!options.Headless) CrashWindow.Show(TellInWindow(e), options.Frames, options.Screenshot, new Engine.Diagnostics.Log(), AlreadyRunningTitle);
+                return ExitCodes.FolderInUse;
+            }
+        }
+
+        using var heldFolder = folderLock;
         // Headless runs without --data-dir get a private folder of their own and never touch the player's data.
         int seed = replay?.Header.Seed ?? options.Seed;
         using var runtime = new Runtime(seed, dataFolder: dataFolder);
         runtime.Log.OpenFile(Path.Combine(runtime.DataFolder, LogFileName));
+        if (folderLock?.Problem is { } lockProblem) runtime.Log.Warning(lockProblem);
         CrashReporter.Attach(runtime, windowed: !options.Headless);
+        using var signals = StopSignals.Listen(runtime);
         try
         {
             ForcedCrash.Arm(runtime);
-            return RunGame(runtime, options, replay);
+            int status = RunGame(runtime, options, replay);
+            return signals.ExitStatus ?? status;
         }
         catch (Exception e)
         {
@@ -68,45 +85,90 @@ public static class GameLauncher
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
-            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
+            Report($"there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}.", runtime.Log);
             return ExitCodes.Usage;
         }
 
         var (automation, setupError) = AutomationSetup.Create(runtime, options, replay, scene);
         if (automation is null)
         {
-            Report(setupError ?? "the run cannot start.");
+            Report(setupError ?? "the run cannot start.", runtime.Log);
+            return ExitCodes.Failure;
+        }
+        var (capture, captureError) = OpenAudioCapture(options);
+        if (captureError is not null)
+        {
+            automation.Dispose();
+            Report(captureError);
             return ExitCodes.Failure;
         }
         using (automation)
+        using (capture)
         {
             try
             {
-                if (options.Headless) return RunHeadless(runtime, options, automation.Driver);
+                if (options.Headless) return RunHeadless(runtime, options, automation.Driver, capture);
                 // Only a windowed run opens addresses with the system; headless runs record them.
                 runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
                 var settings = GameSettings.For(runtime);
-                return new DesktopHost(runtime, options, settings, automation).Run();
+                return new DesktopHost(runtime, options, settings, automation, capture).Run();
             }
             catch (RecordingException e)
             {
-                Report(e.Message);
+                Report(e.Message, runtime.Log);
                 return ExitCodes.Failure;
+            }
+            finally
+            {
+                if (capture is not null) ReportCapture(runtime, capture);
             }
         }
     }
 
+    static (AudioCaptureFile? Capture, string? Error) OpenAudioCapture(LaunchOptions options)
+    {
+        if (options.AudioCapture is not { } path) return (null, null);
+        try
+        {
+            return (AudioCaptureFile.Create(path, options.Overwrite), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"--audio-capture: cannot write '{path}': {e.Message}");
+        }
+    }
+
+    static void ReportCapture(Runtime runtime, AudioCaptureFile capture)
+    {
+        var limiting = runtime.GetService<IAudioDevice>() is SoftwareMixer mixer ? mixer.Limiting : (0, 1f);
+        double peak = capture.Peak > 0f ? 20 * Math.Log10(capture.Peak) : double.NegativeInfinity;
+        runtime.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"audio capture: {capture.Frames / (double)SoftwareMixer.Rate:0.00} s written to {capture.Path}; peak {peak:0.0} dBFS, {capture.ClippedSamples} clipped samples; the limiter turned {limiting.Item1} frames down (least gain {20 * Math.Log10(limiting.Item2):0.0} dB)."));
+    }
+
     // Messages carry names from the command line and files: printed escaped, never raw.
-    static void Report(string message) => Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
+    const string AlreadyRunningTitle = "Irontrack is already running";
+
+    static string TellInWindow(DataFolderInUseException e) =>
+        $"Irontrack is already running{(e.Holder is { } id ? $" (process {id})" : "")}\non the data folder\n{e.Folder}\n\nSwitch to that copy, or close it and start again.";
+
+    // Once the log is open, the message is written there too and counted as an error.
+    static void Report(string message, Engine.Diagnostics.Log? log = null)
+    {
+        Console.Error.WriteLine("irontrack: " + Engine.Diagnostics.ConsoleText.Escape(message));
+        log?.Write(Engine.Diagnostics.LogLevel.Error, message, echo: false);
+    }
 
     /// <summary>"MainMenu" when the game registers it, else the showcase.</summary>
     public static string DefaultScene(SceneRegistry scenes) => scenes.Contains("MainMenu") ? "MainMenu" : FallbackScene;
 
-    static int RunHeadless(Runtime runtime, LaunchOptions options, AutomationDriver driver)
+    static int RunHeadless(Runtime runtime, LaunchOptions options, AutomationDriver driver, AudioCaptureFile? capture)
     {
         if (options.Screenshot is not null)
             runtime.Log.Warning("--screenshot needs a window; it is ignored with --headless.");
-        runtime.SetService<IAudioDevice>(new NullAudioDevice());
+        // Headless there is no sound card: the mix is made (in game time) only when it is captured.
+        AudioMixer.Of(runtime).Muted = options.Mute;
+        runtime.SetService<IAudioDevice>(capture is null ? new NullAudioDevice() : new SoftwareMixer(runtime) { Capture = capture });
         UiSystem.Of(runtime);
         var host = new HeadlessHost(runtime.Random.Seed, runtime: runtime) { RethrowCallbackExceptions = false };
         if (options.Frames is null && options.Exec is null && options.ScriptFile is null && options.ReplayFile is null)

@@ -37,6 +37,22 @@ public sealed class FrameLighting
     public Color SkyTop;
     public Color SkyBottom;
 
+    /// <summary>Lit colours above this roll off towards white (1: clipped as they are).</summary>
+    public float ToneKnee;
+
+    /// <summary>The finished picture's grade and vignette (see <see cref="SceneEnvironment"/>).</summary>
+    public Color GradeShadows, GradeHighlights;
+    public float Saturation, Contrast, Vignette;
+
+    /// <summary>The sky's sun disc, clouds and far mountains (see <see cref="SceneEnvironment"/>).</summary>
+    public float SunDiscDegrees, CloudCover, MountainDegrees;
+    public Color CloudColor, MountainColor;
+    public Vector2 CloudWind;
+    public int MountainLayers, MountainSeed;
+
+    /// <summary>Seconds of scene time, by which the clouds have drifted.</summary>
+    public float SkyTime;
+
     public int PointLightCount { get; private set; }
 
     public int BlobShadowCount { get; private set; }
@@ -58,6 +74,20 @@ public sealed class FrameLighting
         FogDensity = environment.FogDensity;
         SkyTop = environment.SkyTop;
         SkyBottom = environment.SkyBottom;
+        ToneKnee = environment.ToneKnee;
+        GradeShadows = environment.GradeShadows;
+        GradeHighlights = environment.GradeHighlights;
+        Saturation = environment.Saturation;
+        Contrast = environment.Contrast;
+        Vignette = environment.Vignette;
+        SunDiscDegrees = environment.SunDiscDegrees;
+        CloudCover = environment.CloudCover;
+        CloudColor = environment.CloudColor;
+        CloudWind = environment.CloudWind;
+        MountainLayers = environment.MountainLayers;
+        MountainSeed = environment.MountainSeed;
+        MountainColor = environment.MountainColor;
+        MountainDegrees = environment.MountainDegrees;
     }
 
     /// <summary>Forgets this frame's point lights and blob shadows; sun, fog and sky stay.</summary>

@@ -71,6 +71,8 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(v, v.AmbientGround, lighting.AmbientGround.ToVector3());
         SetVec3(v, v.ViewPosition, RaylibSpace.ToRaylib(worldViewPosition));
         SetVec3(v, v.FogColor, lighting.FogColor.ToVector3());
+        float knee = Math.Clamp(lighting.ToneKnee, 0f, 1f);
+        Raylib.SetShaderValue(v.Shader, v.ToneKnee, &knee, ShaderUniformDataType.Float);
         float density = MathF.Max(0f, lighting.FogDensity);
         Raylib.SetShaderValue(v.Shader, v.FogDensity, &density, ShaderUniformDataType.Float);
         if ((Features & LitFeatures.Shadows) != 0)
@@ -176,7 +178,7 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly Shader Shader;
         public readonly Material Material;
         public readonly bool Dynamic;
-        public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity;
+        public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity, ToneKnee;
         public readonly int PointLightCount, PointLightPositionRange, PointLightColor, BlobShadowCount, BlobShadows, ClusterTransforms;
         public readonly int ShadowMatrix, ShadowBias, OccluderMatrix, OccluderReach;
 
@@ -196,6 +198,7 @@ internal sealed unsafe class LitShader : IDisposable
             ViewPosition = Location("viewPosition");
             FogColor = Location("fogColor");
             FogDensity = Location("fogDensity");
+            ToneKnee = Location("toneKnee");
             PointLightCount = Location("pointLightCount");
             PointLightPositionRange = Location("pointLightPositionRange");
             PointLightColor = Location("pointLightColor");
@@ -250,6 +253,9 @@ internal enum LitFeatures
 
     /// <summary>Four filtered shadow lookups instead of one: wider, smoother edges.</summary>
     SoftShadows = 2,
+
+    /// <summary>Eight filtered shadow lookups spread over a disc: a soft penumbra.</summary>
+    WideShadows = 32,
 
     /// <summary>Surfaces carry their kind's detail texture (<see cref="DetailTextures"/>).</summary>
     SurfaceDetail = 4,

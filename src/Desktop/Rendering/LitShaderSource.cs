@@ -29,6 +29,7 @@ internal static class LitShaderSource
     public const string ClusteredDefine = "#define CLUSTERED\n";
     public const string ShadowsDefine = "#define SHADOWS\n";
     public const string SoftShadowsDefine = "#define SOFT_SHADOWS\n";
+    public const string WideShadowsDefine = "#define WIDE_SHADOWS\n";
     public const string SurfaceDetailDefine = "#define DETAIL\n";
     public const string AmbientOcclusionDefine = "#define AO\n";
     public const int ClusterSize = 32;
@@ -37,6 +38,7 @@ internal static class LitShaderSource
     public static string DefinesFor(LitFeatures features) =>
         ((features & LitFeatures.Shadows) != 0 ? ShadowsDefine : "")
         + ((features & LitFeatures.SoftShadows) != 0 ? SoftShadowsDefine : "")
+        + ((features & LitFeatures.WideShadows) != 0 ? WideShadowsDefine : "")
         + ((features & LitFeatures.SurfaceDetail) != 0 ? SurfaceDetailDefine : "")
         + ((features & LitFeatures.AmbientOcclusion) != 0 ? AmbientOcclusionDefine : "");
 
@@ -63,6 +65,7 @@ internal static class LitShaderSource
         uniform vec3 sunColor;         // colour times intensity
         uniform vec3 ambientSky;       // light from above
         uniform vec3 ambientGround;    // light bounced from below
+        uniform float toneKnee;        // lit colours above this roll off towards white (1: clipped as they are)
 
         #ifdef VERTEX_LIGHTS
         uniform int pointLightCount;
@@ -132,9 +135,15 @@ internal static class LitShaderSource
                 lit += base * (1.0 - emissive) * pointLightColor[i] * (falloff * falloff) * max(dot(normal, toLight / max(dist, 1e-4)), 0.0);
             }
             #endif
-            fragColor = vec4(lit, alpha);
+            // A soft shoulder instead of a hard clip, worked out at the corners (exact on flat faces, nothing per pixel);
+            // the sunlit share is scaled with it, so shadow still takes away what the sun gave.
+            float range = 1.0 - toneKnee;
+            vec3 over = max(lit - toneKnee, 0.0);
+            vec3 shaped = mix(min(lit, vec3(toneKnee)) + range * (1.0 - exp(-over / max(range, 1e-4))), lit, emissive);
+            vec3 shoulder = shaped / max(lit, vec3(1e-4));
+            fragColor = vec4(shaped, alpha);
             #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS) || defined(AO)
-            fragSunPart = base * sun * (1.0 - emissive);
+            fragSunPart = base * sun * (1.0 - emissive) * shoulder;
             #endif
             #ifdef DYNAMIC_LIGHTS
             fragNormal = normal;
@@ -223,7 +232,15 @@ internal static class LitShaderSource
             float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
             if (fade >= 1.0 || c.z >= 1.0)
                 return 1.0;
-            #ifdef SOFT_SHADOWS
+            #if defined(WIDE_SHADOWS)
+            // Eight lookups spread over a disc nearly four texels wide: a penumbra instead of texel steps.
+            const vec2 disc[8] = vec2[8](vec2(-0.942, -0.399), vec2(0.946, -0.769), vec2(-0.094, -0.929), vec2(0.345, 0.294),
+                vec2(-0.916, 0.458), vec2(-0.815, -0.879), vec2(0.975, 0.756), vec2(0.443, -0.975));
+            float share = 0.0;
+            for (int i = 0; i < 8; i++)
+                share += texture(texture2, c + vec3(disc[i] * (1.8 * shadowBias.z), 0.0));
+            share *= 0.125;
+            #elif defined(SOFT_SHADOWS)
             float t = shadowBias.z;
             float share = 0.25 * (texture(texture2, c + vec3(-t, -t, 0.0)) + texture(texture2, c + vec3(t, -t, 0.0))
                 + texture(texture2, c + vec3(-t, t, 0.0)) + texture(texture2, c + vec3(t, t, 0.0)));

@@ -74,7 +74,12 @@ public sealed class Renderer3D : IDisposable
             _occluders.Invalidate();
             var features = LitFeatures.None;
             if (value.ShadowMapSize > 0)
-                features |= LitFeatures.Shadows | (value.ShadowMapSize >= 2048 ? LitFeatures.SoftShadows : LitFeatures.None);
+                features |= LitFeatures.Shadows | value.ShadowFilterTaps switch
+                {
+                    >= 8 => LitFeatures.WideShadows,
+                    >= 4 => LitFeatures.SoftShadows,
+                    _ => LitFeatures.None,
+                };
             if (value.SurfaceDetail)
                 features |= LitFeatures.SurfaceDetail;
             if (value.AmbientOcclusion)

@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Renderer3D _renderer = new();
     private readonly StaticChunks _static = new();
+    private FinishingPass? _finishing;
     private readonly List<Camera> _cameras = [];
     private readonly List<(float DistanceSquared, Light Light)> _nearLights = [];
     private readonly List<(float DistanceSquared, BlobShadow Shadow)> _nearShadows = [];
@@ -80,6 +81,9 @@ public sealed class SceneRenderer : IDisposable
         var particles = scene.ComponentsOfType<ParticleSystem>();
         if (_renderer.ShadowsEnabled)
             DrawShadowCasters(meshes, screenWidth, screenHeight);
+        _renderer.Lighting.SkyTime = (float)(scene.Runtime.Time.Time % 100000.0);
+        if (Quality.FinishingPass)
+            (_finishing ??= new FinishingPass()).Begin(screenWidth, screenHeight, ClearColour(_renderer.Lighting));
         foreach (var camera in _cameras)
         {
             var transform = camera.Transform;
@@ -128,7 +132,18 @@ public sealed class SceneRenderer : IDisposable
             _renderer.EndView();
             CamerasDrawn++;
         }
+        if (Quality.FinishingPass)
+            _finishing!.End(_renderer.Lighting);
     }
+
+    /// <summary>What shows of the off-screen picture where no view paints: the haze at the horizon.</summary>
+    private static Raylib_cs.Color ClearColour(FrameLighting lighting)
+    {
+        var c = lighting.SkyBottom;
+        return new Raylib_cs.Color(EngineColorByte(c.R), EngineColorByte(c.G), EngineColorByte(c.B), (byte)255);
+    }
+
+    private static byte EngineColorByte(float channel) => Irontrack.Engine.Rendering.Color.ToByte(channel);
 
     /// <summary>
     /// The quality level's part of the frame: its draw distance and detail distances, its share of particles (each
@@ -297,5 +312,9 @@ public sealed class SceneRenderer : IDisposable
         nearest.Insert(at, entry);
     }
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose()
+    {
+        _finishing?.Dispose();
+        _renderer.Dispose();
+    }
 }

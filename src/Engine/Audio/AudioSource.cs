@@ -34,11 +34,17 @@ public sealed class AudioSource : Behaviour
     /// <summary>0 = plain stereo sound, 1 = fully placed in the world around the <see cref="AudioListener"/>.</summary>
     public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Math.Clamp(Require.Finite(value, nameof(SpatialBlend)), 0f, 1f); }
 
-    /// <summary>Within this distance a spatial sound plays at full volume; beyond it the volume falls as MinDistance / distance.</summary>
+    /// <summary>Within this distance a spatial sound plays at full volume; beyond it see <see cref="Attenuation"/>.</summary>
     public float MinDistance { get; set; } = 2f;
 
-    /// <summary>Beyond this distance a fully spatial sound is silent.</summary>
+    /// <summary>The reach: at and beyond this distance a fully spatial sound is silent.</summary>
     public float MaxDistance { get; set; } = 60f;
+
+    /// <summary>Metres over which a placed sound loses its treble (see <see cref="VoiceSettings.Muffle"/>): 1 - e^(-distance / this).</summary>
+    public const float MuffleDistance = 60f;
+
+    /// <summary>The speed of sound, m/s: a placed one-shot starts distance / this later.</summary>
+    public const float SpeedOfSound = 343f;
 
     public AudioCategory Category { get; set; } = AudioCategory.Effects;
 
@@ -77,12 +83,20 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at <paramref name="volumeScale"/> of its volume.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShotAt(clip, null, volumeScale);
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once as if the source stood at <paramref name="position"/> (its own position when
+    /// null): a source shared by many objects places each sound at the one that made it. A placed sound starts as
+    /// late as sound takes to travel its distance, and its time on the source's clock counts that delay.
+    /// </summary>
+    public void PlayOneShotAt(AudioClip clip, Vector3? position, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!CanPlay(clip, nameof(PlayOneShot))) return;
-        var voice = Device?.Play(clip, CurrentSettings(Math.Clamp(volumeScale, 0f, 1f), false)) ?? AudioVoice.None;
-        _oneShots.Add((voice, clip.Length / _pitch, Time.FrameCount));
+        var settings = SettingsAt(position ?? Transform.Position, Math.Clamp(volumeScale, 0f, 1f), false, withDelay: true);
+        var voice = Device?.Play(clip, settings) ?? AudioVoice.None;
+        _oneShots.Add((voice, settings.Delay + clip.Length / _pitch, Time.FrameCount));
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -189,19 +203,41 @@ public sealed class AudioSource : Behaviour
         Device?.Update(_voice, now);
     }
 
-    VoiceSettings CurrentSettings(float volumeScale, bool loop)
+    VoiceSettings CurrentSettings(float volumeScale, bool loop) => SettingsAt(Transform.Position, volumeScale, loop, withDelay: false);
+
+    VoiceSettings SettingsAt(Vector3 position, float volumeScale, bool loop, bool withDelay)
     {
         float volume = Mute ? 0f : _volume * volumeScale * AudioMixer.Of(Runtime).VolumeFor(Category);
-        float pan = 0f;
+        float pan = 0f, muffle = 0f, delay = 0f;
         if (_spatialBlend > 0f && FindListener() is { } listener)
         {
-            Vector3 offset = Transform.Position - listener.Transform.Position;
+            Vector3 offset = position - listener.Transform.Position;
             float distance = offset.Length();
-            float attenuation = distance >= MaxDistance ? 0f : distance <= MinDistance ? 1f : MinDistance / distance;
-            volume *= 1f + (attenuation - 1f) * _spatialBlend;
+            volume *= 1f + (Attenuation(distance, MinDistance, MaxDistance) - 1f) * _spatialBlend;
             if (distance > 1e-4f) pan = Vector3.Dot(offset / distance, listener.Transform.Right) * _spatialBlend;
+            // Air and ground take the treble of far sounds: half the way to the dullest at about 40 m.
+            muffle = _spatialBlend * (1f - MathF.Exp(-MathF.Max(0f, distance - MinDistance) / MuffleDistance));
+            if (withDelay) delay = _spatialBlend * distance / SpeedOfSound;
         }
-        return new VoiceSettings(volume, _pitch, pan, loop);
+        return new VoiceSettings(volume, _pitch, pan, loop, Category, muffle, delay);
+    }
+
+    /// <summary>
+    /// The distance curve of a placed sound: 1 within <paramref name="min"/>, then min / distance (6 dB quieter for
+    /// each doubling), eased to 0 over the last quarter of the reach (<paramref name="max"/>) so it never stops with a step.
+    /// </summary>
+    public static float Attenuation(float distance, float min, float max)
+    {
+        if (!(distance < max)) return 0f;
+        if (distance <= min) return 1f;
+        float gain = min / distance;
+        float fadeFrom = max - 0.25f * (max - min);
+        if (distance > fadeFrom)
+        {
+            float u = (max - distance) / (max - fadeFrom);
+            gain *= u * u * (3f - 2f * u);
+        }
+        return gain;
     }
 
     AudioListener? FindListener()

@@ -43,17 +43,48 @@ public static class WavFile
         output.Write(block, 0, filled);
     }
 
-    /// <summary>Reads back a file <see cref="Write"/> made: its samples in -1..1, its rate and channel count.</summary>
+    /// <summary>
+    /// Reads a PCM WAV file of 16-bit integers or 32-bit floats (what <see cref="Write"/> and an
+    /// <see cref="AudioCaptureFile"/> make): its samples, its rate and channel count.
+    /// </summary>
     public static (float[] Samples, int SampleRate, int Channels) Read(ReadOnlySpan<byte> file)
     {
-        if (file.Length < 44 || !file[..4].SequenceEqual("RIFF"u8) || !file[8..16].SequenceEqual("WAVEfmt "u8) || !file[36..40].SequenceEqual("data"u8))
-            throw new InvalidDataException("Not a 16-bit PCM WAV file of the shape this class writes.");
-        int channels = BinaryPrimitives.ReadInt16LittleEndian(file[22..]);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(file[24..]);
-        int bytes = Math.Min(BinaryPrimitives.ReadInt32LittleEndian(file[40..]), file.Length - 44);
-        var samples = new float[bytes / 2];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(file[(44 + 2 * i)..]) / (float)short.MaxValue;
-        return (samples, rate, channels);
+        if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file[8..12].SequenceEqual("WAVE"u8))
+            throw new InvalidDataException("Not a WAV file.");
+        int format = 0, channels = 0, rate = 0, bits = 0;
+        for (int at = 12; at + 8 <= file.Length;)
+        {
+            var id = file.Slice(at, 4);
+            int size = BinaryPrimitives.ReadInt32LittleEndian(file[(at + 4)..]);
+            int body = at + 8;
+            if (id.SequenceEqual("fmt "u8) && size >= 16 && body + 16 <= file.Length)
+            {
+                format = BinaryPrimitives.ReadInt16LittleEndian(file[body..]);
+                channels = BinaryPrimitives.ReadInt16LittleEndian(file[(body + 2)..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(file[(body + 4)..]);
+                bits = BinaryPrimitives.ReadInt16LittleEndian(file[(body + 14)..]);
+            }
+            else if (id.SequenceEqual("data"u8))
+            {
+                int bytes = Math.Clamp(size, 0, file.Length - body);
+                var data = file.Slice(body, bytes);
+                if (format == 1 && bits == 16)
+                {
+                    var pcm = new float[bytes / 2];
+                    for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / (float)short.MaxValue;
+                    return (pcm, rate, channels);
+                }
+                if (format == 3 && bits == 32)
+                {
+                    var floats = new float[bytes / 4];
+                    for (int i = 0; i < floats.Length; i++) floats[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(4 * i)..]);
+                    return (floats, rate, channels);
+                }
+                break;
+            }
+            if (size < 0) break;
+            at = body + size + (size & 1);
+        }
+        throw new InvalidDataException("Not a WAV file of 16-bit integer or 32-bit float samples.");
     }
 }

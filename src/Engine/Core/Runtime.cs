@@ -66,8 +66,11 @@ public sealed class Runtime : IDisposable
     /// <summary>The scene whose load takes effect at the start of the next frame, if any.</summary>
     public string? PendingSceneLoad => _pendingScene;
 
+    // Set from any thread (a stop signal's handler), read by the frame loop.
+    volatile bool _quitRequested;
+
     /// <summary>True once something asked the program to end.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     // Frame-start handlers sorted by stage (then by when they were added); replaced, never changed, so a handler
     // may add or remove handlers while they run.
@@ -76,8 +79,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised for every exception caught around a callback (after it was logged).</summary>
     public event Action<ExceptionDispatchInfo>? CallbackFailed;
 
-    /// <summary>Asks the host to end the program after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the program after this frame. Safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Loads a registered scene at the start of the next frame. An unknown name is logged and ignored.</summary>
     public void LoadScene(string name)

@@ -15,6 +15,8 @@ public sealed class Log : IDisposable
     readonly object _gate = new();
     readonly Queue<string> _recent = new(RecentLineCapacity);
     StreamWriter? _file;
+    // Lines logged before the first file opens (the start's warnings): written into it when it does.
+    List<string>? _beforeFile = [];
     Func<(long Frame, double Time)> _clock = () => (0, 0);
 
     public int Errors { get; private set; }
@@ -33,7 +35,8 @@ public sealed class Log : IDisposable
 
     /// <summary>
     /// Writes every following line to <paramref name="path"/> as well (the file is started afresh). The file's
-    /// first line names the build and the platform, so a log sent with a bug report says what it came from.
+    /// first line names the build and the platform, so a log sent with a bug report says what it came from; the lines
+    /// logged before the first file was opened (warnings of the start) follow it.
     /// </summary>
     public void OpenFile(string path)
     {
@@ -51,6 +54,8 @@ public sealed class Log : IDisposable
                 };
                 var (frame, time) = _clock();
                 _file.WriteLine(Format(new LogEntry(LogLevel.Info, BuildVersion.Writer + " on " + PlatformDescription, frame, time)));
+                foreach (var early in _beforeFile ?? []) _file.WriteLine(early);
+                _beforeFile = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -74,7 +79,13 @@ public sealed class Log : IDisposable
     public void Exception(Exception exception, string context) =>
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, echo: true);
+
+    /// <summary>
+    /// Logs a line; with <paramref name="echo"/> false it goes to the file and the counts only (the caller has told
+    /// the player on the console in its own words).
+    /// </summary>
+    public void Write(LogLevel level, string message, bool echo)
     {
         var (frame, time) = _clock();
         var entry = new LogEntry(level, message, frame, time);
@@ -86,7 +97,8 @@ public sealed class Log : IDisposable
             if (_recent.Count == RecentLineCapacity) _recent.Dequeue();
             _recent.Enqueue(line);
             _file?.WriteLine(line);
-            if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            if (_file is null && _beforeFile is { Count: < RecentLineCapacity }) _beforeFile.Add(line);
+            if (echo && EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         }
         Logged?.Invoke(entry);
     }

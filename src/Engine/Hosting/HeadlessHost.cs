@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Diagnostics;
 
@@ -91,7 +92,8 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose() => Runtime.Dispose();
 
     // Headless there are no devices and no screen: the named inputs are fed by code, and the draw phase is where
-    // a test may look at the frame before its removals.
+    // a test may look at the frame before its removals. A software mixer, when the run has one, makes the frame's
+    // sound at presenting time, in game time, as fast as the frames run.
     sealed class Platform(HeadlessHost host) : IFramePlatform
     {
         public float FrameTime => host.FrameTime;
@@ -100,6 +102,9 @@ public sealed class HeadlessHost : IDisposable
 
         public void Draw() => host.BetweenUpdateAndRemovals?.Invoke();
 
-        public void Present() { }
+        public void Present()
+        {
+            if (host.Runtime.GetService<IAudioDevice>() is SoftwareMixer mixer) mixer.RenderFor(host.Runtime.Time.UnscaledDeltaTime);
+        }
     }
 }

@@ -23,11 +23,17 @@ public sealed record RenderQuality(
     bool AmbientOcclusion)
 {
     public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f };
-    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f };
-    public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f };
+    public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f, ShadowFilterTaps = 4 };
+    public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f, ShadowFilterTaps = 8 };
 
     /// <summary>The sun's shadow map covers a square this many metres either side of a point ahead of the camera; beyond it shadows fade out.</summary>
     public float ShadowDistance { get; init; } = 40f;
+
+    /// <summary>
+    /// Filtered lookups the lit shader makes in the shadow map per pixel: 1 (each a 2 × 2 texel comparison), 4 (a
+    /// square two texels wide) or 8 (a disc nearly four texels wide): the more, the softer the shadow's edge.
+    /// </summary>
+    public int ShadowFilterTaps { get; init; } = 1;
 
     /// <summary>
     /// Point lights and blob shadows farther than this from the eye (metres, beyond a light's own range) are left out:
@@ -57,6 +63,13 @@ public sealed record RenderQuality(
     /// for a plain colour's work at each pixel.
     /// </summary>
     public bool SkyPerPixel { get; init; } = true;
+
+    /// <summary>
+    /// Whether the views are drawn off screen and laid over the window through one full-screen pass that smooths
+    /// edges and applies the scene's colour grade and vignette (see <see cref="SceneEnvironment"/>). Without, the
+    /// views draw straight into the window, ungraded, with hard edges.
+    /// </summary>
+    public bool FinishingPass { get; init; } = true;
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch

@@ -6,9 +6,13 @@ namespace Irontrack.Engine.Storage;
 /// <remarks>
 /// The lock is the operating system's own (a share-none open: <c>flock</c> on Linux and macOS,
 /// a sharing lock on Windows), not the lock file's existence, so a process that is killed while
-/// holding it releases it at once. The lock file is left in place on release on purpose:
-/// deleting it would let a waiter lock the old file while a newcomer creates and locks a new one.
-/// On Linux and macOS the lock is advisory and .NET takes it only while file locking is on
+/// holding it releases it at once. Where the system lets a taker tell that the file it locked has
+/// since been removed (Linux: the open file's link count; Windows: no one can open a file another
+/// holds), the holder removes the lock file as it releases, so none is left behind: on Linux it is
+/// removed while still held, and a taker that locked a file removed under it lets it go and tries
+/// again with a new one; on Windows removal after release fails harmlessly when someone else holds
+/// it by then. Elsewhere (macOS) the file stays, empty, as taking a removed file could not be told
+/// apart there. On Linux and macOS the lock is advisory and .NET takes it only while file locking is on
 /// (the <c>DOTNET_SYSTEM_IO_DISABLEFILELOCKING</c> switch turns it off, and with it this exclusion).
 /// Obtain one through <see cref="AtomicFile.Lock(string)"/>.
 /// </remarks>
@@ -46,35 +50,123 @@ public sealed class FileLock : IDisposable
         RemoveLinkInPlace(lockPath);
         while (true)
         {
+            if (TryOpen(lockPath) is { } taken)
+            {
+                return taken;
+            }
+
+            if (sleptMs >= budgetMs)
+            {
+                throw new IOException($"Timed out after {timeout.TotalSeconds:0.###} s waiting for the lock '{lockPath}'; another process keeps it.");
+            }
+
+            Thread.Sleep(delayMs);
+            sleptMs += delayMs;
+            delayMs = Math.Min(delayMs * 2, LongestRetryDelayMs);
+        }
+    }
+
+    /// <summary>Takes the lock when it is free; null at once when another holder has it.</summary>
+    /// <exception cref="FileLockUnavailableException">The lock file cannot be opened or created at all.</exception>
+    internal static FileLock? TryAcquire(string lockPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(lockPath);
+        RemoveLinkInPlace(lockPath);
+        return TryOpen(lockPath);
+    }
+
+    // One attempt: the lock, or null when another holder has it.
+    private static FileLock? TryOpen(string lockPath)
+    {
+        while (true)
+        {
+            FileStream stream;
             try
             {
-                var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
-                return new FileLock(stream, lockPath);
+                stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
             }
             catch (IOException ex) when (IsContention(ex))
             {
-                if (sleptMs >= budgetMs)
-                {
-                    throw new IOException($"Timed out after {timeout.TotalSeconds:0.###} s waiting for the lock '{lockPath}'; another process keeps it.", ex);
-                }
-
-                Thread.Sleep(delayMs);
-                sleptMs += delayMs;
-                delayMs = Math.Min(delayMs * 2, LongestRetryDelayMs);
+                return null;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // A read-only folder, a full disk or a bad path will not heal by waiting.
                 throw new FileLockUnavailableException($"The lock file '{lockPath}' cannot be used ({ex.Message}).", ex);
             }
+
+            if (!RemovedUnder(stream))
+            {
+                return new FileLock(stream, lockPath);
+            }
+
+            // The holder before removed this file as it let it go: lock the one now under the name.
+            stream.Dispose();
         }
     }
+
+    // Linux only: the file just locked lost its name (its last holder removed it on release).
+    private static bool RemovedUnder(FileStream stream) =>
+        RemovesOnRelease && UnixFiles.LinkCountOf(stream.SafeFileHandle) == 0;
+
+    /// <summary>True where a released lock file is removed (a taker can tell a removed file from the one in place).</summary>
+    internal static bool RemovesOnRelease =>
+        OperatingSystem.IsWindows() || (OperatingSystem.IsLinux() && UnixFiles.IsAvailable);
 
     /// <summary>Releases the lock. Safe to call more than once.</summary>
     public void Dispose()
     {
-        _stream?.Dispose();
+        if (_stream is not { } stream)
+        {
+            return;
+        }
+
         _stream = null;
+        if (OperatingSystem.IsLinux() && RemovesOnRelease)
+        {
+            // Removed while still held: a taker that opened it meanwhile sees it gone and tries again.
+            TryDelete(LockPath);
+            stream.Dispose();
+            return;
+        }
+
+        stream.Dispose();
+        if (OperatingSystem.IsWindows())
+        {
+            // Fails, harmlessly, when another holder has opened it by now.
+            TryDelete(LockPath);
+        }
+    }
+
+    /// <summary>Replaces the lock file's contents with <paramref name="note"/> (who holds it), best effort.</summary>
+    internal void WriteNote(string note)
+    {
+        if (_stream is not { } stream)
+        {
+            return;
+        }
+
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(note));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            // A full disk: the lock holds all the same, only the note is missing.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>True when the open failed only because another holder has the lock.</summary>

@@ -28,8 +28,8 @@ internal static partial class UnixFiles
     // The same values on x86-64, arm64 and the other usual Linux architectures.
     const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000;
     const int EmptyPath = 0x1000, NoFollow = 0x100, WorkingFolder = -100;
-    const uint StatxType = 0x1;
-    const int StatxSize = 256, StatxModeOffset = 28;
+    const uint StatxType = 0x1, StatxLinkCount = 0x4;
+    const int StatxSize = 256, StatxLinkCountOffset = 16, StatxModeOffset = 28;
 
     static readonly Lazy<bool> Available = new(Probe);
 
@@ -64,6 +64,23 @@ internal static partial class UnixFiles
             if (added) handle.DangerousRelease();
         }
         return KindOfMode(buffer);
+    }
+
+    /// <summary>How many names the open file behind <paramref name="handle"/> has (0 once it was removed); null when unknown.</summary>
+    public static uint? LinkCountOf(SafeFileHandle handle)
+    {
+        var buffer = new byte[StatxSize];
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (Statx((int)handle.DangerousGetHandle(), "", EmptyPath, StatxLinkCount, buffer) != 0) return null;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+        return BitConverter.ToUInt32(buffer, StatxLinkCountOffset);
     }
 
     static UnixFileKind KindOfMode(byte[] buffer)

@@ -87,6 +87,42 @@ public static class Palette
     public static readonly Color Splinters = new(0.55f, 0.38f, 0.2f);
     public static readonly Color Spray = new(0.75f, 0.85f, 0.95f, 0.8f);
 
+    // Daylight, by time of day: the sun's colour, the sky overhead and at the horizon (the haze), the cool light of
+    // the open sky in the shade and the warm light the ground throws back, the grade's lift of the dark tones and
+    // gain of the light ones, and the far mountains before the haze takes them.
+    public static readonly Color MorningSun = new(1f, 0.87f, 0.70f);
+    public static readonly Color MorningSky = new(0.40f, 0.60f, 0.86f);
+    public static readonly Color MorningHaze = new(0.90f, 0.85f, 0.78f);
+    public static readonly Color MorningShade = new(0.40f, 0.46f, 0.58f);
+    public static readonly Color MorningBounce = new(0.34f, 0.28f, 0.22f);
+    public static readonly Color MorningLift = new(0.015f, 0.02f, 0.045f);
+    public static readonly Color MorningGain = new(1.0f, 0.98f, 0.95f);
+    public static readonly Color NoonSun = new(1f, 0.95f, 0.85f);
+    public static readonly Color NoonSky = new(0.28f, 0.53f, 0.86f);
+    public static readonly Color NoonHaze = new(0.88f, 0.83f, 0.73f);
+    public static readonly Color NoonShade = new(0.40f, 0.45f, 0.54f);
+    public static readonly Color NoonBounce = new(0.38f, 0.31f, 0.24f);
+    public static readonly Color NoonLift = new(0.01f, 0.015f, 0.035f);
+    public static readonly Color NoonGain = new(1.02f, 1.0f, 0.95f);
+    public static readonly Color AfternoonSun = new(1f, 0.80f, 0.58f);
+    public static readonly Color AfternoonSky = new(0.34f, 0.52f, 0.80f);
+    public static readonly Color AfternoonHaze = new(0.94f, 0.80f, 0.62f);
+    public static readonly Color AfternoonShade = new(0.38f, 0.41f, 0.53f);
+    public static readonly Color AfternoonBounce = new(0.42f, 0.31f, 0.22f);
+    public static readonly Color AfternoonLift = new(0.025f, 0.015f, 0.04f);
+    public static readonly Color AfternoonGain = new(1.04f, 0.98f, 0.89f);
+    public static readonly Color DuskSun = new(1f, 0.62f, 0.38f);
+    public static readonly Color DuskSky = new(0.24f, 0.32f, 0.58f);
+    public static readonly Color DuskHaze = new(0.93f, 0.66f, 0.46f);
+    public static readonly Color DuskShade = new(0.36f, 0.36f, 0.52f);
+    public static readonly Color DuskBounce = new(0.38f, 0.27f, 0.21f);
+    public static readonly Color DuskLift = new(0.035f, 0.02f, 0.06f);
+    public static readonly Color DuskGain = new(1.05f, 0.94f, 0.86f);
+    public static readonly Color Cloud = new(1f, 0.97f, 0.93f);
+    public static readonly Color DuskCloud = new(1f, 0.78f, 0.62f);
+    public static readonly Color Mountain = new(0.52f, 0.42f, 0.36f);
+    public static readonly Color DuskMountain = new(0.42f, 0.30f, 0.32f);
+
     /// <summary>Panel backgrounds: dark, slightly warm, mostly opaque.</summary>
     public static readonly Color PanelBack = new(0.11f, 0.10f, 0.09f, 0.92f);
     public static readonly Color PanelEdge = new(0.80f, 0.60f, 0.30f, 1f);

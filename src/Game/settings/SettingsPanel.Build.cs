@@ -37,6 +37,7 @@ public sealed partial class SettingsPanel
         // Every button of the panel clicks through one source on the panel itself.
         var click = group.SceneObject.AddComponent<Irontrack.Engine.Audio.AudioSource>();
         click.Clip = ClickSound.Clip;
+        click.Category = Irontrack.Engine.Audio.AudioCategory.Interface;
         click.Category = Irontrack.Engine.Audio.AudioCategory.Effects;
         foreach (var button in group.SceneObject.GetComponentsInChildren<Button>(includeInactive: true)) button.ClickAudio = click;
         group.SceneObject.SetActive(false);

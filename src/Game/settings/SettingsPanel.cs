@@ -45,6 +45,7 @@ public sealed partial class SettingsPanel : Behaviour
             var holder = Transform.Parent?.SceneObject ?? SceneObject;
             var click = holder.AddComponent<Irontrack.Engine.Audio.AudioSource>();
             click.Clip = ClickSound.Clip;
+            click.Category = Irontrack.Engine.Audio.AudioCategory.Interface;
             click.Category = Irontrack.Engine.Audio.AudioCategory.Effects;
             opener.ClickAudio = click;
         }

@@ -67,6 +67,42 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_released_lock_leaves_no_file_and_a_refused_taker_removes_none()
+    {
+        string lockPath = AtomicFile.LockPathFor(FilePath);
+        using (AtomicFile.Lock(FilePath, TimeSpan.Zero))
+        {
+            Assert.Throws<IOException>(() => AtomicFile.Lock(FilePath, TimeSpan.Zero));
+            Assert.True(File.Exists(lockPath), "a taker that was refused removed the holder's lock file");
+        }
+
+        Assert.Equal(!FileLock.RemovesOnRelease, File.Exists(lockPath));
+    }
+
+    [Fact]
+    public void Takers_stay_one_at_a_time_while_each_release_removes_the_file()
+    {
+        // Every release removes the file while others are opening it: a taker that locked a removed file and kept it
+        // would be inside beside the one that locked the new file.
+        int inside = 0, most = 0;
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                using var held = AtomicFile.Lock(FilePath, TimeSpan.FromSeconds(30));
+                int now = Interlocked.Increment(ref inside);
+                int seen;
+                do seen = Volatile.Read(ref most);
+                while (now > seen && Interlocked.CompareExchange(ref most, now, seen) != seen);
+                Thread.SpinWait(50);
+                Interlocked.Decrement(ref inside);
+            }
+        });
+
+        Assert.Equal(1, most);
+    }
+
+    [Fact]
     public void MoveAside_stamps_the_name_and_numbers_clashes()
     {
         var stamp = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Local);

@@ -79,7 +79,7 @@ public sealed class ProgressStoreCorruptionTests : IDisposable
         File.WriteAllText(_folder.ProgressFile, "second bad");
         Open();
 
-        Assert.Equal([AsideName, AsideName + "-2", ProgressStore.DefaultFileName + ".lock"], _folder.FileNames());
+        Assert.Equal([AsideName, AsideName + "-2"], _folder.FileNames().Where(n => !n.EndsWith(".lock", StringComparison.Ordinal)));
         Assert.Equal("second bad", File.ReadAllText(Path.Combine(_folder.FullPath, AsideName + "-2")));
         Assert.Equal(2, _warnings.Count);
     }

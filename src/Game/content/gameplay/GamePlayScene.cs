@@ -37,6 +37,7 @@ public static partial class GamePlayScene
         var managerObject = scene.CreateObject("GamePlayManagar");
         var click = managerObject.AddComponent<AudioSource>();
         click.Clip = ClickSound.Clip;
+        click.Category = AudioCategory.Interface;
         click.Category = AudioCategory.Effects;
         var manager = managerObject.AddComponent<GamePlayManagar>();
         manager.Player_JoyStick = hud.Joystick;

@@ -32,6 +32,7 @@ public static partial class MainMenuScene
         var menuObject = scene.CreateObject("MainMenu");
         var click = menuObject.AddComponent<AudioSource>();
         click.Clip = ClickSound.Clip;
+        click.Category = AudioCategory.Interface;
         click.Category = AudioCategory.Effects;
         var menu = menuObject.AddComponent<MainMenu>();
         MusicDirector.Add(scene, inMenu: true);

@@ -14,6 +14,7 @@ public sealed class Mission01_DepotRide : IMission
         Name = "DepotRide",
         Objective = "RIDE IN AND CLEAR THE DEPOT",
         LevelMinutes = 4,
+        Light = TimeOfDay.Morning,
         Soldiers = new(new SoldierSetup(LookAtDistance: 15f, Size: 0.7f), 0, LevelSetup.All, []),
         OpeningCutScene = true,
         ControlsHiddenAtStart = true,

@@ -13,6 +13,7 @@ public sealed class Mission02_HillHalt : IMission
         Name = "HillHalt",
         Objective = "SILENCE THE PATROLS",
         LevelMinutes = 4,
+        Light = TimeOfDay.Morning,
         Soldiers = new(SoldierSetup.None, 4, LevelSetup.All, [(4, new SoldierSetup(LookAtDistance: 15f))]),
         ObjectivePicture = ObjectiveSketches.Patrols,
     };

@@ -14,6 +14,7 @@ public sealed class Mission03_SignalBox : IMission
         Name = "SignalBox",
         Objective = "CLEAR THE AREA, REACH THE SIGNAL BOX",
         LevelMinutes = 5,
+        Light = TimeOfDay.Morning,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 0,

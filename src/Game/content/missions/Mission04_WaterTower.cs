@@ -15,6 +15,7 @@ public sealed class Mission04_WaterTower : IMission
         Name = "WaterTower",
         Objective = "CLEAR THE AREA, REACH THE WATER TOWER",
         LevelMinutes = 5,
+        Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], [(2, new SoldierSetup(LookAtDistance: 10f))]),
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 1,

@@ -15,6 +15,7 @@ public sealed class Mission05_JeepPass : IMission
         Name = "JeepPass",
         Objective = "RIDE THE JEEP TO THE PASS",
         LevelMinutes = 6,
+        Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 0, [(15, 16)], []),
         Jeep = JeepRole.PlayerRide,
         HidingControlsHidesGunButtons = true,

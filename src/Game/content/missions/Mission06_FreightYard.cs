@@ -14,6 +14,7 @@ public sealed class Mission06_FreightYard : IMission
         Name = "FreightYard",
         Objective = "CLEAR THE FREIGHT YARD",
         LevelMinutes = 5,
+        Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
         ObjectivePicture = ObjectiveSketches.Patrols,
     };

@@ -13,6 +13,7 @@ public sealed class Mission07_Station : IMission
         Name = "Station",
         Objective = "SECURE THE STATION",
         LevelMinutes = 5,
+        Light = TimeOfDay.Noon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
         ObjectivePicture = ObjectiveSketches.Patrols,
     };

@@ -15,6 +15,7 @@ public sealed class Mission08_FuelDepot : IMission
         Name = "FuelDepot",
         Objective = "CLEAR THE GUARDS, BLOW UP THE CRATE",
         LevelMinutes = 6,
+        Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
         Win = WinCondition.CrateDestroyed,
         ObjectivePicture = ObjectiveSketches.Crate,

@@ -15,6 +15,7 @@ public sealed class Mission09_GorgeCrossing : IMission
         Name = "GorgeCrossing",
         Objective = "CROSS THE BRIDGE, TAKE THE BORDER POST",
         LevelMinutes = 7,
+        Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3), (13, 16)], []),
         ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
     };

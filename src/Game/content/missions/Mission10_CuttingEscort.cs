@@ -14,6 +14,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         Name = "CuttingEscort",
         Objective = "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL",
         LevelMinutes = 5,
+        Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         ObjectivePicture = ObjectiveSketches.CuttingEscort,

@@ -17,6 +17,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         Name = "DriversSeat",
         Objective = "TAKE THE CAB, DRIVE THROUGH THE ORCHARDS",
         LevelMinutes = 5,
+        Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 0, LevelSetup.All, []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.RideThePlayersTrain],
         Train = TrainRole.DriversSeat,

@@ -14,6 +14,7 @@ public sealed class Mission12_Quarry : IMission
         Name = "Quarry",
         Objective = "CLEAR THE QUARRY AND ITS LEDGE",
         LevelMinutes = 7,
+        Light = TimeOfDay.LateAfternoon,
         Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], [(12, SoldierSetup.Ranges(20f, 15f)), (13, SoldierSetup.Ranges(20f, 15f))]),
         ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
     };

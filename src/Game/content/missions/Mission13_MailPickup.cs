@@ -16,6 +16,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         Name = "MailPickup",
         Objective = "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS",
         LevelMinutes = 5,
+        Light = TimeOfDay.Dusk,
         Soldiers = new(SoldierSetup.Ranges(30f, 25f), 0, LevelSetup.All, []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,

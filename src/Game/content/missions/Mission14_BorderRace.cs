@@ -15,6 +15,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         Name = "BorderRace",
         Objective = "WIN THE RACE: CLEAR THE ENEMY TRAIN BEFORE THE BORDER",
         LevelMinutes = 4,
+        Light = TimeOfDay.Dusk,
         Soldiers = new(new SoldierSetup(20f, 15f, PlayerHealthnum: 0.3f), 0, LevelSetup.All, []),
         BeforeTheSoldiers = [BeforeSoldiersStep.RemoveEnvironmentTrain, BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.CopyEnemyTrain, BeforeSoldiersStep.RideThePlayersTrain],
         SoldiersRideEnemyTrain = true,

@@ -21,6 +21,7 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         Name = "LastStand",
         Objective = "RIDE THROUGH THE VALLEY, DEFEAT THE ARMY",
         LevelMinutes = 8,
+        Light = TimeOfDay.Dusk,
         Soldiers = new(new SoldierSetup(60f, 50f, PlayerHealthnum: 0.2f, Size: 1f), 0, [(25, 49)], []),
         BeforeTheSoldiers = [BeforeSoldiersStep.SeatOnTrain],
         JeepCrews = new JeepCrews(FirstSoldier: 25, PerJeep: 2, SmallFirst: 25, SmallLast: 49, SmallSize: 0.5f),

@@ -32,6 +32,9 @@ public sealed record MissionProfile
     /// <summary>Soldiers seated on the manager's three jeeps after all are created, and who is then made small.</summary>
     public JeepCrews? JeepCrews { get; init; }
 
+    /// <summary>The light the mission is played in (the sun, sky, haze and grade of <see cref="Daylight"/>).</summary>
+    public TimeOfDay Light { get; init; } = TimeOfDay.Noon;
+
     /// <summary>The stick look's and the look pad's limits when the mission starts.</summary>
     public LookLimits Look { get; init; } = LookLimits.Free;
 

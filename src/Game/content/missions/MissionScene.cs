@@ -18,7 +18,6 @@ public static class MissionScene
     public static (EnemyManager Manager, playercontroller Player) Begin(Scene scene)
     {
         var manager = scene.CreateObject("EnemyManager").AddComponent<EnemyManager>();
-        scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
         var player = PlayerTemplate.Create(scene, Vector3.Zero, Quaternion.Identity);
         manager.Player = player.SceneObject;
         manager.Enemy = EnemySoldier.Template;
@@ -37,6 +36,8 @@ public static class MissionScene
         {
             int i = mission.Number - 1;
             var group = scene.CreateObject($"Level{mission.Number}_{mission.Name}");
+            // The group's own light: only the mission being played is switched on, so its environment is the live one.
+            Daylight.Apply(group.AddComponent<SceneEnvironment>(), mission.Profile.Light, mission.Number);
             var site = new Site(scene, group);
             using (scene.BeginBuild())
             {

@@ -29,6 +29,7 @@ public sealed class ShowcaseHud : Behaviour
     protected override void OnStart()
     {
         _audio = SceneObject.AddComponent<AudioSource>();
+        _audio.Category = AudioCategory.Interface;
         var click = ShowcaseSounds.Click();
         foreach (var b in new[] { ClickButton, PanelButton, FadeButton, LockButton, BurstButton, LookButton })
         {

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Irontrack.Desktop.Rendering;
+
+/// <summary>
+/// The last step of a 3D frame: the views are drawn into an off-screen picture the size of the window (colour and
+/// depth), which is then laid over the window in one full-screen pass that smooths its edges (a luminance-guided
+/// blend across each edge found: jagged rails and roof lines without multisampling, which would multiply the
+/// rasteriser's work), grades its colour (lift of the dark tones, gain of the light ones, contrast, saturation) and
+/// darkens its corners a little. With a neutral grade and no vignette only the edges change. The UI is drawn after,
+/// straight into the window, and stays sharp.
+/// </summary>
+internal sealed unsafe class FinishingPass : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string FragmentSource = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;            // one pixel in texture units
+        uniform vec3 lift;             // added to the dark tones
+        uniform vec3 gain;             // multiplies the light tones
+        uniform vec2 toneShape;        // x: contrast, y: saturation
+        uniform vec2 vignette;         // x: strength, y: width over height
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        // Edge smoothing: where the four diagonal neighbours' brightness differs enough, blend along the edge's
+        // direction (across the gradient's normal), at most eight pixels, keeping the wider blend only while it
+        // stays within the neighbourhood's range.
+        vec3 smoothEdges()
+        {
+            vec3 centre = texture(texture0, uv).rgb;
+            float nw = luma(textureOffset(texture0, uv, ivec2(-1, -1)).rgb);
+            float ne = luma(textureOffset(texture0, uv, ivec2(1, -1)).rgb);
+            float sw = luma(textureOffset(texture0, uv, ivec2(-1, 1)).rgb);
+            float se = luma(textureOffset(texture0, uv, ivec2(1, 1)).rgb);
+            float m = luma(centre);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.04, hi * 0.12))
+                return centre;
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
+            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float w = luma(wide);
+            return (w < lo || w > hi) ? near : wide;
+        }
+
+        void main()
+        {
+            vec3 c = smoothEdges();
+            c = (c - 0.5) * toneShape.x + 0.5;
+            c = mix(vec3(luma(c)), c, toneShape.y);
+            c = clamp(c, 0.0, 1.0);
+            c = c * gain + lift * (1.0 - c);
+            vec2 off = (uv - 0.5) * vec2(vignette.y, 1.0);
+            c *= 1.0 - vignette.x * smoothstep(0.35, 1.05, length(off) * 1.25);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _texel, _lift, _gain, _toneShape, _vignette;
+    private RenderTexture2D _target;
+    private uint _savedTarget;
+    private bool _drawing;
+
+    public FinishingPass()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(_shader))
+            throw new InvalidOperationException("The finishing shader did not compile; see the raylib log above.");
+        _texel = Raylib.GetShaderLocation(_shader, "texel");
+        _lift = Raylib.GetShaderLocation(_shader, "lift");
+        _gain = Raylib.GetShaderLocation(_shader, "gain");
+        _toneShape = Raylib.GetShaderLocation(_shader, "toneShape");
+        _vignette = Raylib.GetShaderLocation(_shader, "vignette");
+    }
+
+    /// <summary>Width and height of the off-screen picture (0 before the first frame).</summary>
+    public (int Width, int Height) Size => (_target.Texture.Width, _target.Texture.Height);
+
+    /// <summary>
+    /// Points drawing at the off-screen picture (made or remade at this size) and clears it to <paramref name="clear"/>;
+    /// the views draw into it as they would into the window.
+    /// </summary>
+    public void Begin(int width, int height, Raylib_cs.Color clear)
+    {
+        if (_drawing)
+            throw new InvalidOperationException("End the finishing pass before beginning another.");
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        // The picture is laid over whatever the caller draws into (the window, or an off-screen picture of its own);
+        // noted first, since making a framebuffer unbinds the current one.
+        Rlgl.DrawRenderBatchActive();
+        _savedTarget = Rlgl.GetActiveFramebuffer();
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0)
+                Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+            if (_target.Id == 0 || !Raylib.IsRenderTextureValid(_target))
+                throw new InvalidOperationException("The off-screen picture's framebuffer is incomplete on this device.");
+            // The edge blend reads between pixels.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        }
+        _drawing = true;
+        Rlgl.EnableFramebuffer(_target.Id);
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.ClearBackground(clear);
+    }
+
+    /// <summary>Lays the picture over the window through the edge smoothing, the grade and the vignette.</summary>
+    public void End(FrameLighting lighting)
+    {
+        if (!_drawing)
+            throw new InvalidOperationException("Begin the finishing pass first.");
+        _drawing = false;
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        if (_savedTarget != 0)
+            Rlgl.EnableFramebuffer(_savedTarget);
+        else
+            Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+
+        var texel = new Vector2(1f / width, 1f / height);
+        var lift = lighting.GradeShadows.ToVector3();
+        var gain = lighting.GradeHighlights.ToVector3();
+        var shape = new Vector2(lighting.Contrast, lighting.Saturation);
+        var vignette = new Vector2(Math.Clamp(lighting.Vignette, 0f, 1f), width / (float)height);
+        Raylib.SetShaderValue(_shader, _texel, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _lift, &lift, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _gain, &gain, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _toneShape, &shape, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _vignette, &vignette, ShaderUniformDataType.Vec2);
+
+        // One quad over the whole window, in clip space (the vertex stage ignores the matrices); the picture's rows
+        // run bottom-up, as OpenGL keeps them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_shader);
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(1f, -1f);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(1f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+            Raylib.UnloadRenderTexture(_target);
+        Raylib.UnloadShader(_shader);
+    }
+}
