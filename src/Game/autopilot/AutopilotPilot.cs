@@ -36,6 +36,12 @@ internal sealed partial class AutopilotPilot
 
     public Scene Scene { get; }
 
+    /// <summary>All the pilot knows of the mission.</summary>
+    public AutopilotSenses Senses => _senses;
+
+    /// <summary>The target it fights this frame, if any.</summary>
+    public AutopilotTarget? Target => _target;
+
     float Dt => Scene.Runtime.Time.UnscaledDeltaTime;
 
     public void Step()
