@@ -105,6 +105,9 @@ public sealed record AutopilotRun(int Mission, int Seed, string Result, Autopilo
         GameScenes.RegisterAll(host.Runtime.Scenes);
         var progress = host.Runtime.Progress;
         progress.SetString(ProgressKeys.GunOwned(0), ProgressKeys.True);
+        // AUTOPILOT_GUNS=n owns guns 0..n as well (the campaign's shop by then), for a look at the gun choice.
+        if (int.TryParse(Environment.GetEnvironmentVariable("AUTOPILOT_GUNS"), out int guns))
+            for (int g = 1; g <= guns && g < GunTable.Count; g++) progress.SetString(ProgressKeys.GunOwned(g), ProgressKeys.True);
         progress.SetInt(ProgressKeys.LevelNumber, mission);
         progress.SetInt(ProgressKeys.LevelComplete, mission - 1);
         var autopilot = Autopilot.For(host.Runtime);

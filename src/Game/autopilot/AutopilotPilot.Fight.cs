@@ -105,7 +105,7 @@ internal sealed partial class AutopilotPilot
         var from = eye.Position;
         var point = _aimPoint;
         float distance = Vector3.Distance(from, point);
-        if (TryGrenade(player, eye, target, distance)) return;
+        if (TryGrenade(eye)) return;
         var (wantYaw, wantPitch) = AutopilotAim.Angles(point - from);
         TurnTowards(eye, wantYaw, wantPitch);
         Zoom(player, distance > ZoomRange && _aim.OnTarget > 0.3f);
@@ -202,8 +202,11 @@ internal sealed partial class AutopilotPilot
     float _throwHeld;
     float _throwYaw, _throwPitch;
 
-    /// <summary>A grenade at a knot of soldiers in throwing range: turn to the throwing angle, throw, and hold still till it is away.</summary>
-    bool TryGrenade(playercontroller player, Transform eye, AutopilotTarget target, float distance)
+    /// <summary>
+    /// A grenade at a knot of soldiers in throwing range (the target's or another it sees): turn to the throwing
+    /// angle, throw, and hold still till it is away. True while the view is busy with the throw.
+    /// </summary>
+    bool TryGrenade(Transform eye)
     {
         if (_throwHeld > 0f)
         {
@@ -211,37 +214,50 @@ internal sealed partial class AutopilotPilot
             TurnTowards(eye, _throwYaw, _throwPitch);
             return true;
         }
-        if (_grenadeCooldown > 0f || target.Soldier is null || weaponselector.instance is not { grenade: > 0 }) return false;
-        if (distance < GrenadeMin || distance > GrenadeMax) return false;
-        // The knot: soldiers seen together about the target; the grenade goes to its middle.
-        int near = 0;
-        var middle = Vector3.Zero;
-        foreach (var t in _senses.Known)
-            if (!t.Lost && t.Soldier is not null && t.SinceSeen < 2f && Vector3.Distance(t.Position, target.Position) < 4f)
-            {
-                near++;
-                middle += t.Position;
-            }
-        // Riding past, a pair is worth a grenade: there is no second pass.
-        if (near < (_travel.LengthSquared() > 0.25f ? 2 : 3)) return false;
-        middle /= near;
-        var from = eye.Position;
-        var flat = new Vector3(middle.X - from.X, 0f, middle.Z - from.Z);
-        if (flat.Length() < GrenadeMin) return false;
-        if (ThrowPitch(flat.Length(), from.Y - middle.Y) is not { } pitch) return false;
+        if (_grenadeCooldown > 0f || weaponselector.instance is not { grenade: > 0 }) return false;
+        var at = eye.Position;
+        if (Knot(at) is not var (middle, _)) return false;
+        var flat = new Vector3(middle.X - at.X, 0f, middle.Z - at.Z);
+        if (ThrowPitch(flat.Length(), at.Y - middle.Y) is not { } pitch) return false;
         var (yaw, _) = AutopilotAim.Angles(flat);
         var (nowYaw, nowPitch) = AutopilotAim.Angles(eye.Forward);
         if (MathF.Abs(AutopilotAim.DeltaAngle(nowYaw, yaw)) < 3f && MathF.Abs(nowPitch - pitch) < 3f)
         {
             _device.Hold(InputNames.ThrowGrenade);
-            _grenadeCooldown = 5f;
+            _grenadeCooldown = _travel.LengthSquared() > 0.25f ? 2.5f : 5f;
             _throwHeld = ThrowHold;
             (_throwYaw, _throwPitch) = (yaw, pitch);
             _stats.GrenadesThrown++;
-            return false;
+            return true;
         }
         TurnTowards(eye, yaw, pitch);
         return true;
+    }
+
+    /// <summary>
+    /// The biggest knot of soldiers seen together lately inside throwing range (three, or two riding past: there is
+    /// no second pass), and its middle.
+    /// </summary>
+    (Vector3 Middle, int Count)? Knot(Vector3 eye)
+    {
+        (Vector3, int)? best = null;
+        int bestCount = _travel.LengthSquared() > 0.25f ? 1 : 2;
+        foreach (var a in _senses.Known)
+        {
+            if (a.Soldier is null || a.Lost || a.SinceSeen > 2f) continue;
+            float d = Vector3.Distance(eye with { Y = 0f }, a.Position with { Y = 0f });
+            if (d < GrenadeMin || d > GrenadeMax) continue;
+            int near = 0;
+            var middle = Vector3.Zero;
+            foreach (var b in _senses.Known)
+                if (b.Soldier is not null && !b.Lost && b.SinceSeen < 2f && Vector3.Distance(a.Position, b.Position) < 4f)
+                {
+                    near++;
+                    middle += b.Position;
+                }
+            if (near > bestCount) { bestCount = near; best = (middle / near, near); }
+        }
+        return best;
     }
 
     /// <summary>

@@ -17,11 +17,14 @@ internal sealed partial class AutopilotPilot
     void ChooseGun(float? range)
     {
         if (range is { } r) _lastRange = r;
-        if (_gunCooldown > 0f || weaponselector.instance is not { } selector || selector.Scene != Scene) return;
+        if (weaponselector.instance is not { } selector || selector.Scene != Scene) return;
         int held = selector.selectedweapon;
-        if (held < 0 || held >= GunTable.Count || CurrentWeapon() is not { isreloading: false }) return;
+        if (held < 0 || held >= GunTable.Count || CurrentWeapon() is not { isreloading: false } weapon) return;
+        // A gun with no cartridges left is put away at once.
+        bool empty = weapon.currentammo + weapon.ammo <= 0;
+        if (_gunCooldown > 0f && !empty) return;
         int best = held, key = -1, owned = 0;
-        float bestHarm = Harm(held, _lastRange) * SwitchGain;
+        float bestHarm = empty ? 0f : Harm(held, _lastRange) * SwitchGain;
         for (int gun = 0; gun < GunTable.Count && gun < selector.Weapons.Length; gun++)
         {
             if (!selector.IsAvailable(gun)) continue;
@@ -36,7 +39,13 @@ internal sealed partial class AutopilotPilot
         _gunCooldown = GunChoiceSeconds;
     }
 
-    /// <summary>Expected hit points a second gun <paramref name="gun"/> deals to a soldier at <paramref name="range"/> m.</summary>
+    /// <summary>A soldier's health as a player learns it (three pistol rounds): harm beyond it in one shot is wasted.</summary>
+    const float SoldierHealth = 100f;
+
+    /// <summary>
+    /// Expected hit points a second gun <paramref name="gun"/> deals to soldiers at <paramref name="range"/> m, reloads
+    /// counted in. A scope is slow to bring onto a new target: a sniper's rifle counts for half.
+    /// </summary>
     static float Harm(int gun, float range)
     {
         var spec = GunTable.All[gun];
@@ -45,7 +54,9 @@ internal sealed partial class AutopilotPilot
         float spread = MathF.Max(0.004f, range > ZoomRange ? spec.SpreadAim : spec.SpreadNormal);
         // A soldier is about 0.3 m either side of the aim point: the share of the square of spread that covers him.
         float share = Math.Clamp(0.3f / (spread * MathF.Max(range, 1f)), 0f, 1f);
-        return spec.Damage * spec.Pellets * share * share / spec.FireClip;
+        float perShot = MathF.Min(spec.Damage * spec.Pellets * share * share, SoldierHealth);
+        float shotsPerSecond = spec.Magazine / (spec.Magazine * spec.FireClip + spec.ReloadClip);
+        return perShot * shotsPerSecond * (spec.Family == GunFamily.Sniper ? 0.5f : 1f);
     }
 
     static bool HasCartridges(weaponselector selector, int gun)

@@ -62,7 +62,7 @@ internal sealed partial class AutopilotPilot
 
         if (visible is not null)
         {
-            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m ({visible.Position.X:F0}, {visible.Position.Z:F0}), ammo {weapon?.currentammo}/{weapon?.ammo}";
+            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m ({visible.Position.X:F0}, {visible.Position.Z:F0}), {GunTable.All[Math.Clamp(weaponselector.instance?.selectedweapon ?? 0, 0, GunTable.Count - 1)].Name} {weapon?.currentammo}/{weapon?.ammo}";
             Fight(player, eye, weapon, visible, riding);
             return;
         }
