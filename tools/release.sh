@@ -24,6 +24,10 @@ for rid in "${rids[@]}"; do
   rm -rf -- "$stage" "$out/$name.tar.gz" "$out/$name.zip"
   echo "release: $name"
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$stage" -nologo -v quiet
+  if [ "$rid" = linux-x64 ]; then
+    # The package's Linux library asks glibc 2.35; ours is the same raylib built for glibc 2.27 (tools/build-raylib-linux.sh).
+    cp packaging/native/linux-x64/libraylib.so "$stage/libraylib.so"
+  fi
   native="$stage/$(case "$rid" in win-*) echo raylib.dll ;; osx-*) echo libraylib.dylib ;; *) echo libraylib.so ;; esac)"
   if [ ! -f "$native" ]; then
     echo "release: $rid has no raylib native library ($native); the Raylib-cs package lacks that runtime" >&2
@@ -31,6 +35,9 @@ for rid in "${rids[@]}"; do
   fi
   # Players get their own short README, not the developers' one (which tells them to run the SDK).
   cp packaging/README.txt "$stage/README.txt"
+  # The game's licence, and the notices of everything it ships, taken from this very build's dependencies.
+  cp LICENSE "$stage/LICENSE.txt"
+  python3 tools/third-party-notices.py "$stage" "$stage/THIRD-PARTY-NOTICES.txt"
   if [ "$rid" = linux-x64 ]; then
     cp tools/install-desktop.sh "$stage/install-desktop.sh"
     "$stage/irontrack" --write-icon "$stage/irontrack.png"
