@@ -108,7 +108,8 @@ internal sealed partial class AutopilotPilot
         if (TryGrenade(eye)) return;
         var (wantYaw, wantPitch) = AutopilotAim.Angles(point - from);
         TurnTowards(eye, wantYaw, wantPitch);
-        Zoom(player, distance > ZoomRange && _aim.OnTarget > 0.3f);
+        // Down the sights at range; once there, it stays there from one target to the next.
+        Zoom(player, distance > ZoomRange && (player.GunZoom || _aim.OnTarget > 0.3f));
 
         if (weapon is not null && weapon.currentammo <= 0)
         {
