@@ -96,7 +96,7 @@ internal sealed partial class AutopilotPilot
         var feet = player.Transform.Position;
         if (_cover is null)
         {
-            _cover = FindCover(feet);
+            _cover = new AutopilotCover(Scene, _senses, _navigator!, _player!.SceneObject).Find(feet);
             _coverTime = 0f;
             if (_cover is null) return false;
         }
@@ -117,54 +117,6 @@ internal sealed partial class AutopilotPilot
         {
             var (yaw, pitch) = AutopilotAim.Angles(threat.AimPoint - eye.Position);
             TurnTowards(eye, yaw, pitch);
-        }
-        return true;
-    }
-
-    Vector3? FindCover(Vector3 feet)
-    {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        for (int ring = 1; ring <= 6; ring++)
-        {
-            float radius = ring * 2f;
-            for (int i = 0; i < 16; i++)
-            {
-                float a = i * MathF.PI / 8f;
-                var spot = feet + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
-                if (!_navigator!.CanStand(spot) || !Hidden(spot)) continue;
-                if (!_navigator.ClearWalk(feet, spot, feet.Y) && radius > 4f) continue;
-                if (radius < bestDistance) { bestDistance = radius; best = spot; }
-            }
-            if (best is not null) return best;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Whether <paramref name="spot"/> is out of sight of every threat it knows of, at any range: each soldier and
-    /// emplacement seen lately or that has shot at it (from the head it showed), and a shot heard lately (from
-    /// where it seemed to come). A body crouched there must be hidden low and high.
-    /// </summary>
-    bool Hidden(Vector3 spot)
-    {
-        foreach (var t in _senses.Known)
-        {
-            if (t.SeenDown || t.Crate is not null || t.Helicopter is not null) continue;
-            if (!Blocked(t.Head, spot, t)) return false;
-        }
-        if (_senses.SinceHeard < 5f && !Blocked(_senses.HeardAt + Vector3.UnitY * 1.5f, spot, null)) return false;
-        return true;
-    }
-
-    bool Blocked(Vector3 from, Vector3 spot, AutopilotTarget? shooter)
-    {
-        foreach (float height in (ReadOnlySpan<float>)[0.4f, 1.2f])
-        {
-            var to = spot + Vector3.UnitY * height;
-            if (!Scene.Physics.Linecast(from, to, out var hit, ignore: shooter?.Body)) return false;
-            if (hit.SceneObject == _player!.SceneObject || hit.Transform.IsChildOf(_player.Transform)) return false;
-            if (shooter is not null && shooter.Owns(hit.SceneObject)) return false;
         }
         return true;
     }

@@ -29,7 +29,7 @@ public sealed class AutopilotSensesTests
     }
 
     /// <summary>The player's view as the player template builds it: a view object at eye height, its camera inside.</summary>
-    static void AddEye(Scene scene, playercontroller player)
+    internal static void AddEye(Scene scene, playercontroller player)
     {
         var view = scene.CreateObject("view", player.Transform);
         view.Transform.LocalPosition = new Vector3(0f, PlayerTemplate.EyeHeight, 0f);
