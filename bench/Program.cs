@@ -14,6 +14,7 @@ public static class Program
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
         ["playthrough"] = () => Playthrough.PlaythroughBenchmark.Run([]),
+        ["idle"] = IdleBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
     };
@@ -25,6 +26,8 @@ public static class Program
             return Render.RenderBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
             return Render.RenderShowcase.Run(args[1]);
+        if (args.Length == 3 && args[0] == IdleBenchmark.ChildCommand)
+            return IdleBenchmark.RunChildProcess(args[1..]);
         if (args.Length is 3 or 4 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
             return Playthrough.PlaythroughBenchmark.RunChildProcess(args[1..]);
         // The balance tables take the difficulties to play as their arguments (all three when none is named).

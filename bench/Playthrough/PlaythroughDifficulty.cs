@@ -2,13 +2,12 @@ using Irontrack.Engine.Core;
 
 namespace Irontrack.Bench.Playthrough;
 
-/// <summary>Sets the game's difficulty for one playthrough run, as the settings file or the command line would.</summary>
+/// <summary>Sets the game's difficulty for one playthrough run, as <c>--difficulty</c> does on the command line.</summary>
 internal static class PlaythroughDifficulty
 {
     public static void Apply(Runtime runtime, string difficulty)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (difficulty == "normal") return;
-        throw new NotSupportedException($"the difficulty '{difficulty}' is not in this build yet");
+        var level = GameDifficulty.Parse(difficulty) ?? throw new ArgumentException($"no difficulty '{difficulty}'", nameof(difficulty));
+        GameDifficulty.For(runtime).SetForRun(level);
     }
 }

@@ -33,6 +33,26 @@ public static class EnemySounds
     /// <summary>A short rifle crack for a held rifle's per-round effect.</summary>
     public static AudioClip RifleCrack() => _crack ??= GunshotSynth.Make("rifle-crack", GunVoices.EnemyRound);
 
+    static AudioClip[]? _steps;
+
+    /// <summary>Three boots on gravel, each a soft heel thud under a crunch, no two alike.</summary>
+    public static AudioClip[] Footsteps() => _steps ??= [Step("step-a", 61u), Step("step-b", 62u), Step("step-c", 63u)];
+
+    static AudioClip Step(string name, uint seed)
+    {
+        var synth = new SoundSynth(seed);
+        var samples = new float[SoundSynth.Samples(0.16f)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / SoundSynth.SampleRate;
+            float thump = MathF.Sin(2f * MathF.PI * (70f + seed % 3 * 8f) * t) * SoundSynth.Hit(t, 0.002f, 0.004f, 35f);
+            float grit = synth.HighPass(synth.LowPass(synth.Noise(), 0.6f), 0.25f) * (SoundSynth.Hit(t, 0.004f, 0.003f, 40f) + 0.6f * SoundSynth.Hit(t, 0.05f, 0.004f, 50f));
+            samples[i] = 0.6f * thump + 1.5f * grit;
+        }
+        SoundSynth.Normalise(samples, 0.7f);
+        return AudioClip.FromSamples(name, samples, SoundSynth.SampleRate);
+    }
+
     /// <summary>The slap of a bullet hitting a soldier.</summary>
     public static AudioClip BulletHit() => _hit ??= MakeBulletHit();
 
