@@ -20,6 +20,12 @@ internal sealed class AutopilotAim(SeededRandom random)
     /// <summary>Largest first miss, degrees, and how fast it closes (seconds to shrink to a third).</summary>
     const float FirstMiss = 3.5f, SettleSeconds = 0.45f;
 
+    /// <summary>
+    /// The first miss grows with the turn the hand makes: this share of the turn's angle, plus a little, up to
+    /// <see cref="FirstMiss"/> (a flick to the man beside the last one lands closer than a swing round).
+    /// </summary>
+    const float MissPerDegree = 0.12f, LeastMiss = 0.4f;
+
     /// <summary>The tremor that stays, degrees.</summary>
     const float Tremor = 0.25f;
 
@@ -39,16 +45,18 @@ internal sealed class AutopilotAim(SeededRandom random)
 
     /// <summary>
     /// Starts following <paramref name="target"/> after a fresh reaction time: every new target is taken in anew,
-    /// whether the hand was idle or on another one. The same target again changes nothing.
+    /// whether the hand was idle or on another one; <paramref name="turnDegrees"/> is how far the view must turn to
+    /// it. The same target again changes nothing.
     /// </summary>
-    public void Follow(object? target)
+    public void Follow(object? target, float turnDegrees = 180f)
     {
         if (ReferenceEquals(target, _target)) return;
         _target = target;
         _reaction = random.Range(ReactionMin, ReactionMax);
         _onTarget = 0f;
         _lastWant = null;
-        _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * FirstMiss;
+        float miss = MathF.Min(FirstMiss, LeastMiss + MissPerDegree * MathF.Abs(turnDegrees));
+        _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * miss;
     }
 
     /// <summary>

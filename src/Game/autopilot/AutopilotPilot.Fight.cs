@@ -37,7 +37,9 @@ internal sealed partial class AutopilotPilot
             if (t.Visible && t.Shootable && t.Crate is null && !t.SeenDown) soldierInSight = true;
         foreach (var t in _senses.Known)
         {
-            if (!t.Visible || !t.Shootable || t.SeenDown || (t == _ignore && _ignoreFor > 0f)) continue;
+            // One just off the screen (the view turned, the sights narrowed it) is still taken on where it was seen.
+            bool glimpsed = !t.Visible && t.Soldier is not null && !t.Lost && t.SinceSeen < GlimpseSeconds;
+            if ((!t.Visible && !glimpsed) || !t.Shootable || t.SeenDown || (t == _ignore && _ignoreFor > 0f)) continue;
             float d = Vector3.Distance(from, t.AimPoint);
             // Riding past, the ones about to be left behind go first: there is no coming back for them.
             bool leftBehind = _travel.LengthSquared() > 0.25f && Vector3.Dot(t.Position - from, _travel) < 0f;
@@ -47,7 +49,7 @@ internal sealed partial class AutopilotPilot
             if (t.Crate is not null && soldierInSight) continue;
             // Helicopters are not needed for a win: shot at only near, and with cartridges to spare.
             if (t.Helicopter is not null && (d > 40f || Cartridges() < 60)) continue;
-            if (!CanSee(from, t)) continue;
+            if (glimpsed ? !ClearTo(from, t) : !CanSee(from, t)) continue;
             var seen = _aimPoint;
             // Nearest first, those shooting at the player before the rest, and the ones nearest the crosshair
             // before those that need a long turn.
@@ -66,6 +68,20 @@ internal sealed partial class AutopilotPilot
         }
         _aimPoint = bestPoint;
         return best;
+    }
+
+    /// <summary>Seconds a soldier that has just left the screen is still fought where it was seen.</summary>
+    const float GlimpseSeconds = 1.5f;
+
+    /// <summary>Whether the line to where the target was last seen is clear; that place becomes <see cref="_aimPoint"/>.</summary>
+    bool ClearTo(Vector3 from, AutopilotTarget target)
+    {
+        var d = target.AimPoint - from;
+        float length = d.Length();
+        _aimPoint = target.AimPoint;
+        if (length < 0.01f) return true;
+        if (!Scene.Physics.Raycast(from, d / length, out var hit, length, ShotMask(), ignore: _player!.SceneObject)) return true;
+        return target.Owns(hit.SceneObject) || hit.Distance > length - 0.5f;
     }
 
     /// <summary>Whether some point of the target is in plain sight; the one found becomes <see cref="_aimPoint"/>.</summary>
@@ -197,11 +213,15 @@ internal sealed partial class AutopilotPilot
         _reloadCooldown = 1f;
     }
 
-    /// <summary>Seconds the view is held at the throwing angle after the throw button: the arm lets go a moment later.</summary>
-    const float ThrowHold = 0.5f;
+    /// <summary>
+    /// Longest the throw button is held and the view kept still for a throw, seconds: the button is held until the
+    /// HUD's grenade count goes down (a gun busy firing or reloading lets no throw start), the view until then.
+    /// </summary>
+    const float ThrowHold = 0.8f;
 
     float _throwHeld;
     float _throwYaw, _throwPitch;
+    int _grenadesBefore;
 
     /// <summary>
     /// A grenade at a knot of soldiers in throwing range (the target's or another it sees): turn to the throwing
@@ -209,13 +229,16 @@ internal sealed partial class AutopilotPilot
     /// </summary>
     bool TryGrenade(Transform eye)
     {
+        if (weaponselector.instance is not { } selector) return false;
         if (_throwHeld > 0f)
         {
             _throwHeld -= Dt;
+            if (selector.grenade < _grenadesBefore) { _throwHeld = 0f; _stats.GrenadesThrown++; return false; }
+            _device.Hold(InputNames.ThrowGrenade);
             TurnTowards(eye, _throwYaw, _throwPitch);
             return true;
         }
-        if (_grenadeCooldown > 0f || weaponselector.instance is not { grenade: > 0 }) return false;
+        if (_grenadeCooldown > 0f || selector.grenade <= 0 || CurrentWeapon() is { isreloading: true }) return false;
         var at = eye.Position;
         if (Knot(at) is not var (middle, _)) return false;
         var flat = new Vector3(middle.X - at.X, 0f, middle.Z - at.Z);
@@ -227,8 +250,8 @@ internal sealed partial class AutopilotPilot
             _device.Hold(InputNames.ThrowGrenade);
             _grenadeCooldown = _travel.LengthSquared() > 0.25f ? 2.5f : 5f;
             _throwHeld = ThrowHold;
+            _grenadesBefore = selector.grenade;
             (_throwYaw, _throwPitch) = (yaw, pitch);
-            _stats.GrenadesThrown++;
             return true;
         }
         TurnTowards(eye, yaw, pitch);
