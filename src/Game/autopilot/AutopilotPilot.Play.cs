@@ -45,10 +45,6 @@ internal sealed partial class AutopilotPilot
             _aim.Follow(visible, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(visible.AimPoint - eye.Position), eye.Forward), -1f, 1f)) * 180f / MathF.PI);
         _target = visible;
         ChooseGun(visible is null ? null : Vector3.Distance(eye.Position, visible.AimPoint));
-        if (Environment.GetEnvironmentVariable("AUTOPILOT_WATCH") is { } w)
-            foreach (var k in _senses.Known)
-                if (k.Soldier is not null && $"{k.Position.X:F0},{k.Position.Z:F0}" == w)
-                    Console.WriteLine($"  watch t={_stats.Seconds:F1} vis {k.Visible} seen {k.SinceSeen:F1} shot {k.SinceShot:F1} lost {k.Lost} target {visible == k} d {Vector3.Distance(k.Position, eye.Position):F0} fight {visible?.Position.X:F0},{visible?.Position.Z:F0}");
 
         // Hurt under fire: fall back behind cover and wait for health to come back.
         if (!riding && (_cover is not null || (player.hitpoints < HurtHealth && _senses.UnderFire)))
