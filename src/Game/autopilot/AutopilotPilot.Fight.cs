@@ -210,7 +210,8 @@ internal sealed partial class AutopilotPilot
         // A reload throws away what is left in the magazine: between fights only when little is left.
         if (!urgent && weapon.currentammo > weapon.clipSize / 3) return;
         _device.Hold(InputNames.Reload);
-        _reloadCooldown = 1f;
+        // Pressed again shortly if the gun was busy (a shot still cycling lets no reload start).
+        _reloadCooldown = 0.25f;
     }
 
     /// <summary>
