@@ -8,12 +8,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         CrashReporter.Install();
         var (options, exitCode) = LaunchCommandLine.Parse(args, Console.Out, Console.Error);
         if (options is null) return exitCode;
         if (options.WriteIcon is { } icon)
         {
-            if (WindowIcon.WritePng(icon, GameIcon.MasterSize)) return ExitCodes.Ok;
+            if (WindowIcon.Write(icon)) return ExitCodes.Ok;
             Console.Error.WriteLine($"irontrack: could not write the icon to {icon}.");
             return ExitCodes.Failure;
         }
