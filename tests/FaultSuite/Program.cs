@@ -46,6 +46,7 @@ public static class Program
         Section("two copies on one data folder", RunningCopies.TwoCopies);
         Section("stop signals: SIGTERM, SIGINT, SIGHUP", RunningCopies.Signals);
         Section("display loss: the X server goes away", RunningCopies.DisplayLoss);
+        Section("full disk: screenshots and recordings", FullDisk.Run);
 
         Print(rows, seed, clock.Elapsed);
         return rows.All(r => r.Crashes == 0 && r.Hangs == 0 && r.Lost == 0) ? 0 : 1;

@@ -71,7 +71,11 @@ internal sealed class AutomationSetup : IDisposable
         {
             try
             {
-                record = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                record = OutputFile.Create(recordPath, options.Overwrite);
+            }
+            catch (OutputFileRefusedException e) when (e.NeedsOverwrite)
+            {
+                return (null, $"--record: {e.Message} Name another file, or add --overwrite.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

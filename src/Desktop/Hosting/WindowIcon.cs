@@ -31,24 +31,31 @@ internal static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Writes the icon at <paramref name="size"/> pixels to a PNG file; false when it cannot.</summary>
-    public static bool WritePng(string path, int size)
+    /// <summary>Writes the icon at <paramref name="size"/> pixels to a PNG file; null when written, else why not.</summary>
+    public static string? WritePng(string path, int size, bool overwrite)
     {
         var picture = GameIcon.Paint(size);
         var pixels = picture.ReadPixels.ToArray();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        try
-        {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        byte[]? png;
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return ExportImage(image, path);
+            png = Screenshot.EncodePng(image);
+        }
+        if (png is null) return "the icon could not be encoded as PNG";
+        try
+        {
+            Engine.Storage.OutputFile.Write(path, png, overwrite);
+            return null;
+        }
+        catch (Engine.Storage.OutputFileRefusedException e) when (e.NeedsOverwrite)
+        {
+            return e.Message + " Name another file, or add --overwrite.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 }
