@@ -92,7 +92,8 @@ internal sealed class AutomationSetup : IDisposable
         {
             StartScene = startScene,
             Scripts = scripts,
-            ExitWhenDone = options.Headless && (scripts.Count > 0 || replay is not null),
+            // A replay ends with its verdict in a window too; a window's scripts leave it open for play.
+            ExitWhenDone = replay is not null || (options.Headless && scripts.Count > 0),
             FrameLimit = options.Headless ? options.Frames : null,
             RecordTo = record,
             NoAds = noAds,
