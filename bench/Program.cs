@@ -14,6 +14,7 @@ public static class Program
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
         ["playthrough"] = Playthrough.PlaythroughBenchmark.Run,
+        ["idle"] = IdleBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
     };
@@ -25,11 +26,15 @@ public static class Program
             return Render.RenderBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
             return Render.RenderShowcase.Run(args[1]);
+        if (args.Length == 3 && args[0] == IdleBenchmark.ChildCommand)
+            return IdleBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 3 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
             return Playthrough.PlaythroughBenchmark.RunChildProcess(args[1..]);
         // The per-mission window figures take minutes and their own arguments, and run only when named.
         if (args.Length >= 1 && string.Equals(args[0], Render.MissionWindowBenchmark.Command, StringComparison.OrdinalIgnoreCase))
             return Render.MissionWindowBenchmark.Run(args[1..]);
+        if (args.Length >= 1 && string.Equals(args[0], SoundsBenchmark.Command, StringComparison.OrdinalIgnoreCase))
+            return SoundsBenchmark.Run(args.Length > 1 ? args[1] : null);
         // The soak takes minutes of game time as its argument, and runs only when named.
         if (args.Length >= 1 && string.Equals(args[0], "soak", StringComparison.OrdinalIgnoreCase))
         {

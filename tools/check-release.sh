@@ -17,6 +17,18 @@ folder="$(dirname "$game")"
 # The player's README, not the developers' one: it must say how to start the game without the SDK.
 [ -s "$folder/README.txt" ] || { echo "check-release: no README.txt in $archive" >&2; exit 1; }
 if grep -q 'dotnet' "$folder/README.txt"; then echo "check-release: the archive's README tells players to use the SDK" >&2; exit 1; fi
+# The licences: the game's own, and a notice for every package the build ships (its deps.json says which).
+[ -s "$folder/LICENSE.txt" ] || { echo "check-release: no LICENSE.txt in $archive" >&2; exit 1; }
+python3 - "$folder" <<'PY'
+import json, pathlib, sys
+folder = pathlib.Path(sys.argv[1])
+notices = (folder / "THIRD-PARTY-NOTICES.txt").read_text(encoding="utf-8")
+deps = json.loads((folder / "irontrack.deps.json").read_text(encoding="utf-8"))
+names = [n.split("/")[0].removeprefix("runtimepack.") for n, e in deps["libraries"].items() if e["type"] in ("package", "runtimepack")]
+missing = [n for n in names + ["raylib", "DejaVu"] if n not in notices]
+assert not missing, f"THIRD-PARTY-NOTICES.txt has no notice for {missing}"
+print(f"check-release: notices for {', '.join(names)}, raylib and the font")
+PY
 
 echo "check-release: $("$game" --version)"
 "$game" --version | grep -Eq '^irontrack [0-9]+\.[0-9]+\.[0-9]+' || { echo "check-release: --version printed no version" >&2; exit 1; }

@@ -46,6 +46,9 @@ public class CommandLineTests
     [InlineData("--quality", "2")]
     [InlineData("--quality", "low,high")]
     [InlineData("--quality")]
+    [InlineData("--difficulty", "insane")]
+    [InlineData("--difficulty", "1")]
+    [InlineData("--difficulty")]
     public void A_bad_command_line_prints_the_usage_and_ends_with_status_2(params string[] args)
     {
         var (options, code, output, error) = Parse(args);
@@ -82,6 +85,26 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal(level, o!.Quality);
         Assert.Null(Parse().Options!.Quality);
+    }
+
+    [Theory]
+    [InlineData("easy", Difficulty.Easy)]
+    [InlineData("NORMAL", Difficulty.Normal)]
+    [InlineData("Hard", Difficulty.Hard)]
+    public void Difficulty_takes_a_level_by_name_in_any_case(string text, Difficulty level)
+    {
+        var (o, code, _, _) = Parse("--difficulty", text);
+        Assert.Equal(0, code);
+        Assert.Equal(level, o!.Difficulty);
+        Assert.Null(Parse().Options!.Difficulty);
+    }
+
+    [Fact]
+    public void A_bad_difficulty_says_which_levels_there_are()
+    {
+        var (_, code, _, error) = Parse("--difficulty", "nightmare");
+        Assert.Equal(2, code);
+        Assert.Contains("--difficulty expects easy, normal or hard (got 'nightmare')", error);
     }
 
     [Fact]

@@ -14,10 +14,13 @@ internal sealed class MissionRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public MissionRig(int mission = 2, Action<Irontrack.Engine.Storage.ProgressStore>? progress = null, Action<Scene>? furnish = null)
+    /// <param name="beforeLoad">Sets the runtime up before the scene loads (a sound device, say).</param>
+    public MissionRig(int mission = 2, Action<Irontrack.Engine.Storage.ProgressStore>? progress = null, Action<Scene>? furnish = null,
+        Action<Runtime>? beforeLoad = null)
     {
         StaticInstances.Reset();
         Host = new HeadlessHost(1, FrameTime);
+        beforeLoad?.Invoke(Host.Runtime);
         Runtime.Log.EchoToConsole = false;
         Runtime.Log.Logged += Lines.Add;
         Runtime.Progress.SetInt(ProgressKeys.LevelNumber, mission);

@@ -10,6 +10,7 @@ public static class LaunchOptionTable
         new FullscreenOption(),
         new MuteOption(),
         new QualityOption(),
+        new DifficultyOption(),
         new SeedOption(),
         new FramesOption(),
         new ScreenshotOption(),

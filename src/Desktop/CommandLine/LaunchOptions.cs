@@ -16,6 +16,9 @@ public sealed class LaunchOptions
     /// <summary>Graphics quality for this run; null: the remembered setting.</summary>
     public Irontrack.Engine.Settings.GraphicsQuality? Quality { get; set; }
 
+    /// <summary>Difficulty for this run; null: the remembered setting.</summary>
+    public Difficulty? Difficulty { get; set; }
+
     public int Seed { get; set; }
 
     /// <summary>Exit after this many frames; null: run until the player quits.</summary>

@@ -82,6 +82,9 @@ public static class GameLauncher
         if (replay is not null && options.Seed != 0 && options.Seed != seed)
             runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);
+        var difficulty = GameDifficulty.For(runtime);
+        if (options.Difficulty is { } level) difficulty.SetForRun(level);
+        runtime.Log.Info($"difficulty {GameDifficulty.Name(difficulty.Current)}{(options.Difficulty is null ? "" : " (from the command line)")}.");
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {

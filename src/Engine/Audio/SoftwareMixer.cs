@@ -62,6 +62,12 @@ public sealed class SoftwareMixer : IAudioDevice
     /// <summary>Frames of the mix made so far.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>The loudest sample sent so far (1 is full scale).</summary>
+    public float PeakSent { get; private set; }
+
+    /// <summary>Samples sent at or beyond full scale: clipped, as a device plays them.</summary>
+    public long ClippedSent { get; private set; }
+
     /// <summary>Frames the limiter has had to turn down, and the least gain it used.</summary>
     public (long Frames, float LeastGain) Limiting => (_limiter.FramesLimited, _limiter.LeastGain);
 
@@ -73,7 +79,7 @@ public sealed class SoftwareMixer : IAudioDevice
     /// screen, or the window has lost the focus; or <see cref="GameSoundHeld"/>.
     /// </summary>
     public bool IsGameHeld =>
-        GameSoundHeld || (_runtime is { } r && (r.Time.TimeScale == 0f || !r.Input.HasFocus || r.GetService<AdNetworks>()?.Showing is not null));
+        GameSoundHeld || (_runtime is { } r && (r.Time.TimeScale == 0f || !r.Input.HasFocus || r.GetService<AdNetworks>()?.Showing is { IsOver: false }));
 
     public AudioVoice Play(AudioClip clip, VoiceSettings settings)
     {
@@ -185,6 +191,12 @@ public sealed class SoftwareMixer : IAudioDevice
             if (_voices.TryGetValue(v.Id, out var same) && same == v) _voices.Remove(v.Id);
         }
         _limiter.Process(stereo);
+        foreach (float x in stereo)
+        {
+            float a = MathF.Abs(x);
+            if (a > PeakSent) PeakSent = a;
+            if (a >= 1f) ClippedSent++;
+        }
         FramesRendered += frames;
     }
 }

@@ -5,7 +5,7 @@ using Irontrack.Engine.Core;
 /// <summary>
 /// Adds the game to a runtime's automation: its commands (<c>mission</c>, <c>menu</c>, <c>killall</c>,
 /// <c>god</c>, <c>give</c>, <c>autopilot</c>), the teleport hook, the classes <c>call</c> may reach, and the state
-/// sections "mission", "player", "progress", "menu", "ads" and "music". The pieces later systems use are
+/// sections "mission", "player", "progress", "menu", "ads", "music" and "difficulty" (the one the next mission starts at). The pieces later systems use are
 /// published as runtime services: <see cref="Cheats"/>, <see cref="KillAll"/>, <see cref="GameStateDump"/>.
 /// </summary>
 public static class GameAutomation
@@ -34,6 +34,7 @@ public static class GameAutomation
         state.AddSection("menu", w => WriteOrNull(w, dump.Menu(), (m, x) => m.Write(x)));
         state.AddSection("ads", w => WriteOrNull(w, dump.Ads(), WriteAds));
         state.AddSection("music", w => WriteOrNull(w, dump.Music(), (m, x) => m.Write(x)));
+        state.AddSection("difficulty", w => w.WriteStringValue(GameDifficulty.Name(GameDifficulty.For(runtime).Current)));
     }
 
     // Soldiers and helicopters die through their own damage operations, so kill counts and coins follow the game's rules.

@@ -22,6 +22,14 @@ internal static class GameCommands
             }));
         console.Register(new("give", "add N to the saved coins or cash", CommandKind.Act,
             [CommandParameter.Choice("WHAT", "coins", "cash"), CommandParameter.Integer("N", 0)], Give));
+        console.Register(new("difficulty", "play this run at LEVEL from the next mission started, as --difficulty does (the remembered setting stays)",
+            CommandKind.Act, [CommandParameter.Choice("LEVEL", "easy", "normal", "hard")],
+            (c, a) =>
+            {
+                var level = GameDifficulty.Parse(a.Text("LEVEL"))!.Value;
+                GameDifficulty.For(c.Runtime).SetForRun(level);
+                c.Runtime.Log.Info($"console: difficulty {GameDifficulty.Name(level)} from the next mission.");
+            }));
         console.Register(new("autopilot", "the autopilot plays the mission through the player's inputs (on) or leaves them to the devices (off), from the next frame",
             CommandKind.Act, [CommandParameter.Choice("MODE", "on", "off")],
             (c, a) => Autopilot.For(c.Runtime).Switch(a.Text("MODE") == "on")));

@@ -18,6 +18,7 @@ public sealed class GameStateDump(Runtime runtime)
         {
             Number = MissionProgress.CurrentMission(runtime.Progress),
             Enemies = scene.CountWithTag(Tags.Enemy),
+            Difficulty = scene.FindComponent<EnemyManager>() is { } setup ? GameDifficulty.Name(setup.difficulty) : null,
         };
         if (GamePlayManagar.instance is { } manager && manager.Scene == scene)
         {

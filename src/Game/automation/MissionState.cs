@@ -6,6 +6,9 @@ public sealed record MissionState
     /// <summary>Saved "LevelNumber": the mission being played.</summary>
     public int? Number { get; init; }
 
+    /// <summary>The difficulty the mission plays at: "EASY", "NORMAL" or "HARD".</summary>
+    public string? Difficulty { get; init; }
+
     /// <summary>Active objects tagged "Enemy".</summary>
     public int? Enemies { get; init; }
 
@@ -40,6 +43,7 @@ public sealed record MissionState
     {
         w.WriteStartObject();
         JsonFields.Write(w, "number", Number);
+        JsonFields.Write(w, "difficulty", Difficulty);
         JsonFields.Write(w, "enemies", Enemies);
         JsonFields.Write(w, "enemyTotal", EnemyTotal);
         JsonFields.Write(w, "kills", Kills);

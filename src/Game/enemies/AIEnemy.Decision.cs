@@ -12,6 +12,9 @@ public sealed partial class AIEnemy
     const float ArrivalDistance = 0.5f;
     const int RandomWaypointCount = 3;
 
+    // When the sight ray last found the player after finding something else (for the reaction time).
+    double _sightSince;
+
     /// <summary>A walk that gets less than this share of its step done against something is held up.</summary>
     const float HeldUpShare = 0.5f;
 
@@ -149,9 +152,11 @@ public sealed partial class AIEnemy
     {
         var position = Transform.Position;
         if (!Sight(position, Target.Position - position, out var hit)) return;
+        bool sawBefore = temp == Tags.Player;
         temp = hit.SceneObject.Tag;
         if (temp == Tags.Player)
         {
+            if (!sawBefore) _sightSince = Time.Time;
             lastVisibleTargetPosition = Target.Position + Target.Up * targetEyeHeight;
             direction = lastVisibleTargetPosition - position;
             direction.Y = 0f;
@@ -162,7 +167,7 @@ public sealed partial class AIEnemy
             }
             Enemy_control.Speed = 1f;
             SetFlags(idle: false, walk: false, run: false, cover: false, attack: true);
-            BulletShoot();
+            if (reactionTime <= 0f || Time.Time - _sightSince >= reactionTime) BulletShoot();
         }
         else if (Distance > Attack_distance)
         {
@@ -199,7 +204,7 @@ public sealed partial class AIEnemy
             if (FireRayHitsPlayer())
             {
                 curTime -= Time.DeltaTime;
-                player.DamageFrom(Player_Healthnum * (Time.DeltaTime / BiteFrameTime), Transform.Position);
+                player.DamageFrom(Player_Healthnum * damageScale * (Time.DeltaTime / BiteFrameTime), Transform.Position);
             }
         }
         Invoke(nameof(RunerTemp), 0f);

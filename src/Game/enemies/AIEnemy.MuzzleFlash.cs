@@ -23,17 +23,24 @@ public sealed partial class AIEnemy
     }
 
     readonly List<MuzzleFlash> _flashes = [];
+    double _gunshotOverAt;
     Routine? _flashSteps;
 
     /// <summary>
     /// Starts the muzzle flash: with a clear line to the player in the "Attack" state while the shared gunfire source
-    /// is silent, the muzzle shows, a random gunshot plays, the muzzle shows again after 0.5 s and hides 0.5 s later;
-    /// otherwise the muzzle shows for 0.5 s. A switched-off soldier starts none (the engine logs the refused routine).
+    /// plays no clip of its own and this soldier's last gunshot is over, the muzzle shows, a random gunshot plays, the
+    /// muzzle shows again after 0.5 s and hides 0.5 s later; otherwise the muzzle shows for 0.5 s. A switched-off
+    /// soldier starts none (the engine logs the refused routine).
     /// </summary>
+    /// <remarks>
+    /// The gunshot plays once on the shared source placed at this soldier's muzzle, so each shot is heard from where it
+    /// was fired and several soldiers are heard at once (the mixer's pool keeps the nearest and loudest).
+    /// </remarks>
     public void flashthemuzzle()
     {
         if (!EnsureFlashSteps()) return;
-        bool sounded = temp == Tags.Player && InAttackState && !playercontroller.instance!.Playerdie && !bulletfire.IsPlaying;
+        bool sounded = temp == Tags.Player && InAttackState && !playercontroller.instance!.Playerdie && !bulletfire.IsPlaying
+            && Time.Time >= _gunshotOverAt;
         muzzle.SetActive(true);
         if (sounded)
         {
@@ -42,7 +49,8 @@ public sealed partial class AIEnemy
             var clip = hurtsounds[n];
             bulletfire.Clip = clip;
             bulletfire.Volume = volume;
-            bulletfire.Play();
+            bulletfire.PlayOneShotAt(clip, muzzle.Transform.Position);
+            _gunshotOverAt = Time.Time + clip.Length;
             // The played clip moves to the front so that it is never drawn twice in a row.
             hurtsounds[n] = hurtsounds[0];
             hurtsounds[0] = clip;

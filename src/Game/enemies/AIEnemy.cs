@@ -70,6 +70,12 @@ public sealed partial class AIEnemy : Behaviour
     /// </summary>
     public float Player_Healthnum = 1f;
 
+    /// <summary>Factor on <see cref="Player_Healthnum"/>, given by the difficulty (1 as designed).</summary>
+    public float damageScale = 1f;
+
+    /// <summary>Seconds the soldier must have had the player in its sight before it opens fire, given by the difficulty (0 as designed).</summary>
+    public float reactionTime;
+
     /// <summary>Starting health.</summary>
     public float EnemyHealth = 100f;
 

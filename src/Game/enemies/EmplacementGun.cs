@@ -30,8 +30,12 @@ public abstract class EmplacementGun : Behaviour
     /// <summary>The particle system of <see cref="muzzlejet"/>.</summary>
     public ParticleSystem bullet_fire = null!;
 
+    // The damage of one shot: 1 as designed, times the difficulty's factor.
+    float _shotDamage = ShotDamage;
+
     protected override void OnStart()
     {
+        _shotDamage = ShotDamage * DifficultyFigures.For(EnemyManager.DifficultyOf(Scene)).EnemyDamage;
         Target = Scene.FindWithTag(Tags.Player)!.Transform;
         bullet_fire = muzzlejet.GetComponent<ParticleSystem>()!;
     }
@@ -56,7 +60,7 @@ public abstract class EmplacementGun : Behaviour
         var origin = position + Vector3.UnitY * Fire_heigh;
         if (Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)
             && hit.SceneObject.CompareTag(Tags.Player))
-            playercontroller.instance.DamageFrom(ShotDamage, position);
+            playercontroller.instance.DamageFrom(_shotDamage, position);
         CancelInvoke();
     }
 

@@ -90,8 +90,16 @@ public sealed class EnemyManager : Behaviour
         return n - 1;
     }
 
+    /// <summary>The difficulty this mission plays at, taken when the scene loads.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
+
+    /// <summary>The difficulty of the mission in <paramref name="scene"/>, or the one asked for where it has no enemy set-up.</summary>
+    public static Difficulty DifficultyOf(Scene scene) =>
+        scene.FindComponent<EnemyManager>()?.difficulty ?? GameDifficulty.For(scene.Runtime).Current;
+
     protected override void OnCreate()
     {
+        difficulty = GameDifficulty.For(Runtime).Current;
         int n = Mission;
         Levels[n - 1].SetActive(true);
         var start = PlayerPostion[n - 1].Transform;
@@ -133,6 +141,16 @@ public sealed class EnemyManager : Behaviour
         }
         foreach (var (index, particular) in setup.Particular) particular.ApplyTo(Soldiers[index]);
         if (profile.JeepCrews is { } crews) SeatJeepSoldiers(crews);
+        foreach (var soldier in Soldiers) ApplyDifficulty(soldier, DifficultyFigures.For(difficulty));
+    }
+
+    /// <summary>The difficulty's figures over what the table left; at NORMAL every factor is 1 and nothing changes.</summary>
+    static void ApplyDifficulty(AIEnemy soldier, DifficultyFigures figures)
+    {
+        soldier.lookAtDistance *= figures.NoticeRange;
+        soldier.Attack_distance *= figures.NoticeRange;
+        soldier.damageScale = figures.EnemyDamage;
+        soldier.reactionTime = figures.Reaction;
     }
 
     /// <summary>The steps the mission's profile lists before its soldiers are created, in order.</summary>

@@ -33,6 +33,8 @@ public sealed partial class SettingsPanel
         panel.ResetButton.Bind(panel.ResetPage);
         panel.BackButton = SceneKit.Button(box, "SettingsBack", "BACK", Palette.Rust, Anchor.BottomLeft, new Vector2(20, -16), new Vector2(160, 52), TypeScale.Body);
         panel.BackButton.Bind(panel.Close);
+        // Between BACK (to 180) and RESET (from 640) of the 960-wide box.
+        SceneKit.Label(box, "About", AboutText, Anchor.Bottom, new Vector2(-70, -16), new Vector2(440, 52), TypeScale.Dense, Palette.Paper);
 
         // Every button of the panel clicks through one source on the panel itself.
         var click = group.SceneObject.AddComponent<Irontrack.Engine.Audio.AudioSource>();
@@ -43,6 +45,9 @@ public sealed partial class SettingsPanel
         group.SceneObject.SetActive(false);
         return panel;
     }
+
+    /// <summary>The about line: the build, its licence, and where the licences of what it is built with are.</summary>
+    internal static string AboutText => $"{Irontrack.Engine.Diagnostics.BuildVersion.Writer}, MIT licence\nOthers' licences: THIRD-PARTY-NOTICES.txt";
 
     static Text[] BuildGeneralRows(Transform page, SettingsPanel panel)
     {

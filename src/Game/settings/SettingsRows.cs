@@ -9,6 +9,7 @@ public static class SettingsRows
 
     public static IReadOnlyList<SettingsRow> General { get; } =
     [
+        Cycle("DIFFICULTY", GameSettings.Difficulty),
         Float("MASTER VOLUME", GameSettings.MasterVolume, 0.1f, 0f, 1f, Percent),
         Float("EFFECTS VOLUME", GameSettings.EffectsVolume, 0.1f, 0f, 1f, Percent),
         Float("MUSIC VOLUME", GameSettings.MusicVolume, 0.1f, 0f, 1f, Percent),

@@ -31,7 +31,7 @@ public class HeadlessCommandLineTests
         Assert.Equal(0, status);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var state = JsonDocument.Parse(line).RootElement;
-        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "music", "input", "log"],
+        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "music", "difficulty", "input", "log"],
             state.EnumerateObject().Select(p => p.Name));
         Assert.Contains("INFO", errors);
     }

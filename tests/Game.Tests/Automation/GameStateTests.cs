@@ -23,8 +23,8 @@ public class GameStateTests
         Assert.Equal((0, ""), (status, errors));
         var line = Assert.Single(game.OutputLines);
         var state = JsonDocument.Parse(line).RootElement;
-        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "music", "input", "log"], Names(state));
-        Assert.Equal(["number", "enemies", "enemyTotal", "kills", "over", "result", "paused", "objective", "countdown", "elapsed", "surviveOffer", "gunPanel"], Names(state.GetProperty("mission")));
+        Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "music", "difficulty", "input", "log"], Names(state));
+        Assert.Equal(["number", "difficulty", "enemies", "enemyTotal", "kills", "over", "result", "paused", "objective", "countdown", "elapsed", "surviveOffer", "gunPanel"], Names(state.GetProperty("mission")));
         Assert.Equal(["hitpoints", "dead", "position", "weapon", "ammoText", "grenades", "zoom", "fire"], Names(state.GetProperty("player")));
         Assert.Equal(["LevelNumber", "LevelComplete", "GameCoins", "GameCash", "selectedcharacter", "nextlevel", "guns"], Names(state.GetProperty("progress")));
         Assert.Equal(["errors", "warnings"], Names(state.GetProperty("log")));
@@ -37,6 +37,22 @@ public class GameStateTests
         Assert.Equal(JsonValueKind.Null, state.GetProperty("ads").ValueKind);
         Assert.Equal(JsonValueKind.Null, state.GetProperty("music").ValueKind);
         Assert.Equal(2, state.GetProperty("frame").GetInt64());
+    }
+
+    [Fact]
+    public void The_state_names_the_difficulty_the_mission_plays_at_and_the_one_the_next_starts_at()
+    {
+        using var game = new GameAutomationHost();
+        game.Runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        game.Runtime.Scenes.Register("Start", _ => { });
+
+        var (status, errors) = game.Run("mission 4\nstate\ndifficulty hard\nstate\nmission 4\nstate; quit", startScene: "Start");
+
+        Assert.Equal((0, ""), (status, errors));
+        var states = game.OutputLines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(
+            [("NORMAL", "NORMAL"), ("HARD", "NORMAL"), ("HARD", "HARD")],
+            states.Select(s => (s.GetProperty("difficulty").GetString(), s.GetProperty("mission").GetProperty("difficulty").GetString())));
     }
 
     [Fact]

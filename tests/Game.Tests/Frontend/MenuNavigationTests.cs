@@ -139,7 +139,7 @@ public sealed class MenuNavigationTests
         Assert.Equal(0.9f, settings.Get(GameSettings.MasterVolume), 3);
         Assert.True(settings.Get(GameSettings.InvertMouseY));
         Assert.Equal(WindowMode.Borderless, settings.Get(GameSettings.Mode));
-        Assert.Equal("90%", panel.GeneralValues[0].Value);
+        Assert.Equal("90%", panel.GeneralValues[SettingsRows.General.ToList().FindIndex(r => r.Setting == GameSettings.MasterVolume)].Value);
 
         // Keys page: press the jump binding, then a key in a later frame; Escape would have kept the old one.
         panel.KeysTab.Click();
@@ -174,6 +174,7 @@ public sealed class MenuNavigationTests
         rig.Button(rig.Menu.Main_Menu, "Settings").Click();
         rig.RunFrames(1);
         Assert.Equal("GeneralTab", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal(GameSettings.Difficulty.Key + " -", Step(rig, UiInputNames.Down));
         Assert.Equal(GameSettings.MasterVolume.Key + " -", Step(rig, UiInputNames.Down));
         for (int i = 0; i < 5; i++) Step(rig, UiInputNames.Down);
         Assert.Equal(GameSettings.InvertMouseY.Key + " -", Step(rig, UiInputNames.Down));

@@ -52,6 +52,7 @@ public static class ImpactEffects
                 Palette.Ink.WithAlpha(0.85f), layer: Layers.IgnoreRaycast);
         var puff = ModelParts.Pivot(scene, o.Transform, "puff", Vector3.Zero, new Vector3(-90f, 0f, 0f)); // along the surface normal (local up)
         (ParticlePresets.ImpactPuff with { StartColor = surface.Puff, Gravity = surface.Gravity, Blend = surface.Blend }).AddTo(puff);
+        ImpactSounds.AddTo(o, surface.Name);
         o.AddComponent<EffectBurst>().Burst = PuffCount;
         var fade = o.AddComponent<FadeOut>();
         fade.Hold = Seconds - MarkFade;

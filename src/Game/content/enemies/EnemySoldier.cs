@@ -45,6 +45,7 @@ public static class EnemySoldier
         var hit = root.AddComponent<AudioSource>();
         hit.Clip = EnemySounds.BulletHit();
         hit.SpatialBlend = 1f;
+        Footsteps.AddTo(root);
         root.AddComponent<BlobShadow>().Radius = 0.45f;
 
         var parts = BuildModel(scene, root.Transform);

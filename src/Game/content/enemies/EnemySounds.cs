@@ -1,10 +1,10 @@
 using Irontrack.Engine.Audio;
 
 /// <summary>
-/// The enemy side's sounds, synthesised in code: rifle reports (a noise crack over a falling thump,
-/// each variant with its own pitch, body and tail), the heavier emplacement report, and the dull
-/// slap of a bullet hitting a soldier. Noise comes from a fixed-seed generator, so every run makes
-/// the same clips.
+/// The enemy side's sounds, synthesised in code: rifle reports in the enemy rifle's own voices
+/// (<see cref="GunVoices.EnemyRifle"/>, darker and barkier than the player's guns), the per-round crack, the heavier
+/// emplacement report, and the dull slap of a bullet hitting a soldier. Noise comes from fixed seeds, so every run
+/// makes the same clips.
 /// </summary>
 public static class EnemySounds
 {
@@ -21,17 +21,37 @@ public static class EnemySounds
     [
         .. _gunshots ??=
         [
-            Report("gunshot-a", 0.32f, 140f, 38f, 1),
-            Report("gunshot-b", 0.28f, 170f, 46f, 2),
-            Report("gunshot-c", 0.36f, 120f, 32f, 3),
+            GunshotSynth.Make("gunshot-a", GunVoices.EnemyRifle[0]),
+            GunshotSynth.Make("gunshot-b", GunVoices.EnemyRifle[1]),
+            GunshotSynth.Make("gunshot-c", GunVoices.EnemyRifle[2]),
         ],
     ];
 
     /// <summary>The heavy report of a gun emplacement.</summary>
-    public static AudioClip HeavyShot() => _heavy ??= Report("emplacement-shot", 0.55f, 80f, 20f, 4);
+    public static AudioClip HeavyShot() => _heavy ??= GunshotSynth.Make("emplacement-shot", GunVoices.Emplacement);
 
     /// <summary>A short rifle crack for a held rifle's per-round effect.</summary>
-    public static AudioClip RifleCrack() => _crack ??= Report("rifle-crack", 0.12f, 220f, 70f, 5);
+    public static AudioClip RifleCrack() => _crack ??= GunshotSynth.Make("rifle-crack", GunVoices.EnemyRound);
+
+    static AudioClip[]? _steps;
+
+    /// <summary>Three boots on gravel, each a soft heel thud under a crunch, no two alike.</summary>
+    public static AudioClip[] Footsteps() => _steps ??= [Step("step-a", 61u), Step("step-b", 62u), Step("step-c", 63u)];
+
+    static AudioClip Step(string name, uint seed)
+    {
+        var synth = new SoundSynth(seed);
+        var samples = new float[SoundSynth.Samples(0.16f)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / SoundSynth.SampleRate;
+            float thump = MathF.Sin(2f * MathF.PI * (70f + seed % 3 * 8f) * t) * SoundSynth.Hit(t, 0.002f, 0.004f, 35f);
+            float grit = synth.HighPass(synth.LowPass(synth.Noise(), 0.6f), 0.25f) * (SoundSynth.Hit(t, 0.004f, 0.003f, 40f) + 0.6f * SoundSynth.Hit(t, 0.05f, 0.004f, 50f));
+            samples[i] = 0.6f * thump + 1.5f * grit;
+        }
+        SoundSynth.Normalise(samples, 0.7f);
+        return AudioClip.FromSamples(name, samples, SoundSynth.SampleRate);
+    }
 
     /// <summary>The slap of a bullet hitting a soldier.</summary>
     public static AudioClip BulletHit() => _hit ??= MakeBulletHit();
@@ -48,25 +68,5 @@ public static class EnemySounds
             samples[i] = 0.6f * thump + 0.25f * SoundSynth.Noise(ref noise) * MathF.Exp(-t * 90f);
         }
         return AudioClip.FromSamples("bullet-hit", samples, SampleRate);
-    }
-
-    /// <summary>A gunshot: a sharp noise crack, a low thump whose pitch falls, and a noisy tail.</summary>
-    static AudioClip Report(string name, float seconds, float thumpHz, float decay, uint seed)
-    {
-        int n = (int)(SampleRate * seconds);
-        var samples = new float[n];
-        uint noise = 0x2545F491u * seed + 1u;
-        float low = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            float t = (float)i / SampleRate;
-            float white = SoundSynth.Noise(ref noise);
-            low += (white - low) * 0.18f; // a one-pole low-pass gives the tail its body
-            float crack = white * MathF.Exp(-t * 180f);
-            float thump = MathF.Sin(2f * MathF.PI * (thumpHz - thumpHz * 0.6f * MathF.Min(1f, t * 6f)) * t) * MathF.Exp(-t * decay * 0.5f);
-            float tail = low * MathF.Exp(-t * decay);
-            samples[i] = Math.Clamp(0.55f * crack + 0.5f * thump + 0.7f * tail, -1f, 1f);
-        }
-        return AudioClip.FromSamples(name, samples, SampleRate);
     }
 }

@@ -58,6 +58,11 @@ public static partial class MainMenuScene
         menu.Level_info.RectTransform.Place(Anchor.Right, new Vector2(-30, -40), new Vector2(512, 288));
 
         MenuButton(box, "Start", "START MISSION", ButtonGreen, Anchor.Right, new Vector2(-30, 170), new Vector2(512, 72), TypeScale.Heading).Bind(menu.Mission_function, "mission");
+        var difficulty = MenuButton(box, "Difficulty", DifficultyChooser.Caption(Difficulty.Normal), ButtonTeal, Anchor.BottomRight, new Vector2(-30, -20), new Vector2(512, 56));
+        var chooser = difficulty.SceneObject.AddComponent<DifficultyChooser>();
+        chooser.label = difficulty.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
+        chooser.click = menu.SceneObject.GetComponent<Irontrack.Engine.Audio.AudioSource>();
+        difficulty.Bind(chooser.Next);
         MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.Mission_function, "back");
 
         var missionLocks = levels.SceneObject.AddComponent<MissionLocks>();

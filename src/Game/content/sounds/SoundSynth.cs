@@ -62,4 +62,20 @@ public sealed class SoundSynth(uint seed)
         float gain = peak / max;
         for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
+
+    /// <summary>
+    /// A loop made <paramref name="frames"/> longer than it plays, shortened by them: its last frames are blended into
+    /// its first, so the end runs on into the start without a seam (for loops of noise).
+    /// </summary>
+    public static float[] CrossfadeEnds(float[] s, int frames)
+    {
+        var loop = new float[s.Length - frames];
+        Array.Copy(s, loop, loop.Length);
+        for (int i = 0; i < frames; i++)
+        {
+            float w = (float)i / frames;
+            loop[i] = s[i] * w + s[loop.Length + i] * (1f - w);
+        }
+        return loop;
+    }
 }

@@ -89,6 +89,7 @@ public static class JeepTemplate
         jeep.speed = 4f;
         jeep.rotationSpeed = 1.5f;
         jeep.tyer_speed = SceneWheelSpin;
+        EngineNote.AddTo(root, JeepSounds.EngineLoop, 0.7f);
         return root;
     }
 

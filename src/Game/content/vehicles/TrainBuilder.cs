@@ -67,6 +67,8 @@ public static class TrainBuilder
         var stock = root.AddComponent<RollingStock>();
         stock.WheelRadius = config.WheelRadius;
         stock.BendsOnCurves = config.BendsOnCurves;
+        var voice = root.AddComponent<TrainVoice>();
+        voice.Follower = root.GetComponent<SplineFollower>()!;
         var parts = new Parts(scene, config, stock);
         float? rearAhead = null;
         foreach (var car in config.Cars)
@@ -74,7 +76,37 @@ public static class TrainBuilder
             Car(parts, root, car, rearAhead is { } rear ? rear - (car.Offset + car.Length * 0.5f) : 0f);
             rearAhead = car.Offset - car.Length * 0.5f;
         }
+        TrainSoundsOn(root, voice, stock);
         return root;
+    }
+
+    // Each car's wheels roll on its clack source; the brakes squeal under the first car and the horn is on the first
+    // locomotive (or the first car when none leads).
+    static void TrainSoundsOn(SceneObject root, TrainVoice voice, RollingStock stock)
+    {
+        foreach (var car in stock.Cars)
+            if (car.Clacker is { } wheels)
+            {
+                wheels.Clip = TrainSounds.RollingLoop;
+                wheels.Loop = true;
+                voice.Wheels.Add(wheels);
+            }
+        if (stock.Cars.Count == 0) return;
+        var lead = stock.Cars[0].Group.SceneObject;
+        var brakes = lead.AddComponent<AudioSource>();
+        brakes.Clip = TrainSounds.BrakeLoop;
+        brakes.Loop = true;
+        brakes.SpatialBlend = 1f;
+        brakes.MinDistance = 5f;
+        brakes.MaxDistance = 150f;
+        voice.Brakes = brakes;
+        var hornAt = stock.Engines.Count > 0 ? stock.Engines[0].SceneObject : lead;
+        var horn = hornAt.AddComponent<AudioSource>();
+        horn.SpatialBlend = 1f;
+        horn.MinDistance = 8f;
+        horn.MaxDistance = 400f;
+        horn.Volume = 0.8f;
+        voice.Horn = horn;
     }
 
     /// <summary>An overtaking zone behind the train, clear of its own body, reaching the parallel tracks on both sides.</summary>
@@ -111,7 +143,8 @@ public static class TrainBuilder
         }
         var clacker = group.AddComponent<AudioSource>();
         clacker.SpatialBlend = 1f;
-        clacker.MaxDistance = 80f;
+        clacker.MinDistance = 4f;
+        clacker.MaxDistance = 150f;
         c.Stock.Cars.Add(new RollingStock.Car(group.Transform, car.Offset, body.Transform, clacker, leading, car.Backward));
     }
 
@@ -176,8 +209,9 @@ public static class TrainBuilder
         engine.Loop = true;
         engine.PlayOnEnable = true;
         engine.SpatialBlend = 1f;
-        engine.Volume = 0.4f;
-        engine.MaxDistance = 90f;
+        engine.Volume = 0.8f;
+        engine.MinDistance = 6f;
+        engine.MaxDistance = 220f;
         c.Stock.Engines.Add(engine);
     }
 

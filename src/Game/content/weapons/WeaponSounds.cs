@@ -1,8 +1,8 @@
 using Irontrack.Engine.Audio;
 
 /// <summary>
-/// The player's weapon sounds, synthesised in code: a report per gun (crack, thump and tail tuned by
-/// calibre), mechanism noises made of metallic clicks (empty click, reload, ready, pump, bolt, gun
+/// The player's weapon sounds, synthesised in code: a report per gun in its own voice (<see cref="GunVoices"/>:
+/// transient, body and the desert's tail, made by <see cref="GunshotSynth"/>), mechanism noises made of metallic clicks (empty click, reload, ready, pump, bolt, gun
 /// switch), the minigun's servo hum, knife swishes, the throw and the explosion. Noise comes from fixed
 /// seeds, so every run makes the same clips; each clip is made once.
 /// </summary>
@@ -20,7 +20,7 @@ public static class WeaponSounds
         {
             GunFamily.Rpg => Made("shot-rocket", () => Whoosh("shot-rocket", 0.9f, 180f, 11u)),
             GunFamily.Remoter => Made("shot-detonator", () => Clicks("shot-detonator", [0f, 0.05f], 1800f, 12u)),
-            _ => Made($"shot-{gun}", () => Report($"shot-{gun}", ShotLength(tuning), ThumpHz(tuning), ShotDecay(tuning), (uint)gun + 20u)),
+            _ => Made($"shot-{gun}", () => GunshotSynth.Make($"shot-{tuning.Name.ToLowerInvariant()}", GunVoices.For(tuning))),
         };
     }
 
@@ -35,19 +35,15 @@ public static class WeaponSounds
     public static AudioClip Explosion => Made("explosion", () => Boom("explosion", 1.4f, 13u));
     public static AudioClip Throw => Made("throw", () => Whoosh("throw", 0.35f, 500f, 14u));
 
-    /// <summary>The hit marker's tick, the kill's deeper double tick, and the thuds of hits taken.</summary>
+    /// <summary>The hit marker's tick, the kill's deeper double tick, and the grunts of hits taken.</summary>
     public static AudioClip HitTick => Made("hit-tick", () => Clicks("hit-tick", [0f], 4200f, 21u));
     public static AudioClip KillTick => Made("kill-tick", () => Clicks("kill-tick", [0f, 0.07f], 1800f, 22u));
     public static AudioClip[] Hurts() =>
-        [Made("hurt-a", () => Report("hurt-a", 0.22f, 95f, 28f, 23u)), Made("hurt-b", () => Report("hurt-b", 0.25f, 80f, 24f, 24u))];
+        [Made("hurt-a", () => HurtSound.Make("hurt-a", 170f, 120f, 620f, 1150f, 23u)), Made("hurt-b", () => HurtSound.Make("hurt-b", 150f, 105f, 560f, 1000f, 24u))];
 
     public static AudioClip[] Swishes() =>
         [Made("swish-a", () => Whoosh("swish-a", 0.25f, 900f, 15u)), Made("swish-b", () => Whoosh("swish-b", 0.3f, 700f, 16u)),
          Made("swish-c", () => Whoosh("swish-c", 0.22f, 1100f, 17u))];
-
-    static float ShotLength(GunSpec g) => Math.Clamp(0.18f + g.Damage / 300f, 0.2f, 0.7f);
-    static float ThumpHz(GunSpec g) => Math.Clamp(260f - g.Damage * 1.2f, 60f, 240f);
-    static float ShotDecay(GunSpec g) => Math.Clamp(55f - g.Damage * 0.15f, 14f, 50f);
 
     static AudioClip Made(string name, Func<AudioClip> make)
     {
@@ -56,24 +52,6 @@ public static class WeaponSounds
             if (!s_made.TryGetValue(name, out var clip)) s_made[name] = clip = make();
             return clip;
         }
-    }
-
-    /// <summary>A shot: a sharp noise crack, a low thump falling in pitch, and a noisy tail.</summary>
-    static AudioClip Report(string name, float seconds, float thumpHz, float decay, uint seed)
-    {
-        var s = new float[(int)(Rate * seconds)];
-        uint noise = 0x2545F491u * seed + 7u;
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = (float)i / Rate;
-            float white = SoundSynth.Noise(ref noise);
-            low += (white - low) * 0.15f;
-            float crack = white * MathF.Exp(-t * 160f);
-            float thump = MathF.Sin(2f * MathF.PI * thumpHz * (1f - 0.3f * MathF.Min(1f, t * 5f)) * t) * MathF.Exp(-t * decay * 0.6f);
-            s[i] = Math.Clamp(0.6f * crack + 0.55f * thump + 0.75f * low * MathF.Exp(-t * decay), -1f, 1f);
-        }
-        return AudioClip.FromSamples(name, s, Rate);
     }
 
     /// <summary>Metallic clicks at the given times: ringing partials over a burst of noise.</summary>
@@ -94,7 +72,7 @@ public static class WeaponSounds
                 s[i] += env * (0.35f * ring + 0.45f * SoundSynth.Noise(ref noise) * MathF.Exp(-t * 200f));
             }
         }
-        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * 0.7f, -1f, 1f);
+        SoundSynth.Normalise(s, 0.7f);
         return AudioClip.FromSamples(name, s, Rate);
     }
 
@@ -111,8 +89,9 @@ public static class WeaponSounds
             lp += (SoundSynth.Noise(ref noise) - lp) * a;
             lp2 += (lp - lp2) * a;
             float env = MathF.Sin(MathF.PI * t) * MathF.Sin(MathF.PI * t);
-            s[i] = Math.Clamp((lp - lp2) * 3f * env, -1f, 1f);
+            s[i] = (lp - lp2) * 3f * env;
         }
+        SoundSynth.Normalise(s, 0.8f);
         return AudioClip.FromSamples(name, s, Rate);
     }
 
@@ -128,8 +107,9 @@ public static class WeaponSounds
             float cutoff = 0.35f * MathF.Exp(-t * 3f) + 0.02f;
             lp += (SoundSynth.Noise(ref noise) - lp) * cutoff;
             float sub = MathF.Sin(2f * MathF.PI * (55f - 20f * t) * t) * MathF.Exp(-t * 4f);
-            s[i] = Math.Clamp((1.6f * lp + 0.7f * sub) * MathF.Exp(-t * 2.2f), -1f, 1f);
+            s[i] = (1.6f * lp + 0.7f * sub) * MathF.Exp(-t * 2.2f);
         }
+        SoundSynth.Normalise(s, GunshotSynth.Peak);
         return AudioClip.FromSamples(name, s, Rate);
     }
 
