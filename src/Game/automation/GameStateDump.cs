@@ -73,6 +73,7 @@ public sealed class GameStateDump(Runtime runtime)
             Grenades = weapons?.grenade,
             Zoom = body?.GunZoom,
             Fire = body?.Shoot_Fire,
+            Hint = player.GetComponent<DesktopPlayControls>()?.deviceHint?.Value,
         };
     }
 

@@ -58,7 +58,7 @@ public sealed class ConsoleMissionTests
         var (status, errors) = game.Run(
             "mission 6; wait 2; click CloseButton; click PauseButton; frames 1\n" +
             "expect mission.paused == true; expect timeScale == 0; expect ads.0.network == AdMob\n" +
-            "click ResumeButton; frames 60\n" +
+            "click AdClose; click ResumeButton; frames 60\n" +
             "expect mission.paused == false; expect mission.elapsed == \"0:3\"");
         Assert.Equal((0, ""), (status, errors));
     }
