@@ -4,12 +4,12 @@ using Raylib_cs;
 namespace Irontrack.Desktop.Rendering;
 
 /// <summary>
-/// The last step of a 3D frame: the views are drawn into an off-screen picture the size of the window (colour and
-/// depth), which is then laid over the window in one full-screen pass that smooths its edges (a luminance-guided
-/// blend across each edge found: jagged rails and roof lines without multisampling, which would multiply the
-/// rasteriser's work), grades its colour (lift of the dark tones, gain of the light ones, contrast, saturation) and
-/// darkens its corners a little. With a neutral grade and no vignette only the edges change. The UI is drawn after,
-/// straight into the window, and stays sharp.
+/// Edge smoothing for a 3D frame: the views are drawn into an off-screen picture the size of the window (colour and
+/// depth), which is then laid over the window in one full-screen pass that blends across each edge it finds, guided
+/// by brightness (jagged rails and roof lines without multisampling, whose resolve under a software rasteriser
+/// costs several times the whole frame). Only edges change. The UI is drawn after, straight into the window, and
+/// stays sharp. The colour grade is not done here but at the surfaces' corners (<see cref="ColourGrade"/>), so the
+/// levels without this pass are graded the same.
 /// </summary>
 internal sealed unsafe class FinishingPass : IDisposable
 {
@@ -30,10 +30,6 @@ internal sealed unsafe class FinishingPass : IDisposable
         in vec2 uv;
         uniform sampler2D texture0;
         uniform vec2 texel;            // one pixel in texture units
-        uniform vec3 lift;             // added to the dark tones
-        uniform vec3 gain;             // multiplies the light tones
-        uniform vec2 toneShape;        // x: contrast, y: saturation
-        uniform vec2 vignette;         // x: strength, y: width over height
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -64,19 +60,12 @@ internal sealed unsafe class FinishingPass : IDisposable
 
         void main()
         {
-            vec3 c = smoothEdges();
-            c = (c - 0.5) * toneShape.x + 0.5;
-            c = mix(vec3(luma(c)), c, toneShape.y);
-            c = clamp(c, 0.0, 1.0);
-            c = c * gain + lift * (1.0 - c);
-            vec2 off = (uv - 0.5) * vec2(vignette.y, 1.0);
-            c *= 1.0 - vignette.x * smoothstep(0.35, 1.05, length(off) * 1.25);
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(smoothEdges(), 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _texel, _lift, _gain, _toneShape, _vignette;
+    private readonly int _texel;
     private RenderTexture2D _target;
     private uint _savedTarget;
     private bool _drawing;
@@ -87,10 +76,6 @@ internal sealed unsafe class FinishingPass : IDisposable
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The finishing shader did not compile; see the raylib log above.");
         _texel = Raylib.GetShaderLocation(_shader, "texel");
-        _lift = Raylib.GetShaderLocation(_shader, "lift");
-        _gain = Raylib.GetShaderLocation(_shader, "gain");
-        _toneShape = Raylib.GetShaderLocation(_shader, "toneShape");
-        _vignette = Raylib.GetShaderLocation(_shader, "vignette");
     }
 
     /// <summary>Width and height of the off-screen picture (0 before the first frame).</summary>
@@ -128,7 +113,7 @@ internal sealed unsafe class FinishingPass : IDisposable
     }
 
     /// <summary>Lays the picture over the window through the edge smoothing, the grade and the vignette.</summary>
-    public void End(FrameLighting lighting)
+    public void End()
     {
         if (!_drawing)
             throw new InvalidOperationException("Begin the finishing pass first.");
@@ -142,15 +127,7 @@ internal sealed unsafe class FinishingPass : IDisposable
         Rlgl.Viewport(0, 0, width, height);
 
         var texel = new Vector2(1f / width, 1f / height);
-        var lift = lighting.GradeShadows.ToVector3();
-        var gain = lighting.GradeHighlights.ToVector3();
-        var shape = new Vector2(lighting.Contrast, lighting.Saturation);
-        var vignette = new Vector2(Math.Clamp(lighting.Vignette, 0f, 1f), width / (float)height);
         Raylib.SetShaderValue(_shader, _texel, &texel, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _lift, &lift, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _gain, &gain, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _toneShape, &shape, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _vignette, &vignette, ShaderUniformDataType.Vec2);
 
         // One quad over the whole window, in clip space (the vertex stage ignores the matrices); the picture's rows
         // run bottom-up, as OpenGL keeps them.

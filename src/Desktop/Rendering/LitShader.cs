@@ -70,7 +70,10 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(v, v.AmbientSky, lighting.AmbientSky.ToVector3());
         SetVec3(v, v.AmbientGround, lighting.AmbientGround.ToVector3());
         SetVec3(v, v.ViewPosition, RaylibSpace.ToRaylib(worldViewPosition));
-        SetVec3(v, v.FogColor, lighting.FogColor.ToVector3());
+        var grade = ColourGrade.Of(lighting);
+        Raylib.SetShaderValueMatrix(v.Shader, v.GradeMatrix, grade.Matrix);
+        SetVec3(v, v.GradeOffset, grade.Offset);
+        SetVec3(v, v.FogColor, grade.Apply(lighting.FogColor.ToVector3()));
         float knee = Math.Clamp(lighting.ToneKnee, 0f, 1f);
         Raylib.SetShaderValue(v.Shader, v.ToneKnee, &knee, ShaderUniformDataType.Float);
         float density = MathF.Max(0f, lighting.FogDensity);
@@ -178,7 +181,7 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly Shader Shader;
         public readonly Material Material;
         public readonly bool Dynamic;
-        public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity, ToneKnee;
+        public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogDensity, ToneKnee, GradeMatrix, GradeOffset;
         public readonly int PointLightCount, PointLightPositionRange, PointLightColor, BlobShadowCount, BlobShadows, ClusterTransforms;
         public readonly int ShadowMatrix, ShadowBias, OccluderMatrix, OccluderReach;
 
@@ -199,6 +202,8 @@ internal sealed unsafe class LitShader : IDisposable
             FogColor = Location("fogColor");
             FogDensity = Location("fogDensity");
             ToneKnee = Location("toneKnee");
+            GradeMatrix = Location("gradeMatrix");
+            GradeOffset = Location("gradeOffset");
             PointLightCount = Location("pointLightCount");
             PointLightPositionRange = Location("pointLightPositionRange");
             PointLightColor = Location("pointLightColor");

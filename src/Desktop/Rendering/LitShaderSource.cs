@@ -66,6 +66,8 @@ internal static class LitShaderSource
         uniform vec3 ambientSky;       // light from above
         uniform vec3 ambientGround;    // light bounced from below
         uniform float toneKnee;        // lit colours above this roll off towards white (1: clipped as they are)
+        uniform mat4 gradeMatrix;      // the scene's colour grade, affine: mat3(gradeMatrix) c + gradeOffset
+        uniform vec3 gradeOffset;
 
         #ifdef VERTEX_LIGHTS
         uniform int pointLightCount;
@@ -135,19 +137,22 @@ internal static class LitShaderSource
                 lit += base * (1.0 - emissive) * pointLightColor[i] * (falloff * falloff) * max(dot(normal, toLight / max(dist, 1e-4)), 0.0);
             }
             #endif
+
             // A soft shoulder instead of a hard clip, worked out at the corners (exact on flat faces, nothing per pixel);
             // the sunlit share is scaled with it, so shadow still takes away what the sun gave.
             float range = 1.0 - toneKnee;
             vec3 over = max(lit - toneKnee, 0.0);
             vec3 shaped = mix(min(lit, vec3(toneKnee)) + range * (1.0 - exp(-over / max(range, 1e-4))), lit, emissive);
             vec3 shoulder = shaped / max(lit, vec3(1e-4));
-            fragColor = vec4(shaped, alpha);
+            // The grade is affine, so grading here and the fog colour once equals grading every pixel after the fog.
+            mat3 grade = mat3(gradeMatrix);
+            fragColor = vec4(grade * shaped + gradeOffset, alpha);
             #if defined(DYNAMIC_LIGHTS) || defined(SHADOWS) || defined(AO)
-            fragSunPart = base * sun * (1.0 - emissive) * shoulder;
+            fragSunPart = grade * (base * sun * (1.0 - emissive) * shoulder);
             #endif
             #ifdef DYNAMIC_LIGHTS
             fragNormal = normal;
-            fragBase = base * (1.0 - emissive);
+            fragBase = grade * (base * (1.0 - emissive));
             #endif
 
             fragPosition = world.xyz;

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Renderer3D _renderer = new();
     private readonly StaticChunks _static = new();
     private FinishingPass? _finishing;
+    private VignetteOverlay? _vignette;
     private readonly List<Camera> _cameras = [];
     private readonly List<(float DistanceSquared, Light Light)> _nearLights = [];
     private readonly List<(float DistanceSquared, BlobShadow Shadow)> _nearShadows = [];
@@ -133,7 +134,9 @@ public sealed class SceneRenderer : IDisposable
             CamerasDrawn++;
         }
         if (Quality.FinishingPass)
-            _finishing!.End(_renderer.Lighting);
+            _finishing!.End();
+        if (_renderer.Lighting.Vignette > 0f)
+            (_vignette ??= new VignetteOverlay()).Draw(_renderer.Lighting.Vignette, screenWidth, screenHeight);
     }
 
     /// <summary>What shows of the off-screen picture where no view paints: the haze at the horizon.</summary>
@@ -182,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         uint mask = main.CullingMask;
         var eye = main.Transform.Position;
         float pixelsPerMetre = Renderer3D.PixelsPerMetreAtUnitDepth(main.FieldOfView, Math.Max(1, (int)(screenHeight * main.Viewport.Clamped().Height)));
-        _renderer.BeginShadowPass(eye, main.Transform.Forward);
+        _renderer.BeginShadowPass(eye, main.Transform.Forward, pixelsPerMetre);
         _static.DrawShadowCasters(_renderer, mask);
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -315,6 +318,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _finishing?.Dispose();
+        _vignette?.Dispose();
         _renderer.Dispose();
     }
 }

@@ -43,6 +43,8 @@ internal sealed unsafe class SkyPainter : IDisposable
         uniform vec3 mountainColor;
         uniform vec4 crests;
         uniform vec4 weights;
+        uniform mat4 gradeMatrix;      // the scene's colour grade (see ColourGrade)
+        uniform vec3 gradeOffset;
         out vec4 finalColor;
 
         float hash(vec2 p)
@@ -97,12 +99,13 @@ internal sealed unsafe class SkyPainter : IDisposable
                     c = mix(mountainColor, skyBottom, haze);
                 }
             }
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(mat3(gradeMatrix) * c + gradeOffset, 1.0);
         }
         """;
 
     private readonly Shader _shader;
     private readonly int _viewPosition, _skyTop, _skyBottom, _sunToward, _sunColor, _sunDisc, _cloudCover, _cloudColor, _cloudOffset;
+    private readonly int _gradeMatrix, _gradeOffset;
     private readonly int _mountainCount, _mountainPhases, _mountainLayer, _mountainColor, _crests, _weights;
     private readonly Vector4[] _phases = new Vector4[SkyShapes.MaxLayers];
     private readonly Vector2[] _layers = new Vector2[SkyShapes.MaxLayers];
@@ -127,6 +130,8 @@ internal sealed unsafe class SkyPainter : IDisposable
         _mountainColor = Raylib.GetShaderLocation(_shader, "mountainColor");
         _crests = Raylib.GetShaderLocation(_shader, "crests");
         _weights = Raylib.GetShaderLocation(_shader, "weights");
+        _gradeMatrix = Raylib.GetShaderLocation(_shader, "gradeMatrix");
+        _gradeOffset = Raylib.GetShaderLocation(_shader, "gradeOffset");
     }
 
     /// <summary>The unit vector towards the sun, in the world's frame.</summary>
@@ -178,6 +183,10 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _mountainColor, &mountain, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _crests, &crests, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _weights, &weights, ShaderUniformDataType.Vec4);
+        var grade = ColourGrade.Of(lighting);
+        var gradeOffset = grade.Offset;
+        Raylib.SetShaderValueMatrix(_shader, _gradeMatrix, grade.Matrix);
+        Raylib.SetShaderValue(_shader, _gradeOffset, &gradeOffset, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Paints the sky for <paramref name="view"/>; the view's matrices must already be set.</summary>
@@ -230,8 +239,9 @@ internal sealed unsafe class SkyPainter : IDisposable
     {
         var top = lighting.SkyTop.ToVector3();
         var bottom = lighting.SkyBottom.ToVector3();
+        _grade = ColourGrade.Of(lighting);
         for (int ring = 0; ring < DomeRings.Length; ring++)
-            _ringColours[ring] = ColourAt(DomeRings[ring], top, bottom);
+            _ringColours[ring] = _grade.Apply(ColourAt(DomeRings[ring], top, bottom));
         float radius = (view.Near + view.Far) * 0.5f;
 
         Rlgl.DrawRenderBatchActive();
@@ -259,12 +269,14 @@ internal sealed unsafe class SkyPainter : IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    private ColourGrade _grade = ColourGrade.Neutral;
+
     private const int SunSides = 16;
     private const int MountainColumns = 120;
     private const float MountainFootDegrees = -2f;
 
     /// <summary>The sun on the dome: a soft glow fading to nothing at its rim, and the disc over it.</summary>
-    private static void DomeSun(Vector3 eye, float radius, FrameLighting lighting, Vector3 top, Vector3 bottom)
+    private void DomeSun(Vector3 eye, float radius, FrameLighting lighting, Vector3 top, Vector3 bottom)
     {
         if (lighting.SunDiscDegrees <= 0f)
             return;
@@ -277,7 +289,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         Fan(eye, radius, towards, side, up, lighting.SunDiscDegrees, sun + new Vector3(0.25f), 1f, sun + new Vector3(0.25f), 1f);
     }
 
-    private static void Fan(Vector3 eye, float radius, Vector3 centre, Vector3 side, Vector3 up, float degrees,
+    private void Fan(Vector3 eye, float radius, Vector3 centre, Vector3 side, Vector3 up, float degrees,
         Vector3 middle, float middleAlpha, Vector3 rim, float rimAlpha)
     {
         float spread = MathF.Tan(degrees * MathF.PI / 180f);
@@ -295,7 +307,7 @@ internal sealed unsafe class SkyPainter : IDisposable
     }
 
     /// <summary>The far mountains on the dome, the farthest layer first, as the per-pixel sky paints them.</summary>
-    private static void DomeMountains(Vector3 eye, float radius, FrameLighting lighting, Vector3 haze)
+    private void DomeMountains(Vector3 eye, float radius, FrameLighting lighting, Vector3 haze)
     {
         int count = Math.Clamp(lighting.MountainLayers, 0, SkyShapes.MaxLayers);
         var rock = lighting.MountainColor.ToVector3();
@@ -326,8 +338,9 @@ internal sealed unsafe class SkyPainter : IDisposable
         return new Vector3(MathF.Cos(e) * MathF.Sin(bearing), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(bearing));
     }
 
-    private static void ColouredVertex(Vector3 world, Vector3 colour, float alpha)
+    private void ColouredVertex(Vector3 world, Vector3 colour, float alpha)
     {
+        colour = _grade.Apply(colour);
         Rlgl.Color4ub(ToByte(colour.X), ToByte(colour.Y), ToByte(colour.Z), ToByte(alpha));
         Vertex(world);
     }

@@ -86,7 +86,16 @@ public sealed class ClipPlayer : Behaviour
         if (PlayAutomatically && DefaultClip is not null) Play(DefaultClip);
     }
 
-    protected internal override void OnDisable() => Stop();
+    /// <summary>
+    /// Switched off mid-clip, the model is left where the clip ends, not where it was cut: shown again, it would
+    /// otherwise stay lowered, tilted or kicked back for good, since nothing plays that clip to its end.
+    /// </summary>
+    protected internal override void OnDisable()
+    {
+        if (_current is { IsPlaying: true } state && state.Clip.Wrap == ClipWrap.Once)
+            Binder.Apply(state.Clip, state.Speed >= 0f ? state.Length : 0f, 1f);
+        Stop();
+    }
 
     protected internal override void OnLateUpdate() => Step(Time.DeltaTime);
 

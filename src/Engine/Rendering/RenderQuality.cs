@@ -22,7 +22,7 @@ public sealed record RenderQuality(
     bool SurfaceDetail,
     bool AmbientOcclusion)
 {
-    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f };
+    public static readonly RenderQuality Low = new(GraphicsQuality.Low, 220f, 0.5f, 0.4f, 0, false, false) { LocalLightReach = 40f, LocalLightsPerPixel = false, SkyPerPixel = false, StandInPixels = 25f, FinishingPass = false };
     public static readonly RenderQuality Medium = new(GraphicsQuality.Medium, 400f, 1f, 0.75f, 1024, true, false) { ShadowDistance = 28f, ShadowFilterTaps = 4 };
     public static readonly RenderQuality High = new(GraphicsQuality.High, 700f, 1.5f, 1f, 2048, true, true) { ShadowDistance = 45f, ShadowFilterTaps = 8 };
 
@@ -66,8 +66,9 @@ public sealed record RenderQuality(
 
     /// <summary>
     /// Whether the views are drawn off screen and laid over the window through one full-screen pass that smooths
-    /// edges and applies the scene's colour grade and vignette (see <see cref="SceneEnvironment"/>). Without, the
-    /// views draw straight into the window, ungraded, with hard edges.
+    /// their edges. Without, they draw straight into the window with hard edges (under a software rasteriser the
+    /// off-screen picture and the pass cost about 4–6 ms a frame, more than LOW can spend; multisampling costs more).
+    /// The colour grade and the vignette are drawn at every level either way.
     /// </summary>
     public bool FinishingPass { get; init; } = true;
 

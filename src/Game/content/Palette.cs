@@ -46,6 +46,10 @@ public static class Palette
     public static readonly Color Container2 = new(0.75f, 0.55f, 0.15f);
     public static readonly Color Fuel = new(0.78f, 0.76f, 0.70f);
     public static readonly Color Leaf = new(0.40f, 0.46f, 0.20f);
+    public static readonly Color Scrub = new(0.46f, 0.46f, 0.25f);
+    public static readonly Color DryScrub = new(0.60f, 0.54f, 0.32f);
+    public static readonly Color Cactus = new(0.34f, 0.44f, 0.27f);
+    public static readonly Color DeadWood = new(0.47f, 0.40f, 0.32f);
     public static readonly Color Water = new(0.25f, 0.45f, 0.55f, 0.85f);
     public static readonly Color Glow = new(1f, 0.85f, 0.25f, 0.45f);
 
@@ -106,18 +110,18 @@ public static class Palette
     public static readonly Color NoonGain = new(1.02f, 1.0f, 0.95f);
     public static readonly Color AfternoonSun = new(1f, 0.80f, 0.58f);
     public static readonly Color AfternoonSky = new(0.34f, 0.52f, 0.80f);
-    public static readonly Color AfternoonHaze = new(0.94f, 0.80f, 0.62f);
+    public static readonly Color AfternoonHaze = new(0.92f, 0.81f, 0.66f);
     public static readonly Color AfternoonShade = new(0.38f, 0.41f, 0.53f);
     public static readonly Color AfternoonBounce = new(0.42f, 0.31f, 0.22f);
     public static readonly Color AfternoonLift = new(0.025f, 0.015f, 0.04f);
     public static readonly Color AfternoonGain = new(1.04f, 0.98f, 0.89f);
     public static readonly Color DuskSun = new(1f, 0.62f, 0.38f);
-    public static readonly Color DuskSky = new(0.24f, 0.32f, 0.58f);
-    public static readonly Color DuskHaze = new(0.93f, 0.66f, 0.46f);
-    public static readonly Color DuskShade = new(0.36f, 0.36f, 0.52f);
+    public static readonly Color DuskSky = new(0.30f, 0.38f, 0.62f);
+    public static readonly Color DuskHaze = new(0.88f, 0.71f, 0.56f);
+    public static readonly Color DuskShade = new(0.42f, 0.42f, 0.54f);
     public static readonly Color DuskBounce = new(0.38f, 0.27f, 0.21f);
     public static readonly Color DuskLift = new(0.035f, 0.02f, 0.06f);
-    public static readonly Color DuskGain = new(1.05f, 0.94f, 0.86f);
+    public static readonly Color DuskGain = new(1.03f, 0.96f, 0.90f);
     public static readonly Color Cloud = new(1f, 0.97f, 0.93f);
     public static readonly Color DuskCloud = new(1f, 0.78f, 0.62f);
     public static readonly Color Mountain = new(0.52f, 0.42f, 0.36f);

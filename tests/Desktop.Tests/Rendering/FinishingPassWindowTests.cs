@@ -9,9 +9,10 @@ using Color = Irontrack.Engine.Rendering.Color;
 namespace Irontrack.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The finishing pass over the drawn views: a slanted edge between a bright box and a dark sky is blended (steps
-/// of in-between shades instead of a staircase of the two colours), a neutral grade leaves flat colour as it was,
-/// the vignette darkens the corners and not the middle, and the grade's gain tints the light tones.
+/// The finish of a frame: with the edge-smoothing pass a slanted edge between a bright box and a dark sky is blended
+/// (steps of in-between shades instead of a staircase of the two colours) and flat colour is left as it was; the
+/// vignette darkens the corners and not the middle; the grade reaches the sky and the surfaces with or without the
+/// pass (its gain tints the light tones, no saturation turns colour grey).
 /// </summary>
 [Collection(RenderWindowCollection.Name)]
 public class FinishingPassWindowTests(RenderWindowFixture window, ITestOutputHelper output)
@@ -95,17 +96,48 @@ public class FinishingPassWindowTests(RenderWindowFixture window, ITestOutputHel
         Assert.True(corner < middle - 40, $"the corner was not darkened (corner {corner}, middle {middle})");
     }
 
-    [DisplayFact]
-    public void The_grades_gain_tints_the_light_tones()
+    public static TheoryData<string> Levels => ["Low", "Medium"];
+
+    [DisplayTheory]
+    [MemberData(nameof(Levels))]
+    public void The_grade_reaches_the_sky_and_the_surfaces_with_or_without_the_pass(string level)
     {
-        using var host = Scene(withBox: false, e =>
+        var quality = level == "Low" ? RenderQuality.Low : RenderQuality.Medium;
+        using var warm = Scene(withBox: true, e =>
         {
             e.SkyTop = e.SkyBottom = Color.FromBytes(200, 200, 200);
             e.GradeHighlights = new Color(1f, 0.8f, 0.6f);
         });
-        var picture = Draw(host, finishing: true, "gain");
-        var c = picture[picture.Width / 2, picture.Height / 2];
-        output.WriteLine($"graded middle: {c.R} {c.G} {c.B}");
-        Assert.True(c.R > c.G + 20 && c.G > c.B + 20, $"the gain did not warm the picture ({c.R} {c.G} {c.B})");
+        var picture = DrawAt(warm, quality, $"gain-{level}");
+        foreach (var (x, y, what) in new[] { (picture.Width / 2, picture.Height / 2, "the box"), (picture.Width / 2, 8, "the sky") })
+        {
+            var c = picture[x, y];
+            output.WriteLine($"{what}: {c.R} {c.G} {c.B}");
+            Assert.True(c.R > c.G + 20 && c.G > c.B + 20, $"the gain did not warm {what} ({c.R} {c.G} {c.B})");
+        }
+
+        // Without saturation a coloured sky turns grey at its own brightness.
+        using var grey = Scene(withBox: false, e => { e.SkyTop = e.SkyBottom = Color.FromBytes(60, 140, 220); e.Saturation = 0f; });
+        var g = DrawAt(grey, quality, $"grey-{level}")[picture.Width / 2, picture.Height / 2];
+        output.WriteLine($"grey sky: {g.R} {g.G} {g.B}");
+        Assert.True(Math.Abs(g.R - g.G) <= 3 && Math.Abs(g.G - g.B) <= 3, $"the sky kept its colour ({g.R} {g.G} {g.B})");
+        Assert.InRange((int)g.G, 118, 132); // 0.299 * 60 + 0.587 * 140 + 0.114 * 220
+    }
+
+    private Picture DrawAt(HeadlessHost host, RenderQuality quality, string name)
+    {
+        var renderer = window.Renderer!;
+        var chosen = renderer.Quality;
+        try
+        {
+            renderer.Quality = quality;
+            string file = Path.Combine(Path.GetTempPath(), $"irontrack-render-grade-{name}-{Environment.ProcessId}.png");
+            output.WriteLine(file);
+            return window.DrawFrames(host, 1, file);
+        }
+        finally
+        {
+            renderer.Quality = chosen;
+        }
     }
 }

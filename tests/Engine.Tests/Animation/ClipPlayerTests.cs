@@ -73,6 +73,19 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void A_clip_cut_short_by_switching_the_model_off_leaves_it_on_the_last_pose()
+    {
+        using var gun = new Gun(Fire());
+        gun.Player.Play("fire");
+        gun.Test.Host.RunFor(0.5f);
+
+        gun.Player.SceneObject.SetActive(false);
+        Assert.False(gun.Player.IsPlaying());
+        Assert.Equal(Vector3.Zero, gun.Slide.LocalPosition);
+        Assert.Equal(0f, Irontrack.Engine.Mathematics.MathEx.WrapAngle(gun.Player.Transform.LocalEulerAngles.X), 0.01f);
+    }
+
+    [Fact]
     public void Playing_another_clip_stops_the_first_and_a_looping_clip_plays_until_stopped()
     {
         var idle = new AnimationClip("idle", 0.5f, ClipWrap.Loop);

@@ -38,8 +38,8 @@ public static class GunModel
             case GunFamily.Akimbo:
                 var left = Empty(scene, body, "left", LeftGunOffset, layer);
                 var right = Empty(scene, body, "right", Vector3.Zero, layer);
-                var (m1, s1, _) = Firearm(scene, left, tuning.Look, layer, "1");
-                var (m2, s2, _) = Firearm(scene, right, tuning.Look, layer, "2");
+                var (m1, s1, _) = Firearm(scene, left, tuning.Look, layer, "1", parts.Sights);
+                var (m2, s2, _) = Firearm(scene, right, tuning.Look, layer, "2", parts.Sights);
                 Cylinder(scene, left, "cylinder1", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
                 Cylinder(scene, right, "cylinder2", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
                 (parts.Muzzle, parts.ShellPos, parts.Muzzle2, parts.ShellPos2) = (m1, s1, m2, s2);
@@ -57,7 +57,7 @@ public static class GunModel
                 BuildMinigun(scene, body, tuning.Look, layer, parts);
                 break;
             default:
-                var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "");
+                var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "", parts.Sights);
                 (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
                 if (tuning.Family == GunFamily.Shotgun) BuildPump(scene, body, tuning.Look, layer, parts);
                 if (tuning.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, tuning.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(tuning.Look), layer).Transform;
@@ -80,56 +80,70 @@ public static class GunModel
         switch (tuning.Family)
         {
             case GunFamily.Akimbo:
-                Hand(scene, body.Find("left")!, "leftHand", new Vector3(0f, -0.05f, -0.01f), -1f, layer);
-                Hand(scene, body.Find("right")!, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
+                Hand(scene, parts, body.Find("left")!, "leftHand", new Vector3(0f, -0.05f, -0.01f), -1f, layer);
+                Hand(scene, parts, body.Find("right")!, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
                 break;
             case GunFamily.Knife:
             case GunFamily.Remoter:
-                Hand(scene, parts.Moving ?? body, "rightHand", new Vector3(0f, -0.01f, 0f), 1f, layer);
+                Hand(scene, parts, parts.Moving ?? body, "rightHand", new Vector3(0f, -0.01f, 0f), 1f, layer);
                 break;
             case GunFamily.Minigun:
-                Hand(scene, body, "rightHand", new Vector3(0f, -0.05f, -0.05f), 1f, layer);
-                Hand(scene, body, "leftHand", new Vector3(-0.02f, look.Height * 0.95f, 0.02f), -1f, layer, fore: true);
+                Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.05f, -0.05f), 1f, layer);
+                Hand(scene, parts, body, "leftHand", new Vector3(-0.02f, look.Height * 0.95f, 0.02f), -1f, layer, fore: true);
                 break;
             case GunFamily.Rpg:
-                Hand(scene, body, "rightHand", new Vector3(0f, -0.04f, -0.02f), 1f, layer);
-                Hand(scene, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer, fore: true);
+                Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.04f, -0.02f), 1f, layer);
+                Hand(scene, parts, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer, fore: true);
                 break;
             default:
-                Hand(scene, body, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
+                Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
                 float fore = look.Stock > 0f ? look.Body * 0.7f + look.Barrel * 0.25f : 0f;
-                Hand(scene, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer, fore: fore > 0f);
+                Hand(scene, parts, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer, fore: fore > 0f);
                 break;
         }
     }
 
-    /// <summary>
-    /// Where a forearm runs from its fist, for the right hand (mirrored for the left): the sleeve's middle, and its
-    /// drop and swing outwards in degrees.
-    /// </summary>
-    readonly record struct Forearm(Vector3 Middle, float Drop, float Swing);
+    /// <summary>How a forearm runs back from its fist, for the right hand (mirrored for the left): its drop and its swing outwards, in degrees.</summary>
+    readonly record struct Forearm(float Drop, float Swing);
 
-    // The forearm drops steeply out of the bottom of the view: held level it would run back past the eye and fill
-    // the lower corners of the picture, most of all in the aimed pose, where the gun comes up close. A hand on the
-    // fore end reaches in from further out to the side.
-    static readonly Forearm GripForearm = new(new Vector3(0.06f, -0.15f, -0.19f), 38f, 14f);
-    static readonly Forearm ForeEndForearm = new(new Vector3(0.11f, -0.17f, -0.1f), 52f, 42f);
+    // At the hip the forearm drops steeply out of the bottom of the view: held level it would run back past the eye
+    // and fill the lower corners of the picture. A hand on the fore end reaches in from further out to the side.
+    static readonly Forearm GripForearm = new(38f, 14f);
+    static readonly Forearm ForeEndForearm = new(52f, 42f);
+
+    // Aimed, the elbows go out: the gun comes up under the middle of the view, and forearms dropping straight down
+    // from it would cover the column under the sights.
+    static readonly Forearm AimedGripForearm = new(34f, 44f);
+    static readonly Forearm AimedForeEndForearm = new(26f, 62f);
+
+    /// <summary>Length and thickness of a sleeve, in model units: long enough to run out of the view from any pose.</summary>
+    const float SleeveLength = 0.8f, SleeveThickness = 0.075f;
 
     /// <summary>
     /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left),
-    /// from the grip or, with <paramref name="fore"/>, from the fore end.
+    /// from the grip or, with <paramref name="fore"/>, from the fore end; the sleeve's aimed lie goes to <paramref name="parts"/>.
     /// </summary>
-    static void Hand(Scene scene, Transform parent, string name, Vector3 at, float side, int layer, bool fore = false)
+    static void Hand(Scene scene, GunParts parts, Transform parent, string name, Vector3 at, float side, int layer, bool fore = false)
     {
         var hand = Empty(scene, parent, name, at, layer);
         Sphere(scene, hand, "fist", Vector3.Zero, new Vector3(0.07f, 0.066f, 0.095f), Palette.Skin, layer);
-        var arm = fore ? ForeEndForearm : GripForearm;
-        var sleeve = Box(scene, hand, "sleeve", arm.Middle with { X = arm.Middle.X * side }, new Vector3(0.07f, 0.07f, 0.42f), Sleeve, layer);
-        sleeve.Transform.LocalRotation = MathEx.Euler(-arm.Drop, -arm.Swing * side, 0f);
+        var (hipPosition, hipRotation) = Lie(fore ? ForeEndForearm : GripForearm, side);
+        var (aimedPosition, aimedRotation) = Lie(fore ? AimedForeEndForearm : AimedGripForearm, side);
+        var sleeve = Empty(scene, hand, "sleeve", hipPosition, layer);
+        sleeve.LocalRotation = hipRotation;
+        Cylinder(scene, sleeve, "cloth", Vector3.Zero, new Vector3(SleeveThickness, SleeveLength / 2f, SleeveThickness), Sleeve, layer, x: 90f);
+        parts.Sleeves.Add(new AimBlend.Limb(sleeve, hipPosition, hipRotation, aimedPosition, aimedRotation));
+    }
+
+    /// <summary>Where a sleeve's middle lies from its fist, and its turn: it starts just behind the fist and runs back along the forearm.</summary>
+    static (Vector3 Middle, Quaternion Rotation) Lie(Forearm arm, float side)
+    {
+        var rotation = MathEx.Euler(-arm.Drop, -arm.Swing * side, 0f);
+        return (Vector3.Transform(-Vector3.UnitZ, rotation) * (SleeveLength / 2f - 0.02f), rotation);
     }
 
     /// <summary>A firearm: receiver, grip, barrel, optional handguard, magazine, stock, sights; returns muzzle, ejection point, magazine.</summary>
-    static (Transform Muzzle, Transform ShellPos, Transform? Magazine) Firearm(Scene scene, Transform parent, GunLook look, int layer, string suffix)
+    static (Transform Muzzle, Transform ShellPos, Transform? Magazine) Firearm(Scene scene, Transform parent, GunLook look, int layer, string suffix, List<AimBlend.Sight> sights)
     {
         float h = look.Height;
         float front = look.Body * 0.7f;
@@ -147,17 +161,75 @@ public static class GunModel
         }
         if (look.Stock > 0f)
             Box(scene, parent, "stock" + suffix, new Vector3(0, h * 0.3f, -look.Stock * 0.5f - 0.02f), new Vector3(h * 0.5f, h * 1.1f, look.Stock), look.Furniture, layer);
-        if (look.Scope)
-        {
-            Cylinder(scene, parent, "scope" + suffix, new Vector3(0, h * 1.35f, look.Body * 0.25f), new Vector3(0.035f, look.Body * 0.3f, 0.035f), Palette.Ink, layer, x: 90f);
-            Cylinder(scene, parent, "scopeLens" + suffix, new Vector3(0, h * 1.35f, look.Body * 0.55f), new Vector3(0.042f, 0.01f, 0.042f), new Color(0.3f, 0.5f, 0.7f), layer, x: 90f);
-        }
-        else
-            Box(scene, parent, "sight" + suffix, new Vector3(0, h * 1.08f, front + barrelLength * 0.9f), new Vector3(0.008f, 0.02f, 0.01f), look.Metal, layer);
+        if (look.Scope) Optic(scene, parent, look, layer, suffix, sights);
+        else IronSights(scene, parent, look, layer, suffix, front + barrelLength * 0.9f, sights);
         var muzzle = BuildFlash(scene, parent, "muzzle" + suffix, new Vector3(0, h * 0.72f, front + barrelLength + 0.02f), layer, 1f);
         var shellPos = Empty(scene, parent, "shellPos" + suffix, new Vector3(h * 0.4f, h * 0.75f, look.Body * 0.3f), layer);
         shellPos.LocalRotation = MathEx.Euler(0f, 90f, 0f);
         return (muzzle, shellPos, magazine);
+    }
+
+    /// <summary>
+    /// How high the line of sight runs over the grip, in model units: the optic's axis, or the line from the rear
+    /// sight's notch to the front post's tip, set well above the receiver so that, aimed, the receiver sits clear
+    /// under the middle of the view.
+    /// </summary>
+    public static float SightHeight(GunLook look) => look.Scope ? look.Height * 1.1f + OpticRadius : look.Height + 0.055f;
+
+    /// <summary>
+    /// Share of their aimed size the front post's height and the optic's width have at the hip: sized to ring the
+    /// middle of the view when aimed, at full size they would look outsized from the side and an optic would hide the
+    /// crosshair.
+    /// </summary>
+    const float HipPostShare = 0.45f, HipOpticShare = 0.4f;
+
+    /// <summary>Outer radius of an optic's tube, in model units: wide enough that, aimed, its rim rings the middle of the view.</summary>
+    const float OpticRadius = 0.115f;
+
+    /// <summary>
+    /// A low rear notch at the back of the receiver and a tall thin front post near the muzzle whose tip is on the line
+    /// of sight: aimed, the tip stands on the middle of the view and the notch frames it from below, clear of the middle.
+    /// </summary>
+    static void IronSights(Scene scene, Transform parent, GunLook look, int layer, string suffix, float postZ, List<AimBlend.Sight> sights)
+    {
+        float h = look.Height, line = SightHeight(look);
+        float barrelTop = h * 0.72f + look.Bore;
+        var post = Empty(scene, parent, "frontPostPivot" + suffix, new Vector3(0, barrelTop, postZ), layer);
+        Box(scene, post, "frontPost" + suffix, new Vector3(0, (line - barrelTop) / 2f, 0f), new Vector3(0.005f, line - barrelTop, 0.008f), look.Metal, layer);
+        sights.Add(new AimBlend.Sight(post, new Vector3(1f, HipPostShare, 1f)));
+        Box(scene, parent, "postBase" + suffix, new Vector3(0, barrelTop + 0.002f, postZ), new Vector3(0.014f, 0.005f, 0.02f), look.Metal, layer);
+        float rearZ = -look.Body * 0.15f;
+        Box(scene, parent, "rearBase" + suffix, new Vector3(0, h, rearZ), new Vector3(0.054f, 0.006f, 0.02f), look.Metal, layer);
+        foreach (float side in new[] { -1f, 1f })
+            Box(scene, parent, (side < 0 ? "rearEarL" : "rearEarR") + suffix, new Vector3(side * 0.022f, h + 0.005f, rearZ),
+                new Vector3(0.01f, 0.01f, 0.016f), look.Metal, layer);
+    }
+
+    /// <summary>
+    /// An optic on two rings over the receiver: an open tube, so that aimed its middle shows the scene, with posts
+    /// from its rim towards a fine dot in the middle.
+    /// </summary>
+    static void Optic(Scene scene, Transform parent, GunLook look, int layer, string suffix, List<AimBlend.Sight> sights)
+    {
+        float axis = SightHeight(look), length = look.Body * 0.35f, middle = look.Body * 0.25f;
+        float seat = axis - OpticRadius;
+        // The optic grows from its seat on the rings: across, not along, so it keeps its length.
+        var optic = Empty(scene, parent, "opticPivot" + suffix, new Vector3(0, seat, 0f), layer);
+        sights.Add(new AimBlend.Sight(optic, new Vector3(HipOpticShare, HipOpticShare, 1f)));
+        var tube = Part(scene, optic, "scope" + suffix, MeshShape.Custom, new Vector3(0, OpticRadius, middle), new Vector3(OpticRadius * 2f, length, OpticRadius * 2f), Palette.Ink, layer);
+        tube.GetComponent<MeshRenderer>()!.CustomMesh = GunMeshes.OpenTube;
+        tube.Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        foreach (float at in new[] { -0.3f, 0.3f })
+            Box(scene, parent, "scopeRing" + suffix, new Vector3(0, (look.Height + seat) / 2f, middle + length * at),
+                new Vector3(0.02f, seat - look.Height + 0.01f, 0.02f), Palette.Ink, layer);
+        // A thick-wire reticle: posts from the rim that stop short of the middle, and a fine dot there.
+        float wireZ = middle + length * 0.45f, post = OpticRadius * 0.5f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Box(scene, optic, "wireV" + suffix, new Vector3(0, OpticRadius + side * (OpticRadius - post / 2f), wireZ), new Vector3(0.006f, post, 0.001f), Palette.Ink, layer);
+            Box(scene, optic, "wireH" + suffix, new Vector3(side * (OpticRadius - post / 4f), OpticRadius, wireZ), new Vector3(post / 2f, 0.006f, 0.001f), Palette.Ink, layer);
+        }
+        Box(scene, optic, "dot" + suffix, new Vector3(0, OpticRadius, wireZ), new Vector3(0.002f, 0.002f, 0.001f), Palette.Ink, layer);
     }
 
     static void BuildPump(Scene scene, Transform body, GunLook look, int layer, GunParts parts)

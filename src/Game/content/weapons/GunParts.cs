@@ -21,6 +21,12 @@ public sealed class GunParts
     /// <summary>Belt cartridges (belt-fed guns) or the shell in the hand (pump gun).</summary>
     public List<Transform> Rounds { get; } = [];
 
+    /// <summary>The sleeves of the hands holding the gun, with their hip and aimed lies.</summary>
+    public List<AimBlend.Limb> Sleeves { get; } = [];
+
+    /// <summary>The sights' pivots, smaller at the hip than aimed.</summary>
+    public List<AimBlend.Sight> Sights { get; } = [];
+
     /// <summary>Where a fired rocket or a placed bomb appears.</summary>
     public Transform? Launch { get; set; }
 }

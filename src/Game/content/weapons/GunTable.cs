@@ -50,7 +50,7 @@ public static class GunTable
             new(0.30f, 0.07f, 0.2f, 0.013f, 0.14f, 0.2f, false, true, Polymer, Tan),
             Price: new(Coins: 450, Cash: 50), Silhouette: new(62, 64, true, 30, false, false, false)),
         new("SNIPER", GunFamily.Sniper, 200f, 300f, 0.06f, 0f, 0.4f, 1.1f, 5, 40, 2.4f,
-            new(0.34f, 0.065f, 0.42f, 0.014f, 0.07f, 0.24f, true, false, OliveDrab, Polymer), Force: 900f,
+            new(0.34f, 0.065f, 0.42f, 0.014f, 0.04f, 0.24f, true, false, OliveDrab, Polymer), Force: 900f,
             Price: new(Coins: 500, Cash: 50), Silhouette: new(90, 64, true, 18, true, false, false)),
         new("LMG", GunFamily.Machinegun, 36f, 110f, 0.04f, 0.018f, 0.11f, 1.1f, 60, 300, 2.8f,
             new(0.38f, 0.09f, 0.3f, 0.017f, 0f, 0.22f, false, true, Gunmetal, OliveDrab), Force: 600f,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Irontrack.Engine.Animation;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
 using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 using Irontrack.Engine.UI;
@@ -20,11 +21,23 @@ public static class WeaponRig
 
     /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
     static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
-    static readonly Vector3 Aimed = new(0f, -0.048f, 0.34f);
     static readonly Vector3 MinigunAimed = new(0.11f, -0.2f, 0.4f);
+    static readonly Vector3 MachinegunAimed = new(0.14f, -0.19f, 0.42f);
 
-    /// <summary>How far under the line of sight the top of an aimed gun's sights sits, in metres at the aimed distance.</summary>
-    const float AimClearance = 0.008f;
+    /// <summary>
+    /// How far ahead of the eye an aimed gun's grip is held: further for a pistol, held out at arm's length, nearer for
+    /// a gun with an optic, whose rims then ring the middle of the view.
+    /// </summary>
+    const float AimedReach = 0.42f, PistolReach = 0.46f, OpticReach = 0.46f;
+
+    /// <summary>
+    /// The lean of an aimed gun about its line of sight, in degrees: its top over to the left, so what hangs under the
+    /// sights (grip, magazine, hands) swings down and out to the right of the middle of the view.
+    /// </summary>
+    const float AimCant = 14f;
+
+    /// <summary>The fields of view of the weapon camera at the hip and aimed, and of the main camera aimed.</summary>
+    const float WeaponNormalFov = 50f, WeaponAimedFov = 56f, MainAimedFov = 45f;
     static readonly Vector3 Run = new(0.1f, -0.2f, 0.3f);
     static readonly Vector3 Lowered = new(0.12f, -0.45f, 0.25f);
 
@@ -160,14 +173,18 @@ public static class WeaponRig
         };
 
         weapon.normalposition = Hip;
-        weapon.aimposition = AimPose(tuning);
+        (weapon.aimposition, weapon.aimrotation) = AimPose(tuning);
+        var blend = o.AddComponent<AimBlend>();
+        blend.weapon = weapon;
+        blend.Limbs.AddRange(parts.Sleeves);
+        blend.Sights.AddRange(parts.Sights);
         weapon.runposition = Run;
         weapon.retractPos = Lowered;
         weapon.speed = 1.2f;
         weapon.normalFOV = links.Main.FieldOfView;
-        weapon.aimFOV = tuning.Family == GunFamily.Sniper ? 25f : 45f;
-        weapon.weaponnormalFOV = 50f;
-        weapon.weaponaimFOV = tuning.Family == GunFamily.Sniper ? 30f : 38f;
+        weapon.aimFOV = MainAimedFov;
+        weapon.weaponnormalFOV = WeaponNormalFov;
+        weapon.weaponaimFOV = WeaponAimedFov;
         weapon.myAudioSource = handling;
         weapon.fireAudioSource = shots;
         weapon.emptySound = WeaponSounds.Empty;
@@ -204,20 +221,25 @@ public static class WeaponRig
     }
 
     /// <summary>
-    /// The aimed pose: the gun straight ahead with the top of its sights just under the middle of the screen, so the
-    /// front sight points at what the rounds hit and nothing of the gun covers it. A pair of pistols sits either side
-    /// of the middle; the minigun, fired from the hip, stays low and to the right.
+    /// The aimed pose: the gun straight ahead, leaning about its line of sight, with that line (rear notch to front post,
+    /// or the optic's axis) on the middle of the screen, so the sights point at what the rounds hit and the gun sits
+    /// under and beside them. A pair of pistols sits either side of the middle; the minigun and the belt-fed gun, fired
+    /// from the hip, stay low and to the right.
     /// </summary>
-    static Vector3 AimPose(GunSpec tuning)
+    static (Vector3 Position, Vector3 Tilt) AimPose(GunSpec tuning)
     {
-        var look = tuning.Look;
-        float sightTop = (look.Scope ? look.Height * 1.35f + 0.021f : MathF.Max(look.Height, look.Height * 1.08f + 0.01f)) * GunModel.ModelScale;
+        float line = GunModel.SightHeight(tuning.Look) * GunModel.ModelScale;
+        var tilt = new Vector3(0f, 0f, AimCant);
+        // The point of the model on the line of sight above the grip, turned with the lean, must land on the view's axis.
+        var sight = Vector3.Transform(new Vector3(0f, line, 0f), MathEx.Euler(tilt));
+        float reach = tuning.Look.Scope ? OpticReach : tuning.Look.Stock > 0f ? AimedReach : PistolReach;
         return tuning.Family switch
         {
-            GunFamily.Minigun => MinigunAimed,
+            GunFamily.Minigun => (MinigunAimed, Vector3.Zero),
+            GunFamily.Machinegun => (MachinegunAimed, Vector3.Zero),
             // The pair is held further out, so both guns stay well inside the narrower aimed view.
-            GunFamily.Akimbo => new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -sightTop - AimClearance - 0.05f, Aimed.Z + 0.16f),
-            _ => new Vector3(0f, -sightTop - AimClearance, Aimed.Z),
+            GunFamily.Akimbo => (new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -line - 0.058f, 0.5f), Vector3.Zero),
+            _ => (new Vector3(-sight.X, -sight.Y, reach), tilt),
         };
     }
 

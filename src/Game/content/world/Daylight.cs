@@ -33,7 +33,7 @@ public static class Daylight
     public static readonly Look LateAfternoon = new(24f, 235f, Palette.AfternoonSun, 1f, Palette.AfternoonSky, Palette.AfternoonHaze,
         Palette.AfternoonShade, Palette.AfternoonBounce, 0.011f, 0.3f, Palette.Cloud, Palette.Mountain, Palette.AfternoonLift, Palette.AfternoonGain, 1.08f, 1.06f);
 
-    public static readonly Look Dusk = new(10f, 250f, Palette.DuskSun, 0.95f, Palette.DuskSky, Palette.DuskHaze,
+    public static readonly Look Dusk = new(12f, 250f, Palette.DuskSun, 0.95f, Palette.DuskSky, Palette.DuskHaze,
         Palette.DuskShade, Palette.DuskBounce, 0.013f, 0.4f, Palette.DuskCloud, Palette.DuskMountain, Palette.DuskLift, Palette.DuskGain, 1.05f, 1.05f);
 
     public static Look For(TimeOfDay time) => time switch

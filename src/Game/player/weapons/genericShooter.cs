@@ -40,6 +40,9 @@ public partial class genericShooter : Behaviour
     public Vector3 normalposition, aimposition, retractPos, runposition;
     public float runXrotation = 20f, runYrotation;
 
+    /// <summary>Local tilt (degrees) added to the rest tilt in the aimed pose: a lean about the line of sight. Zero holds the gun level.</summary>
+    public Vector3 aimrotation;
+
     // ---- Fields of view ----
     public float aimFOV = 45f, normalFOV = 65f;
     public float weaponaimFOV = 20f, weaponnormalFOV = 32f;
@@ -337,6 +340,7 @@ public partial class genericShooter : Behaviour
             if (WantsAim && canaim)
             {
                 inaccuracy = spreadAim;
+                wantedrotation = RestTilt + aimrotation;
                 MoveModel(aimposition, step);
                 nextField = aimFOV;
                 weaponnextfield = weaponaimFOV;
