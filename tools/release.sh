@@ -65,7 +65,9 @@ for rid in "${targets[@]}"; do
   stage="$out/$name"
   rm -rf -- "$stage" "$out/$name.tar.gz" "$out/$name.zip"
   echo "release: $name"
-  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$stage" -nologo -v quiet
+  # As a CI build: source paths are recorded as /_/..., so stack traces in players' crash reports name no folder
+  # of the machine that built the release.
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$stage" -nologo -v quiet -p:ContinuousIntegrationBuild=true
   native="$stage/$(case "$rid" in win-*) echo raylib.dll ;; osx-*) echo libraylib.dylib ;; *) echo libraylib.so ;; esac)"
   if [ ! -f "$native" ]; then
     echo "release: $rid has no raylib native library ($native); the Raylib-cs package lacks that runtime" >&2
