@@ -65,9 +65,9 @@ for rid in "${targets[@]}"; do
   stage="$out/$name"
   rm -rf -- "$stage" "$out/$name.tar.gz" "$out/$name.zip"
   echo "release: $name"
-  # As a CI build: source paths are recorded as /_/..., so stack traces in players' crash reports name no folder
+  # Release builds record source paths as /_/... (Directory.Build.props), so players' crash reports name no folder
   # of the machine that built the release.
-  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$stage" -nologo -v quiet -p:ContinuousIntegrationBuild=true
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$stage" -nologo -v quiet
   native="$stage/$(case "$rid" in win-*) echo raylib.dll ;; osx-*) echo libraylib.dylib ;; *) echo libraylib.so ;; esac)"
   if [ ! -f "$native" ]; then
     echo "release: $rid has no raylib native library ($native); the Raylib-cs package lacks that runtime" >&2
