@@ -42,6 +42,7 @@ public static class MissionScene
             using (scene.BeginBuild())
             {
                 manager.PlayerPostion[i] = mission.Build(site, context);
+                Scenery.Dress(site, mission.Number);
             }
             manager.Levels[i] = group;
             manager.Map_Levels[i] = site.Map.Draw($"minimap {mission.Number} {mission.Name}");
