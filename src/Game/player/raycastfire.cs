@@ -95,54 +95,49 @@ public sealed class raycastfire : Behaviour
         hit.SceneObject.SendMessageUpwards(MessageNames.Damage, DamageBox(), MessageOptions.DontRequireReceiver);
 
         var target = hit.SceneObject;
-        switch (target.Tag)
+        if (Impacts.TryGetValue(target.Tag, out var impact)) PlaceEffect(impact.Effect(this), hit, impact.Turn, impact.Parented);
+        if (target.CompareTag(Tags.Enemy))
         {
-            case Tags.Untagged:
-                PlaceEffect(impactnormal, hit, turn: false, parented: false);
-                break;
-            case Tags.Concrete:
-                PlaceEffect(impactconcrete, hit, turn: true, parented: true);
-                break;
-            case Tags.NoDecal:
-                PlaceEffect(impactnodecal, hit, turn: true, parented: true);
-                break;
-            case Tags.Metal:
-                PlaceEffect(impactmetal, hit, turn: true, parented: true);
-                break;
-            case Tags.Wood:
-                PlaceEffect(impactwood, hit, turn: true, parented: true);
-                break;
-            case Tags.Water:
-                PlaceEffect(impactwater, hit, turn: true, parented: true);
-                break;
-            case Tags.Glass:
-                PlaceEffect(impactglass, hit, turn: true, parented: true);
-                break;
-            case Tags.Flesh:
-                PlaceEffect(impactblood, hit, turn: true, parented: true);
-                break;
-            case Tags.Enemy:
-                PlaceEffect(impactblood, hit, turn: false, parented: true);
-                if (target.GetComponentInParent<AIEnemy>() is { } soldier)
-                {
-                    bool alive = !soldier.Enemy_die;
-                    soldier.TakeDamage_Enemy(damage);
-                    soldier.Playerhit_bullet = true;
-                    hitmarker?.Show(kill: alive && soldier.Enemy_die);
-                }
-                break;
-            case Tags.Helicopter:
-            case Tags.Helicopter2:
-                PlaceEffect(impactwood, hit, turn: true, parented: true);
-                if (target.GetComponentInParent<Helicopter>() is { } helicopter)
-                {
-                    bool flying = helicopter.cur_EnemyHealth > 0f;
-                    helicopter.TakeDamage_Helicopter(damage);
-                    hitmarker?.Show(kill: flying && helicopter.cur_EnemyHealth <= 0f);
-                }
-                break;
+            if (target.GetComponentInParent<AIEnemy>() is { } soldier)
+            {
+                bool alive = !soldier.Enemy_die;
+                soldier.TakeDamage_Enemy(damage);
+                soldier.Playerhit_bullet = true;
+                hitmarker?.Show(kill: alive && soldier.Enemy_die);
+            }
+        }
+        else if (target.CompareTag(Tags.Helicopter) || target.CompareTag(Tags.Helicopter2))
+        {
+            if (target.GetComponentInParent<Helicopter>() is { } helicopter)
+            {
+                bool flying = helicopter.cur_EnemyHealth > 0f;
+                helicopter.TakeDamage_Helicopter(damage);
+                hitmarker?.Show(kill: flying && helicopter.cur_EnemyHealth <= 0f);
+            }
         }
     }
+
+    /// <summary>
+    /// How a shot shows where it lands, by the tag of what it hit: the effect, whether it is turned to face along the
+    /// surface's normal, and whether it is parented to what was hit (so it moves with a train or a soldier). A surface
+    /// whose tag is not here shows nothing.
+    /// </summary>
+    readonly record struct ImpactLook(Func<raycastfire, Template?> Effect, bool Turn, bool Parented);
+
+    static readonly Dictionary<string, ImpactLook> Impacts = new()
+    {
+        [Tags.Untagged] = new(f => f.impactnormal, Turn: false, Parented: false),
+        [Tags.Concrete] = new(f => f.impactconcrete, Turn: true, Parented: true),
+        [Tags.NoDecal] = new(f => f.impactnodecal, Turn: true, Parented: true),
+        [Tags.Metal] = new(f => f.impactmetal, Turn: true, Parented: true),
+        [Tags.Wood] = new(f => f.impactwood, Turn: true, Parented: true),
+        [Tags.Water] = new(f => f.impactwater, Turn: true, Parented: true),
+        [Tags.Glass] = new(f => f.impactglass, Turn: true, Parented: true),
+        [Tags.Flesh] = new(f => f.impactblood, Turn: true, Parented: true),
+        [Tags.Enemy] = new(f => f.impactblood, Turn: false, Parented: true),
+        [Tags.Helicopter] = new(f => f.impactwood, Turn: true, Parented: true),
+        [Tags.Helicopter2] = new(f => f.impactwood, Turn: true, Parented: true),
+    };
 
     /// <summary>One short melee ray with fixed numbers; it never calls a soldier's or helicopter's damage.</summary>
     public void fireMelee()
