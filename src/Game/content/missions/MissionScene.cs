@@ -46,6 +46,7 @@ public static class MissionScene
             }
             manager.Levels[i] = group;
             manager.Map_Levels[i] = site.Map.Draw($"minimap {mission.Number} {mission.Name}");
+            manager.Map_Marks[i] = site.Map;
             manager.SetSpawnPoints(mission.Number, [.. site.Spawns]);
             if (mission is IManagerWiring wiring) wiring.Wire(manager);
             group.SetActive(false);
