@@ -76,6 +76,7 @@ public static partial class GamePlayScene
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
+        SoundMarks.Build(hud.GamePlay.Transform, () => GameSettings.For(scene.Runtime).Get(GameSettings.SoundMarks));
     }
 
     static void BuildAdsManager(Scene scene)
