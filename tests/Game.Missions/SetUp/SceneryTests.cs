@@ -6,11 +6,20 @@ namespace Irontrack.Game.Tests.Missions;
 /// Every mission's country is dressed from the one kit when it is switched on, and nothing of it lands where play
 /// happens: no piece on a soldier's spawn point, the player's start, a patrol or jeep route, or the track (poles and
 /// stacks stand at their offsets beside it), and the solid boulders stay well clear of all of those. The same
-/// mission is dressed the same way every time.
+/// mission is dressed the same way every time. The ground is flat wherever play happens and rises into hills
+/// beyond, and the physics meets the hills where they are drawn.
 /// </summary>
 [Collection("Static instances")]
 public sealed class SceneryTests
 {
+    /// <summary>The group's dressing once it stands: it is made over the mission's first frames.</summary>
+    static SceneryDressing Dressed(MissionRig rig, Irontrack.Engine.Core.SceneObject group)
+    {
+        var dressing = group.GetComponentInChildren<SceneryDressing>()!;
+        rig.Host.RunUntil(() => dressing.IsDressed, 2f, "the country dressed");
+        return dressing;
+    }
+
     public static TheoryData<int> Missions => [.. MissionTable.All.Select(m => m.Number)];
 
     [Theory]
@@ -20,7 +29,7 @@ public sealed class SceneryTests
         using var rig = new MissionRig(number);
         var manager = rig.Scene.FindComponent<EnemyManager>()!;
         var group = manager.Levels[number - 1];
-        var dressing = group.GetComponentInChildren<SceneryDressing>()!;
+        var dressing = Dressed(rig, group);
         var plan = dressing.Plan!;
         string where = $"mission {number}";
 
@@ -47,6 +56,32 @@ public sealed class SceneryTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_ground_is_flat_where_play_happens_and_the_physics_meets_the_hills(int number)
+    {
+        using var rig = new MissionRig(number);
+        var manager = rig.Scene.FindComponent<EnemyManager>()!;
+        var dressing = Dressed(rig, manager.Levels[number - 1]);
+        var relief = dressing.Relief!;
+        var plan = dressing.Plan!;
+        string where = $"mission {number}";
+
+        var flat = manager.SpawnPoints(number).Select(t => t.Position)
+            .Concat(plan.Routes.SelectMany(r => r.Points))
+            .Concat(plan.Lines.SelectMany(l => l))
+            .Append(manager.PlayerPostion[number - 1].Transform.Position);
+        foreach (var p in flat)
+            Assert.True(relief.HeightAt(new Vector2(p.X, p.Z)) == 0f, $"{where}: the ground rises under {p}");
+
+        // The highest drawn tuft of scrub stands on a hill; a ray from the sky meets the ground there.
+        var (_, top, _) = dressing.Placed.Where(p => p.Kind == "scrub").MaxBy(p => relief.HeightAt(p.At));
+        float height = relief.HeightAt(top);
+        Assert.True(height > 5f, $"{where}: no hills (the highest scrub stands {height:F1} m up)");
+        Assert.True(rig.Scene.Physics.Raycast(new Vector3(top.X, 300f, top.Y), -Vector3.UnitY, out var hit), $"{where}: nothing under the hill at {top}");
+        Assert.Equal(height, hit.Point.Y, 0.6f);
+    }
+
     [Fact]
     public void A_mission_is_dressed_the_same_every_time()
     {
@@ -55,7 +90,7 @@ public sealed class SceneryTests
         {
             using var rig = new MissionRig(number);
             var group = rig.Scene.FindComponent<EnemyManager>()!.Levels[number - 1];
-            return group.GetComponentInChildren<SceneryDressing>()!.Placed;
+            return Dressed(rig, group).Placed;
         }
         Assert.Equal(Dress(), Dress());
     }

@@ -15,7 +15,8 @@ using Irontrack.Engine.Splines;
 /// a collider (buildings, cover, zones): the pieces are drawn only, except the larger boulders beyond the play area,
 /// which are solid. The pieces of each stretch of ground are merged into one mesh per colour, with a coarser
 /// version for far off (small pieces left out, larger ones in fewer facets); they are made when the mission is
-/// first switched on, not when the scene loads.
+/// first switched on, a share each frame over its first frames (see <see cref="SceneryDressing"/>), not when the
+/// scene loads.
 /// </summary>
 public static class Scenery
 {
@@ -130,11 +131,22 @@ public sealed class SceneryPlan(int seed, Vector2 centre, float halfExtent, Colo
 }
 
 /// <summary>
-/// The dressing of one mission's country: placed and merged into meshes the first time its group is switched on
-/// (see <see cref="Scenery"/>), children of its own object.
+/// The dressing of one mission's country: the relief, then the pieces placed on it and merged into meshes, made
+/// the first time its group is switched on (see <see cref="Scenery"/>), children of its own object. The work is
+/// spread over the mission's first frames, <see cref="WorkPerFrame"/> units a frame, so switching a mission on
+/// costs no more than a few milliseconds in any one frame; everything stands within a fraction of a second,
+/// while the objective is still up, and only the relief beyond the play area is solid.
 /// </summary>
-public sealed class SceneryDressing : Component
+public sealed class SceneryDressing : Behaviour
 {
+    /// <summary>Work done each frame until the dressing stands, in grid corners' (or candidate places') worth.</summary>
+    public const int WorkPerFrame = 2500;
+
+    /// <summary>True once the relief and every piece stand.</summary>
+    public bool IsDressed { get; private set; }
+
+    IEnumerator<int>? _work;
+
     /// <summary>What must stay clear, noted when the site was built.</summary>
     public SceneryPlan? Plan { get; set; }
 
@@ -147,23 +159,59 @@ public sealed class SceneryDressing : Component
     /// <summary>Where each solid boulder stands and how far round it reaches on the ground.</summary>
     public List<(Vector2 At, float Radius)> Solids { get; } = [];
 
+    /// <summary>The ground's relief the pieces stand on (made with them).</summary>
+    public Relief? Relief { get; private set; }
+
+    /// <summary>How far beyond the dressed country the hills run on (metres), into the fog.</summary>
+    public const float ReliefBeyond = 110f;
+
     readonly Dictionary<(int X, int Z, Color Colour), (List<Vector3> Near, List<Vector3> Far)> _tiles = [];
 
     protected override void OnCreate()
     {
-        if (Plan is null) return;
-        var random = new SeededRandom(Plan.Seed * 92821 + 17);
-        PlaceCountry(Plan, random);
-        PlaceAlongLines(Plan, random);
-        WearRoutes(Plan);
-        BuildMeshes();
+        if (Plan is null) { IsDressed = true; return; }
+        _work = Dressing(Plan).GetEnumerator();
     }
 
-    void PlaceCountry(SceneryPlan plan, SeededRandom random)
+    protected override void OnUpdate() => DoWork(WorkPerFrame);
+
+    /// <summary>Does up to <paramref name="budget"/> units of the dressing now (all of it with int.MaxValue).</summary>
+    public void DoWork(int budget)
+    {
+        if (_work is null) return;
+        int done = 0;
+        while (done < budget)
+        {
+            if (!_work.MoveNext())
+            {
+                _work.Dispose();
+                _work = null;
+                IsDressed = true;
+                return;
+            }
+            done += _work.Current;
+        }
+    }
+
+    IEnumerable<int> Dressing(SceneryPlan plan)
+    {
+        Relief = new Relief(plan);
+        var (min, max) = Bounds(plan);
+        foreach (int work in Relief.Build(Scene, Transform, min - new Vector2(ReliefBeyond), max + new Vector2(ReliefBeyond))) yield return work;
+        var random = new SeededRandom(plan.Seed * 92821 + 17);
+        foreach (int work in PlaceCountry(plan, random)) yield return work;
+        PlaceAlongLines(plan, random);
+        WearRoutes(plan);
+        yield return 500;
+        foreach (int work in BuildMeshes()) yield return work;
+    }
+
+    IEnumerable<int> PlaceCountry(SceneryPlan plan, SeededRandom random)
     {
         const float step = 8f;
         var (min, max) = Bounds(plan);
         for (float z = min.Y; z < max.Y; z += step)
+        {
             for (float x = min.X; x < max.X; x += step)
             {
                 var p = new Vector2(x + random.Range(0f, step), z + random.Range(0f, step));
@@ -187,6 +235,8 @@ public sealed class SceneryDressing : Component
                 else if (roll < 0.5f) Drawn(plan, p, "cactus", SceneryShapes.Cactus, Palette.Cactus, random.Range(0.8f, 1.4f), yaw, 0.6f);
                 else if (roll < 0.525f) Drawn(plan, p, "dead tree", SceneryShapes.DeadTree, Palette.DeadWood, random.Range(0.8f, 1.3f), yaw, 1f);
             }
+            yield return (int)((max.X - min.X) / step) * 4;
+        }
     }
 
     /// <summary>The square round the site's ground and its country, grown to take in every line's band.</summary>
@@ -241,7 +291,7 @@ public sealed class SceneryDressing : Component
     {
         var rock = Scene.CreateObject("Boulder", Transform);
         rock.Tag = Tags.Concrete;
-        rock.Transform.Position = new Vector3(at.X, scale.Y * 0.3f, at.Y);
+        rock.Transform.Position = new Vector3(at.X, GroundAt(at) + scale.Y * 0.3f, at.Y);
         rock.Transform.Rotation = MathEx.Euler(0f, yaw, 0f);
         rock.AddComponent<BoxCollider>().Size = new Vector3(scale.X * 0.75f, scale.Y * 0.6f, scale.Z * 0.75f);
         Solids.Add((at, MathF.Max(scale.X, scale.Z) * 0.5f));
@@ -368,13 +418,16 @@ public sealed class SceneryDressing : Component
         }
     }
 
+    /// <summary>The ground's height under <paramref name="at"/> (a little less, so a piece on a slope does not float at its low side).</summary>
+    float GroundAt(Vector2 at) => Relief is { } relief && relief.HeightAt(at) is var h and > 0f ? h - 0.25f : 0f;
+
     void Count(string kind) => Counts[kind] = Counts.GetValueOrDefault(kind) + 1;
 
     /// <summary>A piece scaled, turned about the vertical by <paramref name="yaw"/> and tilted, standing at <paramref name="at"/>.</summary>
     void Add(Vector2 at, Vector3 scale, float yaw, float tilt, SceneryShapes.Piece piece, Color colour)
     {
         var rotation = MathEx.Euler(tilt, yaw, tilt * 0.5f);
-        var place = new Vector3(at.X, 0f, at.Y);
+        var place = new Vector3(at.X, GroundAt(at), at.Y);
         AddTriangles(Transformed(piece.Near, scale, rotation, place), colour, near: true, far: false, at);
         if (piece.Far.Length > 0)
             AddTriangles(Transformed(piece.Far, scale, rotation, place), colour, near: false, far: true, at);
@@ -397,7 +450,7 @@ public sealed class SceneryDressing : Component
     }
 
     /// <summary>One object per stretch and colour: the near mesh with its far version (pieces of two metres and more).</summary>
-    void BuildMeshes()
+    IEnumerable<int> BuildMeshes()
     {
         foreach (var ((x, z, colour), (nearList, farList)) in _tiles)
         {
@@ -410,6 +463,7 @@ public sealed class SceneryDressing : Component
                 look.CustomMesh = mesh;
                 look.Color = colour;
                 look.Surface = SurfaceLooks.For(colour);
+                yield return 100 + near.Length / 8;
             }
         }
         _tiles.Clear();
