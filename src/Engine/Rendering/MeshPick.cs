@@ -5,8 +5,7 @@ namespace Irontrack.Engine.Rendering;
 
 /// <summary>
 /// Ray tests against what is drawn rather than against colliders: the primitive shapes of the live, lit mesh renderers
-/// under an object (boxes, spheres and capsules as ellipsoids and their caps, cylinders with flat caps, each in its own
-/// transform). Flashes (emissive surfaces), far stand-ins, custom meshes and the parts <c>skip</c> names are left out. For checking that what a model shows and what
+/// under an object (boxes, spheres, capsules and capped cylinders, each in its own transform, so scaled ones stretch). Flashes (emissive surfaces), far stand-ins, custom meshes and the parts <c>skip</c> names are left out. For checking that what a model shows and what
 /// its colliders catch agree; not used in play.
 /// </summary>
 public static class MeshPick
@@ -29,7 +28,8 @@ public static class MeshPick
             float? t = r.Shape switch
             {
                 MeshShape.Box => Box(o, d),
-                MeshShape.Sphere or MeshShape.Capsule => Sphere(o, d),
+                MeshShape.Sphere => Sphere(o, d, 0f),
+                MeshShape.Capsule => Capsule(o, d),
                 MeshShape.Cylinder => Cylinder(o, d),
                 _ => null,
             };
@@ -64,9 +64,19 @@ public static class MeshPick
         return near;
     }
 
-    // The sphere of diameter 1 at the origin (an ellipsoid once scaled).
-    static float? Sphere(Vector3 o, Vector3 d)
+    // The capsule of diameter 1 and height 2 along Y: the cylinder of its middle and the spheres at y = ±0.5.
+    static float? Capsule(Vector3 o, Vector3 d)
     {
+        float? best = null;
+        foreach (var t in (ReadOnlySpan<float?>)[Sphere(o, d, 0.5f), Sphere(o, d, -0.5f), Cylinder(o, d)])
+            if (t is { } hit && (best is null || hit < best)) best = hit;
+        return best;
+    }
+
+    // The sphere of diameter 1 centred at y = <paramref name="y"/> (an ellipsoid once scaled).
+    static float? Sphere(Vector3 o, Vector3 d, float y)
+    {
+        o.Y -= y;
         float a = Vector3.Dot(d, d), b = 2f * Vector3.Dot(o, d), c = Vector3.Dot(o, o) - 0.25f;
         float disc = b * b - 4f * a * c;
         if (disc < 0f) return null;
