@@ -14,8 +14,8 @@ public static class Program
         if (options is null) return exitCode;
         if (options.WriteIcon is { } icon)
         {
-            if (WindowIcon.Write(icon)) return ExitCodes.Ok;
-            Console.Error.WriteLine($"irontrack: could not write the icon to {icon}.");
+            if (WindowIcon.Write(icon, options.Overwrite) is not { } problem) return ExitCodes.Ok;
+            Console.Error.WriteLine($"irontrack: could not write the icon to {icon}: {Engine.Diagnostics.ConsoleText.Escape(problem)}");
             return ExitCodes.Failure;
         }
         return GameLauncher.Run(options);

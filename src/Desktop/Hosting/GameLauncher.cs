@@ -83,8 +83,18 @@ public static class GameLauncher
             runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);
         var difficulty = GameDifficulty.For(runtime);
-        if (options.Difficulty is { } level) difficulty.SetForRun(level);
-        runtime.Log.Info($"difficulty {GameDifficulty.Name(difficulty.Current)}{(options.Difficulty is null ? "" : " (from the command line)")}.");
+        // A replay plays at the difficulty it was recorded at.
+        Difficulty? asked = options.Difficulty;
+        if (replay?.Header.Settings?.GetValueOrDefault(GameSettings.Difficulty.Key) is { } recorded && GameDifficulty.Parse(recorded) is { } level)
+        {
+            if (asked is { } other && other != level)
+                runtime.Log.Warning($"--difficulty {GameDifficulty.Name(other)} is ignored: the recording was made at {GameDifficulty.Name(level)}.");
+            asked = level;
+        }
+        if (asked is { } chosen) difficulty.SetForRun(chosen);
+        string from = replay?.Header.Settings?.ContainsKey(GameSettings.Difficulty.Key) == true ? " (from the recording)"
+            : options.Difficulty is null ? "" : " (from the command line)";
+        runtime.Log.Info($"difficulty {GameDifficulty.Name(difficulty.Current)}{from}.");
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {
@@ -179,7 +189,7 @@ public static class GameLauncher
             runtime.Log.Info("headless: running until the game quits (--frames N ends it sooner).");
         int status = HeadlessRun.Run(host, driver, Console.Error);
         long frames = runtime.Time.FrameCount;
-        runtime.Log.Info($"headless: {frames} frames run ({frames * (double)HeadlessHost.DefaultFrameTime:0.##} s of game time); {runtime.Log.Errors} errors logged.");
+        runtime.Log.Info($"headless: {frames} frames run ({runtime.Time.UnscaledTime:0.##} s of frames, {runtime.Time.Time:0.##} s of game time); {runtime.Log.Errors} errors logged.");
         if (status != ExitCodes.Ok) return status;
         return runtime.Log.Errors > 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }

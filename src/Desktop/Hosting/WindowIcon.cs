@@ -33,25 +33,27 @@ internal static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Writes the icon to <paramref name="path"/>: a 256-pixel PNG, a Windows .ico or a macOS .icns; false when it cannot.</summary>
-    public static bool Write(string path)
-    {
-        if (path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return WriteFile(path, Ico());
-        if (path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase)) return WriteFile(path, Icns());
-        return WritePng(path, GameIcon.MasterSize);
-    }
-
-    static bool WriteFile(string path, byte[] bytes)
+    /// <summary>
+    /// Writes the icon to <paramref name="path"/>: a 256-pixel PNG, a Windows .ico or a macOS .icns, never through a
+    /// link or over a file without <paramref name="overwrite"/>. Null when written, else why not.
+    /// </summary>
+    public static string? Write(string path, bool overwrite)
     {
         try
         {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, bytes);
-            return true;
+            byte[] bytes = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? Ico()
+                : path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase) ? Icns()
+                : PngBytes(GameIcon.MasterSize);
+            Engine.Storage.OutputFile.Write(path, bytes, overwrite);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Engine.Storage.OutputFileRefusedException e) when (e.NeedsOverwrite)
         {
-            return false;
+            return e.Message + " Name another file, or add --overwrite.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return e.Message;
         }
     }
 
@@ -113,27 +115,6 @@ internal static unsafe class WindowIcon
             if (png is null || length <= 0) throw new InvalidOperationException($"The {size}-pixel icon could not be encoded as PNG.");
             try { return new ReadOnlySpan<byte>(png, length).ToArray(); }
             finally { MemFree(png); }
-        }
-    }
-
-    /// <summary>Writes the icon at <paramref name="size"/> pixels to a PNG file; false when it cannot.</summary>
-    public static bool WritePng(string path, int size)
-    {
-        var picture = GameIcon.Paint(size);
-        var pixels = picture.ReadPixels.ToArray();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        try
-        {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return ExportImage(image, path);
         }
     }
 }

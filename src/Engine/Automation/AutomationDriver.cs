@@ -73,7 +73,7 @@ public sealed class AutomationDriver : IDisposable
         if (_options.RecordTo is { } stream)
         {
             var progress = runtime.Progress.Snapshot();
-            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress, _options.FrameTime));
+            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress, _options.FrameTime, _options.Settings));
         }
         foreach (var (source, text) in _options.Scripts)
         {
@@ -142,6 +142,8 @@ public sealed class AutomationDriver : IDisposable
         Guard(() => reached = _replayer!.Finish());
         if (reached is not null && reached != _replayer!.ExpectedStateHash)
             Failure ??= $"replay: the run reached state {reached}, but the recorded run ended in state {_replayer.ExpectedStateHash}";
+        else if (reached is not null)
+            _session.Runtime.Log.Info($"replay: the run reached the recorded state {reached} after {_session.Runtime.Time.FrameCount} frames.");
     }
 
     void Guard(Action step)

@@ -28,6 +28,7 @@ public static class SettingsRows
         Switch("SHOW FPS", GameSettings.ShowFps),
         Cycle("GRAPHICS QUALITY", GameSettings.Quality),
         Cycle("CONTROL HINTS", GameSettings.ControlHints),
+        Switch("MARK SOUNDS AT SCREEN EDGE", GameSettings.SoundMarks),
     ];
 
     static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";

@@ -311,12 +311,32 @@ public class RecordReplayTests
         Assert.Equal(9, read.FrameCount);
     }
 
+    [Fact]
+    public void The_settings_a_run_was_played_with_survive_the_file_and_none_write_nothing()
+    {
+        static InputRecording Written(IReadOnlyDictionary<string, string>? settings, out string headerLine)
+        {
+            var file = new MemoryStream();
+            using (var writer = new RecordingWriter(file, new RecordingHeader(1, null, false, new Dictionary<string, object>(), 0.02f, settings)))
+                writer.WriteEnd(1, [], "0123456789abcdef");
+            headerLine = System.Text.Encoding.UTF8.GetString(file.ToArray()).Split('\n')[0];
+            return RecordingFormat.Parse(file.ToArray(), "settings.rec");
+        }
+
+        var read = Written(new Dictionary<string, string> { ["game.level"] = "Hard", ["a.first"] = "x" }, out string line);
+        Assert.Equal([new("a.first", "x"), new KeyValuePair<string, string>("game.level", "Hard")], read.Header.Settings!);
+        Assert.Contains("\"settings\":{\"a.first\":\"x\",\"game.level\":\"Hard\"}", line);
+
+        Assert.Null(Written(null, out line).Header.Settings);
+        Assert.DoesNotContain("settings", line);
+    }
+
     public static TheoryData<string, string> Damage => new()
     {
         { "flip", "is damaged: its content does not match its checksum" },
         { "cut", "is damaged: it has no end line after line" },
         { "garble", "is damaged: line 3 is not valid JSON" },
-        { "version", "is in format version 3; this build replays version 2 only." },
+        { "version", $"is in format version {RecordingFormat.Version + 1}; this build replays version {RecordingFormat.Version} only." },
         { "old", "is in format version 1, made by an older build" },
         { "foreign", "is not an Irontrack recording" },
         { "empty", "is damaged: it is empty." },
@@ -334,8 +354,8 @@ public class RecordReplayTests
             case "flip": lines[1] = lines[1].Replace("0.75", "0.76", StringComparison.Ordinal); break;
             case "cut": lines.RemoveAt(lines.Count - 1); break;
             case "garble": lines[2] = lines[2][..(lines[2].Length / 2)]; break;
-            case "version": lines[0] = lines[0].Replace("\"version\":2", "\"version\":3", StringComparison.Ordinal); break;
-            case "old": lines[0] = lines[0].Replace("\"version\":2", "\"version\":1", StringComparison.Ordinal); break;
+            case "version": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", $"\"version\":{RecordingFormat.Version + 1}", StringComparison.Ordinal); break;
+            case "old": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", "\"version\":1", StringComparison.Ordinal); break;
             case "foreign": lines[0] = "{\"hello\":1}"; break;
             case "empty": lines.Clear(); break;
         }

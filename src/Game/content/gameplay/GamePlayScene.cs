@@ -38,7 +38,6 @@ public static partial class GamePlayScene
         var click = managerObject.AddComponent<AudioSource>();
         click.Clip = ClickSound.Clip;
         click.Category = AudioCategory.Interface;
-        click.Category = AudioCategory.Effects;
         var manager = managerObject.AddComponent<GamePlayManagar>();
         manager.Player_JoyStick = hud.Joystick;
         manager.GunChangeButton = hud.GunChangeButton;
@@ -76,6 +75,7 @@ public static partial class GamePlayScene
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
+        SoundMarks.Build(hud.GamePlay.Transform, () => GameSettings.For(scene.Runtime).Get(GameSettings.SoundMarks));
     }
 
     static void BuildAdsManager(Scene scene)

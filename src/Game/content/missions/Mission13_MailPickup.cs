@@ -17,7 +17,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         Objective = "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS",
         LevelMinutes = 5,
         Light = TimeOfDay.Dusk,
-        Soldiers = new(SoldierSetup.Ranges(30f, 25f), 0, LevelSetup.All, []),
+        Soldiers = new(Every: SoldierSetup.Ranges(30f, 25f), Patrollers: 0, CoverOff: LevelSetup.All, Particular: []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,
         Look = LookLimits.Pitch(-25f, 70f),
@@ -30,7 +30,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
     {
         site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 100f), 110f, Palette.Ochre);
-        site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
+        site.LineToCome(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         Props.Ridge(site, new Vector3(-70f, 0, 150f), 600f, 30f, 90f);
         Props.Ridge(site, new Vector3(75f, 0, 150f), 600f, 36f, 90f);
         var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), Palette.Concrete, Tags.Concrete);
