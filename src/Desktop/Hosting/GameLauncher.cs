@@ -63,6 +63,7 @@ public static class GameLauncher
         {
             ForcedCrash.Arm(runtime);
             int status = RunGame(runtime, options, replay);
+            runtime.Progress.SaveBeforeExit();
             return signals.ExitStatus ?? status;
         }
         catch (Exception e)
@@ -123,7 +124,7 @@ public static class GameLauncher
                 if (options.Headless) return RunHeadless(runtime, options, automation.Driver, capture);
                 // Only a windowed run opens addresses with the system; headless runs record them.
                 var failures = new OpenFailures();
-                runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log, failures), failures));
+                runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log, failures: failures), failures));
                 var settings = GameSettings.For(runtime);
                 return new DesktopHost(runtime, options, settings, automation, capture).Run();
             }

@@ -16,7 +16,7 @@ public sealed class SystemLinks(Log log, IAddressOpener opener, OpenFailures? fa
 
     public IAddressOpener Opener { get; } = opener;
 
-    /// <summary>What could not be opened (refused, or the system failed), for the game to say so on screen.</summary>
+    /// <summary>What could not be opened (refused here, or reported by the opener), for the game to say so on screen.</summary>
     public OpenFailures Failures { get; } = failures ?? new OpenFailures();
 
     /// <summary>Addresses refused by the check, in order (for tests and state dumps).</summary>
@@ -47,9 +47,7 @@ public sealed class SystemLinks(Log log, IAddressOpener opener, OpenFailures? fa
             return false;
         }
         log.Info($"links: opening {address}");
-        if (Opener.Open(address!)) return true;
-        Failures.Report(address!, folder: false);
-        return false;
+        return Opener.Open(address!); // the opener reports what the system could not open (a busy opener is no failure)
     }
 
     /// <summary>
@@ -72,9 +70,7 @@ public sealed class SystemLinks(Log log, IAddressOpener opener, OpenFailures? fa
             return false;
         }
         log.Info($"links: opening the folder {path}");
-        if (((IFolderOpener)Opener).OpenFolder(path!)) return true;
-        Failures.Report(path!, folder: true);
-        return false;
+        return ((IFolderOpener)Opener).OpenFolder(path!);
     }
 
     /// <summary>Shows a refused address in the log without its control characters.</summary>

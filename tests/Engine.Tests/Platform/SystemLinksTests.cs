@@ -135,18 +135,15 @@ public class SystemLinksTests
     public void What_could_not_be_opened_is_kept_until_taken_by_its_kind()
     {
         var log = new Log { EchoToConsole = false };
-        var links = new SystemLinks(log, new RefusingOpener());
+        var failures = new OpenFailures();
+        // A system without xdg-open: the opener cannot start, and says so.
+        var opener = new ProcessAddressOpener(log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"), failures: failures);
+        var links = new SystemLinks(log, opener, failures);
 
         Assert.False(links.Open("https://example.org/more"));
         Assert.False(links.Failures.TryTake(folder: true, out _)); // an address is not a folder's failure
         Assert.True(links.Failures.TryTake(folder: false, out string address));
         Assert.Equal("https://example.org/more", address);
         Assert.False(links.Failures.TryTake(folder: false, out _));
-    }
-
-    // The system has no browser: every address fails.
-    sealed class RefusingOpener : IAddressOpener
-    {
-        public bool Open(string address) => false;
     }
 }

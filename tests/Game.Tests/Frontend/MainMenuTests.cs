@@ -216,7 +216,11 @@ public sealed class MainMenuTests
     public void More_and_rate_us_say_on_screen_when_no_browser_can_open_them(string button, string address)
     {
         using var rig = new MenuRig();
-        rig.Runtime.SetService(new Irontrack.Engine.Platform.SystemLinks(rig.Runtime.Log, new NoBrowser()));
+        // A system without xdg-open: the opener cannot start, and says so.
+        var failures = new Irontrack.Engine.Platform.OpenFailures();
+        var opener = new Irontrack.Engine.Platform.ProcessAddressOpener(rig.Runtime.Log,
+            _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"), failures: failures);
+        rig.Runtime.SetService(new Irontrack.Engine.Platform.SystemLinks(rig.Runtime.Log, opener, failures));
         rig.PastSplash();
         var notice = rig.Menu.Main_Menu.GetComponent<LinkNotice>()!.Notice;
         Assert.Equal("", notice.Shown);
@@ -225,12 +229,6 @@ public sealed class MainMenuTests
         rig.RunFrames(1);
 
         Assert.Contains(address, notice.Shown);
-    }
-
-    // A system without a web browser.
-    sealed class NoBrowser : Irontrack.Engine.Platform.IAddressOpener
-    {
-        public bool Open(string address) => false;
     }
 
     [Fact]
