@@ -18,6 +18,7 @@ internal static class FullDisk
     public static void Run(FaultRow row)
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare")) { row.Detail = "not run (no unshare)"; return; }
+        row.Guard("full disk: the data folder, filling up as the log grows", Limit, () => DataFolderFillingUp(row));
         var cases = new List<(string What, string? Display, string Args, Action<FaultRow, string, (int Status, string Output, string Errors)> Check)>
         {
             ("a recording", null, "--record \"$full/run.rec\" --exec 'frames 2000; give coins 5; get GameCoins'", CheckRecording),
@@ -85,6 +86,44 @@ internal static class FullDisk
         finally
         {
             try { Directory.Delete(full, recursive: true); Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // Room for the start of the log and no more: the log, the saves and the crash folder all meet the full disk mid-run.
+    static void DataFolderFillingUp(FaultRow row)
+    {
+        const string what = "full disk: the data folder, filling up as the log grows";
+        string full = Directory.CreateTempSubdirectory("irontrack-full-").FullName;
+        try
+        {
+            string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
+            string commands = string.Join("; ", Enumerable.Repeat("god on; god off", 300)) + "; give coins 5; get GameCoins; quit";
+            string script = $"full='{full}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; head -c 245000 /dev/zero > \"$full/filler\"; "
+                + $"exec dotnet '{game}' --headless --data-dir \"$full\" --exec '{commands}'";
+            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment.Remove("DISPLAY");
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
+            {
+                process.Kill(entireProcessTree: true);
+                row.Hang($"{what}: the run did not end");
+                return;
+            }
+            process.WaitForExit();
+            string err = errors.Result;
+            if (process.ExitCode == 90 || err.Contains("unshare:", StringComparison.Ordinal)) { row.Detail = "not run (the system allows no private mount here)"; return; }
+            if (process.ExitCode != 0 || err.Contains("Unhandled exception", StringComparison.Ordinal) || err.Contains("the game stopped because of an error", StringComparison.Ordinal))
+                row.Crash($"{what}: status {process.ExitCode}: {err[^Math.Min(err.Length, 1500)..]}");
+            else if (output.Result.Trim() != "5") row.Lose($"{what}: the coins read '{output.Result.Trim()}'");
+            else if (!err.Contains("the log file could not be written any more", StringComparison.Ordinal) || !err.Contains("could not be saved", StringComparison.Ordinal))
+                row.Lose($"{what}: the full log or the unsaved progress went unsaid");
+            else row.Refuse();
+        }
+        finally
+        {
+            try { Directory.Delete(full, recursive: true); } catch (IOException) { }
         }
     }
 

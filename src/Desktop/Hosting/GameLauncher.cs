@@ -63,6 +63,7 @@ public static class GameLauncher
         {
             ForcedCrash.Arm(runtime);
             int status = RunGame(runtime, options, replay);
+            runtime.Progress.SaveBeforeExit();
             return signals.ExitStatus ?? status;
         }
         catch (Exception e)
