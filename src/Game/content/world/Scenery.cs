@@ -370,6 +370,7 @@ public sealed class SceneryDressing : Behaviour
     void WearRoutes(SceneryPlan plan)
     {
         var worn = plan.Ground.Scaled(0.88f);
+        GroundHugging.Add(worn);
         foreach (var (points, wheels) in plan.Routes)
         {
             for (int i = 0; i + 1 < points.Count; i++)
@@ -463,6 +464,8 @@ public sealed class SceneryDressing : Behaviour
                 look.CustomMesh = mesh;
                 look.Color = colour;
                 look.Surface = SurfaceLooks.For(colour);
+                // Low tufts, stones and worn paths keep to the ground: they take shadows but need not throw them.
+                look.CastsShadows = !GroundHugging.Contains(colour);
                 yield return 100 + near.Length / 8;
             }
         }
@@ -490,6 +493,9 @@ public sealed class SceneryDressing : Behaviour
         if (lowDetail is null) return flat;
         return new MeshData(name, flat.Positions, flat.Normals, flat.Indices) { LowDetail = lowDetail, LowDetailSize = 2f };
     }
+
+    /// <summary>The colours of pieces that keep to the ground (scrub, and the worn ground of paths, added per site).</summary>
+    readonly HashSet<Color> GroundHugging = [Palette.Scrub, Palette.DryScrub];
 
     /// <summary>What far off stands for a stretch with only small pieces: nothing to see.</summary>
     static readonly MeshData Degenerate = new("scenery none", [Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]);
