@@ -32,6 +32,7 @@ internal static class FullDisk
                 cases.Add(("--screenshot at the end", display.Name, "--frames 20 --screenshot \"$full/final.png\" --exec 'give coins 5; get GameCoins'", (r, w, e) => CheckScreenshot(r, w, e, "final.png")));
             }
             else row.Detail = "screenshots: not run (no Xvfb)";
+            if (display is not null && Which("xdotool")) row.Guard("full disk: F12", Limit, () => F12(row));
             Parallel.ForEach(cases, c => row.Guard($"full disk: {c.What}", Limit, () => Case(row, c.What, c.Display, c.Args, c.Check)));
         }
         finally
@@ -126,6 +127,53 @@ internal static class FullDisk
             try { Directory.Delete(full, recursive: true); } catch (IOException) { }
         }
     }
+
+    // F12 pressed as a player does (a real key event on an X server of the case's own) with the data folder, where
+    // F12 puts its pictures, on the nearly full disk; the log meets the full disk too, so its lines are read on stderr.
+    static void F12(FaultRow row)
+    {
+        const string what = "full disk: F12";
+        string full = Directory.CreateTempSubdirectory("irontrack-full-").FullName;
+        string err = Path.Combine(Directory.CreateTempSubdirectory("irontrack-full-err-").FullName, "stderr.txt");
+        using var display = new XServer();
+        try
+        {
+            string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
+            string wait = "i=0; until grep -q \"$1\" \"$err\"; do i=$((i+1)); [ $i -gt 600 ] && break; sleep 0.1; done";
+            string script = $"full='{full}'; err='{err}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; head -c 245000 /dev/zero > \"$full/filler\"; "
+                + $"waitfor() {{ {wait}; }}; dotnet '{game}' --data-dir \"$full\" --mute 2> \"$err\" & pid=$!; waitfor 'first frame shown'; "
+                + "w=$(xdotool search --name '^Irontrack$' | head -1); xdotool windowfocus \"$w\"; sleep 0.3; xdotool keydown F12; sleep 0.1; xdotool keyup F12; "
+                + "waitfor 'screenshot:'; kill -TERM $pid; wait $pid; echo \"status=$?\"; ls -lR \"$full\"";
+            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment["DISPLAY"] = display.Name;
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
+            {
+                process.Kill(entireProcessTree: true);
+                row.Hang($"{what}: the run did not end");
+                return;
+            }
+            process.WaitForExit();
+            if (process.ExitCode == 90 || errors.Result.Contains("unshare:", StringComparison.Ordinal)) { row.Detail = "not run (the system allows no private mount here)"; return; }
+            string log = RealProcess.ReadShared(err) ?? "";
+            if (!output.Result.Contains("status=143", StringComparison.Ordinal) || log.Contains("Unhandled exception", StringComparison.Ordinal))
+                row.Crash($"{what}: {output.Result.Trim()} {log[^Math.Min(log.Length, 800)..]}");
+            else if (!log.Contains("ERROR screenshot: could not write", StringComparison.Ordinal) || log.Contains("written to", StringComparison.Ordinal))
+                row.Lose($"{what}: the failed picture was not an error (or was said to be written): {log[^Math.Min(log.Length, 800)..]}");
+            else if (output.Result.Contains(".png", StringComparison.Ordinal)) row.Lose($"{what}: a file was left: {output.Result}");
+            else row.Refuse();
+        }
+        finally
+        {
+            try { Directory.Delete(full, recursive: true); Directory.Delete(Path.GetDirectoryName(err)!, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static bool Which(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
 
     static void CheckRecording(FaultRow row, string what, (int Status, string Log, string Listing) run)
     {

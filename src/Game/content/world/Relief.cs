@@ -161,5 +161,6 @@ public sealed class Relief
         look.CustomMesh = MeshData.FromTrianglesFlat(name, corners.ToArray(), indices);
         look.Color = colour;
         look.Surface = SurfaceLooks.For(colour);
+        look.CastsShadows = false;
     }
 }
