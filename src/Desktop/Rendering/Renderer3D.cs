@@ -93,9 +93,6 @@ public sealed class Renderer3D : IDisposable
     /// <summary>True when the quality level draws depth passes before the views: the sun's shadow map (else blob shadows stand in) or the map from above for ambient occlusion.</summary>
     public bool ShadowsEnabled => _shadows.Size > 0 || _occluders.Size > 0;
 
-    /// <summary>Casters drawn into the shadow map this frame.</summary>
-    public int ShadowCasterCount => _shadows.CasterCount;
-
     private bool _inShadowPass;
     private Vector3 _shadowEye;
     private float _shadowPixelsPerMetre;
@@ -126,13 +123,6 @@ public sealed class Renderer3D : IDisposable
 
     /// <summary>Meshes with a copy on the GPU.</summary>
     public int UploadedMeshCount => _meshes.Count;
-
-    /// <summary>Uploads a mesh now rather than on first draw (avoids a hitch mid-game).</summary>
-    public void Preload(MeshData mesh)
-    {
-        _meshes.SlotOf(mesh);
-        _meshes.EndUse();
-    }
 
     /// <summary>
     /// Frees the GPU copies of meshes whose <see cref="MeshData"/> the game has let go of and the

@@ -23,13 +23,6 @@ internal sealed class UiRenderer(UiSystem ui) : IDisposable
     Rectangle _shapesSource;
     uint _shapesFontTexture;
 
-    public int TextureCount => _textures.Count;
-
-    public int FontSizesLoaded => _fonts.LoadedSizes;
-
-    /// <summary>How many labels have their UTF-8 text cached (those drawn last frame).</summary>
-    public int LabelsCached => _labels.Count;
-
     /// <param name="dpiScale">Device pixels per window unit (1 unless the window is HiDPI).</param>
     public void Draw(float dpiScale)
     {

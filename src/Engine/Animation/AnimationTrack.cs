@@ -21,10 +21,6 @@ public sealed class AnimationTrack(string target)
 
     public bool HasRotations => _rotations.Count > 0;
 
-    /// <summary>The time of the last key of either kind.</summary>
-    public float LastKeyTime =>
-        MathF.Max(_positions.Count > 0 ? _positions[^1].Time : 0f, _rotations.Count > 0 ? _rotations[^1].Time : 0f);
-
     /// <summary>Adds a local-position key; keys may be added in any order.</summary>
     public AnimationTrack Position(float time, Vector3 localPosition)
     {

@@ -62,8 +62,6 @@ public sealed class Animator : Core.Behaviour
     /// <summary>Whether states with clips write their pose to the object's parts (on by default).</summary>
     public bool ApplyPose { get; set; } = true;
 
-    public int LayerCount => _layers.Length;
-
     // ----- parameters -----
 
     public void SetBool(string name, bool value)

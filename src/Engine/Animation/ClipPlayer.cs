@@ -63,12 +63,6 @@ public sealed class ClipPlayer : Behaviour
     /// <summary>Plays a clip, blending from the pose of the moment over <paramref name="fadeSeconds"/>.</summary>
     public bool CrossFade(string name, float fadeSeconds = 0.3f, float? speed = null) => Start(name, speed, fadeSeconds);
 
-    /// <summary>Sets a clip back to its beginning (its end when it plays backwards).</summary>
-    public void Rewind(string name)
-    {
-        if (Find(name) is { } s) s.Time = s.Speed < 0f ? s.Length : 0f;
-    }
-
     public void Stop()
     {
         if (_current is not null) _current.IsPlaying = false;

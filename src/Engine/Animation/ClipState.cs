@@ -23,7 +23,5 @@ public sealed class ClipState
     /// <summary>Seconds into the clip (not wrapped for looping clips).</summary>
     public float Time { get; set; }
 
-    public float NormalizedTime => Time / Length;
-
     public bool IsPlaying { get; internal set; }
 }

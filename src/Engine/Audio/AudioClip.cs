@@ -61,13 +61,5 @@ public sealed class AudioClip
     /// <summary>The interleaved samples, -1..1.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
-    /// <summary>The samples as 16-bit integers, interleaved (what most devices take).</summary>
-    public short[] ToPcm16()
-    {
-        var pcm = new short[_samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(_samples[i] * 32767f), -32768f, 32767f);
-        return pcm;
-    }
-
     public override string ToString() => $"{Name} ({Length:0.###} s, {SampleRate} Hz, {Channels} ch)";
 }

@@ -20,9 +20,6 @@ public sealed class StateDump
 
     public StateDump(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>The names of the registered sections, in order.</summary>
-    public IEnumerable<string> SectionNames => _sections.Select(s => s.Name);
-
     /// <summary>Adds a section; <paramref name="writeValue"/> writes exactly one JSON value (an object, an array or null).</summary>
     public void AddSection(string name, Action<Utf8JsonWriter> writeValue)
     {

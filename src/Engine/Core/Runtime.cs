@@ -63,9 +63,6 @@ public sealed class Runtime : IDisposable
     /// <summary>The loaded scene, or null before the first load.</summary>
     public Scene? CurrentScene { get; private set; }
 
-    /// <summary>The scene whose load takes effect at the start of the next frame, if any.</summary>
-    public string? PendingSceneLoad => _pendingScene;
-
     // Set from any thread (a stop signal's handler), read by the frame loop.
     volatile bool _quitRequested;
 

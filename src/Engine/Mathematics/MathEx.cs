@@ -88,13 +88,6 @@ public static class MathEx
         return dot > 1f - Epsilon ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
     }
 
-    /// <summary>Rotates <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float angle = Angle(from, to);
-        return angle == 0f ? to : Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
-    }
-
     /// <summary>Angle in degrees between two vectors (0..180).</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {
@@ -108,9 +101,6 @@ public static class MathEx
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-
-    /// <summary>Where <paramref name="v"/> lies between a and b, clamped to 0..1.</summary>
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
@@ -141,8 +131,6 @@ public static class MathEx
 
     /// <summary>The shortest signed difference from <paramref name="current"/> to <paramref name="target"/> in degrees.</summary>
     public static float DeltaAngle(float current, float target) => WrapAngle(target - current);
-
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
     /// <summary>Clamps an angle in degrees to min..max after wrapping it into -180..180.</summary>
     public static float ClampAngle(float degrees, float min, float max) => Math.Clamp(WrapAngle(degrees), min, max);

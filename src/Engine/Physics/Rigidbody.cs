@@ -115,9 +115,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The world position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => _body is not null ? (Vector3)_body.Position : Transform.TransformPoint(_comLocal);
-
     /// <summary>True while the body is simulated (live, not kinematic) and has at least one collider.</summary>
     public bool IsSimulating => _body is not null;
 
@@ -238,9 +235,6 @@ public sealed class Rigidbody : Component
         var m = new JMatrix(inv.M11, inv.M12, inv.M13, inv.M12, inv.M22, inv.M23, inv.M13, inv.M23, inv.M33);
         return JMatrix.Inverse(m, out var result) ? result : JMatrix.Identity;
     }
-
-    /// <summary>Wakes a body put to sleep by the simulation.</summary>
-    public void WakeUp() => _body?.SetActivationState(true);
 
     /// <summary>True while the simulation has put the body to sleep (resting).</summary>
     public bool IsSleeping => _body is not null && !_body.IsActive;

@@ -43,5 +43,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Vector3 ToVector3() => new(R, G, B);
 
-    public Vector4 ToVector4() => new(R, G, B, A);
 }

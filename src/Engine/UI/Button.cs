@@ -88,8 +88,6 @@ public sealed class Button : Component, IPointerHandler
         _handlers.Add((() => handler(argument), $"{handler.Method.Name}({argument})"));
     }
 
-    public void ClearBindings() => _handlers.Clear();
-
     /// <summary>Clicks the button as a pointer would (for keyboard focus and scripts). False when it is not pressable or not live.</summary>
     public bool Click()
     {

@@ -61,14 +61,6 @@ public sealed class Picture
         Version++;
     }
 
-    public Color GetPixel(int x, int y)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)x, (uint)Width, nameof(x));
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)y, (uint)Height, nameof(y));
-        int i = (y * Width + x) * 4;
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
-    }
-
     public void Fill(Color color) => FillRect(0, 0, Width, Height, color);
 
     /// <summary>Fills a rectangle of pixels, clipped to the picture.</summary>

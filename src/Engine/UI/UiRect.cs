@@ -26,8 +26,6 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>The point at normalised coordinates (0,0 = top-left, 1,1 = bottom-right).</summary>
     public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
 
-    public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-
     /// <summary>The unit rectangle, the whole of a picture in texture coordinates.</summary>
     public static UiRect Unit => new(0f, 0f, 1f, 1f);
 }
