@@ -22,9 +22,9 @@ using Irontrack.Engine.Physics;
 /// its right until it is past, instead of pressing against the other for ever.</item>
 /// <item>The new waypoint index after an arrival is drawn uniformly from 0, 1 and 2 (an integer draw, so
 /// the closed end of a float draw can never produce an index of 3).</item>
-/// <item>A gunshot is played on the shared gunfire source as its clip, so the source reports that it is
-/// playing for the clip's length and other soldiers wait for it: the gunfire reads as one volley, not a
-/// pile of overlapping shots.</item>
+/// <item>A gunshot plays on the shared gunfire source, placed at this soldier's muzzle, and the soldier waits for
+/// its own last gunshot to end rather than for the source to fall quiet: each shot is heard from where it was
+/// fired and a squad is heard as several rifles (the mixer's voice pool keeps the nearest and loudest).</item>
 /// </list>
 /// </remarks>
 public sealed partial class AIEnemy : Behaviour
