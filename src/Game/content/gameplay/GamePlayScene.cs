@@ -75,6 +75,21 @@ public static partial class GamePlayScene
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
+        SizeHud(hud);
+    }
+
+    /// <summary>The HUD panels' desktop size and the controls line's timing.</summary>
+    static void SizeHud(Hud hud)
+    {
+        var layout = hud.GamePlay.AddComponent<HudLayout>();
+        foreach (var name in new[] { "PlayerCard", "WeaponPanel", "CountdownBack", "Stats", "PauseButton", "GunChangeButton" })
+            if (hud.GamePlay.Transform.Find(name) is { } panel) layout.panels.Add(panel.SceneObject);
+        layout.panels.Add(hud.GameMap);
+        if (hud.Controls.DeviceHint is { } hint)
+        {
+            layout.lines.Add(hint.SceneObject);
+            hint.SceneObject.AddComponent<ControlHintLine>().line = hint;
+        }
     }
 
     static void BuildAdsManager(Scene scene)
