@@ -13,7 +13,7 @@ public static class Program
         ["missions"] = MissionBenchmark.Run,
         ["physics-scene"] = PhysicsSceneBenchmark.Run,
         ["alloc"] = AllocBenchmark.Run,
-        ["playthrough"] = Playthrough.PlaythroughBenchmark.Run,
+        ["playthrough"] = () => Playthrough.PlaythroughBenchmark.Run([]),
         ["idle"] = IdleBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
@@ -28,8 +28,11 @@ public static class Program
             return Render.RenderShowcase.Run(args[1]);
         if (args.Length == 3 && args[0] == IdleBenchmark.ChildCommand)
             return IdleBenchmark.RunChildProcess(args[1..]);
-        if (args.Length == 3 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
+        if (args.Length is 3 or 4 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)
             return Playthrough.PlaythroughBenchmark.RunChildProcess(args[1..]);
+        // The balance tables take the difficulties to play as their arguments (all three when none is named).
+        if (args.Length >= 1 && string.Equals(args[0], Playthrough.PlaythroughBenchmark.Command, StringComparison.OrdinalIgnoreCase))
+            return Playthrough.PlaythroughBenchmark.Run(args[1..]);
         // The per-mission window figures take minutes and their own arguments, and run only when named.
         if (args.Length >= 1 && string.Equals(args[0], Render.MissionWindowBenchmark.Command, StringComparison.OrdinalIgnoreCase))
             return Render.MissionWindowBenchmark.Run(args[1..]);

@@ -43,6 +43,8 @@ public static class SoundsBenchmark
         }
         Console.WriteLine($"  closest pair {closestPair} at {closest:0.0} dB; widest spread of one gun {widest:0.0} dB");
 
+        MixerCost();
+
         if (folder is not null)
         {
             Directory.CreateDirectory(folder);
@@ -54,5 +56,27 @@ public static class SoundsBenchmark
             Console.WriteLine($"  written to {Path.GetFullPath(folder)}");
         }
         return 0;
+    }
+
+    // The software mixer's own cost: a full pool of 24 gunshots placed round the listener, four loops and the music,
+    // in 1024-frame blocks.
+    static void MixerCost()
+    {
+        var mixer = new SoftwareMixer();
+        var shot = EnemySounds.Gunshots()[0];
+        var loops = new[] { TrainSounds.EngineLoop, TrainSounds.RollingLoop, WeaponSounds.Servo, HelicopterSounds.Rotor() };
+        foreach (var loop in loops) mixer.Play(loop, new VoiceSettings(0.5f, 1f, 0.3f, true));
+        mixer.PlayStream(new MusicSynth(MusicPieces.IronRoad, 1f), new VoiceSettings(0.8f, 1f, 0f, true));
+        var block = new float[1024 * 2];
+        int started = 0;
+        void Refill()
+        {
+            while (mixer.VoiceCount < 24 + loops.Length + 1)
+                mixer.Play(shot, new VoiceSettings(0.3f + 0.02f * (started % 30), 0.95f, (started++ % 9 - 4) / 4f, false, Muffle: 0.3f));
+        }
+        Refill();
+        double perBlock = Measure.MedianMs(() => { Refill(); mixer.Render(block); }, warmup: 20, samples: 15, perSample: 10);
+        double perSecond = perBlock * SoftwareMixer.Rate / 1024.0;
+        Console.WriteLine($"  mixer: {perSecond:0.0} ms of one core per second of sound ({perSecond / 10:0.00} %) with 24 one-shots, 4 loops and the music (the music's own cost included)");
     }
 }

@@ -41,7 +41,7 @@ mkdir -p -- "$(dirname -- "$entry")" "$(dirname -- "$icon")"
 # The icon, drawn by the game into a new file, then moved into place.
 icon_tmp="$(mktemp "$(dirname -- "$icon")/.irontrack-icon.XXXXXX.png")"
 trap 'rm -f -- "$icon_tmp" "${entry_tmp:-}"' EXIT
-"$game" --write-icon "$icon_tmp"
+"$game" --write-icon "$icon_tmp" --overwrite
 mv -f -- "$icon_tmp" "$icon"
 
 # Exec takes the path as one quoted argument; inside the quotes ", `, $ and \ are escaped (desktop entry rules),

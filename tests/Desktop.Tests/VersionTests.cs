@@ -38,6 +38,52 @@ public class VersionTests
         Assert.False(Directory.Exists(temp.File("data"))); // no data folder: the game did not start
     }
 
+    /// <summary>The Windows and macOS icon files: their header and, for each image, its size and its PNG's own size.</summary>
+    public static TheoryData<string, int[]> IconFiles => new()
+    {
+        { "irontrack.ico", [256, 64, 32, 16] },
+        { "irontrack.icns", [256, 128, 64, 32, 16] },
+    };
+
+    [Theory]
+    [MemberData(nameof(IconFiles))]
+    public void Write_icon_writes_the_windows_and_macos_icon_files_with_a_png_per_size(string name, int[] sizes)
+    {
+        using var temp = new TempFolder();
+        string icon = temp.File(name);
+        var run = GameProcess.Run(["--write-icon", icon], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(run.ExitCode == 0, run.All);
+        byte[] file = File.ReadAllBytes(icon);
+        var images = new List<(int Declared, byte[] Png)>();
+        if (name.EndsWith(".ico", StringComparison.Ordinal))
+        {
+            Assert.Equal([0, 0, 1, 0], file[..4]);
+            int count = BitConverter.ToUInt16(file, 4);
+            for (int i = 0; i < count; i++)
+            {
+                int entry = 6 + 16 * i, size = BitConverter.ToInt32(file, entry + 8), offset = BitConverter.ToInt32(file, entry + 12);
+                images.Add((file[entry] == 0 ? 256 : file[entry], file[offset..(offset + size)]));
+            }
+        }
+        else
+        {
+            Assert.Equal("icns"u8.ToArray(), file[..4]);
+            Assert.Equal(file.Length, BigEndian(file, 4));
+            for (int at = 8; at < file.Length; at += BigEndian(file, at + 4))
+                images.Add((IcnsSize(System.Text.Encoding.ASCII.GetString(file, at, 4)), file[(at + 8)..(at + BigEndian(file, at + 4))]));
+        }
+        Assert.Equal(sizes, images.Select(i => i.Declared));
+        foreach (var (declared, png) in images)
+        {
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            Assert.Equal((declared, declared), (BigEndian(png, 16), BigEndian(png, 20))); // IHDR's width and height
+        }
+    }
+
+    static int BigEndian(byte[] bytes, int at) => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
+
+    static int IcnsSize(string type) => type switch { "ic08" => 256, "ic07" => 128, "icp6" => 64, "icp5" => 32, "icp4" => 16, _ => -1 };
+
     [Fact]
     public void The_log_starts_with_the_version_and_saved_progress_names_its_writer()
     {

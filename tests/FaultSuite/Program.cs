@@ -43,6 +43,10 @@ public static class Program
         Section("generated console lines", row => ConsoleLines.Run(row, lines: 4000, seed + 4));
         Section("generated command-line options", row => LaunchOptionsFuzz.Run(row, cases: 4000, seed + 5));
         Section("real starts on damaged data folders", row => RealStarts.Run(row, seed + 6));
+        Section("two copies on one data folder", RunningCopies.TwoCopies);
+        Section("stop signals: SIGTERM, SIGINT, SIGHUP", RunningCopies.Signals);
+        Section("display loss: the X server goes away", RunningCopies.DisplayLoss);
+        Section("full disk: screenshots and recordings", FullDisk.Run);
 
         Print(rows, seed, clock.Elapsed);
         return rows.All(r => r.Crashes == 0 && r.Hangs == 0 && r.Lost == 0) ? 0 : 1;

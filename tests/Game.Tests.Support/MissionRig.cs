@@ -72,6 +72,17 @@ internal sealed class MissionRig : IDisposable
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 
+    /// <summary>
+    /// Ends the full-screen ad on screen with its own button, as the player does (the game stands still under it):
+    /// an interstitial's close, a video's skip once it may be skipped.
+    /// </summary>
+    public void CloseAd()
+    {
+        var button = (Scene.Find("AdClose") ?? Scene.Find("AdSkip"))?.GetComponent<Irontrack.Engine.UI.Button>();
+        Assert.True(button?.Click() ?? false, "a full-screen ad with a close or skip button that may be pressed is on screen");
+        RunFrames(1);
+    }
+
     /// <summary>Removes every "Enemy"-tagged object (as the console's kill-all does); gone at the end of this frame.</summary>
     public void RemoveEnemies()
     {

@@ -71,7 +71,11 @@ internal sealed class AutomationSetup : IDisposable
         {
             try
             {
-                record = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                record = OutputFile.Create(recordPath, options.Overwrite);
+            }
+            catch (OutputFileRefusedException e) when (e.NeedsOverwrite)
+            {
+                return (null, $"--record: {e.Message} Name another file, or add --overwrite.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -88,7 +92,8 @@ internal sealed class AutomationSetup : IDisposable
         {
             StartScene = startScene,
             Scripts = scripts,
-            ExitWhenDone = options.Headless && (scripts.Count > 0 || replay is not null),
+            // A replay ends with its verdict in a window too; a window's scripts leave it open for play.
+            ExitWhenDone = replay is not null || (options.Headless && scripts.Count > 0),
             FrameLimit = options.Headless ? options.Frames : null,
             RecordTo = record,
             NoAds = noAds,

@@ -55,7 +55,7 @@ internal static class CrashWindow
                 DrawText("Press any key or close this window.", Margin, GetScreenHeight() - Margin - FontSize, FontSize - 2, new Color(170, 160, 150, 255));
                 if (automatedEnd)
                 {
-                    Screenshot.Capture(screenshot!, log);
+                    _ = Screenshot.Capture(screenshot!, log);
                     EndDrawing();
                     break;
                 }

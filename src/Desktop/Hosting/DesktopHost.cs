@@ -8,6 +8,7 @@ using Irontrack.Engine.Audio;
 using Irontrack.Engine.Automation;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
+using Irontrack.Engine.Storage;
 using Irontrack.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -123,7 +124,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         automation.Session.Hooks.Screenshot = path =>
         {
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandException("the file name must end in .png");
-            frame.RequestedScreenshot = Path.GetFullPath(path);
+            try { frame.RequestedScreenshot = OutputFile.Check(path, options.Overwrite); }
+            catch (OutputFileRefusedException e) { throw new CommandException(e.NeedsOverwrite ? e.Message + " Name another file, or start the game with --overwrite." : e.Message); }
         };
         var loop = new FrameLoop(runtime, frame) { Driver = driver, PhaseStarting = frame.OnPhaseStarting };
         driver.Start();

@@ -1,36 +1,55 @@
+using Irontrack.Engine.Storage;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Irontrack.Desktop.Hosting;
 
-/// <summary>Writes what has been drawn so far this frame to a PNG file (before the buffers are swapped).</summary>
-internal static class Screenshot
+/// <summary>
+/// Writes what has been drawn so far this frame to a PNG file (before the buffers are swapped). The picture is encoded
+/// in memory and the file written whole through <see cref="OutputFile"/>: a full disk is an error, never a file
+/// reported as written, and leaves no empty or cut file behind.
+/// </summary>
+internal static unsafe class Screenshot
 {
-    /// <summary>Call after all drawing and before <c>EndDrawing</c>. Returns false (after logging) when it could not be written.</summary>
-    public static bool Capture(string path, Engine.Diagnostics.Log log)
+    /// <summary>Call after all drawing and before <c>EndDrawing</c>. Null when written, else why not (already logged as an error).</summary>
+    public static string? Capture(string path, Engine.Diagnostics.Log log, bool overwrite = true)
     {
-        Raylib_cs.Rlgl.DrawRenderBatchActive(); // flush batched 2D drawing into the frame first
+        Rlgl.DrawRenderBatchActive(); // flush batched 2D drawing into the frame first
         var image = LoadImageFromScreen();
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            // ExportImage keeps the directory (TakeScreenshot would drop it).
-            if (ExportImage(image, path))
-            {
-                log.Info($"screenshot: {image.Width}x{image.Height} written to {path}.");
-                return true;
-            }
-            log.Error($"screenshot: could not write {path}.");
-            return false;
+            var png = EncodePng(image) ?? throw new IOException("the picture could not be encoded as PNG");
+            OutputFile.Write(path, png, overwrite);
+            log.Info($"screenshot: {image.Width}x{image.Height} written to {path}.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"screenshot: could not write {path}: {e.Message}");
-            return false;
+            string problem = e is OutputFileRefusedException { NeedsOverwrite: true } ? e.Message + " Name another file, or start the game with --overwrite." : e.Message;
+            log.Error($"screenshot: could not write {path}: {problem}");
+            return problem;
         }
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    /// <summary>The image as PNG bytes, encoded in memory; null when it could not be.</summary>
+    internal static byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+            data = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data is null || size <= 0) return null;
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            MemFree(data);
         }
     }
 }

@@ -44,6 +44,9 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
     /// <summary>A screenshot the console asked for, taken when the next frame is drawn.</summary>
     public string? RequestedScreenshot { get; set; }
 
+    /// <summary>Whether the requested screenshot may replace a file already at its path (the run's --overwrite).</summary>
+    public bool RequestedScreenshotMayOverwrite { get; init; }
+
     public bool FinalScreenshotTaken { get; private set; }
 
     public bool FinalScreenshotFailed { get; private set; }
@@ -101,21 +104,28 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
         if (input.KeyPressed(KeyboardKey.F12) && !console.IsOpen)
         {
             var shot = ScreenshotFiles.NextPath(runtime.DataFolder, DateTime.Now);
-            bool saved = Screenshot.Capture(shot, runtime.Log);
-            _screenshotNote.Text = saved ? $"Screenshot saved to {shot}" : $"Could not save a screenshot to {shot} (see the log)";
-            _screenshotNoteUntil = _runClock.Elapsed.TotalSeconds + ScreenshotNoteSeconds;
+            var problem = Screenshot.Capture(shot, runtime.Log, overwrite: false);
+            ShowScreenshotNote(problem is null ? $"Screenshot saved to {shot}" : $"Could not save a screenshot to {shot}: {problem}");
         }
         DrawNotes(_runClock.Elapsed.TotalSeconds < _screenshotNoteUntil, settings.Get(GameSettings.ShowFps));
         if (_lastFrame && FinalScreenshot is { } path && !FinalScreenshotTaken)
         {
-            FinalScreenshotFailed = !Screenshot.Capture(path, runtime.Log);
+            FinalScreenshotFailed = Screenshot.Capture(path, runtime.Log) is not null;
             FinalScreenshotTaken = true;
         }
         if (RequestedScreenshot is { } asked)
         {
-            Screenshot.Capture(asked, runtime.Log);
+            // The console's screenshot: a failure is told on screen too, since the console may be closed.
+            if (Screenshot.Capture(asked, runtime.Log, RequestedScreenshotMayOverwrite) is { } problem)
+                ShowScreenshotNote($"Could not save a screenshot to {asked}: {problem}");
             RequestedScreenshot = null;
         }
+    }
+
+    void ShowScreenshotNote(string text)
+    {
+        _screenshotNote.Text = text;
+        _screenshotNoteUntil = _runClock.Elapsed.TotalSeconds + ScreenshotNoteSeconds;
     }
 
     public void Present()

@@ -12,7 +12,7 @@ namespace Irontrack.Desktop.Input;
 /// While the window does not have focus nothing is fed and the cursor is let go, so the game sees its inputs
 /// released. The cursor is captured while the game asks for mouse look; Escape lets it go until the next click
 /// in the window. That click, like a press still held when the cursor is captured, is not passed on (it must
-/// not fire). Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
+/// not fire); nor is a click that comes with the focus coming back (it was the window manager's). Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
 /// the bound select keys and the gamepad's south button feed "Submit", which presses the focused button.
 /// A key or a left click pressed and released between two frames is seen once, as held for one frame: keys through
 /// raylib's press queue, clicks through the X server's raw button events (<see cref="X11RawButtons"/>).
@@ -29,7 +29,12 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     readonly X11RawButtons? _serverButtons = X11RawButtons.TryOpen();
     readonly LostPresses _lostLeft = new();
     Func<KeyboardKey, bool>? _keyDown; // made once: a delegate per frame would allocate
-    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey;
+    bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey, _hadFocus = true;
+    int _focusGrace;
+
+    // Polls after the focus comes back in which a left press still counts as the one that brought it back (its events
+    // may come a poll or two after the focus change).
+    const int FocusGraceFrames = 3;
 
     /// <summary>Text typed this frame (for a console or a name field).</summary>
     public string TypedText { get; private set; } = "";
@@ -52,7 +57,18 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
         input.ReportWindowState(windowFocused, _locked);
         PersonActed = false;
         bool quickClick = QuickLeftClick(focused);
+        bool focusReturned = windowFocused && !_hadFocus; // the window's own focus: closing the console is no return
+        _hadFocus = windowFocused;
         if (!focused) return;
+        if (focusReturned) _focusGrace = FocusGraceFrames;
+        if (_focusGrace > 0)
+        {
+            // The click that gives the window its focus back (or comes with it) is the window manager's, not a press
+            // on whatever the pointer stands on: it reaches nothing until the button is let go.
+            _focusGrace--;
+            if (quickClick || IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left)) _holdLeftButton = true;
+            quickClick = false;
+        }
         PersonActed = _anyKey || IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right)
             || GetMouseWheelMove() != 0f || (_locked && !skippedDelta && !_skipMouseDelta && GetMouseDelta().LengthSquared() > 4f)
             || _gamepad.PersonActed();

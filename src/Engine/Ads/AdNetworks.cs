@@ -1,6 +1,7 @@
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Diagnostics;
 using Irontrack.Engine.Randomness;
+using Irontrack.Engine.UI;
 
 namespace Irontrack.Engine.Ads;
 
@@ -33,6 +34,11 @@ public sealed class AdNetworks
         OrvexAds = new OrvexAds(this);
         _overlay = new AdOverlay(this);
         runtime.AddFrameStart(FrameStartStage.Ads, OnFrameStarting);
+        // A full-screen ad takes the screen as it does on a phone: the game's clock and its inputs stop until it
+        // closes (the banner leaves play alone). The UI's navigation still reaches the ad's own buttons.
+        runtime.Time.AddHold(() => Showing is { IsOver: false });
+        foreach (var name in new[] { UiInputNames.Up, UiInputNames.Down, UiInputNames.Left, UiInputNames.Right, UiInputNames.Next, UiInputNames.Previous, UiInputNames.Submit })
+            runtime.Input.KeepWhileHeld(name);
     }
 
     /// <summary>The runtime's ad networks, created on first use.</summary>

@@ -142,6 +142,8 @@ public sealed class AutomationDriver : IDisposable
         Guard(() => reached = _replayer!.Finish());
         if (reached is not null && reached != _replayer!.ExpectedStateHash)
             Failure ??= $"replay: the run reached state {reached}, but the recorded run ended in state {_replayer.ExpectedStateHash}";
+        else if (reached is not null)
+            _session.Runtime.Log.Info($"replay: the run reached the recorded state {reached} after {_session.Runtime.Time.FrameCount} frames.");
     }
 
     void Guard(Action step)

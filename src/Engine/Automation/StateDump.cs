@@ -34,11 +34,12 @@ public sealed class StateDump
     }
 
     /// <summary>The state as one line of JSON (no line break inside).</summary>
-    public string Build()
+    /// <param name="includeLog">False leaves out <c>log</c>: its counts are the host's (a window warns of a missing sound device, a headless run has none to open), not the game's.</param>
+    public string Build(bool includeLog = true)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
-            Write(writer);
+            Write(writer, includeLog);
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
@@ -56,7 +57,9 @@ public sealed class StateDump
         writer.WriteEndObject();
     }
 
-    public void Write(Utf8JsonWriter writer)
+    public void Write(Utf8JsonWriter writer) => Write(writer, includeLog: true);
+
+    void Write(Utf8JsonWriter writer, bool includeLog)
     {
         var time = _runtime.Time;
         writer.WriteStartObject();
@@ -71,10 +74,13 @@ public sealed class StateDump
             writeValue(writer);
         }
         WriteInput(writer);
-        writer.WriteStartObject("log");
-        writer.WriteNumber("errors", _runtime.Log.Errors);
-        writer.WriteNumber("warnings", _runtime.Log.Warnings);
-        writer.WriteEndObject();
+        if (includeLog)
+        {
+            writer.WriteStartObject("log");
+            writer.WriteNumber("errors", _runtime.Log.Errors);
+            writer.WriteNumber("warnings", _runtime.Log.Warnings);
+            writer.WriteEndObject();
+        }
         writer.WriteEndObject();
     }
 }

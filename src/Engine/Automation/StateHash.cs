@@ -6,9 +6,9 @@ using Irontrack.Engine.Core;
 namespace Irontrack.Engine.Automation;
 
 /// <summary>
-/// A stable fingerprint of a run's state for determinism checks: the state JSON and every scene
-/// object's name, active flag and exact world pose (bit for bit), in creation order, leaving out
-/// the in-window console's own objects. Two runs with
+/// A stable fingerprint of a run's state for determinism checks: the state JSON (without the log's counts,
+/// which belong to the host) and every scene object's name, active flag and exact world pose (bit for bit), in
+/// creation order, leaving out the in-window console's own objects. Two runs with
 /// the same seed and the same inputs give the same hash; an object one ulp away changes it.
 /// </summary>
 public static class StateHash
@@ -20,7 +20,7 @@ public static class StateHash
     public static string Compute(AutomationSession session)
     {
         ulong hash = OffsetBasis;
-        Add(ref hash, Encoding.UTF8.GetBytes(session.State.Build()));
+        Add(ref hash, Encoding.UTF8.GetBytes(session.State.Build(includeLog: false)));
         if (session.Runtime.CurrentScene is { } scene)
         {
             foreach (var obj in scene.Objects)

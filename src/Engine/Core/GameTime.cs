@@ -20,12 +20,27 @@ public sealed class GameTime
     float _timeScale = 1f;
     bool _inPhysicsStep;
     float _frameDelta;
+    Func<bool>[] _holds = [];
 
     /// <summary>Multiplier of game time; 0 pauses. Negative values are treated as 0.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set => _timeScale = MathF.Max(0f, Require.Finite(value, nameof(TimeScale)));
+    }
+
+    /// <summary>
+    /// True in a frame that something outside the game holds (a full-screen ad covers the screen): the frame passes
+    /// with no game time whatever <see cref="TimeScale"/> says, so a panel that sets the scale back to 1 under the
+    /// ad does not start the game behind it.
+    /// </summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>Adds a condition that holds the clock in every frame that begins while it is true.</summary>
+    public void AddHold(Func<bool> holding)
+    {
+        ArgumentNullException.ThrowIfNull(holding);
+        _holds = [.. _holds, holding];
     }
 
     /// <summary>Game seconds of this frame (the fixed step while inside a physics step).</summary>
@@ -60,12 +75,20 @@ public sealed class GameTime
     {
         float raw = Math.Clamp(Require.Finite(rawDeltaSeconds), 0f, MaximumFrameTime);
         UnscaledDeltaTime = raw;
-        _frameDelta = raw * _timeScale;
+        IsHeld = AnyHold();
+        _frameDelta = IsHeld ? 0f : raw * _timeScale;
         Time += _frameDelta;
         UnscaledTime += raw;
         FrameCount++;
         SmoothDeltaTime = FrameCount == 1 ? _frameDelta : SmoothDeltaTime + (_frameDelta - SmoothDeltaTime) * 0.2f;
         FixedAccumulator += _frameDelta;
+    }
+
+    bool AnyHold()
+    {
+        foreach (var hold in _holds)
+            if (hold()) return true;
+        return false;
     }
 
     internal void EnterPhysicsStep() => _inPhysicsStep = true;

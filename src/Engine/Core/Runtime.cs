@@ -129,7 +129,7 @@ public sealed class Runtime : IDisposable
     internal void StartFrame(float rawDeltaSeconds)
     {
         Time.BeginFrame(rawDeltaSeconds);
-        Input.Latch();
+        Input.Latch(gameHeld: Time.IsHeld);
     }
 
     internal void RunFrameStart(Scene scene)

@@ -13,6 +13,7 @@ public sealed partial class InputState
         public bool Fed;          // value from devices since the last latch
         public bool? Override;    // value held by a script
         public bool TapPending;   // down for exactly one frame
+        public bool UsedUp;       // the press under way is spent: the button reads released until it is let go
         public bool Held, Down, Up;
     }
 
@@ -25,6 +26,7 @@ public sealed partial class InputState
 
     readonly Dictionary<string, Button> _buttons = new(StringComparer.Ordinal);
     readonly Dictionary<string, Axis> _axes = new(StringComparer.Ordinal);
+    readonly HashSet<string> _keptWhileHeld = new(StringComparer.Ordinal);
 
     Button ButtonFor(string name)
     {
@@ -59,6 +61,25 @@ public sealed partial class InputState
     /// <summary>Presses a button for exactly one frame.</summary>
     public void Tap(string name) => ButtonFor(name).TapPending = true;
 
+    /// <summary>
+    /// Spends the press of a button that is down now (or fed for the coming frame): it reads released from the next
+    /// latch on (and for the rest of this frame), and only a new press after its devices let it go counts again. A press that closed a panel is used
+    /// up this way, so its hold and its release never reach what the panel covered.
+    /// </summary>
+    public void UseUp(string name)
+    {
+        var b = ButtonFor(name);
+        if (!b.Held && !b.Fed && b.Override != true && !b.TapPending) return;
+        b.UsedUp = true;
+        b.TapPending = false;
+        // Readers later in this frame see it released too.
+        b.Down = false;
+        b.Held = false;
+    }
+
+    /// <summary>A button that keeps working while the game is held (the UI's navigation, for the ad's own buttons).</summary>
+    public void KeepWhileHeld(string name) => _keptWhileHeld.Add(name);
+
     /// <summary>Drops every override and held value.</summary>
     public void ClearOverrides()
     {
@@ -67,12 +88,25 @@ public sealed partial class InputState
     }
 
     /// <summary>Latches fed values into this frame's state; called by the engine at the start of a frame.</summary>
-    public void Latch()
+    public void Latch() => Latch(gameHeld: false);
+
+    /// <summary>
+    /// Latches fed values into this frame's state. While <paramref name="gameHeld"/> (a full-screen ad has the
+    /// screen) every button but those kept for the UI reads released and every axis reads 0; a press made or held
+    /// under the hold is used up (<see cref="UseUp"/>), so it does not act when the hold ends.
+    /// </summary>
+    public void Latch(bool gameHeld)
     {
-        foreach (var b in _buttons.Values)
+        foreach (var (name, b) in _buttons)
         {
             bool held = b.Override ?? b.Fed;
             if (b.TapPending) { held = true; b.TapPending = false; }
+            if (gameHeld && held && !_keptWhileHeld.Contains(name)) b.UsedUp = true;
+            if (b.UsedUp)
+            {
+                if (!held) b.UsedUp = false;
+                held = false;
+            }
             b.Down = held && !b.Held;
             b.Up = !held && b.Held;
             b.Held = held;
@@ -80,7 +114,7 @@ public sealed partial class InputState
         }
         foreach (var a in _axes.Values)
         {
-            a.Value = a.Override ?? a.Fed;
+            a.Value = gameHeld ? 0f : a.Override ?? a.Fed;
             a.Fed = 0f;
         }
         LatchPointers();

@@ -46,8 +46,13 @@ public static class MathEx
     /// <summary>A rotation whose +Z is <paramref name="forward"/> and whose +Y is as close to <paramref name="up"/> as it can be.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < Epsilon) return Quaternion.Identity;
-        var z = Vector3.Normalize(forward);
+        // Scaled by its largest part first: a far target's squared length passes what a float holds, and its
+        // plain normal would be NaN. No direction at all (zero, NaN, an infinity) looks nowhere new.
+        float largest = MathF.Max(MathF.Abs(forward.X), MathF.Max(MathF.Abs(forward.Y), MathF.Abs(forward.Z)));
+        if (!float.IsFinite(largest) || largest == 0f) return Quaternion.Identity;
+        var z = forward / largest;
+        if (largest * largest * z.LengthSquared() < Epsilon) return Quaternion.Identity;
+        z = Vector3.Normalize(z);
         var x = Vector3.Cross(up, z);
         if (x.LengthSquared() < Epsilon)
         {

@@ -30,10 +30,30 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new DataFolderException($"The data folder '{folder}' cannot be created: {ex.Message}", ex);
+            var why = FileInTheWay(folder) is { } file ? $"'{file}' is a file, not a folder" : ex.Message;
+            throw new DataFolderException($"The data folder '{folder}' cannot be created: {why}", ex);
         }
 
         return folder;
+    }
+
+    // The nearest existing part of the path when it is a file (the system's own message says a part is missing).
+    private static string? FileInTheWay(string folder)
+    {
+        for (var part = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
+        {
+            if (File.Exists(part))
+            {
+                return part;
+            }
+
+            if (Directory.Exists(part))
+            {
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private static string ExplicitFolder(string overrideDir)
@@ -65,7 +85,13 @@ public static class DataFolder
             }
 
             var home = environment("HOME");
-            if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home))
+            if (!string.IsNullOrEmpty(home) && !Path.IsPathFullyQualified(home))
+            {
+                // Relative to the working folder, the saves would move with it; the system's lookup would read HOME again.
+                throw new DataFolderException($"HOME is '{home}', not an absolute path, so there is no data folder; set HOME to an absolute path or choose a data folder explicitly.");
+            }
+
+            if (string.IsNullOrEmpty(home))
             {
                 home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
             }

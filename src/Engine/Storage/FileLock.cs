@@ -106,8 +106,9 @@ public sealed class FileLock : IDisposable
     }
 
     // Linux only: the file just locked lost its name (its last holder removed it on release).
+    // (Windows removes a lock file only once its last handle closes, so there the name always holds the open file.)
     private static bool RemovedUnder(FileStream stream) =>
-        RemovesOnRelease && UnixFiles.LinkCountOf(stream.SafeFileHandle) == 0;
+        OperatingSystem.IsLinux() && UnixFiles.IsAvailable && UnixFiles.LinkCountOf(stream.SafeFileHandle) == 0;
 
     /// <summary>True where a released lock file is removed (a taker can tell a removed file from the one in place).</summary>
     internal static bool RemovesOnRelease =>

@@ -13,7 +13,9 @@ namespace Irontrack.Engine.UI;
 /// life: the topmost such widget (see <see cref="DrawList"/>) is hit, and the nearest <see cref="IPointerHandler"/>
 /// on its object or an ancestor gets the press, its drags and its release;</item>
 /// <item>a press that begins anywhere else belongs to the game for its whole life and is listed in
-/// <see cref="UnclaimedPointers"/> every frame until it ends (look area, fire).</item>
+/// <see cref="UnclaimedPointers"/> every frame until it ends (look area, fire);</item>
+/// <item>a press that begins over a widget that was not yet on screen in the frame before presses nothing: it was
+/// made before the player could see what it landed on.</item>
 /// </list>
 /// Hosts feed pointers through <see cref="InputState.FeedPointer"/> in window pixels and report the window size
 /// with <see cref="SetScreenSize"/>; there is one UI system per runtime (<see cref="Of"/>).
@@ -246,7 +248,14 @@ public sealed class UiSystem
     void OnFrameStarting(Scene scene)
     {
         var list = DrawList();
-        for (int i = 0; i < list.Count; i++) list[i].Fade.Advance(_runtime.Time);
+        long frame = _runtime.Time.FrameCount;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var w = list[i];
+            w.Fade.Advance(_runtime.Time);
+            if (w.ListedFrame != frame - 1) w.ListedSince = frame;
+            w.ListedFrame = frame;
+        }
         if (Focused is { IsActiveAndEnabled: false } or { IsRemoved: true }) Focused = null;
         RoutePointers();
         Navigate();
@@ -279,6 +288,9 @@ public sealed class UiSystem
         var hit = HitTest(pointer.Position);
         if (hit is null) return capture;
         capture.ByUi = true;
+        // A widget that came up since the last frame may not have been drawn when the press was made: the press is
+        // the UI's (it never reaches the game) but presses nothing, so no button acts on a press aimed elsewhere.
+        if (hit.ListedSince == _runtime.Time.FrameCount) return capture;
         var handler = HandlerFor(hit);
         // A focus frame on show follows the pointer, so a click never leaves it on a button the player left behind.
         if (Focused is not null && handler is Button pressed && pressed != Focused && CanFocus(pressed)) Focused = pressed;

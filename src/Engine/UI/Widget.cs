@@ -35,5 +35,10 @@ public abstract class Widget : Component
     /// <summary>Fades the colour multiplier (alpha included) to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale) => Fade.Start(target, duration, ignoreTimeScale);
 
+    // Frames (by count) in which the UI system last listed this widget at a frame's start, and since when it has been
+    // listed without a gap: a press in the first such frame may have been made before the widget was ever drawn.
+    internal long ListedFrame = -1;
+    internal long ListedSince = -1;
+
     internal static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

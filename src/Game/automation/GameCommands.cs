@@ -35,11 +35,44 @@ internal static class GameCommands
             (c, a) => Autopilot.For(c.Runtime).Switch(a.Text("MODE") == "on")));
     }
 
-    /// <summary>Moves the object tagged "Player" (the teleport hook).</summary>
+    /// <summary>How far past the scene's solid things a teleport may still go.</summary>
+    public const float TeleportMargin = 1000f;
+
+    /// <summary>
+    /// Moves the object tagged "Player" (the teleport hook), within the world's bounds: the box around the scene's
+    /// solid colliders, widened by <see cref="TeleportMargin"/>. Farther, distances squared pass what a float holds
+    /// and the aiming and physics of the scene stop making sense, so such a position is refused with the bounds.
+    /// </summary>
     public static void Teleport(Runtime runtime, Vector3 position)
     {
-        var player = runtime.CurrentScene?.FindWithTag(Tags.Player) ?? throw new CommandException($"there is no active object tagged '{Tags.Player}' to move");
+        var scene = runtime.CurrentScene ?? throw new CommandException($"there is no active object tagged '{Tags.Player}' to move");
+        var player = scene.FindWithTag(Tags.Player) ?? throw new CommandException($"there is no active object tagged '{Tags.Player}' to move");
+        var (min, max) = WorldBounds(scene, player);
+        if (!(Vector3.Min(Vector3.Max(position, min), max) == position))
+            throw new CommandException(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"({position.X}, {position.Y}, {position.Z}) is outside the world's bounds: x {min.X:0} to {max.X:0}, y {min.Y:0} to {max.Y:0}, z {min.Z:0} to {max.Z:0}"));
         player.Transform.Position = position;
+    }
+
+    // The box around every solid collider of the scene but the player's own, widened by the margin.
+    static (Vector3 Min, Vector3 Max) WorldBounds(Scene scene, SceneObject player)
+    {
+        Vector3 min = player.Transform.Position, max = min;
+        var colliders = new List<Irontrack.Engine.Physics.Collider>();
+        foreach (var o in scene.Objects)
+        {
+            if (o == player || !o.ActiveInHierarchy) continue;
+            colliders.Clear();
+            o.GetComponents(colliders);
+            foreach (var c in colliders)
+            {
+                if (c.IsTrigger) continue;
+                var (lo, hi) = c.WorldBounds;
+                min = Vector3.Min(min, lo);
+                max = Vector3.Max(max, hi);
+            }
+        }
+        return (min - new Vector3(TeleportMargin), max + new Vector3(TeleportMargin));
     }
 
     static void Mission(CommandContext context, CommandArguments args)

@@ -73,6 +73,7 @@ public sealed class GameStateDump(Runtime runtime)
             Grenades = weapons?.grenade,
             Zoom = body?.GunZoom,
             Fire = body?.Shoot_Fire,
+            Hint = player.GetComponent<DesktopPlayControls>()?.deviceHint?.Value,
         };
     }
 
@@ -123,7 +124,7 @@ public sealed class GameStateDump(Runtime runtime)
     public MusicState? Music()
     {
         if (CurrentScene?.FindComponent<MusicDirector>() is not { Piece: { } piece } director) return null;
-        return new MusicState(piece.Name, director.Tension, director.Engaged, director.Source.IsPaused, director.Source.DeviceVolume);
+        return new MusicState(piece.Name, director.Tension, director.Engaged, director.Source.IsPaused, director.Source.Volume);
     }
 
     /// <summary>Every ad shown so far (banners included), from the ad networks' records; null while the run has no ad networks.</summary>

@@ -22,6 +22,9 @@ public sealed record PlayerState
 
     public bool? Fire { get; init; }
 
+    /// <summary>The line at the foot of the screen that names the controls of the device in use.</summary>
+    public string? Hint { get; init; }
+
     public void Write(Utf8JsonWriter w)
     {
         w.WriteStartObject();
@@ -33,6 +36,7 @@ public sealed record PlayerState
         JsonFields.Write(w, "grenades", Grenades);
         JsonFields.Write(w, "zoom", Zoom);
         JsonFields.Write(w, "fire", Fire);
+        JsonFields.Write(w, "hint", Hint);
         w.WriteEndObject();
     }
 }

@@ -49,6 +49,9 @@ public sealed class Autopilot
     /// <summary>What the autopilot measured in the mission it plays (or played last).</summary>
     public AutopilotStats Stats { get; private set; } = new();
 
+    /// <summary>The mind playing the current mission, if any (for tests and traces).</summary>
+    internal AutopilotPilot? Pilot => _pilot;
+
     /// <summary>Switches the autopilot on or off from the next frame.</summary>
     public void Switch(bool on) => _pendingSwitch = on;
 

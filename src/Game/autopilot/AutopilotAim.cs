@@ -3,7 +3,7 @@ using Irontrack.Engine.Randomness;
 
 /// <summary>
 /// A human hand on the mouse: it turns the view towards a point at a limited rate, starts only after a reaction
-/// time when a new target appears, and lands off the point at first, closing in over a fraction of a second, with a
+/// time for every new target, and lands off the point at first, closing in over a fraction of a second, with a
 /// small tremor that never goes. The output is mouse movement in look units for this frame.
 /// </summary>
 internal sealed class AutopilotAim(SeededRandom random)
@@ -15,10 +15,16 @@ internal sealed class AutopilotAim(SeededRandom random)
     const float TrackGain = 9f;
 
     /// <summary>Seconds before the hand reacts to a new target, at least and at most.</summary>
-    const float ReactionMin = 0.22f, ReactionMax = 0.45f;
+    const float ReactionMin = 0.2f, ReactionMax = 0.45f;
 
     /// <summary>Largest first miss, degrees, and how fast it closes (seconds to shrink to a third).</summary>
     const float FirstMiss = 3.5f, SettleSeconds = 0.45f;
+
+    /// <summary>
+    /// The first miss grows with the turn the hand makes: this share of the turn's angle, plus a little, up to
+    /// <see cref="FirstMiss"/> (a flick to the man beside the last one lands closer than a swing round).
+    /// </summary>
+    const float MissPerDegree = 0.12f, LeastMiss = 0.4f;
 
     /// <summary>The tremor that stays, degrees.</summary>
     const float Tremor = 0.25f;
@@ -37,15 +43,20 @@ internal sealed class AutopilotAim(SeededRandom random)
     /// <summary>Seconds the hand has been following the current target.</summary>
     public float OnTarget => _onTarget;
 
-    /// <summary>Starts following <paramref name="target"/>; the same target again changes nothing.</summary>
-    public void Follow(object? target, bool surprised = true)
+    /// <summary>
+    /// Starts following <paramref name="target"/> after a fresh reaction time: every new target is taken in anew,
+    /// whether the hand was idle or on another one; <paramref name="turnDegrees"/> is how far the view must turn to
+    /// it. The same target again changes nothing.
+    /// </summary>
+    public void Follow(object? target, float turnDegrees = 180f)
     {
         if (ReferenceEquals(target, _target)) return;
         _target = target;
-        _reaction = surprised ? random.Range(ReactionMin, ReactionMax) : random.Range(0.05f, 0.12f);
+        _reaction = random.Range(ReactionMin, ReactionMax);
         _onTarget = 0f;
         _lastWant = null;
-        _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * FirstMiss;
+        float miss = MathF.Min(FirstMiss, LeastMiss + MissPerDegree * MathF.Abs(turnDegrees));
+        _miss = new Vector2(random.Range(-1f, 1f), random.Range(-0.6f, 0.6f)) * miss;
     }
 
     /// <summary>

@@ -96,7 +96,7 @@ internal sealed partial class AutopilotPilot
         var feet = player.Transform.Position;
         if (_cover is null)
         {
-            _cover = FindCover(feet);
+            _cover = new AutopilotCover(Scene, _senses, _navigator!, _player!.SceneObject).Find(feet);
             _coverTime = 0f;
             if (_cover is null) return false;
         }
@@ -113,45 +113,10 @@ internal sealed partial class AutopilotPilot
             return true;
         }
         // In cover: face the nearest threat so the fight picks up at once, but keep still.
-        if (NearestTarget(feet) is { } threat)
+        if (NearestThreat(feet) is { } threat)
         {
             var (yaw, pitch) = AutopilotAim.Angles(threat.AimPoint - eye.Position);
             TurnTowards(eye, yaw, pitch);
-        }
-        return true;
-    }
-
-    Vector3? FindCover(Vector3 feet)
-    {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        for (int ring = 1; ring <= 6; ring++)
-        {
-            float radius = ring * 2f;
-            for (int i = 0; i < 16; i++)
-            {
-                float a = i * MathF.PI / 8f;
-                var spot = feet + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
-                if (!_navigator!.CanStand(spot) || !Hidden(spot)) continue;
-                if (!_navigator.ClearWalk(feet, spot, feet.Y) && radius > 4f) continue;
-                if (radius < bestDistance) { bestDistance = radius; best = spot; }
-            }
-            if (best is not null) return best;
-        }
-        return null;
-    }
-
-    /// <summary>Whether every live soldier within its sight range has its view of <paramref name="spot"/> blocked.</summary>
-    bool Hidden(Vector3 spot)
-    {
-        foreach (var t in _targets)
-        {
-            if (!t.Alive || t.Soldier is not { } s) continue;
-            var from = s.Transform.Position + Vector3.UnitY * s.Look_heigh;
-            if (Vector3.Distance(from, spot) > s.lookAtDistance + 10f) continue;
-            var target = spot + Vector3.UnitY * 0.4f;
-            if (!Scene.Physics.Linecast(from, target, out var hit, ignore: s.SceneObject)) return false;
-            if (hit.SceneObject == _player!.SceneObject || hit.Transform.IsChildOf(_player.Transform)) return false;
         }
         return true;
     }

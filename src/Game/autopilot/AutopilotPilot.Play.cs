@@ -23,7 +23,6 @@ internal sealed partial class AutopilotPilot
 
     void Play(playercontroller player, GamePlayManagar manager)
     {
-        RefreshTargets();
         var eye = Eye(player);
         var weapon = CurrentWeapon();
         bool riding = IsRiding(player, manager);
@@ -31,24 +30,29 @@ internal sealed partial class AutopilotPilot
         _zoomCooldown -= Dt;
         _grenadeCooldown -= Dt;
         _reloadCooldown -= Dt;
+        _gunCooldown -= Dt;
+        _clock += Dt;
 
-        // How fast the player is carried along (a train, the jeep), for the choice of targets.
+        // How fast the player is carried along (a train, the jeep), for the choice of targets and where to look.
         var here = player.Transform.Position;
         if (Dt > 0f && _lastPosition is { } last) _travel = Vector3.Lerp(_travel, (here - last) / Dt, 0.1f) with { Y = 0f };
         _lastPosition = here;
         if (!riding) _travel = Vector3.Zero;
 
         var visible = ChooseTarget(eye);
-        if (visible is not null && visible != _target) _aim.Follow(visible, surprised: _target is null);
+        // Every new target costs a reaction: the hand starts only once the eye has taken it in.
+        if (visible is not null && visible != _target)
+            _aim.Follow(visible, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(visible.AimPoint - eye.Position), eye.Forward), -1f, 1f)) * 180f / MathF.PI);
         _target = visible;
+        ChooseGun(visible is null ? null : Vector3.Distance(eye.Position, visible.AimPoint));
 
         // Hurt under fire: fall back behind cover and wait for health to come back.
-        if (!riding && (_cover is not null || (player.hitpoints < HurtHealth && SeenBySoldiers(player) > 0)))
+        if (!riding && (_cover is not null || (player.hitpoints < HurtHealth && _senses.UnderFire)))
         {
             if (TakeCover(player, eye)) { _stats.Doing = $"cover at {_cover}"; return; }
         }
 
-        // Out of cartridges: fetch a box before anything else; running low, fetch one between fights.
+        // Out of cartridges: fetch a box it has seen before anything else; running low, fetch one between fights.
         if (!riding && weapon is not null && AmmoBox(weapon) is { } box
             && (weapon.currentammo + weapon.ammo == 0 || (visible is null && weapon.ammo < weapon.clipSize)))
         {
@@ -59,7 +63,7 @@ internal sealed partial class AutopilotPilot
 
         if (visible is not null)
         {
-            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m, ammo {weapon?.currentammo}/{weapon?.ammo}";
+            _stats.Doing = $"fight {visible.Body.Name} at {Vector3.Distance(eye.Position, visible.AimPoint):F0} m ({visible.Position.X:F0}, {visible.Position.Z:F0}), {GunTable.All[Math.Clamp(weaponselector.instance?.selectedweapon ?? 0, 0, GunTable.Count - 1)].Name} {weapon?.currentammo}/{weapon?.ammo}";
             Fight(player, eye, weapon, visible, riding);
             return;
         }
@@ -67,20 +71,71 @@ internal sealed partial class AutopilotPilot
         Reload(weapon, urgent: false);
         if (riding)
         {
-            _stats.Doing = "ride";
-            LookAhead(eye, null);
+            _stats.Doing = $"ride, looking {AutopilotAim.Angles(eye.Forward).Yaw:F0}°";
+            LookRound(eye, _travel.LengthSquared() > 0.25f ? _travel : null, riding: true);
             return;
         }
         if (Objective(player) is { } goal)
         {
             _stats.Doing = $"walk to {goal} path {_path.Count}";
-            WalkTo(player, eye, goal);
+            var feet = player.Transform.Position;
+            WalkTo(player, eye, goal, keepLook: true);
+            var way = _path.Count > 0 ? Flat(_path[0] - feet) : Flat(goal - feet);
+            LookRound(eye, way.LengthSquared() > 0.01f ? way : null, riding: false);
         }
         else
         {
-            _stats.Doing = riding ? "ride" : "stand";
-            Stand(eye);
+            _stats.Doing = "stand";
+            LookRound(eye, null, riding: false);
         }
+    }
+
+    float _clock;
+
+    /// <summary>
+    /// Where the eyes go with no target on the screen: towards the side a hit came from, then a shot heard, then
+    /// the place a target was last seen; otherwise a sweep round the way it goes (wide on a ride), or all round.
+    /// </summary>
+    void LookRound(Transform eye, Vector3? way, bool riding)
+    {
+        _aim.Follow(null);
+        var from = eye.Position;
+        if (_senses.SinceHit < 2.5f) { TurnTowards(eye, _senses.HitYaw, 0f); return; }
+        if (_senses.SinceHeard < 2.5f) { LookAt(eye, _senses.HeardAt + Vector3.UnitY * 1.2f - from); return; }
+        if (RememberedTarget(from) is { } remembered) { LookAt(eye, remembered.AimPoint - from); return; }
+        float baseYaw = way is { } w ? AutopilotAim.Angles(w).Yaw : AutopilotAim.Angles(eye.Forward).Yaw;
+        float sweep = way is null ? 0f : riding ? 150f * MathF.Sin(_clock * MathF.Tau / 7f) : 35f * MathF.Sin(_clock * MathF.Tau / 3.5f);
+        // Standing with nowhere to go: a slow turn all round.
+        if (way is null) baseYaw += 60f * Dt * 10f;
+        TurnTowards(eye, baseYaw + sweep, 0f);
+    }
+
+    void LookAt(Transform eye, Vector3 direction)
+    {
+        var (yaw, pitch) = AutopilotAim.Angles(direction);
+        TurnTowards(eye, yaw, Math.Clamp(pitch, -30f, 30f));
+    }
+
+    /// <summary>The nearest target seen lately whose place has not been found empty since.</summary>
+    AutopilotTarget? RememberedTarget(Vector3 from)
+    {
+        AutopilotTarget? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var t in _senses.Known)
+        {
+            if (!t.Shootable || t.Lost || (t.SinceSeen > AutopilotSenses.MemorySeconds && !t.ShotAtPlayer)) continue;
+            if (t.Crate is not null && KnownSoldierOrHelicopter()) continue;
+            float d = Vector3.Distance(from, t.Position);
+            if (d < bestDistance) { bestDistance = d; best = t; }
+        }
+        return best;
+    }
+
+    bool KnownSoldierOrHelicopter()
+    {
+        foreach (var t in _senses.Known)
+            if (!t.Lost && t.Crate is null && t.Shootable) return true;
+        return false;
     }
 
     /// <summary>The point the mission wants the player at next, or null to hold still.</summary>
@@ -101,12 +156,40 @@ internal sealed partial class AutopilotPilot
                 return zone.Transform.Position;
         }
 
-        var nearest = NearestTarget(player.Transform.Position);
-        if (nearest is not null && nearest.Crate is null) return Vantage(player, nearest);
+        var feet = player.Transform.Position;
+        // The soldier seen last, from a spot it can be shot from.
+        if (RememberedTarget(feet) is { Crate: null } seen) return Vantage(player, seen);
+        // A shot heard off the screen: go and look.
+        if (_senses.SinceHeard < 6f && Flat(_senses.HeardAt - feet).Length() > 8f) return _senses.HeardAt with { Y = feet.Y };
+        // The minimap's dots, nearest first.
+        if (NearestMark(feet) is { } mark) return mark;
 
         if (TaskPrefrm.instance is { } task && task.Scene == Scene && task.IsActiveAndEnabled && !task.taskdon)
             return task.Transform.Position;
-        return nearest is null ? null : Vantage(player, nearest);
+        if (RememberedTarget(feet) is { } box) return Vantage(player, box);
+        // The crate is the objective the map rings: walk there to find it.
+        if (crate.instance is { } c && c.Scene == Scene && c.IsActiveAndEnabled && !c.lock_open) return c.Transform.Position;
+        // Every dot visited and soldiers still about: go round the dots again.
+        _senses.RearmMarks(feet);
+        return NearestMark(feet);
+    }
+
+    Vector3? _markGoal;
+    float _markTime;
+
+    Vector3? NearestMark(Vector3 feet)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var m in _senses.MapMarks)
+        {
+            float d = Vector3.Distance(m with { Y = 0f }, feet with { Y = 0f });
+            if (d < bestDistance) { bestDistance = d; best = m; }
+        }
+        // A dot walked towards for long without getting there is given up.
+        if (best != _markGoal) { _markGoal = best; _markTime = 0f; }
+        else if (best is { } b && (_markTime += Dt) > 25f) { _senses.GiveUpMark(b); _markGoal = null; }
+        return best is { } found ? found with { Y = feet.Y } : null;
     }
 
     AutopilotTarget? _vantageFor;
@@ -148,7 +231,9 @@ internal sealed partial class AutopilotPilot
                 if (cost >= best || _failedSpots.Exists(f => Vector3.Distance(f, spot) < 2f) || !_navigator!.CanStand(spot)) continue;
                 var eye = spot + Vector3.UnitY * PlayerTemplate.EyeHeight;
                 var aim = target.AimPoint;
-                if (!Scene.Physics.Linecast(eye, aim, out var hit, ShotMask(), ignore: player.SceneObject) || !target.Owns(hit.SceneObject)) continue;
+                // A clear line to where it was seen (it may have moved on: then the line reaches its place).
+                if (Scene.Physics.Linecast(eye, aim, out var hit, ShotMask(), ignore: player.SceneObject)
+                    && !target.Owns(hit.SceneObject) && hit.Distance < Vector3.Distance(eye, aim) - 0.5f) continue;
                 best = cost;
                 _vantage = spot;
             }
@@ -157,7 +242,7 @@ internal sealed partial class AutopilotPilot
         return _vantage;
     }
 
-    /// <summary>The nearest box of cartridges for the gun in hand, if one lies about.</summary>
+    /// <summary>The nearest box of cartridges for the gun in hand among those it has seen.</summary>
     Vector3? AmmoBox(genericShooter weapon)
     {
         var selector = weaponselector.instance;
@@ -165,23 +250,24 @@ internal sealed partial class AutopilotPilot
         var from = _player!.Transform.Position;
         Vector3? best = null;
         float bestDistance = 120f;
-        foreach (var box in Scene.ComponentsOfType<AmmoPickup>())
+        foreach (var (gun, at) in _senses.Boxes)
         {
-            if (!box.IsActiveAndEnabled || box.weaponNumber != slot) continue;
-            float d = Vector3.Distance(from, box.Transform.Position);
-            if (d < bestDistance) { bestDistance = d; best = box.Transform.Position; }
+            if (gun != slot) continue;
+            float d = Vector3.Distance(from, at);
+            if (d < bestDistance) { bestDistance = d; best = at; }
         }
         return best;
     }
 
-    AutopilotTarget? NearestTarget(Vector3 from)
+    /// <summary>The nearest threat it knows of (seen lately, or one that has shot at it).</summary>
+    AutopilotTarget? NearestThreat(Vector3 from)
     {
         AutopilotTarget? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var t in _targets)
+        foreach (var t in _senses.Known)
         {
-            if (!t.Alive) continue;
-            float d = Vector3.DistanceSquared(from, t.Position) + (t.Crate is not null ? 1e6f : 0f);
+            if (t.Crate is not null || t.SeenDown) continue;
+            float d = Vector3.DistanceSquared(from, t.Position);
             if (d < bestDistance) { bestDistance = d; best = t; }
         }
         return best;
@@ -193,17 +279,6 @@ internal sealed partial class AutopilotPilot
         for (var t = player.Transform.Parent; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<JeepAI>() is { MyMove: true } || t.SceneObject.GetComponent<SplineFollower>() is { Speed: > 0.05f }) return true;
         return false;
-    }
-
-    void RefreshTargets()
-    {
-        _targets.RemoveAll(t => !t.Alive);
-        foreach (var s in Scene.ComponentsOfType<AIEnemy>())
-            if (s.IsActiveAndEnabled && !s.Enemy_die && !_targets.Exists(t => t.Soldier == s)) _targets.Add(AutopilotTarget.Of(s));
-        foreach (var h in Scene.ComponentsOfType<Helicopter>())
-            if (h.IsActiveAndEnabled && h.cur_EnemyHealth > 0f && !_targets.Exists(t => t.Helicopter == h)) _targets.Add(AutopilotTarget.Of(h));
-        foreach (var c in Scene.ComponentsOfType<crate>())
-            if (c.IsActiveAndEnabled && !c.lock_open && !_targets.Exists(t => t.Crate == c)) _targets.Add(AutopilotTarget.Of(c));
     }
 
     /// <summary>Where the shots leave from and which way they go: the gun's ray, or the view.</summary>

@@ -4,11 +4,13 @@ using Irontrack.Engine.Randomness;
 using Irontrack.Engine.UI;
 
 /// <summary>
-/// The autopilot's mind for one mission scene. Each frame, in this order: press an on-screen button that stands in
-/// the way (the cut scene's skip, the second-chance offer); then fight the target it can see (aim, fire in bursts,
-/// reload, throw a grenade at a group); when hurt under fire, fall back behind the nearest cover until health has
-/// come back; otherwise go where the mission wants: the nearest soldier it knows of, the jeep or the pick-up spot
-/// before the ride, the task zone or the crate once the soldiers are down. Riding a train or the jeep it only fights.
+/// The autopilot's mind for one mission scene. Each frame, in this order: look and listen (<see cref="AutopilotSenses"/>:
+/// all it knows); press an on-screen button that stands in the way (the cut scene's skip, the second-chance offer,
+/// which it presses and plays on while it is open); then fight the target on its screen (aim, fire in bursts, reload,
+/// throw a grenade at a group, the best gun it owns for the range); when hurt under fire, fall back behind cover from
+/// every soldier that has shot at it until health has come back; otherwise turn to where a hit or a shot came from,
+/// or go where the mission wants: the soldier it saw last, the minimap's dots, the jeep or the pick-up spot before
+/// the ride, the task zone or the crate once the soldiers are down. Riding a train or the jeep it looks round and fights.
 /// </summary>
 internal sealed partial class AutopilotPilot
 {
@@ -16,7 +18,8 @@ internal sealed partial class AutopilotPilot
     readonly AutopilotStats _stats;
     readonly SeededRandom _random;
     readonly AutopilotAim _aim;
-    readonly List<AutopilotTarget> _targets = [];
+    readonly AutopilotSenses _senses;
+    readonly AutopilotScorekeeper _score;
     AutopilotNavigator? _navigator;
     playercontroller? _player;
 
@@ -27,9 +30,17 @@ internal sealed partial class AutopilotPilot
         _stats = stats;
         _random = new SeededRandom(seed * 7919 + 17);
         _aim = new AutopilotAim(_random);
+        _senses = new AutopilotSenses(scene, new SeededRandom(seed * 104729 + 3));
+        _score = new AutopilotScorekeeper(scene, stats);
     }
 
     public Scene Scene { get; }
+
+    /// <summary>All the pilot knows of the mission.</summary>
+    public AutopilotSenses Senses => _senses;
+
+    /// <summary>The target it fights this frame, if any.</summary>
+    public AutopilotTarget? Target => _target;
 
     float Dt => Scene.Runtime.Time.UnscaledDeltaTime;
 
@@ -48,19 +59,23 @@ internal sealed partial class AutopilotPilot
         }
         if (player.Playerdie) return;
 
-        Observe(player);
+        _score.Observe(player, CurrentWeapon());
+        _senses.Update(player, Scene.Runtime.Time.DeltaTime);
         if (PressButtonInTheWay(player)) return;
         if (Scene.Runtime.Time.TimeScale == 0f) return;
         Play(player, manager);
     }
 
-    /// <summary>The cut scene's skip and the second-chance offer are pressed as a player presses them.</summary>
+    /// <summary>
+    /// The cut scene's skip is pressed and nothing else done; the second-chance offer's button is pressed and the
+    /// play goes on while the offer is open (the body moves and regenerates under it).
+    /// </summary>
     bool PressButtonInTheWay(playercontroller player)
     {
         if (player.SurvivePoP is { ActiveInHierarchy: true } offer)
         {
             if (FindButton(offer.Transform, "WatchVideoButton") is { } watch) _device.Press(watch);
-            return true;
+            return false;
         }
         if (CutScene.instance is { } cut && cut.Scene == Scene && cut.skipButton is { ActiveInHierarchy: true } skip
             && skip.GetComponent<Button>() is { Interactable: true } press)

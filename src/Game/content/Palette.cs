@@ -46,6 +46,10 @@ public static class Palette
     public static readonly Color Container2 = new(0.75f, 0.55f, 0.15f);
     public static readonly Color Fuel = new(0.78f, 0.76f, 0.70f);
     public static readonly Color Leaf = new(0.40f, 0.46f, 0.20f);
+    public static readonly Color Scrub = new(0.46f, 0.46f, 0.25f);
+    public static readonly Color DryScrub = new(0.60f, 0.54f, 0.32f);
+    public static readonly Color Cactus = new(0.34f, 0.44f, 0.27f);
+    public static readonly Color DeadWood = new(0.47f, 0.40f, 0.32f);
     public static readonly Color Water = new(0.25f, 0.45f, 0.55f, 0.85f);
     public static readonly Color Glow = new(1f, 0.85f, 0.25f, 0.45f);
 

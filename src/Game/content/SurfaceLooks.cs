@@ -20,7 +20,7 @@ public static class SurfaceLooks
         (Palette.Concrete, SurfaceKind.Concrete), (Palette.DarkConcrete, SurfaceKind.Concrete),
         (Palette.Plaster, SurfaceKind.Concrete),
         (Palette.Wood, SurfaceKind.Wood), (Palette.Sleeper, SurfaceKind.Wood), (Palette.Deck, SurfaceKind.Wood),
-        (Palette.Stock, SurfaceKind.Wood),
+        (Palette.Stock, SurfaceKind.Wood), (Palette.DeadWood, SurfaceKind.Wood),
         (Palette.Ballast, SurfaceKind.Gravel),
         (Palette.Steel, SurfaceKind.PaintedMetal), (Palette.Rust, SurfaceKind.PaintedMetal),
         (Palette.Teal, SurfaceKind.PaintedMetal), (Palette.Olive, SurfaceKind.PaintedMetal),

@@ -50,6 +50,7 @@ public sealed partial class AIEnemy
             bulletfire.Clip = clip;
             bulletfire.Volume = volume;
             bulletfire.PlayOneShotAt(clip, muzzle.Transform.Position);
+            HeardSounds.Report(bulletfire, muzzle.Transform.Position);
             _gunshotOverAt = Time.Time + clip.Length;
             // The played clip moves to the front so that it is never drawn twice in a row.
             hurtsounds[n] = hurtsounds[0];

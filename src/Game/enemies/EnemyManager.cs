@@ -45,6 +45,12 @@ public sealed class EnemyManager : Behaviour
     public SceneObject[] Levels = new SceneObject[GameCounts.Missions];
     /// <summary>Minimap picture per mission, index = mission − 1.</summary>
     public Picture[] Map_Levels = new Picture[GameCounts.Missions];
+
+    /// <summary>What each mission's minimap picture was painted from (its marks), index = mission − 1.</summary>
+    public SiteMap?[] Map_Marks = new SiteMap?[GameCounts.Missions];
+
+    /// <summary>The marks of the minimap picture this mission shows.</summary>
+    public SiteMap? ShownMapMarks => Map_Marks[Mission - 1];
     /// <summary>
     /// The soldiers' spawn points of each mission, in order: soldier i is created at point i. The fifteen named lists
     /// read and write the per-mission store behind <see cref="SpawnPoints"/>, which also serves missions added later.

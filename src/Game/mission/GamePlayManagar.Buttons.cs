@@ -53,15 +53,39 @@ public sealed partial class GamePlayManagar
 
     void ShowPause()
     {
+        RestartConfirm?.SetActive(false);
         GamePause.SetActive(true);
         GamePlay.SetActive(false);
         GameMap.SetActive(false);
         Runtime.Time.TimeScale = 0f;
     }
 
+    /// <summary>The pause panel's RESTART: asks before the mission is thrown away.</summary>
+    public void AskRestart()
+    {
+        if (RestartConfirm is null)
+        {
+            Replay_Function();
+            return;
+        }
+        Click();
+        RestartConfirm.SetActive(true);
+    }
+
+    /// <summary>The restart question answered no: back to the pause panel.</summary>
+    public void KeepPlaying()
+    {
+        Click();
+        RestartConfirm?.SetActive(false);
+    }
+
+    /// <summary>True while the restart question is on screen.</summary>
+    public bool AskingRestart => RestartConfirm is { IsRemoved: false, ActiveInHierarchy: true };
+
     public void Resum_Function()
     {
         Click();
+        RestartConfirm?.SetActive(false);
         Runtime.Time.TimeScale = 1f;
         GamePOP.SetActive(false);
         GamePause.SetActive(false);

@@ -34,6 +34,9 @@ public sealed partial class GamePlayManagar : Behaviour
     /// <summary>The pause panel.</summary>
     public SceneObject GamePause = null!;
 
+    /// <summary>The question over the pause panel that RESTART opens (optional: without it RESTART restarts at once).</summary>
+    public SceneObject? RestartConfirm;
+
     /// <summary>The group of in-mission controls and heads-up display.</summary>
     public SceneObject GamePlay = null!;
 
@@ -241,6 +244,7 @@ public sealed partial class GamePlayManagar : Behaviour
         if (!ObjectiveDilog.ActiveInHierarchy || !Input.GetButtonDown(InputNames.Jump)) return;
         if (Time.TimeScale <= 0f || playercontroller.instance is { SurvivePoP.ActiveInHierarchy: true }) return;
         Objective_Function();
+        Input.UseUp(InputNames.Jump); // the press that closed the dialog does not also jump
     }
 
     // Cash for every win; coins and one step of progress only for a mission beyond the stored progress, never past 15.

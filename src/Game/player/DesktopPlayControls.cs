@@ -1,5 +1,6 @@
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Input;
+using Irontrack.Engine.Settings;
 using Irontrack.Engine.TouchControls;
 using Irontrack.Engine.UI;
 
@@ -51,13 +52,16 @@ public sealed class DesktopPlayControls : Behaviour
     /// <summary>The device used last.</summary>
     public ControlDevice device = ControlDevice.KeyboardMouse;
 
-    bool lookHeld, hadFocus = true;
+    bool lookHeld, hadFocus = true, hintStale, wasPlaying;
     ControlDevice? shownFor;
 
     protected override void OnCreate()
     {
         player ??= SceneObject.GetComponent<playercontroller>();
+        GameSettings.For(Runtime).Changed += MarkHintStale;
     }
+
+    void MarkHintStale(Setting _) => hintStale = true;
 
     protected override void OnDisable()
     {
@@ -66,7 +70,11 @@ public sealed class DesktopPlayControls : Behaviour
         shownFor = null;
     }
 
-    protected override void OnRemoved() => Input.WantsCursorLock = false;
+    protected override void OnRemoved()
+    {
+        Input.WantsCursorLock = false;
+        GameSettings.For(Runtime).Changed -= MarkHintStale;
+    }
 
     protected override void OnUpdate()
     {
@@ -80,6 +88,15 @@ public sealed class DesktopPlayControls : Behaviour
 
         SetLook(playing && !freed && device != ControlDevice.Touch && (Input.CursorLocked || device == ControlDevice.Gamepad));
         ShowControlsFor(device);
+
+        // Play comes back (a panel closed, an ad ended): a fire or aim press still held from before belongs to what
+        // closed, so it is spent; the gun acts only on a new press.
+        if (playing && !wasPlaying)
+        {
+            Input.UseUp(Fire1);
+            Input.UseUp(InputNames.Aim);
+        }
+        wasPlaying = playing;
 
         if (player is null || player.IsRemoved) return;
         // A click or trigger meant for a panel never fires; a release always stops the fire.
@@ -121,8 +138,16 @@ public sealed class DesktopPlayControls : Behaviour
         player?.mycamera?.SceneObject.GetComponent<camerarotate>()?.TouchY_Axis(held);
     }
 
+    // The hint line follows the device and the bindings: a key rebound in the settings shows at once.
+    void ShowHint()
+    {
+        hintStale = false;
+        if (deviceHint is not null && shownFor is { } shown) deviceHint.Value = HintFor(shown, GameSettings.For(Runtime));
+    }
+
     void ShowControlsFor(ControlDevice shown)
     {
+        if (hintStale && shownFor == shown) ShowHint();
         if (shownFor == shown) return;
         bool first = shownFor is null;
         shownFor = shown;
@@ -133,19 +158,42 @@ public sealed class DesktopPlayControls : Behaviour
             foreach (var widget in root.GetComponentsInChildren<Widget>(includeInactive: true))
                 widget.CrossFadeAlpha(alpha, first ? 0f : FadeSeconds, true);
         }
-        if (deviceHint is not null) deviceHint.Value = HintFor(shown);
+        ShowHint();
     }
 
-    /// <summary>The one-line summary of the controls of <paramref name="shown"/>.</summary>
-    public static string HintFor(ControlDevice shown) => shown switch
+    /// <summary>The one-line summary of the controls of <paramref name="shown"/>, naming the keys bound now.</summary>
+    public static string HintFor(ControlDevice shown, SettingsStore settings) => shown switch
     {
         ControlDevice.Gamepad => "Left stick move · right stick look · RT fire · LT aim · LB / RB guns · A jump · B crouch · X reload · start pause",
         ControlDevice.Touch => "",
-        _ => "WASD move · mouse look · click fire · right click aim · 1-0 / wheel guns · Shift run · Space jump · C crouch · R reload · Esc pause · Alt cursor",
+        _ => KeyboardHint(settings),
     };
 
+    // The line is short: a modifier reads without its side ("Shift", not "Left Shift").
+    static string Short(KeyCode key) => key switch
+    {
+        KeyCode.LeftShift or KeyCode.RightShift => "Shift",
+        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
+        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
+        _ => KeyNames.Display(key),
+    };
+
+    static string KeyboardHint(SettingsStore settings)
+    {
+        string Key(KeyBinding b) => settings.Get(b.Setting).Keys is { Count: > 0 } keys ? Short(keys[0]) : "(unbound)";
+        string[] moves = [Key(KeyBindingSettings.MoveForward), Key(KeyBindingSettings.MoveLeft), Key(KeyBindingSettings.MoveBack), Key(KeyBindingSettings.MoveRight)];
+        // Four letter keys read as one word ("WASD"); anything else keeps its separators ("Up/Left/Down/Right").
+        string move = moves.All(m => m.Length == 1) ? string.Concat(moves) : string.Join("/", moves);
+        var guns = KeyBindingSettings.Guns;
+        string gunKeys = settings.Get(guns[0].Setting).Keys.Count > 0 && settings.Get(guns[^1].Setting).Keys.Count > 0
+            ? $"{Key(guns[0])}-{Key(guns[^1])} / wheel" : "wheel";
+        return $"{move} move · mouse look · click fire · right click aim · {gunKeys} guns · {Key(KeyBindingSettings.Run)} run · "
+            + $"{Key(KeyBindingSettings.Jump)} jump · {Key(KeyBindingSettings.Crouch)} crouch · {Key(KeyBindingSettings.Reload)} reload · "
+            + $"{Key(KeyBindingSettings.Back)} pause · {Key(KeyBindingSettings.FreeCursor)} cursor";
+    }
+
     // Escape / start, one step back: never behind an ad; the settings back to the pause panel, the gun panel shut,
-    // the pause panel closed, or play paused.
+    // the restart question answered no, the pause panel closed, or play paused.
     void OnCancel()
     {
         if (MissionPanels.AdShowing(Runtime)) return;
@@ -162,7 +210,8 @@ public sealed class DesktopPlayControls : Behaviour
             return;
         }
         if (manager.LevelComplete || manager.GamePOP is { ActiveSelf: true }) return;
-        if (manager.GamePause is { ActiveSelf: true }) manager.Resum_Function();
+        if (manager.AskingRestart) manager.KeepPlaying();
+        else if (manager.GamePause is { ActiveSelf: true }) manager.Resum_Function();
         else if (Time.TimeScale > 0f) manager.GamePause_Function();
     }
 

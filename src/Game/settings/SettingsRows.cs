@@ -29,6 +29,7 @@ public static class SettingsRows
         Cycle("GRAPHICS QUALITY", GameSettings.Quality),
         new("HUD SCALE", GameSettings.HudScale, (v, d) => Math.Clamp((int)v + 25 * d, 75, 150), v => ((int)v).ToString(CultureInfo.InvariantCulture) + "%"),
         Cycle("CONTROL HINTS", GameSettings.ControlHints),
+        Switch("MARK SOUNDS AT SCREEN EDGE", GameSettings.SoundMarks),
     ];
 
     static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";

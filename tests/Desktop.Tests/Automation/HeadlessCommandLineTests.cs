@@ -75,7 +75,7 @@ public class HeadlessCommandLineTests
     }
 
     [Fact]
-    public void A_replay_cut_short_by_frames_is_refused_and_a_full_disk_ends_only_the_recording()
+    public void A_replay_cut_short_by_frames_is_refused_and_a_recording_is_never_written_over_a_file_or_into_a_device()
     {
         string folder = Directory.CreateTempSubdirectory("irontrack-replay-").FullName;
         try
@@ -88,12 +88,20 @@ public class HeadlessCommandLineTests
             Assert.Equal(2, shorter.Status);
             Assert.Contains("--frames 5 would end the run before the recording's", shorter.Errors);
 
+            // The recording made above is kept unless replacing it is asked for. (A full disk is the fault suite's.)
+            byte[] made = File.ReadAllBytes(recording);
+            var again = Run("--headless", "--scene", "Showcase", "--record", recording, "--exec", "frames 2");
+            Assert.Equal(1, again.Status);
+            Assert.Contains("already exists", again.Errors);
+            Assert.Equal(made, File.ReadAllBytes(recording));
+            Assert.Equal(0, Run("--headless", "--scene", "Showcase", "--record", recording, "--overwrite", "--exec", "frames 2").Status);
+            Assert.NotEqual(made, File.ReadAllBytes(recording));
+
             if (!OperatingSystem.IsLinux()) return;
-            var full = Run("--headless", "--scene", "Showcase", "--record", "/dev/full", "--exec", "frames 3; give coins 5; get GameCoins");
-            Assert.Equal(1, full.Status);
-            Assert.Contains("record: the recording could not be written", full.Errors);
-            Assert.DoesNotContain("Unhandled exception", full.Errors);
-            Assert.Equal("5", full.Output.Trim());
+            var device = Run("--headless", "--scene", "Showcase", "--record", "/dev/full", "--overwrite", "--exec", "frames 3");
+            Assert.Equal(1, device.Status);
+            Assert.Contains("is not a regular file", device.Errors);
+            Assert.True(File.Exists("/dev/full"));
         }
         finally
         {

@@ -6,9 +6,11 @@ namespace Irontrack.Desktop.Tests.Flows;
 
 /// <summary>
 /// A mission played in a real window with real X events (xdotool) on a display of the test's own: the objective
-/// dialog's GOT IT, the GUNS button and a gun, the SECOND CHANCE taken with the mouse, pause behind its ad and
-/// resume, and the pause (without an ad) when the window loses its focus. Every click is as quick as xdotool makes it (press and
-/// release between two frames). Each step is checked on the state, read through the in-window console, and on a
+/// dialog's GOT IT pressed as a hand presses it (the ammunition stays whole), the GUNS button and a gun, the SECOND
+/// CHANCE taken with the mouse under fire (the mission stands still behind the video), pause behind its ad and resume,
+/// the pause (without an ad) when the window loses its focus and RESUME clicked when it comes back, and the hint line
+/// naming a rebound key. Clicks other than GOT IT are as quick as xdotool makes them (press and release between two
+/// frames). Each step is checked on the state, read through the in-window console, and on a
 /// screenshot; the screenshots stay in $FLOW_OUT (default: a folder under the system's temporary folder).
 /// </summary>
 public sealed class MissionFlowTests
@@ -19,6 +21,8 @@ public sealed class MissionFlowTests
     const int Gun1X = 524, Gun1Y = 235;
     const int WatchVideoX = 640, WatchVideoY = 473;
     const int AdButtonX = 1166, AdButtonY = 40;
+    const int ResumeX = 640, ResumeY = 290; // the pause panel's RESUME; RESTART lies under it at the window's centre
+    const int KeepPlayingX = 775, KeepPlayingY = 430; // the restart question's KEEP PLAYING
 
     [FlowFact]
     public void A_mission_by_mouse_and_keys_in_a_real_window()
@@ -26,21 +30,28 @@ public sealed class MissionFlowTests
         string outDir = Environment.GetEnvironmentVariable("FLOW_OUT") ?? Path.Combine(Path.GetTempPath(), "irontrack-flow-" + Environment.ProcessId);
         Directory.CreateDirectory(outDir);
         using var data = new TempFolder();
+        // Reload rebound to T, as the settings' KEYS page writes it.
+        File.WriteAllText(Path.Combine(data.Path, GameSettings.FileName), $"{KeyBindingSettings.Reload.Setting.Key} = T\n");
         using var display = new PrivateDisplay();
-        using var flow = new WindowFlow(display.Name, data.Path, outDir, "set gunGet0 true; set gunGet1 true; mission 2");
+        using var flow = new WindowFlow(display.Name, data.Path, outDir, "set gunGet0 true; set gunGet1 true; mission 14");
         flow.WaitForWindow("scene 'GamePlay' loaded");
 
-        // The objective dialog: the pointer is free for it and GOT IT holds the focus. A click closes it.
+        // The objective dialog: the pointer is free for it and GOT IT holds the focus. A press as a hand gives it
+        // closes it, and neither the press nor its release reaches the gun.
         // (The dialog closes by itself ten seconds of game time after the start: no time is lost before the click.)
         var state = flow.State("f01_objective", framesFirst: 12);
         Expect(flow, state, "mission.objective", true);
         Expect(flow, state, "input.pointer", "free");
         Expect(flow, state, "input.focus", "CloseButton");
-        flow.Click(GotItX, GotItY);
+        string ammo = state.GetProperty("player").GetProperty("ammoText").GetString()!;
+        flow.Press(GotItX, GotItY);
         state = flow.State("f02_play");
         Expect(flow, state, "mission.objective", false);
         Expect(flow, state, "input.pointer", "captured");
         Expect(flow, state, "player.fire", false); // the click went to the dialog, not to the gun
+        Expect(flow, state, "player.ammoText", ammo);
+        // The hint line names the key bound now.
+        Assert.Contains(" T reload", state.GetProperty("player").GetProperty("hint").GetString());
         var play = Load(flow.ShotPath("f02_play"));
         Assert.True(Shaded(Load(flow.ShotPath("f01_objective")), play), "the objective dialog's shade is on the first screenshot only");
 
@@ -62,9 +73,15 @@ public sealed class MissionFlowTests
         Expect(flow, state, "input.pointer", "captured");
         Expect(flow, state, "input.focus", null);
 
-        // Health runs out: the SECOND CHANCE frees the pointer; WATCH VIDEO by mouse restores health under a video.
-        // The offer lapses six seconds after it opens: the state and the screenshot come in the same console line.
-        state = flow.State("f05_second_chance", framesFirst: 12, before: "call playercontroller.Damage 1000; ");
+        // Under the mission's fire health runs out: the SECOND CHANCE frees the pointer; WATCH VIDEO by mouse restores
+        // health under a video, and nothing of the mission runs behind it. The offer lapses six seconds after it
+        // opens: the state and the screenshot come in the same console line.
+        for (int look = 0; look < 30 && state.GetProperty("player").GetProperty("hitpoints").GetDouble() >= 1000; look++)
+            state = flow.State(framesFirst: 30);
+        double hit = state.GetProperty("player").GetProperty("hitpoints").GetDouble();
+        Assert.True(hit < 1000, $"the soldiers hit the player\n{flow.Log}");
+        // The rest of the player's health at once (the video's 500 then bring the player back above 0).
+        state = flow.State("f05_second_chance", framesFirst: 12, before: $"call playercontroller.Damage {Math.Ceiling(hit)}; ");
         Expect(flow, state, "mission.surviveOffer", true);
         Expect(flow, state, "input.pointer", "free");
         Expect(flow, state, "input.focus", "WatchVideoButton");
@@ -74,10 +91,18 @@ public sealed class MissionFlowTests
         Expect(flow, state, "mission.surviveOffer", false);
         Expect(flow, state, "input.pointer", "free");
         Expect(flow, state, "input.focus", "AdSkip");
-        Assert.True(state.GetProperty("player").GetProperty("hitpoints").GetDouble() > 0, "the video gave health back");
+        Assert.True(state.GetProperty("player").ValueKind == JsonValueKind.Object, $"no player in the state: {state}\n{flow.Log}");
+        double health = state.GetProperty("player").GetProperty("hitpoints").GetDouble();
+        Assert.True(health > 0, "the video gave health back");
         Assert.True(Dark(Load(flow.ShotPath("f06_rewarded_video"))), "the video's dark screen is up");
+        string elapsedUnderVideo = state.GetProperty("mission").GetProperty("elapsed").GetString()!;
+        state = flow.State(framesFirst: 150);
+        Expect(flow, state, "mission.surviveOffer", false);
+        Expect(flow, state, "player.hitpoints", health);
+        Expect(flow, state, "mission.elapsed", elapsedUnderVideo);
         flow.Click(AdButtonX, AdButtonY);
-        state = flow.State("f07_after_video");
+        // God mode from here on: the rest is about panels, not about surviving the mission's fire.
+        state = flow.State("f07_after_video", before: "god on; ");
         Expect(flow, state, "input.pointer", "captured");
         Expect(flow, state, "player.dead", false);
 
@@ -115,11 +140,41 @@ public sealed class MissionFlowTests
         elapsed = state.GetProperty("mission").GetProperty("elapsed").GetString()!;
         state = flow.State(framesFirst: 90);
         Expect(flow, state, "mission.elapsed", elapsed);
-        flow.Key("Escape");
+        // A click that gives the window its focus back, with the pointer where the game left it, on RESTART at the
+        // window's centre: it is the window manager's click and presses nothing.
+        flow.FocusElsewhere();
+        Thread.Sleep(500);
+        flow.Xdo("mousemove 640 360");
+        Thread.Sleep(200);
+        flow.Xdo($"windowfocus {flow.WindowId}");
+        flow.Xdo("click 1");
+        Thread.Sleep(400);
         state = flow.State();
+        Expect(flow, state, "mission.paused", true);
+        Expect(flow, state, "mission.objective", false);
+        Expect(flow, state, "input.focus", "ResumeButton");
+
+        // RESTART pressed on purpose asks first; KEEP PLAYING goes back to the pause panel.
+        flow.Click(640, 370);
+        state = flow.State("f12_restart_question");
+        Expect(flow, state, "mission.paused", true);
+        Expect(flow, state, "input.focus", "RestartNoButton");
+        flow.Click(KeepPlayingX, KeepPlayingY);
+        state = flow.State();
+        Expect(flow, state, "input.focus", "ResumeButton");
+
+        // RESUME clicked resumes the mission where it stood.
+        flow.Click(ResumeX, ResumeY);
+        state = flow.State("f13_resumed_after_focus", framesFirst: 90);
         Expect(flow, state, "mission.paused", false);
+        Expect(flow, state, "mission.objective", false);
         Expect(flow, state, "input.pointer", "captured");
+        Assert.True(Seconds(state.GetProperty("mission").GetProperty("elapsed").GetString()!) > Seconds(elapsed),
+            $"the mission went on from {elapsed}, it did not start again\nstate: {state}\n{flow.Log}");
     }
+
+    // The elapsed clock's "m:s".
+    static int Seconds(string clock) => int.Parse(clock.Split(':')[0]) * 60 + int.Parse(clock.Split(':')[1]);
 
     [FlowFact]
     public void Quick_clicks_and_key_taps_in_the_menu_are_each_seen_once()
@@ -167,7 +222,11 @@ public sealed class MissionFlowTests
     static void Expect(WindowFlow flow, JsonElement state, string path, object? expected)
     {
         var at = state;
-        foreach (var part in path.Split('.')) at = at.GetProperty(part);
+        foreach (var part in path.Split('.'))
+        {
+            Assert.True(at.ValueKind == JsonValueKind.Object, $"{path}: no '{part}' in a {at.ValueKind}\nstate: {state}\n{flow.Log}");
+            at = at.GetProperty(part);
+        }
         object? actual = at.ValueKind switch
         {
             JsonValueKind.True => true,

@@ -110,6 +110,17 @@ internal sealed class WindowFlow : IDisposable
         Thread.Sleep(400);
     }
 
+    /// <summary>A press as a hand gives it: onto the spot, a moment's wait, the button held for 0.08 s.</summary>
+    public void Press(int x, int y)
+    {
+        Xdo($"mousemove {x} {y}");
+        Thread.Sleep(200);
+        Xdo("mousedown 1");
+        Thread.Sleep(80);
+        Xdo("mouseup 1");
+        Thread.Sleep(400);
+    }
+
     /// <summary>A key tap: press and release at once.</summary>
     public void Key(string key)
     {
@@ -125,9 +136,12 @@ internal sealed class WindowFlow : IDisposable
         // what comes past that: the line goes in short runs with a pause after each, which a frame of up to half a
         // second takes whole.
         const int Run = 10;
-        for (int at = 0; at < commands.Length; at += Run)
+        for (int at = 0, length; at < commands.Length; at += length)
         {
-            Xdo($"type --delay 35 \"{commands.Substring(at, Math.Min(Run, commands.Length - at))}\"");
+            // A run may not start with '-': xdotool would take it for an option.
+            length = Math.Min(Run, commands.Length - at);
+            while (at + length < commands.Length && commands[at + length] == '-') length++;
+            Xdo($"type --delay 35 \"{commands.Substring(at, length)}\"");
             Thread.Sleep(150);
         }
         // Enter and the close at once: a line's Enter runs before a close that comes in the same frame, and the

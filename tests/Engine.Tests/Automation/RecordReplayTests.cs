@@ -316,7 +316,7 @@ public class RecordReplayTests
         { "flip", "is damaged: its content does not match its checksum" },
         { "cut", "is damaged: it has no end line after line" },
         { "garble", "is damaged: line 3 is not valid JSON" },
-        { "version", "is in format version 3; this build replays version 2 only." },
+        { "version", $"is in format version {RecordingFormat.Version + 1}; this build replays version {RecordingFormat.Version} only." },
         { "old", "is in format version 1, made by an older build" },
         { "foreign", "is not an Irontrack recording" },
         { "empty", "is damaged: it is empty." },
@@ -334,8 +334,8 @@ public class RecordReplayTests
             case "flip": lines[1] = lines[1].Replace("0.75", "0.76", StringComparison.Ordinal); break;
             case "cut": lines.RemoveAt(lines.Count - 1); break;
             case "garble": lines[2] = lines[2][..(lines[2].Length / 2)]; break;
-            case "version": lines[0] = lines[0].Replace("\"version\":2", "\"version\":3", StringComparison.Ordinal); break;
-            case "old": lines[0] = lines[0].Replace("\"version\":2", "\"version\":1", StringComparison.Ordinal); break;
+            case "version": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", $"\"version\":{RecordingFormat.Version + 1}", StringComparison.Ordinal); break;
+            case "old": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", "\"version\":1", StringComparison.Ordinal); break;
             case "foreign": lines[0] = "{\"hello\":1}"; break;
             case "empty": lines.Clear(); break;
         }

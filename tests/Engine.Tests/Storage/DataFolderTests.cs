@@ -51,7 +51,22 @@ public sealed class DataFolderTests : IDisposable
         var error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(impossible));
 
         Assert.Contains(impossible, error.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{file}' is a file", error.Message, StringComparison.Ordinal);
         Assert.NotNull(error.InnerException);
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("./home")]
+    [InlineData("~")]
+    public void A_relative_home_without_an_xdg_data_home_is_refused_naming_it(string home)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = home };
+
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, name => environment.GetValueOrDefault(name), useXdg: true));
+
+        Assert.Contains($"HOME is '{home}'", error.Message, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(Environment.CurrentDirectory, home, ".local")));
     }
 
     [Theory]

@@ -97,6 +97,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_that_lands_on_a_button_before_it_was_ever_drawn_presses_nothing_and_never_reaches_the_game()
+    {
+        var (rig, button, journal) = ButtonRig();
+        using var _ = rig;
+        button.SceneObject.SetActive(false);
+        rig.Lift();
+
+        // The button comes up during a frame; a press latched at the next frame's start may have been made before
+        // that frame was drawn: it is the UI's (the game does not get it) but it presses nothing.
+        button.SceneObject.SetActive(true);
+        rig.Hold(150, 150);
+        Assert.False(button.IsPressed);
+        Assert.Empty(rig.Ui.UnclaimedPointers);
+        rig.Lift();
+        Assert.Empty(journal);
+
+        // A frame on screen later, a press is the player's.
+        rig.Tap(150, 150);
+        Assert.Equal(["pressed", "released", "click play"], journal);
+    }
+
+    [Fact]
     public void A_press_outside_every_widget_goes_to_the_game_for_its_whole_life()
     {
         var (rig, _, journal) = ButtonRig(1920, 1080);

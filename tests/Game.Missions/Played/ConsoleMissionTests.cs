@@ -31,13 +31,34 @@ public sealed class ConsoleMissionTests
     }
 
     [Fact]
+    public void A_teleport_past_the_worlds_bounds_is_refused_and_a_gun_aiming_at_a_far_player_stays_sound()
+    {
+        using var game = Game();
+        Assert.Equal((0, ""), game.Run("god on; mission 5; wait 1"));
+        var player = game.Runtime.CurrentScene!.FindWithTag(Tags.Player)!;
+        var before = player.Transform.Position;
+
+        var (status, errors) = game.Run("teleport 0 1e20 0");
+        Assert.Equal(1, status);
+        Assert.Contains("is outside the world's bounds", errors);
+        Assert.Equal(before, player.Transform.Position);
+
+        // Moved there all the same (not by the console): the emplacement's aim must not turn to NaN.
+        Assert.NotEmpty(game.Runtime.CurrentScene!.ComponentsOfType<GunAI>());
+        player.Transform.Position = new System.Numerics.Vector3(3e19f, 1e20f, -2e19f);
+        int errorsBefore = game.Runtime.Log.Errors;
+        Assert.Equal((0, ""), game.Run("wait 1"));
+        Assert.Equal(errorsBefore, game.Runtime.Log.Errors);
+    }
+
+    [Fact]
     public void Pausing_shows_an_interstitial_and_resume_lets_the_countdown_run_again()
     {
         using var game = Game();
         var (status, errors) = game.Run(
             "mission 6; wait 2; click CloseButton; click PauseButton; frames 1\n" +
             "expect mission.paused == true; expect timeScale == 0; expect ads.0.network == AdMob\n" +
-            "click ResumeButton; frames 60\n" +
+            "click AdClose; click ResumeButton; frames 60\n" +
             "expect mission.paused == false; expect mission.elapsed == \"0:3\"");
         Assert.Equal((0, ""), (status, errors));
     }

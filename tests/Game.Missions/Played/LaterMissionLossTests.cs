@@ -12,6 +12,10 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class LaterMissionLossTests
 {
+    // From the death to the failed panel: the survive offer's 6 s, then the loss's interstitial, under which the mission
+    // stands still (it closes by itself after 5 s), then the loss view's 10 s of game time.
+    const string LossWait = "wait 26; ";
+
     [Fact]
     public void The_gorge_warns_while_all_seventeen_stand_and_kills_the_player_who_steps_in()
     {
@@ -23,7 +27,7 @@ public sealed class LaterMissionLossTests
         Assert.False(warning.ActiveSelf); // 16 left
         Run(host, "teleport 10 0.1 11; wait 0.5");
         Assert.True(host.Runtime.CurrentScene!.FindComponent<playercontroller>()!.hitpoints <= 0f, "the gorge takes more than full health");
-        Run(host, "wait 20; expect mission.result == failed; expect progress.GameCash == 0");
+        Run(host, LossWait + "expect mission.result == failed; expect progress.GameCash == 0");
     }
 
     [Fact]
@@ -124,7 +128,7 @@ public sealed class LaterMissionLossTests
     {
         using var host = Start(mission, "wait 2");
         host.Runtime.CurrentScene!.FindComponent<playercontroller>()!.Damage(100000f);
-        Run(host, "wait 20; expect mission.result == failed; expect progress.GameCash == 0");
+        Run(host, LossWait + "expect mission.result == failed; expect progress.GameCash == 0");
     }
 
     [Fact]

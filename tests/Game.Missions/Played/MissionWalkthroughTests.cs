@@ -11,6 +11,10 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class MissionWalkthroughTests
 {
+    // From the death to the failed panel: the survive offer's 6 s, then the loss's interstitial, under which the mission
+    // stands still (it closes by itself after 5 s), then the loss view's 10 s of game time.
+    const string LossWait = "wait 26; ";
+
     /// <summary>What each mission needs after the enemies are gone, as console steps.</summary>
     public static TheoryData<int, string, string> Wins => new()
     {
@@ -114,7 +118,7 @@ public sealed class MissionWalkthroughTests
         Assert.True(status == 0, errors);
         var player = host.Runtime.CurrentScene!.FindComponent<playercontroller>()!;
         player.Damage(100000f);
-        (status, errors) = host.Run("wait 20; expect mission.result == failed; expect progress.GameCash == 0");
+        (status, errors) = host.Run(LossWait + "expect mission.result == failed; expect progress.GameCash == 0");
         Assert.True(status == 0, errors);
     }
 

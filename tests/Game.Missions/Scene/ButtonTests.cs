@@ -30,6 +30,7 @@ public sealed class ButtonTests
         Assert.Equal(sec, rig.Timer.sec);
         Assert.Equal(second, rig.Timer.Second);
 
+        if (rig.Ads.Showing is { IsOver: false }) rig.CloseAd(); // the pause's interstitial covers the panel
         PressIn(rig, panel, close);
         Assert.False(rig.Shown(panel));
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
@@ -119,6 +120,41 @@ public sealed class ButtonTests
         Assert.NotSame(first, rig.Manager);
         Assert.False(rig.Manager.LevelComplete);
         Assert.Equal("6", rig.Widget<Text>("LevelNumber").Value);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_on_the_pause_panel_asks_first_and_only_yes_throws_the_mission_away()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFor(2f);
+        var first = rig.Manager;
+        Press(rig, "PauseButton");
+        rig.CloseAd();
+
+        PressIn(rig, "GamePause", "RestartButton");
+        rig.RunFrames(2);
+        Assert.True(rig.Shown("RestartConfirm"));
+        Assert.Same(first, rig.Manager);
+        Assert.Equal("RestartNoButton", UiSystem.Of(rig.Runtime).Focused?.SceneObject.Name); // the safe answer in focus
+
+        // No (the button or Escape): back to the pause panel, the mission as it stood.
+        PressIn(rig, "RestartConfirm", "RestartNoButton");
+        rig.RunFrames(2);
+        Assert.False(rig.Shown("RestartConfirm"));
+        Assert.True(rig.Shown("GamePause"));
+        PressIn(rig, "GamePause", "RestartButton");
+        rig.Runtime.Input.Tap(DesktopPlayControls.Cancel);
+        rig.RunFrames(2);
+        Assert.False(rig.Shown("RestartConfirm"));
+        Assert.True(rig.Shown("GamePause"));
+        Assert.Same(first, rig.Manager);
+
+        // Yes: the mission starts again.
+        PressIn(rig, "GamePause", "RestartButton");
+        PressIn(rig, "RestartConfirm", "RestartYesButton");
+        rig.RunFrames(2);
+        Assert.NotSame(first, rig.Manager);
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
     }
 

@@ -26,6 +26,10 @@ public sealed class EndOfMissionTests
         Assert.True(AdShown(rig, AdMob.NetworkName, AdKind.Interstitial));
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
 
+        // The loss view's ten seconds are game time: they wait while the ad has the screen.
+        rig.RunFor(rig.Ads.Timings.Interstitial - 1f);
+        Assert.True(rig.Ads.Showing is { IsOver: false });
+        rig.CloseAd();
         rig.RunFor(9.8f);
         Assert.False(rig.Shown("GamePOP"));
         rig.RunFor(0.3f);
@@ -50,8 +54,33 @@ public sealed class EndOfMissionTests
         Assert.False(rig.Shown("SurvivePoP"));
         Assert.True(rig.Manager.LevelComplete);
         Assert.True(rig.Shown("Cam2"));
+        rig.CloseAd(); // the loss's interstitial
         rig.RunFor(10.1f);
         Assert.Equal("title failed", rig.ResultTitle);
+    }
+
+    [Fact]
+    public void Under_fire_the_rewarded_video_of_the_second_chance_holds_the_mission_until_it_closes()
+    {
+        using var rig = new MissionRig(14);
+        var player = rig.Player;
+        rig.Host.RunUntil(() => player.hitpoints < 900f, 40f, "the mission's soldiers hit the player");
+        player.Damage(player.hitpoints);
+        rig.RunFrames(1);
+        Assert.True(rig.Widget<Button>("WatchVideoButton").Click());
+        Assert.True(rig.Ads.Showing is { Kind: AdKind.RewardedVideo, IsOver: false });
+        float health = player.hitpoints;
+        Assert.True(health > 0f, "the video gave health back");
+
+        // Nothing of the mission runs behind the video: no shot lands, no regeneration, no clock.
+        string elapsed = rig.Widget<Text>("Spnd_Time").Value;
+        rig.RunFor(rig.Ads.Timings.RewardedVideo - 0.5f);
+        Assert.Equal(health, player.hitpoints);
+        Assert.Equal(elapsed, rig.Widget<Text>("Spnd_Time").Value);
+
+        // Watched to the end, the fight goes on from where it stood.
+        rig.Host.RunUntil(() => rig.Ads.Showing is null, 1f, "the video ends");
+        rig.Host.RunUntil(() => player.hitpoints < health, 20f, "the soldiers hit the player again after the video");
     }
 
     [Fact]

@@ -80,9 +80,9 @@ public sealed class PanelInputTests
         "tap Cancel; frames 2; expect mission.paused == false; expect timeScale == 1; expect input.pointer == captured");
 
     [Fact]
-    public void Restart_on_the_pause_panel_starts_the_mission_again_running() => Run(
+    public void Restart_on_the_pause_panel_confirmed_starts_the_mission_again_running() => Run(
         "mission 2; frames 2; tap Submit; wait 3; tap Cancel; frames 1; click AdClose; frames 1\n" +
-        "click RestartButton; frames 2\n" +
+        "click RestartButton; frames 2; expect input.focus == RestartNoButton; click RestartYesButton; frames 2\n" +
         "expect scene == GamePlay; expect timeScale == 1; expect mission.paused == false; expect mission.objective == true; expect mission.elapsed == \"0:0\"");
 
     [Theory]

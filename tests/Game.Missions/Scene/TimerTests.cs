@@ -108,6 +108,11 @@ public sealed class TimerTests
         Assert.True(rig.Timer.Missionfail);
         Assert.Equal(health, rig.Player.hitpoints);
         Assert.Contains(rig.Ads.RecordsOf(AppLovin.NetworkName), r => r.Kind == AdKind.RewardedVideo && r.Operation == AdOperation.Show);
+        // The mission stands still while the video has the screen; watched to the end, the new 2:30 starts to run.
+        rig.RunFor(rig.Ads.Timings.RewardedVideo - 0.5f);
+        Assert.Equal("02 : 30", Countdown(rig));
+        rig.RunFor(0.6f);
+        Assert.False(rig.Ads.Showing is { IsOver: false });
         rig.RunFrames(1);
         Assert.Equal("02 : 29", Countdown(rig)); // one frame of the new 2:30 has passed
 

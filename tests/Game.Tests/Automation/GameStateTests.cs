@@ -25,7 +25,7 @@ public class GameStateTests
         var state = JsonDocument.Parse(line).RootElement;
         Assert.Equal(["frame", "scene", "timeScale", "gameTime", "mission", "player", "progress", "menu", "ads", "music", "difficulty", "input", "log"], Names(state));
         Assert.Equal(["number", "difficulty", "enemies", "enemyTotal", "kills", "over", "result", "paused", "objective", "countdown", "elapsed", "surviveOffer", "gunPanel"], Names(state.GetProperty("mission")));
-        Assert.Equal(["hitpoints", "dead", "position", "weapon", "ammoText", "grenades", "zoom", "fire"], Names(state.GetProperty("player")));
+        Assert.Equal(["hitpoints", "dead", "position", "weapon", "ammoText", "grenades", "zoom", "fire", "hint"], Names(state.GetProperty("player")));
         Assert.Equal(["LevelNumber", "LevelComplete", "GameCoins", "GameCash", "selectedcharacter", "nextlevel", "guns"], Names(state.GetProperty("progress")));
         Assert.Equal(["errors", "warnings"], Names(state.GetProperty("log")));
         Assert.Equal(4, state.GetProperty("mission").GetProperty("number").GetInt32());

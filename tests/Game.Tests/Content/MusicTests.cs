@@ -147,7 +147,7 @@ public class MusicTests(ITestOutputHelper output)
         if (piece == MusicPieces.MenuTheme) return; // the menu never hears soldiers
         var calm = MeasureOf(Render(piece, 0f, Seconds)[(int)(SkipSeconds * MusicSynth.Rate * 2)..]);
         var tense = MeasureOf(Render(piece, 1f, Seconds)[(int)(SkipSeconds * MusicSynth.Rate * 2)..]);
-        Assert.True(tense.Rms > calm.Rms * 1.2f, $"calm {calm.Rms}, tense {tense.Rms}");
+        Assert.True(tense.Rms >= calm.Rms * 2f, $"calm {calm.Rms}, tense {tense.Rms}: less than 6 dB apart");
         Assert.True(tense.Rms < calm.Rms * 3f, $"calm {calm.Rms}, tense {tense.Rms}: too big a jump");
         Assert.True(tense.BandShares[3] > calm.BandShares[3], "the hi-hat and snare brighten it");
     }
@@ -226,5 +226,42 @@ public class MusicTests(ITestOutputHelper output)
         float gliding = BiggestStep(glide);
         output.WriteLine($"largest step: steady tension {steady:0.000}, while tension rises {gliding:0.000}");
         Assert.True(gliding <= steady * 1.1f, $"a step of {gliding} against {steady} at steady tension");
+    }
+
+    [Fact]
+    public void Every_missions_music_is_a_take_of_its_own_and_repeats_no_sooner_than_a_minute_and_a_half()
+    {
+        var takes = Enumerable.Range(1, MissionTable.Count).Select(MusicPieces.ForMission).ToList();
+        foreach (var piece in takes.Append(MusicPieces.MenuTheme))
+            Assert.True(MusicForm.RepeatSeconds(piece) >= 90f, $"{piece.Name} at {piece.Tempo} beats a minute repeats after {MusicForm.RepeatSeconds(piece):0} s");
+        Assert.Equal(takes.Count, takes.Select(p => (p.Name, p.KeyRoot, p.Tempo, p.Variation)).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void Calm_music_has_no_tick_where_a_note_gives_way_to_the_next(string name)
+    {
+        // The treble (second differences) in 6 ms round each half bar, where calm bass notes follow one another,
+        // against the same stretch a quarter bar later, inside the notes.
+        var piece = Named(name);
+        var samples = Render(piece, 0f, 24f);
+        static double Treble(float[] s, int from, int to)
+        {
+            double sum = 0;
+            for (int f = Math.Max(2, from); f < to; f++) { double d = s[2 * f] - 2 * s[2 * f - 2] + s[2 * f - 4]; sum += d * d; }
+            return sum / Math.Max(1, to - from);
+        }
+        float half = piece.BarSeconds / 2;
+        int window = (int)(0.003f * MusicSynth.Rate);
+        double atJoins = 0, inside = 0;
+        for (float t = 2 * half; t + half < 24f; t += half)
+        {
+            int at = (int)(t * MusicSynth.Rate), mid = (int)((t + half / 2) * MusicSynth.Rate);
+            atJoins += Treble(samples, at - window, at + window);
+            inside += Treble(samples, mid - window, mid + window);
+        }
+        double db = 10 * Math.Log10(atJoins / inside);
+        output.WriteLine($"{name}: treble at note joins {db:+0.0;-0.0} dB against inside the notes");
+        Assert.True(db < 3, $"{db:0.0} dB more treble where notes join");
     }
 }

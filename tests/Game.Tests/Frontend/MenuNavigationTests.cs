@@ -185,6 +185,8 @@ public sealed class MenuNavigationTests
         Assert.Equal(GameSettings.Quality.Key + " +", rig.Ui.Focused?.SceneObject.Name);
         Assert.Equal(GameSettings.HudScale.Key + " +", Step(rig, UiInputNames.Down));
         Assert.Equal(GameSettings.ControlHints.Key + " +", Step(rig, UiInputNames.Down));
+        foreach (var row in SettingsRows.General.SkipWhile(r => r.Setting != GameSettings.ControlHints).Skip(1))
+            Assert.Equal(row.Setting.Key + " +", Step(rig, UiInputNames.Down));
         Assert.Equal("ResetDefaults", Step(rig, UiInputNames.Down));
         Assert.Equal("SettingsBack", Step(rig, UiInputNames.Left));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Settings;
 using Irontrack.Engine.UI;
 
 namespace Irontrack.Game.Tests.Player;
@@ -14,6 +15,7 @@ public class DesktopPlayControlsTests
         public readonly HeadlessHost Host = new(1);
         public playercontroller Player = null!;
         public Image Control = null!;
+        public Text Hint = null!;
 
         public Rig()
         {
@@ -26,7 +28,8 @@ public class DesktopPlayControlsTests
                 var canvas = UiFactory.CreateCanvas(scene, "controls").Transform;
                 Control = UiFactory.CreateImage(canvas, "fireButton", Color.White);
                 Control.RectTransform.Place(Anchor.BottomRight, new Vector2(-100, -100), new Vector2(120, 120));
-                PlayerTemplate.ConnectControls(Player, new PlayerControls { OnScreen = [Control.SceneObject] });
+                Hint = UiFactory.CreateText(canvas, "hint", "", 16f, Color.White);
+                PlayerTemplate.ConnectControls(Player, new PlayerControls { OnScreen = [Control.SceneObject], DeviceHint = Hint });
             });
             Host.LoadScene("Test");
         }
@@ -127,5 +130,33 @@ public class DesktopPlayControlsTests
         rig.Input.OverrideAxis(InputNames.Vertical, 1f);
         rig.Host.RunFrames(2);
         Assert.Equal(ControlDevice.KeyboardMouse, rig.Desktop.device);
+    }
+
+    [Fact]
+    public void The_hint_line_names_the_keys_bound_now_and_the_gamepad_s_buttons_after_the_gamepad()
+    {
+        using var rig = new Rig();
+        var settings = GameSettings.For(rig.Host.Runtime);
+        rig.Host.RunFrames(1);
+        string reload = KeyNames.Display(KeyBindingSettings.Reload.Setting.Default.Keys[0]);
+        Assert.Contains($" {reload} reload", rig.Hint.Value);
+
+        // Rebound in the settings, the line follows at once; movement off the letters keeps its separators.
+        settings.Set(KeyBindingSettings.Reload.Setting, new KeyList(KeyCode.T));
+        settings.Set(KeyBindingSettings.Back.Setting, new KeyList(KeyCode.P));
+        settings.Set(KeyBindingSettings.MoveForward.Setting, new KeyList(KeyCode.Up));
+        settings.Set(KeyBindingSettings.Jump.Setting, new KeyList());
+        rig.Host.RunFrames(1);
+        Assert.Contains(" T reload", rig.Hint.Value);
+        Assert.Contains(" P pause", rig.Hint.Value);
+        Assert.Contains(" (unbound) jump", rig.Hint.Value);
+        Assert.StartsWith("Up/A/S/D move", rig.Hint.Value);
+        Assert.DoesNotContain($" {reload} reload", rig.Hint.Value);
+
+        // The gamepad used last: its buttons, not the keys.
+        rig.Input.OverrideAxis(InputNames.Horizontal1, 0.8f);
+        rig.Host.RunFrames(2);
+        Assert.Contains("X reload", rig.Hint.Value);
+        Assert.DoesNotContain(" T reload", rig.Hint.Value);
     }
 }

@@ -21,13 +21,14 @@ namespace Irontrack.Engine.Automation.Recording;
 /// The header's writer names the build that made the recording; it is for people and is not checked.
 /// A file of another version, or one whose checksum, shape or order is wrong, or without its end
 /// line (a run that did not finish), is refused with a message that says which, and which line.
-/// Version 1 files (whose end line was outside the checksum) are refused: record them again.
+/// Older versions are refused, to be recorded again: version 1 (whose end line was outside the checksum) and
+/// version 2 (whose end state counted the log's lines, which differ between a window and a headless run).
 /// </summary>
 public static class RecordingFormat
 {
     public const string FormatName = "irontrack-recording";
 
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>The largest recording read: about two hours of input on every frame.</summary>
     public const long ReadLimit = 64L << 20;
@@ -151,7 +152,7 @@ public static class RecordingFormat
         var version = Member(root, "version", JsonValueKind.Number, name, 1);
         if (!version.TryGetInt32(out int v) || v != Version)
             throw new RecordingException(v is >= 1 and < Version
-                ? $"The recording '{name}' is in format version {v}, made by an older build; this build replays version {Version} only (its end line is sealed by the checksum). Record the run again."
+                ? $"The recording '{name}' is in format version {v}, made by an older build; this build replays version {Version} only (its end state leaves out what belongs to the window or the headless host). Record the run again."
                 : $"The recording '{name}' is in format version {version.GetRawText()}; this build replays version {Version} only.");
         if (!Member(root, "seed", JsonValueKind.Number, name, 1).TryGetInt32(out int seed)) throw Damaged(name, "line 1: the seed is not a 32-bit integer");
         var sceneElement = root.TryGetProperty("scene", out var s) ? s : default;

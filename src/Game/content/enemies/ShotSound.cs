@@ -15,7 +15,11 @@ public sealed class ShotSound : Behaviour
     protected override void OnUpdate()
     {
         bool playing = Jet.IsPlaying;
-        if (playing && !_wasPlaying) _source?.Play();
+        if (playing && !_wasPlaying && _source is not null)
+        {
+            _source.Play();
+            HeardSounds.Report(_source, Transform.Position);
+        }
         _wasPlaying = playing;
     }
 }

@@ -9,7 +9,7 @@ public static partial class GamePlayScene
     internal sealed record Panels(
         SceneObject Objective, Image ObjectivePicture, Button ObjectiveClose,
         SceneObject Result, SceneObject MissionButton, Button Replay, Button ResultMenu, Text Reward, Text Kills,
-        SceneObject Pause, Button Resume, Button PauseMenu, Button Restart,
+        SceneObject Pause, Button Resume, Button PauseMenu, Button Restart, SceneObject RestartConfirm, Button RestartYes, Button RestartNo,
         SceneObject GunChanger, Button[] GunButtons, SceneObject[] GunLocks, Button GunClose,
         SceneObject SurviveOffer, Button WatchVideo);
 
@@ -28,6 +28,7 @@ public static partial class GamePlayScene
         var (gunChanger, gunButtons, gunLocks, gunClose) = BuildGunPanel(root);
         var (survive, watch) = BuildSurviveOffer(root);
         var (pause, resume, pauseMenu, restart, settings) = BuildPausePanel(root);
+        var (confirm, restartYes, restartNo) = BuildRestartConfirm(pause.Transform);
         var (result, missionButton, replay, resultMenu, reward, kills) = BuildResultPanel(root);
         var next = missionButton.GetComponent<Button>()!;
         var resultTitle = result.Transform.Children[0].SceneObject.GetComponent<Image>()!;
@@ -38,13 +39,14 @@ public static partial class GamePlayScene
         [
             new(result, next, null) { Preferred = () => ReferenceEquals(resultTitle.Picture, ResultPictures.MissionComplete) ? next : replay },
             new(settings.Panel, settings.GeneralTab, null) { Busy = () => settings.Capturing },
+            new(confirm, restartNo, null),
             new(pause, resume, null),
             new(survive, watch, null),
             new(gunChanger, null, null) { Preferred = () => FirstOwnedGun(gunButtons, gunLocks) },
             new(objective, objectiveClose, null),
         ];
         return new Panels(objective, objectivePicture, objectiveClose, result, missionButton, replay, resultMenu, reward, kills,
-            pause, resume, pauseMenu, restart, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
+            pause, resume, pauseMenu, restart, confirm, restartYes, restartNo, gunChanger, gunButtons, gunLocks, gunClose, survive, watch);
     }
 
     // The gun panel opens on the first gun that can be chosen (its lock is off).
@@ -117,6 +119,21 @@ public static partial class GamePlayScene
         settingsPanel.OpenFrom(settings, panel.SceneObject);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, resume, menu, restart, settingsPanel);
+    }
+
+    // RESTART throws the mission away: a box over the pause panel asks first, with KEEP PLAYING in focus.
+    static (SceneObject, Button, Button) BuildRestartConfirm(Transform pause)
+    {
+        var confirm = UiFactory.CreateGroup(pause, "RestartConfirm").Stretch();
+        SceneKit.Shade(confirm.Transform, "Shade");
+        var box = SceneKit.Box(confirm.Transform, "Box", Vector2.Zero, new Vector2(560, 260));
+        SceneKit.Label(box.Transform, "Title", "RESTART MISSION?", Anchor.Top, new Vector2(0, 20), new Vector2(500, 52), TypeScale.Title, Palette.Gold, bold: true);
+        SceneKit.Label(box.Transform, "Text", "This mission starts again from the beginning.", Anchor.Top, new Vector2(0, 84), new Vector2(520, 34),
+            TypeScale.Label, Palette.Paper);
+        var yes = SceneKit.Button(box.Transform, "RestartYesButton", "RESTART", ButtonOchre, Anchor.Bottom, new Vector2(-135, -28), new Vector2(230, 64));
+        var no = SceneKit.Button(box.Transform, "RestartNoButton", "KEEP PLAYING", ButtonGreen, Anchor.Bottom, new Vector2(135, -28), new Vector2(230, 64));
+        confirm.SceneObject.SetActive(false);
+        return (confirm.SceneObject, yes, no);
     }
 
     static readonly Vector2 GunPanelBox = new(1000, 600);

@@ -57,6 +57,7 @@ public static partial class GamePlayScene
         manager.Gunslock = panels.GunLocks;
         manager.GamePOP = panels.Result;
         manager.GamePause = panels.Pause;
+        manager.RestartConfirm = panels.RestartConfirm;
         manager.MissionButton = panels.MissionButton;
         manager.ObjectiveDilog = panels.Objective;
         manager.ObjectivePOP = panels.ObjectivePicture;
@@ -75,6 +76,7 @@ public static partial class GamePlayScene
         BindButtons(hud, panels, manager);
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
+        SoundMarks.Build(hud.GamePlay.Transform, () => GameSettings.For(scene.Runtime).Get(GameSettings.SoundMarks));
         SizeHud(hud);
     }
 
@@ -111,7 +113,9 @@ public static partial class GamePlayScene
         panels.ObjectiveClose.Bind(manager.Objective_Function);
         panels.Resume.Bind(manager.Resum_Function);
         panels.PauseMenu.Bind(manager.MainMenu_Function);
-        panels.Restart.Bind(manager.Replay_Function);
+        panels.Restart.Bind(manager.AskRestart);
+        panels.RestartYes.Bind(manager.Replay_Function);
+        panels.RestartNo.Bind(manager.KeepPlaying);
         panels.Replay.Bind(manager.Replay_Function);
         panels.ResultMenu.Bind(manager.MainMenu_Function);
         panels.MissionButton.GetComponent<Irontrack.Engine.UI.Button>()!.Bind(manager.Next_Mission_Function);

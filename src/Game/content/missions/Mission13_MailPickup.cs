@@ -30,7 +30,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
     {
         site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 100f), 110f, Palette.Ochre);
-        site.Map.Rail(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
+        site.LineToCome(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         Props.Ridge(site, new Vector3(-70f, 0, 150f), 600f, 30f, 90f);
         Props.Ridge(site, new Vector3(75f, 0, 150f), 600f, 36f, 90f);
         var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), Palette.Concrete, Tags.Concrete);

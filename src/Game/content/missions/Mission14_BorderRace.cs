@@ -62,8 +62,8 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         // The map shows the start of the race; the ground slab reaches the border.
         site.Map.Centre = new Vector2(3f, 60f);
         site.Map.HalfExtent = 90f;
-        site.Map.Rail(new Vector3(PlayerLineX, 0, TrackStartZ), new Vector3(PlayerLineX, 0, TrackEndZ));
-        site.Map.Rail(new Vector3(EnemyLineX, 0, TrackStartZ), new Vector3(EnemyLineX, 0, TrackEndZ));
+        site.LineToCome(new Vector3(PlayerLineX, 0, TrackStartZ), new Vector3(PlayerLineX, 0, TrackEndZ));
+        site.LineToCome(new Vector3(EnemyLineX, 0, TrackStartZ), new Vector3(EnemyLineX, 0, TrackEndZ));
         Props.Ridge(site, new Vector3(-80f, 0, 420f), 1000f, 24f, 90f);
         Props.Ridge(site, new Vector3(90f, 0, 420f), 1000f, 30f, 90f);
         // The freight on the loop: part of the scene, removed by the set-up so the race has the line.

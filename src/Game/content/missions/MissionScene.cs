@@ -42,9 +42,11 @@ public static class MissionScene
             using (scene.BeginBuild())
             {
                 manager.PlayerPostion[i] = mission.Build(site, context);
+                Scenery.Dress(site, mission.Number);
             }
             manager.Levels[i] = group;
             manager.Map_Levels[i] = site.Map.Draw($"minimap {mission.Number} {mission.Name}");
+            manager.Map_Marks[i] = site.Map;
             manager.SetSpawnPoints(mission.Number, [.. site.Spawns]);
             if (mission is IManagerWiring wiring) wiring.Wire(manager);
             group.SetActive(false);

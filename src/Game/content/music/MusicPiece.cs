@@ -2,7 +2,8 @@
 /// One piece of music as data: tempo, key, a loop of chords (one a bar), a melody and the tension at which each
 /// layer comes in. <see cref="MusicSynth"/> plays it. Melody steps are eighth notes naming a tone of the bar's chord
 /// (0 root, 1 third, 2 fifth, 3 octave, 4 the third above), or <see cref="Rest"/>, so the tune always fits the
-/// harmony under it.
+/// harmony under it. <see cref="Variation"/> picks one of the arrangement's variants (a mission's own take on the
+/// piece: the order of its middle sections and how far its turn moves the chords).
 /// </summary>
 public sealed record MusicPiece(
     string Name,
@@ -13,9 +14,13 @@ public sealed record MusicPiece(
     float ArpFrom,
     float HatFrom,
     float DrumsFrom,
-    float LeadFrom)
+    float LeadFrom,
+    int Variation = 0)
 {
     public const int Rest = -1;
+
+    /// <summary>Seconds of one bar (four beats).</summary>
+    public float BarSeconds => 4f * BeatSeconds;
 
     /// <summary>Seconds of one beat.</summary>
     public float BeatSeconds => 60f / Tempo;

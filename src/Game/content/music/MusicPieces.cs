@@ -1,5 +1,6 @@
 /// <summary>
-/// The game's music: a menu theme and three mission pieces, each a loop of four bars in a minor key. The menu theme
+/// The game's music: a menu theme and three mission pieces, each four bars of chords and a melody in a minor key that
+/// <see cref="MusicSynth"/> arranges into a form of 52 bars (see <see cref="MusicForm"/>). The menu theme
 /// plays its melody at a walking pace without drums; a mission piece starts with pad and bass and brings in the
 /// arpeggio, the hi-hat, the drums and last the melody as its tension rises (soldiers engaging the player).
 /// </summary>
@@ -41,6 +42,21 @@ public static class MusicPieces
 
     public static IReadOnlyList<MusicPiece> Missions { get; } = [DryHills, IronRoad, BorderRun];
 
-    /// <summary>The piece of mission <paramref name="number"/> (1..15; others fold into range): the three take turns.</summary>
-    public static MusicPiece ForMission(int number) => Missions[((Math.Max(number, 1) - 1) % Missions.Count + Missions.Count) % Missions.Count];
+    // Each later round of the three pieces is its own take: moved in key, a little faster or slower, its sections in
+    // another order.
+    static readonly (int Semitones, float Tempo)[] Takes = [(0, 1f), (2, 1.04f), (-2, 0.97f), (3, 1.06f), (-3, 0.95f)];
+
+    /// <summary>
+    /// The piece of mission <paramref name="number"/> (1..15; others fold into range): the three take turns, and each
+    /// round of them is a take of its own (key, tempo, the arrangement's variant), so no two missions sound alike.
+    /// </summary>
+    public static MusicPiece ForMission(int number)
+    {
+        int index = Math.Max(number, 1) - 1;
+        var piece = Missions[index % Missions.Count];
+        int round = index / Missions.Count % Takes.Length;
+        if (round == 0) return piece;
+        var (semitones, tempo) = Takes[round];
+        return piece with { KeyRoot = piece.KeyRoot + semitones, Tempo = piece.Tempo * tempo, Variation = round };
+    }
 }

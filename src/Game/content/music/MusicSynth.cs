@@ -4,15 +4,22 @@ using Irontrack.Engine.Diagnostics;
 /// <summary>
 /// Plays a <see cref="MusicPiece"/> as an endless stream of 44.1 kHz stereo samples, made as they are asked for:
 /// a soft pad (three-partial saws, detuned left against right, through a low-pass that opens with tension), a bass,
-/// a plucked arpeggio, a melody with vibrato, kick, snare and hi-hat, and a ping-pong echo on the arpeggio and
-/// melody. <see cref="Tension"/> (0..1) brings the layers in at the piece's thresholds; it glides, so a jump never
-/// clicks. Every sample follows from the piece, the frame count and the tension, so a run is repeatable. A soft
+/// a plucked arpeggio, a melody with vibrato, kick, snare and hi-hat, a driving pulse of sixteenths under fire, and a
+/// ping-pong echo on the arpeggio and melody, arranged over the sections of <see cref="MusicForm"/>.
+/// <see cref="Tension"/> (0..1) brings the layers in at the piece's thresholds (moved by the section) and raises the
+/// whole by 7 dB; it glides, so a jump never clicks. Every note ends with a short release, so none is cut off. Every sample follows from the piece, the frame count and the tension, so a run is repeatable. A soft
 /// limiter keeps the peak under 1.
 /// </summary>
 public sealed class MusicSynth : ISampleStream
 {
     public const int Rate = 44100;
     const float FadeInSeconds = 1.5f, TensionGlideSeconds = 0.8f, ChordCrossfadeSeconds = 0.8f;
+
+    /// <summary>The whole's level at no tension against full tension (0.45: 7 dB under).</summary>
+    public const float CalmLevel = 0.45f;
+
+    /// <summary>Tension at which the driving pulse comes in (in a tension section, 0.2 sooner).</summary>
+    public const float PulseFrom = 0.7f;
     const double Tau = Math.PI * 2;
 
     readonly MusicPiece _piece;
@@ -72,7 +79,10 @@ public sealed class MusicSynth : ISampleStream
         float inBar = (float)((beats - bar * 4) * _piece.BeatSeconds);
         var chord = ChordOf(bar);
 
-        float arpGain = Layer(_piece.ArpFrom), hatGain = Layer(_piece.HatFrom), drumGain = Layer(_piece.DrumsFrom), leadGain = Layer(_piece.LeadFrom);
+        var section = MusicForm.SectionAt(bar, _piece.Variation);
+        float shift = section switch { MusicSection.Intro => 0.3f, MusicSection.Release => 0.35f, MusicSection.Tension => -0.2f, _ => 0f };
+        float arpGain = Layer(_piece.ArpFrom + shift), hatGain = Layer(_piece.HatFrom + shift), drumGain = Layer(_piece.DrumsFrom + shift),
+            leadGain = section == MusicSection.Release ? 0f : Layer(_piece.LeadFrom + shift), pulseGain = Layer(PulseFrom + shift);
 
         // Pad: this bar's chord fades in over the last one's.
         float fadeNew = Math.Clamp(inBar / ChordCrossfadeSeconds, 0f, 1f);
@@ -93,7 +103,8 @@ public sealed class MusicSynth : ISampleStream
         float bass = Bass(chord, beats, drumGain);
         var (arp, arpPan) = Arp(chord, beats);
         arp *= arpGain;
-        float lead = Lead(beats) * leadGain;
+        float lead = Lead(beats, section) * leadGain;
+        float pulse = pulseGain > 0f ? Pulse(chord, beats) * pulseGain : 0f;
         var (drumsL, drumsR) = Drums(beats, drumGain, hatGain);
 
         // Echo: ping-pong, darkened on each pass.
@@ -104,13 +115,34 @@ public sealed class MusicSynth : ISampleStream
         _echoRight[_echoAt] = sendR * 0.5f + (_echoLow - wetR) * 0.32f;
         _echoAt = (_echoAt + 1) % _echoLeft.Length;
 
-        float left = _padLowLeft + bass + arp * (1f - arpPan) + lead + drumsL + wetL * 0.6f;
-        float right = _padLowRight + bass + arp * (1f + arpPan) + lead + drumsR + wetR * 0.6f;
-        float fade = Math.Min(1f, (float)t / FadeInSeconds);
+        float left = _padLowLeft + bass + arp * (1f - arpPan) + lead + drumsL + wetL * 0.6f + pulse * 0.8f;
+        float right = _padLowRight + bass + arp * (1f + arpPan) + lead + drumsR + wetR * 0.6f + pulse * 1.2f;
+        // Calm sits 7 dB under full tension: tension is heard in the level as well as in the parts.
+        float fade = Math.Min(1f, (float)t / FadeInSeconds) * (CalmLevel + (1f - CalmLevel) * _tension);
         return (Limit(left * fade), Limit(right * fade));
     }
 
-    MusicChord ChordOf(int bar) => _piece.Chords[((bar % _piece.Chords.Length) + _piece.Chords.Length) % _piece.Chords.Length];
+    MusicChord ChordOf(int bar)
+    {
+        // The turn starts the loop further round: two chords on, three in a variant's turn.
+        int offset = MusicForm.SectionAt(bar, _piece.Variation) == MusicSection.Turn ? 2 + _piece.Variation % 2 : 0;
+        int n = _piece.Chords.Length;
+        return _piece.Chords[((bar + offset) % n + n) % n];
+    }
+
+    /// <summary>The driving pulse: sixteenths of the chord's root an octave over the bass, short and dark, the first of each beat leaning.</summary>
+    float Pulse(MusicChord chord, double beats)
+    {
+        double sixteenths = beats * 4;
+        long step = (long)sixteenths;
+        float length = _piece.BeatSeconds / 4;
+        float since = (float)((sixteenths - step) * length);
+        int root = chord.Root > 6 ? chord.Root - 12 : chord.Root;
+        var (sin, _) = MathF.SinCos(Phase(Frequency(_bassBase + 12 + root), since));
+        float wave = sin + 0.33f * Sin3(sin);
+        float env = Attack(since, 0.002f) * MathF.Exp(-since * 16f) * Release(since, length) * (step % 4 == 0 ? 1f : 0.6f);
+        return wave * env * 0.07f;
+    }
 
     float Layer(float from)
     {
@@ -139,8 +171,8 @@ public sealed class MusicSynth : ISampleStream
         float half = (float)((beats % 2) * _piece.BeatSeconds);
         float eighth = (float)((beats % 0.5) * _piece.BeatSeconds);
         bool onBeat = beats % 1 < 0.5;
-        float calm = Attack(half, 0.01f) * MathF.Exp(-half * 1.6f);
-        float driven = Attack(eighth, 0.004f) * MathF.Exp(-eighth * 6f) * (onBeat ? 1f : 0.7f);
+        float calm = Attack(half, 0.01f) * MathF.Exp(-half * 1.6f) * Release(half, 2f * _piece.BeatSeconds);
+        float driven = Attack(eighth, 0.004f) * MathF.Exp(-eighth * 6f) * Release(eighth, _piece.BeatSeconds / 2f) * (onBeat ? 1f : 0.7f);
         float env = calm * (1f - drive) + driven * drive;
         float phase = Phase(f, beats * _piece.BeatSeconds);
         var (sin, cos) = MathF.SinCos(phase);
@@ -158,11 +190,11 @@ public sealed class MusicSynth : ISampleStream
         float phase = Phase(Frequency(note), since);
         float sin = MathF.Sin(phase), sq = sin * sin;
         float wave = sin + 0.28f * Sin3(sin) + 0.1f * sin * (16f * sq * sq - 20f * sq + 5f);
-        float env = Attack(since, 0.003f) * MathF.Exp(-since * 7f);
+        float env = Attack(since, 0.003f) * MathF.Exp(-since * 7f) * Release(since, _piece.BeatSeconds / 2f);
         return (wave * env * 0.055f, step % 2 == 0 ? -0.35f : 0.35f);
     }
 
-    float Lead(double beats)
+    float Lead(double beats, MusicSection section)
     {
         int[] melody = _piece.Melody;
         long step = (long)(beats * 2);
@@ -179,7 +211,14 @@ public sealed class MusicSynth : ISampleStream
         float since = (float)((beats * 2 - start) * stepSeconds);
         float end = length * stepSeconds;
         int noteBar = (int)Math.Floor(start / 8.0);
-        int note = _leadBase + ChordOf(noteBar).Tone(tone);
+        tone = section switch
+        {
+            MusicSection.Turn => Math.Min(4, tone + 1),
+            // The reprise answers each phrase: its second half runs the first half's tones back down.
+            MusicSection.Reprise when start % 16 >= 8 => Math.Max(0, 4 - tone),
+            _ => tone,
+        };
+        int note = _leadBase + ChordOf(noteBar).Tone(tone) + (section == MusicSection.Tension ? 12 : 0);
         double f = Frequency(note);
         // Vibrato grows in after a fifth of a second; the phase is its integral, so the pitch bends smoothly.
         float depth = 0.004f * Math.Clamp((since - 0.2f) / 0.3f, 0f, 1f);
@@ -229,6 +268,9 @@ public sealed class MusicSynth : ISampleStream
     static float Sin3(float sin) => sin * (3f - 4f * sin * sin);
 
     static float Attack(float since, float seconds) => since >= seconds ? 1f : since / seconds;
+
+    /// <summary>A note's last 25 ms fade to nothing before the next one starts: no step, no tick.</summary>
+    static float Release(float since, float length) => Math.Clamp((length - since) / 0.025f, 0f, 1f);
 
     /// <summary>A saw of its first three partials: warm, never buzzy.</summary>
     static float Saw3(double f, double t)

@@ -209,7 +209,7 @@ public static class TrainBuilder
         engine.Loop = true;
         engine.PlayOnEnable = true;
         engine.SpatialBlend = 1f;
-        engine.Volume = 0.8f;
+        engine.Volume = 0.65f;
         engine.MinDistance = 6f;
         engine.MaxDistance = 220f;
         c.Stock.Engines.Add(engine);

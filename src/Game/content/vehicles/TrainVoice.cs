@@ -30,7 +30,7 @@ public sealed class TrainVoice : Behaviour
         float roll = Math.Clamp(speed / 12f, 0f, 1f);
         foreach (var wheels in Wheels)
         {
-            wheels.Volume = 0.9f * roll;
+            wheels.Volume = 0.55f * roll;
             wheels.Pitch = 0.7f + 0.5f * roll;
             if (speed > 0.2f && !wheels.IsPlaying) wheels.Play();
             else if (speed <= 0.2f && wheels.IsPlaying) wheels.Stop();

@@ -81,6 +81,7 @@ public static class WeaponEffects
         sound.MinDistance = 6f;
         sound.MaxDistance = 120f;
         sound.PlayOnEnable = true;
+        o.AddComponent<HeardWhenEnabled>();
         o.AddComponent<EffectBurst>().Burst = 30;
         o.AddComponent<FadingLight>();
         o.Remove(3f);

@@ -29,6 +29,7 @@ public static class Railway
         path.SetPoints(points);
         TrackBuilder.Dress(path, RailTop);
         for (int i = 0; i + 1 < points.Length; i++) site.Map.Rail(points[i], points[i + 1]);
+        site.Lines.Add([.. points]);
         return path;
     }
 

@@ -23,6 +23,19 @@ public sealed class Site
     public SceneObject Root { get; }
     public SiteMap Map { get; } = new();
 
+    /// <summary>Every line of track laid on the site, as the points its path runs through (world, on the ground).</summary>
+    public List<Vector3[]> Lines { get; } = [];
+
+    /// <summary>
+    /// A line the mission's set-up lays later (a train copy's own track): drawn on the map now and kept clear, with
+    /// poles along it, by the scenery.
+    /// </summary>
+    public void LineToCome(Vector3 from, Vector3 to)
+    {
+        Map.Rail(from, to);
+        Lines.Add([from, to]);
+    }
+
     /// <summary>The soldiers' spawn points, in the order soldiers are created.</summary>
     public List<Transform> Spawns { get; } = [];
 

@@ -30,6 +30,12 @@ public sealed class SiteMap
 
     public void Start(Vector3 at, float yaw) => _start = (new Vector2(at.X, at.Z), yaw);
 
+    /// <summary>Where the map paints its soldier dots, in world x and z.</summary>
+    public IReadOnlyList<Vector2> SoldierMarks => _soldiers;
+
+    /// <summary>Where the map paints its zone rings, in world x and z.</summary>
+    public IReadOnlyList<Vector2> ZoneMarks => _zones;
+
     /// <summary>Paints the map into a new picture named <paramref name="name"/>.</summary>
     public Picture Draw(string name)
     {

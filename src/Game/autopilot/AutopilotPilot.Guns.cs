@@ -1,0 +1,69 @@
+internal sealed partial class AutopilotPilot
+{
+    /// <summary>Seconds between two gun choices, and how much better a gun must be to be worth the switch.</summary>
+    const float GunChoiceSeconds = 4f, SwitchGain = 1.4f;
+
+    /// <summary>The range a gun is chosen for with no target in sight: a typical fight's.</summary>
+    const float TypicalRange = 20f;
+
+    float _gunCooldown;
+    float _lastRange = TypicalRange;
+
+    /// <summary>
+    /// Takes the owned gun that does most harm at the range (the gun shop's figures: damage, rounds a second, spread
+    /// at the hip close in and down the sights beyond <see cref="ZoomRange"/>, reach), among those with cartridges,
+    /// with the gun keys as a player does. Guns that throw or blow things up, and the knife, are left in the bag.
+    /// </summary>
+    void ChooseGun(float? range)
+    {
+        if (range is { } r) _lastRange = r;
+        if (weaponselector.instance is not { } selector || selector.Scene != Scene) return;
+        int held = selector.selectedweapon;
+        if (held < 0 || held >= GunTable.Count || CurrentWeapon() is not { isreloading: false } weapon) return;
+        // A gun with no cartridges left is put away at once.
+        bool empty = weapon.currentammo + weapon.ammo <= 0;
+        if (_gunCooldown > 0f && !empty) return;
+        int best = held, key = -1, owned = 0;
+        float bestHarm = empty ? 0f : Harm(held, _lastRange) * SwitchGain;
+        for (int gun = 0; gun < GunTable.Count && gun < selector.Weapons.Length; gun++)
+        {
+            if (!selector.IsAvailable(gun)) continue;
+            int slot = owned++;
+            if (gun == held || !HasCartridges(selector, gun)) continue;
+            float harm = Harm(gun, _lastRange);
+            if (harm > bestHarm && slot < InputNames.GunKeys.Length) { bestHarm = harm; best = gun; key = slot; }
+        }
+        _gunCooldown = 0.5f;
+        if (best == held || key < 0) return;
+        _device.Hold(InputNames.GunKeys[key]);
+        _gunCooldown = GunChoiceSeconds;
+    }
+
+    /// <summary>A soldier's health as a player learns it (three pistol rounds): harm beyond it in one shot is wasted.</summary>
+    const float SoldierHealth = 100f;
+
+    /// <summary>
+    /// Expected hit points a second gun <paramref name="gun"/> deals to soldiers at <paramref name="range"/> m, reloads
+    /// counted in. A scope is slow to bring onto a new target: a sniper's rifle counts for half.
+    /// </summary>
+    static float Harm(int gun, float range)
+    {
+        var spec = GunTable.All[gun];
+        if (spec.Family is GunFamily.Knife or GunFamily.Remoter or GunFamily.Rpg || spec.Damage <= 0f || spec.FireClip <= 0f) return 0f;
+        if (range > spec.Range * 0.9f) return 0f;
+        float spread = MathF.Max(0.004f, range > ZoomRange ? spec.SpreadAim : spec.SpreadNormal);
+        // A soldier is about 0.3 m either side of the aim point: the share of the square of spread that covers him.
+        float share = Math.Clamp(0.3f / (spread * MathF.Max(range, 1f)), 0f, 1f);
+        float perShot = MathF.Min(spec.Damage * spec.Pellets * share * share, SoldierHealth);
+        float shotsPerSecond = spec.Magazine / (spec.Magazine * spec.FireClip + spec.ReloadClip);
+        return perShot * shotsPerSecond * (spec.Family == GunFamily.Sniper ? 0.5f : 1f);
+    }
+
+    static bool HasCartridges(weaponselector selector, int gun)
+    {
+        if (gun < selector.WeaponsAmmo.Length && selector.WeaponsAmmo[gun] > 0) return true;
+        var weapon = selector.Weapons[gun];
+        var shooter = weapon?.SceneObject.GetComponent<genericShooter>() ?? weapon?.SceneObject.GetComponentInChildren<genericShooter>();
+        return shooter is { currentammo: > 0 };
+    }
+}

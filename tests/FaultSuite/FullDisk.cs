@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace Irontrack.FaultSuite;
+
+/// <summary>
+/// Screenshots and recordings written to a full disk: a small file system of the run's own (a tmpfs in a private mount
+/// namespace, where the system allows one; never the real disk), nearly filled before the game starts. A write that
+/// fails must be an error in the log (and, for a screenshot, never reported as written), leave no empty or cut picture
+/// behind, and end nothing but itself: the run goes on and saves its coins.
+/// </summary>
+internal static class FullDisk
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    // Filled to the last block: room for new names, none for their bytes.
+    const string Size = "256k", Filler = "cat /dev/zero > \"$full/filler\"";
+
+    public static void Run(FaultRow row)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare")) { row.Detail = "not run (no unshare)"; return; }
+        var cases = new List<(string What, string? Display, string Args, Action<FaultRow, string, (int Status, string Output, string Errors)> Check)>
+        {
+            ("a recording", null, "--record \"$full/run.rec\" --exec 'frames 2000; give coins 5; get GameCoins'", CheckRecording),
+        };
+        XServer? display = XServer.Available ? new XServer() : null;
+        try
+        {
+            if (display is not null)
+            {
+                cases.Add(("the console's screenshot", display.Name, "--exec 'screenshot \"'\"$full\"'/shot.png\"; frames 5; give coins 5; get GameCoins; quit'", (r, w, e) => CheckScreenshot(r, w, e, "shot.png")));
+                cases.Add(("--screenshot at the end", display.Name, "--frames 20 --screenshot \"$full/final.png\" --exec 'give coins 5; get GameCoins'", (r, w, e) => CheckScreenshot(r, w, e, "final.png")));
+            }
+            else row.Detail = "screenshots: not run (no Xvfb)";
+            Parallel.ForEach(cases, c => row.Guard($"full disk: {c.What}", Limit, () => Case(row, c.What, c.Display, c.Args, c.Check)));
+        }
+        finally
+        {
+            display?.Dispose();
+        }
+    }
+
+    static void Case(FaultRow row, string what, string? display, string args, Action<FaultRow, string, (int, string, string)> check)
+    {
+        string full = Directory.CreateTempSubdirectory("irontrack-full-").FullName;
+        string data = Directory.CreateTempSubdirectory("irontrack-full-data-").FullName;
+        try
+        {
+            string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
+            string mode = display is null ? "--headless" : "";
+            // The listing after the run shows what the game left on the full file system (it goes with the namespace).
+            string script = $"full='{full}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; {Filler} 2>/dev/null; "
+                + $"dotnet '{game}' {mode} --data-dir '{data}' {args}; status=$?; echo; echo \"status=$status\"; ls -l \"$full\"";
+            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
+            {
+                process.Kill(entireProcessTree: true);
+                row.Hang($"full disk: {what}: the run did not end");
+                return;
+            }
+            process.WaitForExit();
+            if (process.ExitCode == 90 || errors.Result.Contains("unshare:", StringComparison.Ordinal))
+            {
+                row.Detail = "not run (the system allows no private mount here)";
+                return;
+            }
+            string log = RealProcess.ReadShared(Path.Combine(data, "irontrack.log")) ?? "";
+            var lines = output.Result.Split('\n');
+            int at = Array.FindLastIndex(lines, l => l.StartsWith("status=", StringComparison.Ordinal));
+            int status = at >= 0 && int.TryParse(lines[at]["status=".Length..], out int s) ? s : -1;
+            string listing = at >= 0 ? string.Join('\n', lines[(at + 1)..]) : "";
+            if (status is not (0 or 1) || errors.Result.Contains("Unhandled exception", StringComparison.Ordinal))
+            {
+                row.Crash($"full disk: {what}: status {status}: {errors.Result}");
+                return;
+            }
+            if (at < 1 || lines[at - 2].Trim() != "5") row.Lose($"full disk: {what}: the run did not go on to give and read its coins ({string.Join(" | ", lines)})");
+            check(row, what, (status, log, listing));
+        }
+        finally
+        {
+            try { Directory.Delete(full, recursive: true); Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static void CheckRecording(FaultRow row, string what, (int Status, string Log, string Listing) run)
+    {
+        if (run.Status == 1 && run.Log.Contains("ERROR record: the recording could not be written", StringComparison.Ordinal)) row.Refuse();
+        else row.Lose($"full disk: {what}: the failed recording was not an error in the log (status {run.Status})");
+    }
+
+    static void CheckScreenshot(FaultRow row, string what, (int Status, string Log, string Listing) run, string name)
+    {
+        bool reportedWritten = run.Log.Contains("screenshot:", StringComparison.Ordinal) && run.Log.Contains($"written to", StringComparison.Ordinal) && run.Log.Contains(name + ".", StringComparison.Ordinal) && !run.Log.Contains("ERROR screenshot", StringComparison.Ordinal);
+        if (reportedWritten) row.Lose($"full disk: {what}: logged as written");
+        else if (!run.Log.Contains($"ERROR screenshot: could not write", StringComparison.Ordinal)) row.Lose($"full disk: {what}: no error in the log");
+        else if (run.Listing.Contains(name, StringComparison.Ordinal)) row.Lose($"full disk: {what}: a file was left under the name: {run.Listing}");
+        else row.Refuse();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Irontrack.Game.Tests.Missions;
+
+/// <summary>
+/// Every mission's country is dressed from the one kit when it is switched on, and nothing of it lands where play
+/// happens: no piece on a soldier's spawn point, the player's start, a patrol or jeep route, or the track (poles and
+/// stacks stand at their offsets beside it), and the solid boulders stay well clear of all of those. The same
+/// mission is dressed the same way every time.
+/// </summary>
+[Collection("Static instances")]
+public sealed class SceneryTests
+{
+    public static TheoryData<int> Missions => [.. MissionTable.All.Select(m => m.Number)];
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_country_is_dressed_clear_of_where_play_happens(int number)
+    {
+        using var rig = new MissionRig(number);
+        var manager = rig.Scene.FindComponent<EnemyManager>()!;
+        var group = manager.Levels[number - 1];
+        var dressing = group.GetComponentInChildren<SceneryDressing>()!;
+        var plan = dressing.Plan!;
+        string where = $"mission {number}";
+
+        Assert.True(dressing.Counts.GetValueOrDefault("scrub") > 20, $"{where}: no scrub");
+        Assert.True(dressing.Counts.GetValueOrDefault("boulder") > 10, $"{where}: no boulders");
+        if (plan.Lines.Count > 0) Assert.True(dressing.Counts.GetValueOrDefault("pole") > 2, $"{where}: no poles along the line");
+
+        var spawns = manager.SpawnPoints(number).Select(t => new Vector2(t.Position.X, t.Position.Z)).ToList();
+        var routes = plan.Routes.Select(r => r.Points).ToList();
+        foreach (var (kind, at, radius) in dressing.Placed)
+        {
+            foreach (var spawn in spawns)
+                Assert.True(Vector2.Distance(at, spawn) >= radius + Scenery.SpawnClearance - 0.01f, $"{where}: a {kind} at {at} stands on a spawn point at {spawn}");
+            foreach (var route in routes)
+                Assert.True(SceneryPlan.DistanceToPolyline(at, route) >= radius + Scenery.RouteClearance - 0.01f, $"{where}: a {kind} at {at} stands on a route");
+            float fromLine = plan.Lines.Count == 0 ? float.MaxValue : plan.Lines.Min(l => SceneryPlan.DistanceToPolyline(at, l));
+            Assert.True(fromLine >= radius + Scenery.LineClearance - 0.6f, $"{where}: a {kind} at {at} stands {fromLine:F1} m from the line");
+        }
+        foreach (var (at, _) in dressing.Solids)
+        {
+            Assert.All(spawns, s => Assert.True(Vector2.Distance(at, s) >= Scenery.SolidClearance, $"{where}: a solid boulder at {at} beside a spawn point"));
+            Assert.All(routes, r => Assert.True(SceneryPlan.DistanceToPolyline(at, r) >= Scenery.SolidClearance, $"{where}: a solid boulder at {at} beside a route"));
+            Assert.All(plan.Lines, l => Assert.True(SceneryPlan.DistanceToPolyline(at, l) >= Scenery.SolidClearance, $"{where}: a solid boulder at {at} beside the line"));
+        }
+    }
+
+    [Fact]
+    public void A_mission_is_dressed_the_same_every_time()
+    {
+        int number = MissionTable.Count;
+        List<(string, Vector2, float)> Dress()
+        {
+            using var rig = new MissionRig(number);
+            var group = rig.Scene.FindComponent<EnemyManager>()!.Levels[number - 1];
+            return group.GetComponentInChildren<SceneryDressing>()!.Placed;
+        }
+        Assert.Equal(Dress(), Dress());
+    }
+}
