@@ -39,6 +39,15 @@ mkdir "$work/data"
 grep -q '"writer": "Irontrack ' "$work/data/progress.json" || { echo "check-release: progress.json names no writer" >&2; exit 1; }
 echo "check-release: headless mission 2 won; progress saved"
 
+# A crash report names the player's files, never the folders of the machine that built the release.
+builder="$(cd "$(dirname "$0")/.." && pwd -P)"
+mkdir "$work/crash"
+IRONTRACK_FORCE_CRASH=main "$game" --headless --data-dir "$work/crash" --frames 60 >/dev/null 2>&1 && { echo "check-release: the forced crash did not crash" >&2; exit 1; }
+report="$(ls "$work/crash/crashes/"crash-*.txt)"
+grep -q '^   at ' "$report" || { echo "check-release: the crash report has no stack" >&2; exit 1; }
+if grep -qF "$builder" "$report"; then echo "check-release: the crash report names the builder's folder $builder" >&2; exit 1; fi
+echo "check-release: one crash report, without the builder's paths"
+
 XDG_DATA_HOME="$work/xdg" "$(dirname "$game")/install-desktop.sh" >/dev/null
 grep -q '^Exec=".*/irontrack"$' "$work/xdg/applications/irontrack.desktop" || { echo "check-release: the desktop entry is wrong" >&2; exit 1; }
 [ -s "$work/xdg/icons/hicolor/256x256/apps/irontrack.png" ] || { echo "check-release: no icon installed" >&2; exit 1; }

@@ -65,6 +65,8 @@ for rid in "${targets[@]}"; do
   stage="$out/$name"
   rm -rf -- "$stage" "$out/$name.tar.gz" "$out/$name.zip"
   echo "release: $name"
+  # Release builds record source paths as /_/... (Directory.Build.props), so players' crash reports name no folder
+  # of the machine that built the release.
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$stage" -nologo -v quiet
   native="$stage/$(case "$rid" in win-*) echo raylib.dll ;; osx-*) echo libraylib.dylib ;; *) echo libraylib.so ;; esac)"
   if [ ! -f "$native" ]; then

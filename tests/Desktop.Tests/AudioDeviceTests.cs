@@ -51,5 +51,8 @@ public class AudioDeviceTests
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Single(run.All.Split('\n'), line => line.Contains("no sound device"));
         Assert.Contains("frames: ", run.All); // it ran to the end
+        // ALSA's own complaints about the missing card go to the log file, not the terminal.
+        Assert.DoesNotContain("ALSA lib", run.All);
+        Assert.Contains("ALSA: ", File.ReadAllText(temp.File("irontrack.log")));
     }
 }

@@ -43,6 +43,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     public static RaylibAudioOutput? TryOpen(Log log)
     {
+        AlsaMessages.RouteTo(log);
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {

@@ -97,6 +97,7 @@ internal sealed class AutomationSetup : IDisposable
             FrameLimit = options.Headless ? options.Frames : null,
             RecordTo = record,
             NoAds = noAds,
+            Settings = new Dictionary<string, string> { [GameSettings.Difficulty.Key] = GameDifficulty.For(runtime).Current.ToString() },
             FrameTime = HeadlessHost.DefaultFrameTime,
             Replay = replay,
         });

@@ -83,8 +83,18 @@ public static class GameLauncher
             runtime.Log.Warning($"--seed {options.Seed} is ignored: the recording was made with seed {seed}.");
         GameScenes.RegisterAll(runtime.Scenes);
         var difficulty = GameDifficulty.For(runtime);
-        if (options.Difficulty is { } level) difficulty.SetForRun(level);
-        runtime.Log.Info($"difficulty {GameDifficulty.Name(difficulty.Current)}{(options.Difficulty is null ? "" : " (from the command line)")}.");
+        // A replay plays at the difficulty it was recorded at.
+        Difficulty? asked = options.Difficulty;
+        if (replay?.Header.Settings?.GetValueOrDefault(GameSettings.Difficulty.Key) is { } recorded && GameDifficulty.Parse(recorded) is { } level)
+        {
+            if (asked is { } other && other != level)
+                runtime.Log.Warning($"--difficulty {GameDifficulty.Name(other)} is ignored: the recording was made at {GameDifficulty.Name(level)}.");
+            asked = level;
+        }
+        if (asked is { } chosen) difficulty.SetForRun(chosen);
+        string from = replay?.Header.Settings?.ContainsKey(GameSettings.Difficulty.Key) == true ? " (from the recording)"
+            : options.Difficulty is null ? "" : " (from the command line)";
+        runtime.Log.Info($"difficulty {GameDifficulty.Name(difficulty.Current)}{from}.");
         string scene = replay?.Header.Scene ?? options.Scene ?? DefaultScene(runtime.Scenes);
         if (!runtime.Scenes.Contains(scene))
         {

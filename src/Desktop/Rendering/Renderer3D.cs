@@ -97,6 +97,11 @@ public sealed class Renderer3D : IDisposable
     public int ShadowCasterCount => _shadows.CasterCount;
 
     private bool _inShadowPass;
+    private Vector3 _shadowEye;
+    private float _shadowPixelsPerMetre;
+
+    /// <summary>Casters smaller than this (metres of bounding radius) are left out of the map from above.</summary>
+    private const float MinimumOccluderRadius = 0.08f;
 
     /// <summary>The OpenGL renderer drawing the window, as the driver names it.</summary>
     public string DeviceName { get; }
@@ -280,8 +285,10 @@ public sealed class Renderer3D : IDisposable
     /// is placed around and ahead of a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.
     /// Queue casters with <see cref="DrawShadowCaster"/>, then <see cref="EndShadowPass"/>.
     /// </summary>
-    public void BeginShadowPass(Vector3 eye, Vector3 forward)
+    public void BeginShadowPass(Vector3 eye, Vector3 forward, float pixelsPerMetreAtUnitDepth = 0f)
     {
+        _shadowEye = eye;
+        _shadowPixelsPerMetre = pixelsPerMetreAtUnitDepth * DetailDistanceScale;
         if (_inView)
             throw new InvalidOperationException("Draw shadows before the views, not inside one.");
         if (!ShadowsEnabled)
@@ -299,10 +306,16 @@ public sealed class Renderer3D : IDisposable
         if (!_inShadowPass)
             throw new InvalidOperationException("Call BeginShadowPass first.");
         var (centre, radius) = WorldSphere(mesh, world);
-        bool shadow = _shadows.Size > 0 && _shadows.MayCast(centre, radius);
-        bool occluder = _occluders.Size > 0 && _occluders.MayCast(centre, radius);
+        // A caster narrower than a texel of the map throws no shadow worth a draw; nor, from above, does one under a
+        // hand's width.
+        bool shadow = _shadows.Size > 0 && radius * 2f >= _shadows.TexelMetres && _shadows.MayCast(centre, radius);
+        bool occluder = _occluders.Size > 0 && radius >= MinimumOccluderRadius && _occluders.MayCast(centre, radius);
         if ((!shadow && !occluder) || IsGroundSlab(mesh, world, 2f * OccluderDistance))
             return;
+        // The shadow of a mesh the eye sees coarse is drawn from the same coarse version: the depth passes transform
+        // every caster's corners again, and far casters' detail is lost in the map's texels anyway.
+        if (_shadowPixelsPerMetre > 0f)
+            mesh = ChooseDetail(mesh, radius, Vector3.Distance(centre, _shadowEye), _shadowPixelsPerMetre);
         int slot = _meshes.SlotOf(mesh);
         if (shadow)
             _shadows.Add(slot, world);

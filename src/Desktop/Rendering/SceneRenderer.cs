@@ -185,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         uint mask = main.CullingMask;
         var eye = main.Transform.Position;
         float pixelsPerMetre = Renderer3D.PixelsPerMetreAtUnitDepth(main.FieldOfView, Math.Max(1, (int)(screenHeight * main.Viewport.Clamped().Height)));
-        _renderer.BeginShadowPass(eye, main.Transform.Forward);
+        _renderer.BeginShadowPass(eye, main.Transform.Forward, pixelsPerMetre);
         _static.DrawShadowCasters(_renderer, mask);
         for (int i = 0; i < meshes.Count; i++)
         {

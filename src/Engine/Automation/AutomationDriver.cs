@@ -73,7 +73,7 @@ public sealed class AutomationDriver : IDisposable
         if (_options.RecordTo is { } stream)
         {
             var progress = runtime.Progress.Snapshot();
-            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress, _options.FrameTime));
+            _recorder = new InputRecorder(_session, stream, new RecordingHeader(runtime.Random.Seed, StartScene, _options.NoAds, progress, _options.FrameTime, _options.Settings));
         }
         foreach (var (source, text) in _options.Scripts)
         {

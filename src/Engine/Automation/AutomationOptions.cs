@@ -26,6 +26,9 @@ public sealed class AutomationOptions
     /// <summary>The host's usual raw frame time, kept in a recording (1/60 s headless).</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>Settings that change what happens in the run, by key, kept in a recording so its replay plays with them.</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
     /// <summary>A recording to replay before the scripts run (--replay FILE), or null.</summary>
     public InputRecording? Replay { get; init; }
 }

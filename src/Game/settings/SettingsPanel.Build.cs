@@ -65,6 +65,9 @@ public sealed partial class SettingsPanel
             string id = rows[i].Setting.Key;
             SceneKit.Button(page, id + " -", "<", Step, Anchor.TopLeft, new Vector2(500, y), new Vector2(52, height), step).Bind(() => panel.Adjust(row, -1));
             values[i] = SceneKit.Label(page, id, "", Anchor.TopLeft, new Vector2(560, y), new Vector2(240, height), font, Palette.Gold, bold: true);
+            // Beside the volumes, in the label column's free end: a word when no sound comes out at all.
+            if (rows[i].Setting == GameSettings.MasterVolume)
+                panel.SoundSign = SceneKit.Label(page, "SoundSign", "", Anchor.TopLeft, new Vector2(290, y), new Vector2(200, height), TypeScale.Small, Palette.Ochre, TextAlignment.MiddleRight, bold: true);
             SceneKit.Button(page, id + " +", ">", Step, Anchor.TopLeft, new Vector2(808, y), new Vector2(52, height), step).Bind(() => panel.Adjust(row, +1));
         }
         return values;

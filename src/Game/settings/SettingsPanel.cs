@@ -24,6 +24,8 @@ public sealed partial class SettingsPanel : Behaviour
     /// <summary>The value text of each general row and each key row, in the order of <see cref="SettingsRows.General"/> and <see cref="KeyBindingSettings.All"/>.</summary>
     public Text[] GeneralValues = [];
     public Text[] KeyValues = [];
+    /// <summary>Beside the volumes: empty while sound comes out, else why none does.</summary>
+    public Text? SoundSign;
 
 
     SceneObject? _returnTo;
@@ -119,6 +121,7 @@ public sealed partial class SettingsPanel : Behaviour
     void Refresh()
     {
         var store = Store;
+        if (SoundSign is { } sign) sign.Value = SoundState(Runtime);
         for (int i = 0; i < GeneralValues.Length; i++)
             GeneralValues[i].Value = SettingsRows.General[i].Show(store.GetObject(SettingsRows.General[i].Setting));
         for (int i = 0; i < KeyValues.Length; i++)
@@ -129,6 +132,13 @@ public sealed partial class SettingsPanel : Behaviour
     }
 
     static string Describe(KeyList keys) => KeyNames.Describe(keys);
+
+    /// <summary>"SOUND OFF" for a muted run, "NO SOUND DEVICE" when nothing can play, else empty.</summary>
+    internal static string SoundState(Runtime runtime)
+    {
+        if (Irontrack.Engine.Audio.AudioMixer.Of(runtime).Muted) return "SOUND OFF";
+        return runtime.GetService<Irontrack.Engine.Audio.IAudioDevice>() is { IsAvailable: true } ? "" : "NO SOUND DEVICE";
+    }
 
     // The tab of the page on show is gold with dark letters, the other dark with light ones, so the page on show is
     // plain whatever the keyboard focus frames.

@@ -75,6 +75,27 @@ public class HeadlessCommandLineTests
     }
 
     [Fact]
+    public void A_recording_replays_at_the_difficulty_it_was_made_at()
+    {
+        string folder = Directory.CreateTempSubdirectory("irontrack-replay-").FullName;
+        try
+        {
+            string recording = Path.Combine(folder, "hard.rec");
+            var recorded = Run("--headless", "--difficulty", "hard", "--scene", "Showcase", "--record", recording, "--exec", "frames 5; state");
+            Assert.Equal(0, recorded.Status);
+            Assert.Contains("\"difficulty\":\"HARD\"", recorded.Output);
+
+            var replayed = Run("--headless", "--replay", recording, "--exec", "state");
+            Assert.Equal(0, replayed.Status);
+            Assert.Equal(recorded.Output, replayed.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_replay_cut_short_by_frames_is_refused_and_a_recording_is_never_written_over_a_file_or_into_a_device()
     {
         string folder = Directory.CreateTempSubdirectory("irontrack-replay-").FullName;

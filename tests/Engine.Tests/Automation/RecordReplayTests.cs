@@ -311,6 +311,26 @@ public class RecordReplayTests
         Assert.Equal(9, read.FrameCount);
     }
 
+    [Fact]
+    public void The_settings_a_run_was_played_with_survive_the_file_and_none_write_nothing()
+    {
+        static InputRecording Written(IReadOnlyDictionary<string, string>? settings, out string headerLine)
+        {
+            var file = new MemoryStream();
+            using (var writer = new RecordingWriter(file, new RecordingHeader(1, null, false, new Dictionary<string, object>(), 0.02f, settings)))
+                writer.WriteEnd(1, [], "0123456789abcdef");
+            headerLine = System.Text.Encoding.UTF8.GetString(file.ToArray()).Split('\n')[0];
+            return RecordingFormat.Parse(file.ToArray(), "settings.rec");
+        }
+
+        var read = Written(new Dictionary<string, string> { ["game.level"] = "Hard", ["a.first"] = "x" }, out string line);
+        Assert.Equal([new("a.first", "x"), new KeyValuePair<string, string>("game.level", "Hard")], read.Header.Settings!);
+        Assert.Contains("\"settings\":{\"a.first\":\"x\",\"game.level\":\"Hard\"}", line);
+
+        Assert.Null(Written(null, out line).Header.Settings);
+        Assert.DoesNotContain("settings", line);
+    }
+
     public static TheoryData<string, string> Damage => new()
     {
         { "flip", "is damaged: its content does not match its checksum" },

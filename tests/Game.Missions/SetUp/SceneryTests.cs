@@ -6,7 +6,8 @@ namespace Irontrack.Game.Tests.Missions;
 /// Every mission's country is dressed from the one kit when it is switched on, and nothing of it lands where play
 /// happens: no piece on a soldier's spawn point, the player's start, a patrol or jeep route, or the track (poles and
 /// stacks stand at their offsets beside it), and the solid boulders stay well clear of all of those. The same
-/// mission is dressed the same way every time.
+/// mission is dressed the same way every time. The ground is flat wherever play happens and rises into hills
+/// beyond, and the physics meets the hills where they are drawn.
 /// </summary>
 [Collection("Static instances")]
 public sealed class SceneryTests
@@ -45,6 +46,32 @@ public sealed class SceneryTests
             Assert.All(routes, r => Assert.True(SceneryPlan.DistanceToPolyline(at, r) >= Scenery.SolidClearance, $"{where}: a solid boulder at {at} beside a route"));
             Assert.All(plan.Lines, l => Assert.True(SceneryPlan.DistanceToPolyline(at, l) >= Scenery.SolidClearance, $"{where}: a solid boulder at {at} beside the line"));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_ground_is_flat_where_play_happens_and_the_physics_meets_the_hills(int number)
+    {
+        using var rig = new MissionRig(number);
+        var manager = rig.Scene.FindComponent<EnemyManager>()!;
+        var dressing = manager.Levels[number - 1].GetComponentInChildren<SceneryDressing>()!;
+        var relief = dressing.Relief!;
+        var plan = dressing.Plan!;
+        string where = $"mission {number}";
+
+        var flat = manager.SpawnPoints(number).Select(t => t.Position)
+            .Concat(plan.Routes.SelectMany(r => r.Points))
+            .Concat(plan.Lines.SelectMany(l => l))
+            .Append(manager.PlayerPostion[number - 1].Transform.Position);
+        foreach (var p in flat)
+            Assert.True(relief.HeightAt(new Vector2(p.X, p.Z)) == 0f, $"{where}: the ground rises under {p}");
+
+        // The highest drawn tuft of scrub stands on a hill; a ray from the sky meets the ground there.
+        var (_, top, _) = dressing.Placed.Where(p => p.Kind == "scrub").MaxBy(p => relief.HeightAt(p.At));
+        float height = relief.HeightAt(top);
+        Assert.True(height > 5f, $"{where}: no hills (the highest scrub stands {height:F1} m up)");
+        Assert.True(rig.Scene.Physics.Raycast(new Vector3(top.X, 300f, top.Y), -Vector3.UnitY, out var hit), $"{where}: nothing under the hill at {top}");
+        Assert.Equal(height, hit.Point.Y, 0.6f);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Irontrack.Engine.Automation.Recording;
 /// <summary>
 /// The recording file: UTF-8 JSON lines.
 /// <list type="number">
-/// <item>A header: <c>{"format":"irontrack-recording","version":1,"writer":"Irontrack 0.1.0+abc1234","seed":7,"scene":"Showcase","noAds":false,"frameTime":0.016666668,"progress":{...}}</c>.</item>
+/// <item>A header: <c>{"format":"irontrack-recording","version":1,"writer":"Irontrack 0.1.0+abc1234","seed":7,"scene":"Showcase","noAds":false,"frameTime":0.016666668,"progress":{...}}</c>, with <c>"settings":{...}</c> (text values) when the run had settings that change it.</item>
 /// <item>One line per frame that saw anything, frames increasing: <c>{"frame":12,"dt":0.0171,"axes":{"Horizontal":0.5},
 /// "buttons":["Jump"],"pointers":[{"id":-1,"x":640,"y":360,"phase":"began"}],"commands":["killall"]}</c>
 /// (absent members are empty; axes, buttons and pointers are the latched values, exact to the last bit;
@@ -170,7 +170,15 @@ public static class RecordingFormat
                 _ => throw Damaged(name, $"line 1: progress '{p.Name}' is neither text nor a 32-bit integer"),
             };
         }
-        return new RecordingHeader(seed, scene, noAds, progress, frameTime);
+        SortedDictionary<string, string>? settings = null;
+        if (root.TryGetProperty("settings", out var recordedSettings))
+        {
+            if (recordedSettings.ValueKind != JsonValueKind.Object) throw Damaged(name, "line 1: 'settings' is not an object");
+            settings = new SortedDictionary<string, string>(StringComparer.Ordinal);
+            foreach (var p in recordedSettings.EnumerateObject())
+                settings[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw Damaged(name, $"line 1: setting '{p.Name}' is not text");
+        }
+        return new RecordingHeader(seed, scene, noAds, progress, frameTime, settings);
     }
 
     static RecordedFrame ReadFrame(JsonElement root, string name, int line)

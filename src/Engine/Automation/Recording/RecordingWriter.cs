@@ -40,6 +40,12 @@ public sealed class RecordingWriter : IDisposable
                 }
             }
             w.WriteEndObject();
+            if (header.Settings is { Count: > 0 } settings)
+            {
+                w.WriteStartObject("settings");
+                foreach (var (key, value) in settings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteString(key, value);
+                w.WriteEndObject();
+            }
         });
     }
 

@@ -147,11 +147,20 @@ public sealed class SceneryDressing : Component
     /// <summary>Where each solid boulder stands and how far round it reaches on the ground.</summary>
     public List<(Vector2 At, float Radius)> Solids { get; } = [];
 
+    /// <summary>The ground's relief the pieces stand on (made with them).</summary>
+    public Relief? Relief { get; private set; }
+
+    /// <summary>How far beyond the dressed country the hills run on (metres), into the fog.</summary>
+    public const float ReliefBeyond = 110f;
+
     readonly Dictionary<(int X, int Z, Color Colour), (List<Vector3> Near, List<Vector3> Far)> _tiles = [];
 
     protected override void OnCreate()
     {
         if (Plan is null) return;
+        Relief = new Relief(Plan);
+        var (min, max) = Bounds(Plan);
+        Relief.Build(Scene, Transform, min - new Vector2(ReliefBeyond), max + new Vector2(ReliefBeyond));
         var random = new SeededRandom(Plan.Seed * 92821 + 17);
         PlaceCountry(Plan, random);
         PlaceAlongLines(Plan, random);
@@ -241,7 +250,7 @@ public sealed class SceneryDressing : Component
     {
         var rock = Scene.CreateObject("Boulder", Transform);
         rock.Tag = Tags.Concrete;
-        rock.Transform.Position = new Vector3(at.X, scale.Y * 0.3f, at.Y);
+        rock.Transform.Position = new Vector3(at.X, GroundAt(at) + scale.Y * 0.3f, at.Y);
         rock.Transform.Rotation = MathEx.Euler(0f, yaw, 0f);
         rock.AddComponent<BoxCollider>().Size = new Vector3(scale.X * 0.75f, scale.Y * 0.6f, scale.Z * 0.75f);
         Solids.Add((at, MathF.Max(scale.X, scale.Z) * 0.5f));
@@ -368,13 +377,16 @@ public sealed class SceneryDressing : Component
         }
     }
 
+    /// <summary>The ground's height under <paramref name="at"/> (a little less, so a piece on a slope does not float at its low side).</summary>
+    float GroundAt(Vector2 at) => Relief is { } relief && relief.HeightAt(at) is var h and > 0f ? h - 0.25f : 0f;
+
     void Count(string kind) => Counts[kind] = Counts.GetValueOrDefault(kind) + 1;
 
     /// <summary>A piece scaled, turned about the vertical by <paramref name="yaw"/> and tilted, standing at <paramref name="at"/>.</summary>
     void Add(Vector2 at, Vector3 scale, float yaw, float tilt, SceneryShapes.Piece piece, Color colour)
     {
         var rotation = MathEx.Euler(tilt, yaw, tilt * 0.5f);
-        var place = new Vector3(at.X, 0f, at.Y);
+        var place = new Vector3(at.X, GroundAt(at), at.Y);
         AddTriangles(Transformed(piece.Near, scale, rotation, place), colour, near: true, far: false, at);
         if (piece.Far.Length > 0)
             AddTriangles(Transformed(piece.Far, scale, rotation, place), colour, near: false, far: true, at);

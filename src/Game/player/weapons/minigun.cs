@@ -67,7 +67,7 @@ public sealed class minigun : genericShooter
         if (!firstReloadDone && !ClipPlaying)
         {
             firstReloadDone = true;
-            // A full magazine has nothing to take from the reserve: no reload then.
+            // A reload throws away what is left in the magazine: a full one is not thrown away for another full one.
             if (ammo > 0 && currentammo < clipSize) reload();
         }
     }
