@@ -8,7 +8,7 @@ namespace Irontrack.Bench;
 /// <summary>
 /// What a player who does nothing suffers: every mission at every difficulty, played headless from its start with no
 /// input at all (the cut scene and the objective close by themselves), seed 1, until the mission ends or its countdown
-/// and a margin run out. A cell gives the game time at which health first ran out, or "never hurt", or the lowest
+/// and two minutes more run out. A cell gives the game time at which health first ran out, or "never hurt", or the lowest
 /// health left; then how the mission ended. One mission per process (the game's static instances), side by side.
 /// </summary>
 public static class IdleBenchmark
@@ -59,7 +59,8 @@ public static class IdleBenchmark
         GameDifficulty.For(host.Runtime).SetForRun(level);
         host.LoadScene(SceneNames.GamePlay);
         var dump = host.Runtime.GetService<GameStateDump>()!;
-        int limit = (MissionTable.Get(mission).LevelMinutes * 60 + 30) * 60;
+        // The countdown and two minutes more: mission 1's countdown starts only when its cut scene has ended.
+        int limit = (MissionTable.Get(mission).LevelMinutes * 60 + 120) * 60;
         string result = "none";
         double? hurt = null, ranOut = null;
         float lowest = float.MaxValue;

@@ -66,29 +66,12 @@ wait \$pid
 WINDOW
 xvfb-run -a -s "-screen 0 1280x720x24" bash "$work/window.sh" || { cat "$work/window.log" >&2; echo "check-release: the window run failed" >&2; exit 1; }
 
-python3 - "$work/shot.png" "$work/icon.txt" <<'PY'
-import struct, sys, zlib
-def pixels(path):
-    data = open(path, "rb").read()
-    assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
-    pos, idat, w = 8, b"", 0
-    while pos < len(data):
-        n, kind = struct.unpack(">I4s", data[pos:pos + 8]); body = data[pos + 8:pos + 8 + n]; pos += 12 + n
-        if kind == b"IHDR": w, h, depth, colour = struct.unpack(">IIBB", body[:10]); assert depth == 8 and colour in (2, 6)
-        elif kind == b"IDAT": idat += body
-    bpp = 4 if colour == 6 else 3; raw = zlib.decompress(idat); stride = w * bpp; prev = bytearray(stride); seen = set(); i = 0
-    for _ in range(h):
-        f, line = raw[i], bytearray(raw[i + 1:i + 1 + stride]); i += 1 + stride
-        for x in range(stride):
-            a = line[x - bpp] if x >= bpp else 0; b = prev[x]; c = prev[x - bpp] if x >= bpp else 0
-            p = a + b - c; pr = a if abs(p - a) <= abs(p - b) and abs(p - a) <= abs(p - c) else (b if abs(p - b) <= abs(p - c) else c)
-            line[x] = (line[x] + (0, a, b, (a + b) // 2, pr)[f]) & 255
-        seen.update(bytes(line[x:x + 3]) for x in range(0, stride, bpp * 7)); prev = line
-    return w, h, len(seen)
-w, h, colours = pixels(sys.argv[1])
-print(f"check-release: window screenshot {w}x{h}, {colours} colours")
-assert colours > 100, "the window's screenshot is blank"
-values = open(sys.argv[2]).read().split("=", 1)[1].replace(",", " ").split()
+read -r size colours < <(python3 "$(dirname "$0")/png-colours.py" "$work/shot.png")
+echo "check-release: window screenshot $size, $colours colours"
+[ "$colours" -gt 100 ] || { echo "check-release: the window's screenshot is blank" >&2; exit 1; }
+python3 - "$work/icon.txt" <<'PY'
+import sys
+values = open(sys.argv[1]).read().split("=", 1)[1].replace(",", " ").split()
 iw, ih = int(values[0]), int(values[1]); opaque = sum(1 for v in values[2:2 + iw * ih] if int(v) >> 24 == 255)
 print(f"check-release: window icon {iw}x{ih} seen by the window manager, {opaque} opaque pixels")
 assert iw == 256 and ih == 256 and opaque > 20000, "the window shows no icon"

@@ -55,7 +55,10 @@ mac_bundle() {
   mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
   mv "$work/$rid-bundle"/* "$app/Contents/MacOS/"
   cp "$work/irontrack.icns" "$app/Contents/Resources/irontrack.icns"
-  sed -e "s/@VERSION@/$version/g" -e "s/@COPYRIGHT@/$copyright/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"
+  # The bundle asks for the macOS that every library in it needs (the Raylib-cs package's raylib asks 15.0).
+  local minimum
+  minimum="$(python3 tools/macos-minimum.py "$app/Contents/MacOS")"
+  sed -e "s/@VERSION@/$version/g" -e "s/@COPYRIGHT@/$copyright/g" -e "s/@MINIMUM@/$minimum/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"
   printf 'APPL????' > "$app/Contents/PkgInfo"
 }
 
@@ -89,6 +92,8 @@ for rid in "${targets[@]}"; do
       add_documents "$stage" "$stage"
       ;;
     osx-*)
+      # A raylib built for an older macOS, once there is one (it needs Apple's SDK: see packaging/native/README.md).
+      if [ -f "packaging/native/$rid/libraylib.dylib" ]; then cp "packaging/native/$rid/libraylib.dylib" "$stage/libraylib.dylib"; fi
       mac_bundle "$stage" "$rid"
       add_documents "$stage" "$stage/Irontrack.app/Contents/MacOS"
       ;;

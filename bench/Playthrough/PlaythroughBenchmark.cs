@@ -153,8 +153,11 @@ public sealed record AutopilotRun(int Mission, int Seed, string Result, Autopilo
                                   $"enemies {host.Runtime.CurrentScene!.CountWithTag(Tags.Enemy)}: {autopilot.Stats.Doing}");
         }
         var scene = host.Runtime.CurrentScene!;
-        var left = scene.ComponentsOfType<AIEnemy>().Where(s => !s.IsRemoved && !s.Enemy_die).Select(s => $"{s.SceneObject.Name} at {s.Transform.Position}");
-        string why = $"{scene.CountWithTag(Tags.Enemy)} enemies left, player at {playercontroller.instance?.Transform.Position}; left: {string.Join(", ", left)}";
+        var left = scene.ComponentsOfType<AIEnemy>().Where(s => !s.IsRemoved && !s.Enemy_die)
+            .Select(s => string.Create(CultureInfo.InvariantCulture, $"({s.Transform.Position.X:F0}, {s.Transform.Position.Z:F0})")).ToList();
+        // A few of the soldiers left, by where they stand (x, z), is enough to find them.
+        string where = string.Join(" ", left.Take(4)) + (left.Count > 4 ? $" and {left.Count - 4} more" : "");
+        string why = $"{scene.CountWithTag(Tags.Enemy)} enemies left, player at {playercontroller.instance?.Transform.Position}; soldiers left at {where}";
         return new AutopilotRun(mission, seed, result, autopilot.Stats, why);
     }
 }

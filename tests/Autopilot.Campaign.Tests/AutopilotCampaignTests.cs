@@ -21,11 +21,15 @@ public sealed class AutopilotCampaignTests
         var progress = host.Runtime.Progress;
 
         Run(host, "autopilot on; wait 3; click Play; wait 0.5; click Select; wait 0.5", "MainMenu");
+        var bought = new HashSet<int>();
+        var firedBought = new HashSet<int>();
         for (int mission = 1; mission <= GameCounts.Missions; mission++)
         {
-            CampaignMenu.ShopThenStart(host, mission);
+            CampaignMenu.ShopThenStart(host, mission, gun => bought.Add(gun));
 
             var (result, stats, story) = AutopilotPlay.PlayOut(host.Host, mission);
+            foreach (var (gun, shots) in stats.ShotsByGun)
+                if (shots > 0 && bought.Contains(gun)) firedBought.Add(gun);
             Assert.True(result == "complete", $"campaign: {story}");
             Assert.Equal(mission, progress.GetInt(ProgressKeys.LevelComplete));
             Assert.True(stats.GunKills + stats.GrenadeKills > 0, story);
@@ -37,6 +41,8 @@ public sealed class AutopilotCampaignTests
             Run(host, "click Back; wait 0.5");
         }
         Assert.Equal(GameCounts.Missions, progress.GetInt(ProgressKeys.LevelComplete));
+        // What the shop sold is fought with: the autopilot takes up bought guns where they do more harm.
+        Assert.True(firedBought.Count >= 2, $"bought guns {string.Join(", ", bought)}; fired {string.Join(", ", firedBought)}");
     }
 
     static void Run(GameAutomationHost host, string commands, string? startScene = null) => CampaignMenu.Run(host, commands, startScene);

@@ -1,10 +1,10 @@
 namespace Irontrack.Autopilot.Tests;
 
-/// <summary>The autopilot wins missions 11 to 15 from their start, for three seeds each.</summary>
+/// <summary>The autopilot wins missions 11 to the last of the table from their start, for three seeds each.</summary>
 [Collection("Autopilot missions")]
 public sealed class AutopilotWinsLate
 {
-    public static TheoryData<int, int> Runs => AutopilotWins.Runs(11, 15);
+    public static TheoryData<int, int> Runs => AutopilotWins.Runs(11, GameCounts.Missions);
 
     [Theory]
     [MemberData(nameof(Runs))]

@@ -55,4 +55,24 @@ public class AudioDeviceTests
         Assert.DoesNotContain("ALSA lib", run.All);
         Assert.Contains("ALSA: ", File.ReadAllText(temp.File("irontrack.log")));
     }
+
+    [DisplayFact(RequiresAlsa = true)]
+    public void A_window_captures_what_it_sends_to_the_device_for_as_long_as_it_plays()
+    {
+        using var temp = new TempFolder();
+        var config = temp.File("alsa-test.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\n");
+        var wav = temp.File("window.wav");
+        var run = GameProcess.Run(["--frames", "240", "--window", "640x360", "--data-dir", temp.Path, "--audio-capture", wav],
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = $"{DisplayFactAttribute.SystemAlsaConfig}:{config}" });
+        Assert.True(run.ExitCode == 0, run.All);
+        var (samples, rate, channels) = Engine.Audio.WavFile.Read(File.ReadAllBytes(wav));
+        var line = run.All.Split('\n').Single(l => l.Contains("audio: a stream closed after"));
+        double made = double.Parse(System.Text.RegularExpressions.Regex.Match(line, @"after ([0-9.]+) s of sound").Groups[1].Value,
+            System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(2, channels);
+        Assert.Equal(made, samples.Length / 2 / (double)rate, 1); // every frame sent is in the file
+        Assert.True(samples.Max(MathF.Abs) > 0.01f, "the menu's music is in it");
+        Assert.Contains("0 clipped samples", run.All);
+    }
 }

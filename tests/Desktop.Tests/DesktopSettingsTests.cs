@@ -29,6 +29,21 @@ public class DesktopSettingsTests
         Assert.Contains($"# writer: {Irontrack.Engine.Diagnostics.BuildVersion.Writer}\n", File.ReadAllText(temp.File(GameSettings.FileName)).ReplaceLineEndings("\n"));
     }
 
+    [Theory]
+    [InlineData("-0")]
+    [InlineData("-0.0")]
+    public void A_negative_zero_is_read_and_written_back_as_zero(string written)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(GameSettings.FileName), $"{GameSettings.MusicVolume.Key} = {written}\n");
+        var warnings = new List<string>();
+        var settings = Load(temp, warnings);
+        settings.Save();
+
+        Assert.True(float.IsPositive(settings.Get(GameSettings.MusicVolume)));
+        Assert.Contains($"{GameSettings.MusicVolume.Key} = 0\n", File.ReadAllText(temp.File(GameSettings.FileName)).ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void Bad_values_and_unknown_keys_fall_back_to_defaults_in_one_report()
     {

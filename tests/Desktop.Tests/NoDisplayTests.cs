@@ -32,6 +32,6 @@ public class NoDisplayTests
         var run = GameProcess.Run(["--headless", "--frames", "90", "--scene", "Showcase"],
             new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.True(run.ExitCode == 0, run.All);
-        Assert.Contains("headless: 90 frames run (1.5 s of game time); 0 errors", run.All);
+        Assert.Contains("headless: 90 frames run (1.5 s of frames, 1.5 s of game time); 0 errors", run.All);
     }
 }

@@ -56,6 +56,21 @@ public class ShowcaseWindowTests
         finally { UnloadImage(image); }
     }
 
+    [DisplayFact]
+    public void A_window_asked_larger_than_the_screen_opens_at_the_screens_size_and_says_so()
+    {
+        using var temp = new TempFolder();
+        var screen = Irontrack.Desktop.Hosting.ScreenSize.OfDisplay();
+        Assert.NotNull(screen);
+        var run = GameProcess.Run(["--scene", "Showcase", "--frames", "5", "--window", "16384x16384", "--data-dir", temp.Path, "--mute"]);
+        Assert.True(run.ExitCode == 0, run.All);
+
+        Assert.Contains("larger than the screen", File.ReadAllText(temp.File("irontrack.log")));
+        string saved = File.ReadAllText(temp.File("desktop-settings.cfg"));
+        Assert.Contains($"window.width = {screen.Value.Width}\n", saved.ReplaceLineEndings("\n"));
+        Assert.Contains($"window.height = {screen.Value.Height}\n", saved.ReplaceLineEndings("\n"));
+    }
+
     static unsafe int DistinctColours(RlImage image)
     {
         var colours = new HashSet<int>();

@@ -18,6 +18,7 @@ internal static class FullDisk
     public static void Run(FaultRow row)
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/unshare")) { row.Detail = "not run (no unshare)"; return; }
+        row.Guard("full disk: the data folder, filling up as the log grows", Limit, () => DataFolderFillingUp(row));
         var cases = new List<(string What, string? Display, string Args, Action<FaultRow, string, (int Status, string Output, string Errors)> Check)>
         {
             ("a recording", null, "--record \"$full/run.rec\" --exec 'frames 2000; give coins 5; get GameCoins'", CheckRecording),
@@ -31,6 +32,7 @@ internal static class FullDisk
                 cases.Add(("--screenshot at the end", display.Name, "--frames 20 --screenshot \"$full/final.png\" --exec 'give coins 5; get GameCoins'", (r, w, e) => CheckScreenshot(r, w, e, "final.png")));
             }
             else row.Detail = "screenshots: not run (no Xvfb)";
+            if (display is not null && Which("xdotool")) row.Guard("full disk: F12", Limit, () => F12(row));
             Parallel.ForEach(cases, c => row.Guard($"full disk: {c.What}", Limit, () => Case(row, c.What, c.Display, c.Args, c.Check)));
         }
         finally
@@ -87,6 +89,91 @@ internal static class FullDisk
             try { Directory.Delete(full, recursive: true); Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
+
+    // Room for the start of the log and no more: the log, the saves and the crash folder all meet the full disk mid-run.
+    static void DataFolderFillingUp(FaultRow row)
+    {
+        const string what = "full disk: the data folder, filling up as the log grows";
+        string full = Directory.CreateTempSubdirectory("irontrack-full-").FullName;
+        try
+        {
+            string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
+            string commands = string.Join("; ", Enumerable.Repeat("god on; god off", 300)) + "; give coins 5; get GameCoins; quit";
+            string script = $"full='{full}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; head -c 245000 /dev/zero > \"$full/filler\"; "
+                + $"exec dotnet '{game}' --headless --data-dir \"$full\" --exec '{commands}'";
+            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment.Remove("DISPLAY");
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
+            {
+                process.Kill(entireProcessTree: true);
+                row.Hang($"{what}: the run did not end");
+                return;
+            }
+            process.WaitForExit();
+            string err = errors.Result;
+            if (process.ExitCode == 90 || err.Contains("unshare:", StringComparison.Ordinal)) { row.Detail = "not run (the system allows no private mount here)"; return; }
+            if (process.ExitCode != 0 || err.Contains("Unhandled exception", StringComparison.Ordinal) || err.Contains("the game stopped because of an error", StringComparison.Ordinal))
+                row.Crash($"{what}: status {process.ExitCode}: {err[^Math.Min(err.Length, 1500)..]}");
+            else if (output.Result.Trim() != "5") row.Lose($"{what}: the coins read '{output.Result.Trim()}'");
+            else if (!err.Contains("the log file could not be written any more", StringComparison.Ordinal) || !err.Contains("could not be saved", StringComparison.Ordinal))
+                row.Lose($"{what}: the full log or the unsaved progress went unsaid");
+            else row.Refuse();
+        }
+        finally
+        {
+            try { Directory.Delete(full, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // F12 pressed as a player does (a real key event on an X server of the case's own) with the data folder, where
+    // F12 puts its pictures, on the nearly full disk; the log meets the full disk too, so its lines are read on stderr.
+    static void F12(FaultRow row)
+    {
+        const string what = "full disk: F12";
+        string full = Directory.CreateTempSubdirectory("irontrack-full-").FullName;
+        string err = Path.Combine(Directory.CreateTempSubdirectory("irontrack-full-err-").FullName, "stderr.txt");
+        using var display = new XServer();
+        try
+        {
+            string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
+            string wait = "i=0; until grep -q \"$1\" \"$err\"; do i=$((i+1)); [ $i -gt 600 ] && break; sleep 0.1; done";
+            string script = $"full='{full}'; err='{err}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; head -c 245000 /dev/zero > \"$full/filler\"; "
+                + $"waitfor() {{ {wait}; }}; dotnet '{game}' --data-dir \"$full\" --mute 2> \"$err\" & pid=$!; waitfor 'first frame shown'; "
+                + "w=$(xdotool search --name '^Irontrack$' | head -1); xdotool windowfocus \"$w\"; sleep 0.3; xdotool keydown F12; sleep 0.1; xdotool keyup F12; "
+                + "waitfor 'screenshot:'; kill -TERM $pid; wait $pid; echo \"status=$?\"; ls -lR \"$full\"";
+            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment["DISPLAY"] = display.Name;
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
+            {
+                process.Kill(entireProcessTree: true);
+                row.Hang($"{what}: the run did not end");
+                return;
+            }
+            process.WaitForExit();
+            if (process.ExitCode == 90 || errors.Result.Contains("unshare:", StringComparison.Ordinal)) { row.Detail = "not run (the system allows no private mount here)"; return; }
+            string log = RealProcess.ReadShared(err) ?? "";
+            if (!output.Result.Contains("status=143", StringComparison.Ordinal) || log.Contains("Unhandled exception", StringComparison.Ordinal))
+                row.Crash($"{what}: {output.Result.Trim()} {log[^Math.Min(log.Length, 800)..]}");
+            else if (!log.Contains("ERROR screenshot: could not write", StringComparison.Ordinal) || log.Contains("written to", StringComparison.Ordinal))
+                row.Lose($"{what}: the failed picture was not an error (or was said to be written): {log[^Math.Min(log.Length, 800)..]}");
+            else if (output.Result.Contains(".png", StringComparison.Ordinal)) row.Lose($"{what}: a file was left: {output.Result}");
+            else row.Refuse();
+        }
+        finally
+        {
+            try { Directory.Delete(full, recursive: true); Directory.Delete(Path.GetDirectoryName(err)!, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static bool Which(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
 
     static void CheckRecording(FaultRow row, string what, (int Status, string Log, string Listing) run)
     {

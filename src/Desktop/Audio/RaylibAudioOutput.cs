@@ -32,7 +32,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     readonly AudioStream _stream;
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly Log _log;
-    long _written, _read, _missed;
+    long _written, _read, _missed, _asked;
     double _frameSeconds = 1.0 / 60.0;
 
     RaylibAudioOutput(AudioStream stream, Log log)
@@ -108,7 +108,8 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         _ring.AsSpan(0, 2 * (n - first)).CopyTo(into[(2 * first)..]);
         into[(2 * n)..].Clear();
         // A device running ahead of the clock (not paced by hardware) asks for more than real time: not a gap.
-        bool paced = read <= (_clock.Elapsed.TotalSeconds + MostLead) * SoftwareMixer.Rate;
+        _asked += frames;
+        bool paced = _asked <= (_clock.Elapsed.TotalSeconds + MostLead) * SoftwareMixer.Rate;
         if (n < frames && read > 0 && paced) Interlocked.Add(ref _missed, frames - n);
         Volatile.Write(ref _read, read + n);
     }

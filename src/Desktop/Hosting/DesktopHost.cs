@@ -49,6 +49,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             settings.Set(GameSettings.WindowWidth, size.Width);
             settings.Set(GameSettings.WindowHeight, size.Height);
         }
+        FitWindowToScreen(log);
         try
         {
             InitWindow(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight), Title);
@@ -66,6 +67,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         DisplayLoss.Watch(() =>
         {
             log.Error("the display connection was lost (the X server went away); the game ends.");
+            runtime.Progress.SaveBeforeExit();
             settings.Save();
             log.Info($"settings saved to {settings.Path}.");
         });
@@ -80,6 +82,20 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             CloseWindow();
             log.Info($"window closed; settings saved to {settings.Path}.");
         }
+    }
+
+    // A window past the screen's size costs buffers no one sees (16384×16384 took over 2 GB): it opens at most as
+    // large as the screen, and that size is what is remembered.
+    void FitWindowToScreen(Engine.Diagnostics.Log log)
+    {
+        if (ScreenSize.OfDisplay() is not var (screenWidth, screenHeight)) return;
+        int width = settings.Get(GameSettings.WindowWidth), height = settings.Get(GameSettings.WindowHeight);
+        if (width <= screenWidth && height <= screenHeight) return;
+        int fitWidth = Math.Max(WindowSizeOption.MinimumSide, Math.Min(width, screenWidth));
+        int fitHeight = Math.Max(WindowSizeOption.MinimumSide, Math.Min(height, screenHeight));
+        log.Warning($"window: {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); it opens at {fitWidth}x{fitHeight}.");
+        settings.Set(GameSettings.WindowWidth, fitWidth);
+        settings.Set(GameSettings.WindowHeight, fitHeight);
     }
 
     int RunWindow()

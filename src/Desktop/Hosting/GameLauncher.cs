@@ -63,6 +63,7 @@ public static class GameLauncher
         {
             ForcedCrash.Arm(runtime);
             int status = RunGame(runtime, options, replay);
+            runtime.Progress.SaveBeforeExit();
             return signals.ExitStatus ?? status;
         }
         catch (Exception e)
@@ -188,7 +189,7 @@ public static class GameLauncher
             runtime.Log.Info("headless: running until the game quits (--frames N ends it sooner).");
         int status = HeadlessRun.Run(host, driver, Console.Error);
         long frames = runtime.Time.FrameCount;
-        runtime.Log.Info($"headless: {frames} frames run ({frames * (double)HeadlessHost.DefaultFrameTime:0.##} s of game time); {runtime.Log.Errors} errors logged.");
+        runtime.Log.Info($"headless: {frames} frames run ({runtime.Time.UnscaledTime:0.##} s of frames, {runtime.Time.Time:0.##} s of game time); {runtime.Log.Errors} errors logged.");
         if (status != ExitCodes.Ok) return status;
         return runtime.Log.Errors > 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }

@@ -11,7 +11,7 @@ namespace Irontrack.Desktop.Hosting;
 /// </summary>
 internal static unsafe class Screenshot
 {
-    /// <summary>Call after all drawing and before <c>EndDrawing</c>. Null when written, else why not (already logged as an error).</summary>
+    /// <summary>Call after all drawing and before <c>EndDrawing</c>. Null when written, else why not in a few words for the screen (the log has it all).</summary>
     public static string? Capture(string path, Engine.Diagnostics.Log log, bool overwrite = true)
     {
         Rlgl.DrawRenderBatchActive(); // flush batched 2D drawing into the frame first
@@ -27,13 +27,24 @@ internal static unsafe class Screenshot
         {
             string problem = e is OutputFileRefusedException { NeedsOverwrite: true } ? e.Message + " Name another file, or start the game with --overwrite." : e.Message;
             log.Error($"screenshot: could not write {path}: {problem}");
-            return problem;
+            return ShortReason(e);
         }
         finally
         {
             UnloadImage(image);
         }
     }
+
+    // The system's messages carry the temporary file's path, too long for a note across the window.
+    static string ShortReason(Exception e) => e switch
+    {
+        OutputFileRefusedException { NeedsOverwrite: true } => "a file is already there",
+        OutputFileRefusedException => "that name is not a file",
+        UnauthorizedAccessException => "no permission to write there",
+        // ENOSPC (Linux, macOS); ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL (Windows).
+        IOException { HResult: 28 or unchecked((int)0x80070027) or unchecked((int)0x80070070) } => "the disk is full",
+        _ => "the file could not be written",
+    };
 
     /// <summary>The image as PNG bytes, encoded in memory; null when it could not be.</summary>
     internal static byte[]? EncodePng(Image image)

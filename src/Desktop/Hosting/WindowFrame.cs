@@ -105,7 +105,7 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
         {
             var shot = ScreenshotFiles.NextPath(runtime.DataFolder, DateTime.Now);
             var problem = Screenshot.Capture(shot, runtime.Log, overwrite: false);
-            ShowScreenshotNote(problem is null ? $"Screenshot saved to {shot}" : $"Could not save a screenshot to {shot}: {problem}");
+            ShowScreenshotNote(problem is null ? $"Screenshot saved to {shot}" : $"Could not save the screenshot: {problem} (see the log)");
         }
         DrawNotes(_runClock.Elapsed.TotalSeconds < _screenshotNoteUntil, settings.Get(GameSettings.ShowFps));
         if (_lastFrame && FinalScreenshot is { } path && !FinalScreenshotTaken)
@@ -117,7 +117,7 @@ internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, Windo
         {
             // The console's screenshot: a failure is told on screen too, since the console may be closed.
             if (Screenshot.Capture(asked, runtime.Log, RequestedScreenshotMayOverwrite) is { } problem)
-                ShowScreenshotNote($"Could not save a screenshot to {asked}: {problem}");
+                ShowScreenshotNote($"Could not save the screenshot: {problem} (see the log)");
             RequestedScreenshot = null;
         }
     }

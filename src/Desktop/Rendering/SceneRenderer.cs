@@ -190,7 +190,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
-            if (!renderer.IsActiveAndEnabled || renderer.Emissive || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0
+            if (!renderer.IsActiveAndEnabled || renderer.Emissive || !renderer.CastsShadows || renderer.Color.A < 1f || (mask & (1u << renderer.SceneObject.Layer)) == 0
                 || _static.IsMerged(renderer) || !ShownAt(renderer, eye, pixelsPerMetre))
                 continue;
             if (renderer.Mesh is { } mesh)

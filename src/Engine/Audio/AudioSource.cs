@@ -16,7 +16,7 @@ public sealed class AudioSource : Behaviour
 {
     readonly List<(AudioVoice Voice, double Remaining, long StartFrame)> _oneShots = [];
     float _volume = 1f, _pitch = 1f, _spatialBlend;
-    bool _playing, _paused, _heldByTimeScale;
+    bool _playing, _paused, _heldByTimeScale, _occluded;
     double _position;
     long _startFrame = -1;
     AudioVoice _voice;
@@ -42,6 +42,15 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>Metres over which a placed sound loses its treble (see <see cref="VoiceSettings.Muffle"/>): 1 - e^(-distance / this).</summary>
     public const float MuffleDistance = 60f;
+
+    /// <summary>
+    /// Whether something solid between the sound and the listener dulls it (checked by one ray when a sound starts;
+    /// a played clip keeps what it started with): 6 dB quieter and most of its treble gone.
+    /// </summary>
+    public bool Occludable { get; set; }
+
+    /// <summary>The gain of a sound behind cover (see <see cref="Occludable"/>): -6 dB.</summary>
+    public const float OccludedGain = 0.5f;
 
     /// <summary>The speed of sound, m/s: a placed one-shot starts distance / this later.</summary>
     public const float SpeedOfSound = 343f;
@@ -77,6 +86,7 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         _position = 0;
         _startFrame = Time.FrameCount;
+        _occluded = IsOccluded(Transform.Position);
         _sent = CurrentSettings(1f, Loop);
         _voice = Device?.Play(Clip!, _sent) ?? AudioVoice.None;
         HoldForTimeScale();
@@ -94,7 +104,8 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!CanPlay(clip, nameof(PlayOneShot))) return;
-        var settings = SettingsAt(position ?? Transform.Position, Math.Clamp(volumeScale, 0f, 1f), false, withDelay: true);
+        var at = position ?? Transform.Position;
+        var settings = SettingsAt(at, Math.Clamp(volumeScale, 0f, 1f), false, withDelay: true, IsOccluded(at));
         var voice = Device?.Play(clip, settings) ?? AudioVoice.None;
         _oneShots.Add((voice, settings.Delay + clip.Length / _pitch, Time.FrameCount));
     }
@@ -203,9 +214,9 @@ public sealed class AudioSource : Behaviour
         Device?.Update(_voice, now);
     }
 
-    VoiceSettings CurrentSettings(float volumeScale, bool loop) => SettingsAt(Transform.Position, volumeScale, loop, withDelay: false);
+    VoiceSettings CurrentSettings(float volumeScale, bool loop) => SettingsAt(Transform.Position, volumeScale, loop, withDelay: false, _occluded);
 
-    VoiceSettings SettingsAt(Vector3 position, float volumeScale, bool loop, bool withDelay)
+    VoiceSettings SettingsAt(Vector3 position, float volumeScale, bool loop, bool withDelay, bool occluded)
     {
         float volume = Mute ? 0f : _volume * volumeScale * AudioMixer.Of(Runtime).VolumeFor(Category);
         float pan = 0f, muffle = 0f, delay = 0f;
@@ -218,6 +229,11 @@ public sealed class AudioSource : Behaviour
             // Air and ground take the treble of far sounds: half the way to the dullest at about 40 m.
             muffle = _spatialBlend * (1f - MathF.Exp(-MathF.Max(0f, distance - MinDistance) / MuffleDistance));
             if (withDelay) delay = _spatialBlend * distance / SpeedOfSound;
+            if (occluded)
+            {
+                volume *= OccludedGain;
+                muffle = 1f - (1f - muffle) * 0.3f;
+            }
         }
         return new VoiceSettings(volume, _pitch, pan, loop, Category, muffle, delay);
     }
@@ -238,6 +254,17 @@ public sealed class AudioSource : Behaviour
             gain *= u * u * (3f - 2f * u);
         }
         return gain;
+    }
+
+    // One ray from the sound towards the ears, stopping short of the listener's own body.
+    bool IsOccluded(Vector3 at)
+    {
+        if (!Occludable || _spatialBlend <= 0f || FindListener() is not { } listener) return false;
+        var ears = listener.Transform.Position;
+        var toEars = ears - at;
+        float distance = toEars.Length();
+        if (distance < 1.5f) return false;
+        return Scene.Physics.Raycast(at, toEars / distance, out _, distance - 0.8f, ignore: SceneObject);
     }
 
     AudioListener? FindListener()

@@ -42,13 +42,14 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            CloseFile();
             try
             {
                 // Started afresh by removing what stands under the name (a link is removed, never written
                 // through) and creating the file new and exclusive, so the log never lands outside its folder.
                 if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
-                _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                // Unbuffered below the writer: a line that cannot be written fails at once and leaves nothing to flush later.
+                _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1), new UTF8Encoding(false))
                 {
                     AutoFlush = true,
                 };
@@ -59,7 +60,7 @@ public sealed class Log : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
+                CloseFile();
                 Warning($"log: cannot write the log file {path}: {e.Message}");
             }
         }
@@ -96,11 +97,35 @@ public sealed class Log : IDisposable
             string line = Format(entry);
             if (_recent.Count == RecentLineCapacity) _recent.Dequeue();
             _recent.Enqueue(line);
-            _file?.WriteLine(line);
+            WriteToFile(line);
             if (_file is null && _beforeFile is { Count: < RecentLineCapacity }) _beforeFile.Add(line);
             if (echo && EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         }
         Logged?.Invoke(entry);
+    }
+
+    // A log that cannot be written any more (the disk filled up) must not take the game down with it: the file is let
+    // go, said once on the console, and the lines go on to the console and the crash report's recent lines.
+    void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseFile();
+            Console.Error.WriteLine($"[log] the log file could not be written any more ({e.Message}); the rest of this run's lines go to standard error only.");
+        }
+    }
+
+    void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // its last buffered line had nowhere to go
     }
 
     /// <summary>The latest lines (at most <see cref="RecentLineCapacity"/>), oldest first, as the file has them.</summary>
@@ -117,10 +142,6 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) CloseFile();
     }
 }

@@ -45,6 +45,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at full colour regardless of light: muzzle flashes, lamps, glowing sights.</summary>
     public bool Emissive { get; set; }
 
+    /// <summary>
+    /// Whether it is drawn into the sun's shadow map and the map from above (default true). Ground that hugs the
+    /// ground (relief, scrub, worn paths) receives shadows but need not cast them: its own shadow would fall on itself
+    /// while the depth passes paid for every corner of it again.
+    /// </summary>
+    public bool CastsShadows { get; set; } = true;
+
     SurfaceKind _surface;
 
     /// <summary>What the surface is made of: the renderer's detail texture over <see cref="Color"/>, where the quality level draws one.</summary>

@@ -23,8 +23,9 @@ public abstract class Setting(string key, string summary)
 
     public static Setting<float> Float(string key, float @default, float min, float max, string summary) =>
         new(key, @default, summary,
-            t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max ? v : null,
-            v => v.ToString("0.###", CultureInfo.InvariantCulture));
+            // "-0", and a value that rounds to it, are read and written as 0.
+            t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max ? v + 0f : null,
+            v => (MathF.Round(v, 3) + 0f).ToString("0.###", CultureInfo.InvariantCulture));
 
     public static Setting<bool> Bool(string key, bool @default, string summary) =>
         new(key, @default, summary,

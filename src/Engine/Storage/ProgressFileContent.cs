@@ -10,6 +10,9 @@ internal sealed record ProgressFileContent(
     /// <summary>Things worth a warning in a file that still reads (a section written twice).</summary>
     public IReadOnlyList<string> Notes { get; init; } = [];
 
+    /// <summary>The build that wrote the file, as it names itself ("Irontrack 0.2.0+abc1234"), or null.</summary>
+    public string? Writer { get; init; }
+
     private static readonly IReadOnlyDictionary<string, object> NoValues = new Dictionary<string, object>();
 
     public static ProgressFileContent Valid(IReadOnlyDictionary<string, object> values, IReadOnlyList<string> notes) =>

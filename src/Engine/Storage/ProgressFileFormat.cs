@@ -6,7 +6,8 @@ namespace Irontrack.Engine.Storage;
 
 /// <summary>
 /// The progress file's JSON shape: <c>{"format":1,"writer":"Irontrack 0.1.0+abc1234","ints":{"key":1},"strings":{"key":"text"}}</c>.
-/// The writer names the build that wrote the file; it is for people reading it and is not checked when read.
+/// The writer names the build that wrote the file: for people reading it, and so that a build can tell a file a newer
+/// build wrote (<see cref="ProgressStore"/> keeps a copy of one before it first saves over it).
 /// </summary>
 /// <remarks>
 /// Keys are written in ordinal order so that the same progress always gives the same bytes.
@@ -102,13 +103,14 @@ internal static class ProgressFileFormat
             var problem = ReadSection(root, IntsProperty, JsonValueKind.Number, values, notes)
                 ?? ReadSection(root, StringsProperty, JsonValueKind.String, values, notes);
 
+            string? writer = root.TryGetProperty(WriterProperty, out var w) && w.ValueKind == JsonValueKind.String ? w.GetString() : null;
             if (version > CurrentVersion)
             {
                 // A later build wrote it: keep what reads the way this build would read it, else nothing.
-                return ProgressFileContent.Newer(version, problem is null ? values : new Dictionary<string, object>(StringComparer.Ordinal));
+                return ProgressFileContent.Newer(version, problem is null ? values : new Dictionary<string, object>(StringComparer.Ordinal)) with { Writer = writer };
             }
 
-            return problem is null ? ProgressFileContent.Valid(values, notes) : ProgressFileContent.Corrupt(problem);
+            return problem is null ? ProgressFileContent.Valid(values, notes) with { Writer = writer } : ProgressFileContent.Corrupt(problem);
         }
         catch (JsonException ex)
         {
@@ -136,7 +138,7 @@ internal static class ProgressFileFormat
             }
 
             occurrences++;
-            var problem = ReadOneSection(property.Value, name, expected, values, seenInSection);
+            var problem = ReadOneSection(property.Value, name, expected, values, seenInSection, notes);
             if (problem is not null)
             {
                 return problem;
@@ -151,7 +153,7 @@ internal static class ProgressFileFormat
         return null;
     }
 
-    private static string? ReadOneSection(JsonElement section, string name, JsonValueKind expected, Dictionary<string, object> values, HashSet<string> seenInSection)
+    private static string? ReadOneSection(JsonElement section, string name, JsonValueKind expected, Dictionary<string, object> values, HashSet<string> seenInSection, List<string> notes)
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
@@ -164,12 +166,22 @@ internal static class ProgressFileFormat
             object value;
             if (expected == JsonValueKind.Number)
             {
-                if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var number))
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
+                {
+                    value = number;
+                }
+                else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetDouble(out var whole) && double.IsFinite(whole) && Math.Floor(whole) == whole)
+                {
+                    // A whole number past what is kept (an edited coin count) or written with an exponent: the nearest
+                    // 32-bit one, with a warning, rather than the whole file set aside.
+                    var clamped = whole >= int.MaxValue ? int.MaxValue : whole <= int.MinValue ? int.MinValue : (int)whole;
+                    notes.Add($"\"{name}\".\"{entry.Name}\" is {entry.Value.GetRawText()}; it is read as {clamped}");
+                    value = clamped;
+                }
+                else
                 {
                     return $"\"{name}\".\"{entry.Name}\" is not a 32-bit whole number ({entry.Value.GetRawText()})";
                 }
-
-                value = number;
             }
             else
             {

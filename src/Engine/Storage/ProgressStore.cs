@@ -30,7 +30,9 @@ namespace Irontrack.Engine.Storage;
 /// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c>, reported once through the warning sink, and
 /// play starts from defaults. A file written in a newer format than this build understands is
 /// never overwritten: the store turns read-only for the rest of the session, keeping what it could
-/// read the way this build reads it (else nothing), and holds later writes in memory only. When a
+/// read the way this build reads it (else nothing), and holds later writes in memory only. A file a
+/// newer build wrote in a format this one reads is copied to <c>&lt;name&gt;.from-&lt;version&gt;</c> when
+/// first read, then saved over as usual (read-only, as above, when no copy can be made). When a
 /// save fails (disk full, lock timed out) the change stays in memory, is reported once, and is
 /// saved with the next write that succeeds. A lock file that cannot be made at all (a read-only folder)
 /// is not contention: it is reported once and the store reads and saves without it, never waiting. A file
@@ -149,6 +151,32 @@ public sealed class ProgressStore
         lock (_gate)
         {
             Refresh(isFirstLoad: false);
+        }
+    }
+
+    /// <summary>
+    /// At the end of a run: one more try at the changes no save took yet, and, for those that still cannot be saved
+    /// (a full disk, a newer file left alone), a last warning that they are lost as the game ends.
+    /// </summary>
+    public void SaveBeforeExit()
+    {
+        lock (_gate)
+        {
+            if (_unsaved.Count == 0)
+            {
+                return;
+            }
+
+            if (!IsReadOnly)
+            {
+                Save();
+            }
+
+            if (_unsaved.Count > 0)
+            {
+                var keys = string.Join(", ", _unsaved.Keys.Order(StringComparer.Ordinal).Select(k => $"'{k}'"));
+                _warn($"Saved progress: the game ends with changes to {keys} that could not be saved to '{FilePath}'; they are lost.");
+            }
         }
     }
 
@@ -322,6 +350,11 @@ public sealed class ProgressStore
             }
         }
 
+        if (isFirstLoad && content.Status == ProgressFileStatus.Valid && NewerWriter(content.Writer) is { } newer)
+        {
+            KeepNewerWritersCopy(bytes, newer);
+        }
+
         switch (content.Status)
         {
             case ProgressFileStatus.Corrupt:
@@ -335,6 +368,79 @@ public sealed class ProgressStore
         }
 
         return content;
+    }
+
+    /// <summary>The version a newer build than this one wrote the file with ("0.2.0"), or null.</summary>
+    internal static string? NewerWriter(string? writer)
+    {
+        if (writer is null || VersionOf(writer) is not { } theirs || VersionOf(Diagnostics.BuildVersion.Writer) is not { } ours)
+        {
+            return null;
+        }
+
+        return theirs > ours ? theirs.ToString() : null;
+    }
+
+    // "Irontrack 0.2.0+abc1234" (or "0.2.0-beta") gives 0.2.0.
+    private static Version? VersionOf(string writer)
+    {
+        var number = writer[(writer.LastIndexOf(' ') + 1)..];
+        var end = number.IndexOfAny(['+', '-']);
+        return Version.TryParse(end < 0 ? number : number[..end], out var version) ? version : null;
+    }
+
+    /// <summary>
+    /// A file a newer build wrote, in a format this one reads: its bytes are kept as <c>&lt;name&gt;.from-&lt;version&gt;</c>
+    /// before this build saves over it, so going back to the newer build loses nothing it may have kept there. When no
+    /// copy can be made the file is left alone and the session's progress stays in memory.
+    /// </summary>
+    private void KeepNewerWritersCopy(byte[] bytes, string version)
+    {
+        var stem = $"{FilePath}.from-{version}";
+        try
+        {
+            for (var attempt = 1; ; attempt++)
+            {
+                var copy = attempt == 1 ? stem : $"{stem}-{attempt}";
+                try
+                {
+                    // A copy an earlier run kept (and did not get to save over the file) is kept once.
+                    if (!SameBytes(copy, bytes))
+                    {
+                        using var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                        stream.Write(bytes);
+                        stream.Flush(flushToDisk: true);
+                    }
+
+                    _warn($"Saved progress '{FilePath}' was written by version {version}, newer than this build ({Diagnostics.BuildVersion.Number}); "
+                        + $"a copy is kept as '{copy}' and this build saves its progress over the file.");
+                    return;
+                }
+                catch (IOException) when (File.Exists(copy) || new FileInfo(copy).LinkTarget is not null)
+                {
+                    // That name is taken: try the next.
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            IsReadOnly = true;
+            _warn($"Saved progress '{FilePath}' was written by version {version}, newer than this build ({Diagnostics.BuildVersion.Number}), "
+                + $"and no copy of it could be kept ({ex.Message}); it is left untouched and this session's progress is kept in memory only.");
+        }
+    }
+
+    private static bool SameBytes(string path, byte[] bytes)
+    {
+        try
+        {
+            return new FileInfo(path) is { Exists: true, LinkTarget: null } info && info.Length == bytes.Length
+                && AtomicFile.TryReadAllBytes(path) is { } there && there.AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private void KeepCorruptFileAside(string problem, bool isFirstLoad)

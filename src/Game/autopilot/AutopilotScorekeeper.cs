@@ -28,7 +28,11 @@ internal sealed class AutopilotScorekeeper(Irontrack.Engine.Core.Scene scene, Au
 
         if (weapon is not null)
         {
-            if (ReferenceEquals(weapon, _lastWeapon) && weapon.currentammo < _lastAmmo) stats.Shots += _lastAmmo - weapon.currentammo;
+            if (ReferenceEquals(weapon, _lastWeapon) && weapon.currentammo < _lastAmmo)
+            {
+                stats.Shots += _lastAmmo - weapon.currentammo;
+                stats.CountShots(weaponselector.instance?.selectedweapon ?? -1, _lastAmmo - weapon.currentammo);
+            }
             _lastWeapon = weapon;
             _lastAmmo = weapon.currentammo;
         }

@@ -13,6 +13,13 @@ public sealed class AutopilotStats
     /// <summary>Rounds fired (the magazine going down).</summary>
     public int Shots { get; internal set; }
 
+    /// <summary>Rounds fired with each gun, by gun number.</summary>
+    public IReadOnlyDictionary<int, int> ShotsByGun => _shotsByGun;
+
+    readonly Dictionary<int, int> _shotsByGun = [];
+
+    internal void CountShots(int gun, int rounds) => _shotsByGun[gun] = _shotsByGun.GetValueOrDefault(gun) + rounds;
+
     /// <summary>Rounds that hurt a soldier, a helicopter or the crate.</summary>
     public int Hits { get; internal set; }
 

@@ -143,6 +143,9 @@ public sealed partial class AIEnemy : Behaviour
     // Seconds of the death routine's wait before the object goes.
     const float RemoveDelay = 2f;
 
+    /// <summary>Coins paid for every soldier killed.</summary>
+    public const int KillCoins = 50;
+
     // Waits are immutable: one serves every soldier's death routine.
     static readonly WaitForSeconds RemoveWait = new(RemoveDelay);
 
@@ -176,7 +179,7 @@ public sealed partial class AIEnemy : Behaviour
         SetFlags(idle: false, walk: false, run: false, cover: false, attack: false);
         Enemy_control.SetBool(AnimatorNames.Death, true);
         GamePlayManagar.instance.Enemies_Counter += 1;
-        Progress.SetInt(ProgressKeys.GameCoins, Progress.GetInt(ProgressKeys.GameCoins) + 50);
+        Progress.SetInt(ProgressKeys.GameCoins, Progress.GetInt(ProgressKeys.GameCoins) + KillCoins);
         Enemy_die = true;
         StartRoutine(EnemyDestroy());
     }

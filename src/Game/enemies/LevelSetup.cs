@@ -36,6 +36,23 @@ public sealed record LevelSetup(
     /// <summary>Cover off for every soldier.</summary>
     public static readonly (int, int)[] All = [(0, int.MaxValue)];
 
+    /// <summary>
+    /// The fewest soldiers the row needs: one past the highest soldier it names in <see cref="Particular"/> or a
+    /// bounded <see cref="CoverOff"/> range (a row that names none needs none). The patrol count names no soldier:
+    /// with fewer soldiers, all of them keep the template's patrol flag.
+    /// </summary>
+    public int FewestSoldiers
+    {
+        get
+        {
+            int fewest = 0;
+            foreach (var (_, last) in CoverOff)
+                if (last != int.MaxValue) fewest = Math.Max(fewest, last + 1);
+            foreach (var (soldier, _) in Particular) fewest = Math.Max(fewest, soldier + 1);
+            return fewest;
+        }
+    }
+
     /// <summary>Whether soldier <paramref name="index"/> loses its cover flag.</summary>
     public bool CoverCleared(int index)
     {

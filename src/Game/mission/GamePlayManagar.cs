@@ -143,10 +143,10 @@ public sealed partial class GamePlayManagar : Behaviour
     const float LossViewSeconds = 10f;
 
     /// <summary>Coins paid with the progress step of a won mission.</summary>
-    const int WinCoins = 100;
+    public const int WinCoins = 100;
 
     /// <summary>Cash paid for every won mission.</summary>
-    const int WinCash = 50;
+    public const int WinCash = 50;
 
 
     /// <summary>The mission number being played (1..15, see <see cref="MissionProgress"/>), read again at every use.</summary>

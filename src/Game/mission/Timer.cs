@@ -9,6 +9,11 @@ using Irontrack.Engine.UI;
 /// A countdown of T whole minutes (T below 10) shows 0T : 30, steps its first minute after 29 s and each further
 /// one after 58 s, and runs out after 29 + 58·T seconds of game time.
 /// </summary>
+/// <remarks>
+/// The class keeps the name the game's design gives it, in the global namespace like every game behaviour, so in the
+/// game's code it hides <see cref="System.Threading.Timer"/> (and is what <c>Timer.instance</c> names): write the
+/// threading timer in full where one is ever needed.
+/// </remarks>
 public sealed class Timer : Behaviour
 {
     /// <summary>Whole minutes of countdown per mission, index = mission number − 1 (15 entries; set by the scene).</summary>

@@ -28,8 +28,8 @@ public sealed class DrivingTrain : Behaviour
     /// <summary>The object tagged "Player", found when the zone starts.</summary>
     public SceneObject player = null!;
 
-    /// <summary>The guide arrow tagged "arow", found when the zone starts in mission 11 only.</summary>
-    public SceneObject arow = null!;
+    /// <summary>The guide arrow tagged "arow", found when the zone starts in the driver's-seat mission only.</summary>
+    public SceneObject? arow;
 
     TrainRole Role => MissionTable.Current(Progress).Train;
 
@@ -63,7 +63,7 @@ public sealed class DrivingTrain : Behaviour
         player.Transform.Rotation = player_postion.Transform.Rotation;
         StartRoutine(TrainSpeed());
         TakeControl();
-        arow.SetActive(false);
+        arow!.SetActive(false); // found at start in this role; a scene without it is a scene error
     }
 
     void PickUp()

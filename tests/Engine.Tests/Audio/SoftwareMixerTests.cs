@@ -247,4 +247,37 @@ public class SoftwareMixerTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_sound_behind_a_wall_is_quieter_and_duller_than_in_the_open()
+    {
+        (double Level, double Treble) Heard(bool wall)
+        {
+            using var rig = new Rig();
+            if (wall)
+            {
+                var box = rig.Test.Scene.CreateObject("Wall");
+                box.Transform.Position = new Vector3(0f, 0f, 6f);
+                box.AddComponent<Irontrack.Engine.Physics.BoxCollider>().Size = new Vector3(8f, 4f, 0.5f);
+                rig.Test.Host.RunFrames(1);
+            }
+            var speaker = rig.Source(new Vector3(0f, 0f, 12f));
+            speaker.Occludable = true;
+            speaker.PlayOneShot(Noise(0.3f));
+            rig.Test.Host.RunFor(0.5f);
+            var heard = rig.Heard();
+            double energy = 0, change = 0;
+            for (int f = 1; f < heard.Length / 2; f++)
+            {
+                energy += heard[2 * f] * (double)heard[2 * f];
+                double d = heard[2 * f] - heard[2 * f - 2];
+                change += d * d;
+            }
+            return (10 * Math.Log10(energy), change / energy);
+        }
+        var open = Heard(wall: false);
+        var behind = Heard(wall: true);
+        Assert.True(open.Level - behind.Level >= 5, $"open {open.Level:0.0} dB, behind the wall {behind.Level:0.0} dB");
+        Assert.True(behind.Treble < 0.5 * open.Treble, $"treble open {open.Treble:0.000}, behind {behind.Treble:0.000}");
+    }
 }

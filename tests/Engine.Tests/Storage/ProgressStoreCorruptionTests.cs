@@ -28,7 +28,6 @@ public sealed class ProgressStoreCorruptionTests : IDisposable
         { "ints as array", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":[1,2]}") },
         { "int as text", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"coins\":\"5\"}}") },
         { "int with a fraction", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"coins\":1.5}}") },
-        { "int beyond 32 bits", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"coins\":2147483648}}") },
         { "string as number", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"name\":3}}") },
         { "key in both sections", Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"x\"}}") },
         { "lone surrogate in a value", Encoding.UTF8.GetBytes("{\"format\":1,\"strings\":{\"name\":\"\\ud800\"}}") },

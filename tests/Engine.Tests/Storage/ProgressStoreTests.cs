@@ -126,6 +126,30 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void At_exit_what_still_cannot_be_saved_gets_a_last_word_and_what_now_can_is_saved()
+    {
+        var store = Open();
+        var blocker = AtomicFile.TemporaryPathFor(_folder.ProgressFile);
+        Directory.CreateDirectory(blocker);
+        store.SetInt("GameCoins", 50);
+        store.SaveBeforeExit();
+
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("'GameCoins'", _warnings[1], StringComparison.Ordinal);
+        Assert.Contains("lost", _warnings[1], StringComparison.Ordinal);
+
+        // The disk has room again by the time the game ends: the change is saved, with nothing more to say.
+        store.SetInt("GameCash", 7);
+        Directory.Delete(blocker);
+        store.SaveBeforeExit();
+
+        Assert.Equal(2, _warnings.Count);
+        Assert.Equal((50, 7), (Open().GetInt("GameCoins"), Open().GetInt("GameCash")));
+        store.SaveBeforeExit();
+        Assert.Equal(2, _warnings.Count);
+    }
+
+    [Fact]
     public void Bad_arguments_are_programmer_errors()
     {
         var store = Open();

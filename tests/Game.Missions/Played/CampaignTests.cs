@@ -34,11 +34,11 @@ public sealed class CampaignTests
                 AssertBalances(host, coins, cash, $"after buying gun {gun}");
             });
             Run(host, plays[mission]);
-            if (mission == 8) ShootTheCrate(host);
+            if (MissionsWhere.Crate(MissionTable.Get(mission).Profile)) ShootTheCrate(host);
             Run(host, "wait 1; expect mission.result == complete");
             int kills = host.Runtime.CurrentScene!.FindComponent<GamePlayManagar>()!.Enemies_Counter;
-            coins += 100 + 50 * kills; // the first win of a mission, and every soldier killed
-            cash += 50;
+            coins += GamePlayManagar.WinCoins + AIEnemy.KillCoins * kills; // the first win of a mission, and every soldier killed
+            cash += GamePlayManagar.WinCash;
             AssertBalances(host, coins, cash, $"after mission {mission}");
             Assert.Equal(mission, host.Runtime.Progress.GetInt(ProgressKeys.LevelComplete));
             if (mission == GameCounts.Missions) break;

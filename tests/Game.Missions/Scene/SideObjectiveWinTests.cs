@@ -3,7 +3,7 @@ using Irontrack.Engine.Physics;
 
 namespace Irontrack.Game.Tests.Missions;
 
-/// <summary>Missions 3, 4 and 8 wait for their side objective after the last enemy is gone.</summary>
+/// <summary>Missions with a task zone or a crate wait for their side objective after the last enemy is gone.</summary>
 [Collection("Static instances")]
 public sealed class SideObjectiveWinTests
 {
@@ -11,11 +11,17 @@ public sealed class SideObjectiveWinTests
     internal static void EnterTaskZone(MissionRig rig) =>
         rig.Scene.Find("TaskZone")!.Transform.Position = rig.Player.Transform.Position;
 
+    public static TheoryData<int> TaskZoneMissions => MissionsWhere.Profile(MissionsWhere.TaskZone);
+
+    public static TheoryData<int> CrateMissions => MissionsWhere.Profile(MissionsWhere.Crate);
+
+    public static TheoryData<int> MissionsWithoutSideObjective => MissionsWhere.Profile(p => p.Win == WinCondition.AllEnemiesGone);
+
     [Theory]
-    [InlineData(3, 0)]
-    [InlineData(4, 1)]
-    public void Missions_3_and_4_are_won_only_once_the_player_reaches_the_task_zone(int mission, int spawn)
+    [MemberData(nameof(TaskZoneMissions))]
+    public void A_task_zone_mission_is_won_only_once_the_player_reaches_the_task_zone(int mission)
     {
+        int spawn = MissionTable.Get(mission).Profile.TaskDummySpawn;
         using var rig = new MissionRig(mission);
         rig.RunFrames(2);
         rig.RemoveEnemies();
@@ -32,15 +38,15 @@ public sealed class SideObjectiveWinTests
         Assert.True(TaskPrefrm.instance.Cam2.ActiveSelf);
         Assert.Equal(TaskPrefrm.instance.spawnPoints_dumy[spawn].Position, rig.Scene.FindWithTag(Tags.Dummy)!.Transform.Position);
         Assert.True(rig.Manager.LevelComplete);
-        Assert.Equal(50, rig.Stored(ProgressKeys.GameCash));
-        Assert.Equal(100, rig.Stored(ProgressKeys.GameCoins));
+        Assert.Equal(GamePlayManagar.WinCash, rig.Stored(ProgressKeys.GameCash));
+        Assert.Equal(GamePlayManagar.WinCoins, rig.Stored(ProgressKeys.GameCoins));
         Assert.Equal(1, rig.Stored(ProgressKeys.LevelComplete));
     }
 
     [Fact]
     public void The_task_zone_places_the_girl_when_she_was_chosen_and_ignores_other_objects()
     {
-        using var rig = new MissionRig(3, p => p.SetInt(ProgressKeys.SelectedCharacter, 2), s =>
+        using var rig = new MissionRig(MissionsWhere.First(MissionsWhere.TaskZone), p => p.SetInt(ProgressKeys.SelectedCharacter, 2), s =>
         {
             var walker = s.CreateObject("Walker");
             walker.Tag = Tags.Enemy;
@@ -58,10 +64,11 @@ public sealed class SideObjectiveWinTests
         Assert.Equal("DummyGirl", rig.Scene.FindWithTag(Tags.Dummy)!.Name);
     }
 
-    [Fact]
-    public void Mission_8_is_won_only_after_the_crate_bursts()
+    [Theory]
+    [MemberData(nameof(CrateMissions))]
+    public void A_crate_mission_is_won_only_after_the_crate_bursts(int mission)
     {
-        using var rig = new MissionRig(8);
+        using var rig = new MissionRig(mission);
         rig.RunFrames(2);
         rig.RemoveEnemies();
         rig.RunFor(1f);
@@ -75,18 +82,19 @@ public sealed class SideObjectiveWinTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
+    [MemberData(nameof(TaskZoneMissions))]
+    [MemberData(nameof(CrateMissions))]
     public void A_side_objective_left_over_from_an_earlier_scene_does_not_win_a_mission_without_one(int mission)
     {
+        bool taskZone = MissionsWhere.TaskZone(MissionTable.Get(mission).Profile);
         using (var earlier = new MissionRig(mission))
         {
             earlier.RunFrames(2);
-            if (mission == 3) TaskPrefrm.instance.taskdon = true;
+            if (taskZone) TaskPrefrm.instance.taskdon = true;
             else crate.instance.lock_open = true;
         }
         // This time the scene's objective is switched off before anything starts.
-        using var rig = new MissionRig(mission, furnish: s => s.FindIncludingInactive(mission == 3 ? "TaskZone" : "Crate")!.SetActive(false));
+        using var rig = new MissionRig(mission, furnish: s => s.FindIncludingInactive(taskZone ? "TaskZone" : "Crate")!.SetActive(false));
         rig.RunFrames(2);
         rig.RemoveEnemies();
         rig.RunFor(1f);
@@ -94,8 +102,7 @@ public sealed class SideObjectiveWinTests
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
+    [MemberData(nameof(MissionsWithoutSideObjective))]
     public void Other_missions_carry_neither_task_zone_nor_crate(int mission)
     {
         using var rig = new MissionRig(mission);

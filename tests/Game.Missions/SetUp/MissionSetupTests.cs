@@ -22,7 +22,8 @@ public sealed class MissionSetupTests
         // Spawned before anything moved: the creation step ran before the first frame's physics.
         Assert.Equal(points.Length, manager.Soldiers.Count);
         Assert.Equal(points.Length, rig.Scene.ComponentsOfType<AIEnemy>().Count);
-        Assert.True(points.Length >= MinimumSoldiers(mission), $"mission {mission} has {points.Length} spawn points");
+        int fewest = MissionTable.Get(mission).Profile.Soldiers.FewestSoldiers;
+        Assert.True(points.Length >= fewest, $"mission {mission} has {points.Length} spawn points, its tuning row names {fewest} soldiers");
         for (int i = 0; i < points.Length; i++)
         {
             var soldier = manager.Soldiers[i].Transform;
@@ -40,11 +41,10 @@ public sealed class MissionSetupTests
         using var rig = new MissionRig(mission);
         var soldiers = rig.Scene.FindComponent<EnemyManager>()!.Soldiers;
         var row = EnemyManager.Setups[mission - 1];
-        bool patrolMission = mission is >= 2 and <= 4 or >= 6 and <= 10 or 12;
         for (int i = 0; i < soldiers.Count; i++)
         {
             var s = soldiers[i];
-            if (!patrolMission || i >= 4) Assert.False(s.PatrolingWalk, $"soldier {i} of mission {mission} must not patrol");
+            if (i >= row.Patrollers) Assert.False(s.PatrolingWalk, $"soldier {i} of mission {mission} must not patrol");
             if (row.CoverCleared(i)) Assert.False(s.EnemyCover, $"soldier {i} of mission {mission} keeps cover");
             var expected = row.Particular.Where(p => p.Soldier == i).Select(p => p.Setup).FirstOrDefault() ?? row.Every;
             if (expected.LookAtDistance is { } look) Assert.Equal(look, s.lookAtDistance);
@@ -68,21 +68,20 @@ public sealed class MissionSetupTests
         Assert.Equal(attack, s.Attack_distance);
     }
 
+    /// <summary>The missions whose patrolling soldiers are handed their routes by the scanners.</summary>
+    public static TheoryData<int> ScannedPatrolMissions => MissionsWhere.Profile(p => p.Soldiers.Patrollers > 0);
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
+    [MemberData(nameof(ScannedPatrolMissions))]
     public void The_route_scanners_hand_a_route_to_each_patrolling_soldier_and_to_no_other(int mission)
     {
         using var rig = new MissionRig(mission);
         rig.RunFrames(3);
         var soldiers = rig.Scene.FindComponent<EnemyManager>()!.Soldiers;
+        int patrollers = MissionTable.Get(mission).Profile.Soldiers.Patrollers;
         for (int i = 0; i < soldiers.Count; i++)
         {
-            if (i < 4)
+            if (i < patrollers)
             {
                 Assert.True(soldiers[i].waypoint_Group is not null, $"soldier {i} of mission {mission} has no route");
                 Assert.True(soldiers[i].waypoint_Group!.wayPoints.Count >= 3, $"soldier {i}'s route is too short");
@@ -109,8 +108,9 @@ public sealed class MissionSetupTests
     {
         using var rig = new MissionRig(mission);
         rig.RunFrames(1);
-        Assert.Equal(mission == 1, rig.Scene.FindIncludingInactive("CutScene")!.ActiveSelf);
-        Assert.Equal(mission == 1, rig.Object("SkipButton").ActiveSelf);
+        bool opens = MissionTable.Get(mission).Profile.OpeningCutScene;
+        Assert.Equal(opens, rig.Scene.FindIncludingInactive("CutScene")!.ActiveSelf);
+        Assert.Equal(opens, rig.Object("SkipButton").ActiveSelf);
     }
 
     [Fact]
@@ -132,9 +132,4 @@ public sealed class MissionSetupTests
         Assert.Empty(rig.Errors);
         Assert.Equal(mission, int.Parse(rig.Widget<Irontrack.Engine.UI.Text>("LevelNumber").Value, System.Globalization.CultureInfo.InvariantCulture));
     }
-
-    static int MinimumSoldiers(int mission) => mission switch
-    {
-        1 => 6, 2 => 5, 5 or 9 => 17, 12 => 14, 15 => 50, 11 or 13 or 14 => 1, _ => 4,
-    };
 }

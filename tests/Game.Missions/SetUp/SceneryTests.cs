@@ -12,6 +12,14 @@ namespace Irontrack.Game.Tests.Missions;
 [Collection("Static instances")]
 public sealed class SceneryTests
 {
+    /// <summary>The group's dressing once it stands: it is made over the mission's first frames.</summary>
+    static SceneryDressing Dressed(MissionRig rig, Irontrack.Engine.Core.SceneObject group)
+    {
+        var dressing = group.GetComponentInChildren<SceneryDressing>()!;
+        rig.Host.RunUntil(() => dressing.IsDressed, 2f, "the country dressed");
+        return dressing;
+    }
+
     public static TheoryData<int> Missions => [.. MissionTable.All.Select(m => m.Number)];
 
     [Theory]
@@ -21,7 +29,7 @@ public sealed class SceneryTests
         using var rig = new MissionRig(number);
         var manager = rig.Scene.FindComponent<EnemyManager>()!;
         var group = manager.Levels[number - 1];
-        var dressing = group.GetComponentInChildren<SceneryDressing>()!;
+        var dressing = Dressed(rig, group);
         var plan = dressing.Plan!;
         string where = $"mission {number}";
 
@@ -54,7 +62,7 @@ public sealed class SceneryTests
     {
         using var rig = new MissionRig(number);
         var manager = rig.Scene.FindComponent<EnemyManager>()!;
-        var dressing = manager.Levels[number - 1].GetComponentInChildren<SceneryDressing>()!;
+        var dressing = Dressed(rig, manager.Levels[number - 1]);
         var relief = dressing.Relief!;
         var plan = dressing.Plan!;
         string where = $"mission {number}";
@@ -82,7 +90,7 @@ public sealed class SceneryTests
         {
             using var rig = new MissionRig(number);
             var group = rig.Scene.FindComponent<EnemyManager>()!.Levels[number - 1];
-            return group.GetComponentInChildren<SceneryDressing>()!.Placed;
+            return Dressed(rig, group).Placed;
         }
         Assert.Equal(Dress(), Dress());
     }

@@ -60,6 +60,31 @@ public sealed class AutopilotFairPlayTests
         Assert.True(targeted, "once in view, the soldier is fought");
     }
 
+    [Fact]
+    public void While_the_survive_offer_is_open_it_presses_the_video_and_plays_on()
+    {
+        using var host = new GameAutomationHost(seed: 4);
+        GameScenes.RegisterAll(host.Runtime.Scenes);
+        host.RegisterMainMenu();
+        Run(host, "set gunGet0 true; set LevelNumber 2; mission 2; autopilot on; wait 2");
+        var player = host.Runtime.CurrentScene!.FindComponent<playercontroller>()!;
+        // Health runs out (set by hand): the offer opens and the soldiers stand idle under it.
+        player.hitpoints = 0f;
+        int openFrames = 0, playedFrames = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            host.Host.RunFrames(1);
+            if (player.SurvivePoP is not { ActiveInHierarchy: true }) continue;
+            openFrames++;
+            foreach (var (name, value) in host.Runtime.Input.Axes())
+                if (value != 0f && name is InputNames.Horizontal or InputNames.Vertical or InputNames.MouseX or InputNames.MouseY) { playedFrames++; break; }
+        }
+        // The press takes a few frames; in each (but the first, which still shows the last frame's feed) it moves or looks.
+        Assert.True(openFrames >= 3, $"the offer was open {openFrames} frames");
+        Assert.True(playedFrames >= openFrames - 1, $"the autopilot moved or looked in {playedFrames} of {openFrames} frames of the open offer");
+        Assert.True(player.hitpoints > 0f, "the video's health came");
+    }
+
     static void Run(GameAutomationHost host, string commands)
     {
         var (status, errors) = host.Run(commands);

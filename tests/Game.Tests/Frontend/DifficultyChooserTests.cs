@@ -34,4 +34,23 @@ public sealed class DifficultyChooserTests
         Assert.Contains("game.difficulty = Normal", File.ReadAllText(settings.Path));
         Assert.True(menu.Buttonclick.IsPlaying, "the press clicks");
     }
+
+    [Fact]
+    public void The_keyboard_reaches_the_difficulty_button_below_start_and_presses_it()
+    {
+        using var rig = new MenuRig();
+        rig.Ads.NoAds = true;
+        rig.PastSplash();
+        rig.Menu.MainMenu_Function("play");
+        rig.Menu.character_selection("select");
+        rig.Menu.Weaponselection_function("play");
+        rig.RunFrames(2);
+        rig.Ui.Focused = rig.Button(rig.Menu.Level_Selection, "Start");
+        rig.Runtime.Input.Tap(UiInputNames.Down);
+        rig.RunFrames(2);
+        Assert.Equal("Difficulty", rig.Ui.Focused?.SceneObject.Name);
+        rig.Runtime.Input.Tap(UiInputNames.Submit);
+        rig.RunFrames(2);
+        Assert.Equal(Difficulty.Hard, GameDifficulty.For(rig.Runtime).Current);
+    }
 }

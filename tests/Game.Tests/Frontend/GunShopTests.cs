@@ -1,3 +1,5 @@
+using Irontrack.Game.Tests.Missions;
+
 namespace Irontrack.Game.Tests.Frontend;
 
 /// <summary>The gun shop: paging, buying, the marks of the gun on show and of the thumbnail strip.</summary>
@@ -118,25 +120,31 @@ public sealed class GunShopTests
     }
 
     [Fact]
-    public void The_prices_let_gun_n_be_bought_after_mission_n_and_gun_11_after_mission_12()
+    public void The_prices_let_gun_n_be_bought_after_mission_n_or_the_next_and_the_last_gun_by_the_end_of_a_first_run()
     {
-        // Fewest soldiers per mission (4 where a mission sets no minimum); each win once: 50 cash, 100 coins, 50 per kill.
-        int[] soldiers = [6, 5, 4, 4, 17, 4, 4, 4, 17, 4, 4, 14, 4, 4, 50];
-        int coins = 0, cash = 0, spentCoins = 0, spentCash = 0, gun = 1;
-        for (int mission = 1; mission <= GameCounts.Missions && gun < GameCounts.Guns; mission++)
+        // A first run through the table: every mission won once, each soldier of its spawn list killed (the win
+        // needs them all), paying the first win's coins and cash and every kill's coins.
+        var paidAfter = new (int Coins, int Cash)[GameCounts.Missions + 1];
+        for (int mission = 1; mission <= GameCounts.Missions; mission++)
         {
-            coins += 100 + 50 * soldiers[mission - 1];
-            cash += 50;
-            int target = Math.Min(mission, GameCounts.Guns - 1);
-            while (gun <= target && spentCoins + GunShopData.CoinPrices[gun] <= coins && spentCash + GunShopData.CashPrices[gun] <= cash)
-            {
-                spentCoins += GunShopData.CoinPrices[gun];
-                spentCash += GunShopData.CashPrices[gun];
-                gun++;
-            }
-            if (mission <= 10) Assert.True(gun == mission + 1, $"after mission {mission} only guns below {gun} are affordable");
+            int soldiers;
+            using (var rig = new MissionRig(mission)) soldiers = rig.Scene.FindComponent<EnemyManager>()!.SpawnPoints(mission).Length;
+            var before = paidAfter[mission - 1];
+            paidAfter[mission] = (before.Coins + GamePlayManagar.WinCoins + AIEnemy.KillCoins * soldiers, before.Cash + GamePlayManagar.WinCash);
         }
-        Assert.Equal(GameCounts.Guns, gun);
+
+        // Bought in order, gun n is affordable after mission n or the one after it; the last gun of the table is the
+        // run's prize, affordable by its end.
+        int coins = 0, cash = 0;
+        for (int gun = 1; gun < GameCounts.Guns; gun++)
+        {
+            coins += GunShopData.CoinPrices[gun];
+            cash += GunShopData.CashPrices[gun];
+            int mission = Array.FindIndex(paidAfter, p => p.Coins >= coins && p.Cash >= cash);
+            int latest = gun == GameCounts.Guns - 1 ? GameCounts.Missions : Math.Min(gun + 1, GameCounts.Missions);
+            Assert.True(mission >= 1 && mission <= latest,
+                $"guns 1 to {gun} cost {coins} coins and {cash} cash, " + (mission < 0 ? "more than a first run pays" : $"first paid after mission {mission}"));
+        }
         Assert.Equal(0, GunShopData.CoinPrices[0] + GunShopData.CashPrices[0]);
         Assert.Equal(GameCounts.Guns, GunShopData.CoinPrices.Length);
         Assert.Equal(GameCounts.Guns, GunShopData.CashPrices.Length);

@@ -36,6 +36,8 @@ public static class EnemyHelicopter
         engine.PlayOnEnable = true;
         engine.SpatialBlend = 1f;
         engine.Volume = 0.5f;
+        engine.MinDistance = 10f; // rotors carry: full within 10 m, heard 400 m off
+        engine.MaxDistance = 400f;
 
         var r = root.Transform;
         var cabin = ModelParts.Mesh(scene, r, "Cabin", MeshShape.Sphere, new Vector3(0f, 0f, 0.4f), new Vector3(2f, 1.9f, 3.8f), Palette.HeliBody);
@@ -108,6 +110,8 @@ public static class EnemyHelicopter
         var report = gun.AddComponent<AudioSource>();
         report.Clip = EnemySounds.HeavyShot();
         report.SpatialBlend = 1f;
+        report.MinDistance = 8f; // a heavy gun: full within 8 m, heard 300 m off
+        report.MaxDistance = 300f;
         gun.AddComponent<ShotSound>().Jet = jet.GetComponent<ParticleSystem>()!;
         return gun;
     }

@@ -181,6 +181,9 @@ public static class EnemySoldier
         crack.Clip = EnemySounds.RifleCrack();
         crack.Volume = 0.3f;
         crack.SpatialBlend = 1f;
+        crack.Occludable = true;
+        crack.MinDistance = NpcGunfire.ReachFull;
+        crack.MaxDistance = NpcGunfire.Reach;
         var gun = model.AddComponent<EnemyGun>();
         gun.fireAudioSource = crack;
         gun.muzzle = flash.Transform;

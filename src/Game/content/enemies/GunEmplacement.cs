@@ -50,6 +50,8 @@ public static class GunEmplacement
         var report = gun.AddComponent<AudioSource>();
         report.Clip = EnemySounds.HeavyShot();
         report.SpatialBlend = 1f;
+        report.MinDistance = 8f; // a heavy gun: full within 8 m, heard 300 m off
+        report.MaxDistance = 300f;
         report.Volume = 0.7f;
         gun.AddComponent<ShotSound>().Jet = jet.GetComponent<ParticleSystem>()!;
 

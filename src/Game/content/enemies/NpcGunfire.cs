@@ -21,6 +21,7 @@ public static class NpcGunfire
         var source = npc.AddComponent<AudioSource>();
         source.Volume = 0.8f;
         source.SpatialBlend = 1f;
+        source.Occludable = true;
         source.MinDistance = ReachFull;
         source.MaxDistance = Reach;
         return npc;

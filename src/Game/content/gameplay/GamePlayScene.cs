@@ -38,7 +38,6 @@ public static partial class GamePlayScene
         var click = managerObject.AddComponent<AudioSource>();
         click.Clip = ClickSound.Clip;
         click.Category = AudioCategory.Interface;
-        click.Category = AudioCategory.Effects;
         var manager = managerObject.AddComponent<GamePlayManagar>();
         manager.Player_JoyStick = hud.Joystick;
         manager.GunChangeButton = hud.GunChangeButton;

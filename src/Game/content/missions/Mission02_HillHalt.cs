@@ -14,7 +14,8 @@ public sealed class Mission02_HillHalt : IMission
         Objective = "SILENCE THE PATROLS",
         LevelMinutes = 4,
         Light = TimeOfDay.Morning,
-        Soldiers = new(SoldierSetup.None, 4, LevelSetup.All, [(4, new SoldierSetup(LookAtDistance: 15f))]),
+        Soldiers = new(Every: SoldierSetup.None, Patrollers: 4,
+            CoverOff: LevelSetup.All, Particular: [(4, new SoldierSetup(LookAtDistance: 15f))]),
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

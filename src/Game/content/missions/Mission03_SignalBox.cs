@@ -15,7 +15,7 @@ public sealed class Mission03_SignalBox : IMission
         Objective = "CLEAR THE AREA, REACH THE SIGNAL BOX",
         LevelMinutes = 5,
         Light = TimeOfDay.Morning,
-        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
+        Soldiers = new(Every: SoldierSetup.Ranges(20f, 15f), Patrollers: 4, CoverOff: [(0, 3)], Particular: []),
         Win = WinCondition.TaskZoneReached,
         TaskDummySpawn = 0,
         ObjectivePicture = ObjectiveSketches.TaskZone,

@@ -16,7 +16,7 @@ public sealed class Mission05_JeepPass : IMission
         Objective = "RIDE THE JEEP TO THE PASS",
         LevelMinutes = 6,
         Light = TimeOfDay.Noon,
-        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 0, [(15, 16)], []),
+        Soldiers = new(Every: SoldierSetup.Ranges(20f, 15f), Patrollers: 0, CoverOff: [(15, 16)], Particular: []),
         Jeep = JeepRole.PlayerRide,
         HidingControlsHidesGunButtons = true,
         Look = LookLimits.Pitch(-20f, 70f),

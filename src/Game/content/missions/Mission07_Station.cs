@@ -14,7 +14,7 @@ public sealed class Mission07_Station : IMission
         Objective = "SECURE THE STATION",
         LevelMinutes = 5,
         Light = TimeOfDay.Noon,
-        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
+        Soldiers = new(Every: SoldierSetup.Ranges(15f, 10f), Patrollers: 4, CoverOff: [(0, 3)], Particular: []),
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 

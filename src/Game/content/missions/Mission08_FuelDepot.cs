@@ -16,7 +16,7 @@ public sealed class Mission08_FuelDepot : IMission
         Objective = "CLEAR THE GUARDS, BLOW UP THE CRATE",
         LevelMinutes = 6,
         Light = TimeOfDay.LateAfternoon,
-        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], []),
+        Soldiers = new(Every: SoldierSetup.Ranges(15f, 10f), Patrollers: 4, CoverOff: [(0, 3)], Particular: []),
         Win = WinCondition.CrateDestroyed,
         ObjectivePicture = ObjectiveSketches.Crate,
     };

@@ -16,7 +16,8 @@ public sealed class Mission09_GorgeCrossing : IMission
         Objective = "CROSS THE BRIDGE, TAKE THE BORDER POST",
         LevelMinutes = 7,
         Light = TimeOfDay.LateAfternoon,
-        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3), (13, 16)], []),
+        Soldiers = new(Every: SoldierSetup.Ranges(15f, 10f), Patrollers: 4,
+            CoverOff: [(0, 3), (13, 16)], Particular: []),
         ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
     };
 

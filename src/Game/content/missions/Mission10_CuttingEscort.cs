@@ -15,7 +15,7 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         Objective = "CLEAR THE CUTTING BEFORE THE TRAIN REACHES THE SIGNAL",
         LevelMinutes = 5,
         Light = TimeOfDay.LateAfternoon,
-        Soldiers = new(SoldierSetup.Ranges(20f, 15f), 4, [(0, 3)], []),
+        Soldiers = new(Every: SoldierSetup.Ranges(20f, 15f), Patrollers: 4, CoverOff: [(0, 3)], Particular: []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         ObjectivePicture = ObjectiveSketches.CuttingEscort,
     };

@@ -18,7 +18,7 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         Objective = "TAKE THE CAB, DRIVE THROUGH THE ORCHARDS",
         LevelMinutes = 5,
         Light = TimeOfDay.LateAfternoon,
-        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 0, LevelSetup.All, []),
+        Soldiers = new(Every: SoldierSetup.Ranges(15f, 10f), Patrollers: 0, CoverOff: LevelSetup.All, Particular: []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain, BeforeSoldiersStep.RideThePlayersTrain],
         Train = TrainRole.DriversSeat,
         Look = LookLimits.Pitch(-25f, 70f),

@@ -15,7 +15,8 @@ public sealed class Mission12_Quarry : IMission
         Objective = "CLEAR THE QUARRY AND ITS LEDGE",
         LevelMinutes = 7,
         Light = TimeOfDay.LateAfternoon,
-        Soldiers = new(SoldierSetup.Ranges(15f, 10f), 4, [(0, 3)], [(12, SoldierSetup.Ranges(20f, 15f)), (13, SoldierSetup.Ranges(20f, 15f))]),
+        Soldiers = new(Every: SoldierSetup.Ranges(15f, 10f), Patrollers: 4,
+            CoverOff: [(0, 3)], Particular: [(12, SoldierSetup.Ranges(20f, 15f)), (13, SoldierSetup.Ranges(20f, 15f))]),
         ObjectivePicture = ObjectiveSketches.PatrolsAndHelicopter,
     };
 

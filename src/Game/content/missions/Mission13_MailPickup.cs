@@ -17,7 +17,7 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         Objective = "CATCH THE MAIL TRAIN, RIDE IT THROUGH THE HILLS",
         LevelMinutes = 5,
         Light = TimeOfDay.Dusk,
-        Soldiers = new(SoldierSetup.Ranges(30f, 25f), 0, LevelSetup.All, []),
+        Soldiers = new(Every: SoldierSetup.Ranges(30f, 25f), Patrollers: 0, CoverOff: LevelSetup.All, Particular: []),
         BeforeTheSoldiers = [BeforeSoldiersStep.CopyPlayerTrain],
         Train = TrainRole.PickUp,
         Look = LookLimits.Pitch(-25f, 70f),

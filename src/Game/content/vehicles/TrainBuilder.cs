@@ -183,14 +183,17 @@ public static class TrainBuilder
     {
         var scene = c.Scene;
         float length = car.Length, end = length * 0.5f - AxleInset, radius = c.Config.WheelRadius;
+        // On a track whose rail tops stand above its path, the wheels stand on them, at the gauge apart.
+        float axle = c.Config.RailTop > 0f ? c.Config.RailTop + radius : AxleHeight;
+        float across = c.Config.RailTop > 0f ? TrackBuilder.Gauge * 0.5f : 1.2f;
         int axles = 1 + (int)MathF.Max(0f, (length - 2f * AxleInset) / AxleSpacing);
         for (int i = 0; i < axles; i++)
         {
             float z = axles == 1 ? 0f : end - i * (2f * end / (axles - 1));
-            foreach (float x in (ReadOnlySpan<float>)[-1.2f, 1.2f])
-                c.Stock.Wheels.Add(VehicleParts.Wheel(scene, group, "Wheel", new Vector3(x, AxleHeight, z), radius * 2f, 0.15f, Palette.Ink, spoke: false).Transform);
+            foreach (float x in (ReadOnlySpan<float>)[-across, across])
+                c.Stock.Wheels.Add(VehicleParts.Wheel(scene, group, "Wheel", new Vector3(x, axle, z), radius * 2f, 0.15f, Palette.Ink, spoke: false).Transform);
         }
-        float deck = c.Config.DeckHeight, bottom = AxleHeight - 0.05f;
+        float deck = c.Config.DeckHeight, bottom = axle - 0.05f;
         bool boards = car.Kind != CarKind.Shunter;
         float top = boards ? deck - DeckBoards : deck;
         ModelParts.Mesh(scene, body, "Chassis", MeshShape.Box, new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(2.4f, top - bottom, length), Palette.Steel);

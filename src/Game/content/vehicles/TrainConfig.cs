@@ -52,7 +52,8 @@ public sealed record TrainConfig(
     RunningGear Gear,
     float WheelRadius,
     TrainLook Look,
-    bool OpenCab = false)
+    bool OpenCab = false,
+    float RailTop = 0f)
 {
     /// <summary>
     /// The Depot's trains: a road locomotive, a gondola and a flatcar, 26 m over a 1.3 m deck, with cover on the
@@ -84,7 +85,7 @@ public sealed record TrainConfig(
         var flat = new TrainCar("Wagon", CarKind.FlatWagon, -(half - wagon / 2f) * f, wagon);
         return new TrainConfig(pushing ? [flat, loco] : [loco, flat], Railway.DeckHeight, new Vector3(2.8f, 0.3f, Railway.TrainLength),
             CoverColliders: false, BendsOnCurves: false, RunningGear.Axles, WheelRadius: 0.4f,
-            new TrainLook(body, Palette.Gold, Palette.Wood, Palette.Steel, Armoured: false), openCab);
+            new TrainLook(body, Palette.Gold, Palette.Wood, Palette.Steel, Armoured: false), openCab, Railway.RailTop);
     }
 
     /// <summary>This train with <paramref name="car"/> coupled on behind its last car.</summary>

@@ -9,15 +9,11 @@ using Irontrack.Engine.Rendering;
 /// square the rounds land in; the crosshair's gap shows it, so from the hip a rifle still puts a good share of a
 /// burst into a soldier at 25 m (0.03 is ±0.75 m there).
 /// <para>
-/// Prices follow the pay of a first run through the missions: every win pays 50 cash, a first win 100 coins, and
-/// every kill 50 coins. With the fewest soldiers each mission has (6, 5, 4, 4, 17, 4, 4, 4, 17, 4, 4, 14, 4, 4, 50,
-/// counting 4 where a mission sets no minimum) a player who wins each mission once holds, after mission m, these
-/// coins and cash in total: m1 400/50, m2 750/100, m3 1050/150, m4 1350/200, m5 2300/250, m6 2600/300,
-/// m7 2900/350, m8 3200/400, m9 4150/450, m10 4450/500, m11 4750/550, m12 5550/600, m13 5850/650, m14 6150/700,
-/// m15 8750/750. The prices add up (coins/cash) to 250/50 after gun 1, 500/100, 750/150, 1000/200, 1400/250,
-/// 1850/300, 2350/350, 2950/400, 3650/450, 4450/500 and 5450/600 after gun 11, so gun n can be bought after
-/// mission n (gun 11 after mission 12), each within that budget; extra kills and replayed wins only bring them
-/// sooner. Gun 0 is free and always owned.
+/// Prices follow the pay of a first run through the missions: every win pays <see cref="GamePlayManagar.WinCash"/>
+/// cash, a first win <see cref="GamePlayManagar.WinCoins"/> coins, and every kill <see cref="AIEnemy.KillCoins"/>
+/// coins, and a win needs every soldier of the mission's spawn list killed. Bought in order, gun n is affordable
+/// after mission n or the one after it (today gun n after mission n, gun 11 after mission 12), and the last gun of
+/// the table, the run's prize, by its end. Extra kills (helicopters, jeeps) and replays only bring guns sooner. The gun shop's tests walk that pay over the real spawn lists. Gun 0 is free and always owned.
 /// </para>
 /// </summary>
 public static class GunTable

@@ -14,8 +14,11 @@ public sealed class SoundMarks : Behaviour
     public const int Count = 12;
     public const float FadeSeconds = 1.2f;
 
-    /// <summary>The marks' ellipse, canvas units from the centre (a 1280×720 canvas).</summary>
-    public static readonly Vector2 Radii = new(590f, 310f);
+    /// <summary>
+    /// The marks' ellipse, canvas units from the centre (a 1280×720 canvas): near the edge, but inside the HUD's
+    /// corner panels and the timer at the top, so no mark hides behind them.
+    /// </summary>
+    public static readonly Vector2 Radii = new(560f, 228f);
 
     public Image[] marks = [];
 
@@ -38,9 +41,9 @@ public sealed class SoundMarks : Behaviour
         for (int i = 0; i < Count; i++)
         {
             float a = i * 2f * MathF.PI / Count;
-            var image = UiFactory.CreateImage(group.Transform, "Mark" + i, new Color(1f, 0.85f, 0.3f, 0f), picture);
+            var image = UiFactory.CreateImage(group.Transform, "Mark" + i, new Color(1f, 0.72f, 0.15f, 0f), picture);
             image.RaycastTarget = false;
-            image.RectTransform.Place(Anchor.Center, new Vector2(MathF.Sin(a) * Radii.X, -MathF.Cos(a) * Radii.Y), new Vector2(36, 36), Anchor.Center);
+            image.RectTransform.Place(Anchor.Center, new Vector2(MathF.Sin(a) * Radii.X, -MathF.Cos(a) * Radii.Y), new Vector2(46, 46), Anchor.Center);
             image.Enabled = false;
             images[i] = image;
         }
@@ -73,7 +76,8 @@ public sealed class SoundMarks : Behaviour
                 if (fade <= 0f) continue;
                 float bearing = BearingOf(from);
                 int nearest = ((int)MathF.Round(bearing / (360f / Count)) % Count + Count) % Count;
-                strength[nearest] = MathF.Max(strength[nearest], fade * MathF.Min(1f, 0.35f + loudness * 1.5f));
+                // Anything heard shows clearly; louder is brighter.
+                strength[nearest] = MathF.Max(strength[nearest], fade * MathF.Min(1f, 0.7f + loudness));
             }
         }
         for (int i = 0; i < marks.Length; i++)
@@ -87,10 +91,10 @@ public sealed class SoundMarks : Behaviour
     // A round pip, the same at every place round the edge.
     static Picture Mark()
     {
-        var p = new Painter(new Picture(36, 36, "sound mark"));
-        p.Circle(18, 18, 16, new Color(0f, 0f, 0f, 0.55f));
-        p.Circle(18, 18, 12, Color.White);
-        p.Ring(18, 18, 16, 2, Color.White);
+        var p = new Painter(new Picture(46, 46, "sound mark"));
+        p.Circle(23, 23, 22, new Color(0f, 0f, 0f, 0.6f));
+        p.Circle(23, 23, 15, Color.White);
+        p.Ring(23, 23, 20, 3, Color.White);
         return p.Done();
     }
 }

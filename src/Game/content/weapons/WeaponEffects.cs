@@ -98,6 +98,7 @@ public static class WeaponEffects
         var sound = o.AddComponent<AudioSource>();
         sound.Clip = WeaponSounds.Explosion;
         sound.SpatialBlend = 1f;
+        sound.Occludable = true;
         sound.MinDistance = 6f;
         sound.MaxDistance = 120f;
         sound.PlayOnEnable = true;

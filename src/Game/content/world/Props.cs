@@ -20,7 +20,65 @@ public static class Props
         site.Look(t, "Door", new Vector3(0, -size.Y / 2f + 1.0f, -size.Z / 2f - 0.03f), new Vector3(1.1f, 2f, 0.06f), Palette.Wood);
         for (int i = -1; i <= 1; i += 2)
             site.Look(t, "Window", new Vector3(i * size.X * 0.3f, 0.3f, -size.Z / 2f - 0.03f), new Vector3(0.9f, 0.8f, 0.06f), Palette.Ink.WithAlpha(0.85f));
+        Trim(site, t, size);
         return house;
+    }
+
+    /// <summary>Window width and height, and the door's, on a building's front.</summary>
+    static readonly Vector2 WindowSize = new(0.9f, 0.8f), DoorSize = new(1.1f, 2f);
+
+    /// <summary>
+    /// A building's trim, drawn only and merged into two meshes per building: frames, crossbars and sills round the
+    /// windows, a frame round the door and a tin awning on brackets over it, and a fascia under the roof's edge.
+    /// </summary>
+    static void Trim(Site site, Transform house, Vector3 size)
+    {
+        var wood = new List<Vector3>();
+        var tin = new List<Vector3>();
+        float front = -size.Z / 2f - 0.05f, bottom = -size.Y / 2f;
+        const float bar = 0.08f;
+        for (int i = -1; i <= 1; i += 2)
+        {
+            var c = new Vector3(i * size.X * 0.3f, 0.3f, front);
+            Frame(wood, c, WindowSize, bar);
+            wood.AddRange(SceneryShapes.Box(c, new Vector3(bar * 0.6f, WindowSize.Y, 0.06f)));
+            wood.AddRange(SceneryShapes.Box(c, new Vector3(WindowSize.X, bar * 0.6f, 0.06f)));
+            tin.AddRange(SceneryShapes.Box(c - new Vector3(0f, WindowSize.Y / 2f + bar, 0.06f), new Vector3(WindowSize.X + 0.3f, 0.07f, 0.22f)));
+        }
+        var door = new Vector3(0f, bottom + DoorSize.Y / 2f, front);
+        Frame(wood, door, DoorSize, bar);
+        // The awning: a sheet sloping down and out over the door, on two brackets.
+        float awningY = bottom + DoorSize.Y + 0.35f;
+        var sheet = SceneryShapes.Box(Vector3.Zero, new Vector3(DoorSize.X + 0.9f, 0.05f, 1.0f));
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.26f);
+        tin.AddRange(sheet.Select(p => Vector3.Transform(p, tilt) + new Vector3(0f, awningY, front - 0.5f)));
+        foreach (float x in (ReadOnlySpan<float>)[-(DoorSize.X / 2f + 0.3f), DoorSize.X / 2f + 0.3f])
+            wood.AddRange(SceneryShapes.Prism(new Vector3(x, awningY - 0.45f, front), new Vector3(x, awningY - 0.12f, front - 0.85f), 0.04f, 0.04f, 4));
+        // The fascia board along the roof's front and back edges.
+        foreach (float z in (ReadOnlySpan<float>)[-size.Z / 2f - 0.3f, size.Z / 2f + 0.3f])
+            wood.AddRange(SceneryShapes.Box(new Vector3(0f, size.Y / 2f + 0.05f, z), new Vector3(size.X + 0.6f, 0.12f, 0.06f)));
+        Merged(site, house, "Trim", wood, Palette.Wood.Scaled(0.75f));
+        Merged(site, house, "Awning", tin, Palette.TinRoof);
+    }
+
+    /// <summary>Four bars round an opening of <paramref name="opening"/> centred at <paramref name="c"/> on a front face.</summary>
+    static void Frame(List<Vector3> into, Vector3 c, Vector2 opening, float bar)
+    {
+        float w = opening.X / 2f + bar / 2f, h = opening.Y / 2f + bar / 2f;
+        into.AddRange(SceneryShapes.Box(c + new Vector3(0f, h, 0f), new Vector3(opening.X + 2f * bar, bar, 0.1f)));
+        into.AddRange(SceneryShapes.Box(c - new Vector3(0f, h, 0f), new Vector3(opening.X + 2f * bar, bar, 0.1f)));
+        into.AddRange(SceneryShapes.Box(c + new Vector3(w, 0f, 0f), new Vector3(bar, opening.Y, 0.1f)));
+        into.AddRange(SceneryShapes.Box(c - new Vector3(w, 0f, 0f), new Vector3(bar, opening.Y, 0.1f)));
+    }
+
+    /// <summary>One drawn mesh of the triangles, in <paramref name="parent"/>'s space (a building's and a wall's scale is 1).</summary>
+    static void Merged(Site site, Transform parent, string name, List<Vector3> triangles, Color colour)
+    {
+        if (triangles.Count == 0) return;
+        var look = site.Scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        look.CustomMesh = MeshData.FromTrianglesFlat(name, triangles.ToArray(), Enumerable.Range(0, triangles.Count).ToArray());
+        look.Color = colour;
+        look.Surface = SurfaceLooks.For(colour);
     }
 
     /// <summary>A shipping container (metal).</summary>
@@ -54,6 +112,14 @@ public static class Props
         var wall = site.Solid("Sandbags", footCentre + new Vector3(0, height / 2f, 0), new Vector3(length, height, 0.8f), Palette.Sandbag, Tags.NoDecal, yaw);
         for (float x = -length / 2f + 0.35f; x < length / 2f; x += 0.7f)
             site.Look(wall.Transform, "Bag", new Vector3(x, height / 2f + 0.03f, 0), new Vector3(0.68f, 0.18f, 0.75f), Palette.Sandbag.Scaled(0.9f), MeshShape.Capsule, new Vector3(0, 90f, 90f));
+        // The courses below the top, laid bag by bag and staggered, on both faces.
+        var bags = new List<Vector3>();
+        int course = 0;
+        for (float y = -height / 2f + 0.15f; y < height / 2f - 0.12f; y += 0.28f, course++)
+            for (float x = -length / 2f + (course % 2 == 0 ? 0.3f : 0.6f); x < length / 2f - 0.2f; x += 0.6f)
+                foreach (float z in (ReadOnlySpan<float>)[-0.36f, 0.36f])
+                    bags.AddRange(SceneryShapes.Prism(new Vector3(x - 0.27f, y, z), new Vector3(x + 0.27f, y, z), 0.14f, 0.14f, 6));
+        Merged(site, wall.Transform, "Bags", bags, Palette.Sandbag.Scaled(0.95f));
         return wall;
     }
 
@@ -77,6 +143,22 @@ public static class Props
         var tank = site.Solid("Tank", foot + new Vector3(0, 7.5f, 0), new Vector3(4f, 3f, 4f), Palette.Rust, Tags.Metal, parent: tower.Transform);
         tank.Transform.Find("Look")!.SceneObject.GetComponent<MeshRenderer>()!.Shape = MeshShape.Cylinder;
         site.Look(tank.Transform, "Lid", new Vector3(0, 1.7f, 0), new Vector3(4.2f, 0.4f, 4.2f), Palette.TinRoof, MeshShape.Cylinder);
+        // A service ladder up the front to the tank's rim, and cross-bracing between the legs (drawn only).
+        var steel = new List<Vector3>();
+        foreach (float x in (ReadOnlySpan<float>)[-0.25f, 0.25f])
+            steel.AddRange(SceneryShapes.Box(new Vector3(x, 4.5f, -2.05f), new Vector3(0.05f, 9f, 0.05f)));
+        for (float y = 0.35f; y < 9f; y += 0.35f)
+            steel.AddRange(SceneryShapes.Box(new Vector3(0f, y, -2.05f), new Vector3(0.5f, 0.035f, 0.035f)));
+        var bracing = new List<Vector3>();
+        foreach (var (from, to) in new (Vector3, Vector3)[]
+        {
+            (new(-1.4f, 0.5f, -1.4f), new(1.4f, 5.5f, -1.4f)), (new(1.4f, 0.5f, -1.4f), new(-1.4f, 5.5f, -1.4f)),
+            (new(-1.4f, 0.5f, 1.4f), new(1.4f, 5.5f, 1.4f)), (new(1.4f, 0.5f, 1.4f), new(-1.4f, 5.5f, 1.4f)),
+            (new(-1.4f, 0.5f, -1.4f), new(-1.4f, 5.5f, 1.4f)), (new(1.4f, 0.5f, 1.4f), new(1.4f, 5.5f, -1.4f)),
+        })
+            bracing.AddRange(SceneryShapes.Prism(from, to, 0.05f, 0.05f, 4));
+        Merged(site, tower.Transform, "Ladder", steel, Palette.Steel);
+        Merged(site, tower.Transform, "Bracing", bracing, Palette.Wood.Scaled(0.85f));
         return tower;
     }
 

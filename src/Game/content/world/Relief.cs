@@ -36,13 +36,16 @@ public sealed class Relief
     public float Clearance(Vector2 p)
     {
         var d = p - _plan.Centre;
-        float clear = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) - (_plan.HalfExtent + SiteMargin);
+        // Beyond the rise the exact figure no longer matters: what lies farther than that cannot lower it.
+        float clear = MathF.Min(MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) - (_plan.HalfExtent + SiteMargin), RiseLength);
+        if (clear <= 0f) return clear;
         foreach (var line in _plan.Lines) clear = MathF.Min(clear, SceneryPlan.DistanceToPolyline(p, line) - LineMargin);
         foreach (var (points, _) in _plan.Routes) clear = MathF.Min(clear, SceneryPlan.DistanceToPolyline(p, points) - RouteMargin);
         foreach (var (at, radius) in _plan.Spots) clear = MathF.Min(clear, Vector2.Distance(p, at) - radius - SpotMargin);
         foreach (var (c, half, yaw) in _plan.Boxes)
         {
             var o = p - c;
+            if (o.Length() - half.Length() - BoxMargin >= clear) continue;
             float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
             float x = MathF.Abs(o.X * cos - o.Y * sin) - half.X, z = MathF.Abs(o.X * sin + o.Y * cos) - half.Y;
             float outside = new Vector2(MathF.Max(x, 0f), MathF.Max(z, 0f)).Length() + MathF.Min(MathF.Max(x, z), 0f);
@@ -51,8 +54,35 @@ public sealed class Relief
         return clear;
     }
 
-    /// <summary>The ground's height at <paramref name="p"/>: 0 on the flat, rising smoothly into the hills.</summary>
-    public float HeightAt(Vector2 p) => HeightAt(p, Clearance(p));
+    /// <summary>
+    /// The ground's height at <paramref name="p"/>: 0 on the flat, rising smoothly into the hills. Inside the built
+    /// grid, the height of the faceted surface drawn there (its triangle's plane), else worked out afresh.
+    /// </summary>
+    public float HeightAt(Vector2 p)
+    {
+        if (_heights is null) return HeightAt(p, Clearance(p) - CornerReach);
+        float fx = (p.X - _min.X) / Cell, fz = (p.Y - _min.Y) / Cell;
+        int i = (int)MathF.Floor(fx), j = (int)MathF.Floor(fz);
+        if (i < 0 || j < 0 || i >= _heights.GetLength(0) - 1 || j >= _heights.GetLength(1) - 1) return HeightAt(p, Clearance(p) - CornerReach);
+        float u = fx - i, v = fz - j;
+        float h00 = _heights[i, j], h10 = _heights[i + 1, j], h01 = _heights[i, j + 1], h11 = _heights[i + 1, j + 1];
+        // The same diagonal as the drawn cell.
+        if (((i + j) & 1) == 0)
+            return u <= v ? h00 + u * (h11 - h01) + v * (h01 - h00) : h00 + u * (h10 - h00) + v * (h11 - h10);
+        return u + v <= 1f ? h00 + u * (h10 - h00) + v * (h01 - h00) : h11 + (1f - u) * (h01 - h11) + (1f - v) * (h10 - h11);
+    }
+
+    /// <summary>Exactly 0 where play happens (the grid's corners there are 0 and so is every point between).</summary>
+    public bool IsFlatAt(Vector2 p) => Clearance(p) <= 0f;
+
+    /// <summary>
+    /// The hills start this much farther out than the flat room asks, so every corner of a grid cell that touches flat
+    /// ground is itself flat, and the faceted surface is exactly 0 wherever play happens.
+    /// </summary>
+    const float CornerReach = 1.5f * Cell;
+
+    float[,]? _heights;
+    Vector2 _min;
 
     float HeightAt(Vector2 p, float clearance)
     {
@@ -71,8 +101,10 @@ public sealed class Relief
     /// Makes the relief's meshes and colliders under <paramref name="parent"/> over the square from
     /// <paramref name="min"/> to <paramref name="max"/>: per stretch of <see cref="Scenery.TileSize"/>, the raised
     /// triangles in the ground's colour (rock where a face is steep or high), and a mesh collider of the same.
+    /// Made a piece at a time: each step yields the work done since the last (grid corners, or a stretch counted as
+    /// <see cref="StretchWork"/>), so the caller can spread it over frames.
     /// </summary>
-    public void Build(Scene scene, Transform parent, Vector2 min, Vector2 max)
+    public IEnumerable<int> Build(Scene scene, Transform parent, Vector2 min, Vector2 max)
     {
         int columns = (int)MathF.Ceiling((max.X - min.X) / Cell), rows = (int)MathF.Ceiling((max.Y - min.Y) / Cell);
         var heights = new float[columns + 1, rows + 1];
@@ -80,8 +112,11 @@ public sealed class Relief
             for (int i = 0; i <= columns; i++)
             {
                 var p = new Vector2(min.X + i * Cell, min.Y + j * Cell);
-                heights[i, j] = HeightAt(p);
+                heights[i, j] = HeightAt(p, Clearance(p) - CornerReach);
+                if ((i & 63) == 63) yield return 64;
             }
+        _heights = heights;
+        _min = min;
         var tiles = new Dictionary<(int, int), (List<Vector3> Ground, List<Vector3> Rock)>();
         for (int j = 0; j < rows; j++)
             for (int i = 0; i < columns; i++)
@@ -112,8 +147,12 @@ public sealed class Relief
             tile.AddComponent<MeshCollider>().SetMesh(all.ToArray(), indices);
             if (groundTris.Count > 0) Look(scene, tile.Transform, $"relief {x},{z}", groundTris, ground);
             if (rockTris.Count > 0) Look(scene, tile.Transform, $"relief rock {x},{z}", rockTris, Palette.Rock);
+            yield return StretchWork;
         }
     }
+
+    /// <summary>What making one stretch's meshes and collider counts for, in grid corners' worth of work.</summary>
+    public const int StretchWork = 400;
 
     static void Look(Scene scene, Transform parent, string name, List<Vector3> corners, Color colour)
     {
@@ -122,5 +161,6 @@ public sealed class Relief
         look.CustomMesh = MeshData.FromTrianglesFlat(name, corners.ToArray(), indices);
         look.Color = colour;
         look.Surface = SurfaceLooks.For(colour);
+        look.CastsShadows = false;
     }
 }

@@ -15,7 +15,8 @@ using Irontrack.Engine.Splines;
 /// a collider (buildings, cover, zones): the pieces are drawn only, except the larger boulders beyond the play area,
 /// which are solid. The pieces of each stretch of ground are merged into one mesh per colour, with a coarser
 /// version for far off (small pieces left out, larger ones in fewer facets); they are made when the mission is
-/// first switched on, not when the scene loads.
+/// first switched on, a share each frame over its first frames (see <see cref="SceneryDressing"/>), not when the
+/// scene loads.
 /// </summary>
 public static class Scenery
 {
@@ -130,11 +131,22 @@ public sealed class SceneryPlan(int seed, Vector2 centre, float halfExtent, Colo
 }
 
 /// <summary>
-/// The dressing of one mission's country: placed and merged into meshes the first time its group is switched on
-/// (see <see cref="Scenery"/>), children of its own object.
+/// The dressing of one mission's country: the relief, then the pieces placed on it and merged into meshes, made
+/// the first time its group is switched on (see <see cref="Scenery"/>), children of its own object. The work is
+/// spread over the mission's first frames, <see cref="WorkPerFrame"/> units a frame, so switching a mission on
+/// costs no more than a few milliseconds in any one frame; everything stands within a fraction of a second,
+/// while the objective is still up, and only the relief beyond the play area is solid.
 /// </summary>
-public sealed class SceneryDressing : Component
+public sealed class SceneryDressing : Behaviour
 {
+    /// <summary>Work done each frame until the dressing stands, in grid corners' (or candidate places') worth.</summary>
+    public const int WorkPerFrame = 2500;
+
+    /// <summary>True once the relief and every piece stand.</summary>
+    public bool IsDressed { get; private set; }
+
+    IEnumerator<int>? _work;
+
     /// <summary>What must stay clear, noted when the site was built.</summary>
     public SceneryPlan? Plan { get; set; }
 
@@ -157,22 +169,49 @@ public sealed class SceneryDressing : Component
 
     protected override void OnCreate()
     {
-        if (Plan is null) return;
-        Relief = new Relief(Plan);
-        var (min, max) = Bounds(Plan);
-        Relief.Build(Scene, Transform, min - new Vector2(ReliefBeyond), max + new Vector2(ReliefBeyond));
-        var random = new SeededRandom(Plan.Seed * 92821 + 17);
-        PlaceCountry(Plan, random);
-        PlaceAlongLines(Plan, random);
-        WearRoutes(Plan);
-        BuildMeshes();
+        if (Plan is null) { IsDressed = true; return; }
+        _work = Dressing(Plan).GetEnumerator();
     }
 
-    void PlaceCountry(SceneryPlan plan, SeededRandom random)
+    protected override void OnUpdate() => DoWork(WorkPerFrame);
+
+    /// <summary>Does up to <paramref name="budget"/> units of the dressing now (all of it with int.MaxValue).</summary>
+    public void DoWork(int budget)
+    {
+        if (_work is null) return;
+        int done = 0;
+        while (done < budget)
+        {
+            if (!_work.MoveNext())
+            {
+                _work.Dispose();
+                _work = null;
+                IsDressed = true;
+                return;
+            }
+            done += _work.Current;
+        }
+    }
+
+    IEnumerable<int> Dressing(SceneryPlan plan)
+    {
+        Relief = new Relief(plan);
+        var (min, max) = Bounds(plan);
+        foreach (int work in Relief.Build(Scene, Transform, min - new Vector2(ReliefBeyond), max + new Vector2(ReliefBeyond))) yield return work;
+        var random = new SeededRandom(plan.Seed * 92821 + 17);
+        foreach (int work in PlaceCountry(plan, random)) yield return work;
+        PlaceAlongLines(plan, random);
+        WearRoutes(plan);
+        yield return 500;
+        foreach (int work in BuildMeshes()) yield return work;
+    }
+
+    IEnumerable<int> PlaceCountry(SceneryPlan plan, SeededRandom random)
     {
         const float step = 8f;
         var (min, max) = Bounds(plan);
         for (float z = min.Y; z < max.Y; z += step)
+        {
             for (float x = min.X; x < max.X; x += step)
             {
                 var p = new Vector2(x + random.Range(0f, step), z + random.Range(0f, step));
@@ -196,6 +235,8 @@ public sealed class SceneryDressing : Component
                 else if (roll < 0.5f) Drawn(plan, p, "cactus", SceneryShapes.Cactus, Palette.Cactus, random.Range(0.8f, 1.4f), yaw, 0.6f);
                 else if (roll < 0.525f) Drawn(plan, p, "dead tree", SceneryShapes.DeadTree, Palette.DeadWood, random.Range(0.8f, 1.3f), yaw, 1f);
             }
+            yield return (int)((max.X - min.X) / step) * 4;
+        }
     }
 
     /// <summary>The square round the site's ground and its country, grown to take in every line's band.</summary>
@@ -329,6 +370,7 @@ public sealed class SceneryDressing : Component
     void WearRoutes(SceneryPlan plan)
     {
         var worn = plan.Ground.Scaled(0.88f);
+        GroundHugging.Add(worn);
         foreach (var (points, wheels) in plan.Routes)
         {
             for (int i = 0; i + 1 < points.Count; i++)
@@ -409,7 +451,7 @@ public sealed class SceneryDressing : Component
     }
 
     /// <summary>One object per stretch and colour: the near mesh with its far version (pieces of two metres and more).</summary>
-    void BuildMeshes()
+    IEnumerable<int> BuildMeshes()
     {
         foreach (var ((x, z, colour), (nearList, farList)) in _tiles)
         {
@@ -422,6 +464,9 @@ public sealed class SceneryDressing : Component
                 look.CustomMesh = mesh;
                 look.Color = colour;
                 look.Surface = SurfaceLooks.For(colour);
+                // Low tufts, stones and worn paths keep to the ground: they take shadows but need not throw them.
+                look.CastsShadows = !GroundHugging.Contains(colour);
+                yield return 100 + near.Length / 8;
             }
         }
         _tiles.Clear();
@@ -448,6 +493,9 @@ public sealed class SceneryDressing : Component
         if (lowDetail is null) return flat;
         return new MeshData(name, flat.Positions, flat.Normals, flat.Indices) { LowDetail = lowDetail, LowDetailSize = 2f };
     }
+
+    /// <summary>The colours of pieces that keep to the ground (scrub, and the worn ground of paths, added per site).</summary>
+    readonly HashSet<Color> GroundHugging = [Palette.Scrub, Palette.DryScrub];
 
     /// <summary>What far off stands for a stretch with only small pieces: nothing to see.</summary>
     static readonly MeshData Degenerate = new("scenery none", [Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]);
