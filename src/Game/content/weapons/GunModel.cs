@@ -133,10 +133,9 @@ public static class GunModel
         var sleeve = Empty(scene, hand, "sleeve", hipPosition, layer);
         sleeve.LocalRotation = hipRotation;
         Cylinder(scene, sleeve, "cloth", Vector3.Zero, new Vector3(SleeveThickness, SleeveLength / 2f, SleeveThickness), parts.SleeveColor, layer, x: 90f);
-        // The cuff at the wrist, a darker band of the same cloth, and the wrist in it.
-        Cylinder(scene, sleeve, "cuff", new Vector3(0f, 0f, SleeveLength / 2f - 0.03f), new Vector3(SleeveThickness * 1.12f, 0.025f, SleeveThickness * 1.12f),
+        // The cuff at the wrist, a darker band of the same cloth.
+        Cylinder(scene, sleeve, "cuff", new Vector3(0f, 0f, SleeveLength / 2f - 0.03f), new Vector3(SleeveThickness * 1.08f, 0.025f, SleeveThickness * 1.08f),
             parts.SleeveColor.Scaled(0.72f), layer, x: 90f);
-        Cylinder(scene, sleeve, "wrist", new Vector3(0f, 0f, SleeveLength / 2f + 0.005f), new Vector3(0.045f, 0.03f, 0.05f), Palette.Skin, layer, x: 90f);
         parts.Sleeves.Add(new AimBlend.Limb(sleeve, hipPosition, hipRotation, aimedPosition, aimedRotation));
     }
 
