@@ -17,6 +17,7 @@ public static class Program
         ["idle"] = IdleBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,
         ["music"] = MusicBenchmark.Run,
+        ["gallery"] = GalleryBenchmark.Run,
     };
 
     public static int Main(string[] args)

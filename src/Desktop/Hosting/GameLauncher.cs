@@ -123,7 +123,8 @@ public static class GameLauncher
             {
                 if (options.Headless) return RunHeadless(runtime, options, automation.Driver, capture);
                 // Only a windowed run opens addresses with the system; headless runs record them.
-                runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log)));
+                var failures = new OpenFailures();
+                runtime.SetService(new SystemLinks(runtime.Log, new ProcessAddressOpener(runtime.Log, failures: failures), failures));
                 var settings = GameSettings.For(runtime);
                 return new DesktopHost(runtime, options, settings, automation, capture).Run();
             }

@@ -14,8 +14,8 @@ namespace Irontrack.Desktop.Input;
 /// in the window. That click, like a press still held when the cursor is captured, is not passed on (it must
 /// not fire); nor is a click that comes with the focus coming back (it was the window manager's). Tab / Shift+Tab, the arrow keys and the d-pad feed the UI focus buttons (<see cref="UiInputNames"/>);
 /// the bound select keys and the gamepad's south button feed "Submit", which presses the focused button.
-/// A key or a left click pressed and released between two frames is seen once, as held for one frame: keys through
-/// raylib's press queue, clicks through the X server's raw button events (<see cref="X11RawButtons"/>).
+/// A key or a left or right click pressed and released between two frames is seen once, as held for one frame: keys
+/// through raylib's press queue, clicks through the X server's raw button events (<see cref="X11RawButtons"/>).
 /// </summary>
 internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     readonly HashSet<KeyboardKey> _queued = []; // every key pressed since the last frame
     readonly X11RawButtons? _serverButtons = X11RawButtons.TryOpen();
     readonly LostPresses _lostLeft = new();
+    readonly LostPresses _lostRight = new();
     Func<KeyboardKey, bool>? _keyDown; // made once: a delegate per frame would allocate
     bool _locked, _releasedByPlayer, _skipMouseDelta, _holdLeftButton, _anyKey, _hadFocus = true;
     int _focusGrace;
@@ -56,7 +57,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
         UpdateCursorLock(input, focused);
         input.ReportWindowState(windowFocused, _locked);
         PersonActed = false;
-        bool quickClick = QuickLeftClick(focused);
+        var (quickClick, quickRight) = QuickClicks(focused);
         bool focusReturned = windowFocused && !_hadFocus; // the window's own focus: closing the console is no return
         _hadFocus = windowFocused;
         if (!focused) return;
@@ -74,7 +75,7 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
             || _gamepad.PersonActed();
 
         if (_holdLeftButton && !IsMouseButtonDown(MouseButton.Left) && !quickClick) _holdLeftButton = false;
-        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton, _keyDown ??= KeyDown, quickClick);
+        _keyboardMouse.Feed(input, settings, _locked, _skipMouseDelta, _holdLeftButton, _keyDown ??= KeyDown, quickClick, quickRight);
         _skipMouseDelta = false;
         _touch.Feed(input, mouseActsAsFinger: !_locked && IsMouseButtonDown(MouseButton.Left));
         _gamepad.Feed(input, settings, deltaSeconds);
@@ -110,17 +111,21 @@ internal sealed class DesktopInput(SettingsStore settings, KeyPressFeed keys) : 
     // (raylib's state has forgotten such a tap; its press queue has not).
     bool KeyDown(KeyboardKey key) => IsKeyDown(key) || _tapped.Contains(key);
 
-    // A left click whose press and release both came between two of raylib's polls, seen in the X server's own events.
-    bool QuickLeftClick(bool focused)
+    // Left and right clicks whose press and release both came between two of raylib's polls, seen in the X server's
+    // own events.
+    (bool Left, bool Right) QuickClicks(bool focused)
     {
-        if (_serverButtons is null) return false;
+        if (_serverButtons is null) return (false, false);
         _serverButtons.Drain();
         if (!focused || (!_locked && !IsCursorOnScreen()))
         {
             _lostLeft.Clear();
-            return false;
+            _lostRight.Clear();
+            return (false, false);
         }
-        return _lostLeft.Update(_serverButtons.Presses(1), IsMouseButtonPressed(MouseButton.Left), IsMouseButtonDown(MouseButton.Left));
+        bool left = _lostLeft.Update(_serverButtons.Presses(1), IsMouseButtonPressed(MouseButton.Left), IsMouseButtonDown(MouseButton.Left));
+        bool right = _lostRight.Update(_serverButtons.Presses(3), IsMouseButtonPressed(MouseButton.Right), IsMouseButtonDown(MouseButton.Right));
+        return (left, right);
     }
 
     public void Dispose() => _serverButtons?.Dispose();

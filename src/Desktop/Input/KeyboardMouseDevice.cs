@@ -16,8 +16,9 @@ internal sealed class KeyboardMouseDevice
 {
     /// <param name="keyDown">whether a key counts as down this frame (held, or tapped since the last frame)</param>
     /// <param name="quickClick">a left click came and went since the last frame: the left button counts as down</param>
+    /// <param name="quickRight">the same for the right button (a right click quicker than a frame still toggles aim)</param>
     public void Feed(InputState input, SettingsStore settings, bool cursorLocked, bool skipMouseDelta, bool ignoreLeftButton,
-        Func<KeyboardKey, bool> keyDown, bool quickClick)
+        Func<KeyboardKey, bool> keyDown, bool quickClick, bool quickRight)
     {
         bool alt = keyDown(KeyboardKey.LeftAlt) || keyDown(KeyboardKey.RightAlt);
         foreach (var binding in KeyBindingSettings.All)
@@ -39,7 +40,7 @@ internal sealed class KeyboardMouseDevice
             if (delta.X != 0f) input.FeedAxis(InputNames.MouseX, delta.X * sensitivity);
             if (delta.Y != 0f) input.FeedAxis(InputNames.MouseY, -delta.Y * sensitivity * invert); // up is positive
             if ((IsMouseButtonDown(MouseButton.Left) || quickClick) && !ignoreLeftButton) input.FeedButton(DesktopInputNames.Fire1, true);
-            if (IsMouseButtonDown(MouseButton.Right)) input.FeedButton(InputNames.Aim, true);
+            if (IsMouseButtonDown(MouseButton.Right) || quickRight) input.FeedButton(InputNames.Aim, true);
         }
         else if ((IsMouseButtonDown(MouseButton.Left) || quickClick) && !ignoreLeftButton)
         {

@@ -50,7 +50,19 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public Mesh MeshAt(int slot) => _slots[slot].Mesh;
 
     /// <summary>How many copies of the mesh in <paramref name="slot"/> its cluster mesh holds.</summary>
-    public int ClusterCopies(int slot) => Math.Max(1, Math.Min(LitShaderSource.ClusterSize, MeshData.MaxVertices / _slots[slot].VertexCount));
+    public int ClusterCopies(int slot) => CopiesFor(_slots[slot].VertexCount);
+
+    /// <summary>
+    /// Meshes of more corners than this are clustered one copy to a draw: their own corners outweigh a draw's fixed
+    /// cost, and copies of a large mesh (a stretch of merged scenery or relief, drawn once a frame) would only hold
+    /// memory (up to 64 k corners each, CPU and GPU).
+    /// </summary>
+    public const int LargeMeshVertices = 2048;
+
+    /// <summary>How many copies of a mesh of <paramref name="vertexCount"/> corners one cluster holds.</summary>
+    internal static int CopiesFor(int vertexCount) => vertexCount > LargeMeshVertices
+        ? 1
+        : Math.Max(1, Math.Min(LitShaderSource.ClusterSize, MeshData.MaxVertices / Math.Max(1, vertexCount)));
 
     /// <summary>
     /// The mesh in <paramref name="slot"/> repeated <see cref="ClusterCopies"/> times in one

@@ -10,9 +10,12 @@ namespace Irontrack.Engine.Platform;
 /// handler of url.dll through rundll32 on Windows). One opener runs at a time: presses while the last
 /// one is still starting the browser are let go with a line in the log, so a player hammering a link
 /// does not start a crowd of them. An opener that keeps running (some stay as long as the browser they
-/// started) holds the next press back for <see cref="Patience"/> at most.
+/// started) holds the next press back for <see cref="Patience"/> at most. Folders open the same way (Explorer on
+/// Windows). What the system could not open is reported to <c>failures</c>: an opener that could not start at once, and
+/// one that ends with an error status later (xdg-open finding no browser or file manager).
 /// </summary>
-public sealed class ProcessAddressOpener(Log log, Func<ProcessStartInfo, Process?>? start = null, Func<DateTime>? clock = null) : IAddressOpener
+public sealed class ProcessAddressOpener(Log log, Func<ProcessStartInfo, Process?>? start = null, Func<DateTime>? clock = null,
+    OpenFailures? failures = null) : IAddressOpener, IFolderOpener
 {
     /// <summary>How long a still-running opener keeps the next press from starting another.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -46,6 +49,18 @@ public sealed class ProcessAddressOpener(Log log, Func<ProcessStartInfo, Process
         return info;
     }
 
+    /// <summary>The program that shows a folder on this platform, with the folder's path as its one argument.</summary>
+    public static ProcessStartInfo StartInfoForFolder(string path)
+    {
+        var info = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe"))
+            : OperatingSystem.IsMacOS() ? new ProcessStartInfo("/usr/bin/open") : new ProcessStartInfo("xdg-open");
+        info.ArgumentList.Add(path);
+        info.UseShellExecute = false;
+        info.CreateNoWindow = true;
+        return info;
+    }
+
     public bool Open(string address)
     {
         if (_running is { } last && !HasExited(last) && _clock() - _startedAt < Patience)
@@ -53,18 +68,61 @@ public sealed class ProcessAddressOpener(Log log, Func<ProcessStartInfo, Process
             log.Info($"links: the last address is still being opened; {address} is not opened again meanwhile.");
             return false;
         }
+        _running?.Dispose();
+        _running = Start(StartInfoFor(address), address, folder: false);
+        _startedAt = _clock();
+        return _running is not null;
+    }
+
+    public bool OpenFolder(string path)
+    {
+        return Start(StartInfoForFolder(path), path, folder: true) is not null;
+    }
+
+    Process? Start(ProcessStartInfo info, string what, bool folder)
+    {
+        Process? process;
         try
         {
-            _running?.Dispose();
-            _running = _start(StartInfoFor(address));
-            _startedAt = _clock();
-            return _running is not null;
+            process = _start(info);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Error($"links: the system could not open {address}: {e.Message}");
-            return false;
+            log.Error($"links: the system could not open {what}: {e.Message}");
+            failures?.Report(what, folder);
+            return null;
         }
+        if (process is null)
+        {
+            failures?.Report(what, folder);
+            return null;
+        }
+        Watch(process, what, folder);
+        return process;
+    }
+
+    // The status comes when the opener ends, on another thread: only the failure list hears of it. Explorer answers 1
+    // even when it opened the folder, so its status does not count. A folder's opener is let go once it has ended.
+    void Watch(Process process, string what, bool folder)
+    {
+        if (failures is null || (folder && OperatingSystem.IsWindows()))
+        {
+            if (folder) process.Dispose();
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                if (process.ExitCode != 0) failures.Report(what, folder);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or Win32Exception) { }
+            finally
+            {
+                if (folder) process.Dispose();
+            }
+        });
     }
 
     static bool HasExited(Process process)

@@ -28,6 +28,7 @@ public sealed partial class SettingsPanel
         panel.KeysPage = UiFactory.CreateGroup(box, "KeysPage").Stretch().SceneObject;
         panel.KeyValues = BuildKeyRows(panel.KeysPage.Transform, panel);
         panel.KeysPage.SetActive(false);
+        BuildAboutPage(box, panel);
 
         panel.ResetButton = SceneKit.Button(box, "ResetDefaults", "RESET TO DEFAULTS", Palette.Rust, Anchor.BottomRight, new Vector2(-20, -16), new Vector2(300, 52), TypeScale.Body);
         panel.ResetButton.Bind(panel.ResetPage);

@@ -5,7 +5,7 @@ using Irontrack.Engine.UI;
 
 /// <summary>
 /// The settings panel, shown over the main menu or the pause panel: a general page (volumes, look, display,
-/// hints) and a keys page (each binding, changed by pressing its button and then the new key; Escape keeps the old
+/// hints), an about page (version, data folder) and a keys page (each binding, changed by pressing its button and then the new key; Escape keeps the old
 /// one). Every control is a button, so the mouse, the keyboard and the gamepad all work it. Changes take effect at
 /// once through the settings store; closing the panel saves them.
 /// </summary>
@@ -75,8 +75,11 @@ public sealed partial class SettingsPanel : Behaviour
         _waitingFor = null;
         GeneralPage.SetActive(general);
         KeysPage.SetActive(!general);
+        AboutPage?.SetActive(false);
+        ResetButton.SceneObject.SetActive(true);
         MarkTab(GeneralTab, general);
         MarkTab(KeysTab, !general);
+        if (AboutTab is not null) MarkTab(AboutTab, false);
         Refresh();
     }
 
@@ -101,6 +104,7 @@ public sealed partial class SettingsPanel : Behaviour
     public void ResetPage()
     {
         _waitingFor = null;
+        if (AboutPage is { ActiveSelf: true }) return; // nothing on it to reset
         if (KeysPage.ActiveSelf) Store.ResetToDefaults(KeyBindingSettings.All.Select(b => b.Setting));
         else Store.ResetToDefaults(SettingsRows.General.Select(r => r.Setting));
         Refresh();
@@ -110,6 +114,7 @@ public sealed partial class SettingsPanel : Behaviour
 
     protected override void OnUpdate()
     {
+        TakeFolderFailures();
         if (_waitingFor is null || Time.FrameCount <= _waitFrom) return;
         // The key that pressed the button is not the new key: only presses from the next frame on count.
         if (Runtime.GetService<KeyPressFeed>()?.Pressed is not { } key) return;

@@ -108,6 +108,14 @@ public sealed class MissionFlowTests
         Expect(flow, state, "input.pointer", "captured");
         Expect(flow, state, "player.dead", false);
 
+        // A right click as quick as xdotool makes it (press and release between two frames) toggles aim both ways.
+        flow.Xdo("click 3");
+        state = flow.State();
+        Expect(flow, state, "player.zoom", true);
+        flow.Xdo("click 3");
+        state = flow.State();
+        Expect(flow, state, "player.zoom", false);
+
         // Escape pauses under an interstitial; Escape again does not resume behind it; closed, Escape resumes.
         flow.Key("Escape");
         state = flow.State("f08_pause_ad");

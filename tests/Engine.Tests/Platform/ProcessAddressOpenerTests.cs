@@ -46,4 +46,20 @@ public class ProcessAddressOpenerTests
             }
         }
     }
+
+    [Fact]
+    public void An_opener_that_ends_with_an_error_is_reported_as_not_opened()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var failures = new OpenFailures();
+        var log = new Log { EchoToConsole = false };
+        // "false" stands in for xdg-open finding no browser: it starts, then ends with status 1.
+        var opener = new ProcessAddressOpener(log, _ => Process.Start(new ProcessStartInfo("false") { UseShellExecute = false }), failures: failures);
+
+        Assert.True(opener.Open("https://example.org/rate"));
+
+        string reported = "";
+        Assert.True(SpinWait.SpinUntil(() => failures.TryTake(folder: false, out reported), TimeSpan.FromSeconds(10)), "the failure was reported");
+        Assert.Equal("https://example.org/rate", reported);
+    }
 }

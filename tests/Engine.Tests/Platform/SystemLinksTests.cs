@@ -85,4 +85,65 @@ public class SystemLinksTests
         var recorder = Assert.IsType<RecordingAddressOpener>(links.Opener);
         Assert.Equal(["https://example.org/rate"], recorder.Opened);
     }
+
+    [Fact]
+    public void A_folder_that_exists_is_handed_over_as_its_full_path()
+    {
+        var (links, opener, lines) = Make();
+        string folder = Directory.CreateTempSubdirectory("irontrack links 'quoted'; $x").FullName;
+        try
+        {
+            Assert.True(links.OpenFolder(folder));
+            Assert.Equal([folder], opener.OpenedFolders);
+            Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error);
+            Assert.False(links.Failures.TryTake(folder: true, out _));
+        }
+        finally { Directory.Delete(folder); }
+    }
+
+    [Theory]
+    [InlineData("", "empty")]
+    [InlineData("relative/folder", "not a full path")]
+    [InlineData("/no/such/folder/anywhere", "no such folder")]
+    [InlineData("/tmp\n/x", "control")]
+    public void A_folder_path_that_is_not_a_full_path_of_a_folder_is_refused_and_reported(string path, string reason)
+    {
+        var (links, opener, lines) = Make();
+        path = path.Replace("\\n", "\n");
+
+        Assert.False(links.OpenFolder(path));
+
+        Assert.Empty(opener.OpenedFolders);
+        Assert.Contains(reason, Assert.Single(lines, l => l.Level == LogLevel.Error).Message);
+        Assert.True(links.Failures.TryTake(folder: true, out string reported));
+        Assert.Equal(path, reported);
+    }
+
+    [Fact]
+    public void The_platform_opener_gets_a_folder_as_one_argument_without_a_shell()
+    {
+        const string folder = "/home/a user/it's; $(here)";
+
+        var info = ProcessAddressOpener.StartInfoForFolder(folder);
+
+        Assert.False(info.UseShellExecute);
+        Assert.Equal("", info.Arguments);
+        Assert.Equal(folder, Assert.Single(info.ArgumentList));
+    }
+
+    [Fact]
+    public void What_could_not_be_opened_is_kept_until_taken_by_its_kind()
+    {
+        var log = new Log { EchoToConsole = false };
+        var failures = new OpenFailures();
+        // A system without xdg-open: the opener cannot start, and says so.
+        var opener = new ProcessAddressOpener(log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"), failures: failures);
+        var links = new SystemLinks(log, opener, failures);
+
+        Assert.False(links.Open("https://example.org/more"));
+        Assert.False(links.Failures.TryTake(folder: true, out _)); // an address is not a folder's failure
+        Assert.True(links.Failures.TryTake(folder: false, out string address));
+        Assert.Equal("https://example.org/more", address);
+        Assert.False(links.Failures.TryTake(folder: false, out _));
+    }
 }

@@ -124,6 +124,21 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void Mission_9_s_gorge_warning_waits_while_the_objective_dialog_is_up()
+    {
+        using var rig = new MissionRig(9);
+        rig.RunFrames(2);
+        var warning = rig.Object("GorgeWarning");
+        Assert.True(warning.ActiveSelf, "the gorge is armed at the start");
+        Assert.True(rig.Shown("ObjectiveDilog"));
+        Assert.False(warning.GetComponent<Text>()!.IsActiveAndEnabled);
+
+        Press(rig, "CloseButton");
+        rig.RunFrames(1);
+        Assert.True(warning.GetComponent<Text>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void Restart_on_the_pause_panel_asks_first_and_only_yes_throws_the_mission_away()
     {
         using var rig = new MissionRig(2);

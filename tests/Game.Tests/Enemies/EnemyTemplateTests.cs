@@ -78,7 +78,7 @@ public sealed class EnemyTemplateTests
         using var world = StillSoldier(out var soldier);
         var animator = soldier.SceneObject.GetComponent<Animator>()!;
         animator.SetBool(cover ? AnimatorNames.Cover : AnimatorNames.Idle, true);
-        world.Host.RunFrames(3);
+        world.Host.RunFor(1f); // the crouch has settled: the capsules go down with the drawn soldier, not ahead of him
         bool struck = world.Scene.Physics.Raycast(new Vector3(0f, height, -5f), Vector3.UnitZ, out var ray, 10f)
             && ray.SceneObject == soldier.SceneObject;
         Assert.Equal(hit, struck);
@@ -86,7 +86,7 @@ public sealed class EnemyTemplateTests
         // Standing up again brings the capsules back.
         animator.SetBool(AnimatorNames.Cover, false);
         animator.SetBool(AnimatorNames.Idle, true);
-        world.Host.RunFrames(3);
+        world.Host.RunFor(1f);
         Assert.True(world.Scene.Physics.Raycast(new Vector3(0f, 1.4f, -5f), Vector3.UnitZ, out ray, 10f) && ray.SceneObject == soldier.SceneObject);
     }
 

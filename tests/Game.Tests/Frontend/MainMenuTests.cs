@@ -1,4 +1,5 @@
 using Irontrack.Engine.Ads;
+using Irontrack.Engine.UI;
 
 namespace Irontrack.Game.Tests.Frontend;
 
@@ -207,6 +208,74 @@ public sealed class MainMenuTests
         var opener = (Irontrack.Engine.Platform.RecordingAddressOpener)Irontrack.Engine.Platform.SystemLinks.For(rig.Runtime).Opener;
         Assert.Equal([GamePlayScene.MoreAppsAddress, GamePlayScene.RateUsAddress], opener.Opened);
         Assert.Contains(rig.Ads.Records, r => r.Network == AdMob.NetworkName && r.Kind == AdKind.Banner && r.Operation == AdOperation.Hide);
+    }
+
+    [Theory]
+    [InlineData("more", GamePlayScene.MoreAppsAddress)]
+    [InlineData("rateus", GamePlayScene.RateUsAddress)]
+    public void More_and_rate_us_say_on_screen_when_no_browser_can_open_them(string button, string address)
+    {
+        using var rig = new MenuRig();
+        // A system without xdg-open: the opener cannot start, and says so.
+        var failures = new Irontrack.Engine.Platform.OpenFailures();
+        var opener = new Irontrack.Engine.Platform.ProcessAddressOpener(rig.Runtime.Log,
+            _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"), failures: failures);
+        rig.Runtime.SetService(new Irontrack.Engine.Platform.SystemLinks(rig.Runtime.Log, opener, failures));
+        rig.PastSplash();
+        var notice = rig.Menu.Main_Menu.GetComponent<LinkNotice>()!.Notice;
+        Assert.Equal("", notice.Shown);
+
+        rig.Menu.MainMenu_Function(button);
+        rig.RunFrames(1);
+
+        Assert.Contains(address, notice.Shown);
+    }
+
+    [Fact]
+    public void The_character_pop_up_shows_and_marks_the_character_chosen_now()
+    {
+        using var rig = new MenuRig();
+        rig.PastSplash();
+        var choice = rig.Menu.characterPop.GetComponent<CharacterChoice>()!;
+        bool Marked(Button b) => b.TargetWidget!.Color == Palette.Gold;
+
+        rig.Menu.MainMenu_Function("play");
+        rig.RunFrames(1);
+        Assert.Same(rig.Menu.BoySprite, rig.Menu.player.Picture);
+        Assert.True(Marked(choice.boy) && !Marked(choice.girl));
+
+        rig.Menu.character_selection("girl");
+        rig.Menu.character_selection("back");
+        rig.RunFrames(1);
+        rig.Menu.MainMenu_Function("play");
+        rig.RunFrames(1);
+        Assert.Same(rig.Menu.GirlSprite, rig.Menu.player.Picture);
+        Assert.Same(rig.Menu.GirlDetailSprite, rig.Menu.playerDetail.Picture);
+        Assert.True(Marked(choice.girl) && !Marked(choice.boy));
+
+        // Stored by another way than the pop-up's own buttons: the pop-up still shows what is stored.
+        rig.Progress.SetInt(ProgressKeys.SelectedCharacter, GameCounts.Boy);
+        rig.RunFrames(1);
+        Assert.Same(rig.Menu.BoySprite, rig.Menu.player.Picture);
+        Assert.True(Marked(choice.boy));
+    }
+
+    [Fact]
+    public void The_coin_and_cash_bar_steps_aside_while_the_settings_show()
+    {
+        using var rig = new MenuRig();
+        rig.PastSplash();
+        var bar = rig.Scene.Find("Balances")!;
+        bool Drawn() => bar.GetComponentsInChildren<Widget>().All(w => w.IsActiveAndEnabled);
+        Assert.True(Drawn());
+
+        Assert.True(rig.Button(rig.Menu.Main_Menu, "Settings").Click());
+        rig.RunFrames(1);
+        Assert.DoesNotContain(bar.GetComponentsInChildren<Widget>(), w => w.IsActiveAndEnabled);
+
+        rig.Scene.ComponentsOfType<SettingsPanel>().Single().BackButton.Click();
+        rig.RunFrames(1);
+        Assert.True(Drawn());
     }
 
     [Fact]

@@ -20,6 +20,12 @@ public static class EnemySoldier
     /// <summary>Height of the controller capsule, feet to crown.</summary>
     public const float Height = 1.8f;
 
+    /// <summary>Radius of the body's hit capsule: the drawn chest and vest, with the sleeves of arms hanging close.</summary>
+    public const float BodyHitRadius = 0.3f;
+
+    // The middle of the drawn head and helmet (chin to crown) in the torso joint's space.
+    static readonly Vector3 HeadOnTorso = new(0f, 0.72f, -0.005f);
+
     public static SceneObject Build(Scene scene)
     {
         var root = scene.CreateObject("Soldier");
@@ -30,15 +36,16 @@ public static class EnemySoldier
         controller.Radius = 0.26f;
         controller.Height = Height;
         controller.Center = new Vector3(0f, Height / 2f, 0f);
-        // Hit colliders: a body capsule a little wider than the controller, and the head.
+        // Hit colliders: a body capsule a little wider than the controller, and the head with its helmet, chin to crown
+        // and brim to brim (the pose keeps both on what is drawn).
         var body = root.AddComponent<CapsuleCollider>();
-        body.Radius = 0.3f;
+        body.Radius = BodyHitRadius;
         body.Height = 1.5f;
         body.Center = new Vector3(0f, 0.78f, 0f);
         var head = root.AddComponent<CapsuleCollider>();
-        head.Radius = 0.17f;
-        head.Height = 0.34f;
-        head.Center = new Vector3(0f, 1.63f, 0f);
+        head.Radius = 0.18f;
+        head.Height = 0.36f;
+        head.Center = new Vector3(0f, 0.92f + 0.08f + HeadOnTorso.Y, HeadOnTorso.Z);
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = SoldierAnimator.Create();
@@ -61,6 +68,7 @@ public static class EnemySoldier
         pose.Rifle = parts.Rifle;
         pose.BodyHit = body;
         pose.HeadHit = head;
+        pose.HeadOnTorso = HeadOnTorso;
         pose.Controller = controller;
 
         var (gun, muzzle) = BuildRifle(scene, parts.Rifle);

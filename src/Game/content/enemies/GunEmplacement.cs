@@ -1,6 +1,7 @@
 using System.Numerics;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
 using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 
@@ -30,10 +31,12 @@ public static class GunEmplacement
                 new Vector3(0.55f, 0.2f, 0.35f), Palette.Sandbag, new Vector3(0f, yaw + 90f, 90f));
             ModelParts.Mesh(scene, root.Transform, $"SandbagTop{i}", MeshShape.Capsule, at with { Y = 0.55f },
                 new Vector3(0.5f, 0.18f, 0.32f), Palette.Webbing, new Vector3(0f, yaw + 90f, 90f));
+            // The wall stops rounds where its bags are drawn, one block per pile along the arc, and nowhere beside it.
+            var pile = scene.CreateObject($"SandbagWall{i}", root.Transform);
+            pile.Transform.LocalPosition = at with { Y = 0.36f };
+            pile.Transform.LocalRotation = MathEx.Euler(0f, yaw, 0f);
+            pile.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.72f, 0.3f);
         }
-        var wall = root.AddComponent<BoxCollider>();
-        wall.Size = new Vector3(2.6f, 0.75f, 0.6f);
-        wall.Center = new Vector3(0f, 0.375f, 1.15f);
         ModelParts.Mesh(scene, root.Transform, "Post", MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), Palette.Gunmetal);
         ModelParts.Mesh(scene, root.Transform, "Base", MeshShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.08f, 0.8f), Palette.Concrete);
 

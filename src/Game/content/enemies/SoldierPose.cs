@@ -11,8 +11,10 @@ using Irontrack.Engine.Physics;
 /// the room allows, so a dying soldier never falls into a wall, a barrier or a neighbour. Joints ease toward each
 /// state's pose; the motion runs on game time times the animator's speed, so a soldier the animator freezes holds
 /// its pose exactly.
-/// The hit capsules and the controller crouch with the soldier: in cover they come down by the crouch's drop,
-/// so the wall a soldier hides behind takes the shots that would have hit its standing body.
+/// The hit capsules follow what is drawn: the head capsule stays on the drawn head (leaning, running, ducking into
+/// cover and rising again as the joints ease, not at once) and the body capsule comes down with the hips, so a shot
+/// on what the player sees lands, and the wall a soldier hides behind takes the shots that would have hit its
+/// standing body. The controller crouches at once in cover.
 /// </summary>
 public sealed class SoldierPose : Behaviour
 {
@@ -27,8 +29,14 @@ public sealed class SoldierPose : Behaviour
     public Transform ArmL = null!, ArmR = null!;
     public Transform Rifle = null!;
 
-    /// <summary>The body and head hit capsules, lowered while the soldier is in cover.</summary>
+    /// <summary>The body and head hit capsules, kept on the drawn body and head.</summary>
     public CapsuleCollider? BodyHit, HeadHit;
+
+    /// <summary>The middle of the drawn head and helmet in the torso joint's space; the head capsule follows it.</summary>
+    public Vector3 HeadOnTorso;
+
+    /// <summary>How far a drawn part may drift from its capsule before the capsule moves (each move rebuilds a shape).</summary>
+    public const float HitShapeSlack = 0.03f;
 
     /// <summary>The soldier's character controller (rays hit it too), made as much shorter in cover.</summary>
     public CharacterController? Controller;
@@ -41,7 +49,8 @@ public sealed class SoldierPose : Behaviour
     float _fallYaw, _fallAngle = FallClearance.FullFall;
     bool _crouched;
     float _standingBodyHeight, _standingHeight;
-    Vector3 _standingBodyCentre, _standingHeadCentre, _standingCentre;
+    Vector3 _standingBodyCentre, _standingCentre;
+    float _bodyDropShown;
     Vector3 _restHips;
     // Current joint angles in degrees (pitch about X unless noted).
     float _body, _torso, _legL, _legR, _armL, _armR, _armSpread, _rifle, _hipsDrop;
@@ -54,7 +63,6 @@ public sealed class SoldierPose : Behaviour
             _standingBodyHeight = BodyHit.Height;
             _standingBodyCentre = BodyHit.Center;
         }
-        if (HeadHit is not null) _standingHeadCentre = HeadHit.Center;
         if (Controller is not null)
         {
             _standingHeight = Controller.Height;
@@ -94,20 +102,29 @@ public sealed class SoldierPose : Behaviour
         ArmL.LocalRotation = MathEx.Euler(_armL, 0f, -_armSpread);
         ArmR.LocalRotation = MathEx.Euler(_armR, 0f, _armSpread);
         Rifle.LocalRotation = MathEx.Euler(_rifle, 0f, 0f);
+        FollowPose();
     }
 
-    // The capsules change only when the soldier goes into cover or comes out of it (each change rebuilds a shape).
+    // The hit capsules go where the drawn body and head are now, once they have drifted more than the slack.
+    void FollowPose()
+    {
+        if (BodyHit is not null && MathF.Abs(_hipsDrop - _bodyDropShown) > HitShapeSlack)
+        {
+            _bodyDropShown = _hipsDrop;
+            BodyHit.Height = _standingBodyHeight - _hipsDrop;
+            BodyHit.Center = _standingBodyCentre - new Vector3(0f, _hipsDrop / 2f, 0f);
+        }
+        if (HeadHit is null) return;
+        var head = Transform.InverseTransformPoint(Torso.TransformPoint(HeadOnTorso));
+        if (Vector3.DistanceSquared(head, HeadHit.Center) > HitShapeSlack * HitShapeSlack) HeadHit.Center = head;
+    }
+
+    // The controller changes only when the soldier goes into cover or comes out of it (each change rebuilds a shape).
     void Crouch(bool crouched)
     {
         if (crouched == _crouched) return;
         _crouched = crouched;
         float drop = crouched ? CoverDrop : 0f;
-        if (BodyHit is not null)
-        {
-            BodyHit.Height = _standingBodyHeight - drop;
-            BodyHit.Center = _standingBodyCentre - new Vector3(0f, drop / 2f, 0f);
-        }
-        if (HeadHit is not null) HeadHit.Center = _standingHeadCentre - new Vector3(0f, drop, 0f);
         if (Controller is not null)
         {
             Controller.Height = _standingHeight - drop;

@@ -21,6 +21,7 @@ public static partial class MainMenuScene
         MenuButton(panel.Transform, "RateUs", "RATE US", ButtonTeal, Anchor.Center, new Vector2(170, 150), size).Bind(menu.MainMenu_Function, "rateus");
         MenuButton(panel.Transform, "Exit", "EXIT", ButtonRust, Anchor.Center, new Vector2(0, 230), size).Bind(menu.MainMenu_Function, "exit");
         HintLine(panel.Transform);
+        panel.SceneObject.AddComponent<LinkNotice>().Notice = MenuNotice.Create(panel.Transform, "LinkNotice", Anchor.Center, new Vector2(0, -110), new Vector2(1100, 40));
         menu.Main_Menu = panel.SceneObject;
     }
 
@@ -48,6 +49,10 @@ public static partial class MainMenuScene
         MenuButton(box, "Select", "SELECT", ButtonGreen, Anchor.Right, new Vector2(-60, 200), new Vector2(400, 72), TypeScale.Heading).Bind(menu.character_selection, "select");
         MenuButton(box, "Back", "BACK", ButtonRust, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(160, 56)).Bind(menu.character_selection, "back");
 
+        var choice = panel.SceneObject.AddComponent<CharacterChoice>();
+        choice.menu = menu;
+        choice.boy = box.Find("Boy")!.SceneObject.GetComponent<Button>()!;
+        choice.girl = box.Find("Girl")!.SceneObject.GetComponent<Button>()!;
         menu.BoySprite = MenuPictures.Boy;
         menu.GirlSprite = MenuPictures.Girl;
         menu.BoyDetailSprite = MenuPictures.BoyDetail;

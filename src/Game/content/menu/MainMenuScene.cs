@@ -43,6 +43,8 @@ public static partial class MainMenuScene
         BuildMissionList(root, menu);
         BuildBalances(root, menu);
         var settings = SettingsPanel.Build(root, "Settings");
+        // The settings box is taller than the space under the coin and cash bar: the bar steps aside while it shows.
+        root.Find("Balances")!.SceneObject.AddComponent<HiddenWhile>().When = _ => settings.Panel.ActiveInHierarchy;
         BuildExitPanel(root, menu);
         BuildLoading(root, menu);
         BuildSplash(root, menu);

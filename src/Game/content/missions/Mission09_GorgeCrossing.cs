@@ -56,6 +56,8 @@ public sealed class Mission09_GorgeCrossing : IMission
         var warning = SceneKit.Label(context.Overlay.Canvas, "GorgeWarning", Warning, Irontrack.Engine.UI.Anchor.Top, new Vector2(0, 236),
             new Vector2(900, 40), TypeScale.Label, Palette.Enemy, bold: true);
         warning.Outline = Palette.Ink;
+        // Under the objective dialog (or any panel over the mission) it would run behind the panel: it waits for play.
+        warning.SceneObject.AddComponent<HiddenWhile>().When = MissionPanels.WantPointer;
         warning.SceneObject.SetActive(false);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

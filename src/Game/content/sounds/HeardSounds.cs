@@ -25,7 +25,7 @@ public sealed class HeardSounds
         return heard;
     }
 
-    /// <summary>The sounds heard in the last <paramref name="seconds"/> of real time, newest last.</summary>
+    /// <summary>The sounds heard in the last three seconds of real time (older ones go as new ones come), newest last.</summary>
     public IReadOnlyList<(Vector3 From, float Loudness, double At)> Recent => _recent;
 
     /// <summary>

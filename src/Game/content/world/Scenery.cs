@@ -24,7 +24,7 @@ public static class Scenery
     public const float TileSize = 96f;
 
     /// <summary>How far beyond the site's ground, and to either side of a line, the country is dressed (metres).</summary>
-    public const float Reach = 170f, LineReach = 70f;
+    public const float Reach = 170f, LineReach = 45f;
 
     /// <summary>Clear ground kept round soldiers' spawn points, the start, routes and lines (metres): drawn pieces, solid ones.</summary>
     public const float SpawnClearance = 3f, SolidClearance = 10f, RouteClearance = 2.5f, LineClearance = 3.6f;
@@ -208,7 +208,7 @@ public sealed class SceneryDressing : Behaviour
 
     IEnumerable<int> PlaceCountry(SceneryPlan plan, SeededRandom random)
     {
-        const float step = 8f;
+        const float step = 9f;
         var (min, max) = Bounds(plan);
         for (float z = min.Y; z < max.Y; z += step)
         {
@@ -485,13 +485,22 @@ public sealed class SceneryDressing : Behaviour
             yield return ([.. near.Skip(first).Take(most)], first == 0 ? [.. far.Take(most)] : []);
     }
 
+    /// <summary>A faceted mesh of the triangles (one normal per triangle), made in one go with its far version.</summary>
     static MeshData Mesh(string name, Vector3[] corners, MeshData? lowDetail = null)
     {
         var indices = new int[corners.Length];
-        for (int i = 0; i < indices.Length; i++) indices[i] = i;
-        var flat = MeshData.FromTrianglesFlat(name, corners, indices);
-        if (lowDetail is null) return flat;
-        return new MeshData(name, flat.Positions, flat.Normals, flat.Indices) { LowDetail = lowDetail, LowDetailSize = 2f };
+        var normals = new Vector3[corners.Length];
+        for (int t = 0; t < corners.Length; t += 3)
+        {
+            var cross = Vector3.Cross(corners[t + 1] - corners[t], corners[t + 2] - corners[t]);
+            var normal = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.UnitY;
+            for (int k = 0; k < 3; k++)
+            {
+                normals[t + k] = normal;
+                indices[t + k] = t + k;
+            }
+        }
+        return new MeshData(name, corners, normals, indices) { LowDetail = lowDetail, LowDetailSize = lowDetail is null ? 0f : 2f };
     }
 
     /// <summary>The colours of pieces that keep to the ground (scrub, and the worn ground of paths, added per site).</summary>
