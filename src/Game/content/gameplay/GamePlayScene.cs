@@ -82,7 +82,8 @@ public static partial class GamePlayScene
     /// <summary>The HUD panels' desktop size and the controls line's timing.</summary>
     static void SizeHud(Hud hud)
     {
-        var layout = hud.GamePlay.AddComponent<HudLayout>();
+        // On the canvas, which stays on while the mission hides its display (a cut scene), so the size follows the device.
+        var layout = (hud.GamePlay.Transform.Parent?.SceneObject ?? hud.GamePlay).AddComponent<HudLayout>();
         foreach (var name in new[] { "PlayerCard", "WeaponPanel", "CountdownBack", "Stats", "PauseButton", "GunChangeButton" })
             if (hud.GamePlay.Transform.Find(name) is { } panel) layout.panels.Add(panel.SceneObject);
         layout.panels.Add(hud.GameMap);
