@@ -127,7 +127,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var ui = UiSystem.Of(runtime);
         using var uiRenderer = new UiRenderer(ui);
         using var sceneDrawing = new SceneDrawing();
-        using var quality = new GraphicsQualityControl(settings, sceneDrawing.Renderer, log, options.Quality);
+        using var quality = new GraphicsQualityControl(settings, sceneDrawing.Renderer, log, options.Quality, Irontrack.Engine.Rendering.EffectDetail.Of(runtime));
         var keyPresses = new KeyPressFeed();
         runtime.SetService(keyPresses);
         using var input = new DesktopInput(settings, keyPresses);

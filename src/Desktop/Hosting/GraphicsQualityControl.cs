@@ -17,14 +17,17 @@ internal sealed class GraphicsQualityControl : IDisposable
     readonly SceneRenderer _renderer;
     readonly Log _log;
     readonly AutoQuality _auto = new();
+    readonly EffectDetail? _detail;
     GraphicsQuality? _override;
     Scene? _scene;
 
-    public GraphicsQualityControl(SettingsStore settings, SceneRenderer renderer, Log log, GraphicsQuality? runLevel)
+    /// <param name="detail">The effects' detail, set to follow each level applied.</param>
+    public GraphicsQualityControl(SettingsStore settings, SceneRenderer renderer, Log log, GraphicsQuality? runLevel, EffectDetail? detail = null)
     {
         _settings = settings;
         _renderer = renderer;
         _log = log;
+        _detail = detail;
         _override = runLevel;
         settings.Changed += OnSettingChanged;
         Apply();
@@ -61,6 +64,10 @@ internal sealed class GraphicsQualityControl : IDisposable
     {
         var asked = Asked;
         _renderer.Quality = RenderQuality.For(asked == GraphicsQuality.Auto ? _auto.Level : asked);
+        if (_detail is null) return;
+        // The effects make what the level draws: its share of particles, and their simple forms at LOW.
+        _detail.Share = _renderer.Quality.ParticleScale;
+        _detail.Simple = _renderer.Quality.Level == GraphicsQuality.Low;
     }
 
     static string Name(GraphicsQuality level) => level.ToString().ToUpperInvariant();

@@ -53,6 +53,11 @@ public sealed class raycastfire : Behaviour
     /// <summary>Muzzle of the weapon that fired last; written by the weapon scripts, read by nothing.</summary>
     public Transform? currentmuzzle;
 
+    /// <summary>The streak a tracer round shows, and every how many rounds one does (0: none); set by the weapon.</summary>
+    public Template? tracer;
+    public int tracerEvery;
+    int _roundsSinceTracer;
+
     public Template? impactnormal;
     public Template? impactconcrete;
     public Template? impactwood;
@@ -90,7 +95,9 @@ public sealed class raycastfire : Behaviour
     public void firebullet()
     {
         var direction = ShotDirection(inaccuracy);
-        if (!Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask)) return;
+        bool struck = Scene.Physics.Raycast(Transform.Position, direction, out var hit, range, mask);
+        ShowTracer(struck ? hit.Point : Transform.Position + direction * range);
+        if (!struck) return;
         hit.Rigidbody?.AddForceAtPosition(force * direction, hit.Point);
         hit.SceneObject.SendMessageUpwards(MessageNames.Damage, DamageBox(), MessageOptions.DontRequireReceiver);
 
@@ -171,6 +178,16 @@ public sealed class raycastfire : Behaviour
     {
         var t = Transform;
         return t.Forward + t.Up * Random.Range(-spread, spread) + t.Right * Random.Range(-spread, spread);
+    }
+
+    // One round in every tracerEvery flies as a streak from the muzzle to where the ray ended.
+    void ShowTracer(Vector3 end)
+    {
+        if (tracer is null || tracerEvery <= 0 || ++_roundsSinceTracer < tracerEvery) return;
+        _roundsSinceTracer = 0;
+        var start = currentmuzzle?.Position ?? Transform.Position;
+        var streak = tracer.Create(Scene, start, Quaternion.Identity).GetComponent<Tracer>();
+        if (streak is not null) (streak.from, streak.to) = (start, end);
     }
 
     void PlaceEffect(Template? template, in RaycastHit hit, bool turn, bool parented)

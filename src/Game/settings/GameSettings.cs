@@ -31,6 +31,7 @@ public static class GameSettings
     public static readonly Setting<float> GamepadCurve = Setting.Float("input.gamepad-curve", 2f, 1f, 3f, "response curve of the right stick: 1 is linear, higher gives finer control near the centre");
     public static readonly Setting<float> GamepadDeadZone = Setting.Float("input.gamepad-dead-zone", 0.15f, 0f, 0.5f, "share of the sticks' travel around the centre that does nothing");
     public static readonly Setting<Difficulty> Difficulty = Setting.Enum("game.difficulty", global::Difficulty.Normal, "how hard the enemy plays, from the next mission started: Easy, Normal (the game as designed) or Hard");
+    public static readonly Setting<int> HudScale = Setting.Int("display.hud-scale", 100, 75, 150, "size of the mission's heads-up display on the desktop, in percent (touch play keeps its own)");
     public static readonly Setting<bool> SoundMarks = Setting.Bool("accessibility.sound-marks", false, "mark the screen's edge towards gunfire and explosions you hear");
     public static readonly Setting<ControlHintMode> ControlHints = Setting.Enum("input.control-hints", ControlHintMode.All, "which controls the menus' hint lines describe: All, Keyboard, Gamepad or Off");
 
@@ -38,7 +39,7 @@ public static class GameSettings
     [
         WindowWidth, WindowHeight, WindowX, WindowY, Mode, VSync, FrameCap, ShowFps, Quality, FieldOfView,
         MasterVolume, EffectsVolume, MusicVolume, MouseCmPer360, MouseDpi, AimedSensitivity, InvertMouseY,
-        GamepadLookSpeed, GamepadCurve, GamepadDeadZone, ControlHints, Difficulty, SoundMarks,
+        GamepadLookSpeed, GamepadCurve, GamepadDeadZone, ControlHints, Difficulty, SoundMarks, HudScale,
         .. KeyBindingSettings.All.Select(b => b.Setting),
     ];
 

@@ -35,10 +35,12 @@ public static class KeyBindingSettings
             .Select((key, i) => Button("keys." + InputNames.GunKeys[i], InputNames.GunKeys[i], $"choose owned gun {(i + 1) % 10}", key)),
     ];
 
+    public static readonly KeyBinding ShowControls = Button("keys." + ControlHintLine.ShowControls, ControlHintLine.ShowControls, "show or hide the controls line during play", KeyCode.F1);
+
     public static readonly KeyBinding LastGun = Button("keys." + InputNames.LastGun, InputNames.LastGun, "back to the last gun", KeyCode.X);
 
     public static IReadOnlyList<KeyBinding> All { get; } =
-        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Crouch, Run, Reload, Grenade, Melee, Aim, FreeCursor, LastGun, .. Guns, Back, Select];
+        [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Crouch, Run, Reload, Grenade, Melee, Aim, FreeCursor, LastGun, .. Guns, ShowControls, Back, Select];
 
     static KeyBinding Axis(string key, string input, int direction, string what, params KeyCode[] keys) =>
         new(Setting.Keys(key, new KeyList(keys), $"keys that {what} (key names separated by spaces, or none)"), input, direction, what);

@@ -17,7 +17,9 @@ public sealed class MissionFlowTests
 {
     // Window pixels of the 1280×720 window (the canvas at scale 1), measured on screenshots of these panels.
     const int GotItX = 640, GotItY = 567;
-    const int GunsX = 1220, GunsY = 250;
+    // GUNS in the desktop layout: the touch layout's button at (−60, −470) from the bottom right corner, 92 across,
+    // at the desktop share of its size.
+    static readonly int GunsX = 1280 - (int)(60 * HudLayout.DesktopShare), GunsY = 720 - (int)(470 * HudLayout.DesktopShare);
     const int Gun1X = 524, Gun1Y = 235;
     const int WatchVideoX = 640, WatchVideoY = 473;
     const int AdButtonX = 1166, AdButtonY = 40;

@@ -22,8 +22,8 @@ public sealed class AimedSightsWindowTests(RenderWindowFixture window, ITestOutp
     /// <summary>The most of the middle box the sights may cover (a thin front post and the edge of a ring).</summary>
     const float MiddleCoverLimit = 0.05f;
 
-    /// <summary>The most of the screen's height the gun may cover in the middle column, on average over its width.</summary>
-    const float ColumnCoverLimit = 0.23f;
+    /// <summary>The most of the screen's height the gun and hands may cover in the middle column, on average over its width: about a fifth.</summary>
+    const float ColumnCoverLimit = 0.25f;
 
     [DisplayFact]
     public void Aimed_every_gun_keeps_the_middle_of_the_screen_on_the_scene()

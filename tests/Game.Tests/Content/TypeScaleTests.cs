@@ -31,6 +31,9 @@ public sealed class TypeScaleTests
     public void A_missions_labels_are_on_the_type_scale(int mission)
     {
         using var rig = new MissionRig(mission);
+        // The labels as laid out: on the desktop the HUD's panels are drawn at one scale of this layout (HudLayout).
+        rig.Player.SceneObject.GetComponent<DesktopPlayControls>()!.device = ControlDevice.Touch;
+        rig.Host.RunFrames(2);
         Assert.Empty(OffTheScale(rig.Scene.ComponentsOfType<Text>()));
     }
 }

@@ -6,8 +6,29 @@ public static class ParticlePresets
     /// <summary>A bullet impact's puff of the surface's colour, leaving along the normal; recoloured per surface.</summary>
     public static readonly ParticlePreset ImpactPuff = new()
     {
-        Lifetime = 0.5f, StartSize = 0.08f, EndSize = 0.25f, StartColor = Palette.DustPuff, Speed = 1.5f, Spread = 35f,
-        Gravity = -0.5f, EmissionRate = 0f, MaxParticles = 12,
+        Lifetime = 0.7f, StartSize = 0.08f, EndSize = 0.3f, StartColor = Palette.DustPuff, Speed = 1.5f, Spread = 35f,
+        Gravity = 0.6f, EmissionRate = 0f, MaxParticles = 12,
+    };
+
+    /// <summary>Chips, splinters, grains or sparks thrown out of a bullet impact; they fall. Recoloured per surface.</summary>
+    public static readonly ParticlePreset ImpactChips = new()
+    {
+        Lifetime = 0.8f, StartSize = 0.035f, EndSize = 0.025f, StartColor = Palette.DarkConcrete, EndColor = Palette.DarkConcrete,
+        Speed = 3f, Spread = 50f, Gravity = 9.81f, EmissionRate = 0f, MaxParticles = 8,
+    };
+
+    /// <summary>An explosion's dark debris, thrown up and out, falling back.</summary>
+    public static readonly ParticlePreset ExplosionDebris = new()
+    {
+        Lifetime = 1.6f, StartSize = 0.14f, EndSize = 0.1f, StartColor = new Color(0.2f, 0.17f, 0.14f), EndColor = new Color(0.25f, 0.21f, 0.17f),
+        Speed = 9f, Spread = 55f, Gravity = 9.81f, EmissionRate = 0f, MaxParticles = 24,
+    };
+
+    /// <summary>The smoke column an explosion leaves: it keeps rising for a few seconds, leaning with its emitter (the wind).</summary>
+    public static readonly ParticlePreset SmokeColumn = new()
+    {
+        Lifetime = 4f, StartSize = 1.2f, EndSize = 4.5f, StartColor = new Color(0.24f, 0.22f, 0.2f, 0.75f), EndColor = new Color(0.55f, 0.52f, 0.48f, 0f),
+        Speed = 2.2f, Spread = 10f, Gravity = -0.6f, EmissionRate = 9f, Duration = 3.5f, MaxParticles = 40, PlayOnStart = true,
     };
 
     public static readonly ParticlePreset Fireball = new()

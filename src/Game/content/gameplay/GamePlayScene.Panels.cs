@@ -112,6 +112,9 @@ public static partial class GamePlayScene
         var restart = SceneKit.Button(box.Transform, "RestartButton", "RESTART", ButtonOchre, Anchor.Center, new Vector2(0, 10), new Vector2(280, 64));
         var menu = SceneKit.Button(box.Transform, "MenuButton", "MAIN MENU", ButtonTeal, Anchor.Center, new Vector2(0, 90), new Vector2(280, 64));
         var settings = SceneKit.Button(box.Transform, "SettingsButton", "SETTINGS", ButtonTeal, Anchor.Center, new Vector2(0, 170), new Vector2(280, 64));
+        var keys = SceneKit.Label(box.Transform, "ShowControlsKey", "", Anchor.Bottom, new Vector2(0, -12), new Vector2(400, 26), TypeScale.Small, Palette.Sand);
+        var named = keys.SceneObject.AddComponent<BindingLabel>();
+        (named.binding, named.action, named.text) = (KeyBindingSettings.ShowControls, "SHOW CONTROLS", keys);
         var settingsPanel = SettingsPanel.Build(root, "Settings");
         settingsPanel.OpenFrom(settings, panel.SceneObject);
         panel.SceneObject.SetActive(false);

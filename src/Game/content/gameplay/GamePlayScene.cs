@@ -76,6 +76,22 @@ public static partial class GamePlayScene
         ConnectPlayer(arena.Player, hud, panels);
         WeaponRig.BindGunButtons(WeaponRig.Attach(scene, arena.Player, WeaponHud.Build(hud.GamePlay.Transform)), panels.GunButtons);
         SoundMarks.Build(hud.GamePlay.Transform, () => GameSettings.For(scene.Runtime).Get(GameSettings.SoundMarks));
+        SizeHud(hud);
+    }
+
+    /// <summary>The HUD panels' desktop size and the controls line's timing.</summary>
+    static void SizeHud(Hud hud)
+    {
+        // On the canvas, which stays on while the mission hides its display (a cut scene), so the size follows the device.
+        var layout = (hud.GamePlay.Transform.Parent?.SceneObject ?? hud.GamePlay).AddComponent<HudLayout>();
+        foreach (var name in new[] { "PlayerCard", "WeaponPanel", "CountdownBack", "Stats", "PauseButton", "GunChangeButton" })
+            if (hud.GamePlay.Transform.Find(name) is { } panel) layout.panels.Add(panel.SceneObject);
+        layout.panels.Add(hud.GameMap);
+        if (hud.Controls.DeviceHint is { } hint)
+        {
+            layout.lines.Add(hint.SceneObject);
+            hint.SceneObject.AddComponent<ControlHintLine>().line = hint;
+        }
     }
 
     static void BuildAdsManager(Scene scene)

@@ -27,19 +27,20 @@ public static class GunModel
     static readonly Color Warhead = new(0.36f, 0.40f, 0.24f);
     static readonly Color Lamp = new(0.9f, 0.15f, 0.1f);
 
-    public static GunParts Build(Scene scene, Transform weapon, int gun, int layer)
+    /// <param name="sleeve">The colour of the sleeves: the chosen character's jacket.</param>
+    public static GunParts Build(Scene scene, Transform weapon, int gun, int layer, Color? sleeve = null)
     {
         var tuning = GunTable.All[gun];
         var body = Empty(scene, weapon, "body", Vector3.Zero, layer);
         body.LocalScale = new Vector3(ModelScale);
-        var parts = new GunParts { Body = body };
+        var parts = new GunParts { Body = body, SleeveColor = sleeve ?? Sleeve };
         switch (tuning.Family)
         {
             case GunFamily.Akimbo:
                 var left = Empty(scene, body, "left", LeftGunOffset, layer);
                 var right = Empty(scene, body, "right", Vector3.Zero, layer);
-                var (m1, s1, _) = Firearm(scene, left, tuning.Look, layer, "1", parts.Sights);
-                var (m2, s2, _) = Firearm(scene, right, tuning.Look, layer, "2", parts.Sights);
+                var (m1, s1, _) = Firearm(scene, left, tuning.Look, layer, "1", parts.Sights, FlashShape.Star, 1f);
+                var (m2, s2, _) = Firearm(scene, right, tuning.Look, layer, "2", parts.Sights, FlashShape.Star, 1f);
                 Cylinder(scene, left, "cylinder1", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
                 Cylinder(scene, right, "cylinder2", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
                 (parts.Muzzle, parts.ShellPos, parts.Muzzle2, parts.ShellPos2) = (m1, s1, m2, s2);
@@ -57,7 +58,7 @@ public static class GunModel
                 BuildMinigun(scene, body, tuning.Look, layer, parts);
                 break;
             default:
-                var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "", parts.Sights);
+                var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "", parts.Sights, FlashFor(tuning), tuning.Family == GunFamily.Machinegun ? 1.3f : 1f);
                 (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
                 if (tuning.Family == GunFamily.Shotgun) BuildPump(scene, body, tuning.Look, layer, parts);
                 if (tuning.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, tuning.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(tuning.Look), layer).Transform;
@@ -126,13 +127,45 @@ public static class GunModel
     static void Hand(Scene scene, GunParts parts, Transform parent, string name, Vector3 at, float side, int layer, bool fore = false)
     {
         var hand = Empty(scene, parent, name, at, layer);
-        Sphere(scene, hand, "fist", Vector3.Zero, new Vector3(0.07f, 0.066f, 0.095f), Palette.Skin, layer);
+        Fingers(scene, hand, side, layer, fore);
         var (hipPosition, hipRotation) = Lie(fore ? ForeEndForearm : GripForearm, side);
         var (aimedPosition, aimedRotation) = Lie(fore ? AimedForeEndForearm : AimedGripForearm, side);
         var sleeve = Empty(scene, hand, "sleeve", hipPosition, layer);
         sleeve.LocalRotation = hipRotation;
-        Cylinder(scene, sleeve, "cloth", Vector3.Zero, new Vector3(SleeveThickness, SleeveLength / 2f, SleeveThickness), Sleeve, layer, x: 90f);
+        Cylinder(scene, sleeve, "cloth", Vector3.Zero, new Vector3(SleeveThickness, SleeveLength / 2f, SleeveThickness), parts.SleeveColor, layer, x: 90f);
+        // The cuff at the wrist, a darker band of the same cloth.
+        Cylinder(scene, sleeve, "cuff", new Vector3(0f, 0f, SleeveLength / 2f - 0.03f), new Vector3(SleeveThickness * 1.08f, 0.025f, SleeveThickness * 1.08f),
+            parts.SleeveColor.Scaled(0.72f), layer, x: 90f);
         parts.Sleeves.Add(new AimBlend.Limb(sleeve, hipPosition, hipRotation, aimedPosition, aimedRotation));
+    }
+
+    /// <summary>
+    /// A hand closed round a grip (or, with <paramref name="fore"/>, cupped under a fore end) at the hand's origin: the back
+    /// of the hand on the outer side, four fingers wrapped round the front, the thumb over the far side.
+    /// </summary>
+    static void Fingers(Scene scene, Transform hand, float side, int layer, bool fore)
+    {
+        var skin = Palette.Skin;
+        var crease = Palette.Skin.Scaled(0.82f);
+        if (fore)
+        {
+            // Under the fore end: the palm below it, the fingers up its near side, the thumb up the far side.
+            Box(scene, hand, "palm", new Vector3(0f, -0.032f, 0f), new Vector3(0.06f, 0.024f, 0.085f), skin, layer);
+            for (int i = 0; i < 4; i++)
+                Box(scene, hand, $"finger{i}", new Vector3(-side * 0.036f, -0.01f, 0.03f - i * 0.02f), new Vector3(0.018f, 0.05f, 0.018f), i % 2 == 0 ? skin : crease, layer);
+            Box(scene, hand, "thumb", new Vector3(side * 0.036f, -0.012f, 0.02f), new Vector3(0.018f, 0.045f, 0.04f), skin, layer);
+            return;
+        }
+        // Round a grip: the back of the hand on the outer side, the knuckles in front, the fingers' tips round the inner side.
+        Box(scene, hand, "palm", new Vector3(side * 0.03f, -0.004f, -0.004f), new Vector3(0.024f, 0.082f, 0.07f), skin, layer);
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 0.026f - i * 0.019f;
+            Box(scene, hand, $"finger{i}", new Vector3(0f, y, 0.036f), new Vector3(0.062f, 0.017f, 0.022f), i % 2 == 0 ? skin : crease, layer);
+            Box(scene, hand, $"tip{i}", new Vector3(-side * 0.03f, y, 0.018f), new Vector3(0.018f, 0.016f, 0.03f), i % 2 == 0 ? crease : skin, layer);
+        }
+        var thumb = Box(scene, hand, "thumb", new Vector3(-side * 0.028f, 0.05f, 0.006f), new Vector3(0.018f, 0.02f, 0.06f), skin, layer);
+        thumb.Transform.LocalRotation = MathEx.Euler(-10f, -side * 12f, 0f);
     }
 
     /// <summary>Where a sleeve's middle lies from its fist, and its turn: it starts just behind the fist and runs back along the forearm.</summary>
@@ -143,27 +176,29 @@ public static class GunModel
     }
 
     /// <summary>A firearm: receiver, grip, barrel, optional handguard, magazine, stock, sights; returns muzzle, ejection point, magazine.</summary>
-    static (Transform Muzzle, Transform ShellPos, Transform? Magazine) Firearm(Scene scene, Transform parent, GunLook look, int layer, string suffix, List<AimBlend.Sight> sights)
+    static (Transform Muzzle, Transform ShellPos, Transform? Magazine) Firearm(Scene scene, Transform parent, GunLook look, int layer, string suffix, List<AimBlend.Sight> sights,
+        FlashShape flash, float flashSize)
     {
         float h = look.Height;
         float front = look.Body * 0.7f;
-        Box(scene, parent, "receiver" + suffix, new Vector3(0, h * 0.5f, look.Body * 0.2f), new Vector3(h * 0.7f, h, look.Body), look.Metal, layer);
-        Box(scene, parent, "grip" + suffix, new Vector3(0, -0.04f, -0.01f), new Vector3(h * 0.55f, 0.09f, 0.04f), look.Furniture, layer).Transform.LocalRotation = MathEx.Euler(-15f, 0, 0);
+        Bevel(scene, parent, "receiver" + suffix, new Vector3(0, h * 0.5f, look.Body * 0.2f), new Vector3(h * 0.7f, h, look.Body), look.Metal, layer);
+        Details(scene, parent, look, layer, suffix);
+        Bevel(scene, parent, "grip" + suffix, new Vector3(0, -0.04f, -0.01f), new Vector3(h * 0.55f, 0.09f, 0.04f), look.Furniture, layer).Transform.LocalRotation = MathEx.Euler(-15f, 0, 0);
         float barrelLength = MathF.Max(look.Barrel, 0.04f);
         Cylinder(scene, parent, "barrel" + suffix, new Vector3(0, h * 0.72f, front + barrelLength * 0.5f), new Vector3(look.Bore * 2f, barrelLength * 0.5f, look.Bore * 2f), Steel(look), layer, x: 90f);
         if (look.Handguard)
-            Box(scene, parent, "handguard" + suffix, new Vector3(0, h * 0.55f, front + barrelLength * 0.3f), new Vector3(h * 0.65f, h * 0.7f, barrelLength * 0.55f), look.Furniture, layer);
+            Bevel(scene, parent, "handguard" + suffix, new Vector3(0, h * 0.55f, front + barrelLength * 0.3f), new Vector3(h * 0.65f, h * 0.7f, barrelLength * 0.55f), look.Furniture, layer);
         Transform? magazine = null;
         if (look.Magazine > 0f)
         {
-            magazine = Box(scene, parent, "mag" + suffix, new Vector3(0, -look.Magazine * 0.45f, look.Body * 0.35f), new Vector3(h * 0.45f, look.Magazine, 0.035f), look.Furniture.Scaled(0.8f), layer).Transform;
+            magazine = Bevel(scene, parent, "mag" + suffix, new Vector3(0, -look.Magazine * 0.45f, look.Body * 0.35f), new Vector3(h * 0.45f, look.Magazine, 0.035f), look.Furniture.Scaled(0.8f), layer).Transform;
             magazine.LocalRotation = MathEx.Euler(8f, 0, 0);
         }
         if (look.Stock > 0f)
-            Box(scene, parent, "stock" + suffix, new Vector3(0, h * 0.3f, -look.Stock * 0.5f - 0.02f), new Vector3(h * 0.5f, h * 1.1f, look.Stock), look.Furniture, layer);
+            Bevel(scene, parent, "stock" + suffix, new Vector3(0, h * 0.3f, -look.Stock * 0.5f - 0.02f), new Vector3(h * 0.5f, h * 1.1f, look.Stock), look.Furniture, layer);
         if (look.Scope) Optic(scene, parent, look, layer, suffix, sights);
         else IronSights(scene, parent, look, layer, suffix, front + barrelLength * 0.9f, sights);
-        var muzzle = BuildFlash(scene, parent, "muzzle" + suffix, new Vector3(0, h * 0.72f, front + barrelLength + 0.02f), layer, 1f);
+        var muzzle = BuildFlash(scene, parent, "muzzle" + suffix, new Vector3(0, h * 0.72f, front + barrelLength + 0.02f), layer, flashSize, flash);
         var shellPos = Empty(scene, parent, "shellPos" + suffix, new Vector3(h * 0.4f, h * 0.75f, look.Body * 0.3f), layer);
         shellPos.LocalRotation = MathEx.Euler(0f, 90f, 0f);
         return (muzzle, shellPos, magazine);
@@ -272,7 +307,7 @@ public static class GunModel
         }
         Cylinder(scene, barrels, "clamp", new Vector3(0, 0, look.Barrel * 0.8f), new Vector3(0.09f, 0.012f, 0.09f), look.Metal, layer, x: 90f);
         parts.Moving = barrels;
-        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, h * 0.3f, 0.16f + look.Barrel + 0.03f), layer, 1.4f);
+        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, h * 0.3f, 0.16f + look.Barrel + 0.03f), layer, 1.4f, FlashShape.Star);
         parts.ShellPos = Empty(scene, body, "shellPos", new Vector3(0.07f, h * 0.3f, 0.05f), layer);
     }
 
@@ -287,7 +322,7 @@ public static class GunModel
         Cone(scene, rocket, "nose", new Vector3(0, 0, 0.14f), new Vector3(look.Bore * 2.4f, 0.05f, look.Bore * 2.4f), Warhead, layer);
         parts.Moving = rocket;
         parts.Launch = Empty(scene, body, "projectilePos", new Vector3(0, 0.06f, 0.05f + look.Barrel * 0.5f + 0.25f), layer);
-        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, 0.06f, 0.05f - look.Barrel * 0.5f), layer, 1.6f);
+        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, 0.06f, 0.05f - look.Barrel * 0.5f), layer, 1.6f, FlashShape.Cone);
     }
 
     static void BuildKnife(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
@@ -310,29 +345,113 @@ public static class GunModel
         parts.Launch = Empty(scene, body, "bombposition", new Vector3(0f, -0.3f, 0.8f), layer);
     }
 
+    /// <summary>The shape of a gun's muzzle flash.</summary>
+    public enum FlashShape
+    {
+        /// <summary>A round core with four short rays: a pistol's.</summary>
+        Star,
+        /// <summary>Three long thin prongs from a slotted flash hider and a forward tongue: a rifle's or a belt-fed gun's.</summary>
+        Prongs,
+        /// <summary>A wide short cone of fire: a shotgun's, or a launcher's back blast.</summary>
+        Cone,
+        /// <summary>A long forward tongue and two jets out of the muzzle brake's sides: a heavy rifle's.</summary>
+        Brake,
+    }
+
+    /// <summary>The muzzle flash shape of a gun from its record.</summary>
+    public static FlashShape FlashFor(GunSpec gun) => gun.Family switch
+    {
+        GunFamily.Shotgun or GunFamily.Rpg => FlashShape.Cone,
+        GunFamily.Sniper => FlashShape.Brake,
+        GunFamily.Machinegun => FlashShape.Prongs,
+        GunFamily.Minigun or GunFamily.Akimbo => FlashShape.Star,
+        _ => gun.Look.Stock > 0f ? FlashShape.Prongs : FlashShape.Star,
+    };
+
     /// <summary>
-    /// A muzzle flash: a bright core and a four-pointed star, hidden until a shot shows it. It stays small: in the
-    /// aimed pose the muzzle sits on the view's centre, over the target, and a wide star would hide what was hit.
+    /// A muzzle flash of the gun's shape around a bright core, hidden until a shot shows it. It stays small: aimed, the
+    /// muzzle sits under the view's centre, over the target, and a wide flash would hide what was hit.
     /// </summary>
-    static Transform BuildFlash(Scene scene, Transform parent, string name, Vector3 position, int layer, float size)
+    static Transform BuildFlash(Scene scene, Transform parent, string name, Vector3 position, int layer, float size, FlashShape shape)
     {
         var flash = Empty(scene, parent, name, position, layer);
-        var core = Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.035f, 0.035f, 0.06f) * size, FlashCore, layer);
-        core.GetComponent<MeshRenderer>()!.Emissive = true;
-        for (int i = 0; i < 2; i++)
+        Glow(Sphere(scene, flash, "core", Vector3.Zero, new Vector3(0.035f, 0.035f, 0.06f) * size, FlashCore, layer));
+        switch (shape)
         {
-            var ray = Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.09f, 0.018f, 0.02f) * size, Flash, layer);
-            ray.Transform.LocalRotation = MathEx.Euler(0f, 0f, 45f + 90f * i);
-            ray.GetComponent<MeshRenderer>()!.Emissive = true;
+            case FlashShape.Star:
+                for (int i = 0; i < 2; i++)
+                    Glow(Box(scene, flash, $"ray{i}", new Vector3(0, 0, 0.02f * size), new Vector3(0.09f, 0.018f, 0.02f) * size, Flash, layer), 0f, 0f, 45f + 90f * i);
+                Glow(Cone(scene, flash, "plume", new Vector3(0, 0, 0.04f * size), new Vector3(0.05f, 0.05f, 0.05f) * size, Flash, layer), 90f, 0f, 0f);
+                break;
+            case FlashShape.Prongs:
+                for (int i = 0; i < 3; i++)
+                {
+                    // Each prong leans out from the bore a little, along its own side of the hider.
+                    var prong = Glow(Box(scene, flash, $"prong{i}", Vector3.Zero, new Vector3(0.012f, 0.012f, 0.11f) * size, Flash, layer), 0f, 0f, 120f * i);
+                    prong.LocalPosition = Vector3.Transform(new Vector3(0f, 0.018f, 0.05f) * size, MathEx.Euler(0f, 0f, 120f * i));
+                    prong.LocalRotation = MathEx.Euler(0f, 0f, 120f * i) * MathEx.Euler(-14f, 0f, 0f);
+                }
+                Glow(Cone(scene, flash, "tongue", new Vector3(0, 0, 0.07f * size), new Vector3(0.035f, 0.11f, 0.035f) * size, FlashCore, layer), 90f, 0f, 0f);
+                break;
+            case FlashShape.Cone:
+                Glow(Cone(scene, flash, "burst", new Vector3(0, 0, 0.06f * size), new Vector3(0.13f, 0.1f, 0.13f) * size, Flash, layer), -90f, 0f, 0f);
+                Glow(Sphere(scene, flash, "fire", new Vector3(0, 0, 0.08f * size), new Vector3(0.1f, 0.1f, 0.08f) * size, Flash, layer));
+                break;
+            case FlashShape.Brake:
+                Glow(Cone(scene, flash, "tongue", new Vector3(0, 0, 0.08f * size), new Vector3(0.04f, 0.15f, 0.04f) * size, FlashCore, layer), 90f, 0f, 0f);
+                foreach (float side in new[] { -1f, 1f })
+                    Glow(Cone(scene, flash, side < 0 ? "jetL" : "jetR", new Vector3(side * 0.05f, 0, -0.005f) * size, new Vector3(0.03f, 0.08f, 0.03f) * size, Flash, layer), 0f, 0f, -90f * side);
+                break;
         }
-        var cone = Cone(scene, flash, "plume", new Vector3(0, 0, 0.05f * size), new Vector3(0.05f, 0.06f, 0.05f) * size, Flash, layer);
-        cone.Transform.LocalRotation = MathEx.Euler(90f, 0, 0);
-        cone.GetComponent<MeshRenderer>()!.Emissive = true;
         flash.SceneObject.SetActive(false);
         return flash;
     }
 
+    /// <summary>Makes a flash part glow and turns it (degrees); returns its transform.</summary>
+    static Transform Glow(SceneObject part, float x = 0f, float y = 0f, float z = 0f)
+    {
+        part.GetComponent<MeshRenderer>()!.Emissive = true;
+        if (x != 0f || y != 0f || z != 0f) part.Transform.LocalRotation = MathEx.Euler(x, y, z);
+        return part.Transform;
+    }
+
+    /// <summary>
+    /// What tells a gun's type at a glance beyond its outline: a trigger guard on every firearm; on a pistol the slide's
+    /// grip serrations and the frame under it; on a revolver the hammer over the cylinder; on a long gun the ejection port.
+    /// </summary>
+    static void Details(Scene scene, Transform parent, GunLook look, int layer, string suffix)
+    {
+        float h = look.Height;
+        var dark = look.Metal.Scaled(0.55f);
+        Box(scene, parent, "triggerGuard" + suffix, new Vector3(0, -0.012f, 0.035f), new Vector3(h * 0.18f, 0.006f, 0.05f), dark, layer);
+        Box(scene, parent, "guardFront" + suffix, new Vector3(0, -0.003f, 0.058f), new Vector3(h * 0.18f, 0.02f, 0.006f), dark, layer);
+        Box(scene, parent, "trigger" + suffix, new Vector3(0, -0.002f, 0.03f), new Vector3(0.004f, 0.016f, 0.005f), Palette.Ink, layer);
+        bool pistol = look.Stock <= 0f && !look.Scope && look.Barrel < 0.1f;
+        if (pistol)
+        {
+            Bevel(scene, parent, "frame" + suffix, new Vector3(0, h * 0.12f, look.Body * 0.25f), new Vector3(h * 0.62f, h * 0.3f, look.Body * 0.85f), look.Furniture, layer);
+            for (int i = 0; i < 4; i++)
+                Box(scene, parent, $"serration{i}" + suffix, new Vector3(0, h * 0.62f, -look.Body * 0.22f + i * 0.012f), new Vector3(h * 0.72f, h * 0.55f, 0.004f), dark, layer);
+        }
+        else if (look.Magazine <= 0f && look.Stock <= 0f)
+        {
+            // A revolver: the hammer cocked back over the rear of the frame, its spur catching the thumb.
+            var hammer = Box(scene, parent, "hammer" + suffix, new Vector3(0, h * 1.02f, -look.Body * 0.28f), new Vector3(0.012f, 0.03f, 0.014f), dark, layer);
+            hammer.Transform.LocalRotation = MathEx.Euler(-35f, 0f, 0f);
+        }
+        else
+            Box(scene, parent, "ejectionPort" + suffix, new Vector3(h * 0.352f, h * 0.66f, look.Body * 0.3f), new Vector3(0.004f, h * 0.3f, look.Body * 0.22f), Palette.Ink, layer);
+    }
+
     static Color Steel(GunLook look) => look.Metal.Scaled(0.75f);
+
+    /// <summary>A box with bevelled edges (see <see cref="GunMeshes.BevelBox"/>).</summary>
+    static SceneObject Bevel(Scene scene, Transform parent, string name, Vector3 position, Vector3 size, Color color, int layer)
+    {
+        var o = Part(scene, parent, name, MeshShape.Custom, position, size, color, layer);
+        o.GetComponent<MeshRenderer>()!.CustomMesh = GunMeshes.BevelBox;
+        return o;
+    }
 
     static Transform Empty(Scene scene, Transform parent, string name, Vector3 position, int layer)
     {

@@ -7,6 +7,9 @@ using Irontrack.Engine.Core;
 public sealed class GunParts
 {
     public required Transform Body { get; init; }
+
+    /// <summary>The colour of the hands' sleeves.</summary>
+    public Irontrack.Engine.Rendering.Color SleeveColor { get; init; }
     public Transform? Muzzle { get; set; }
     public Transform? ShellPos { get; set; }
     public Transform? Magazine { get; set; }

@@ -19,6 +19,19 @@ public static class WeaponEffects
     public static readonly Template Barrel = new("ExplodingBarrel", BuildBarrel);
     public static readonly Template Crate = new("SplinterCrate", BuildCrate);
     public static readonly Template Splinter = new("Splinter", BuildSplinter);
+    public static readonly Template TracerRound = new("Tracer", BuildTracer);
+
+    /// <summary>A tracer's streak: a thin glowing rod along its flight, out of ray casts.</summary>
+    static SceneObject BuildTracer(Scene scene)
+    {
+        var o = scene.CreateObject("Tracer");
+        o.Layer = Layers.IgnoreRaycast;
+        var rod = ModelParts.Mesh(scene, o.Transform, "streak", MeshShape.Box, new Vector3(0f, 0f, -0.9f), new Vector3(0.022f, 0.022f, 1.8f),
+            new Color(1f, 0.72f, 0.3f), emissive: true, layer: Layers.IgnoreRaycast);
+        rod.GetComponent<MeshRenderer>()!.Emissive = true;
+        o.AddComponent<Tracer>();
+        return o;
+    }
 
     /// <summary>An ammunition box for slot <paramref name="weaponNumber"/>.</summary>
     public static SceneObject AmmoBox(Scene scene, Vector3 position, int weaponNumber, int amount)
@@ -71,6 +84,13 @@ public static class WeaponEffects
         o.Layer = Layers.IgnoreRaycast;
         ParticlePresets.Fireball.AddTo(ModelParts.Pivot(scene, o.Transform, "fireball", Vector3.Zero, new Vector3(-90f, 0f, 0f)));
         ParticlePresets.ExplosionSmoke.AddTo(ModelParts.Pivot(scene, o.Transform, "smoke", Vector3.Zero, new Vector3(-90f, 0f, 0f)));
+        var detail = EffectDetail.Of(scene.Runtime);
+        // The column leans a little off the vertical, as smoke drifts downwind.
+        ParticlePresets.SmokeColumn.AddTo(ModelParts.Pivot(scene, o.Transform, "column", new Vector3(0f, 0.5f, 0f), new Vector3(-76f, 30f, 0f)));
+        var debris = ModelParts.Pivot(scene, o.Transform, "debris", Vector3.Zero, new Vector3(-90f, 0f, 0f));
+        ParticlePresets.ExplosionDebris.AddTo(debris);
+        debris.AddComponent<EffectBurst>().Burst = Math.Max(4, (int)MathF.Round(ParticlePresets.ExplosionDebris.MaxParticles * detail.Share));
+        o.AddComponent<ScorchMark>();
         var light = o.AddComponent<Light>();
         light.Color = Palette.Fire;
         light.Intensity = 3f;
@@ -83,28 +103,43 @@ public static class WeaponEffects
         sound.MaxDistance = 120f;
         sound.PlayOnEnable = true;
         o.AddComponent<HeardWhenEnabled>();
-        o.AddComponent<EffectBurst>().Burst = 30;
+        foreach (var name in new[] { "fireball", "smoke" }) o.Transform.Find(name)!.SceneObject.AddComponent<EffectBurst>().Burst = 30;
         o.AddComponent<FadingLight>();
-        o.Remove(3f);
+        o.Remove(3f + ParticlePresets.SmokeColumn.Duration + ParticlePresets.SmokeColumn.Lifetime - 3f);
         return o;
     }
 
-    /// <summary>A spent case at the gun models' scale (they are drawn this close to the eye), fading out by itself.</summary>
+    /// <summary>
+    /// A spent brass case at the gun models' scale (they are drawn this close to the eye), with a dark mouth: it bounces
+    /// and rolls to rest, lies a while and fades, at most <see cref="LastingMarks.Cases"/> at a time.
+    /// </summary>
     static SceneObject BuildShell(Scene scene)
     {
         var o = scene.CreateObject("Shell");
         o.Layer = GameLayers.Debris;
         var brass = Mesh(o.Transform, "case", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.008f, 0.022f, 0.008f), new Color(0.85f, 0.66f, 0.28f));
         brass.LocalRotation = MathEx.Euler(90f, 0f, 0f);
-        o.AddComponent<BoxCollider>().Size = new Vector3(0.01f, 0.01f, 0.022f);
+        var mouth = Mesh(o.Transform, "mouth", MeshShape.Cylinder, new Vector3(0f, 0f, 0.0105f), new Vector3(0.006f, 0.002f, 0.006f), Palette.Ink);
+        mouth.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        var rim = Mesh(o.Transform, "rim", MeshShape.Cylinder, new Vector3(0f, 0f, -0.0105f), new Vector3(0.0095f, 0.002f, 0.0095f), new Color(0.7f, 0.52f, 0.2f));
+        rim.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.01f, 0.01f, 0.022f);
+        box.Bounciness = 0.35f;
+        box.Friction = 0.8f;
         var body = o.AddComponent<Rigidbody>();
         body.Mass = 0.2f;
         body.AngularDrag = 2f;
         var fade = o.AddComponent<FadeOut>();
-        fade.Hold = 0.6f;
-        fade.Fade = 0.3f;
+        fade.Hold = CaseHold;
+        fade.Fade = 1f;
+        o.AddComponent<CaseFlight>();
+        o.AddComponent<KeptMark>().kind = "case";
         return o;
     }
+
+    /// <summary>Seconds a spent case lies before fading.</summary>
+    const float CaseHold = 8f;
 
     static SceneObject BuildGrenade(Scene scene)
     {

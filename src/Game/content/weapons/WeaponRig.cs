@@ -65,14 +65,17 @@ public static class WeaponRig
         firer.mask = Layers.DefaultRaycastLayers & ~(1 << layer);
         firer.Aim = hud?.Crosshair;
         ImpactEffects.Equip(firer);
+        firer.tracer = WeaponEffects.TracerRound;
 
         var audio = scene.CreateObject("weaponAudio", body.Transform);
         var pickupSource = audio.AddComponent<AudioSource>();
         var choiceSource = audio.AddComponent<AudioSource>();
         if (hud is not null) Feedback(scene, body, view, main, firer, hud, audio);
 
+        // The sleeves are the chosen character's jacket.
+        var sleeve = CharacterFigure.Palette(scene.Runtime.Progress.GetInt(ProgressKeys.SelectedCharacter) == GameCounts.Girl ? GameCounts.Girl : GameCounts.Boy).Jacket;
         var links = new Links(body.Transform, view, firerObject.Transform, main, weaponCamera,
-            BuildThrower(scene, weaponRoot, layer), BuildMelee(scene, weaponRoot, layer, firerObject.Transform));
+            BuildThrower(scene, weaponRoot, layer, sleeve), BuildMelee(scene, weaponRoot, layer, firerObject.Transform, sleeve), sleeve);
 
         var weapons = new Transform[GunTable.All.Length];
         for (int gun = 0; gun < weapons.Length; gun++) weapons[gun] = BuildGun(scene, weaponRoot, gun, layer, links);
@@ -113,7 +116,7 @@ public static class WeaponRig
     }
 
     sealed record Links(Transform Player, Transform View, Transform Firer, Camera Main, Camera WeaponCamera,
-        Transform Thrower, Transform Melee);
+        Transform Thrower, Transform Melee, Color Sleeve);
 
     static (Camera Main, Camera Weapon) Cameras(Scene scene, Transform view)
     {
@@ -154,7 +157,7 @@ public static class WeaponRig
         var o = scene.CreateObject($"Gun{gun}", weaponRoot);
         o.Layer = layer;
         o.Transform.LocalPosition = Hip;
-        var parts = GunModel.Build(scene, o.Transform, gun, layer);
+        var parts = GunModel.Build(scene, o.Transform, gun, layer, links.Sleeve);
         var handling = o.AddComponent<AudioSource>();
         var shots = o.AddComponent<AudioSource>();
         o.AddComponent<ClipPlayer>();
@@ -192,6 +195,7 @@ public static class WeaponRig
         weapon.readySound = WeaponSounds.Ready;
         weapon.reloadSound = WeaponSounds.Reload;
         weapon.projectilecount = tuning.Pellets;
+        weapon.tracerEvery = TracerEvery(tuning);
         weapon.spreadNormal = tuning.SpreadNormal;
         weapon.spreadAim = tuning.SpreadAim;
         weapon.inaccuracy = tuning.SpreadNormal;
@@ -242,6 +246,15 @@ public static class WeaponRig
             _ => (new Vector3(-sight.X, -sight.Y, reach), tilt),
         };
     }
+
+    /// <summary>
+    /// Automatic guns (a shot at least every <see cref="AutomaticInterval"/> seconds while the trigger is held) show one
+    /// tracer in <see cref="TracerShare"/> rounds; the others none.
+    /// </summary>
+    static int TracerEvery(GunSpec tuning) => tuning.Pellets == 1 && tuning.ShotInterval <= AutomaticInterval && tuning.Damage > 0f ? TracerShare : 0;
+
+    const float AutomaticInterval = 0.15f;
+    const int TracerShare = 3;
 
     static float Climb(GunSpec tuning) => Math.Clamp(tuning.Damage / 8f, 2f, 14f);
 
@@ -351,11 +364,11 @@ public static class WeaponRig
         return w;
     }
 
-    static Transform BuildThrower(Scene scene, Transform weaponRoot, int layer)
+    static Transform BuildThrower(Scene scene, Transform weaponRoot, int layer, Color sleeve)
     {
         var o = scene.CreateObject("grenadethrower", weaponRoot);
         o.Layer = layer;
-        var hand = KitHand(scene, o.Transform, layer, ThrowBack);
+        var hand = KitHand(scene, o.Transform, layer, ThrowBack, sleeve);
         KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
         var point = scene.CreateObject("throwPoint", o.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
@@ -367,11 +380,11 @@ public static class WeaponRig
         return o.Transform;
     }
 
-    static Transform BuildMelee(Scene scene, Transform weaponRoot, int layer, Transform firer)
+    static Transform BuildMelee(Scene scene, Transform weaponRoot, int layer, Transform firer, Color sleeve)
     {
         var o = scene.CreateObject("meleeweapon", weaponRoot);
         o.Layer = layer;
-        var hand = KitHand(scene, o.Transform, layer, StrikeBack);
+        var hand = KitHand(scene, o.Transform, layer, StrikeBack, sleeve);
         KitPart(scene, hand, "blade", MeshShape.Box, new Vector3(0f, 0.02f, 0.12f), new Vector3(0.008f, 0.03f, 0.16f), new Color(0.55f, 0.57f, 0.6f), layer);
         var melee = o.AddComponent<MeleeWeapon>();
         melee.strikeAnim = GunClips.Swing("strike", 0.55f, StrikeBack, new Vector3(0.0f, -0.04f, 0.45f));
@@ -380,17 +393,31 @@ public static class WeaponRig
         return o.Transform;
     }
 
-    static Transform KitHand(Scene scene, Transform parent, int layer, Vector3 position)
+    /// <summary>
+    /// The off hand that throws or strikes: a hand closed round what it holds, with the forearm in the character's sleeve
+    /// running back and down out of the lower left of the view.
+    /// </summary>
+    static Transform KitHand(Scene scene, Transform parent, int layer, Vector3 position, Color sleeve)
     {
         var hand = scene.CreateObject("hand", parent);
         hand.Layer = layer;
         hand.Transform.LocalPosition = position;
         hand.Transform.LocalScale = new Vector3(GunModel.ModelScale);
-        KitPart(scene, hand.Transform, "fist", MeshShape.Sphere, Vector3.Zero, new Vector3(0.08f, 0.07f, 0.1f), Palette.Skin, layer);
-        KitPart(scene, hand.Transform, "sleeve", MeshShape.Box, new Vector3(0f, -0.02f, -0.16f), new Vector3(0.08f, 0.08f, 0.26f), Palette.Olive, layer);
+        var skin = Palette.Skin;
+        KitPart(scene, hand.Transform, "palm", MeshShape.Box, new Vector3(-0.03f, 0f, 0f), new Vector3(0.024f, 0.08f, 0.075f), skin, layer);
+        for (int i = 0; i < 4; i++)
+            KitPart(scene, hand.Transform, $"finger{i}", MeshShape.Box, new Vector3(0f, 0.027f - i * 0.019f, 0.038f), new Vector3(0.062f, 0.017f, 0.024f),
+                i % 2 == 0 ? skin : skin.Scaled(0.82f), layer);
+        KitPart(scene, hand.Transform, "thumb", MeshShape.Box, new Vector3(0.026f, 0.048f, 0.01f), new Vector3(0.018f, 0.02f, 0.055f), skin, layer);
+        var forearm = scene.CreateObject("forearm", hand.Transform);
+        forearm.Layer = layer;
+        forearm.Transform.LocalPosition = new Vector3(-0.05f, -0.2f, -0.24f);
+        forearm.Transform.LocalRotation = MathEx.Euler(-40f, 24f, 0f);
+        KitPart(scene, forearm.Transform, "sleeve", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.08f, 0.64f, 0.08f), sleeve, layer, new Vector3(90f, 0f, 0f));
+        KitPart(scene, forearm.Transform, "cuff", MeshShape.Cylinder, new Vector3(0f, 0f, 0.3f), new Vector3(0.09f, 0.05f, 0.09f), sleeve.Scaled(0.72f), layer, new Vector3(90f, 0f, 0f));
         return hand.Transform;
     }
 
-    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer) =>
-        ModelParts.Mesh(scene, parent, name, shape, position, size, color, layer: layer);
+    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer, Vector3 euler = default) =>
+        ModelParts.Mesh(scene, parent, name, shape, position, size, color, euler, layer: layer);
 }

@@ -69,6 +69,9 @@ public partial class genericShooter : Behaviour
 
     public float force = 500f, damage = 50f, range = 100f;
 
+    /// <summary>Every how many rounds one shows a tracer (copied to the firer); 0 for none.</summary>
+    public int tracerEvery;
+
     // ---- Clips ----
     public AnimationClip? fireAnim, reloadAnim, readyAnim, hideAnim;
     public float fireAnimSpeed = 1.1f;
@@ -286,6 +289,7 @@ public partial class genericShooter : Behaviour
         firer.range = range;
         firer.force = force;
         firer.projectilecount = projectilecount;
+        firer.tracerEvery = tracerEvery;
     }
 
     protected override void OnUpdate()
