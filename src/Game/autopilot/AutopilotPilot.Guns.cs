@@ -48,15 +48,15 @@ internal sealed partial class AutopilotPilot
     /// </summary>
     static float Harm(int gun, float range)
     {
-        var spec = GunTable.All[gun];
-        if (spec.Family is GunFamily.Knife or GunFamily.Remoter or GunFamily.Rpg || spec.Damage <= 0f || spec.FireClip <= 0f) return 0f;
-        if (range > spec.Range * 0.9f) return 0f;
-        float spread = MathF.Max(0.004f, range > ZoomRange ? spec.SpreadAim : spec.SpreadNormal);
+        var record = GunTable.All[gun];
+        if (record.Family is GunFamily.Knife or GunFamily.Remoter or GunFamily.Rpg || record.Damage <= 0f || record.FireClip <= 0f) return 0f;
+        if (range > record.Range * 0.9f) return 0f;
+        float spread = MathF.Max(0.004f, range > ZoomRange ? record.SpreadAim : record.SpreadNormal);
         // A soldier is about 0.3 m either side of the aim point: the share of the square of spread that covers him.
         float share = Math.Clamp(0.3f / (spread * MathF.Max(range, 1f)), 0f, 1f);
-        float perShot = MathF.Min(spec.Damage * spec.Pellets * share * share, SoldierHealth);
-        float shotsPerSecond = spec.Magazine / (spec.Magazine * spec.FireClip + spec.ReloadClip);
-        return perShot * shotsPerSecond * (spec.Family == GunFamily.Sniper ? 0.5f : 1f);
+        float perShot = MathF.Min(record.Damage * record.Pellets * share * share, SoldierHealth);
+        float shotsPerSecond = record.Magazine / (record.Magazine * record.FireClip + record.ReloadClip);
+        return perShot * shotsPerSecond * (record.Family == GunFamily.Sniper ? 0.5f : 1f);
     }
 
     static bool HasCartridges(weaponselector selector, int gun)
