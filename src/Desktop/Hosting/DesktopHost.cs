@@ -136,7 +136,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         autopilot.HostHasWindow = true;
         var console = new ConsoleOverlay(automation.Session);
         var notes = new WindowNotes(uiRenderer);
-        var screenshots = new WindowScreenshots(runtime, input, console, notes) { Final = options.Screenshot };
+        var screenshots = new WindowScreenshots(runtime, input, console, notes) { Final = options.Screenshot, RequestedMayOverwrite = options.Overwrite };
         var frame = new WindowFrame(runtime, settings, window, input, ui, uiRenderer, sceneDrawing, console, driver, autopilot,
             screenshots, notes, pumpAudio);
         automation.Session.Hooks.Screenshot = path =>
