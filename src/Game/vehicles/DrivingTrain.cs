@@ -77,7 +77,7 @@ public sealed class DrivingTrain : Behaviour
 
     static void TakeControl()
     {
-        GamePlayManagar.instance.Hide_Control();
+        GamePlayManagar.instance!.Hide_Control();
         playercontroller.instance!.Move_hor(0f);
         playercontroller.instance.Move_ver(0f);
     }

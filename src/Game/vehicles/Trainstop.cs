@@ -25,6 +25,6 @@ public sealed class Trainstop : Behaviour
         if (!other.SceneObject.CompareTag(Tags.PlayerTrain)) return;
         foreach (var o in Disable_object) o.SetActive(false);
         player.Transform.SetParent(player_parent.Transform.Parent, keepWorldPose: true);
-        GamePlayManagar.instance.Show_Control();
+        GamePlayManagar.instance!.Show_Control();
     }
 }
