@@ -61,11 +61,12 @@ public static class GunModel
                 var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "", parts.Sights, FlashFor(tuning), tuning.Family == GunFamily.Machinegun ? 1.3f : 1f);
                 (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
                 if (tuning.Family == GunFamily.Shotgun) BuildPump(scene, body, tuning.Look, layer, parts);
-                if (tuning.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, tuning.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(tuning.Look), layer).Transform;
+                if (tuning.Family == GunFamily.Sniper) parts.Moving = ReloadProps.Bolt(scene, body, tuning.Look, layer);
                 if (tuning.Family == GunFamily.Machinegun) BuildBelt(scene, body, tuning.Look, layer, parts);
                 break;
         }
         AddHands(scene, parts, tuning, layer);
+        ReloadProps.Add(scene, parts, layer);
         return parts;
     }
 

@@ -164,10 +164,10 @@ public static class WeaponRig
 
         genericShooter weapon = tuning.Family switch
         {
-            GunFamily.Machinegun => Machinegun(o, tuning, parts),
+            GunFamily.Machinegun => Machinegun(o, parts),
             GunFamily.Minigun => Minigun(o, parts),
-            GunFamily.Shotgun => Shotgun(o, tuning, parts),
-            GunFamily.Sniper => Sniper(o, tuning, parts),
+            GunFamily.Shotgun => Shotgun(o, parts),
+            GunFamily.Sniper => o.AddComponent<sniper>(),
             GunFamily.Akimbo => Akimbo(o, tuning, parts),
             GunFamily.Rpg => Launcher(o, parts),
             GunFamily.Knife => Knife(o, tuning),
@@ -203,7 +203,7 @@ public static class WeaponRig
         weapon.range = tuning.Range;
         weapon.force = tuning.Force;
         weapon.fireAnim ??= GunClips.Fire("fire", tuning.FireClip, Climb(tuning));
-        weapon.reloadAnim ??= GunClips.Reload("reload", tuning.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
+        ReloadClips.Equip(weapon, tuning, parts);
         weapon.readyAnim = GunClips.Ready();
         weapon.hideAnim = GunClips.Hide();
         weapon.fireAnimSpeed = tuning.FireSpeed;
@@ -258,13 +258,12 @@ public static class WeaponRig
 
     static float Climb(GunSpec tuning) => Math.Clamp(tuning.Damage / 8f, 2f, 14f);
 
-    static genericShooter Machinegun(SceneObject o, GunSpec tuning, GunParts parts)
+    static genericShooter Machinegun(SceneObject o, GunParts parts)
     {
         var w = o.AddComponent<machinegun>();
         var belt = parts.Rounds;
         (w.bullet1, w.bullet2, w.bullet3, w.bullet4) = (belt[0], belt[1], belt[2], belt[3]);
         (w.bullet5, w.bullet6, w.bullet7, w.bullet8) = (belt[4], belt[5], belt[6], belt[7]);
-        w.reload2Anim = GunClips.Reload("reload2", tuning.ReloadClip * 0.65f, null, Vector3.Zero);
         w.reload2Sound = WeaponSounds.ShortReload;
         return w;
     }
@@ -278,26 +277,13 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Shotgun(SceneObject o, GunSpec tuning, GunParts parts)
+    static genericShooter Shotgun(SceneObject o, GunParts parts)
     {
         var w = o.AddComponent<shotgun>();
-        var home = parts.Moving!.LocalPosition;
-        var tilt = new Vector3(-10f, 15f, 30f);
-        w.pumpAnim = GunClips.Slide("pump", 0.45f, "pump", home, 0.07f);
-        w.toreloadAnim = GunClips.Tilt("toreload", 0.4f, Vector3.Zero, tilt);
-        w.reloadonceAnim = GunClips.LoadOne("reloadonce", tuning.ReloadClip, tilt);
-        w.reloadlastAnim = GunClips.Tilt("reloadlast", 0.45f, tilt, Vector3.Zero);
         w.pumpSound = WeaponSounds.Pump;
         w.reloadonceSound = WeaponSounds.Shell;
         w.reloadlastSound = WeaponSounds.Pump;
         w.handshell = parts.Rounds.FirstOrDefault();
-        return w;
-    }
-
-    static genericShooter Sniper(SceneObject o, GunSpec tuning, GunParts parts)
-    {
-        var w = o.AddComponent<sniper>();
-        w.ejectshellAnim = GunClips.Slide("ejectshell", 0.8f, parts.Moving!.SceneObject.Name, parts.Moving.LocalPosition, 0.06f);
         return w;
     }
 
