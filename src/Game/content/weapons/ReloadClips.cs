@@ -19,41 +19,24 @@ public static class ReloadClips
     /// <summary>How far under the well a fresh magazine is offered up before the hand seats it.</summary>
     const float Offer = 0.1f;
 
-    /// <summary>Gives a built weapon the reload clip of its kind and, for the pump gun, the bolt gun and the belt-fed gun, their working clips.</summary>
-    public static void Equip(genericShooter weapon, GunSpec tuning, GunParts parts)
+    /// <summary>A magazine change over the gun's reload time; a gun without a magazine sends its off hand for rounds instead.</summary>
+    public static AnimationClip MagazineChange(GunSpec gun, GunParts parts)
     {
-        ArgumentNullException.ThrowIfNull(weapon);
-        ArgumentNullException.ThrowIfNull(tuning);
+        ArgumentNullException.ThrowIfNull(gun);
         ArgumentNullException.ThrowIfNull(parts);
-        switch (weapon)
-        {
-            case shotgun pump:
-                pump.pumpAnim = Pump("pump", 0.45f, parts, 0.07f);
-                pump.toreloadAnim = ShellsOpen("toreload", 0.4f, parts, tuning.Look);
-                pump.reloadonceAnim = ShellIn("reloadonce", tuning.ReloadClip, parts, tuning.Look);
-                pump.reloadlastAnim = ShellsClose("reloadlast", 0.45f, parts, tuning.Look);
-                weapon.reloadAnim ??= Rolled("reload", tuning.ReloadClip);
-                break;
-            case sniper bolt:
-                bolt.ejectshellAnim = BoltCycle("ejectshell", 0.8f, parts);
-                weapon.reloadAnim ??= MagazineChange("reload", tuning.ReloadClip, parts);
-                break;
-            case machinegun belt:
-                belt.reload2Anim = BeltChange("reload2", tuning.ReloadClip * 0.65f, parts);
-                weapon.reloadAnim ??= BeltChange("reload", tuning.ReloadClip, parts);
-                break;
-            case akimboShooter:
-                weapon.reloadAnim ??= CylindersOut("reload", tuning.ReloadClip, parts);
-                break;
-            case RPG:
-                weapon.reloadAnim ??= RocketIn("reload", parts);
-                break;
-            default:
-                weapon.reloadAnim ??= parts.Magazine is not null ? MagazineChange("reload", tuning.ReloadClip, parts)
-                    : parts.Body.Find(ReloadProps.OffHand) is not null ? OffHandTrip("reload", tuning.ReloadClip, parts)
-                    : Rolled("reload", tuning.ReloadClip);
-                break;
-        }
+        return parts.Magazine is not null ? MagazineChange("reload", gun.ReloadClip, parts) : OffHandTrip(gun, parts);
+    }
+
+    /// <summary>A belt-fed gun's full reload over its reload time.</summary>
+    public static AnimationClip BeltChange(GunSpec gun, GunParts parts) => BeltChange("reload", gun.ReloadClip, parts);
+
+    /// <summary>A reload with nothing but the gun turned over and back: for a gun whose reload plays clips of its own, or none.</summary>
+    public static AnimationClip TurnedOver(GunSpec gun, GunParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        var clip = new AnimationClip("reload", gun.ReloadClip);
+        Roll(clip, gun.ReloadClip);
+        return clip;
     }
 
     /// <summary>
@@ -189,18 +172,21 @@ public static class ReloadClips
     /// The pair of revolvers reloaded: each tips its muzzle up and swings its cylinder out to the left on its crane,
     /// holds it there while the empties fall and fresh rounds go in, and swings it home.
     /// </summary>
-    public static AnimationClip CylindersOut(string name, float length, GunParts parts)
+    public static AnimationClip CylindersOut(GunSpec gun, GunParts parts)
     {
-        var clip = new AnimationClip(name, length);
-        foreach (var (gun, cylinder, side) in new[] { ("left", "cylinder1", -1f), ("right", "cylinder2", 1f) })
+        ArgumentNullException.ThrowIfNull(gun);
+        ArgumentNullException.ThrowIfNull(parts);
+        float length = gun.ReloadClip;
+        var clip = new AnimationClip("reload", length);
+        foreach (var (half, cylinder, side) in new[] { ("left", "cylinder1", -1f), ("right", "cylinder2", 1f) })
         {
-            if (parts.Body.Find(gun) is not { } g || g.Find(cylinder) is not { } c) continue;
+            if (parts.Body.Find(half) is not { } g || g.Find(cylinder) is not { } c) continue;
             var home = g.LocalPosition;
             // Brought in and down a little, muzzle up, so the empties fall clear.
             var raised = home + new Vector3(-side * 0.03f, -0.03f, -0.08f);
             var tip = new Vector3(-50f, 0f, -12f * side);
-            Keys(clip.Track(gun), length, (0f, home), (0.15f, raised), (0.82f, raised), (1f, home));
-            Turns(clip.Track(gun), length, (0f, Vector3.Zero), (0.15f, tip), (0.82f, tip), (1f, Vector3.Zero));
+            Keys(clip.Track(half), length, (0f, home), (0.15f, raised), (0.82f, raised), (1f, home));
+            Turns(clip.Track(half), length, (0f, Vector3.Zero), (0.15f, tip), (0.82f, tip), (1f, Vector3.Zero));
             var shut = c.LocalPosition;
             var open = shut + new Vector3(-0.045f, -0.018f, 0f);
             Keys(clip.Track(cylinder), length, (0f, shut), (0.15f, shut), (0.26f, open), (0.72f, open), (0.82f, shut), (1f, shut));
@@ -226,9 +212,12 @@ public static class ReloadClips
     }
 
     /// <summary>A gun with no magazine of its own to change: rolled over while the off hand goes down out of view for fresh rounds and comes back.</summary>
-    public static AnimationClip OffHandTrip(string name, float length, GunParts parts)
+    public static AnimationClip OffHandTrip(GunSpec gun, GunParts parts)
     {
-        var clip = new AnimationClip(name, length);
+        ArgumentNullException.ThrowIfNull(gun);
+        ArgumentNullException.ThrowIfNull(parts);
+        float length = gun.ReloadClip;
+        var clip = new AnimationClip("reload", length);
         Roll(clip, length);
         if (parts.Body.Find(ReloadProps.OffHand) is { } hand)
         {
@@ -243,10 +232,11 @@ public static class ReloadClips
     /// A rocket loaded from the front: the off hand brings it up in front of the tube when the weapon shows it again and
     /// pushes it home, then goes back to the fore grip; as long as the launcher's reload.
     /// </summary>
-    public static AnimationClip RocketIn(string name, GunParts parts)
+    public static AnimationClip RocketIn(GunSpec gun, GunParts parts)
     {
+        ArgumentNullException.ThrowIfNull(parts);
         float length = RPG.LoadTime + RPG.SettleTime, shown = RPG.LoadTime / length;
-        var clip = new AnimationClip(name, length);
+        var clip = new AnimationClip("reload", length);
         clip.Track(GunClips.Body)
             .Rotation(0f, Vector3.Zero).Rotation(length * 0.15f, new Vector3(-14f, -12f, 0f)).Rotation(length * 0.8f, new Vector3(-14f, -12f, 0f)).Rotation(length, Vector3.Zero);
         if (parts.Moving is not { } rocket) return clip;
@@ -261,14 +251,6 @@ public static class ReloadClips
             Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (shown, offered + under), (shown + 0.2f, lined + under), (shown + 0.42f, home + under),
                 (0.92f, rest), (1f, rest));
         }
-        return clip;
-    }
-
-    /// <summary>A reload with nothing but the gun turned over and back.</summary>
-    static AnimationClip Rolled(string name, float length)
-    {
-        var clip = new AnimationClip(name, length);
-        Roll(clip, length);
         return clip;
     }
 
