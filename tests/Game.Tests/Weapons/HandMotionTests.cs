@@ -87,6 +87,31 @@ public sealed class HandMotionTests
         Assert.True(Vector3.Distance(weapon.Transform.LocalPosition, hip) < 1e-3f, $"{GunTable.All[gun].Name} has not come up to the hip");
     }
 
+    [Fact]
+    public void The_throwing_hand_holds_its_grenade_until_it_lets_it_go()
+    {
+        var (host, weapon) = Armed(6);
+        using var _ = host;
+        var thrower = weapon.grenadethrower!.SceneObject;
+        var held = thrower.GetComponent<GrenadeThrower>()!.heldGrenade!.SceneObject;
+        bool heldBefore = false, heldAfter = false, thrown = false;
+
+        host.Runtime.Input.OverrideButton(InputNames.ThrowGrenade, true);
+        host.RunFrames(2);
+        host.Runtime.Input.OverrideButton(InputNames.ThrowGrenade, null);
+        while (thrower.ActiveSelf)
+        {
+            thrown |= host.Scene.ComponentsOfType<Grenade>().Any();
+            if (thrown) heldAfter |= held.ActiveInHierarchy;
+            else heldBefore |= held.ActiveInHierarchy;
+            host.RunFrames(1);
+        }
+
+        Assert.True(thrown, "no grenade was thrown");
+        Assert.True(heldBefore, "the hand came up without its grenade");
+        Assert.False(heldAfter, "the grenade stayed in the hand after it was thrown");
+    }
+
     /// <summary>Rises and falls of at least <paramref name="span"/>: one up to the port and back down for the next shell.</summary>
     static int Trips(List<float> heights, float span)
     {

@@ -137,8 +137,8 @@ public static class GunModel
     static readonly Forearm AimedGripForearm = new(34f, 44f);
     static readonly Forearm AimedForeEndForearm = new(26f, 62f);
 
-    /// <summary>Length and thickness of a sleeve, in model units: long enough to run out of the view from any pose.</summary>
-    const float SleeveLength = 0.8f, SleeveThickness = 0.075f;
+    /// <summary>Length of a sleeve and its width at the fullest, in model units: long enough to run out of the view from any pose.</summary>
+    const float SleeveLength = 0.8f, SleeveWidth = 0.1f;
 
     /// <summary>
     /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left),
@@ -152,10 +152,7 @@ public static class GunModel
         var (aimedPosition, aimedRotation) = Lie(fore ? AimedForeEndForearm : AimedGripForearm, side);
         var sleeve = Empty(scene, hand, "sleeve", hipPosition, layer);
         sleeve.LocalRotation = hipRotation;
-        Cylinder(scene, sleeve, "cloth", Vector3.Zero, new Vector3(SleeveThickness, SleeveLength / 2f, SleeveThickness), parts.SleeveColor, layer, x: 90f);
-        // The cuff at the wrist, a darker band of the same cloth.
-        Cylinder(scene, sleeve, "cuff", new Vector3(0f, 0f, SleeveLength / 2f - 0.03f), new Vector3(SleeveThickness * 1.08f, 0.025f, SleeveThickness * 1.08f),
-            parts.SleeveColor.Scaled(0.72f), layer, x: 90f);
+ArmMeshes.Sleeve(scene, sleeve, SleeveLength, SleeveWidth, parts.SleeveColor, layer);
         parts.Sleeves.Add(new AimBlend.Limb(sleeve, hipPosition, hipRotation, aimedPosition, aimedRotation));
     }
 
