@@ -212,7 +212,10 @@ public static class ReloadClips
         return clip;
     }
 
-    /// <summary>A gun with no magazine of its own to change: rolled over while the off hand goes down out of view for fresh rounds and comes back.</summary>
+    /// <summary>
+    /// A gun with no magazine of its own to change: rolled over while the off hand goes to its ammunition drum, or down
+    /// out of view, for fresh rounds and comes back.
+    /// </summary>
     public static AnimationClip OffHandTrip(GunSpec gun, GunParts parts)
     {
         ArgumentNullException.ThrowIfNull(gun);
@@ -223,8 +226,8 @@ public static class ReloadClips
         if (parts.Body.Find(ReloadProps.OffHand) is { } hand)
         {
             var rest = hand.LocalPosition;
-            var pouch = ReloadProps.Pouch;
-            Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (0.1f, rest), (0.35f, pouch), (0.5f, pouch), (0.8f, rest), (1f, rest));
+            var fetch = parts.Body.Find("ammoDrum") is { } drum ? drum.LocalPosition + new Vector3(0f, 0.1f, 0f) : ReloadProps.Pouch;
+            Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (0.1f, rest), (0.35f, fetch), (0.5f, fetch), (0.8f, rest), (1f, rest));
         }
         return clip;
     }
