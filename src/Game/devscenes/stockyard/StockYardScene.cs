@@ -29,7 +29,7 @@ public static class StockYardScene
 
         var freight = Railway.Track(site, "FreightLine", new Vector3(FreightLineX, 0, -60f), new Vector3(FreightLineX, 0, 80f));
         for (int i = 0; i < FreightDesigns; i++)
-            Railway.Train(site, $"Freight{i}", freight, 20f + i * (Railway.TrainLength + 2f), 0f, TrainConfig.Mission(Palette.Rust), Tags.Untagged);
+            Railway.Train(site, $"Freight{i}", freight, 20f + i * (Railway.TrainLength + 2f), 0f, TrainConfig.StandingFreight(Palette.Rust, i), Tags.Untagged);
 
         var depot = Railway.Track(site, "DepotLine", new Vector3(DepotLineX, 0, -60f), new Vector3(DepotLineX, 0, 80f));
         Railway.Train(site, "DepotTrain", depot, 60f, 0f, TrainConfig.Depot(TrainLook.Player), Tags.Untagged);
@@ -41,6 +41,7 @@ public static class StockYardScene
         foreach (var source in jeep.SceneObject.GetComponentsInChildren<AudioSource>()) source.Enabled = false;
 
         Props.Building(site, "Station", new Vector3(StationX, 0, StationZ), new Vector3(7f, 4f, 12f), 90f, Palette.Plaster, Palette.Roof);
+        StationSign.Board(site, "Yard Halt", new Vector3(StationX + 7.5f, 0f, StationZ), -90f);
 
         var eye = scene.CreateObject("Eye");
         eye.AddComponent<Camera>().FieldOfView = 55f;
@@ -49,5 +50,5 @@ public static class StockYardScene
     }
 
     /// <summary>How many freights stand on the freight line: one of each design.</summary>
-    public const int FreightDesigns = 5;
+    public static int FreightDesigns => TrainConfig.FreightDesigns;
 }
