@@ -27,6 +27,8 @@ public static class Program
             return Render.RenderBenchmark.RunChildProcess(args[1..]);
         if (args.Length == 2 && args[0] == Render.RenderShowcase.Command)
             return Render.RenderShowcase.Run(args[1]);
+        if (args.Length == 2 && args[0] == Render.RenderSoldiers.Command)
+            return Render.RenderSoldiers.Run(args[1]);
         if (args.Length == 3 && args[0] == IdleBenchmark.ChildCommand)
             return IdleBenchmark.RunChildProcess(args[1..]);
         if (args.Length is 3 or 4 && args[0] == Playthrough.PlaythroughBenchmark.ChildCommand)

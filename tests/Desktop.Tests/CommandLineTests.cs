@@ -99,12 +99,14 @@ public class CommandLineTests
         Assert.Null(Parse().Options!.Difficulty);
     }
 
-    [Fact]
-    public void A_bad_difficulty_says_which_levels_there_are()
+    [Theory]
+    [InlineData("--difficulty", "nightmare", "--difficulty expects easy, normal or hard (got 'nightmare')")]
+    [InlineData("--quality", "ultra", "--quality expects auto, low, medium or high (got 'ultra')")]
+    public void A_bad_level_says_which_levels_there_are(string option, string text, string message)
     {
-        var (_, code, _, error) = Parse("--difficulty", "nightmare");
+        var (_, code, _, error) = Parse(option, text);
         Assert.Equal(2, code);
-        Assert.Contains("--difficulty expects easy, normal or hard (got 'nightmare')", error);
+        Assert.Contains(message, error);
     }
 
     [Fact]

@@ -71,6 +71,23 @@ public class ShowcaseWindowTests
         Assert.Contains($"window.height = {screen.Value.Height}\n", saved.ReplaceLineEndings("\n"));
     }
 
+    // The console's screenshot over a file already there: refused without --overwrite (the file kept), written with it.
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_consoles_screenshot_replaces_a_file_only_when_the_run_may_overwrite(bool overwrite)
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("there.png");
+        File.WriteAllText(shot, "kept");
+        string[] args = ["--scene", "Showcase", "--frames", "30", "--data-dir", temp.Path, "--mute", "--exec", $"screenshot {shot}; frames 3"];
+        var run = GameProcess.Run(overwrite ? [.. args, "--overwrite"] : args);
+
+        bool replaced = File.ReadAllBytes(shot).AsSpan().StartsWith((byte[])[0x89, (byte)'P', (byte)'N', (byte)'G']);
+        Assert.True(replaced == overwrite, $"replaced: {replaced}, exit {run.ExitCode}: {run.All}");
+        Assert.Equal(overwrite ? 0 : 1, run.ExitCode);
+    }
+
     static unsafe int DistinctColours(RlImage image)
     {
         var colours = new HashSet<int>();

@@ -12,8 +12,40 @@ internal static class FullDisk
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
-    // Filled to the last block: room for new names, none for their bytes.
-    const string Size = "256k", Filler = "cat /dev/zero > \"$full/filler\"";
+    // Filled to the last block: room for new names, none for their bytes; or nearly filled, with room for the start of
+    // the log and no more.
+    const string Size = "256k", Filler = "cat /dev/zero > \"$full/filler\"", NearlyFull = "head -c 245000 /dev/zero > \"$full/filler\"";
+
+    /// <summary>The start of every case's script: the small file system of its own mounted at <paramref name="full"/>.</summary>
+    static string Mount(string full) => $"full='{full}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; ";
+
+    /// <summary>
+    /// Runs <paramref name="script"/> in a private mount namespace, on <paramref name="display"/> or with none; null when
+    /// it hung (counted as a hang of <paramref name="what"/>) or the system allows no private mount here (noted).
+    /// </summary>
+    static (int Status, string Output, string Errors)? InPrivateMount(FaultRow row, string what, string script, string? display)
+    {
+        var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
+        {
+            process.Kill(entireProcessTree: true);
+            row.Hang($"{what}: the run did not end");
+            return null;
+        }
+        process.WaitForExit();
+        if (process.ExitCode == 90 || errors.Result.Contains("unshare:", StringComparison.Ordinal))
+        {
+            row.Detail = "not run (the system allows no private mount here)";
+            return null;
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
 
     public static void Run(FaultRow row)
     {
@@ -50,35 +82,17 @@ internal static class FullDisk
             string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
             string mode = display is null ? "--headless" : "";
             // The listing after the run shows what the game left on the full file system (it goes with the namespace).
-            string script = $"full='{full}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; {Filler} 2>/dev/null; "
+            string script = Mount(full) + $"{Filler} 2>/dev/null; "
                 + $"dotnet '{game}' {mode} --data-dir '{data}' {args}; status=$?; echo; echo \"status=$status\"; ls -l \"$full\"";
-            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            if (display is null) start.Environment.Remove("DISPLAY");
-            else start.Environment["DISPLAY"] = display;
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
-            {
-                process.Kill(entireProcessTree: true);
-                row.Hang($"full disk: {what}: the run did not end");
-                return;
-            }
-            process.WaitForExit();
-            if (process.ExitCode == 90 || errors.Result.Contains("unshare:", StringComparison.Ordinal))
-            {
-                row.Detail = "not run (the system allows no private mount here)";
-                return;
-            }
+            if (InPrivateMount(row, $"full disk: {what}", script, display) is not (_, var output, var errors)) return;
             string log = RealProcess.ReadShared(Path.Combine(data, "irontrack.log")) ?? "";
-            var lines = output.Result.Split('\n');
+            var lines = output.Split('\n');
             int at = Array.FindLastIndex(lines, l => l.StartsWith("status=", StringComparison.Ordinal));
             int status = at >= 0 && int.TryParse(lines[at]["status=".Length..], out int s) ? s : -1;
             string listing = at >= 0 ? string.Join('\n', lines[(at + 1)..]) : "";
-            if (status is not (0 or 1) || errors.Result.Contains("Unhandled exception", StringComparison.Ordinal))
+            if (status is not (0 or 1) || errors.Contains("Unhandled exception", StringComparison.Ordinal))
             {
-                row.Crash($"full disk: {what}: status {status}: {errors.Result}");
+                row.Crash($"full disk: {what}: status {status}: {errors}");
                 return;
             }
             if (at < 1 || lines[at - 2].Trim() != "5") row.Lose($"full disk: {what}: the run did not go on to give and read its coins ({string.Join(" | ", lines)})");
@@ -99,25 +113,11 @@ internal static class FullDisk
         {
             string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
             string commands = string.Join("; ", Enumerable.Repeat("god on; god off", 300)) + "; give coins 5; get GameCoins; quit";
-            string script = $"full='{full}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; head -c 245000 /dev/zero > \"$full/filler\"; "
-                + $"exec dotnet '{game}' --headless --data-dir \"$full\" --exec '{commands}'";
-            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.Environment.Remove("DISPLAY");
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
-            {
-                process.Kill(entireProcessTree: true);
-                row.Hang($"{what}: the run did not end");
-                return;
-            }
-            process.WaitForExit();
-            string err = errors.Result;
-            if (process.ExitCode == 90 || err.Contains("unshare:", StringComparison.Ordinal)) { row.Detail = "not run (the system allows no private mount here)"; return; }
-            if (process.ExitCode != 0 || err.Contains("Unhandled exception", StringComparison.Ordinal) || err.Contains("the game stopped because of an error", StringComparison.Ordinal))
-                row.Crash($"{what}: status {process.ExitCode}: {err[^Math.Min(err.Length, 1500)..]}");
-            else if (output.Result.Trim() != "5") row.Lose($"{what}: the coins read '{output.Result.Trim()}'");
+            string script = Mount(full) + $"{NearlyFull}; exec dotnet '{game}' --headless --data-dir \"$full\" --exec '{commands}'";
+            if (InPrivateMount(row, what, script, display: null) is not (var status, var output, var err)) return;
+            if (status != 0 || err.Contains("Unhandled exception", StringComparison.Ordinal) || err.Contains("the game stopped because of an error", StringComparison.Ordinal))
+                row.Crash($"{what}: status {status}: {err[^Math.Min(err.Length, 1500)..]}");
+            else if (output.Trim() != "5") row.Lose($"{what}: the coins read '{output.Trim()}'");
             else if (!err.Contains("the log file could not be written any more", StringComparison.Ordinal) || !err.Contains("could not be saved", StringComparison.Ordinal))
                 row.Lose($"{what}: the full log or the unsaved progress went unsaid");
             else row.Refuse();
@@ -140,30 +140,17 @@ internal static class FullDisk
         {
             string game = Path.Combine(AppContext.BaseDirectory, "irontrack.dll");
             string wait = "i=0; until grep -q \"$1\" \"$err\"; do i=$((i+1)); [ $i -gt 600 ] && break; sleep 0.1; done";
-            string script = $"full='{full}'; err='{err}'; mount -t tmpfs -o size={Size} tmpfs \"$full\" || exit 90; head -c 245000 /dev/zero > \"$full/filler\"; "
+            string script = Mount(full) + $"err='{err}'; {NearlyFull}; "
                 + $"waitfor() {{ {wait}; }}; dotnet '{game}' --data-dir \"$full\" --mute 2> \"$err\" & pid=$!; waitfor 'first frame shown'; "
                 + "w=$(xdotool search --name '^Irontrack$' | head -1); xdotool windowfocus \"$w\"; sleep 0.3; xdotool keydown F12; sleep 0.1; xdotool keyup F12; "
                 + "waitfor 'screenshot:'; kill -TERM $pid; wait $pid; echo \"status=$?\"; ls -lR \"$full\"";
-            var start = new ProcessStartInfo("unshare", ["-m", "sh", "-c", script]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.Environment["DISPLAY"] = display.Name;
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Limit - TimeSpan.FromSeconds(10)))
-            {
-                process.Kill(entireProcessTree: true);
-                row.Hang($"{what}: the run did not end");
-                return;
-            }
-            process.WaitForExit();
-            if (process.ExitCode == 90 || errors.Result.Contains("unshare:", StringComparison.Ordinal)) { row.Detail = "not run (the system allows no private mount here)"; return; }
+            if (InPrivateMount(row, what, script, display.Name) is not (_, var output, _)) return;
             string log = RealProcess.ReadShared(err) ?? "";
-            if (!output.Result.Contains("status=143", StringComparison.Ordinal) || log.Contains("Unhandled exception", StringComparison.Ordinal))
-                row.Crash($"{what}: {output.Result.Trim()} {log[^Math.Min(log.Length, 800)..]}");
+            if (!output.Contains("status=143", StringComparison.Ordinal) || log.Contains("Unhandled exception", StringComparison.Ordinal))
+                row.Crash($"{what}: {output.Trim()} {log[^Math.Min(log.Length, 800)..]}");
             else if (!log.Contains("ERROR screenshot: could not write", StringComparison.Ordinal) || log.Contains("written to", StringComparison.Ordinal))
                 row.Lose($"{what}: the failed picture was not an error (or was said to be written): {log[^Math.Min(log.Length, 800)..]}");
-            else if (output.Result.Contains(".png", StringComparison.Ordinal)) row.Lose($"{what}: a file was left: {output.Result}");
+            else if (output.Contains(".png", StringComparison.Ordinal)) row.Lose($"{what}: a file was left: {output}");
             else row.Refuse();
         }
         finally

@@ -1,3 +1,5 @@
+using Irontrack.Engine.Settings;
+
 namespace Irontrack.Desktop.CommandLine;
 
 /// <summary>Every command-line option, in the order the help lists them.</summary>
@@ -9,8 +11,12 @@ public static class LaunchOptionTable
         new WindowSizeOption(),
         new FullscreenOption(),
         new MuteOption(),
-        new QualityOption(),
-        new DifficultyOption(),
+        new LevelOption<GraphicsQuality>("--quality",
+            "Graphics quality for this run: auto, low, medium or high (the settings panel changes the remembered one)",
+            (into, level) => into.Quality = level),
+        new LevelOption<Difficulty>("--difficulty",
+            "Difficulty for this run: easy, normal (the game as designed) or hard (the settings panel changes the remembered one)",
+            (into, level) => into.Difficulty = level, GameDifficulty.Parse),
         new SeedOption(),
         new FramesOption(),
         new ScreenshotOption(),

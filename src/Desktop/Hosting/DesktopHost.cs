@@ -135,15 +135,17 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         var autopilot = Autopilot.For(runtime);
         autopilot.HostHasWindow = true;
         var console = new ConsoleOverlay(automation.Session);
+        var notes = new WindowNotes(uiRenderer);
+        var screenshots = new WindowScreenshots(runtime, input, console, notes) { Final = options.Screenshot, RequestedMayOverwrite = options.Overwrite };
         var frame = new WindowFrame(runtime, settings, window, input, ui, uiRenderer, sceneDrawing, console, driver, autopilot,
-            pumpAudio) { FinalScreenshot = options.Screenshot };
+            screenshots, notes, pumpAudio);
         automation.Session.Hooks.Screenshot = path =>
         {
             if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandException("the file name must end in .png");
-            try { frame.RequestedScreenshot = OutputFile.Check(path, options.Overwrite); }
+            try { screenshots.Requested = OutputFile.Check(path, options.Overwrite); }
             catch (OutputFileRefusedException e) { throw new CommandException(e.NeedsOverwrite ? e.Message + " Name another file, or start the game with --overwrite." : e.Message); }
         };
-        var loop = new FrameLoop(runtime, frame) { Driver = driver, PhaseStarting = frame.OnPhaseStarting };
+        var loop = new FrameLoop(runtime, frame) { Driver = driver, PhaseStarting = frame.Timings.OnPhaseStarting };
         driver.Start();
 
         var frameClock = Stopwatch.StartNew();
@@ -154,7 +156,7 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
             CrashReporter.ThrowIfAnotherThreadCrashed();
             bool closing = WindowShouldClose();
             bool last = closing || runtime.QuitRequested || driver.ShouldExit || (options.Frames is { } n && count >= n - 1);
-            if (closing && count > 0 && (options.Screenshot is null || frame.FinalScreenshotTaken)) break;
+            if (closing && count > 0 && (options.Screenshot is null || screenshots.FinalTaken)) break;
 
             frame.BeginFrame(last);
             loop.RunFrame();
@@ -169,8 +171,8 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
                 timedScene = runtime.CurrentScene;
                 _statistics.Restart();
             }
-            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, frame.UpdateTime.TotalMilliseconds, frame.SceneTime.TotalMilliseconds,
-                frame.UiTime.TotalMilliseconds, frame.PresentTime.TotalMilliseconds, sceneDrawing.Renderer.MeshesDrawn);
+            _statistics.Add(frameClock.Elapsed.TotalMilliseconds, frame.Timings.UpdateTime.TotalMilliseconds,
+                frame.Timings.Scene.Elapsed.TotalMilliseconds, frame.Timings.Ui.Elapsed.TotalMilliseconds, frame.Timings.Present.Elapsed.TotalMilliseconds, sceneDrawing.Renderer.MeshesDrawn);
             quality.AfterFrame(runtime.CurrentScene, frameClock.Elapsed.TotalMilliseconds);
             frameClock.Restart();
             count++;
@@ -180,6 +182,6 @@ internal sealed class DesktopHost(Runtime runtime, LaunchOptions options, Settin
         log.Info($"frames: {_statistics.Summary()}; {merged} still renderers drawn as {chunks} merged meshes.");
         driver.Finish();
         if (driver.Failure is { } failure) Console.Error.WriteLine($"irontrack: {Engine.Diagnostics.ConsoleText.Escape(failure)}");
-        return frame.FinalScreenshotFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;
+        return screenshots.FinalFailed || driver.ExitCode != 0 ? ExitCodes.Failure : ExitCodes.Ok;
     }
 }

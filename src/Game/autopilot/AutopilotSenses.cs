@@ -10,7 +10,9 @@ using Irontrack.Engine.UI;
 /// emplacements, crates and ammunition boxes inside the camera's view with a clear line to the eye), remembered
 /// where last seen for <see cref="MemorySeconds"/>; the soldier dots of the minimap while the map is shown; the
 /// bearing of the damage indicator's wedges when a hit lands; and the rough bearing and distance of gunfire heard
-/// off the screen. It reads no health, no state of a soldier's mind, no sight range and no eye height.
+/// off the screen; its own body and gun (<see cref="Body"/>) and the mission's signs (<see cref="Signs"/>); and
+/// whether the gun's ray would meet what it aims at. It reads no health, no state of a soldier's mind, no sight
+/// range and no eye height. The rest of the autopilot learns the mission through it alone.
 /// </summary>
 internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
 {
@@ -37,6 +39,15 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
     bool _marksRead;
     float _lastHealth = float.NaN;
 
+    /// <summary>Its own body and gun.</summary>
+    public AutopilotBody Body { get; } = new(scene);
+
+    /// <summary>Where the mission says to go, and the on-screen buttons in the way.</summary>
+    public AutopilotMissionSigns Signs { get; } = new(scene);
+
+    /// <summary>Seconds of this frame, as the hands feel it (unscaled).</summary>
+    public float FrameSeconds => scene.Runtime.Time.UnscaledDeltaTime;
+
     /// <summary>Everything seen and not seen to fall, with what was seen of it.</summary>
     public IReadOnlyList<AutopilotTarget> Known => _known;
 
@@ -60,6 +71,7 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
     /// <summary>Looks, listens and reads the HUD for this frame.</summary>
     public void Update(playercontroller player, float dt)
     {
+        Body.Inhabit(player);
         SinceHit += dt;
         SinceHeard += dt;
         var view = player.mycamera;
@@ -240,6 +252,46 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
             foreach (var m in map.SoldierMarks) _marks.Add(new Vector3(m.X, feet.Y, m.Y));
         }
         _marks.RemoveAll(m => Vector3.Distance(m with { Y = 0f }, feet with { Y = 0f }) < 6f);
+    }
+
+    /// <summary>Whether the gun's ray from <paramref name="from"/> to where the target was last seen is clear.</summary>
+    public bool ShotClearTo(Vector3 from, AutopilotTarget target)
+    {
+        var d = target.AimPoint - from;
+        float length = d.Length();
+        if (length < 0.01f) return true;
+        if (!scene.Physics.Raycast(from, d / length, out var hit, length, Body.ShotMask, ignore: Body.Object)) return true;
+        return target.Owns(hit.SceneObject) || hit.Distance > length - 0.5f;
+    }
+
+    /// <summary>A point of the target's live body the gun's ray from <paramref name="from"/> meets, best first, if any.</summary>
+    public Vector3? ShotPointInSight(Vector3 from, AutopilotTarget target)
+    {
+        foreach (var to in target.AimPoints())
+        {
+            var d = to - from;
+            float length = d.Length();
+            if (length < 0.01f) return to;
+            if (!scene.Physics.Raycast(from, d / length, out var hit, length + 1f, Body.ShotMask, ignore: Body.Object)) continue;
+            if (!target.Owns(hit.SceneObject)) continue;
+            return to;
+        }
+        return null;
+    }
+
+    /// <summary>What the gun's ray meets first going <paramref name="direction"/> for <paramref name="length"/> m, if anything.</summary>
+    public SceneObject? ShotMeets(Vector3 from, Vector3 direction, float length) =>
+        scene.Physics.Raycast(from, direction, out var hit, length, Body.ShotMask, ignore: Body.Object) ? hit.SceneObject : null;
+
+    /// <summary>
+    /// Whether a shot from <paramref name="eye"/> would reach where the target was last seen (or, if it has moved on,
+    /// its place): nothing else stands in the way.
+    /// </summary>
+    public bool ShotReaches(Vector3 eye, AutopilotTarget target)
+    {
+        var aim = target.AimPoint;
+        return !(scene.Physics.Linecast(eye, aim, out var hit, Body.ShotMask, ignore: Body.Object)
+                 && !target.Owns(hit.SceneObject) && hit.Distance < Vector3.Distance(eye, aim) - 0.5f);
     }
 
     /// <summary>Every dot visited and soldiers still about: the dots are read again (all but the one stood at).</summary>

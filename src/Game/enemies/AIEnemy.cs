@@ -163,9 +163,27 @@ public sealed partial class AIEnemy : Behaviour
         bulletfire = Scene.FindWithTag(Tags.NPC)!.GetComponent<AudioSource>()!;
     }
 
+    /// <summary>The way the last hit that said so travelled (a shot's ray, a blast's push), level and of unit length; zero until one has.</summary>
+    public Vector3 LastHitTravel { get; private set; }
+
+    /// <summary>How many hits the soldier has taken; the pose answers each new one (a flinch, or the fall of the one that kills).</summary>
+    public int HitsTaken { get; private set; }
+
+    /// <summary>
+    /// A hit that travelled along <paramref name="travel"/> (a shot's direction, or from a blast's centre): noted for the
+    /// pose, so the soldier flinches and falls away from it, then taken as any other hit. What the soldier does is the same.
+    /// </summary>
+    public void TakeDamage_Enemy(float amount, Vector3 travel)
+    {
+        var level = new Vector3(travel.X, 0f, travel.Z);
+        if (level.LengthSquared() > 1e-8f) LastHitTravel = Vector3.Normalize(level);
+        TakeDamage_Enemy(amount);
+    }
+
     /// <summary>The player's hit: lowers health, plays the hit sound, and at 0 or below kills the soldier once.</summary>
     public void TakeDamage_Enemy(float amount)
     {
+        HitsTaken++;
         cur_EnemyHealth -= amount;
         bullet_Hit.Play();
         if (!(cur_EnemyHealth <= 0f) || Enemy_die) return;
@@ -178,7 +196,7 @@ public sealed partial class AIEnemy : Behaviour
         Enemy_control.Speed = 1f;
         SetFlags(idle: false, walk: false, run: false, cover: false, attack: false);
         Enemy_control.SetBool(AnimatorNames.Death, true);
-        GamePlayManagar.instance.Enemies_Counter += 1;
+        GamePlayManagar.instance!.Enemies_Counter += 1;
         Progress.SetInt(ProgressKeys.GameCoins, Progress.GetInt(ProgressKeys.GameCoins) + KillCoins);
         Enemy_die = true;
         StartRoutine(EnemyDestroy());

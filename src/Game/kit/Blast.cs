@@ -43,7 +43,7 @@ public static class Blast
                 if (hurt.Add(soldier))
                 {
                     bool alive = !soldier.Enemy_die;
-                    soldier.TakeDamage_Enemy(share);
+                    soldier.TakeDamage_Enemy(share, soldier.Transform.Position - centre);
                     hitSomeone |= alive;
                     killed |= alive && soldier.Enemy_die;
                 }

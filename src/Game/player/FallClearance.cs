@@ -21,15 +21,29 @@ public static class FallClearance
 
     static readonly float[] Heights = [0.4f, 0.9f, 1.5f];
 
-    /// <summary>The yaw (degrees, 0 backwards, 180 forwards, ±90 sideways) and angle to fall by.</summary>
-    public static (float Yaw, float Angle) Choose(PhysicsWorld physics, Transform figure, float height)
+    static readonly float[] Unled = [0f, 180f, 90f, -90f];
+
+    // Turns away from the way a figure is pushed, nearest first: it falls as near that way as the room allows.
+    static readonly float[] Led = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 135f, -135f, 180f];
+
+    /// <summary>
+    /// The yaw (degrees, 0 backwards, 180 forwards, ±90 sideways) and angle to fall by. Given <paramref name="toward"/> (a
+    /// world direction; its height is ignored), the figure falls that way, or the nearest way to it with room.
+    /// </summary>
+    public static (float Yaw, float Angle) Choose(PhysicsWorld physics, Transform figure, float height, Vector3 toward = default)
     {
         ArgumentNullException.ThrowIfNull(physics);
         ArgumentNullException.ThrowIfNull(figure);
         float bestSin = -1f, bestYaw = 0f;
         float fullSin = MathF.Sin(FullFall * MathF.PI / 180f);
-        foreach (float yaw in (ReadOnlySpan<float>)[0f, 180f, 90f, -90f])
+        var local = Vector3.Transform(new Vector3(toward.X, 0f, toward.Z), Quaternion.Inverse(figure.Rotation));
+        local.Y = 0f;
+        bool led = local.LengthSquared() > 1e-8f;
+        // A tip of yaw y lays the figure's up axis along its own (−sin y, 0, −cos y).
+        float lead = led ? MathF.Atan2(-local.X, -local.Z) * 180f / MathF.PI : 0f;
+        foreach (float turn in led ? Led : Unled)
         {
+            float yaw = Wrap(lead + turn);
             var tipped = Vector3.Transform(Vector3.UnitY, figure.Rotation * Tip(yaw, FullFall));
             var along = Vector3.Normalize(new Vector3(tipped.X, 0f, tipped.Z));
             float sin = AllowedSin(physics, figure, along, height);
@@ -39,6 +53,8 @@ public static class FallClearance
         float angle = MathF.Asin(Math.Clamp(bestSin, 0f, fullSin)) * 180f / MathF.PI;
         return (bestYaw, MathF.Max(LeastFall, angle));
     }
+
+    static float Wrap(float degrees) => degrees - 360f * MathF.Round(degrees / 360f);
 
     /// <summary>The tip by <paramref name="angle"/> degrees in direction <paramref name="yaw"/> (0 tips the up axis backwards).</summary>
     public static Quaternion Tip(float yaw, float angle) =>

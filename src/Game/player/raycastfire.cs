@@ -108,7 +108,7 @@ public sealed class raycastfire : Behaviour
             if (target.GetComponentInParent<AIEnemy>() is { } soldier)
             {
                 bool alive = !soldier.Enemy_die;
-                soldier.TakeDamage_Enemy(damage);
+                soldier.TakeDamage_Enemy(damage, direction);
                 soldier.Playerhit_bullet = true;
                 hitmarker?.Show(kill: alive && soldier.Enemy_die);
             }

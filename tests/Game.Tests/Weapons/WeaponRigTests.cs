@@ -57,4 +57,27 @@ public sealed class WeaponRigTests
         Assert.Equal([6], Enumerable.Range(0, GameCounts.Guns).Where(g => selector.Weapons[g].SceneObject.ActiveSelf));
         Assert.Equal(main.Transform, selector.Scene.FindComponent<raycastfire>()!.Transform.Parent);
     }
+
+    [Fact]
+    public void Every_gun_whose_family_ejects_shells_has_an_ejection_point_on_its_model()
+    {
+        // A shell without an ejection point is dropped without a word, so a family row that promises shells over a model
+        // that has no ejection point would fire clean.
+        StaticInstances.Reset();
+        using var host = new HeadlessHost(1);
+        host.Runtime.Log.EchoToConsole = false;
+        weaponselector selector = null!;
+        host.Runtime.Scenes.Register("Rig", scene =>
+            selector = WeaponRig.Attach(scene, PlayerTemplate.Create(scene, Vector3.Zero, Quaternion.Identity), null));
+        host.LoadScene("Rig");
+
+        Assert.All(Enumerable.Range(0, GunTable.Count), gun =>
+        {
+            var script = selector.Weapons[gun].SceneObject.GetComponent<genericShooter>()!;
+            string name = GunTable.All[gun].Name;
+            bool ejects = GunFamilies.Of(GunTable.All[gun].Family).EjectsShells;
+            Assert.True(ejects == script.shell is not null, $"{name}: shells {script.shell is not null}, its family's row {ejects}");
+            Assert.True(!ejects || script.shellPos is not null, $"{name} ejects shells but its model has no ejection point");
+        });
+    }
 }

@@ -158,6 +158,8 @@ public sealed class WeaponSelectorTests
     {
         Assert.Equal(GameCounts.Guns, GunTable.All.Length);
         Assert.Equal(Enum.GetValues<GunFamily>().Order(), GunTable.All.Select(g => g.Family).Distinct().Order());
+        // Each family has its one row of traits, which the rig, the model, the sounds and the shop read.
+        Assert.Equal(Enum.GetValues<GunFamily>().Order(), GunFamilies.All.Select(t => t.Family).Order());
         Assert.Equal(GunFamily.Minigun, GunTable.All[weaponselector.JeepGun].Family);
         Assert.All(GunTable.All.Where(g => g.Family is not (GunFamily.Knife or GunFamily.Remoter or GunFamily.Rpg)),
             g => Assert.True(g.Damage > 0 && g.Range > 0 && g.Magazine > 0 && g.ShotInterval > 0, g.Name));

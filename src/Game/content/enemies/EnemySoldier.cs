@@ -74,6 +74,7 @@ public static class EnemySoldier
         var (gun, muzzle) = BuildRifle(scene, parts.Rifle);
         AddStandIn(scene, root, parts, gun.Transform);
         var ai = root.AddComponent<AIEnemy>();
+        pose.Soldier = ai;
         // Every soldier made from the template patrols its route and takes cover; each mission's set-up clears
         // these for the soldiers that stand or fight in the open.
         ai.PatrolingWalk = true;

@@ -18,9 +18,6 @@ using Irontrack.Engine.Physics;
 /// </summary>
 public sealed class SoldierPose : Behaviour
 {
-    const float Ease = 10f;
-    const float DeathEase = 4f;
-
     public Animator Animator = null!;
     public Transform Body = null!;
     public Transform Hips = null!;
@@ -28,6 +25,9 @@ public sealed class SoldierPose : Behaviour
     public Transform LegL = null!, LegR = null!;
     public Transform ArmL = null!, ArmR = null!;
     public Transform Rifle = null!;
+
+    /// <summary>The soldier's behaviour, whose hits the pose answers: a flinch away from each, the fall along the one that kills.</summary>
+    public AIEnemy? Soldier;
 
     /// <summary>The body and head hit capsules, kept on the drawn body and head.</summary>
     public CapsuleCollider? BodyHit, HeadHit;
@@ -45,6 +45,9 @@ public sealed class SoldierPose : Behaviour
     public const float CoverDrop = 0.5f;
 
     float _phase;
+    int _hitsSeen;
+    float _flinchAge = SoldierFlinch.Seconds;
+    Vector3 _flinchAway;
     bool _fallChosen;
     float _fallYaw, _fallAngle = FallClearance.FullFall;
     bool _crouched;
@@ -52,8 +55,10 @@ public sealed class SoldierPose : Behaviour
     Vector3 _standingBodyCentre, _standingCentre;
     float _bodyDropShown;
     Vector3 _restHips;
-    // Current joint angles in degrees (pitch about X unless noted).
-    float _body, _torso, _legL, _legR, _armL, _armR, _armSpread, _rifle, _hipsDrop;
+    // The state being shown, the pose shown when it began (what it blends from), and its age in animation seconds.
+    string? _state;
+    Pose _from, _shown;
+    float _stateAge;
 
     protected override void OnStart()
     {
@@ -74,45 +79,113 @@ public sealed class SoldierPose : Behaviour
     {
         var state = Animator.GetCurrentStateName(0);
         Crouch(state == AnimatorNames.Cover);
+        NoteHits(state);
+        // A flinch runs on game time even while the animator holds the soldier still (the burst cycle's pause).
+        _flinchAge += Time.DeltaTime;
         float dt = Time.DeltaTime * Animator.Speed;
-        if (dt <= 0f) return;
+        if (dt <= 0f)
+        {
+            // Held still, a soldier keeps his pose exactly; only a flinch that shows (or has just ended) moves him.
+            if (Time.DeltaTime > 0f && _flinchAge < SoldierFlinch.Seconds + Time.DeltaTime) Place();
+            return;
+        }
         if (state == AnimatorNames.Death && !_fallChosen)
         {
             _fallChosen = true;
-            (_fallYaw, _fallAngle) = FallClearance.Choose(Scene.Physics, Transform, EnemySoldier.Height * Transform.LossyScale.Y);
+            (_fallYaw, _fallAngle) = FallClearance.Choose(Scene.Physics, Transform, EnemySoldier.Height * Transform.LossyScale.Y,
+                Soldier?.LastHitTravel ?? default);
         }
+        bool first = _state is null;
+        if (state != _state)
+        {
+            // A new state blends from the pose shown now, whatever it was in the middle of.
+            _state = state;
+            _from = _shown;
+            _stateAge = 0f;
+        }
+        _stateAge += dt;
         var target = PoseFor(state, ref _phase, dt);
-        if (state == AnimatorNames.Death) target = target with { Body = -_fallAngle };
-        float k = 1f - MathF.Exp(-(state == AnimatorNames.Death ? DeathEase : Ease) * dt);
-        _body = MathEx.LerpUnclamped(_body, target.Body, k);
-        _torso = MathEx.LerpUnclamped(_torso, target.Torso, k);
-        _legL = MathEx.LerpUnclamped(_legL, target.LegL, k);
-        _legR = MathEx.LerpUnclamped(_legR, target.LegR, k);
-        _armL = MathEx.LerpUnclamped(_armL, target.ArmL, k);
-        _armR = MathEx.LerpUnclamped(_armR, target.ArmR, k);
-        _armSpread = MathEx.LerpUnclamped(_armSpread, target.ArmSpread, k);
-        _rifle = MathEx.LerpUnclamped(_rifle, target.Rifle, k);
-        _hipsDrop = MathEx.LerpUnclamped(_hipsDrop, target.HipsDrop, k);
+        if (state == AnimatorNames.Death) target = target with { Body = -_fallAngle * Topple(_stateAge) };
+        if (first) _from = target; // a soldier comes into the scene already in his first pose
+        float blend = Smooth(_stateAge / (state == AnimatorNames.Death ? DeathBlend : Blend));
+        _shown = Pose.Lerp(_from, target, blend);
+        // The hips lead a change of height (ducking into cover, rising out of it): they move first and settle last, so
+        // the drawn soldier is down behind his cover about as soon as his shortened controller is.
+        float lead = Math.Clamp(_stateAge / Blend, 0f, 1f);
+        _shown = _shown with { HipsDrop = MathEx.LerpUnclamped(_from.HipsDrop, target.HipsDrop, lead * (2f - lead)) };
+        Place();
+    }
 
-        Body.LocalRotation = FallClearance.Tip(_fallYaw, -_body);
-        Hips.LocalPosition = _restHips - new Vector3(0f, _hipsDrop, 0f);
-        Torso.LocalRotation = MathEx.Euler(_torso, 0f, 0f);
-        LegL.LocalRotation = MathEx.Euler(_legL, 0f, 0f);
-        LegR.LocalRotation = MathEx.Euler(_legR, 0f, 0f);
-        ArmL.LocalRotation = MathEx.Euler(_armL, 0f, -_armSpread);
-        ArmR.LocalRotation = MathEx.Euler(_armR, 0f, _armSpread);
-        Rifle.LocalRotation = MathEx.Euler(_rifle, 0f, 0f);
+    /// <summary>Seconds a change of state takes to blend from the old pose into the new one.</summary>
+    public const float Blend = 0.3f;
+
+    /// <summary>Seconds the limbs take to go slack in a fall.</summary>
+    const float DeathBlend = 0.5f;
+
+    /// <summary>Seconds from the killing hit to the ground: the fall starts slowly and gathers speed, as a toppling body does.</summary>
+    public const float FallSeconds = 0.85f;
+
+    // The share of the fall made after t seconds: from rest, gathering speed, to the ground with a small settle.
+    static float Topple(float t)
+    {
+        if (t >= FallSeconds + 0.25f) return 1f;
+        if (t <= FallSeconds)
+        {
+            float u = t / FallSeconds;
+            return u * u;
+        }
+        float after = (t - FallSeconds) / 0.25f;
+        return 1f - 0.04f * MathF.Sin(MathF.PI * after);
+    }
+
+    static float Smooth(float u)
+    {
+        if (u >= 1f) return 1f;
+        if (u <= 0f) return 0f;
+        return u * u * (3f - 2f * u);
+    }
+
+    // Sets the joints from the eased angles, with the flinch laid over them.
+    void Place()
+    {
+        var p = _shown;
+        float flinch = SoldierFlinch.Strength(_flinchAge);
+        var away = _flinchAway;
+        Body.LocalRotation = SoldierFlinch.Lean(away, SoldierFlinch.BodyDegrees * flinch) * FallClearance.Tip(_fallYaw, -p.Body);
+        Body.LocalPosition = away * (SoldierFlinch.Stagger * flinch);
+        Hips.LocalPosition = _restHips - new Vector3(0f, p.HipsDrop, 0f);
+        Torso.LocalRotation = SoldierFlinch.Lean(away, SoldierFlinch.TorsoDegrees * flinch) * MathEx.Euler(p.Torso, 0f, 0f);
+        LegL.LocalRotation = MathEx.Euler(p.LegL, 0f, 0f);
+        LegR.LocalRotation = MathEx.Euler(p.LegR, 0f, 0f);
+        ArmL.LocalRotation = MathEx.Euler(p.ArmL - SoldierFlinch.ArmDegrees * flinch, 0f, -p.ArmSpread - SoldierFlinch.ArmDegrees * flinch);
+        ArmR.LocalRotation = MathEx.Euler(p.ArmR - SoldierFlinch.ArmDegrees * flinch, 0f, p.ArmSpread + SoldierFlinch.ArmDegrees * flinch);
+        Rifle.LocalRotation = MathEx.Euler(p.Rifle - SoldierFlinch.RifleDegrees * flinch, 0f, 0f);
         FollowPose();
+    }
+
+    // Each hit the soldier takes while alive starts a flinch away from it; the one that kills starts the fall instead.
+    void NoteHits(string state)
+    {
+        if (Soldier is null || Soldier.HitsTaken == _hitsSeen) return;
+        _hitsSeen = Soldier.HitsTaken;
+        if (state == AnimatorNames.Death || Soldier.Enemy_die) return;
+        var travel = Soldier.LastHitTravel;
+        if (travel == Vector3.Zero) travel = -Transform.Forward;
+        _flinchAway = Vector3.Transform(travel, Quaternion.Inverse(Transform.Rotation));
+        _flinchAway.Y = 0f;
+        if (_flinchAway.LengthSquared() > 1e-8f) _flinchAway = Vector3.Normalize(_flinchAway);
+        _flinchAge = 0f;
     }
 
     // The hit capsules go where the drawn body and head are now, once they have drifted more than the slack.
     void FollowPose()
     {
-        if (BodyHit is not null && MathF.Abs(_hipsDrop - _bodyDropShown) > HitShapeSlack)
+        float drop = _shown.HipsDrop;
+        if (BodyHit is not null && MathF.Abs(drop - _bodyDropShown) > HitShapeSlack)
         {
-            _bodyDropShown = _hipsDrop;
-            BodyHit.Height = _standingBodyHeight - _hipsDrop;
-            BodyHit.Center = _standingBodyCentre - new Vector3(0f, _hipsDrop / 2f, 0f);
+            _bodyDropShown = drop;
+            BodyHit.Height = _standingBodyHeight - drop;
+            BodyHit.Center = _standingBodyCentre - new Vector3(0f, drop / 2f, 0f);
         }
         if (HeadHit is null) return;
         var head = Transform.InverseTransformPoint(Torso.TransformPoint(HeadOnTorso));
@@ -133,7 +206,15 @@ public sealed class SoldierPose : Behaviour
     }
 
     /// <summary>One pose's joint targets.</summary>
-    readonly record struct Pose(float Body, float Torso, float LegL, float LegR, float ArmL, float ArmR, float ArmSpread, float Rifle, float HipsDrop);
+    readonly record struct Pose(float Body, float Torso, float LegL, float LegR, float ArmL, float ArmR, float ArmSpread, float Rifle, float HipsDrop)
+    {
+        public static Pose Lerp(in Pose a, in Pose b, float t) => new(
+            MathEx.LerpUnclamped(a.Body, b.Body, t), MathEx.LerpUnclamped(a.Torso, b.Torso, t),
+            MathEx.LerpUnclamped(a.LegL, b.LegL, t), MathEx.LerpUnclamped(a.LegR, b.LegR, t),
+            MathEx.LerpUnclamped(a.ArmL, b.ArmL, t), MathEx.LerpUnclamped(a.ArmR, b.ArmR, t),
+            MathEx.LerpUnclamped(a.ArmSpread, b.ArmSpread, t), MathEx.LerpUnclamped(a.Rifle, b.Rifle, t),
+            MathEx.LerpUnclamped(a.HipsDrop, b.HipsDrop, t));
+    }
 
     static Pose PoseFor(string state, ref float phase, float dt)
     {

@@ -1,6 +1,6 @@
 /// <summary>
 /// The gun shop's scene data, all read from the gun records of <see cref="GunTable"/>: names, the two price tables
-/// (index = gun number), the kind of each gun for its information card, and its ratings.
+/// (index = gun number), the kind of each gun for its information card (its family's, see <see cref="GunFamilies"/>), and its ratings.
 /// </summary>
 public static class GunShopData
 {
@@ -15,18 +15,8 @@ public static class GunShopData
     public static string Class(int gun)
     {
         var tuning = GunTable.All[gun];
-        return tuning.Family switch
-        {
-            GunFamily.Knife => "MELEE",
-            GunFamily.Akimbo => "DUAL WIELD",
-            GunFamily.Shotgun => "CLOSE RANGE",
-            GunFamily.Sniper => "MARKSMAN",
-            GunFamily.Machinegun => "SUPPORT",
-            GunFamily.Minigun => "HEAVY",
-            GunFamily.Rpg => "LAUNCHER",
-            GunFamily.Remoter => "REMOTE BOMBS",
-            _ => tuning.Look.Stock == 0f ? "SIDEARM" : tuning.Magazine >= 30 && tuning.Range <= 60f ? "SUBMACHINE GUN" : "RIFLE",
-        };
+        return GunFamilies.Of(tuning.Family).ShopClass
+            ?? (tuning.Look.Stock == 0f ? "SIDEARM" : tuning.Magazine >= 30 && tuning.Range <= 60f ? "SUBMACHINE GUN" : "RIFLE");
     }
 
     /// <summary>
@@ -36,7 +26,7 @@ public static class GunShopData
     public static (int Power, int Range, int Rate) Ratings(int gun)
     {
         var tuning = GunTable.All[gun];
-        bool explosive = tuning.Family is GunFamily.Rpg or GunFamily.Remoter;
+        bool explosive = GunFamilies.Of(tuning.Family).Explosive;
         int power = explosive ? 10 : Scale(tuning.Damage * tuning.Pellets / 200f);
         int range = explosive ? 6 : Scale(tuning.Range / 300f);
         int rate = Scale(1f / tuning.ShotInterval / 20f);

@@ -25,7 +25,6 @@ public sealed class Mission02_HillHalt : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 5f), 55f, Palette.DryGrass);
-        Props.Ridge(site, new Vector3(0, 0, 120f), 240f, 30f, 0f);
         Railway.Track(site, "Track", new Vector3(-120f, 0, -6f), new Vector3(120f, 0, -6f));
         Props.Building(site, "HutWest", new Vector3(-14f, 0, 12f), new Vector3(6f, 3f, 5f), 0f, Palette.Plaster, Palette.Roof);
         // The halt's name board before the west hut, facing the line.

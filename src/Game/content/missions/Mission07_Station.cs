@@ -24,7 +24,6 @@ public sealed class Mission07_Station : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 10f), 50f, Palette.Ochre);
-        Props.Ridge(site, new Vector3(130f, 0, 0), 260f, 24f, 90f);
         Railway.Track(site, "Line", new Vector3(10f, 0, -120f), new Vector3(10f, 0, 140f));
         var platform = site.Solid("Platform", new Vector3(4f, 0.45f, 18f), new Vector3(6f, 0.9f, 40f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.9f, 0.46f, 0), new Vector3(0.25f, 0.02f, 40f), Palette.Gold);

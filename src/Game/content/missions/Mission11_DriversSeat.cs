@@ -35,8 +35,6 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 70f), 90f, Palette.DryGrass);
         site.LineToCome(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, StationZ + 60f));
-        Props.Ridge(site, new Vector3(-90f, 0, 160f), 420f, 26f, 90f);
-        Props.Ridge(site, new Vector3(90f, 0, 160f), 420f, 20f, 90f);
         for (int row = 0; row < 9; row++)
             foreach (float x in (ReadOnlySpan<float>)[-22f, -30f, 24f, 32f])
                 Props.Tree(site, new Vector3(x + row % 2, 0, 20f + row * 28f), 3.5f + row % 3 * 0.5f);

@@ -34,8 +34,6 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 100f), 110f, Palette.Ochre);
         site.LineToCome(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
-        Props.Ridge(site, new Vector3(-70f, 0, 150f), 600f, 30f, 90f);
-        Props.Ridge(site, new Vector3(75f, 0, 150f), 600f, 36f, 90f);
         var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.4f, 0.46f, 0), new Vector3(0.2f, 0.02f, 24f), Palette.Gold);
         Props.Building(site, "Shelter", new Vector3(-10.5f, 0.9f, HaltZ + 6f), new Vector3(3f, 2.6f, 6f), 90f, Palette.Wood, Palette.TinRoof);

@@ -17,14 +17,13 @@ public static class GunPictures
     {
         var p = new Painter(new Picture(Width, Height, $"gun {gun}"));
         var entry = GunTable.All[gun];
-        if (entry.Family == GunFamily.Knife) DrawKnife(p);
-        else if (entry.Family == GunFamily.Remoter) DrawDetonator(p);
-        else DrawFirearm(p, entry);
+        GunFamilies.Of(entry.Family).ButtonPicture(p, entry);
         p.Words(GunTable.All[gun].Name, Width / 2f, Height - 11, 16, Palette.Paper, alignX: 0.5f, outline: Palette.Ink);
         return p.Done();
     }
 
-    static void DrawKnife(Painter p)
+    /// <summary>A knife, drawn by its own shape rather than from its silhouette.</summary>
+    internal static void Knife(Painter p)
     {
         const float y = 40;
         p.RoundRect(40, y - 2, 44, 14, 5, Palette.Ink);                                     // handle
@@ -33,7 +32,8 @@ public static class GunPictures
         p.Rect(90, y + 1, 54, 2, Color.White.WithAlpha(0.35f));                             // edge glint
     }
 
-    static void DrawDetonator(Painter p)
+    /// <summary>The detonator's box, aerial and button.</summary>
+    internal static void Detonator(Painter p)
     {
         const float y = 34;
         p.RoundRect(70, y, 52, 30, 6, Palette.Olive);                                       // box
@@ -44,7 +44,8 @@ public static class GunPictures
         p.Rect(98, y + 16, 16, 4, Palette.Ink);
     }
 
-    static void DrawFirearm(Painter p, GunSpec entry)
+    /// <summary>A gun drawn from its record's silhouette.</summary>
+    internal static void Firearm(Painter p, GunSpec entry)
     {
         var s = entry.Silhouette;
         var metal = Palette.Steel;
@@ -64,7 +65,7 @@ public static class GunPictures
         {
             p.RoundRect(bodyX, y - 4, s.Body, 18, 4, metal);
             p.Rect(bodyX + s.Body, y, s.Barrel, 7, dark);
-            if (entry.Family == GunFamily.Minigun)
+            if (GunFamilies.Of(entry.Family).Barrels == GunBarrels.Cluster)
                 for (int i = 0; i < 3; i++) p.Rect(bodyX + s.Body, y - 4 + i * 6, s.Barrel, 4, i == 1 ? metal : dark);
         }
         p.Polygon(dark, new(bodyX + 8, y + 12), new(bodyX + 22, y + 12), new(bodyX + 18, y + 36), new(bodyX + 4, y + 34)); // grip

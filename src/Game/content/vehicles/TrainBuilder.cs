@@ -63,8 +63,9 @@ public static class TrainBuilder
         root.Tag = tag;
         var deck = config.DeckSize;
         VehicleParts.Box(root, new Vector3(0f, config.DeckHeight - deck.Y * 0.5f, 0f), deck);
-        root.AddComponent<SplineFollower>();
+        var follower = root.AddComponent<SplineFollower>();
         var stock = root.AddComponent<RollingStock>();
+        stock.follower = follower;
         stock.WheelRadius = config.WheelRadius;
         stock.BendsOnCurves = config.BendsOnCurves;
         var voice = root.AddComponent<TrainVoice>();

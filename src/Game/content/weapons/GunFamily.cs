@@ -1,4 +1,4 @@
-/// <summary>Which script of the weapon family a gun carries.</summary>
+/// <summary>Which script of the weapon family a gun carries; what each family means is its row in <see cref="GunFamilies"/>.</summary>
 public enum GunFamily
 {
     Generic,

@@ -34,74 +34,94 @@ public static class GunModel
         var body = Empty(scene, weapon, "body", Vector3.Zero, layer);
         body.LocalScale = new Vector3(ModelScale);
         var parts = new GunParts { Body = body, SleeveColor = sleeve ?? Sleeve };
-        switch (tuning.Family)
-        {
-            case GunFamily.Akimbo:
-                var left = Empty(scene, body, "left", LeftGunOffset, layer);
-                var right = Empty(scene, body, "right", Vector3.Zero, layer);
-                var (m1, s1, _) = Firearm(scene, left, tuning.Look, layer, "1", parts.Sights, FlashShape.Star, 1f);
-                var (m2, s2, _) = Firearm(scene, right, tuning.Look, layer, "2", parts.Sights, FlashShape.Star, 1f);
-                Cylinder(scene, left, "cylinder1", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
-                Cylinder(scene, right, "cylinder2", new Vector3(0, tuning.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), tuning.Look.Metal, layer, x: 90f);
-                (parts.Muzzle, parts.ShellPos, parts.Muzzle2, parts.ShellPos2) = (m1, s1, m2, s2);
-                break;
-            case GunFamily.Knife:
-                BuildKnife(scene, body, tuning.Look, layer, parts);
-                break;
-            case GunFamily.Remoter:
-                BuildDetonator(scene, body, tuning.Look, layer, parts);
-                break;
-            case GunFamily.Rpg:
-                BuildLauncher(scene, body, tuning.Look, layer, parts);
-                break;
-            case GunFamily.Minigun:
-                BuildMinigun(scene, body, tuning.Look, layer, parts);
-                break;
-            default:
-                var (muzzle, shellPos, magazine) = Firearm(scene, body, tuning.Look, layer, "", parts.Sights, FlashFor(tuning), tuning.Family == GunFamily.Machinegun ? 1.3f : 1f);
-                (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
-                if (tuning.Family == GunFamily.Shotgun) BuildPump(scene, body, tuning.Look, layer, parts);
-                if (tuning.Family == GunFamily.Sniper) parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, tuning.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(tuning.Look), layer).Transform;
-                if (tuning.Family == GunFamily.Machinegun) BuildBelt(scene, body, tuning.Look, layer, parts);
-                break;
-        }
-        AddHands(scene, parts, tuning, layer);
+        var family = GunFamilies.Of(tuning.Family);
+        family.Model(scene, body, tuning, layer, parts);
+        family.Hands(scene, body, tuning, layer, parts);
+        ReloadProps.Add(scene, parts, layer);
         return parts;
     }
 
     /// <summary>
-    /// The hands that hold the gun, part of the model so they follow its clips: the right hand on the grip
-    /// and the left under the fore end (both on the grip of a pistol, one on each gun of a pair), each with
-    /// a sleeve reaching back out of the view.
+    /// Builds one part of a gun's model under its pivot <paramref name="body"/>: a family's parts, or the hands that hold
+    /// them (see <see cref="GunFamilyTraits"/>).
     /// </summary>
-    static void AddHands(Scene scene, GunParts parts, GunSpec tuning, int layer)
+    public delegate void PartsBuilder(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts);
+
+    /// <summary>A single firearm: receiver, barrel, grip, magazine, stock and sights, with the family's muzzle flash.</summary>
+    internal static void BuildFirearm(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
-        var look = tuning.Look;
-        var body = parts.Body;
-        switch (tuning.Family)
-        {
-            case GunFamily.Akimbo:
-                Hand(scene, parts, body.Find("left")!, "leftHand", new Vector3(0f, -0.05f, -0.01f), -1f, layer);
-                Hand(scene, parts, body.Find("right")!, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
-                break;
-            case GunFamily.Knife:
-            case GunFamily.Remoter:
-                Hand(scene, parts, parts.Moving ?? body, "rightHand", new Vector3(0f, -0.01f, 0f), 1f, layer);
-                break;
-            case GunFamily.Minigun:
-                Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.05f, -0.05f), 1f, layer);
-                Hand(scene, parts, body, "leftHand", new Vector3(-0.02f, look.Height * 0.95f, 0.02f), -1f, layer, fore: true);
-                break;
-            case GunFamily.Rpg:
-                Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.04f, -0.02f), 1f, layer);
-                Hand(scene, parts, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer, fore: true);
-                break;
-            default:
-                Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
-                float fore = look.Stock > 0f ? look.Body * 0.7f + look.Barrel * 0.25f : 0f;
-                Hand(scene, parts, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer, fore: fore > 0f);
-                break;
-        }
+        var (muzzle, shellPos, magazine) = Firearm(scene, body, gun.Look, layer, "", parts.Sights, FlashFor(gun), GunFamilies.Of(gun.Family).FlashSize);
+        (parts.Muzzle, parts.ShellPos, parts.Magazine) = (muzzle, shellPos, magazine);
+    }
+
+    /// <summary>A firearm with a pump slide under the barrel and a shell for the loading hand.</summary>
+    internal static void BuildPumpGun(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        BuildFirearm(scene, body, gun, layer, parts);
+        BuildPump(scene, body, gun.Look, layer, parts);
+    }
+
+    /// <summary>A firearm with a bolt whose handle stands out on its right side.</summary>
+    internal static void BuildBoltGun(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        BuildFirearm(scene, body, gun, layer, parts);
+        parts.Moving = ReloadProps.Bolt(scene, body, gun.Look, layer);
+    }
+
+    /// <summary>A firearm fed by a belt from an ammunition box.</summary>
+    internal static void BuildBeltGun(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        BuildFirearm(scene, body, gun, layer, parts);
+        BuildBelt(scene, body, gun.Look, layer, parts);
+    }
+
+    /// <summary>Two revolvers side by side, "left" and "right", each with its cylinder, muzzle and ejection point.</summary>
+    internal static void BuildPair(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        var left = Empty(scene, body, "left", LeftGunOffset, layer);
+        var right = Empty(scene, body, "right", Vector3.Zero, layer);
+        var (m1, s1, _) = Firearm(scene, left, gun.Look, layer, "1", parts.Sights, FlashFor(gun), GunFamilies.Of(gun.Family).FlashSize);
+        var (m2, s2, _) = Firearm(scene, right, gun.Look, layer, "2", parts.Sights, FlashFor(gun), GunFamilies.Of(gun.Family).FlashSize);
+        Cylinder(scene, left, "cylinder1", new Vector3(0, gun.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), gun.Look.Metal, layer, x: 90f);
+        Cylinder(scene, right, "cylinder2", new Vector3(0, gun.Look.Height * 0.6f, 0.02f), new Vector3(0.05f, 0.045f, 0.05f), gun.Look.Metal, layer, x: 90f);
+        (parts.Muzzle, parts.ShellPos, parts.Muzzle2, parts.ShellPos2) = (m1, s1, m2, s2);
+    }
+
+    // The hands that hold the gun, part of the model so they follow its clips, each with a sleeve reaching back out of
+    // the view.
+
+    /// <summary>The right hand on the grip and the left under the fore end, or both on the grip of a pistol.</summary>
+    internal static void FirearmHands(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        var look = gun.Look;
+        Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
+        float fore = look.Stock > 0f ? look.Body * 0.7f + look.Barrel * 0.25f : 0f;
+        Hand(scene, parts, body, "leftHand", fore > 0f ? new Vector3(0f, look.Height * 0.2f, fore) : new Vector3(-0.03f, -0.07f, 0.01f), -1f, layer, fore: fore > 0f);
+    }
+
+    /// <summary>One hand on each gun of a pair.</summary>
+    internal static void PairHands(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        Hand(scene, parts, body.Find("left")!, "leftHand", new Vector3(0f, -0.05f, -0.01f), -1f, layer);
+        Hand(scene, parts, body.Find("right")!, "rightHand", new Vector3(0f, -0.05f, -0.01f), 1f, layer);
+    }
+
+    /// <summary>The right hand alone, on what moves (the blade, the detonator's trigger), so it moves with it.</summary>
+    internal static void OneHand(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts) =>
+        Hand(scene, parts, parts.Moving ?? body, "rightHand", new Vector3(0f, -0.01f, 0f), 1f, layer);
+
+    /// <summary>The right hand on the rear grip, the left on the carrying handle.</summary>
+    internal static void MinigunHands(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.05f, -0.05f), 1f, layer);
+        Hand(scene, parts, body, "leftHand", new Vector3(-0.02f, gun.Look.Height * 0.95f, 0.02f), -1f, layer, fore: true);
+    }
+
+    /// <summary>The right hand on the grip, the left on the fore grip under the tube.</summary>
+    internal static void LauncherHands(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
+    {
+        Hand(scene, parts, body, "rightHand", new Vector3(0f, -0.04f, -0.02f), 1f, layer);
+        Hand(scene, parts, body, "leftHand", new Vector3(0f, -0.03f, 0.16f), -1f, layer, fore: true);
     }
 
     /// <summary>How a forearm runs back from its fist, for the right hand (mirrored for the left): its drop and its swing outwards, in degrees.</summary>
@@ -291,8 +311,9 @@ public static class GunModel
         }
     }
 
-    static void BuildMinigun(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    internal static void BuildMinigun(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
+        var look = gun.Look;
         float h = look.Height;
         Box(scene, body, "housing", new Vector3(0, h * 0.3f, 0.05f), new Vector3(0.12f, h * 0.9f, 0.22f), look.Metal, layer);
         Box(scene, body, "handle", new Vector3(0, h * 0.95f, 0.0f), new Vector3(0.025f, 0.03f, 0.16f), look.Furniture, layer);
@@ -307,12 +328,13 @@ public static class GunModel
         }
         Cylinder(scene, barrels, "clamp", new Vector3(0, 0, look.Barrel * 0.8f), new Vector3(0.09f, 0.012f, 0.09f), look.Metal, layer, x: 90f);
         parts.Moving = barrels;
-        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, h * 0.3f, 0.16f + look.Barrel + 0.03f), layer, 1.4f, FlashShape.Star);
+        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, h * 0.3f, 0.16f + look.Barrel + 0.03f), layer, GunFamilies.Of(gun.Family).FlashSize, FlashFor(gun));
         parts.ShellPos = Empty(scene, body, "shellPos", new Vector3(0.07f, h * 0.3f, 0.05f), layer);
     }
 
-    static void BuildLauncher(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    internal static void BuildLauncher(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
+        var look = gun.Look;
         Cylinder(scene, body, "tube", new Vector3(0, 0.06f, 0.05f), new Vector3(look.Bore * 2f, look.Barrel * 0.5f, look.Bore * 2f), look.Metal, layer, x: 90f);
         Box(scene, body, "grip", new Vector3(0, -0.03f, -0.02f), new Vector3(0.035f, 0.09f, 0.04f), look.Furniture, layer);
         Box(scene, body, "foregrip", new Vector3(0, -0.02f, 0.16f), new Vector3(0.035f, 0.08f, 0.04f), look.Furniture, layer);
@@ -322,11 +344,12 @@ public static class GunModel
         Cone(scene, rocket, "nose", new Vector3(0, 0, 0.14f), new Vector3(look.Bore * 2.4f, 0.05f, look.Bore * 2.4f), Warhead, layer);
         parts.Moving = rocket;
         parts.Launch = Empty(scene, body, "projectilePos", new Vector3(0, 0.06f, 0.05f + look.Barrel * 0.5f + 0.25f), layer);
-        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, 0.06f, 0.05f - look.Barrel * 0.5f), layer, 1.6f, FlashShape.Cone);
+        parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, 0.06f, 0.05f - look.Barrel * 0.5f), layer, GunFamilies.Of(gun.Family).FlashSize, FlashFor(gun));
     }
 
-    static void BuildKnife(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    internal static void BuildKnife(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
+        var look = gun.Look;
         var blade = Empty(scene, body, "blade", Vector3.Zero, layer);
         Box(scene, blade, "handle", new Vector3(0, 0, 0), new Vector3(0.03f, 0.035f, 0.11f), look.Furniture, layer);
         Box(scene, blade, "guard", new Vector3(0, 0, 0.06f), new Vector3(0.012f, 0.07f, 0.012f), Palette.Steel, layer);
@@ -335,8 +358,9 @@ public static class GunModel
         parts.Moving = blade;
     }
 
-    static void BuildDetonator(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    internal static void BuildDetonator(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
+        var look = gun.Look;
         Box(scene, body, "case", new Vector3(0, 0.02f, 0.02f), new Vector3(0.06f, look.Height * 1.6f, 0.11f), look.Metal, layer);
         Cylinder(scene, body, "aerial", new Vector3(0.02f, 0.13f, 0.0f), new Vector3(0.006f, 0.06f, 0.006f), Palette.Ink, layer, x: 0f);
         var trigger = Box(scene, body, "trigger", new Vector3(0, 0.085f, 0.05f), new Vector3(0.03f, 0.012f, 0.03f), Lamp, layer);
@@ -358,15 +382,9 @@ public static class GunModel
         Brake,
     }
 
-    /// <summary>The muzzle flash shape of a gun from its record.</summary>
-    public static FlashShape FlashFor(GunSpec gun) => gun.Family switch
-    {
-        GunFamily.Shotgun or GunFamily.Rpg => FlashShape.Cone,
-        GunFamily.Sniper => FlashShape.Brake,
-        GunFamily.Machinegun => FlashShape.Prongs,
-        GunFamily.Minigun or GunFamily.Akimbo => FlashShape.Star,
-        _ => gun.Look.Stock > 0f ? FlashShape.Prongs : FlashShape.Star,
-    };
+    /// <summary>The muzzle flash shape of a gun: its family's, or by its stock when the family has none of its own.</summary>
+    public static FlashShape FlashFor(GunSpec gun) =>
+        GunFamilies.Of(gun.Family).Flash ?? (gun.Look.Stock > 0f ? FlashShape.Prongs : FlashShape.Star);
 
     /// <summary>
     /// A muzzle flash of the gun's shape around a bright core, hidden until a shot shows it. It stays small: aimed, the

@@ -9,7 +9,8 @@ using Irontrack.Engine.UI;
 
 /// <summary>
 /// Arms a player: the firer on the view, the twelve guns of the <see cref="GunTable"/> under the weapon
-/// root (each a weapon object with its family script, model, clips, sounds and muzzle flash), the grenade
+/// root (each a weapon object with its family script, model, clips, sounds and muzzle flash, as its row in
+/// <see cref="GunFamilies"/> says), the grenade
 /// thrower and the off-hand knife, and the weapon selector on the player's object wired to the weapon HUD.
 /// It uses the player's main and weapon cameras and weapon root when the player has them and adds them
 /// under the view when not. Call it from a scene builder, before the scene's creation callbacks run.
@@ -19,10 +20,8 @@ public static class WeaponRig
     /// <summary>The layer of the first-person weapon when the player's weapon camera names none.</summary>
     public const int DefaultWeaponLayer = 8;
 
-    /// <summary>Hip, aimed, running and lowered poses of a gun under the weapon camera.</summary>
+    /// <summary>Hip, running and lowered poses of a gun under the weapon camera (each family's aimed pose is in <see cref="GunFamilies"/>).</summary>
     static readonly Vector3 Hip = new(0.16f, -0.15f, 0.36f);
-    static readonly Vector3 MinigunAimed = new(0.11f, -0.2f, 0.4f);
-    static readonly Vector3 MachinegunAimed = new(0.14f, -0.19f, 0.42f);
 
     /// <summary>
     /// How far ahead of the eye an aimed gun's grip is held: further for a pistol, held out at arm's length, nearer for
@@ -162,21 +161,11 @@ public static class WeaponRig
         var shots = o.AddComponent<AudioSource>();
         o.AddComponent<ClipPlayer>();
 
-        genericShooter weapon = tuning.Family switch
-        {
-            GunFamily.Machinegun => Machinegun(o, tuning, parts),
-            GunFamily.Minigun => Minigun(o, parts),
-            GunFamily.Shotgun => Shotgun(o, tuning, parts),
-            GunFamily.Sniper => Sniper(o, tuning, parts),
-            GunFamily.Akimbo => Akimbo(o, tuning, parts),
-            GunFamily.Rpg => Launcher(o, parts),
-            GunFamily.Knife => Knife(o, tuning),
-            GunFamily.Remoter => Detonator(o, tuning, parts),
-            _ => o.AddComponent<genericShooter>(),
-        };
+        var family = GunFamilies.Of(tuning.Family);
+        var weapon = family.Script(o, tuning, parts);
 
         weapon.normalposition = Hip;
-        (weapon.aimposition, weapon.aimrotation) = AimPose(tuning);
+        (weapon.aimposition, weapon.aimrotation) = family.AimPose(tuning);
         var blend = o.AddComponent<AimBlend>();
         blend.weapon = weapon;
         blend.Limbs.AddRange(parts.Sleeves);
@@ -203,11 +192,11 @@ public static class WeaponRig
         weapon.range = tuning.Range;
         weapon.force = tuning.Force;
         weapon.fireAnim ??= GunClips.Fire("fire", tuning.FireClip, Climb(tuning));
-        weapon.reloadAnim ??= GunClips.Reload("reload", tuning.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
+        weapon.reloadAnim ??= family.Reload(tuning, parts);
         weapon.readyAnim = GunClips.Ready();
         weapon.hideAnim = GunClips.Hide();
         weapon.fireAnimSpeed = tuning.FireSpeed;
-        weapon.shell = tuning.Family is GunFamily.Rpg or GunFamily.Knife or GunFamily.Remoter ? null : WeaponEffects.Shell;
+        weapon.shell = family.EjectsShells ? WeaponEffects.Shell : null;
         weapon.shellPos = parts.ShellPos;
         weapon.ammo = tuning.Reserve;
         weapon.currentammo = tuning.Magazine;
@@ -225,26 +214,28 @@ public static class WeaponRig
     }
 
     /// <summary>
-    /// The aimed pose: the gun straight ahead, leaning about its line of sight, with that line (rear notch to front post,
-    /// or the optic's axis) on the middle of the screen, so the sights point at what the rounds hit and the gun sits
-    /// under and beside them. A pair of pistols sits either side of the middle; the minigun and the belt-fed gun, fired
-    /// from the hip, stay low and to the right.
+    /// The aimed pose over the sights: the gun straight ahead, leaning about its line of sight, with that line (rear notch
+    /// to front post, or the optic's axis) on the middle of the screen, so the sights point at what the rounds hit and
+    /// the gun sits under and beside them.
     /// </summary>
-    static (Vector3 Position, Vector3 Tilt) AimPose(GunSpec tuning)
+    internal static (Vector3 Position, Vector3 Tilt) SightsAimed(GunSpec tuning)
     {
         float line = GunModel.SightHeight(tuning.Look) * GunModel.ModelScale;
         var tilt = new Vector3(0f, 0f, AimCant);
         // The point of the model on the line of sight above the grip, turned with the lean, must land on the view's axis.
         var sight = Vector3.Transform(new Vector3(0f, line, 0f), MathEx.Euler(tilt));
         float reach = tuning.Look.Scope ? OpticReach : tuning.Look.Stock > 0f ? AimedReach : PistolReach;
-        return tuning.Family switch
-        {
-            GunFamily.Minigun => (MinigunAimed, Vector3.Zero),
-            GunFamily.Machinegun => (MachinegunAimed, Vector3.Zero),
-            // The pair is held further out, so both guns stay well inside the narrower aimed view.
-            GunFamily.Akimbo => (new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -line - 0.058f, 0.5f), Vector3.Zero),
-            _ => (new Vector3(-sight.X, -sight.Y, reach), tilt),
-        };
+        return (new Vector3(-sight.X, -sight.Y, reach), tilt);
+    }
+
+    /// <summary>
+    /// The aimed pose of a pair of pistols: either side of the middle, held further out, so both guns stay well inside the
+    /// narrower aimed view.
+    /// </summary>
+    internal static (Vector3 Position, Vector3 Tilt) PairAimed(GunSpec tuning)
+    {
+        float line = GunModel.SightHeight(tuning.Look) * GunModel.ModelScale;
+        return (new Vector3(-GunModel.LeftGunOffset.X * GunModel.ModelScale / 2f, -line - 0.058f, 0.5f), Vector3.Zero);
     }
 
     /// <summary>
@@ -258,18 +249,18 @@ public static class WeaponRig
 
     static float Climb(GunSpec tuning) => Math.Clamp(tuning.Damage / 8f, 2f, 14f);
 
-    static genericShooter Machinegun(SceneObject o, GunSpec tuning, GunParts parts)
+    internal static genericShooter Machinegun(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<machinegun>();
         var belt = parts.Rounds;
         (w.bullet1, w.bullet2, w.bullet3, w.bullet4) = (belt[0], belt[1], belt[2], belt[3]);
         (w.bullet5, w.bullet6, w.bullet7, w.bullet8) = (belt[4], belt[5], belt[6], belt[7]);
-        w.reload2Anim = GunClips.Reload("reload2", tuning.ReloadClip * 0.65f, null, Vector3.Zero);
+        w.reload2Anim = ReloadClips.BeltChange("reload2", tuning.ReloadClip * 0.65f, parts);
         w.reload2Sound = WeaponSounds.ShortReload;
         return w;
     }
 
-    static genericShooter Minigun(SceneObject o, GunParts parts)
+    internal static genericShooter Minigun(SceneObject o, GunParts parts)
     {
         var w = o.AddComponent<minigun>();
         w.barrels = parts.Moving;
@@ -278,15 +269,13 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Shotgun(SceneObject o, GunSpec tuning, GunParts parts)
+    internal static genericShooter Shotgun(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<shotgun>();
-        var home = parts.Moving!.LocalPosition;
-        var tilt = new Vector3(-10f, 15f, 30f);
-        w.pumpAnim = GunClips.Slide("pump", 0.45f, "pump", home, 0.07f);
-        w.toreloadAnim = GunClips.Tilt("toreload", 0.4f, Vector3.Zero, tilt);
-        w.reloadonceAnim = GunClips.LoadOne("reloadonce", tuning.ReloadClip, tilt);
-        w.reloadlastAnim = GunClips.Tilt("reloadlast", 0.45f, tilt, Vector3.Zero);
+        w.pumpAnim = ReloadClips.Pump("pump", 0.45f, parts, 0.07f);
+        w.toreloadAnim = ReloadClips.ShellsOpen("toreload", 0.4f, parts, tuning.Look);
+        w.reloadonceAnim = ReloadClips.ShellIn("reloadonce", tuning.ReloadClip, parts, tuning.Look);
+        w.reloadlastAnim = ReloadClips.ShellsClose("reloadlast", 0.45f, parts, tuning.Look);
         w.pumpSound = WeaponSounds.Pump;
         w.reloadonceSound = WeaponSounds.Shell;
         w.reloadlastSound = WeaponSounds.Pump;
@@ -294,14 +283,14 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Sniper(SceneObject o, GunSpec tuning, GunParts parts)
+    internal static genericShooter Sniper(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<sniper>();
-        w.ejectshellAnim = GunClips.Slide("ejectshell", 0.8f, parts.Moving!.SceneObject.Name, parts.Moving.LocalPosition, 0.06f);
+        w.ejectshellAnim = ReloadClips.BoltCycle("ejectshell", 0.8f, parts);
         return w;
     }
 
-    static genericShooter Akimbo(SceneObject o, GunSpec tuning, GunParts parts)
+    internal static genericShooter Akimbo(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<akimboShooter>();
         w.muzzle1 = parts.Muzzle;
@@ -325,7 +314,7 @@ public static class WeaponRig
         return clip;
     }
 
-    static genericShooter Launcher(SceneObject o, GunParts parts)
+    internal static genericShooter Launcher(SceneObject o, GunParts parts)
     {
         var w = o.AddComponent<RPG>();
         w.rocket = parts.Moving;
@@ -334,7 +323,7 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Knife(SceneObject o, GunSpec tuning)
+    internal static genericShooter Knife(SceneObject o, GunSpec tuning)
     {
         var w = o.AddComponent<knife>();
         w.fireSounds = WeaponSounds.Swishes();
@@ -355,7 +344,7 @@ public static class WeaponRig
         return w;
     }
 
-    static genericShooter Detonator(SceneObject o, GunSpec tuning, GunParts parts)
+    internal static genericShooter Detonator(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<remoter>();
         w.bomb = WeaponEffects.RemoteBomb;

@@ -12,17 +12,17 @@ public static class WeaponSounds
 
     static readonly Dictionary<string, AudioClip> s_made = [];
 
-    /// <summary>The report of gun <paramref name="gun"/>.</summary>
+    /// <summary>The report of gun <paramref name="gun"/>: its family's when the family shares one, else its own voice.</summary>
     public static AudioClip Shot(int gun)
     {
         var tuning = GunTable.All[gun];
-        return tuning.Family switch
-        {
-            GunFamily.Rpg => Made("shot-rocket", () => Whoosh("shot-rocket", 0.9f, 180f, 11u)),
-            GunFamily.Remoter => Made("shot-detonator", () => Clicks("shot-detonator", [0f, 0.05f], 1800f, 12u)),
-            _ => Made($"shot-{gun}", () => GunshotSynth.Make($"shot-{tuning.Name.ToLowerInvariant()}", GunVoices.For(tuning))),
-        };
+        return GunFamilies.Of(tuning.Family).Report?.Invoke()
+            ?? Made($"shot-{gun}", () => GunshotSynth.Make($"shot-{tuning.Name.ToLowerInvariant()}", GunVoices.For(tuning)));
     }
+
+    /// <summary>A rocket leaving its tube, and the detonator's double click.</summary>
+    public static AudioClip RocketShot => Made("shot-rocket", () => Whoosh("shot-rocket", 0.9f, 180f, 11u));
+    public static AudioClip DetonatorShot => Made("shot-detonator", () => Clicks("shot-detonator", [0f, 0.05f], 1800f, 12u));
 
     public static AudioClip Empty => Made("empty", () => Clicks("empty", [0f], 3200f, 3u));
     public static AudioClip Reload => Made("reload", () => Clicks("reload", [0f, 0.35f, 0.42f, 0.9f], 2200f, 4u));
