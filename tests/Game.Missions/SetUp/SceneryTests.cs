@@ -82,6 +82,80 @@ public sealed class SceneryTests
         Assert.Equal(height, hit.Point.Y, 0.6f);
     }
 
+    /// <summary>Points along a line and across its bed, a sleeper's spacing apart, including the rails run on past its ends.</summary>
+    static IEnumerable<(Vector2 At, Vector2 Across)> AlongBed(Vector3[] line)
+    {
+        float runOn = Railway.TrainLength / 2f + Railway.BufferClearance + Railway.BufferDepth;
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            Vector2 a = new(line[i].X, line[i].Z), b = new(line[i + 1].X, line[i + 1].Z);
+            float length = Vector2.Distance(a, b);
+            var ahead = (b - a) / length;
+            var across = new Vector2(ahead.Y, -ahead.X);
+            float from = i == 0 ? -runOn : 0f, to = i + 2 == line.Length ? length + runOn : length;
+            for (float d = from; d <= to; d += TrackBuilder.SleeperSpacing) yield return (a + ahead * d, across);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_line_runs_on_a_flat_bed_through_the_hills_and_the_physics_meets_the_cuttings(int number)
+    {
+        using var rig = new MissionRig(number);
+        var manager = rig.Scene.FindComponent<EnemyManager>()!;
+        var dressing = Dressed(rig, manager.Levels[number - 1]);
+        var relief = dressing.Relief!;
+        var plan = dressing.Plan!;
+        var physics = rig.Scene.Physics;
+        string where = $"mission {number}";
+        var hits = new List<Irontrack.Engine.Physics.RaycastHit>();
+
+        foreach (var line in plan.Lines)
+            foreach (var (at, across) in AlongBed(line))
+            {
+                // The whole bed, poles' feet and sleepers' ends included, lies at the line's level: drawn and solid.
+                for (float side = -Relief.BedHalfWidth; side <= Relief.BedHalfWidth; side += 1f)
+                {
+                    var p = at + across * side;
+                    Assert.True(relief.HeightAt(p) == 0f, $"{where}: the ground stands {relief.HeightAt(p):F2} m up on the line's bed at {p}");
+                }
+                physics.RaycastAll(new Vector3(at.X, 80f, at.Y), -Vector3.UnitY, hits, 100f);
+                Assert.DoesNotContain(hits, h => h.Collider.SceneObject.Name == "Relief" && h.Point.Y > 0.01f);
+            }
+
+        // Beside the bed the hills are cut back in the cutting's slope; wherever its side rises, a ray from the sky
+        // meets the collider at the height drawn.
+        var beside = plan.Lines.SelectMany(AlongBed)
+            .SelectMany(b => new[] { 2.5f, 6f }.SelectMany(d => new[] { (b.At + b.Across * (Relief.BedHalfWidth + d), d), (b.At - b.Across * (Relief.BedHalfWidth + d), d) }))
+            .ToList();
+        foreach (var (p, d) in beside)
+            Assert.True(relief.HeightAt(p) <= Relief.CutSlope * d + 1e-3f, $"{where}: a hill stands {relief.HeightAt(p):F1} m up {d} m off the bed at {p}");
+        // (A little off the samples, which may fall on the grid's own lines, where a ray meets two triangles' edge.)
+        foreach (var p in beside.Select(b => b.Item1 + new Vector2(0.13f, 0.29f)).Where(p => relief.HeightAt(p) > 2f).Where((_, i) => i % 5 == 0))
+        {
+            physics.RaycastAll(new Vector3(p.X, 300f, p.Y), -Vector3.UnitY, hits);
+            var ground = hits.Where(h => h.Collider.SceneObject.Name == "Relief").ToList();
+            Assert.True(ground.Count > 0, $"{where}: nothing solid under the cutting's side at {p}");
+            Assert.Equal(relief.HeightAt(p), ground[0].Point.Y, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void The_lines_run_through_cuttings_where_the_country_rises()
+    {
+        // Over the campaign some line meets the hills: its cutting's side stands at the full slope a bed's reach out.
+        bool cut = false;
+        foreach (var number in MissionTable.All.Select(m => m.Number))
+        {
+            using var rig = new MissionRig(number);
+            var dressing = Dressed(rig, rig.Scene.FindComponent<EnemyManager>()!.Levels[number - 1]);
+            cut |= dressing.Plan!.Lines.SelectMany(AlongBed)
+                .Any(b => dressing.Relief!.HeightAt(b.At + b.Across * (Relief.BedHalfWidth + 6f)) >= Relief.CutSlope * 6f - 0.01f);
+            if (cut) break;
+        }
+        Assert.True(cut, "no line of any mission runs through a cutting");
+    }
+
     [Fact]
     public void A_mission_is_dressed_the_same_every_time()
     {

@@ -27,8 +27,6 @@ public sealed class Mission01_DepotRide : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, -10f), 70f, Palette.Ochre);
-        Props.Ridge(site, new Vector3(0, 0, 140f), 260f, 22f, 0f);
-        Props.Ridge(site, new Vector3(-120f, 0, 0), 220f, 18f, 90f);
         var track = Railway.Track(site, "Track", new Vector3(0, 0, -110f), new Vector3(0, 0, -2f));
         var train = Railway.Train(site, "PlayersTrain", track, 0f, 3.5f, Palette.Teal, pushing: true);
         var start = site.Start(new Vector3(0f, Railway.DeckHeight, -106f), 0f);

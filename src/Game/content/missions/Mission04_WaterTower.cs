@@ -26,7 +26,6 @@ public sealed class Mission04_WaterTower : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 10f), 50f, Palette.Dust);
-        Props.Ridge(site, new Vector3(0, 0, 130f), 260f, 26f, 0f);
         // The river bed runs east–west; the water is shallow and can be waded, the bridge is dry.
         site.Solid("River", new Vector3(0f, 0.02f, 6f), new Vector3(200f, 0.04f, 8f), Palette.Water, Tags.Water);
         var bridge = site.Solid("Bridge", new Vector3(0f, 0.35f, 6f), new Vector3(5f, 0.3f, 10f), Palette.Wood, Tags.Wood);

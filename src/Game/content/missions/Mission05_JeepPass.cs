@@ -26,7 +26,6 @@ public sealed class Mission05_JeepPass : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 20f), 60f, Palette.RedEarth);
-        Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 40f, 0f);
         Vector3[] road = [new(0, 0, -6f), new(-6f, 0, 10f), new(2f, 0, 26f), new(-4f, 0, 42f), new(0f, 0, 58f)];
         for (int i = 0; i + 1 < road.Length; i++)
         {

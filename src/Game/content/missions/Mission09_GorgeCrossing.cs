@@ -34,7 +34,6 @@ public sealed class Mission09_GorgeCrossing : IMission
     {
         site.Root.AddComponent<ViewDistance>();
         site.Ground(new Vector2(0f, 22f), 55f, Palette.RedEarth);
-        Props.Ridge(site, new Vector3(0, 0, 150f), 300f, 34f, 0f);
         float middle = (GorgeNear + GorgeFar) / 2f, width = GorgeFar - GorgeNear;
         // The gorge: a dark rift with rock lips, bridged by the line.
         site.Look(site.Root.Transform, "Rift", new Vector3(0, 0.05f, middle), new Vector3(300f, 0.1f, width), new Color(0.13f, 0.09f, 0.07f));

@@ -34,7 +34,6 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
             Props.Rock(site, new Vector3(-14f - i % 2 * 2f, 0, z), new Vector3(8f, 6f + i % 3 * 2f, 14f), 4f * (i % 2));
             Props.Rock(site, new Vector3(14f + (i + 1) % 2 * 2f, 0, z), new Vector3(8f, 7f + i % 2 * 2f, 14f), -4f * (i % 2));
         }
-        Props.Ridge(site, new Vector3(0, 0, 260f), 300f, 30f, 0f);
         site.LineToCome(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));
         Props.Sandbags(site, new Vector3(-5f, 0, 26f), 10f, 3f);

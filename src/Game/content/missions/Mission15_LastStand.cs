@@ -135,8 +135,6 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
         site.Ground(new Vector2(0f, 320f), 70f, Palette.Ochre.Scaled(0.95f));
         site.Map.Centre = new Vector2(0f, 120f);
         site.Map.HalfExtent = 140f;
-        Props.Ridge(site, new Vector3(-60f, 0, 330f), 800f, 40f, 90f);
-        Props.Ridge(site, new Vector3(62f, 0, 330f), 800f, 44f, 90f);
         var track = RailKit.LongTrack(site, "ValleyLine", new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, DepotZ + 60f));
         _train = Railway.Train(site, "ArmouredTrain", track, TrainStartZ - TrackStartZ, TrainSpeed, Palette.Olive, openCab: true);
         site.Look(_train.Transform, "Armour", new Vector3(0, Railway.DeckHeight + 0.5f, -7.7f), new Vector3(2.9f, 1f, 0.2f), Palette.Steel);

@@ -37,6 +37,7 @@ public static class GunModel
         var family = GunFamilies.Of(tuning.Family);
         family.Model(scene, body, tuning, layer, parts);
         family.Hands(scene, body, tuning, layer, parts);
+        ReloadProps.Add(scene, parts, layer);
         return parts;
     }
 
@@ -60,11 +61,11 @@ public static class GunModel
         BuildPump(scene, body, gun.Look, layer, parts);
     }
 
-    /// <summary>A firearm with a bolt handle on its right side.</summary>
+    /// <summary>A firearm with a bolt whose handle stands out on its right side.</summary>
     internal static void BuildBoltGun(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
         BuildFirearm(scene, body, gun, layer, parts);
-        parts.Moving = Box(scene, body, "bolt", new Vector3(0.045f, gun.Look.Height * 0.55f, 0.02f), new Vector3(0.05f, 0.018f, 0.018f), Steel(gun.Look), layer).Transform;
+        parts.Moving = ReloadProps.Bolt(scene, body, gun.Look, layer);
     }
 
     /// <summary>A firearm fed by a belt from an ammunition box.</summary>

@@ -192,7 +192,7 @@ public static class WeaponRig
         weapon.range = tuning.Range;
         weapon.force = tuning.Force;
         weapon.fireAnim ??= GunClips.Fire("fire", tuning.FireClip, Climb(tuning));
-        weapon.reloadAnim ??= GunClips.Reload("reload", tuning.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
+        weapon.reloadAnim ??= family.Reload(tuning, parts);
         weapon.readyAnim = GunClips.Ready();
         weapon.hideAnim = GunClips.Hide();
         weapon.fireAnimSpeed = tuning.FireSpeed;
@@ -255,7 +255,7 @@ public static class WeaponRig
         var belt = parts.Rounds;
         (w.bullet1, w.bullet2, w.bullet3, w.bullet4) = (belt[0], belt[1], belt[2], belt[3]);
         (w.bullet5, w.bullet6, w.bullet7, w.bullet8) = (belt[4], belt[5], belt[6], belt[7]);
-        w.reload2Anim = GunClips.Reload("reload2", tuning.ReloadClip * 0.65f, null, Vector3.Zero);
+        w.reload2Anim = ReloadClips.BeltChange("reload2", tuning.ReloadClip * 0.65f, parts);
         w.reload2Sound = WeaponSounds.ShortReload;
         return w;
     }
@@ -272,12 +272,10 @@ public static class WeaponRig
     internal static genericShooter Shotgun(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<shotgun>();
-        var home = parts.Moving!.LocalPosition;
-        var tilt = new Vector3(-10f, 15f, 30f);
-        w.pumpAnim = GunClips.Slide("pump", 0.45f, "pump", home, 0.07f);
-        w.toreloadAnim = GunClips.Tilt("toreload", 0.4f, Vector3.Zero, tilt);
-        w.reloadonceAnim = GunClips.LoadOne("reloadonce", tuning.ReloadClip, tilt);
-        w.reloadlastAnim = GunClips.Tilt("reloadlast", 0.45f, tilt, Vector3.Zero);
+        w.pumpAnim = ReloadClips.Pump("pump", 0.45f, parts, 0.07f);
+        w.toreloadAnim = ReloadClips.ShellsOpen("toreload", 0.4f, parts, tuning.Look);
+        w.reloadonceAnim = ReloadClips.ShellIn("reloadonce", tuning.ReloadClip, parts, tuning.Look);
+        w.reloadlastAnim = ReloadClips.ShellsClose("reloadlast", 0.45f, parts, tuning.Look);
         w.pumpSound = WeaponSounds.Pump;
         w.reloadonceSound = WeaponSounds.Shell;
         w.reloadlastSound = WeaponSounds.Pump;
@@ -288,7 +286,7 @@ public static class WeaponRig
     internal static genericShooter Sniper(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<sniper>();
-        w.ejectshellAnim = GunClips.Slide("ejectshell", 0.8f, parts.Moving!.SceneObject.Name, parts.Moving.LocalPosition, 0.06f);
+        w.ejectshellAnim = ReloadClips.BoltCycle("ejectshell", 0.8f, parts);
         return w;
     }
 

@@ -193,18 +193,6 @@ public static class Props
         site.Look(tree.Transform, "Crown", new Vector3(0, height * 0.4f, 0), new Vector3(height * 0.8f, height * 0.35f, height * 0.8f), Palette.Leaf, MeshShape.Sphere);
     }
 
-    /// <summary>A far ridge of hills, drawn only (beyond where the player goes).</summary>
-    public static void Ridge(Site site, Vector3 centre, float length, float height, float yaw)
-    {
-        var ridge = site.Marker("Ridge", centre, yaw);
-        for (int i = 0; i < 5; i++)
-        {
-            float x = -length / 2f + length * (i + 0.5f) / 5f;
-            float h = height * (0.7f + 0.3f * MathF.Sin(i * 1.7f + centre.X));
-            site.Look(ridge.Transform, "Hill", new Vector3(x, 0, 0), new Vector3(length / 3.2f, h * 2f, h * 1.6f), i % 2 == 0 ? Palette.Hill : Palette.FarHill, MeshShape.Sphere);
-        }
-    }
-
     /// <summary>A glowing column over a zone to reach, with a floating arrow above it, seen from afar.</summary>
     public static void Beacon(Site site, Transform zone)
     {

@@ -49,6 +49,7 @@ public static class Scenery
             if (points.Count >= 2) plan.Routes.Add((points, route.SceneObject.Name.Contains("Jeep", StringComparison.Ordinal)));
         }
         plan.Lines.AddRange(site.Lines);
+        foreach (var line in site.Lines) plan.Beds.Add((line, Relief.BedHalfWidth));
         var holder = site.Scene.CreateObject("Scenery", site.Root.Transform);
         var dressing = holder.AddComponent<SceneryDressing>();
         dressing.Plan = plan;
@@ -89,6 +90,9 @@ public sealed class SceneryPlan(int seed, Vector2 centre, float halfExtent, Colo
     public List<(Vector2 Centre, Vector2 Half, float Yaw)> Boxes { get; } = [];
     public List<(List<Vector3> Points, bool Wheels)> Routes { get; } = [];
     public List<Vector3[]> Lines { get; } = [];
+
+    /// <summary>Ground kept at the level of the line through its points, so far to either side: the lines' beds and any cutting.</summary>
+    public List<(Vector3[] Points, float HalfWidth)> Beds { get; } = [];
 
     /// <summary>
     /// True where a piece of <paramref name="radius"/> may stand: clear of every spot by its own radius plus
@@ -331,6 +335,9 @@ public sealed class SceneryDressing : Behaviour
                 bool sleepers = random.Value < 0.6f;
                 float reach = sleepers ? 1.9f : 3.1f;
                 if (!plan.IsClear(stackFlat, reach, 0f, Scenery.StackOffset - reach - 0.3f)) return;
+                // Only on the flat of the bed or the plain, not up a cutting's side.
+                var outer = point - right * (Scenery.StackOffset + reach);
+                if (Relief is { } relief && relief.HeightAt(new Vector2(outer.X, outer.Z)) > 0f) return;
                 sinceStack = random.Range(0f, 60f);
                 float along = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
                 Add(stackFlat, Vector3.One, along + (sleepers ? random.Range(-10f, 10f) : 0f), 0f,
