@@ -37,7 +37,7 @@ public sealed class AutopilotCampaignTests
 
             Run(host, "wait 1; click MissionButton; wait 2");
             Assert.Equal(SceneNames.MainMenu, host.Runtime.CurrentScene!.Name);
-            Assert.True(MainMenu.instanec.LevelSelection_Button[mission].Interactable, $"mission {mission + 1} opens");
+            Assert.True(MainMenu.instanec!.LevelSelection_Button[mission].Interactable, $"mission {mission + 1} opens");
             Run(host, "click Back; wait 0.5");
         }
         Assert.Equal(GameCounts.Missions, progress.GetInt(ProgressKeys.LevelComplete));

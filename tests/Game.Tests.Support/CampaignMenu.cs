@@ -22,7 +22,7 @@ internal static class CampaignMenu
     /// </summary>
     public static void ShopThenStart(GameAutomationHost host, int mission, Action<int>? bought = null)
     {
-        var menu = MainMenu.instanec;
+        var menu = MainMenu.instanec ?? throw new InvalidOperationException("the menu has not started");
         var progress = host.Runtime.Progress;
         Assert.True(menu.Guns_Selection.ActiveInHierarchy, $"before mission {mission} the gun shop is open");
         for (int back = 0; back < GameCounts.Guns; back++) Run(host, "click Previous");

@@ -33,7 +33,7 @@ internal sealed class MenuRig : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    public MainMenu Menu => MainMenu.instanec;
+    public MainMenu Menu => MainMenu.instanec ?? throw new InvalidOperationException("the menu has not started");
 
     public ProgressStore Progress => Runtime.Progress;
 

@@ -17,8 +17,11 @@ using Irontrack.Engine.Platform;
 /// </summary>
 public sealed partial class AdsManager : Behaviour
 {
-    /// <summary>The static instance, published when the object is created.</summary>
-    public static AdsManager instance = null!;
+    /// <summary>
+    /// The static instance, published when the object is created: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static AdsManager? instance;
 
     /// <summary>AdMob application id (scene configuration).</summary>
     public string AppAndroidId = "";
@@ -303,7 +306,7 @@ public sealed partial class AdsManager : Behaviour
             return;
         }
 
-        var timer = Timer.instance;
+        var timer = Timer.instance!;
         if (timer.tempTime != 0)
         {
             playercontroller.instance!.add_hitpoints();

@@ -196,7 +196,7 @@ public sealed partial class AIEnemy : Behaviour
         Enemy_control.Speed = 1f;
         SetFlags(idle: false, walk: false, run: false, cover: false, attack: false);
         Enemy_control.SetBool(AnimatorNames.Death, true);
-        GamePlayManagar.instance.Enemies_Counter += 1;
+        GamePlayManagar.instance!.Enemies_Counter += 1;
         Progress.SetInt(ProgressKeys.GameCoins, Progress.GetInt(ProgressKeys.GameCoins) + KillCoins);
         Enemy_die = true;
         StartRoutine(EnemyDestroy());

@@ -19,7 +19,7 @@ public abstract class EmplacementGun : Behaviour
     static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     /// <summary>The player, found by its tag when the gun starts.</summary>
-    public Transform Target = null!;
+    public Transform? Target;
 
     /// <summary>The muzzle effect object; carries a particle system.</summary>
     public SceneObject muzzlejet = null!;
@@ -27,7 +27,7 @@ public abstract class EmplacementGun : Behaviour
     /// <summary>Height of the fire ray's origin above the gun's position.</summary>
     public float Fire_heigh;
 
-    /// <summary>The particle system of <see cref="muzzlejet"/>.</summary>
+    /// <summary>The particle system of <see cref="muzzlejet"/> (set by the scene).</summary>
     public ParticleSystem bullet_fire = null!;
 
     // The damage of one shot: 1 as designed, times the difficulty's factor.
@@ -37,7 +37,6 @@ public abstract class EmplacementGun : Behaviour
     {
         _shotDamage = ShotDamage * DifficultyFigures.For(EnemyManager.DifficultyOf(Scene)).EnemyDamage;
         Target = Scene.FindWithTag(Tags.Player)!.Transform;
-        bullet_fire = muzzlejet.GetComponent<ParticleSystem>()!;
     }
 
     protected override void OnPhysicsStep() => Look_Player();
@@ -46,7 +45,7 @@ public abstract class EmplacementGun : Behaviour
     public void Look_Player()
     {
         if (playercontroller.instance!.Playerdie) return;
-        var toward = Target.Position - Transform.Position;
+        var toward = Target!.Position - Transform.Position; // found when the gun starts, before its first step
         if (toward.LengthSquared() > 0f) Transform.Rotation = MathEx.LookRotation(toward);
         Invoke(nameof(BulletShoot), ShotDelay);
     }
@@ -58,7 +57,7 @@ public abstract class EmplacementGun : Behaviour
         if (playercontroller.instance!.Playerdie) return;
         var position = Transform.Position;
         var origin = position + Vector3.UnitY * Fire_heigh;
-        if (Scene.Physics.Raycast(origin, Target.Position - position, out var hit, ignore: SceneObject)
+        if (Scene.Physics.Raycast(origin, Target!.Position - position, out var hit, ignore: SceneObject)
             && hit.SceneObject.CompareTag(Tags.Player))
             playercontroller.instance.DamageFrom(_shotDamage, position);
         CancelInvoke();

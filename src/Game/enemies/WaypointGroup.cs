@@ -25,11 +25,10 @@ public sealed class WaypointGroup : Behaviour
     readonly List<Transform> _overlayPoints = [];
 
     /// <summary>The group object.</summary>
-    public Transform myTransform = null!;
+    public Transform myTransform => Transform;
 
     protected override void OnStart()
     {
-        myTransform = Transform;
         Collect(wayPoints);
     }
 

@@ -46,7 +46,7 @@ public sealed partial class MainMenu
         {
             Level_Selection.SetActive(true);
             Guns_Selection.SetActive(false);
-            AdsManager.instance.ShowAppLovinInterstitial();
+            AdsManager.instance!.ShowAppLovinInterstitial();
         }
         else if (name == "back")
         {

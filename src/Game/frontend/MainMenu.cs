@@ -10,8 +10,11 @@ using Irontrack.Engine.UI;
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
-    /// <summary>The static instance, published when the menu starts.</summary>
-    public static MainMenu instanec = null!;
+    /// <summary>
+    /// The static instance, published when the menu starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static MainMenu? instanec;
 
     public SceneObject Main_Menu = null!;
     public SceneObject Guns_Selection = null!;
@@ -63,7 +66,7 @@ public sealed partial class MainMenu : Behaviour
             Invoke(nameof(ShowSplsh), 2f);
         }
         SetPrice_unlockGuns();
-        AdsManager.instance.HideAdMobBanner();
+        AdsManager.instance!.HideAdMobBanner();
     }
 
     /// <summary>Delayed call: the splash has been on long enough.</summary>
@@ -81,13 +84,13 @@ public sealed partial class MainMenu : Behaviour
         {
             Main_Menu.SetActive(false);
             characterPop.SetActive(true);
-            AdsManager.instance.ShowChartBoost();
+            AdsManager.instance!.ShowChartBoost();
         }
-        else if (button == "more") AdsManager.instance.MoreApps();
-        else if (button == "rateus") AdsManager.instance.RateUs();
+        else if (button == "more") AdsManager.instance!.MoreApps();
+        else if (button == "rateus") AdsManager.instance!.RateUs();
         else if (button == "exit")
         {
-            AdsManager.instance.ShowOrvexAd();
+            AdsManager.instance!.ShowOrvexAd();
             Exit_game.SetActive(true);
         }
     }

@@ -11,6 +11,6 @@ public sealed class CheckPoint : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.PlayerTrain)) return;
-        if (Scene.CountWithTag(Tags.Enemy) > 0) GamePlayManagar.instance.GameFail_Function();
+        if (Scene.CountWithTag(Tags.Enemy) > 0) GamePlayManagar.instance!.GameFail_Function();
     }
 }

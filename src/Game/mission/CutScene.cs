@@ -41,8 +41,11 @@ public sealed class CutScene : Behaviour
     /// <summary>The objective panel shown when the cut scene ends.</summary>
     public SceneObject objective = null!;
 
-    /// <summary>The static instance, published when the rig starts.</summary>
-    public static CutScene instance = null!;
+    /// <summary>
+    /// The static instance, published when the rig starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static CutScene? instance;
 
     protected override void OnStart()
     {
@@ -73,8 +76,9 @@ public sealed class CutScene : Behaviour
         gameplay.SetActive(true);
         cam.Remove();
         objective.SetActive(true);
-        GamePlayManagar.instance.ObjectiveShownAgain(objective);
-        GamePlayManagar.instance.CutScenecomplete = true;
+        var manager = GamePlayManagar.instance!;
+        manager.ObjectiveShownAgain(objective);
+        manager.CutScenecomplete = true;
         yield return new WaitForSeconds(RigRemovalDelay);
         SceneObject.Remove();
     }
@@ -84,12 +88,13 @@ public sealed class CutScene : Behaviour
     {
         StopAllRoutines();
         objective.SetActive(true);
-        GamePlayManagar.instance.ObjectiveShownAgain(objective);
+        var manager = GamePlayManagar.instance!;
+        manager.ObjectiveShownAgain(objective);
         gameplay.SetActive(true);
         Player.SetActive(true);
         skipButton.Remove();
         cam.Remove();
         SceneObject.Remove();
-        GamePlayManagar.instance.CutScenecomplete = true;
+        manager.CutScenecomplete = true;
     }
 }

@@ -74,7 +74,7 @@ public sealed class FinalDeath : Behaviour
         ObjectiveSlider.SetActive(true);
         number = 0f;
         Myslider.Value = 0f;
-        if (TaskPrefrm.instance.taskdon)
+        if (TaskPrefrm.instance!.taskdon)
         {
             StartRoutine(TaskSequence());
             Controler.SetActive(false);

@@ -10,7 +10,7 @@ public sealed partial class GamePlayManagar
     public void GameComplete_Function()
     {
         ShowResult(GameComplete, "100");
-        AdsManager.instance.ShowOrvexAd();
+        AdsManager.instance!.ShowOrvexAd();
     }
 
     /// <summary>The result panel as mission failed, reward "0"; no ad.</summary>
@@ -25,7 +25,7 @@ public sealed partial class GamePlayManagar
     {
         MissionButton.GetComponent<Image>()!.Picture = mission;
         ShowResult(GameTimeUp, "0");
-        AdsManager.instance.ShowAdMobInterstitial();
+        AdsManager.instance!.ShowAdMobInterstitial();
     }
 
     void ShowResult(Picture title, string reward)
@@ -45,7 +45,7 @@ public sealed partial class GamePlayManagar
     {
         Click();
         ShowPause();
-        AdsManager.instance.ShowAdMobInterstitial();
+        AdsManager.instance!.ShowAdMobInterstitial();
     }
 
     /// <summary>The pause panel without its ad and without a click: the window lost its focus.</summary>
@@ -107,7 +107,7 @@ public sealed partial class GamePlayManagar
         Click();
         Runtime.Time.TimeScale = 1f;
         Runtime.LoadScene(SceneNames.MainMenu);
-        AdsManager.instance.ShowOrvexAd();
+        AdsManager.instance!.ShowOrvexAd();
     }
 
     public void Next_Mission_Function()
@@ -154,6 +154,6 @@ public sealed partial class GamePlayManagar
     {
         Click();
         if (GamePOP.ActiveInHierarchy || playercontroller.instance is not { SurvivePoP.ActiveInHierarchy: true }) return;
-        AdsManager.instance.ShowRewardedVideoForHealth();
+        AdsManager.instance!.ShowRewardedVideoForHealth();
     }
 }

@@ -133,8 +133,11 @@ public sealed partial class GamePlayManagar : Behaviour
     /// <summary>While false, the joystick bridge feeds no movement to the player.</summary>
     public bool Show_Joystick = true;
 
-    /// <summary>The static instance, published when the object starts.</summary>
-    public static GamePlayManagar instance = null!;
+    /// <summary>
+    /// The static instance, published when the object starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static GamePlayManagar? instance;
 
     /// <summary>Seconds of game time the objective dialog stays up.</summary>
     const float ObjectiveSeconds = 10f;
@@ -181,7 +184,7 @@ public sealed partial class GamePlayManagar : Behaviour
             temp_number -= 1;
             ObjectiveDilog.SetActive(false);
         }
-        AdsManager.instance.HideAdMobBanner();
+        AdsManager.instance!.HideAdMobBanner();
     }
 
     /// <summary>The portrait of the chosen character and the lock overlays of the owned guns.</summary>
@@ -224,7 +227,7 @@ public sealed partial class GamePlayManagar : Behaviour
         CloseObjectiveByKey();
         if (!CutScenecomplete && Profile.OpeningCutScene) return;
 
-        var timer = Timer.instance;
+        var timer = Timer.instance!;
         _elapsedLabel.Show(Spnd_Time, timer.mints, (int)timer.Second, static (m, s) => MissionProgress.Decimal(m) + ":" + MissionProgress.Decimal(s));
         _killsLabel.Show(Total_Enemy, Enemies_Counter, temp_number, static (k, n) => MissionProgress.Decimal(k) + "/" + MissionProgress.Decimal(n));
 
@@ -283,7 +286,7 @@ public sealed partial class GamePlayManagar : Behaviour
         GameMap.SetActive(false);
         StartRoutine(WaitFor_Fail_Animation());
         LevelComplete = true;
-        AdsManager.instance.ShowAdMobInterstitial();
+        AdsManager.instance!.ShowAdMobInterstitial();
     }
 
     IEnumerator WaitFor_Fail_Animation()

@@ -39,7 +39,7 @@ public sealed class SurviveMission : Behaviour
         // The soldiers' pause lasts while the offer shows: once it lapses they fight again, and with the second
         // chance used up the next time health runs out is the player's death.
         player.Givehealth = false;
-        Timer.instance.Missionfail = true;
+        Timer.instance!.Missionfail = true;
     }
 
     // One second of game time per step; the routine ends when the panel is switched off.

@@ -21,8 +21,11 @@ public sealed class TaskPrefrm : Behaviour
     /// <summary>True once the player has entered the zone.</summary>
     public bool taskdon;
 
-    /// <summary>The static instance, published when the object starts.</summary>
-    public static TaskPrefrm instance = null!;
+    /// <summary>
+    /// The static instance, published when the object starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static TaskPrefrm? instance;
 
     protected override void OnStart()
     {

@@ -37,8 +37,11 @@ public sealed class Timer : Behaviour
     /// <summary>The next run-out of the countdown ends the mission.</summary>
     public bool Missionfail;
 
-    /// <summary>The static instance, published when the object starts.</summary>
-    public static Timer instance = null!;
+    /// <summary>
+    /// The static instance, published when the object starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static Timer? instance;
 
     // The time-out has been raised and no new countdown time has been given since: the clocks stand still.
     bool _timedOut;
@@ -80,7 +83,7 @@ public sealed class Timer : Behaviour
             if (Missionfail)
             {
                 _timedOut = true;
-                GamePlayManagar.instance.TimeOut_Function();
+                GamePlayManagar.instance!.TimeOut_Function();
             }
         }
 

@@ -33,8 +33,11 @@ public sealed class crate : Behaviour
     /// <summary>The crate has burst and the lock is open.</summary>
     public bool lock_open;
 
-    /// <summary>The static instance, published when the object starts.</summary>
-    public static crate instance = null!;
+    /// <summary>
+    /// The static instance, published when the object starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static crate? instance;
 
     readonly List<Collider> _nearby = [];
 

@@ -26,7 +26,7 @@ public sealed class DrivingTrain : Behaviour
     public SceneObject player_postion = null!;
 
     /// <summary>The object tagged "Player", found when the zone starts.</summary>
-    public SceneObject player = null!;
+    public SceneObject? player;
 
     /// <summary>The guide arrow tagged "arow", found when the zone starts in the driver's-seat mission only.</summary>
     public SceneObject? arow;
@@ -38,7 +38,7 @@ public sealed class DrivingTrain : Behaviour
 
     protected override void OnStart()
     {
-        player = Scene.FindWithTag(Tags.Player)!;
+        player = Scene.FindWithTag(Tags.Player);
         var role = Role;
         if (role == TrainRole.Race)
         {
@@ -59,6 +59,7 @@ public sealed class DrivingTrain : Behaviour
 
     void TakeTheDriversPlace()
     {
+        var player = this.player!; // found when the zone starts; the zone fires only once it has
         player.Transform.Position = player_postion.Transform.Position;
         player.Transform.Rotation = player_postion.Transform.Rotation;
         StartRoutine(TrainSpeed());
@@ -69,6 +70,7 @@ public sealed class DrivingTrain : Behaviour
     void PickUp()
     {
         Carrier.Speed = CruiseSpeed;
+        var player = this.player!; // found when the zone starts
         player.Transform.SetParent(Transform.Parent, keepWorldPose: true);
         player.Transform.Position = player_postion.Transform.Position;
         TakeControl();
@@ -77,7 +79,7 @@ public sealed class DrivingTrain : Behaviour
 
     static void TakeControl()
     {
-        GamePlayManagar.instance.Hide_Control();
+        GamePlayManagar.instance!.Hide_Control();
         playercontroller.instance!.Move_hor(0f);
         playercontroller.instance.Move_ver(0f);
     }

@@ -133,7 +133,7 @@ public sealed class JeepAI : Behaviour
     void Board()
     {
         Jeep_Gun.SetActive(false);
-        GamePlayManagar.instance.Hide_Control();
+        GamePlayManagar.instance!.Hide_Control();
         playercontroller.instance!.Move_hor(0f);
         playercontroller.instance.Move_ver(0f);
         speed = RideSpeed;
@@ -151,7 +151,7 @@ public sealed class JeepAI : Behaviour
         MyMove = false;
         speed = 0f;
         tyer_speed = 0f;
-        GamePlayManagar.instance.Show_Control();
+        GamePlayManagar.instance!.Show_Control();
         weaponselector.instance!.Mini_gun();
     }
 }

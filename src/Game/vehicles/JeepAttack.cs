@@ -10,8 +10,11 @@ public sealed class JeepAttack : Behaviour
     /// <summary>The chase speed handed to the jeeps once the player's train has passed.</summary>
     public const float ChaseSpeed = 7.7f;
 
-    /// <summary>The static instance, published when the zone starts.</summary>
-    public static JeepAttack instance = null!;
+    /// <summary>
+    /// The static instance, published when the zone starts: none before that, and after its scene has gone the
+    /// last one stays (compare its scene).
+    /// </summary>
+    public static JeepAttack? instance;
 
     /// <summary>The speed the mission-15 jeeps copy every frame.</summary>
     public float speed;

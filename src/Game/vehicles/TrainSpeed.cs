@@ -20,7 +20,7 @@ public sealed class TrainSpeed : Behaviour
     public const float DisableDelay = 2f;
 
     /// <summary>The zone re-armed when this one fires (set by the scene; in mission 14 the object tagged "speed").</summary>
-    public SceneObject speed_Cahnge1 = null!;
+    public SceneObject? speed_Cahnge1;
 
     protected override void OnStart()
     {
@@ -32,7 +32,7 @@ public sealed class TrainSpeed : Behaviour
     /// <summary>Switches the partner zone off and cancels this zone's pending delayed calls.</summary>
     public void DisAble()
     {
-        speed_Cahnge1.SetActive(false);
+        speed_Cahnge1!.SetActive(false); // found at start in a race, the role that arms this call
         CancelInvoke();
     }
 
@@ -41,7 +41,7 @@ public sealed class TrainSpeed : Behaviour
         if (!other.SceneObject.CompareTag(Tags.EnemyTrain)) return;
         other.SceneObject.GetComponent<SplineFollower>()!.Speed = EnteringSpeed;
         Transform.Parent!.SceneObject.GetComponent<SplineFollower>()!.Speed = CarrierSpeed;
-        speed_Cahnge1.SetActive(true);
+        speed_Cahnge1!.SetActive(true); // found at start in a race; a zone armed in another role is a scene error
         SceneObject.SetActive(false);
     }
 }

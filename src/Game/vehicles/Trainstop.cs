@@ -16,15 +16,15 @@ public sealed class Trainstop : Behaviour
     public SceneObject player_parent = null!;
 
     /// <summary>The object tagged "Player", found when the zone starts.</summary>
-    public SceneObject player = null!;
+    public SceneObject? player;
 
-    protected override void OnStart() => player = Scene.FindWithTag(Tags.Player)!;
+    protected override void OnStart() => player = Scene.FindWithTag(Tags.Player);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.PlayerTrain)) return;
         foreach (var o in Disable_object) o.SetActive(false);
-        player.Transform.SetParent(player_parent.Transform.Parent, keepWorldPose: true);
-        GamePlayManagar.instance.Show_Control();
+        player!.Transform.SetParent(player_parent.Transform.Parent, keepWorldPose: true); // found when the zone starts
+        GamePlayManagar.instance!.Show_Control();
     }
 }

@@ -46,7 +46,7 @@ public sealed class CampaignTests
             // The next-mission button returns to the menu's mission list with the next one open; back to the shop.
             Run(host, "click MissionButton; wait 2");
             Assert.Equal(SceneNames.MainMenu, host.Runtime.CurrentScene!.Name);
-            Assert.True(MainMenu.instanec.LevelSelection_Button[mission].Interactable, $"mission {mission + 1} opens");
+            Assert.True(MainMenu.instanec!.LevelSelection_Button[mission].Interactable, $"mission {mission + 1} opens");
             Run(host, "click Back; wait 0.5");
         }
 

@@ -68,7 +68,7 @@ public sealed class ConsoleMissionTests
     {
         using var game = Game();
         Assert.Equal((0, ""), game.Run("set GameCoins 120; set GameCash 7; set LevelComplete 1; mission 2; frames 5"));
-        var manager = GamePlayManagar.instance;
+        var manager = GamePlayManagar.instance!;
         Assert.Equal(("120", "7"), (manager.CoinText.Value, manager.CashText.Value));
 
         // One soldier falls to the player's damage: its 50 coins show at once, with the mission still running.

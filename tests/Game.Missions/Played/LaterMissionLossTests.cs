@@ -92,7 +92,7 @@ public sealed class LaterMissionLossTests
         Run(host, "wait 5");
         Assert.All(jeeps.Zip(waiting), p => Assert.True(System.Numerics.Vector3.Distance(p.First.Transform.Position, p.Second) < 0.1f));
         Run(host, "wait 75"); // the train (2.7 m/s) reaches the attack zone at 230 m after about 82 s
-        Assert.Equal(JeepAttack.ChaseSpeed, JeepAttack.instance.speed);
+        Assert.Equal(JeepAttack.ChaseSpeed, JeepAttack.instance!.speed);
         Assert.All(jeeps.Zip(waiting), p => Assert.True(p.First.IsRemoved || p.First.Transform.Position.Z > p.Second.Z + 5f));
         // Each paces the train for a while, then ends its chase at its marker down the line and is gone with the
         // soldiers it carried.

@@ -47,7 +47,7 @@ public sealed class MissionWalkthroughTests
             (status, errors) = host.Run("wait 10; expect mission.result == complete");
             player.Guns_Fife(false);
             Assert.True(status == 0, $"the crate was not shot open: {errors}");
-            Assert.True(crate.instance.lock_open);
+            Assert.True(crate.instance!.lock_open);
         }
         (status, errors) = host.Run("wait 1; expect mission.result == complete; expect progress.GameCash == 50; expect progress.LevelComplete == 1");
         Assert.True(status == 0, $"mission {mission}: {errors}\n{string.Join('\n', host.OutputLines.TakeLast(5))}");
@@ -93,7 +93,7 @@ public sealed class MissionWalkthroughTests
         var (status, errors) = host.Run($"set gunGet0 true; set LevelNumber {mission}; mission {mission}; wait 1; god on; teleport {zone}; wait 1");
         Assert.True(status == 0, errors);
         var scene = host.Runtime.CurrentScene!;
-        var taskCamera = TaskPrefrm.instance.Cam2;
+        var taskCamera = TaskPrefrm.instance!.Cam2;
         // The task camera circles the player's figure while the progress bar fills; the display is away.
         Assert.True(taskCamera.ActiveSelf);
         Assert.NotNull(scene.FindWithTag(Tags.Dummy));

@@ -33,7 +33,7 @@ public sealed class CrateTests
         rig.RunFrames(1);
 
         Assert.Equal(bursts ? 1 : 0, Debris());
-        Assert.Equal(bursts, crate.instance.lock_open);
+        Assert.Equal(bursts, crate.instance!.lock_open);
         Assert.Equal(bursts, rig.Object("CrateLock").GetComponent<Animator>()!.Enabled);
         Assert.Equal(bursts, target.IsRemoved);
         rig.RunFor(0.2f); // the push acts at the next physics steps

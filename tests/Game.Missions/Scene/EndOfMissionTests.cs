@@ -177,7 +177,7 @@ public sealed class EndOfMissionTests
     {
         using var rig = new MissionRig(mission);
         rig.RunFrames(1);
-        if (mission == 1) CutScene.instance.Skip(); // the opening hides the whole display while it runs
+        if (mission == 1) CutScene.instance!.Skip(); // the opening hides the whole display while it runs
         Assert.Equal(joystickAtStart, rig.Shown("Player_JoyStick"));
         rig.Manager.Hide_Control();
         Assert.False(rig.Shown("Player_JoyStick"));

@@ -33,10 +33,10 @@ public sealed class SideObjectiveWinTests
         EnterTaskZone(rig);
         rig.RunFrames(5);
 
-        Assert.True(TaskPrefrm.instance.taskdon);
-        Assert.True(TaskPrefrm.instance.IsRemoved);
-        Assert.True(TaskPrefrm.instance.Cam2.ActiveSelf);
-        Assert.Equal(TaskPrefrm.instance.spawnPoints_dumy[spawn].Position, rig.Scene.FindWithTag(Tags.Dummy)!.Transform.Position);
+        Assert.True(TaskPrefrm.instance!.taskdon);
+        Assert.True(TaskPrefrm.instance!.IsRemoved);
+        Assert.True(TaskPrefrm.instance!.Cam2.ActiveSelf);
+        Assert.Equal(TaskPrefrm.instance!.spawnPoints_dumy[spawn].Position, rig.Scene.FindWithTag(Tags.Dummy)!.Transform.Position);
         Assert.True(rig.Manager.LevelComplete);
         Assert.Equal(GamePlayManagar.WinCash, rig.Stored(ProgressKeys.GameCash));
         Assert.Equal(GamePlayManagar.WinCoins, rig.Stored(ProgressKeys.GameCoins));
@@ -56,7 +56,7 @@ public sealed class SideObjectiveWinTests
         rig.RunFrames(2);
         rig.Object("Walker").Transform.Position = rig.Object("TaskZone").Transform.Position + new Vector3(0, 1, 0);
         rig.RunFrames(5);
-        Assert.False(TaskPrefrm.instance.taskdon);
+        Assert.False(TaskPrefrm.instance!.taskdon);
         Assert.False(rig.Object("TaskZone").IsRemoved);
 
         EnterTaskZone(rig);
@@ -76,7 +76,7 @@ public sealed class SideObjectiveWinTests
 
         rig.Object("Crate").SendMessage(MessageNames.Damage, 100f);
         rig.RunFrames(3);
-        Assert.True(crate.instance.lock_open);
+        Assert.True(crate.instance!.lock_open);
         Assert.True(rig.Manager.LevelComplete);
         Assert.Equal("title complete", rig.ResultTitle);
     }
@@ -90,8 +90,8 @@ public sealed class SideObjectiveWinTests
         using (var earlier = new MissionRig(mission))
         {
             earlier.RunFrames(2);
-            if (taskZone) TaskPrefrm.instance.taskdon = true;
-            else crate.instance.lock_open = true;
+            if (taskZone) TaskPrefrm.instance!.taskdon = true;
+            else crate.instance!.lock_open = true;
         }
         // This time the scene's objective is switched off before anything starts.
         using var rig = new MissionRig(mission, furnish: s => s.FindIncludingInactive(taskZone ? "TaskZone" : "Crate")!.SetActive(false));

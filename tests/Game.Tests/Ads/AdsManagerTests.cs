@@ -35,7 +35,7 @@ public sealed class AdsManagerTests : IDisposable
 
     AdNetworks Networks => AdNetworks.For(_host.Runtime);
 
-    AdsManager Ads => AdsManager.instance;
+    AdsManager Ads => AdsManager.instance!;
 
     IEnumerable<string> Messages(LogLevel level) => _lines.Where(l => l.Level == level).Select(l => l.Message);
 

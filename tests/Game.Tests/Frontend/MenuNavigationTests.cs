@@ -205,7 +205,7 @@ public sealed class MenuNavigationTests
         rig.Runtime.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         rig.Host.LoadScene(SceneNames.GamePlay);
         rig.RunFrames(2);
-        GamePlayManagar.instance.GamePause_Function();
+        GamePlayManagar.instance!.GamePause_Function();
         var pause = rig.Scene.FindIncludingInactive("GamePause")!;
         Assert.True(pause.ActiveInHierarchy);
         pause.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "SettingsButton").Click();

@@ -58,7 +58,7 @@ public sealed class DepotSceneTests : IDisposable
         Load(1);
         _host.RunFor(1.5f);
         Assert.False(Player.ActiveSelf);
-        _host.RunUntil(() => GamePlayManagar.instance.CutScenecomplete, 60f, "the cut scene ends");
+        _host.RunUntil(() => GamePlayManagar.instance!.CutScenecomplete, 60f, "the cut scene ends");
         Assert.True(Player.ActiveSelf);
         Assert.True(_scene.FindIncludingInactive("Objective")!.ActiveSelf);
         _host.RunFor(1.1f);
@@ -79,7 +79,7 @@ public sealed class DepotSceneTests : IDisposable
         Player.Transform.Position = train.Transform.TransformPoint(TrainBuilder.CabCentre) + new Vector3(3.5f, -0.4f, 0f);
         _host.RunUntil(() => follower.Speed > 0f, 1f, "boarding starts the ramp");
         float boarded = Now;
-        Assert.False(GamePlayManagar.instance.Show_Joystick);
+        Assert.False(GamePlayManagar.instance!.Show_Joystick);
 
         // Riding: the player keeps its place on the deck while the train gathers speed.
         while (Now - boarded < 18.2f)
@@ -90,7 +90,7 @@ public sealed class DepotSceneTests : IDisposable
         }
         Assert.Equal(DrivingTrain.CruiseSpeed, follower.Speed);
 
-        _host.RunUntil(() => GamePlayManagar.instance.Show_Joystick, 90f, "the end-of-ride zone hands back the controls");
+        _host.RunUntil(() => GamePlayManagar.instance!.Show_Joystick, 90f, "the end-of-ride zone hands back the controls");
         Assert.Null(Player.Transform.Parent);
         Assert.False(_scene.FindIncludingInactive("GuideArrow")!.ActiveSelf);
         Assert.Equal(DrivingTrain.CruiseSpeed, follower.Speed);
@@ -140,10 +140,10 @@ public sealed class DepotSceneTests : IDisposable
         _host.RunFor(0.5f);
         Player.Transform.Position = jeep.Transform.Position + new Vector3(1.4f, 0f, 0f);
         _host.RunUntil(() => Player.Transform.Parent == jeep.Transform, 2f, "the player boards the jeep");
-        Assert.False(GamePlayManagar.instance.Show_Joystick);
+        Assert.False(GamePlayManagar.instance!.Show_Joystick);
         _host.RunUntil(() => !jeep.MyMove, 90f, "the jeep reaches its stop marker");
         Assert.True(Vector3.Distance(jeep.Transform.Position with { Y = 0f }, DepotLayout.JeepStop) < 3f);
-        Assert.True(GamePlayManagar.instance.Show_Joystick);
+        Assert.True(GamePlayManagar.instance!.Show_Joystick);
         var rider = jeep.Transform.InverseTransformPoint(Player.Transform.Position) - jeep.Player_postion.Transform.LocalPosition;
         Assert.True(new Vector2(rider.X, rider.Z).Length() < 0.2f, $"the rider slid {rider}");
         Assert.Empty(Errors);

@@ -106,7 +106,9 @@ public static class EnemyHelicopter
         ModelParts.Mesh(scene, gun.Transform, "Turret", MeshShape.Sphere, Vector3.Zero, new Vector3(0.45f, 0.4f, 0.45f), Palette.Gunmetal);
         ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0f, 0.55f), new Vector3(0.08f, 0.9f, 0.08f), Palette.Gunmetal, new Vector3(90f, 0f, 0f));
         var jet = GunEmplacement.MuzzleJet(scene, gun.Transform, new Vector3(0f, 0f, 1.05f));
-        gun.AddComponent<GunAI_2>().muzzlejet = jet;
+        var emplacement = gun.AddComponent<GunAI_2>();
+        emplacement.muzzlejet = jet;
+        emplacement.bullet_fire = jet.GetComponent<ParticleSystem>()!;
         var report = gun.AddComponent<AudioSource>();
         report.Clip = EnemySounds.HeavyShot();
         report.SpatialBlend = 1f;

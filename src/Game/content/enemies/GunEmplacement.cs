@@ -56,10 +56,12 @@ public static class GunEmplacement
         report.MinDistance = 8f; // a heavy gun: full within 8 m, heard 300 m off
         report.MaxDistance = 300f;
         report.Volume = 0.7f;
-        gun.AddComponent<ShotSound>().Jet = jet.GetComponent<ParticleSystem>()!;
+        var fire = jet.GetComponent<ParticleSystem>()!;
+        gun.AddComponent<ShotSound>().Jet = fire;
 
-        if (secondClass) gun.AddComponent<GunAI_2>().muzzlejet = jet;
-        else gun.AddComponent<GunAI>().muzzlejet = jet;
+        EmplacementGun emplacement = secondClass ? gun.AddComponent<GunAI_2>() : gun.AddComponent<GunAI>();
+        emplacement.muzzlejet = jet;
+        emplacement.bullet_fire = fire;
         return root;
     }
 

@@ -7,14 +7,13 @@ using Irontrack.Engine.UI;
 /// </summary>
 public sealed class ControlHints : Behaviour
 {
-    Text _text = null!;
-
-    protected override void OnStart() => _text = SceneObject.GetComponent<Text>()!;
+    /// <summary>The line it writes (set by the scene).</summary>
+    public Text Label = null!;
 
     protected override void OnUpdate()
     {
         var settings = GameSettings.For(Runtime);
-        _text.Value = For(settings.Get(GameSettings.ControlHints),
+        Label.Value = For(settings.Get(GameSettings.ControlHints),
             First(settings.Get(KeyBindingSettings.Select.Setting)), First(settings.Get(KeyBindingSettings.Back.Setting)));
     }
 

@@ -97,6 +97,6 @@ public static partial class MainMenuScene
     {
         var text = SceneKit.Label(panel, "Hints", "", Anchor.Bottom, new Vector2(0, -4), new Vector2(1200, 30), TypeScale.Small, Palette.Paper);
         text.Outline = Palette.Ink.WithAlpha(0.9f); // it runs over the backdrop's sand below the panels
-        text.SceneObject.AddComponent<ControlHints>();
+        text.SceneObject.AddComponent<ControlHints>().Label = text;
     }
 }

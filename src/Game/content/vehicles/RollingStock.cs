@@ -28,6 +28,7 @@ public sealed class RollingStock : Behaviour
     /// </summary>
     public sealed record Car(Transform Group, float Offset, Transform Body, AudioSource? Clacker, float LeadingBogie, bool Backward = false);
 
+    /// <summary>The spline follower on the train's root (set by the scene; looked up when the train starts if not).</summary>
     public SplineFollower follower = null!;
     public List<Car> Cars { get; } = [];
     public List<Transform> Wheels { get; } = [];

@@ -4,7 +4,8 @@ using Irontrack.Engine.Animation;
 /// <summary>
 /// The keyed clips of the gun models. Every clip moves the model's pivot ("body") and, where the family
 /// has them, its magazine, pump, bolt, rocket or blade; the weapon object itself is left to its script's
-/// poses. Lengths come from the gun table: the fire clip's length sets the rate of fire.
+/// poses. Lengths come from the gun table: the fire clip's length sets the rate of fire. The hands' work of a reload,
+/// the pump and the bolt is in <see cref="ReloadClips"/>.
 /// </summary>
 public static class GunClips
 {
@@ -17,24 +18,6 @@ public static class GunClips
         clip.Track(Body)
             .Rotation(0f, Vector3.Zero).Rotation(length * 0.2f, new Vector3(-climb, 0f, 0f)).Rotation(length, Vector3.Zero)
             .Position(0f, Vector3.Zero).Position(length * 0.2f, new Vector3(0f, 0.005f, -0.03f)).Position(length, Vector3.Zero);
-        return clip;
-    }
-
-    /// <summary>A magazine change: the gun rolls over, the magazine drops out and comes back, the gun rolls back.</summary>
-    public static AnimationClip Reload(string name, float length, string? magazine, Vector3 magazineHome)
-    {
-        var clip = new AnimationClip(name, length);
-        var tilt = new Vector3(-12f, 10f, 32f);
-        clip.Track(Body)
-            .Rotation(0f, Vector3.Zero).Rotation(length * 0.15f, tilt).Rotation(length * 0.85f, tilt).Rotation(length, Vector3.Zero)
-            .Position(0f, Vector3.Zero).Position(length * 0.15f, new Vector3(-0.02f, -0.03f, 0f)).Position(length * 0.85f, new Vector3(-0.02f, -0.03f, 0f)).Position(length, Vector3.Zero);
-        if (magazine is not null)
-        {
-            var down = magazineHome + new Vector3(0f, -0.22f, 0f);
-            clip.Track(magazine)
-                .Position(0f, magazineHome).Position(length * 0.2f, magazineHome).Position(length * 0.35f, down)
-                .Position(length * 0.55f, down).Position(length * 0.75f, magazineHome).Position(length, magazineHome);
-        }
         return clip;
     }
 
@@ -63,25 +46,9 @@ public static class GunClips
         var clip = new AnimationClip(name, length);
         var back = home + new Vector3(0f, 0f, -travel);
         clip.Track(part).Position(0f, home).Position(length * 0.4f, back).Position(length * 0.8f, home).Position(length, home);
-        clip.Track(Body).Rotation(0f, Vector3.Zero).Rotation(length * 0.4f, new Vector3(-4f, 0f, 8f)).Rotation(length, Vector3.Zero);
-        return clip;
-    }
-
-    /// <summary>A held tilt: the gun rolls to <paramref name="from"/> → <paramref name="to"/> over the clip.</summary>
-    public static AnimationClip Tilt(string name, float length, Vector3 from, Vector3 to)
-    {
-        var clip = new AnimationClip(name, length);
-        clip.Track(Body).Rotation(0f, from).Rotation(length, to);
-        return clip;
-    }
-
-    /// <summary>One shell pushed in: a small dip of the rolled gun.</summary>
-    public static AnimationClip LoadOne(string name, float length, Vector3 tilt)
-    {
-        var clip = new AnimationClip(name, length);
-        clip.Track(Body)
-            .Rotation(0f, tilt).Rotation(length * 0.5f, tilt + new Vector3(6f, 0f, 0f)).Rotation(length, tilt)
-            .Position(0f, Vector3.Zero).Position(length * 0.5f, new Vector3(0f, -0.01f, 0.015f)).Position(length, Vector3.Zero);
+        // The pivot's place is keyed too: a clip cut a frame short by this one would otherwise leave the gun off its rest.
+        clip.Track(Body).Rotation(0f, Vector3.Zero).Rotation(length * 0.4f, new Vector3(-4f, 0f, 8f)).Rotation(length, Vector3.Zero)
+            .Position(0f, Vector3.Zero).Position(length, Vector3.Zero);
         return clip;
     }
 

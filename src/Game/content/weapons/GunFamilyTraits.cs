@@ -16,6 +16,7 @@ using Irontrack.Engine.UI;
 /// <param name="AimPose">Where the gun sits under the weapon camera aimed, and its lean there (degrees).</param>
 /// <param name="Model">Builds the gun's parts under its model's pivot.</param>
 /// <param name="Hands">Puts the hands that hold it on the built model.</param>
+/// <param name="Reload">The reload clip: the hands' work on the built model, as long as the reload it shows.</param>
 /// <param name="Flash">The muzzle flash's shape; none: a star on a gun without a stock, prongs on one with.</param>
 /// <param name="FlashSize">The muzzle flash's size against a rifle's.</param>
 /// <param name="Report">The shot's sound when the whole family shares one; none: each gun's own voice.</param>
@@ -32,6 +33,7 @@ public sealed record GunFamilyTraits(
     Func<GunSpec, (Vector3 Position, Vector3 Tilt)> AimPose,
     GunModel.PartsBuilder Model,
     GunModel.PartsBuilder Hands,
+    Func<GunSpec, GunParts, Irontrack.Engine.Animation.AnimationClip> Reload,
     GunModel.FlashShape? Flash,
     float FlashSize,
     Func<AudioClip>? Report,

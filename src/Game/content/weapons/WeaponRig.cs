@@ -192,7 +192,7 @@ public static class WeaponRig
         weapon.range = tuning.Range;
         weapon.force = tuning.Force;
         weapon.fireAnim ??= GunClips.Fire("fire", tuning.FireClip, Climb(tuning));
-        weapon.reloadAnim ??= GunClips.Reload("reload", tuning.ReloadClip, parts.Magazine?.SceneObject.Name, parts.Magazine?.LocalPosition ?? Vector3.Zero);
+        weapon.reloadAnim ??= family.Reload(tuning, parts);
         weapon.readyAnim = GunClips.Ready();
         weapon.hideAnim = GunClips.Hide();
         weapon.fireAnimSpeed = tuning.FireSpeed;
@@ -255,7 +255,7 @@ public static class WeaponRig
         var belt = parts.Rounds;
         (w.bullet1, w.bullet2, w.bullet3, w.bullet4) = (belt[0], belt[1], belt[2], belt[3]);
         (w.bullet5, w.bullet6, w.bullet7, w.bullet8) = (belt[4], belt[5], belt[6], belt[7]);
-        w.reload2Anim = GunClips.Reload("reload2", tuning.ReloadClip * 0.65f, null, Vector3.Zero);
+        w.reload2Anim = ReloadClips.BeltChange("reload2", tuning.ReloadClip * 0.65f, parts);
         w.reload2Sound = WeaponSounds.ShortReload;
         return w;
     }
@@ -272,12 +272,10 @@ public static class WeaponRig
     internal static genericShooter Shotgun(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<shotgun>();
-        var home = parts.Moving!.LocalPosition;
-        var tilt = new Vector3(-10f, 15f, 30f);
-        w.pumpAnim = GunClips.Slide("pump", 0.45f, "pump", home, 0.07f);
-        w.toreloadAnim = GunClips.Tilt("toreload", 0.4f, Vector3.Zero, tilt);
-        w.reloadonceAnim = GunClips.LoadOne("reloadonce", tuning.ReloadClip, tilt);
-        w.reloadlastAnim = GunClips.Tilt("reloadlast", 0.45f, tilt, Vector3.Zero);
+        w.pumpAnim = ReloadClips.Pump("pump", 0.45f, parts, 0.07f);
+        w.toreloadAnim = ReloadClips.ShellsOpen("toreload", 0.4f, parts, tuning.Look);
+        w.reloadonceAnim = ReloadClips.ShellIn("reloadonce", tuning.ReloadClip, parts, tuning.Look);
+        w.reloadlastAnim = ReloadClips.ShellsClose("reloadlast", 0.45f, parts, tuning.Look);
         w.pumpSound = WeaponSounds.Pump;
         w.reloadonceSound = WeaponSounds.Shell;
         w.reloadlastSound = WeaponSounds.Pump;
@@ -288,7 +286,7 @@ public static class WeaponRig
     internal static genericShooter Sniper(SceneObject o, GunSpec tuning, GunParts parts)
     {
         var w = o.AddComponent<sniper>();
-        w.ejectshellAnim = GunClips.Slide("ejectshell", 0.8f, parts.Moving!.SceneObject.Name, parts.Moving.LocalPosition, 0.06f);
+        w.ejectshellAnim = ReloadClips.BoltCycle("ejectshell", 0.8f, parts);
         return w;
     }
 
@@ -360,13 +358,14 @@ public static class WeaponRig
         var o = scene.CreateObject("grenadethrower", weaponRoot);
         o.Layer = layer;
         var hand = KitHand(scene, o.Transform, layer, ThrowBack, sleeve);
-        KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
+        var held = KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
         var point = scene.CreateObject("throwPoint", o.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
         var thrower = o.AddComponent<GrenadeThrower>();
         thrower.throwAnim = GunClips.Swing("throw", 0.8f, ThrowBack, new Vector3(-0.03f, 0.02f, 0.45f));
         thrower.throwPoint = point.Transform;
         thrower.grenade = WeaponEffects.Grenade;
+        thrower.heldGrenade = held.Transform;
         o.SetActive(false);
         return o.Transform;
     }
@@ -404,11 +403,10 @@ public static class WeaponRig
         forearm.Layer = layer;
         forearm.Transform.LocalPosition = new Vector3(-0.05f, -0.2f, -0.24f);
         forearm.Transform.LocalRotation = MathEx.Euler(-40f, 24f, 0f);
-        KitPart(scene, forearm.Transform, "sleeve", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.08f, 0.64f, 0.08f), sleeve, layer, new Vector3(90f, 0f, 0f));
-        KitPart(scene, forearm.Transform, "cuff", MeshShape.Cylinder, new Vector3(0f, 0f, 0.3f), new Vector3(0.09f, 0.05f, 0.09f), sleeve.Scaled(0.72f), layer, new Vector3(90f, 0f, 0f));
+        ArmMeshes.Sleeve(scene, forearm.Transform, 0.64f, 0.105f, sleeve, layer);
         return hand.Transform;
     }
 
-    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer, Vector3 euler = default) =>
+    static SceneObject KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer, Vector3 euler = default) =>
         ModelParts.Mesh(scene, parent, name, shape, position, size, color, euler, layer: layer);
 }

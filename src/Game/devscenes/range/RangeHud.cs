@@ -11,7 +11,7 @@ public sealed class RangeHud : Behaviour
     protected override void OnUpdate()
     {
         int left = Scene.CountWithTag(Tags.Enemy);
-        Status.Value = $"Range   health {Player.hitpoints:0}   kills {GamePlayManagar.instance.Enemies_Counter}   " +
+        Status.Value = $"Range   health {Player.hitpoints:0}   kills {GamePlayManagar.instance!.Enemies_Counter}   " +
                        $"coins {Progress.GetInt(ProgressKeys.GameCoins)}   soldiers left {left}";
     }
 }

@@ -9,7 +9,8 @@ using Irontrack.Engine.Core;
 /// </summary>
 public sealed class RPG : genericShooter
 {
-    const float LoadTime = 0.2f, SettleTime = 0.8f;
+    /// <summary>Seconds from the start of a reload until the rocket shows again, and from then until the launcher may fire.</summary>
+    public const float LoadTime = 0.2f, SettleTime = 0.8f;
 
     /// <summary>The loaded rocket model.</summary>
     public Transform? rocket;
