@@ -22,6 +22,7 @@ internal sealed class WeaponWorld : IDisposable
     readonly Action<Scene>? _furnish;
 
     readonly bool _wall;
+    bool? _desktopControlsFirst;
 
     public WeaponWorld(int mission = 2, int seed = 1, Action<Scene>? furnish = null, bool wall = true)
     {
@@ -82,6 +83,22 @@ internal sealed class WeaponWorld : IDisposable
 
     public T Weapon<T>(int index) where T : genericShooter => (T)Weapons[index];
 
+    /// <summary>The desktop's controls on an object of their own, made before the weapons or after them.</summary>
+    public DesktopPlayControls? DesktopControls { get; private set; }
+
+    /// <summary>Adds the desktop's controls (the mouse's fire and aim), made before or after the weapons.</summary>
+    public WeaponWorld WithDesktopControls(bool beforeWeapons)
+    {
+        _desktopControlsFirst = beforeWeapons;
+        return this;
+    }
+
+    void AddDesktopControls(Scene scene)
+    {
+        DesktopControls = scene.CreateObject("desktopControls").AddComponent<DesktopPlayControls>();
+        DesktopControls.player = Player;
+    }
+
     void Build(Scene scene)
     {
         Box(scene, "floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
@@ -110,10 +127,12 @@ internal sealed class WeaponWorld : IDisposable
         thrower.throwAnim = new AnimationClip("throw", 0.8f);
         Thrower.SetActive(false);
 
+        if (_desktopControlsFirst == true) AddDesktopControls(scene);
         foreach (var add in _weapons) add(scene, this);
         Selector = body.AddComponent<weaponselector>();
         Selector.Weapons = [.. Weapons.Select(w => w.Transform)];
         Selector.AIM = Crosshair;
+        if (_desktopControlsFirst == false) AddDesktopControls(scene);
         _furnish?.Invoke(scene);
     }
 

@@ -17,13 +17,13 @@ internal sealed class FrameTimings
     /// <summary>Presenting.</summary>
     public Stopwatch Present { get; } = new();
 
-    /// <summary>Time spent in the engine's steps (clock to late updates) in the last frame.</summary>
+    /// <summary>Time spent in the engine's steps (clock to late updates, the sound's mix not counted) in the last frame.</summary>
     public TimeSpan UpdateTime => _update.Elapsed;
 
-    /// <summary>Times the engine's steps: from the clock phase to the drawing.</summary>
+    /// <summary>Times the engine's steps: from the clock phase to the sound's.</summary>
     public void OnPhaseStarting(FramePhase phase)
     {
         if (phase == FramePhase.Clock) _update.Restart();
-        else if (phase == FramePhase.Draw) _update.Stop();
+        else if (phase == FramePhase.Audio) _update.Stop();
     }
 }

@@ -9,8 +9,8 @@ namespace Irontrack.Engine.Core;
 /// <summary>
 /// A component with per-frame logic. Callbacks of one frame run in this order: physics steps
 /// (<see cref="OnPhysicsStep"/>, the simulation, trigger entries), <see cref="OnStart"/> for
-/// behaviours that have not started, <see cref="OnUpdate"/>, due routines and delayed calls,
-/// <see cref="OnLateUpdate"/>. Each runs isolated: an exception is logged and ends only that callback.
+/// behaviours that have not started, <see cref="OnControls"/>, <see cref="OnUpdate"/>, due routines and
+/// delayed calls, <see cref="OnLateUpdate"/>. Each runs isolated: an exception is logged and ends only that callback.
 /// Routines and delayed calls belong to the behaviour and end when its object is switched off or removed.
 /// </summary>
 public abstract class Behaviour : Component
@@ -34,6 +34,14 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs once before the first <see cref="OnUpdate"/> of a live behaviour (after every creation callback of its scene load).</summary>
     protected internal virtual void OnStart() { }
+
+    /// <summary>
+    /// Runs once per frame while live, before every <see cref="OnUpdate"/> of the frame: a behaviour that turns the
+    /// frame's input into the game's own operations (a fire button into the gun's trigger, the movement stick into
+    /// the body's heading) does it here, so every per-frame step sees the result in the same frame, whatever order
+    /// the behaviours were made in. Runs while game time is 0, as per-frame steps do.
+    /// </summary>
+    protected internal virtual void OnControls() { }
 
     /// <summary>Runs once per frame while live. Game time may be 0 (paused): per-frame steps still run.</summary>
     protected internal virtual void OnUpdate() { }

@@ -10,6 +10,7 @@ internal enum Callbacks
     Update = 1,
     PhysicsStep = 2,
     LateUpdate = 4,
+    Controls = 8,
 }
 
 /// <summary>Which per-frame callbacks a behaviour type overrides, found once per type so the frame skips the rest.</summary>
@@ -23,6 +24,7 @@ internal static class CallbackMask
         if (Overrides(t, nameof(Behaviour.OnUpdate))) mask |= Callbacks.Update;
         if (Overrides(t, nameof(Behaviour.OnPhysicsStep))) mask |= Callbacks.PhysicsStep;
         if (Overrides(t, nameof(Behaviour.OnLateUpdate))) mask |= Callbacks.LateUpdate;
+        if (Overrides(t, nameof(Behaviour.OnControls))) mask |= Callbacks.Controls;
         return mask;
     });
 

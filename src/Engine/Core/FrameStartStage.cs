@@ -13,8 +13,6 @@ public enum FrameStartStage
     Ui,
     /// <summary>The in-window console's overlay brought up to date.</summary>
     Console,
-    /// <summary>Stand-in players that read the scene and feed next frame's named inputs (the autopilot).</summary>
-    Players,
     /// <summary>Test and diagnostic hooks, after everything else.</summary>
     Diagnostics,
 }

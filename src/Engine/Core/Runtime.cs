@@ -73,6 +73,9 @@ public sealed class Runtime : IDisposable
     // may add or remove handlers while they run.
     (FrameStartStage Stage, Action<Scene> Handler)[] _frameStart = [];
 
+    // Stand-in players, in the order they were added; replaced, never changed, like the frame-start handlers.
+    Action<Scene>[] _players = [];
+
     /// <summary>Raised for every exception caught around a callback (after it was logged).</summary>
     public event Action<ExceptionDispatchInfo>? CallbackFailed;
 
@@ -99,11 +102,30 @@ public sealed class Runtime : IDisposable
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered with the runtime.");
 
+    // ----- stand-in players -----
+
+    /// <summary>
+    /// Runs <paramref name="player"/> in every frame that has a scene, after a pending scene load is applied and
+    /// before the frame's input is latched: a stand-in player (the autopilot) reads the scene as the last frame left
+    /// it and feeds the named inputs a device would, and this same frame sees them.
+    /// </summary>
+    public void AddPlayer(Action<Scene> player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        _players = [.. _players, player];
+    }
+
+    internal void RunPlayers(Scene scene)
+    {
+        var players = _players;
+        for (int i = 0; i < players.Length; i++) players[i](scene);
+    }
+
     // ----- frame start -----
 
     /// <summary>
-    /// Runs <paramref name="handler"/> in every frame that has a scene, after input is latched and a pending scene
-    /// load is applied and before physics steps and behaviours, at <paramref name="stage"/>: engine systems that turn
+    /// Runs <paramref name="handler"/> in every frame that has a scene, after a pending scene load is applied and
+    /// input is latched and before physics steps and behaviours, at <paramref name="stage"/>: engine systems that turn
     /// this frame's input into events (the UI's pointer routing) run here, so behaviours see their results in the
     /// same frame.
     /// </summary>
@@ -122,12 +144,11 @@ public sealed class Runtime : IDisposable
 
     // ----- the frame's steps (run by the frame loop) -----
 
-    /// <summary>The clock advances by the frame time (scaled) and this frame's input is latched.</summary>
-    internal void StartFrame(float rawDeltaSeconds)
-    {
-        Time.BeginFrame(rawDeltaSeconds);
-        Input.Latch(gameHeld: Time.IsHeld);
-    }
+    /// <summary>The clock advances by the frame time (scaled).</summary>
+    internal void StartFrame(float rawDeltaSeconds) => Time.BeginFrame(rawDeltaSeconds);
+
+    /// <summary>This frame's input is latched, once, after every device, script and stand-in player has fed it.</summary>
+    internal void LatchInput() => Input.Latch(gameHeld: Time.IsHeld);
 
     internal void RunFrameStart(Scene scene)
     {

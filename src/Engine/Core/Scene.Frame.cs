@@ -39,6 +39,19 @@ public sealed partial class Scene
         _startQueue.RemoveRange(kept, _startQueue.Count - kept);
     }
 
+    /// <summary>Controls callbacks of every live, started behaviour, before any per-frame callback of the frame.</summary>
+    internal void RunControls()
+    {
+        int count = _controllers.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _controllers[i];
+            if (!b.Live || !b.Started) continue;
+            try { b.OnControls(); }
+            catch (Exception e) { Runtime.ReportException(e, b, nameof(Behaviour.OnControls)); }
+        }
+    }
+
     internal void RunUpdates()
     {
         int count = _updaters.Count;

@@ -17,6 +17,7 @@ public sealed partial class Scene
     readonly List<Behaviour> _updaters = [];
     readonly List<Behaviour> _physicsSteppers = [];
     readonly List<Behaviour> _lateUpdaters = [];
+    readonly List<Behaviour> _controllers = [];
     readonly List<Behaviour> _startQueue = [];
     readonly List<SceneObject> _removalQueue = [];
     readonly List<Component> _deferred = [];
@@ -101,6 +102,7 @@ public sealed partial class Scene
             if (mask.HasFlag(Callbacks.Update)) _updaters.Add(b);
             if (mask.HasFlag(Callbacks.PhysicsStep)) _physicsSteppers.Add(b);
             if (mask.HasFlag(Callbacks.LateUpdate)) _lateUpdaters.Add(b);
+            if (mask.HasFlag(Callbacks.Controls)) _controllers.Add(b);
         }
 
         if (_buildDepth > 0)
@@ -253,6 +255,7 @@ public sealed partial class Scene
         _updaters.RemoveAll(static b => b.RemovedFlag);
         _physicsSteppers.RemoveAll(static b => b.RemovedFlag);
         _lateUpdaters.RemoveAll(static b => b.RemovedFlag);
+        _controllers.RemoveAll(static b => b.RemovedFlag);
         _startQueue.RemoveAll(static b => b.RemovedFlag);
         foreach (var list in _byType.Values)
             for (int i = list.Count - 1; i >= 0; i--)

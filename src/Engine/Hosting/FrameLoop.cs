@@ -5,8 +5,8 @@ namespace Irontrack.Engine.Hosting;
 
 /// <summary>
 /// The one frame loop of every host, desktop window and headless alike: each frame runs the phases of
-/// <see cref="FramePhase"/> in their declared order; the platform supplies polling, the frame time, drawing and
-/// presenting, and the engine does the rest. With a <see cref="Driver"/>, the run's automation acts before the
+/// <see cref="FramePhase"/> in their declared order; the platform supplies polling, the frame time, the sound's mix,
+/// drawing and presenting, and the engine does the rest. With a <see cref="Driver"/>, the run's automation acts before the
 /// engine's steps and records after them.
 /// </summary>
 public sealed class FrameLoop
@@ -57,12 +57,23 @@ public sealed class FrameLoop
             var scene = Runtime.ApplyPendingSceneLoad();
             if (scene is not null)
             {
+                Enter(FramePhase.Players);
+                Runtime.RunPlayers(scene);
+            }
+
+            Enter(FramePhase.Input);
+            Runtime.LatchInput();
+
+            if (scene is not null)
+            {
                 Enter(FramePhase.FrameStart);
                 Runtime.RunFrameStart(scene);
                 Enter(FramePhase.Physics);
                 Runtime.RunPhysicsSteps(scene);
                 Enter(FramePhase.Starts);
                 scene.RunStarts();
+                Enter(FramePhase.Controls);
+                scene.RunControls();
                 Enter(FramePhase.Updates);
                 scene.RunUpdates();
                 Enter(FramePhase.Scheduled);
@@ -71,6 +82,8 @@ public sealed class FrameLoop
                 scene.RunLateUpdates();
             }
 
+            Enter(FramePhase.Audio);
+            _platform.MixAudio();
             Enter(FramePhase.Draw);
             _platform.Draw();
             Enter(FramePhase.Present);

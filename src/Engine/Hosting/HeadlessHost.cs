@@ -93,18 +93,20 @@ public sealed class HeadlessHost : IDisposable
 
     // Headless there are no devices and no screen: the named inputs are fed by code, and the draw phase is where
     // a test may look at the frame before its removals. A software mixer, when the run has one, makes the frame's
-    // sound at presenting time, in game time, as fast as the frames run.
+    // sound in the audio phase, for the frame's unscaled time, as fast as the frames run.
     sealed class Platform(HeadlessHost host) : IFramePlatform
     {
         public float FrameTime => host.FrameTime;
 
         public void Poll() { }
 
-        public void Draw() => host.BetweenUpdateAndRemovals?.Invoke();
-
-        public void Present()
+        public void MixAudio()
         {
             if (host.Runtime.GetService<IAudioDevice>() is SoftwareMixer mixer) mixer.RenderFor(host.Runtime.Time.UnscaledDeltaTime);
         }
+
+        public void Draw() => host.BetweenUpdateAndRemovals?.Invoke();
+
+        public void Present() { }
     }
 }

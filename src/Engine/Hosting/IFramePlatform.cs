@@ -1,7 +1,7 @@
 namespace Irontrack.Engine.Hosting;
 
 /// <summary>
-/// What a host brings to <see cref="FrameLoop"/>: its devices, its clock, its drawing and its screen. The engine's
+/// What a host brings to <see cref="FrameLoop"/>: its devices, its clock, its sound, its drawing and its screen. The engine's
 /// own phases run between these calls, the same for every host.
 /// </summary>
 public interface IFramePlatform
@@ -11,6 +11,9 @@ public interface IFramePlatform
 
     /// <summary>Reads the devices into the runtime's named inputs.</summary>
     void Poll();
+
+    /// <summary>Mixes the frame's sound and sends it out (once a frame, after the engine's steps, before drawing).</summary>
+    void MixAudio();
 
     /// <summary>Draws the scene and the UI.</summary>
     void Draw();

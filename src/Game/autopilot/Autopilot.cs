@@ -1,11 +1,11 @@
 using Irontrack.Engine.Core;
 
 /// <summary>
-/// The autopilot: a player that sits beside the devices. Once a frame, after input is latched, it reads the
-/// mission scene (the player, the soldiers and helicopters, the zones and vehicles, the colliders), decides what
-/// a player would do, and feeds the named inputs a mouse, a keyboard and on-screen presses feed: movement axes,
-/// "Mouse X" / "Mouse Y", "Fire1", "Aim", "Reload", "ThrowGrenade", "Jump", "Crouch", and pointer presses on
-/// buttons. The game latches them at the start of the next frame, as it does a device's. It writes nothing into
+/// The autopilot: a player that sits beside the devices. Once a frame, before input is latched, it reads the
+/// mission scene as the last frame left it (the player, the soldiers and helicopters, the zones and vehicles, the
+/// colliders), decides what a player would do, and feeds the named inputs a mouse, a keyboard and on-screen presses
+/// feed: movement axes, "Mouse X" / "Mouse Y", "Fire1", "Aim", "Reload", "ThrowGrenade", "Jump", "Crouch", and
+/// pointer presses on buttons. The game latches them in the same frame, with the devices' own. It writes nothing into
 /// game objects, so whatever it achieves a person can achieve. One per runtime (a runtime service).
 /// </summary>
 /// <remarks>
@@ -25,7 +25,7 @@ public sealed class Autopilot
     {
         _runtime = runtime;
         _device = new AutopilotDevice(runtime);
-        runtime.AddFrameStart(FrameStartStage.Players, OnFrameStarting);
+        runtime.AddPlayer(PlayFrame);
     }
 
     /// <summary>The runtime's autopilot, made on first use.</summary>
@@ -65,7 +65,7 @@ public sealed class Autopilot
         _runtime.Log.Info("autopilot: off, a device was used; the player has the controls.");
     }
 
-    void OnFrameStarting(Scene scene)
+    void PlayFrame(Scene scene)
     {
         if (_pendingSwitch is { } on)
         {

@@ -5,8 +5,8 @@ using Irontrack.Engine.UI;
 
 /// <summary>
 /// The autopilot's hands: a mouse, a keyboard and a finger, feeding the named inputs those devices feed. Values fed
-/// in one frame are latched at the start of the next, and held buttons must be fed again every frame, as a device
-/// does. A press of an on-screen button is the mouse's left button going down on it and coming up a frame later.
+/// before a frame's latch are that frame's, and held buttons must be fed again every frame, as a device does. A
+/// press of an on-screen button is the mouse's left button going down on it and coming up a frame later.
 /// </summary>
 internal sealed class AutopilotDevice(Runtime runtime)
 {

@@ -25,6 +25,8 @@ using Irontrack.Engine.UI;
 /// (the objective dialog, the survive offer, the gun panel, pause, settings, a result panel, a full-screen ad),
 /// game time is stopped, or the player is dead, the game asks for a free cursor and its clicks go to the UI, never
 /// to the gun; when play resumes it asks for the capture again. Losing the window's focus pauses the mission.
+/// All of it runs in the frame's controls step, before any per-frame step: a click's press reaches the gun in the
+/// frame it was latched in, as an on-screen button's press does.
 /// </summary>
 public sealed class DesktopPlayControls : Behaviour
 {
@@ -76,7 +78,7 @@ public sealed class DesktopPlayControls : Behaviour
         GameSettings.For(Runtime).Changed -= MarkHintStale;
     }
 
-    protected override void OnUpdate()
+    protected override void OnControls()
     {
         device = DetectDevice(device);
         if (hadFocus && !Input.HasFocus) PauseForFocusLoss();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Irontrack.Engine.Audio;
 using Irontrack.Engine.Core;
+using Irontrack.Engine.Hosting;
 
 namespace Irontrack.Engine.Tests.Audio;
 
@@ -125,6 +126,41 @@ public class SoftwareMixerTests
             Assert.True(last - g < 0.03f, $"steps at {d} m");
             last = g;
         }
+    }
+
+    sealed class LateStarter : Behaviour
+    {
+        public AudioSource? Source;
+        protected internal override void OnLateUpdate()
+        {
+            Source?.Play();
+            Source = null;
+        }
+    }
+
+    // The sound has a phase of its own: mixed once a frame, after every step that can start a sound and before the
+    // frame is drawn, so even a sound a late step starts is in its own frame's mix.
+    [Fact]
+    public void Headless_each_frames_sound_is_mixed_once_after_its_late_steps_and_before_it_is_drawn()
+    {
+        using var rig = new Rig();
+        var source = rig.Source(Vector3.Zero);
+        source.SpatialBlend = 0f;
+        source.Clip = Constant(Rate, 0.4f);
+        var starter = source.SceneObject.AddComponent<LateStarter>();
+        rig.Test.Host.RunFrames(1);
+
+        var marks = new List<(FramePhase Phase, long Rendered)>();
+        rig.Test.Host.Loop.PhaseStarting = phase => marks.Add((phase, rig.Mixer.FramesRendered));
+        long before = rig.Mixer.FramesRendered;
+        starter.Source = source;
+        rig.Test.Host.RunFrames(3);
+        marks.Add((FramePhase.Poll, rig.Mixer.FramesRendered));
+
+        var mixedIn = marks.Zip(marks.Skip(1)).Where(m => m.Second.Rendered != m.First.Rendered).Select(m => m.First.Phase);
+        Assert.Equal([FramePhase.Audio, FramePhase.Audio, FramePhase.Audio], mixedIn);
+        long firstFrameEnd = marks.First(m => m.Phase == FramePhase.Draw).Rendered;
+        Assert.True(Rms(rig.Heard(), 0, (int)before, (int)firstFrameEnd) > 0.1, "the late step's sound is missing from its frame's mix");
     }
 
     [Theory]

@@ -338,6 +338,7 @@ public class RecordReplayTests
         { "garble", "is damaged: line 3 is not valid JSON" },
         { "version", $"is in format version {RecordingFormat.Version + 1}; this build replays version {RecordingFormat.Version} only." },
         { "old", "is in format version 1, made by an older build" },
+        { "previous", $"is in format version {RecordingFormat.Version - 1}, made by an older build" },
         { "foreign", "is not an Irontrack recording" },
         { "empty", "is damaged: it is empty." },
     };
@@ -356,6 +357,7 @@ public class RecordReplayTests
             case "garble": lines[2] = lines[2][..(lines[2].Length / 2)]; break;
             case "version": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", $"\"version\":{RecordingFormat.Version + 1}", StringComparison.Ordinal); break;
             case "old": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", "\"version\":1", StringComparison.Ordinal); break;
+            case "previous": lines[0] = lines[0].Replace($"\"version\":{RecordingFormat.Version}", $"\"version\":{RecordingFormat.Version - 1}", StringComparison.Ordinal); break;
             case "foreign": lines[0] = "{\"hello\":1}"; break;
             case "empty": lines.Clear(); break;
         }

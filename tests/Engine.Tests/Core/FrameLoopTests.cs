@@ -20,6 +20,7 @@ public sealed class FrameLoopTests
     {
         public float FrameTime => 0.02f;
         public void Poll() => journal.Add("poll");
+        public void MixAudio() => journal.Add("audio");
         public void Draw() => journal.Add("draw");
         public void Present() => journal.Add("present");
     }
@@ -34,6 +35,7 @@ public sealed class FrameLoopTests
             Journal.Add("start");
             Invoke(nameof(Later), 0f);
         }
+        protected internal override void OnControls() => Journal.Add("controls");
         protected internal override void OnUpdate()
         {
             Journal.Add("update");
@@ -52,6 +54,7 @@ public sealed class FrameLoopTests
         runtime.Log.EchoToConsole = false;
         runtime.Scenes.Register("Test", scene => scene.CreateObject("steps").AddComponent<Steps>().Journal = journal);
         runtime.AddFrameStart(FrameStartStage.Ui, _ => journal.Add("frame start"));
+        runtime.AddPlayer(_ => journal.Add("player"));
         var loop = journal.Loop = new FrameLoop(runtime, new RecordingPlatform(journal));
         var phases = new List<FramePhase>();
         loop.PhaseStarting = phases.Add;
@@ -61,8 +64,8 @@ public sealed class FrameLoopTests
         Assert.Equal(Enum.GetValues<FramePhase>(), phases); // every phase, once, in the order declared
         Assert.Equal(
         [
-            "poll@Poll", "create@SceneLoad", "frame start@FrameStart", "start@Starts", "update@Updates",
-            "delayed call@Scheduled", "late@LateUpdates", "draw@Draw", "present@Present",
+            "poll@Poll", "create@SceneLoad", "player@Players", "frame start@FrameStart", "start@Starts", "controls@Controls",
+            "update@Updates", "delayed call@Scheduled", "late@LateUpdates", "audio@Audio", "draw@Draw", "present@Present",
         ], journal.Lines);
         Assert.Null(loop.Phase);
 
@@ -70,8 +73,8 @@ public sealed class FrameLoopTests
         loop.RunFrame();
         Assert.Equal(
         [
-            "poll@Poll", "frame start@FrameStart", "physics step@Physics", "update@Updates", "late@LateUpdates",
-            "draw@Draw", "present@Present", "removed@Removals",
+            "poll@Poll", "player@Players", "frame start@FrameStart", "physics step@Physics", "controls@Controls", "update@Updates",
+            "late@LateUpdates", "audio@Audio", "draw@Draw", "present@Present", "removed@Removals",
         ], journal.Lines);
     }
 
@@ -85,7 +88,6 @@ public sealed class FrameLoopTests
         var runtime = host.Runtime;
         Action<Scene> crashHook = _ => order.Add("diagnostics");
         runtime.AddFrameStart(FrameStartStage.Diagnostics, crashHook);
-        runtime.AddFrameStart(FrameStartStage.Players, _ => order.Add("players"));
         runtime.AddFrameStart(FrameStartStage.Ui, _ => order.Add("ui 1"));
         runtime.AddFrameStart(FrameStartStage.Ads, _ => order.Add("ads"));
         runtime.AddFrameStart(FrameStartStage.Ui, _ => order.Add("ui 2"));
@@ -94,12 +96,43 @@ public sealed class FrameLoopTests
         runtime.AddFrameStart(FrameStartStage.Console, once);
 
         host.LoadScene("Test");
-        Assert.Equal(["ads", "ui 1", "ui 2", "console, once", "players", "diagnostics"], order);
+        Assert.Equal(["ads", "ui 1", "ui 2", "console, once", "diagnostics"], order);
 
         order.Clear();
         runtime.RemoveFrameStart(crashHook);
         host.RunFrames(1);
-        Assert.Equal(["ads", "ui 1", "ui 2", "players"], order);
+        Assert.Equal(["ads", "ui 1", "ui 2"], order);
+    }
+
+    sealed class JumpReader : Behaviour
+    {
+        public readonly List<long> Pressed = [];
+        protected internal override void OnUpdate()
+        {
+            if (Input.GetButtonDown("Jump")) Pressed.Add(Time.FrameCount);
+        }
+    }
+
+    // A stand-in player reads the scene as the last frame left it and feeds this frame's input before the one latch,
+    // as a device does: what it writes for frame N is read on frame N, not a frame late.
+    [Fact]
+    public void A_stand_in_players_input_for_a_frame_is_read_in_that_frame()
+    {
+        using var host = new HeadlessHost(1);
+        host.Runtime.Log.EchoToConsole = false;
+        JumpReader reader = null!;
+        host.Runtime.Scenes.Register("Test", scene => reader = scene.CreateObject("reader").AddComponent<JumpReader>());
+        long pressFor = -1;
+        var runtime = host.Runtime;
+        runtime.AddPlayer(_ =>
+        {
+            if (runtime.Time.FrameCount == pressFor) runtime.Input.FeedButton("Jump", true);
+        });
+        host.LoadScene("Test");
+
+        pressFor = runtime.Time.FrameCount + 2;
+        host.RunFrames(4);
+        Assert.Equal([pressFor], reader.Pressed);
     }
 
     [Fact]
@@ -109,7 +142,7 @@ public sealed class FrameLoopTests
         using var runtime = new Runtime(1);
         var loop = journal.Loop = new FrameLoop(runtime, new RecordingPlatform(journal));
         loop.RunFrame();
-        Assert.Equal(["poll@Poll", "draw@Draw", "present@Present"], journal.Lines);
+        Assert.Equal(["poll@Poll", "audio@Audio", "draw@Draw", "present@Present"], journal.Lines);
         Assert.Equal(1, runtime.Time.FrameCount);
     }
 }

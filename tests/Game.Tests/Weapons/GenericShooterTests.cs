@@ -29,6 +29,22 @@ public sealed class GenericShooterTests
             Assert.InRange(times[i] - times[i - 1], expected - 1e-3, expected + WeaponWorld.FrameTime + 1e-3);
     }
 
+    // The mouse's press is latched once and turned into the trigger before any per-frame step, so the shot leaves in
+    // the frame of the press whether the gun was made before the desktop's controls or after them.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mouse_shot_leaves_in_the_frame_its_press_is_latched_in_whatever_order_the_behaviours_were_made(bool controlsFirst)
+    {
+        using var world = new WeaponWorld().With<genericShooter>(w => w.currentammo = 20).WithDesktopControls(controlsFirst).Start();
+        Assert.Equal(0, world.Wall.Count);
+
+        world.Hold(DesktopPlayControls.Fire1);
+        world.RunFrames(1);
+        Assert.True(world.Player.Shoot_Fire);
+        Assert.Equal([world.Now], world.Wall.Times);
+    }
+
     // The worked examples of a reload: the magazine left behind is discarded, a fresh one comes from the reserve.
     public static TheoryData<int, int, int, int, int> Reloads()
     {

@@ -21,14 +21,17 @@ namespace Irontrack.Engine.Automation.Recording;
 /// The header's writer names the build that made the recording; it is for people and is not checked.
 /// A file of another version, or one whose checksum, shape or order is wrong, or without its end
 /// line (a run that did not finish), is refused with a message that says which, and which line.
-/// Older versions are refused, to be recorded again: version 1 (whose end line was outside the checksum) and
-/// version 2 (whose end state counted the log's lines, which differ between a window and a headless run).
+/// Older versions are refused, to be recorded again: version 1 (whose end line was outside the checksum),
+/// version 2 (whose end state counted the log's lines, which differ between a window and a headless run) and
+/// version 3 (played when a click reached the gun a frame late in some scenes, the movement stick was handed to the
+/// player only in frames with a physics step and the autopilot's inputs were its next frame's: its inputs no
+/// longer lead to its end state).
 /// </summary>
 public static class RecordingFormat
 {
     public const string FormatName = "irontrack-recording";
 
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>The largest recording read: about two hours of input on every frame.</summary>
     public const long ReadLimit = 64L << 20;
@@ -145,6 +148,11 @@ public static class RecordingFormat
         return number;
     }
 
+    // What an older version's end state does not agree with in this build.
+    static string WhyRefused(int version) => version < 3
+        ? "its end state leaves out what belongs to the window or the headless host"
+        : "its inputs reached the game a frame later in places, so they no longer lead to its end state";
+
     static RecordingHeader ReadHeader(JsonElement root, string name)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
@@ -152,7 +160,7 @@ public static class RecordingFormat
         var version = Member(root, "version", JsonValueKind.Number, name, 1);
         if (!version.TryGetInt32(out int v) || v != Version)
             throw new RecordingException(v is >= 1 and < Version
-                ? $"The recording '{name}' is in format version {v}, made by an older build; this build replays version {Version} only (its end state leaves out what belongs to the window or the headless host). Record the run again."
+                ? $"The recording '{name}' is in format version {v}, made by an older build; this build replays version {Version} only ({WhyRefused(v)}). Record the run again."
                 : $"The recording '{name}' is in format version {version.GetRawText()}; this build replays version {Version} only.");
         if (!Member(root, "seed", JsonValueKind.Number, name, 1).TryGetInt32(out int seed)) throw Damaged(name, "line 1: the seed is not a 32-bit integer");
         var sceneElement = root.TryGetProperty("scene", out var s) ? s : default;
