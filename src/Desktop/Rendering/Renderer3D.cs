@@ -49,7 +49,8 @@ public sealed class Renderer3D : IDisposable
     private Matrix4x4 _savedProjection, _savedModelview;
     private int _targetWidth, _targetHeight;
     private float _pixelsPerMetreAtUnitDepth;
-    private bool _inView, _scissored;
+    private bool _inView, _scissored, _skyPending;
+    private float _viewAspect = 1f;
 
     public Renderer3D()
     {
@@ -174,10 +175,9 @@ public sealed class Renderer3D : IDisposable
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + RaylibSpace.ToRaylib(view.Forward), RaylibSpace.ToRaylib(view.Up)));
         Rlgl.EnableDepthTest();
 
-        if (view.Clear == ViewClear.Sky && _quality.SkyPerPixel)
-            _sky.Paint(view, aspect, Lighting);
-        else if (view.Clear == ViewClear.Sky)
-            _sky.PaintDome(view, Lighting);
+        // The sky is painted after the opaque surfaces, behind them: only the pixels they leave open pay for it.
+        _skyPending = view.Clear == ViewClear.Sky;
+        _viewAspect = aspect;
         _lit.Apply(Lighting, view.Position, _shadows, _occluders);
         _frustum.Set(view, aspect);
         _pixelsPerMetreAtUnitDepth = PixelsPerMetreAtUnitDepth(view.FieldOfView, height);
@@ -375,6 +375,14 @@ public sealed class Renderer3D : IDisposable
             Rlgl.SetCullFace(CullFront);
             _mirrored.Flush(_meshes, _lit.Materials, DrawPath);
             Rlgl.SetCullFace(CullBack);
+        }
+        if (_skyPending)
+        {
+            if (_quality.SkyPerPixel)
+                _sky.Paint(_view, _viewAspect, Lighting);
+            else
+                _sky.PaintDome(_view, Lighting);
+            _skyPending = false;
         }
         // Decals darken the opaque surfaces already drawn, under anything see-through.
         _decals.Flush(_view, Lighting);

@@ -6,10 +6,11 @@ namespace Irontrack.Desktop.Rendering;
 /// <summary>
 /// Paints a view's background: a gradient from the bottom colour at and below the horizon
 /// to the top colour overhead, by the direction of each pixel's view ray, so it moves
-/// correctly as the camera pitches. Drawn with no depth, either as one quad spanning the view
-/// whose every pixel works out its colour (<see cref="Paint"/>), or as a dome round the eye
-/// with the colours set at its corners (<see cref="PaintDome"/>): under a software rasteriser
-/// the per-pixel gradient over the whole view costs about a millisecond a frame.
+/// correctly as the camera pitches. Drawn after a view's opaque surfaces, at the far end of the
+/// depth range and behind them, so only the pixels they leave open are painted: either as one
+/// quad spanning the view whose every pixel works out its colour (<see cref="Paint"/>), or as a
+/// dome round the eye with the colours set at its corners (<see cref="PaintDome"/>): under a
+/// software rasteriser the per-pixel sky over the whole view costs several milliseconds a frame.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed unsafe class SkyPainter : IDisposable
         void main()
         {
             rayDirection = vertexPosition - viewPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // At the far end of the depth range: drawn last, it shows only where no surface was drawn.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -209,8 +211,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         var up = view.Up * (halfHeight * distance);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        BehindSurfaces();
         Raylib.BeginShaderMode(_shader);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -222,7 +223,19 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The sky lies at the far end of the depth range and is tested against what the view drew before it (raylib's
+    /// depth test passes at equal depth, so a cleared pixel takes it), writing no depth: each pixel a surface covers
+    /// skips the sky's work.
+    /// </summary>
+    private static void BehindSurfaces()
+    {
         Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
     private static void Vertex(Vector3 world)
@@ -245,8 +258,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         float radius = (view.Near + view.Far) * 0.5f;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        BehindSurfaces();
         Raylib.BeginShaderMode(_domeShader);
         Rlgl.Begin((int)DrawMode.Quads);
         for (int ring = 0; ring + 1 < DomeRings.Length; ring++)
@@ -266,7 +278,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
     }
 
     private ColourGrade _grade = ColourGrade.Neutral;
@@ -396,7 +408,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         void main()
         {
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
