@@ -32,13 +32,13 @@ public static class StockDetail
                 var centre = new Vector3(side * (hoodHalf + 0.015f), panelY, z);
                 Outline(kit, Palette.Iron, centre, new Vector2(0.9f, panelHeight), side, 0.04f);
                 for (float y = -panelHeight * 0.5f + 0.07f; y < panelHeight * 0.5f - 0.04f; y += 0.09f)
-                    kit.Box(Palette.Iron.Scaled(1.3f), centre + new Vector3(side * 0.02f, y, 0f), new Vector3(0.03f, 0.035f, 0.86f), new Vector3(0f, 0f, side * 35f));
+                    kit.Box(Palette.Steel, centre + new Vector3(side * 0.02f, y, 0f), new Vector3(0.03f, 0.035f, 0.86f), new Vector3(0f, 0f, side * 35f));
             }
         kit.Cylinder(Palette.Iron, new Vector3(0f, hoodTop, hoodBack + 1.2f), new Vector3(0f, hoodTop + 0.04f, hoodBack + 1.2f), 0.55f, 12);
         for (int i = -2; i <= 2; i++)
-            kit.Box(Palette.Iron.Scaled(1.4f), new Vector3(0f, hoodTop + 0.05f, hoodBack + 1.2f + i * 0.2f), new Vector3(1.0f - MathF.Abs(i) * 0.2f, 0.02f, 0.04f));
+            kit.Box(Palette.Steel, new Vector3(0f, hoodTop + 0.05f, hoodBack + 1.2f + i * 0.2f), new Vector3(1.0f - MathF.Abs(i) * 0.2f, 0.02f, 0.04f));
         kit.Cylinder(Palette.Iron, new Vector3(0f, hoodTop, hoodFront - 1.3f), new Vector3(0f, hoodTop + (open ? 0.3f : 0.45f), hoodFront - 1.3f), 0.14f, 8);
-        kit.Cylinder(Palette.Iron.Scaled(0.7f), new Vector3(0f, hoodTop + (open ? 0.3f : 0.45f), hoodFront - 1.3f), new Vector3(0f, hoodTop + (open ? 0.33f : 0.48f), hoodFront - 1.3f), 0.17f, 8);
+        kit.Cylinder(Palette.Iron, new Vector3(0f, hoodTop + (open ? 0.3f : 0.45f), hoodFront - 1.3f), new Vector3(0f, hoodTop + (open ? 0.33f : 0.48f), hoodFront - 1.3f), 0.17f, 8);
         // The hood's front: a radiator grille and the headlamp's housing round the lamp.
         float lampY = deck + (open ? 0.8f : 1.4f);
         if (!open)
@@ -46,7 +46,7 @@ public static class StockDetail
             // Between the stripe and the lamp.
             kit.Box(Palette.Iron, new Vector3(0f, deck + 0.88f, hoodFront + 0.01f), new Vector3(1.3f, 0.4f, 0.03f));
             for (int i = -5; i <= 5; i++)
-                kit.Box(Palette.Iron.Scaled(1.5f), new Vector3(i * 0.11f, deck + 0.88f, hoodFront + 0.025f), new Vector3(0.03f, 0.36f, 0.02f));
+                kit.Box(Palette.Steel, new Vector3(i * 0.11f, deck + 0.88f, hoodFront + 0.025f), new Vector3(0.03f, 0.36f, 0.02f));
         }
         kit.Cylinder(Palette.Iron, new Vector3(0f, lampY, front - 0.3f), new Vector3(0f, lampY, front - 0.17f), 0.26f, 12);
         kit.Box(Palette.Iron, new Vector3(0f, lampY + 0.26f, front - 0.12f), new Vector3(0.5f, 0.04f, 0.16f), new Vector3(-15f, 0f, 0f));
@@ -93,9 +93,37 @@ public static class StockDetail
                 foreach (float z in (ReadOnlySpan<float>)[cabZ - 0.95f, cabZ + 0.95f])
                     kit.Rail(look.Stripe, new Vector3(side * 1.4f, deck + 1.1f, z), new Vector3(side * 1.4f, deck + 2.3f, z), 0.035f);
             }
-            kit.Box(Palette.Ink.Scaled(1.5f), new Vector3(0f, deck + 2.78f, cabZ), new Vector3(2.78f, 0.04f, 2.06f));
+            kit.Box(Palette.Iron, new Vector3(0f, deck + 2.78f, cabZ), new Vector3(2.78f, 0.04f, 2.06f));
         }
         Chassis(kit, config, length, look.Stripe);
+    }
+
+    /// <summary>
+    /// The Depot's road locomotive (hoods and cab as <see cref="TrainBuilder"/> lays them): louvre panels down the long
+    /// hood, red marker lamps beside the headlight, and steps up to the walkway at each corner.
+    /// </summary>
+    public static void RoadLocomotive(PartKit kit, TrainConfig config)
+    {
+        float deck = config.DeckHeight;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            for (int p = 0; p < 4; p++)
+            {
+                var centre = new Vector3(side * 1.015f, deck + 1.82f, -3.55f + p * 1.2f);
+                Outline(kit, Palette.Iron, centre, new Vector2(0.95f, 0.6f), side, 0.04f);
+                for (float y = -0.24f; y < 0.26f; y += 0.09f)
+                    kit.Box(Palette.Steel, centre + new Vector3(side * 0.02f, y, 0f), new Vector3(0.03f, 0.035f, 0.9f), new Vector3(0f, 0f, side * 35f));
+            }
+            kit.Box(Palette.TailLamp, new Vector3(side * 0.6f, deck + 1.25f, 4.27f), new Vector3(0.16f, 0.16f, 0.05f));
+            foreach (float z in (ReadOnlySpan<float>)[3.9f, -3.9f])
+            {
+                foreach (float dz in (ReadOnlySpan<float>)[-0.18f, 0.18f])
+                    kit.Rail(Palette.Iron, new Vector3(side * 1.3f, deck - 0.3f, z + dz), new Vector3(side * 1.3f, deck - 0.85f, z + dz), 0.035f);
+                foreach (float y in (ReadOnlySpan<float>)[-0.55f, -0.85f])
+                    kit.Box(Palette.Iron, new Vector3(side * 1.3f, deck + y, z), new Vector3(0.25f, 0.04f, 0.42f));
+            }
+        }
+        kit.Cylinder(Palette.Iron, new Vector3(0f, deck + 1.25f, 4.12f), new Vector3(0f, deck + 1.25f, 4.24f), 0.24f, 12);
     }
 
     /// <summary>A flat wagon's sills and axle boxes, and its load when it has one.</summary>
@@ -261,7 +289,7 @@ public static class StockDetail
             {
                 float z = axles == 1 ? 0f : end - i * (2f * end / (axles - 1));
                 kit.Box(Palette.Iron, new Vector3(side * 1.25f, axle, z), new Vector3(0.12f, 0.28f, 0.3f));
-                kit.Box(Palette.Iron.Scaled(1.4f), new Vector3(side * 1.24f, axle + 0.17f, z), new Vector3(0.08f, 0.06f, 1.3f));
+                kit.Box(Palette.Steel, new Vector3(side * 1.24f, axle + 0.17f, z), new Vector3(0.08f, 0.06f, 1.3f));
             }
         }
     }

@@ -139,6 +139,13 @@ public static class TrainBuilder
             case CarKind.FlatWagon: FlatWagon(c, body.Transform, car.Length); break;
         }
         if (c.Config.Gear == RunningGear.Axles) Detail(c, body.Transform, car, front, leads, last);
+        else if (car.Kind == CarKind.Locomotive)
+        {
+            // The bogie gear has its own buffers; the road locomotive adds its louvres, lamps and steps.
+            var kit = new PartKit();
+            StockDetail.RoadLocomotive(kit, c.Config);
+            kit.Attach(c.Scene, body.Transform, car.Name);
+        }
         if (car.OwnDeck)
         {
             group.Tag = Tags.Wood;
