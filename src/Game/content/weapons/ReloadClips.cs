@@ -94,8 +94,8 @@ public static class ReloadClips
     static (Vector3 Port, Vector3 Inside) LoadingPort(GunLook look) =>
         (new Vector3(0f, -0.03f, look.Body * 0.4f), new Vector3(0f, look.Height * 0.3f, look.Body * 0.5f));
 
-    /// <summary>Where the off hand holds a shell from: the shell lies along the fingers, the palm under and behind it.</summary>
-    static readonly Vector3 HandOnShell = new(0f, -0.006f, -0.03f);
+    /// <summary>Where the off hand holds a shell from: the shell lies along the fingers, the palm under it, so it shows over them.</summary>
+    static readonly Vector3 HandOnShell = new(0f, -0.03f, -0.008f);
 
     /// <summary>Where the off hand goes for the next shell, out of the bottom of the view.</summary>
     static Vector3 ShellPouch(GunLook look) => new(-0.06f, -0.24f, look.Body * 0.1f);
