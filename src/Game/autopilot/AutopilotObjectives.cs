@@ -25,7 +25,8 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
     }
 
     /// <summary>
-    /// Where the eyes go with no target on the screen: towards the side a hit came from, then a shot heard, then
+    /// Where the eyes go with no target on the screen: towards the side a hit came from, then, riding, back at a place
+    /// left behind where a soldier may still be (a minimap dot or where one was last seen), then a shot heard, then
     /// the place a target was last seen; otherwise a sweep round the way it goes (wide on a ride), or all round.
     /// </summary>
     public void LookRound(Transform eye, Vector3? way, bool riding)
@@ -33,6 +34,13 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
         view.LeaveTarget();
         var from = eye.Position;
         if (senses.SinceHit < 2.5f) { view.TurnTowards(eye, senses.HitYaw, 0f); return; }
+        // Riding past a place where a soldier may still be: a look back before it drops out of sight.
+        if (riding && way is { } travel && senses.PlaceLeftBehind(from, travel, MathF.Min(60f, senses.Body.Weapon?.weaponfirer?.range ?? 60f)) is { } behind)
+        {
+            behind.Watched += senses.FrameSeconds;
+            view.LookAt(eye, behind.At - from);
+            return;
+        }
         if (senses.SinceHeard < 2.5f) { view.LookAt(eye, senses.HeardAt + Vector3.UnitY * 1.2f - from); return; }
         if (RememberedTarget(from) is { } remembered) { view.LookAt(eye, remembered.AimPoint - from); return; }
         float baseYaw = way is { } w ? AutopilotAim.Angles(w).Yaw : AutopilotAim.Angles(eye.Forward).Yaw;
