@@ -4,7 +4,7 @@ using Irontrack.Engine.Core;
 /// <summary>
 /// What to do with no target on the screen: where to go (the jeep or the pick-up spot before the ride, the cab the
 /// guide arrow points at, a spot to shoot the soldier seen last from, a shot heard, the minimap's dots, the task
-/// zone, the crate), where a box of cartridges lies, and where the eyes go meanwhile.
+/// zone, the crate, then, while soldiers remain, the places one may still be), where a box of cartridges lies, and where the eyes go meanwhile.
 /// </summary>
 internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView view, AutopilotWalker walker)
 {
@@ -74,6 +74,8 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
         if (RememberedTarget(feet) is { } box) return Vantage(box);
         // The crate is the objective the map rings: walk there to find it.
         if (signs.ShutCrate() is { } c) return c;
+        // Soldiers still about and no dot left: to the nearest place one may still be that has not been seen empty.
+        if (NearestPlace(feet) is { } place) return place;
         // Every dot visited and soldiers still about: go round the dots again.
         senses.RearmMarks(feet);
         return NearestMark(feet);
@@ -115,6 +117,22 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
         foreach (var t in senses.Known)
             if (!t.Lost && t.Crate is null && t.Shootable) return true;
         return false;
+    }
+
+    /// <summary>The nearest place to check while the kill counter says soldiers remain; one walked to for long is given up.</summary>
+    Vector3? NearestPlace(Vector3 feet)
+    {
+        if (!senses.SoldiersRemain) return null;
+        PlaceToCheck? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var p in senses.PlacesToCheck)
+        {
+            float d = Vector3.Distance(p.At with { Y = 0f }, feet with { Y = 0f });
+            if (p.Walked < 25f && d < bestDistance) { bestDistance = d; best = p; }
+        }
+        if (best is null) return null;
+        best.Walked += senses.FrameSeconds;
+        return best.At with { Y = feet.Y };
     }
 
     Vector3? NearestMark(Vector3 feet)

@@ -382,4 +382,7 @@ internal sealed class PlaceToCheck(Vector3 at)
 {
     public Vector3 At { get; } = at;
     public float Watched { get; set; }
+
+    /// <summary>Seconds it has been walked towards.</summary>
+    public float Walked { get; set; }
 }
