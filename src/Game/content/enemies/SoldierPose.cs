@@ -277,6 +277,8 @@ public sealed class SoldierPose : Behaviour
     static readonly Vector3 PortArms = new(0.03f, 0.32f, 0.25f);
     static readonly Vector3 Shouldered = new(-0.08f, 0.56f, 0.33f);
     static readonly Vector3 Kneeling = new(0.02f, 0.33f, 0.3f);
+    // Let go in a fall: beside him, along his body.
+    static readonly Vector3 Dropped = new(0.32f, 0.3f, 0.05f);
 
     static Pose PoseFor(string state, ref float phase, float dt)
     {
@@ -305,7 +307,7 @@ public sealed class SoldierPose : Behaviour
                 phase += dt;
                 return new Pose(0f, 24f, 15f, -8f, -80f, 10f, 88f, 100f, Kneeling, -12f, -18f, 1f, -50f, -58f, 6f, CoverDrop);
             case AnimatorNames.Death:
-                return new Pose(-84f, -12f, 0f, -15f, -25f, 6f, 40f, 55f, LowReady, 60f, -10f, 0f, 15f, -20f, 22f, 0f);
+                return new Pose(-84f, -12f, 0f, -15f, -25f, 6f, 40f, 55f, Dropped, 92f, -8f, 0f, 15f, -20f, 22f, 0f);
             default:
                 phase += dt;
                 return new Pose(0f, 2f + 1.5f * MathF.Sin(phase * 1.8f), 6f, 2f, 0f, 0f, 3f, 3f, LowReady, 48f, -18f, 1f, -22f, -30f, 6f, 0f);

@@ -22,6 +22,7 @@ public static class GunModel
 
     static readonly Color Sleeve = new(0.36f, 0.40f, 0.22f);
     static readonly Color Brass = new(0.85f, 0.66f, 0.28f);
+    static readonly Color ShellRed = new(0.78f, 0.14f, 0.1f);
     static readonly Color Flash = new(1f, 0.85f, 0.35f);
     static readonly Color FlashCore = new(1f, 0.97f, 0.8f);
     static readonly Color Warhead = new(0.36f, 0.40f, 0.24f);
@@ -290,7 +291,9 @@ ArmMeshes.Sleeve(scene, sleeve, SleeveLength, SleeveWidth, parts.SleeveColor, la
         parts.Moving = Cylinder(scene, body, "pump", new Vector3(0, h * 0.35f, look.Body * 0.7f + look.Barrel * 0.35f),
             new Vector3(0.05f, 0.07f, 0.05f), look.Furniture, layer, x: 90f).Transform;
         Cylinder(scene, body, "tube", new Vector3(0, h * 0.35f, look.Body * 0.7f + look.Barrel * 0.45f), new Vector3(look.Bore * 1.6f, look.Barrel * 0.45f, look.Bore * 1.6f), look.Metal, layer, x: 90f);
-        var hand = Cylinder(scene, body, "handshell", new Vector3(-0.05f, -0.02f, look.Body * 0.3f), new Vector3(0.022f, 0.03f, 0.022f), Palette.Rust, layer, x: 90f);
+        var hand = Cylinder(scene, body, "handshell", new Vector3(-0.05f, -0.02f, look.Body * 0.3f), new Vector3(0.022f, 0.03f, 0.022f), ShellRed, layer, x: 90f);
+        // Its brass head, at the end the hand holds.
+        Part(scene, hand.Transform, "handshellHead", MeshShape.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.06f, 0.25f, 1.06f), Brass, layer);
         hand.SetActive(false);
         parts.Rounds.Add(hand.Transform);
     }
@@ -309,6 +312,9 @@ ArmMeshes.Sleeve(scene, sleeve, SleeveLength, SleeveWidth, parts.SleeveColor, la
         else
             end = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer)
                 .Transform.LocalPosition + new Vector3(0, 0.05f, 0);
+        // The feed cover over the top of the receiver, hinged at its back: the reload lifts it to lay the belt in.
+        var cover = Empty(scene, body, "feedCover", new Vector3(0f, look.Height, look.Body * 0.02f), layer);
+        Box(scene, cover, "feedCoverPlate", new Vector3(0f, 0.005f, look.Body * 0.24f), new Vector3(look.Height * 0.74f, 0.01f, look.Body * 0.48f), look.Metal.Scaled(0.85f), layer);
         for (int i = 0; i < 8; i++)
         {
             // The belt hangs from the feed on the left of the receiver down into the drum or box.
