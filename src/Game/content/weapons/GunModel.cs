@@ -139,7 +139,7 @@ public static class GunModel
     static readonly Forearm AimedForeEndForearm = new(26f, 62f);
 
     /// <summary>Length of a sleeve and its width at the fullest, in model units: long enough to run out of the view from any pose.</summary>
-    const float SleeveLength = 0.8f, SleeveWidth = 0.1f;
+    const float SleeveLength = 0.8f, SleeveWidth = 0.088f;
 
     /// <summary>
     /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left),
