@@ -111,7 +111,7 @@ internal static class RenderSoldiers
         view.AddComponent<Camera>().FieldOfView = 65f;
 
         float spread = distance / 10f;
-        float[] yaws = [100f, 160f, 180f, 180f, 180f, 180f];
+        float[] yaws = [100f, 130f, 180f, 180f, 180f, 180f];
         for (int i = 0; i < Across.Length; i++)
         {
             var at = new Vector3(Across[i] * spread, 0f, distance);

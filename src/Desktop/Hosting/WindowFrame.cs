@@ -13,8 +13,9 @@ namespace Irontrack.Desktop.Hosting;
 /// The window's part of every frame of <see cref="FrameLoop"/>, in the order of its work. Polling: the window's
 /// keys (F11, Alt+Enter) and size, then the keyboard, mouse and gamepad into the named inputs (unless a replay feeds
 /// them, or the console has the keys), the console's keys, and the controls handed back from the autopilot on a
-/// person's first touch. The sound: the frame's mix sent out. Drawing: the scene, the UI over it, the player's F12 screenshot, the window's notes
-/// (<see cref="WindowNotes"/>), then the screenshots of the frame as shown (<see cref="WindowScreenshots"/>).
+/// person's first touch. The sound: the frame's mix sent out. Drawing: the scene, the UI over it, the player's F12
+/// screenshot, the window's notes (<see cref="WindowNotes"/>), then the screenshots of the frame as shown
+/// (<see cref="WindowScreenshots"/>).
 /// Presenting: the frame shown, and the window library's stray captures swept.
 /// </summary>
 internal sealed class WindowFrame(Runtime runtime, SettingsStore settings, WindowController window, DesktopInput input,

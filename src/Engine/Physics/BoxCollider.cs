@@ -14,12 +14,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size == Require.Finite(value, nameof(Size))) return;
-            _size = value;
-            MarkShapeDirty();
-        }
+        set => SetShapeFigure(ref _size, Require.Finite(value, nameof(Size)));
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)

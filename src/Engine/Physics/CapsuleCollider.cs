@@ -25,20 +25,20 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != Require.Finite(value, nameof(Radius))) { _radius = value; MarkShapeDirty(); } }
+        set => SetShapeFigure(ref _radius, Require.Finite(value, nameof(Radius)));
     }
 
     /// <summary>End-to-end height; never less than twice the radius in effect.</summary>
     public float Height
     {
         get => _height;
-        set { if (_height != Require.Finite(value, nameof(Height))) { _height = value; MarkShapeDirty(); } }
+        set => SetShapeFigure(ref _height, Require.Finite(value, nameof(Height)));
     }
 
     public CapsuleDirection Direction
     {
         get => _direction;
-        set { if (_direction != value) { _direction = value; MarkShapeDirty(); } }
+        set => SetShapeFigure(ref _direction, value);
     }
 
     // Jitter capsules lie along their local Y axis.

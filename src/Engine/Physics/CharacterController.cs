@@ -25,14 +25,14 @@ public sealed partial class CharacterController : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != Require.Finite(value, nameof(Radius))) { _radius = value; MarkShapeDirty(); } }
+        set => SetShapeFigure(ref _radius, Require.Finite(value, nameof(Radius)));
     }
 
     /// <summary>End-to-end height; never less than twice the radius in effect.</summary>
     public float Height
     {
         get => _height;
-        set { if (_height != Require.Finite(value, nameof(Height))) { _height = value; MarkShapeDirty(); } }
+        set => SetShapeFigure(ref _height, Require.Finite(value, nameof(Height)));
     }
 
     /// <summary>The tallest step, in units, that a move climbs without being stopped.</summary>

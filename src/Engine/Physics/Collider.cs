@@ -52,12 +52,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == Require.Finite(value, nameof(Center))) return;
-            _center = value;
-            MarkShapeDirty();
-        }
+        set => SetShapeFigure(ref _center, Require.Finite(value, nameof(Center)));
     }
 
     /// <summary>Surface friction, 0 (ice) and up; a rigid body uses the mean of its colliders'.</summary>
@@ -128,6 +123,14 @@ public abstract class Collider : Component
     {
         ShapeDirty = true;
         if (Registered) Scene.Physics.RebuildShapes(this);
+    }
+
+    /// <summary>Sets a figure of the shape (a size, an axis); a change marks the shapes for rebuilding.</summary>
+    private protected void SetShapeFigure<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkShapeDirty();
     }
 
     /// <summary>Builds the shapes, centred on the body origin (<see cref="TargetPose"/>), at world scale.</summary>

@@ -19,6 +19,9 @@ public sealed class MeshCollider : Collider
     /// <summary>The number of triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
 
+    /// <summary>The corners of the box round the mesh's vertices, in the object's local space (zero without a mesh).</summary>
+    public (Vector3 Min, Vector3 Max) LocalBounds { get; private set; }
+
     /// <summary>Sets the mesh: three indices into <paramref name="vertices"/> per triangle.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
@@ -26,6 +29,9 @@ public sealed class MeshCollider : Collider
         foreach (int i in indices) Require.Index(i, vertices.Length, nameof(indices));
         _vertices = vertices.ToArray();
         _indices = indices.ToArray();
+        Vector3 min = _vertices.Length > 0 ? _vertices[0] : Vector3.Zero, max = min;
+        foreach (var v in _vertices) (min, max) = (Vector3.Min(min, v), Vector3.Max(max, v));
+        LocalBounds = (min, max);
         MarkShapeDirty();
     }
 

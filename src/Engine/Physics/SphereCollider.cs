@@ -12,12 +12,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == Require.Finite(value, nameof(Radius))) return;
-            _radius = value;
-            MarkShapeDirty();
-        }
+        set => SetShapeFigure(ref _radius, Require.Finite(value, nameof(Radius)));
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)

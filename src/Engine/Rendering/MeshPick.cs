@@ -5,7 +5,8 @@ namespace Irontrack.Engine.Rendering;
 
 /// <summary>
 /// Ray tests against what is drawn rather than against colliders: the primitive shapes of the live, lit mesh renderers
-/// under an object (boxes, spheres, capsules and capped cylinders, each in its own transform, so scaled ones stretch). Flashes (emissive surfaces), far stand-ins, custom meshes and the parts <c>skip</c> names are left out. For checking that what a model shows and what
+/// under an object (boxes, spheres, capsules and capped cylinders, each in its own transform, so scaled ones stretch),
+/// and the triangles of custom meshes. Flashes (emissive surfaces), far stand-ins and the parts <c>skip</c> names are left out. For checking that what a model shows and what
 /// its colliders catch agree; not used in play.
 /// </summary>
 public static class MeshPick
@@ -31,6 +32,7 @@ public static class MeshPick
                 MeshShape.Sphere => Sphere(o, d, 0f),
                 MeshShape.Capsule => Capsule(o, d),
                 MeshShape.Cylinder => Cylinder(o, d),
+                MeshShape.Custom when r.CustomMesh is { } mesh => Triangles(mesh, o, d),
                 _ => null,
             };
             // The local parameter is the world one: the ray's direction was transformed, not normalised.
@@ -41,6 +43,31 @@ public static class MeshPick
             }
         }
         return part is not null;
+    }
+
+    // The nearest of a mesh's triangles the ray meets, from either side.
+    static float? Triangles(MeshData mesh, Vector3 o, Vector3 d)
+    {
+        var p = mesh.Positions;
+        var index = mesh.Indices;
+        float best = float.MaxValue;
+        for (int i = 0; i < index.Length; i += 3)
+        {
+            Vector3 a = p[index[i]], e1 = p[index[i + 1]] - a, e2 = p[index[i + 2]] - a;
+            var h = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, h);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            float inv = 1f / det;
+            var s = o - a;
+            float u = Vector3.Dot(s, h) * inv;
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(d, q) * inv;
+            if (v < 0f || u + v > 1f) continue;
+            float t = Vector3.Dot(e2, q) * inv;
+            if (t >= 0f && t < best) best = t;
+        }
+        return best < float.MaxValue ? best : null;
     }
 
     // The unit box [-0.5, 0.5]³ (slab test).

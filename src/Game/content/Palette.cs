@@ -68,6 +68,10 @@ public static class Palette
     public static readonly Color Marker = new(0.95f, 0.75f, 0.15f);
     public static readonly Color Sandbag = new(0.70f, 0.62f, 0.42f);
     public static readonly Color Glass = new(0.55f, 0.75f, 0.85f, 0.55f);
+    /// <summary>A cab's or a lamp housing's glass seen from outside in daylight: dark, with a little of the sky in it.</summary>
+    public static readonly Color CabGlass = new(0.13f, 0.17f, 0.21f);
+    /// <summary>A tail lamp's red lens.</summary>
+    public static readonly Color TailLamp = new(0.70f, 0.10f, 0.08f);
 
     // The enemy side: olive uniforms with sand webbing, dark helmets and boots, gunmetal, an olive helicopter.
     public static readonly Color Uniform = Color.FromBytes(86, 98, 46);

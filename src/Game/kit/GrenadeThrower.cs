@@ -23,6 +23,9 @@ public sealed class GrenadeThrower : Behaviour
     /// <summary>Seconds into the clip at which the grenade leaves the hand.</summary>
     public float releaseTime = 0.35f;
 
+    /// <summary>The grenade in the throwing hand: shown as the throw starts, gone from the hand when it is released.</summary>
+    public Transform? heldGrenade;
+
     /// <summary>Speed of the throw along the view, and the extra upward speed.</summary>
     public float throwSpeed = 14f, throwLift = 3f;
 
@@ -44,12 +47,14 @@ public sealed class GrenadeThrower : Behaviour
     {
         var player = Clips();
         if (throwAnim is not null) player.Play(throwAnim.Name);
+        heldGrenade?.SceneObject.SetActive(true);
         StartRoutine(release());
     }
 
     IEnumerator release()
     {
         yield return new WaitForSeconds(releaseTime);
+        heldGrenade?.SceneObject.SetActive(false);
         var selector = Scene.Find(PlayerObjectName)?.GetComponent<weaponselector>();
         if (selector is null || selector.grenade < 1) yield break;
         selector.grenade -= 1;

@@ -229,9 +229,12 @@ public sealed partial class GamePlayManagar : Behaviour
 
     // ----- per frame -----
 
+    // The keys that close the objective dialog are read before any per-frame step: the press is spent before the
+    // player's step could take it for a jump.
+    protected override void OnControls() => CloseObjectiveByKey();
+
     protected override void OnUpdate()
     {
-        CloseObjectiveByKey();
         if (!CutScenecomplete && Profile.OpeningCutScene) return;
 
         var timer = Timer.instance!;

@@ -6,7 +6,8 @@ using Irontrack.Engine.Core;
 /// in the hand, and the last-gun button goes back to the gun held before. Every choice goes through
 /// <see cref="weaponselector.Change_Guns"/>, so ownership, the half-second delay and the first mission's free gun
 /// hold as they do for the panel. Choices are taken only while the game runs and the panel's button is offered
-/// (not during the cut scene or the jeep ride, which hide it).
+/// (not during the cut scene or the jeep ride, which hide it). The keys are read in the frame's controls step, as the
+/// panel's buttons act before the per-frame steps: every gun and label of the frame sees the choice.
 /// </summary>
 public sealed class GunKeys : Behaviour
 {
@@ -16,7 +17,7 @@ public sealed class GunKeys : Behaviour
 
     protected override void OnCreate() => selector ??= SceneObject.GetComponent<weaponselector>();
 
-    protected override void OnUpdate()
+    protected override void OnControls()
     {
         if (selector is null || Time.TimeScale <= 0f || !GunChangeOffered()) return;
 

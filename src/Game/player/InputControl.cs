@@ -5,7 +5,8 @@ using Irontrack.Engine.Core;
 /// Reads the stick axes for the stick look: "Horizontal"/"Vertical" (movement) and
 /// "Horizontal1"/"Vertical1" (look), each pair with a radial dead zone of 0.25 rescaled to 0..1.
 /// The look it hands on also carries the raw movement axes, so the movement stick turns the view
-/// too; the look stick's part is accelerated (v × |v| × smoothed frame time × 60).
+/// too; the look stick's part is accelerated (v × |v| × smoothed frame time × 60). It reads them once a frame in the
+/// frame's controls step, so the look sees this frame's sticks whichever of the two was made first.
 /// </summary>
 public sealed class InputControl : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class InputControl : Behaviour
     /// <summary>The look values handed to <see cref="SmoothMouseLook"/>.</summary>
     public Vector2 look;
 
-    protected override void OnUpdate()
+    protected override void OnControls()
     {
         float h = Input.GetAxis(InputNames.Horizontal);
         float v = Input.GetAxis(InputNames.Vertical);

@@ -77,6 +77,23 @@ public sealed class ButtonTests
         Assert.False(rig.Shown("ObjectiveDilog"));
     }
 
+    // Space closes the objective dialog; that press is spent there, so the player standing on the ground does not
+    // also jump, whichever of the two steps runs first in the frame.
+    [Fact]
+    public void The_jump_key_that_closes_the_objective_dialog_does_not_also_jump()
+    {
+        using var rig = new MissionRig(4);
+        rig.RunFor(2f);
+        Assert.True(rig.Shown("ObjectiveDilog"));
+        float feet = rig.Player.Transform.Position.Y;
+
+        rig.Runtime.Input.Tap(InputNames.Jump);
+        rig.RunFrames(1);
+        Assert.False(rig.Shown("ObjectiveDilog"));
+        rig.RunFor(0.5f);
+        Assert.True(rig.Player.Transform.Position.Y < feet + 0.05f, $"the player jumped: feet from {feet} to {rig.Player.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Closing_the_objective_dialog_early_cancels_the_timed_close()
     {

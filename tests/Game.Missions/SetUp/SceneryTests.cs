@@ -157,6 +157,32 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void The_gorge_falls_to_its_floor_under_the_bridge_and_the_ground_holds_at_its_lips()
+    {
+        int number = MissionTable.All.Single(m => m is Mission09_GorgeCrossing).Number;
+        using var rig = new MissionRig(number);
+        var dressing = Dressed(rig, rig.Scene.FindComponent<EnemyManager>()!.Levels[number - 1]);
+        var physics = rig.Scene.Physics;
+        float middle = (Mission09_GorgeCrossing.GorgeNear + Mission09_GorgeCrossing.GorgeFar) / 2f;
+        var hits = new List<Irontrack.Engine.Physics.RaycastHit>();
+        float Ground(float x, float z)
+        {
+            physics.RaycastAll(new Vector3(x, 60f, z), -Vector3.UnitY, hits, 200f);
+            return hits.Count == 0 ? float.NaN : hits[0].Point.Y;
+        }
+        // Off the bridge, across the play area and out through the hills, a ray falls to the floor; a step back from
+        // either lip the ground holds at its level, and the relief leaves the gorge open.
+        foreach (float x in (ReadOnlySpan<float>)[-300f, -40f, -8f, 8f, 40f, 300f])
+        {
+            Assert.True(Ground(x + 0.37f, middle) < -Gorge.Depth * 0.8f, $"the gorge has no depth at x = {x}");
+            foreach (float z in (ReadOnlySpan<float>)[Mission09_GorgeCrossing.GorgeNear - 0.6f, Mission09_GorgeCrossing.GorgeFar + 0.6f])
+                Assert.True(MathF.Abs(Ground(x + 0.37f, z)) < 0.01f, $"the ground stands at {Ground(x + 0.37f, z)} by the gorge's lip at {x}, {z}");
+            Assert.Equal(0f, dressing.Relief!.HeightAt(new Vector2(x, middle)));
+        }
+        Assert.DoesNotContain(dressing.Placed, p => MathF.Abs(p.At.Y - middle) < (Mission09_GorgeCrossing.GorgeFar - Mission09_GorgeCrossing.GorgeNear) / 2f + p.Radius);
+    }
+
+    [Fact]
     public void A_mission_is_dressed_the_same_every_time()
     {
         int number = MissionTable.Count;

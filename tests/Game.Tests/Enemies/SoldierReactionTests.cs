@@ -74,7 +74,7 @@ public sealed class SoldierReactionTests
         Assert.Equal(state, hit.Enemy_control.GetCurrentStateName(0));
         // The head's hit capsule goes back with the drawn head, so a shot at the head he shows is a shot at his head.
         var pose = hit.SceneObject.GetComponent<SoldierPose>()!;
-        var head = pose.Torso.TransformPoint(pose.HeadOnTorso);
+        var head = pose.DrawnHead;
         float off = Vector3.Distance(hit.Transform.TransformPoint(pose.HeadHit!.Center), head);
         Assert.True(off <= SoldierPose.HitShapeSlack + 0.005f, $"{state}: the head capsule is {off:0.000} m off the knocked-back head");
 
@@ -124,6 +124,32 @@ public sealed class SoldierReactionTests
         Assert.True(worst < 0.2f, $"{from} to {to}: his {worstPart} moved {worst:0.000} m in one frame");
     }
 
+    public static TheoryData<string> HeldPoses => new([AnimatorNames.Idle, AnimatorNames.WalkState, AnimatorNames.Run, AnimatorNames.AttackState, AnimatorNames.Cover]);
+
+    [Theory]
+    [MemberData(nameof(HeldPoses))]
+    public void He_holds_his_rifle_in_both_hands_by_the_grip_and_the_fore_end(string state)
+    {
+        var (world, soldier, _, _) = Twins(state);
+        using var _w = world;
+        var pose = soldier.SceneObject.GetComponent<SoldierPose>()!;
+        float worst = 0f;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            world.Host.RunFrames(1);
+            worst = MathF.Max(worst, Vector3.Distance(Palm(pose.ElbowL), pose.Rifle.TransformPoint(SoldierMeshes.ForeEnd)));
+            worst = MathF.Max(worst, Vector3.Distance(Palm(pose.ElbowR), pose.Rifle.TransformPoint(SoldierMeshes.Grip)));
+        }
+        Assert.True(worst < 0.03f, $"{state}: a hand is {worst:0.000} m off its hold on the rifle");
+
+        // Falling, he lets go with both.
+        soldier.Enemy_control.SetBool(AnimatorNames.Death, true);
+        world.Host.RunFor(1f);
+        Assert.True(Vector3.Distance(Palm(pose.ElbowL), pose.Rifle.TransformPoint(SoldierMeshes.ForeEnd)) > 0.1f, "the dead hand still holds the fore end");
+    }
+
+    static Vector3 Palm(Transform forearm) => forearm.TransformPoint(SoldierMeshes.Palm);
+
     /// <summary>Two soldiers side by side, started and then held in <paramref name="state"/> by their animators alone, and a firer in front of the first.</summary>
     static (EnemyWorld World, AIEnemy Hit, AIEnemy Twin, raycastfire Fire) Twins(string state)
     {
@@ -170,7 +196,7 @@ public sealed class SoldierReactionTests
     static Vector3 HeadOffset(AIEnemy soldier)
     {
         var pose = soldier.SceneObject.GetComponent<SoldierPose>()!;
-        return pose.Torso.TransformPoint(pose.HeadOnTorso) - soldier.Transform.Position;
+        return pose.DrawnHead - soldier.Transform.Position;
     }
 
     static List<MeshRenderer> Parts(AIEnemy soldier)

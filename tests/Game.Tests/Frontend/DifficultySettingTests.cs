@@ -5,23 +5,18 @@ namespace Irontrack.Game.Tests.Frontend;
 /// <summary>The difficulty as a setting: remembered in the settings file, NORMAL for a file from before, and a run's own level.</summary>
 public sealed class DifficultySettingTests : IDisposable
 {
-    readonly TempFolder _dir = new();
-    readonly List<string> _warnings = [];
+    readonly SettingsFile _file = new();
 
-    string FilePath => _dir.File(GameSettings.FileName);
-
-    SettingsStore Load() => SettingsStore.Load(FilePath, GameSettings.All, _warnings.Add);
-
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => _file.Dispose();
 
     [Fact]
     public void A_settings_file_from_before_the_difficulty_plays_normal()
     {
-        File.WriteAllText(FilePath, "# settings\naudio.master = 0.5\ninput.control-hints = Keyboard\n");
-        var store = Load();
+        File.WriteAllText(_file.Path, "# settings\naudio.master = 0.5\ninput.control-hints = Keyboard\n");
+        var store = _file.Load();
         Assert.Equal(Difficulty.Normal, store.Get(GameSettings.Difficulty));
         Assert.Equal(0.5f, store.Get(GameSettings.MasterVolume));
-        Assert.Empty(_warnings);
+        Assert.Empty(_file.Warnings);
     }
 
     [Theory]
@@ -29,17 +24,17 @@ public sealed class DifficultySettingTests : IDisposable
     [InlineData(Difficulty.Hard, "Hard")]
     public void The_difficulty_is_remembered_in_the_settings_file(Difficulty level, string written)
     {
-        var store = Load();
+        var store = _file.Load();
         store.Set(GameSettings.Difficulty, level);
         store.Save();
-        Assert.Contains($"game.difficulty = {written}", File.ReadAllText(FilePath));
-        Assert.Equal(level, Load().Get(GameSettings.Difficulty));
+        Assert.Contains($"game.difficulty = {written}", File.ReadAllText(_file.Path));
+        Assert.Equal(level, _file.Load().Get(GameSettings.Difficulty));
     }
 
     [Fact]
     public void A_runs_own_level_stands_until_the_player_chooses_one()
     {
-        using var runtime = new Irontrack.Engine.Core.Runtime(1, dataFolder: _dir.Path);
+        using var runtime = new Irontrack.Engine.Core.Runtime(1, dataFolder: _file.Folder);
         var settings = GameSettings.For(runtime);
         var difficulty = GameDifficulty.For(runtime);
         Assert.Equal(Difficulty.Normal, difficulty.Current);

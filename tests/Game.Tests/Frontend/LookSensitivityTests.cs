@@ -7,14 +7,9 @@ namespace Irontrack.Game.Tests.Frontend;
 [Collection("Static instances")]
 public sealed class LookSensitivityTests : IDisposable
 {
-    readonly TempFolder _dir = new();
-    readonly List<string> _warnings = [];
+    readonly SettingsFile _file = new();
 
-    string FilePath => _dir.File(GameSettings.FileName);
-
-    SettingsStore Load() => SettingsStore.Load(FilePath, GameSettings.All, _warnings.Add, GameSettings.Migrations);
-
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => _file.Dispose();
 
     [Theory]
     [InlineData(30f, 800, false)]
@@ -22,7 +17,7 @@ public sealed class LookSensitivityTests : IDisposable
     [InlineData(30f, 800, true)]
     public void Mouse_travel_of_the_set_centimetres_turns_the_player_half_round(float cm, int dpi, bool aiming)
     {
-        var settings = Load();
+        var settings = _file.Load(migrate: true);
         settings.Set(GameSettings.MouseCmPer360, cm);
         settings.Set(GameSettings.MouseDpi, dpi);
         using var world = new WeaponWorld().Start();
@@ -44,7 +39,7 @@ public sealed class LookSensitivityTests : IDisposable
     [Fact]
     public void The_default_turns_round_in_about_thirty_centimetres_at_800_dpi()
     {
-        var settings = Load();
+        var settings = _file.Load(migrate: true);
         Assert.Equal((30f, 800), (settings.Get(GameSettings.MouseCmPer360), settings.Get(GameSettings.MouseDpi)));
         Assert.Equal(0.0381f, LookSensitivity.DegreesPerCount(30f, 800), 0.0001f);
     }
@@ -57,13 +52,13 @@ public sealed class LookSensitivityTests : IDisposable
     [InlineData("input.gamepad-look-speed = 40", 30f, 120f)]
     public void An_older_file_loads_with_its_look_speeds_carried_over(string lines, float cm, float stickDegrees)
     {
-        File.WriteAllText(FilePath, lines + "\n");
-        var settings = Load();
+        File.WriteAllText(_file.Path, lines + "\n");
+        var settings = _file.Load(migrate: true);
         Assert.Equal(cm, settings.Get(GameSettings.MouseCmPer360), 0.01f);
         Assert.Equal(stickDegrees, settings.Get(GameSettings.GamepadLookSpeed), 0.01f);
-        Assert.Empty(_warnings);
+        Assert.Empty(_file.Warnings);
         settings.Save();
-        Assert.DoesNotContain("input.mouse-sensitivity", File.ReadAllText(FilePath));
+        Assert.DoesNotContain("input.mouse-sensitivity", File.ReadAllText(_file.Path));
     }
 
     [Theory]
@@ -79,7 +74,7 @@ public sealed class LookSensitivityTests : IDisposable
     [Fact]
     public void A_full_stick_turns_at_the_set_degrees_per_second()
     {
-        var settings = Load();
+        var settings = _file.Load(migrate: true);
         settings.Set(GameSettings.GamepadLookSpeed, 240f);
         float degrees = LookSensitivity.StickUnits(settings, 1f, 0.5f) * LookSensitivity.DegreesPerLookUnit;
         Assert.Equal(120f, degrees, 0.01f);

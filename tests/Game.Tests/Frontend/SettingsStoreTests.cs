@@ -6,19 +6,14 @@ namespace Irontrack.Game.Tests.Frontend;
 /// <summary>The settings file: round trip of every kind of value, forgiving reads, recovery from a damaged file.</summary>
 public sealed class SettingsStoreTests : IDisposable
 {
-    readonly TempFolder _dir = new();
-    readonly List<string> _warnings = [];
+    readonly SettingsFile _file = new();
 
-    string FilePath => _dir.File(GameSettings.FileName);
-
-    SettingsStore Load() => SettingsStore.Load(FilePath, GameSettings.All, _warnings.Add);
-
-    public void Dispose() => _dir.Dispose();
+    public void Dispose() => _file.Dispose();
 
     [Fact]
     public void Every_kind_of_value_survives_a_save_and_a_load()
     {
-        var store = Load();
+        var store = _file.Load();
         store.Set(GameSettings.MasterVolume, 0.35f);
         store.Set(GameSettings.InvertMouseY, true);
         store.Set(GameSettings.FieldOfView, 85);
@@ -27,7 +22,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Set(KeyBindingSettings.Jump.Setting, new KeyList(KeyCode.F, KeyCode.Space));
         store.Save();
 
-        var again = Load();
+        var again = _file.Load();
         Assert.Equal(0.35f, again.Get(GameSettings.MasterVolume));
         Assert.True(again.Get(GameSettings.InvertMouseY));
         Assert.Equal(85, again.Get(GameSettings.FieldOfView));
@@ -35,7 +30,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(ControlHintMode.Gamepad, again.Get(GameSettings.ControlHints));
         Assert.Equal(new KeyList(KeyCode.F, KeyCode.Space), again.Get(KeyBindingSettings.Jump.Setting));
         Assert.Equal(GameSettings.EffectsVolume.Default, again.Get(GameSettings.EffectsVolume));
-        Assert.Empty(_warnings);
+        Assert.Empty(_file.Warnings);
     }
 
     [Fact]
@@ -50,11 +45,11 @@ public sealed class SettingsStoreTests : IDisposable
             comma.NumberFormat.NumberGroupSeparator = ".";
             System.Globalization.CultureInfo.CurrentCulture = comma;
             Assert.Equal("0,25", 0.25f.ToString());
-            var store = Load();
+            var store = _file.Load();
             store.Set(GameSettings.MouseCmPer360, 25.5f);
             store.Save();
-            Assert.Contains("input.mouse-cm-per-360 = 25.5", File.ReadAllText(FilePath));
-            Assert.Equal(25.5f, Load().Get(GameSettings.MouseCmPer360));
+            Assert.Contains("input.mouse-cm-per-360 = 25.5", File.ReadAllText(_file.Path));
+            Assert.Equal(25.5f, _file.Load().Get(GameSettings.MouseCmPer360));
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
     }
@@ -62,42 +57,42 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Bad_lines_fall_back_to_their_defaults_with_one_warning_and_keep_the_good_ones()
     {
-        File.WriteAllText(FilePath, "audio.master = 0.5\naudio.effects = loud\nview.field-of-view = 300\nwindow.mode = 2\nno equals sign\nmystery.key = 1\nkeys.Jump = Space, Banana\ninput.invert-mouse-y = true\n");
-        var store = Load();
+        File.WriteAllText(_file.Path, "audio.master = 0.5\naudio.effects = loud\nview.field-of-view = 300\nwindow.mode = 2\nno equals sign\nmystery.key = 1\nkeys.Jump = Space, Banana\ninput.invert-mouse-y = true\n");
+        var store = _file.Load();
         Assert.Equal(0.5f, store.Get(GameSettings.MasterVolume));
         Assert.True(store.Get(GameSettings.InvertMouseY));
         Assert.Equal(GameSettings.EffectsVolume.Default, store.Get(GameSettings.EffectsVolume));
         Assert.Equal(GameSettings.FieldOfView.Default, store.Get(GameSettings.FieldOfView));
         Assert.Equal(WindowMode.Windowed, store.Get(GameSettings.Mode));
         Assert.Equal(KeyBindingSettings.Jump.Setting.Default, store.Get(KeyBindingSettings.Jump.Setting));
-        var warning = Assert.Single(_warnings);
+        var warning = Assert.Single(_file.Warnings);
         foreach (var line in new[] { "line 2", "line 3", "line 4", "line 5", "line 6", "line 7" }) Assert.Contains(line, warning);
     }
 
     [Fact]
     public void A_file_that_is_not_text_is_kept_aside_and_every_setting_starts_at_its_default()
     {
-        File.WriteAllBytes(FilePath, [0x61, 0x00, 0xFF, 0xFE, 0x3D, 0x80]);
-        var store = Load();
+        File.WriteAllBytes(_file.Path, [0x61, 0x00, 0xFF, 0xFE, 0x3D, 0x80]);
+        var store = _file.Load();
         Assert.All(GameSettings.All, s => Assert.Equal(s.DefaultObject, store.GetObject(s)));
-        var warning = Assert.Single(_warnings);
+        var warning = Assert.Single(_file.Warnings);
         Assert.Contains(".corrupt-1", warning);
-        Assert.True(File.Exists(FilePath + ".corrupt-1"));
-        Assert.False(File.Exists(FilePath));
+        Assert.True(File.Exists(_file.Path + ".corrupt-1"));
+        Assert.False(File.Exists(_file.Path));
 
         // The next save writes a good file again, which reads without a warning.
         store.Set(GameSettings.ShowFps, true);
         store.Save();
-        _warnings.Clear();
-        Assert.True(Load().Get(GameSettings.ShowFps));
-        Assert.Empty(_warnings);
+        _file.Warnings.Clear();
+        Assert.True(_file.Load().Get(GameSettings.ShowFps));
+        Assert.Empty(_file.Warnings);
     }
 
     [Fact]
     public void A_missing_file_gives_defaults_silently_and_reset_puts_changed_values_back()
     {
-        var store = Load();
-        Assert.Empty(_warnings);
+        var store = _file.Load();
+        Assert.Empty(_file.Warnings);
         var changed = new List<Setting>();
         store.Changed += changed.Add;
         store.Set(KeyBindingSettings.Jump.Setting, new KeyList(KeyCode.J));
@@ -125,12 +120,12 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_byte_order_mark_from_an_editor_keeps_the_first_line()
     {
-        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("view.field-of-view = 85\ninput.invert-mouse-y = true\n")]);
+        File.WriteAllBytes(_file.Path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("view.field-of-view = 85\ninput.invert-mouse-y = true\n")]);
 
-        var store = Load();
+        var store = _file.Load();
 
         Assert.Equal(85, store.Get(GameSettings.FieldOfView));
-        Assert.Empty(_warnings);
+        Assert.Empty(_file.Warnings);
     }
 
     [Fact]
@@ -139,15 +134,15 @@ public sealed class SettingsStoreTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         string outside = Path.Combine(Directory.CreateTempSubdirectory("irontrack-outside-").FullName, "victim");
         File.WriteAllText(outside, "keep");
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath])) mkfifo.WaitForExit();
-        File.CreateSymbolicLink(FilePath + ".tmp", outside);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [_file.Path])) mkfifo.WaitForExit();
+        File.CreateSymbolicLink(_file.Path + ".tmp", outside);
 
-        var store = Load();
+        var store = _file.Load();
         store.Set(GameSettings.FieldOfView, 70);
         store.Save();
 
-        Assert.Contains("pipe", Assert.Single(_warnings), StringComparison.Ordinal);
+        Assert.Contains("pipe", Assert.Single(_file.Warnings), StringComparison.Ordinal);
         Assert.Equal("keep", File.ReadAllText(outside));
-        Assert.Equal(70, Load().Get(GameSettings.FieldOfView));
+        Assert.Equal(70, _file.Load().Get(GameSettings.FieldOfView));
     }
 }

@@ -20,7 +20,7 @@ public class StickLookTests
         Assert.Equal(ey, v.Y, 4);
     }
 
-    static (HeadlessHost Host, SmoothMouseLook Look, InputControl Control) Rig(int level)
+    static (HeadlessHost Host, SmoothMouseLook Look, InputControl Control) Rig(int level, bool lookMadeFirst = false)
     {
         var host = new HeadlessHost(1);
         host.Runtime.Log.EchoToConsole = false;
@@ -30,8 +30,9 @@ public class StickLookTests
         host.Runtime.Scenes.Register("Test", scene =>
         {
             var view = scene.CreateObject("view");
+            if (lookMadeFirst) look = view.AddComponent<SmoothMouseLook>();
             control = view.AddComponent<InputControl>();
-            look = view.AddComponent<SmoothMouseLook>();
+            if (!lookMadeFirst) look = view.AddComponent<SmoothMouseLook>();
         });
         host.LoadScene("Test");
         return (host, look, control);
@@ -81,6 +82,21 @@ public class StickLookTests
         float yaw = look.rotationX;
         host.RunFrames(1);
         Assert.Equal(yaw + 0.1f * 4f, look.rotationX, 4);
+    }
+
+    // The stick is read in the frame's controls step, so the look turns with the frame's own stick whichever of the
+    // two was made first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_view_turns_with_the_frames_own_stick_whatever_order_the_look_and_the_reader_were_made_in(bool lookMadeFirst)
+    {
+        var (host, look, _) = Rig(2, lookMadeFirst);
+        using var _host = host;
+        float yaw = look.rotationX;
+        host.Runtime.Input.OverrideAxis(InputNames.Horizontal, 0.1f);
+        host.RunFrames(1);
+        Assert.Equal(yaw + 0.1f * look.sensitivity, look.rotationX, 4);
     }
 
     [Fact]

@@ -43,16 +43,18 @@ public sealed class TrainConfigTests
         "open cab" => TrainConfig.Mission(Palette.Olive, openCab: true),
         "coupled wagon" => TrainConfig.Mission(Palette.Rust).With(CoupledWagon),
         "depot" => TrainConfig.Depot(TrainLook.Player),
+        _ when name.StartsWith("freight ", StringComparison.Ordinal) => TrainConfig.StandingFreight(Palette.Rust, int.Parse(name["freight ".Length..])),
         _ => throw new ArgumentException(name),
     };
 
     static Vector3 Top(BoxCollider box) => box.Transform.TransformPoint(box.Center + new Vector3(0f, box.Size.Y * 0.5f, 0f));
 
+    /// <summary>The missions' trains: the riders' kinds and a standing freight of each wagon design.</summary>
+    public static TheoryData<string> MissionConfigs =>
+        ["pulling", "pushing", "open cab", "coupled wagon", .. Enumerable.Range(0, TrainConfig.FreightDesigns).Select(i => $"freight {i}")];
+
     [Theory]
-    [InlineData("pulling")]
-    [InlineData("pushing")]
-    [InlineData("open cab")]
-    [InlineData("coupled wagon")]
+    [MemberData(nameof(MissionConfigs))]
     public void A_missions_train_is_solid_only_in_its_decks(string config)
     {
         using var line = new Line(Config(config), speed: 0f);

@@ -7,7 +7,7 @@ using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
-/// The enemy soldier template: an olive-and-sand humanoid built from primitives, standing on its
+/// The enemy soldier template: an olive-and-sand soldier in helmet, webbing and pack built from shared low-poly meshes, standing on its
 /// feet at the object's position and facing +Z, tagged "Enemy", with a character controller, capsule
 /// hit colliders for body and head, the soldier animator, a pose behaviour, a held rifle with its
 /// shot effects and muzzle flash, and a hit sound. The soldier's <see cref="AIEnemy"/> patrols and takes
@@ -61,10 +61,15 @@ public static class EnemySoldier
         pose.Body = parts.Body;
         pose.Hips = parts.Hips;
         pose.Torso = parts.Torso;
+        pose.Neck = parts.Neck;
         pose.LegL = parts.LegL;
         pose.LegR = parts.LegR;
+        pose.KneeL = parts.KneeL;
+        pose.KneeR = parts.KneeR;
         pose.ArmL = parts.ArmL;
         pose.ArmR = parts.ArmR;
+        pose.ElbowL = parts.ElbowL;
+        pose.ElbowR = parts.ElbowR;
         pose.Rifle = parts.Rifle;
         pose.BodyHit = body;
         pose.HeadHit = head;
@@ -72,6 +77,7 @@ public static class EnemySoldier
         pose.Controller = controller;
 
         var (gun, muzzle) = BuildRifle(scene, parts.Rifle);
+        pose.Gun = gun;
         AddStandIn(scene, root, parts, gun.Transform);
         var ai = root.AddComponent<AIEnemy>();
         pose.Soldier = ai;
@@ -89,35 +95,47 @@ public static class EnemySoldier
         return root;
     }
 
-    readonly record struct Joints(Transform Body, Transform Hips, Transform Torso, Transform LegL, Transform LegR,
-        Transform ArmL, Transform ArmR, Transform Rifle);
+    readonly record struct Joints(Transform Body, Transform Hips, Transform Torso, Transform Neck, Transform LegL, Transform LegR,
+        Transform KneeL, Transform KneeR, Transform ArmL, Transform ArmR, Transform ElbowL, Transform ElbowR, Transform Rifle);
+
+    // One part: a shared mesh of one colour on a joint. The builders name the parts after what they are; the hit tests
+    // judge a shot by the part it meets (head and helmet; chest, webbing, belt, pelvis).
+    static void Part(Scene scene, Transform joint, string name, MeshData mesh, Color color)
+    {
+        var part = scene.CreateObject(name, joint);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.CustomMesh = mesh;
+        renderer.Color = color;
+        renderer.Surface = SurfaceLooks.For(color);
+    }
 
     static Joints BuildModel(Scene scene, Transform root)
     {
         var body = ModelParts.Pivot(scene, root, "Body", Vector3.Zero).Transform;
         var hips = ModelParts.Pivot(scene, body, "Hips", new Vector3(0f, 0.92f, 0f)).Transform;
-        ModelParts.Mesh(scene, hips, "Pelvis", MeshShape.Box, Vector3.Zero, new Vector3(0.36f, 0.2f, 0.22f), Palette.UniformDark);
-        var legL = Leg(scene, hips, "LegL", -0.1f);
-        var legR = Leg(scene, hips, "LegR", 0.1f);
+        Part(scene, hips, "Pelvis", SoldierMeshes.Pelvis, Palette.UniformDark);
+        var (legL, kneeL) = Leg(scene, hips, "LegL", -0.1f);
+        var (legR, kneeR) = Leg(scene, hips, "LegR", 0.1f);
 
         var torso = ModelParts.Pivot(scene, hips, "Torso", new Vector3(0f, 0.08f, 0f)).Transform;
-        ModelParts.Mesh(scene, torso, "Chest", MeshShape.Box, new Vector3(0f, 0.27f, 0f), new Vector3(0.42f, 0.5f, 0.24f), Palette.Uniform);
-        ModelParts.Mesh(scene, torso, "Vest", MeshShape.Box, new Vector3(0f, 0.3f, 0.005f), new Vector3(0.45f, 0.34f, 0.28f), Palette.Webbing);
-        ModelParts.Mesh(scene, torso, "Belt", MeshShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(0.44f, 0.07f, 0.26f), Palette.Boots);
-        ModelParts.Mesh(scene, torso, "Neck", MeshShape.Cylinder, new Vector3(0f, 0.56f, 0f), new Vector3(0.11f, 0.08f, 0.11f), Palette.SkinShade);
-        ModelParts.Mesh(scene, torso, "Head", MeshShape.Sphere, new Vector3(0f, 0.7f, 0f), new Vector3(0.23f, 0.26f, 0.24f), Palette.SkinShade);
-        ModelParts.Mesh(scene, torso, "Helmet", MeshShape.Sphere, new Vector3(0f, 0.77f, -0.01f), new Vector3(0.3f, 0.2f, 0.32f), Palette.Helmet);
-        ModelParts.Mesh(scene, torso, "Brim", MeshShape.Cylinder, new Vector3(0f, 0.74f, 0f), new Vector3(0.33f, 0.025f, 0.34f), Palette.Helmet);
-        var armL = Arm(scene, torso, "ArmL", -0.275f);
-        var armR = Arm(scene, torso, "ArmR", 0.275f);
-        var rifle = ModelParts.Pivot(scene, torso, "Rifle", new Vector3(0.1f, 0.36f, 0.24f)).Transform;
-        return new Joints(body, hips, torso, legL, legR, armL, armR, rifle);
+        Part(scene, torso, "Chest", SoldierMeshes.Chest, Palette.Uniform);
+        Part(scene, torso, "Vest", SoldierMeshes.Vest, Palette.Webbing);
+        Part(scene, torso, "Belt", SoldierMeshes.Belt, Palette.Boots);
+        Part(scene, torso, "Pack", SoldierMeshes.Pack, Palette.UniformDark);
+        var neck = ModelParts.Pivot(scene, torso, "Neck", SoldierMeshes.Neck).Transform;
+        Part(scene, neck, "Head", SoldierMeshes.Head, Palette.SkinShade);
+        Part(scene, neck, "Helmet", SoldierMeshes.Helmet, Palette.Helmet);
+        var (armL, elbowL) = Arm(scene, torso, "ArmL", -0.26f);
+        var (armR, elbowR) = Arm(scene, torso, "ArmR", 0.26f);
+        var rifle = ModelParts.Pivot(scene, torso, "Rifle", new Vector3(0.05f, 0.27f, 0.27f)).Transform;
+        return new Joints(body, hips, torso, neck, legL, legR, kneeL, kneeR, armL, armR, elbowL, elbowR, rifle);
     }
 
     /// <summary>
-    /// Eight boxes that stand in for the soldier's 22 parts where he looks small (far off at a low quality
-    /// level): legs, torso in its webbing, face, helmet, arms and rifle, each on the joint it hangs from, so he still walks, aims
-    /// and falls. The muzzle flashes are not part of either set: a far soldier's shots show as near ones do.
+    /// Thirteen boxes that stand in for the soldier's 21 parts where he looks small (far off at a low quality level): thighs,
+    /// shins with boots, the trunk in its webbing, the pack, face, helmet, upper arms, forearms and rifle, each on the joint
+    /// it hangs from, so he still walks, aims and falls. The muzzle flashes are not part of either set: a far soldier's
+    /// shots show as near ones do.
     /// </summary>
     static void AddStandIn(Scene scene, SceneObject root, Joints parts, Transform rifleModel)
     {
@@ -132,31 +150,41 @@ public static class EnemySoldier
         }
         void Box(Transform joint, string name, Vector3 centre, Vector3 size, Color color) =>
             model.AddStandIn(ModelParts.Mesh(scene, joint, name, MeshShape.Box, centre, size, color).GetComponent<MeshRenderer>()!);
-        Box(parts.LegL, "FarLeg", new Vector3(0f, -0.45f, 0.02f), new Vector3(0.16f, 0.88f, 0.2f), Palette.Uniform);
-        Box(parts.LegR, "FarLeg", new Vector3(0f, -0.45f, 0.02f), new Vector3(0.16f, 0.88f, 0.2f), Palette.Uniform);
-        Box(parts.Torso, "FarTorso", new Vector3(0f, 0.2f, 0f), new Vector3(0.44f, 0.72f, 0.26f), Palette.Webbing);
-        Box(parts.Torso, "FarFace", new Vector3(0f, 0.66f, 0f), new Vector3(0.22f, 0.2f, 0.23f), Palette.SkinShade);
-        Box(parts.Torso, "FarHelmet", new Vector3(0f, 0.8f, -0.01f), new Vector3(0.31f, 0.14f, 0.32f), Palette.Helmet);
-        Box(parts.ArmL, "FarArm", new Vector3(0f, -0.31f, 0f), new Vector3(0.12f, 0.64f, 0.13f), Palette.Uniform);
-        Box(parts.ArmR, "FarArm", new Vector3(0f, -0.31f, 0f), new Vector3(0.12f, 0.64f, 0.13f), Palette.Uniform);
-        Box(rifleModel, "FarRifle", new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.12f, 0.96f), Palette.Gunmetal);
+        foreach (var (leg, knee) in new[] { (parts.LegL, parts.KneeL), (parts.LegR, parts.KneeR) })
+        {
+            Box(leg, "FarThigh", new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.18f), Palette.Uniform);
+            Box(knee, "FarShin", new Vector3(0f, -0.23f, 0.03f), new Vector3(0.14f, 0.46f, 0.22f), Palette.Boots);
+        }
+        Box(parts.Torso, "FarTorso", new Vector3(0f, 0.26f, 0.015f), new Vector3(0.44f, 0.56f, 0.27f), Palette.Webbing);
+        Box(parts.Torso, "FarPack", new Vector3(0f, 0.33f, -0.19f), new Vector3(0.3f, 0.36f, 0.14f), Palette.UniformDark);
+        Box(parts.Neck, "FarFace", new Vector3(0f, 0.12f, 0.005f), new Vector3(0.2f, 0.22f, 0.22f), Palette.SkinShade);
+        Box(parts.Neck, "FarHelmet", new Vector3(0f, 0.22f, -0.005f), new Vector3(0.34f, 0.11f, 0.36f), Palette.Helmet);
+        foreach (var (arm, elbow) in new[] { (parts.ArmL, parts.ElbowL), (parts.ArmR, parts.ElbowR) })
+        {
+            Box(arm, "FarUpperArm", new Vector3(0f, -0.145f, 0f), new Vector3(0.12f, 0.29f, 0.12f), Palette.Uniform);
+            Box(elbow, "FarForearm", new Vector3(0f, -0.17f, 0f), new Vector3(0.1f, 0.34f, 0.1f), Palette.Uniform);
+        }
+        Box(rifleModel, "FarRifle", new Vector3(0f, -0.02f, 0.17f), new Vector3(0.06f, 0.12f, 1.02f), Palette.Gunmetal);
     }
 
-    static Transform Leg(Scene scene, Transform hips, string name, float x)
+    static (Transform Leg, Transform Knee) Leg(Scene scene, Transform hips, string name, float x)
     {
         var leg = ModelParts.Pivot(scene, hips, name, new Vector3(x, -0.02f, 0f)).Transform;
-        ModelParts.Mesh(scene, leg, "Thigh", MeshShape.Box, new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.46f, 0.18f), Palette.Uniform);
-        ModelParts.Mesh(scene, leg, "Shin", MeshShape.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.14f, 0.38f, 0.16f), Palette.UniformDark);
-        ModelParts.Mesh(scene, leg, "Boot", MeshShape.Box, new Vector3(0f, -0.84f, 0.04f), new Vector3(0.15f, 0.12f, 0.27f), Palette.Boots);
-        return leg;
+        Part(scene, leg, "Thigh", SoldierMeshes.Thigh, Palette.Uniform);
+        var knee = ModelParts.Pivot(scene, leg, "Knee", SoldierMeshes.Knee).Transform;
+        Part(scene, knee, "Shin", SoldierMeshes.Shin, Palette.Uniform);
+        Part(scene, knee, "Boot", SoldierMeshes.Boot, Palette.Boots);
+        return (leg, knee);
     }
 
-    static Transform Arm(Scene scene, Transform torso, string name, float x)
+    static (Transform Arm, Transform Elbow) Arm(Scene scene, Transform torso, string name, float x)
     {
-        var arm = ModelParts.Pivot(scene, torso, name, new Vector3(x, 0.48f, 0f)).Transform;
-        ModelParts.Mesh(scene, arm, "Sleeve", MeshShape.Box, new Vector3(0f, -0.27f, 0f), new Vector3(0.12f, 0.54f, 0.13f), Palette.Uniform);
-        ModelParts.Mesh(scene, arm, "Hand", MeshShape.Sphere, new Vector3(0f, -0.58f, 0f), new Vector3(0.1f, 0.1f, 0.1f), Palette.SkinShade);
-        return arm;
+        var arm = ModelParts.Pivot(scene, torso, name, new Vector3(x, 0.47f, 0f)).Transform;
+        Part(scene, arm, "Sleeve", SoldierMeshes.UpperArm, Palette.Uniform);
+        var elbow = ModelParts.Pivot(scene, arm, "Elbow", SoldierMeshes.Elbow).Transform;
+        Part(scene, elbow, "Forearm", SoldierMeshes.Forearm, Palette.Uniform);
+        Part(scene, elbow, "Hand", SoldierMeshes.Hand, Palette.SkinShade);
+        return (arm, elbow);
     }
 
     /// <summary>The held rifle: a model with <see cref="EnemyGun"/> effects under the pose's rifle joint, and the soldier's muzzle flash.</summary>
@@ -164,13 +192,11 @@ public static class EnemySoldier
     {
         var model = ModelParts.Pivot(scene, joint, "RifleModel", Vector3.Zero);
         var m = model.Transform;
-        ModelParts.Mesh(scene, m, "Receiver", MeshShape.Box, new Vector3(0f, 0f, 0.1f), new Vector3(0.07f, 0.1f, 0.5f), Palette.Gunmetal);
-        ModelParts.Mesh(scene, m, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.015f, 0.45f), new Vector3(0.035f, 0.26f, 0.035f), Palette.Gunmetal, new Vector3(90f, 0f, 0f));
-        ModelParts.Mesh(scene, m, "Stock", MeshShape.Box, new Vector3(0f, -0.03f, -0.27f), new Vector3(0.06f, 0.13f, 0.24f), Palette.Stock);
-        ModelParts.Mesh(scene, m, "Magazine", MeshShape.Box, new Vector3(0f, -0.11f, 0.14f), new Vector3(0.05f, 0.16f, 0.07f), Palette.Gunmetal, new Vector3(-12f, 0f, 0f));
+        Part(scene, m, "Receiver", SoldierMeshes.Gun, Palette.Gunmetal);
+        Part(scene, m, "Stock", SoldierMeshes.Stock, Palette.Stock);
 
         // The soldier's own muzzle flash: a warm glow that lights the soldier while it fires.
-        var muzzle = ModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.015f, 0.62f), new Vector3(0.11f, 0.11f, 0.16f), Palette.Flash, emissive: true);
+        var muzzle = ModelParts.Mesh(scene, m, "MuzzleFlash", MeshShape.Sphere, new Vector3(0f, 0.012f, 0.72f), new Vector3(0.11f, 0.11f, 0.16f), Palette.Flash, emissive: true);
         var glow = muzzle.AddComponent<Light>();
         glow.Color = Palette.Flash;
         // Short reach: it warms the soldier's own arms and chest, not a comrade standing beside him.
@@ -179,11 +205,11 @@ public static class EnemySoldier
         muzzle.SetActive(false);
 
         // The rifle's per-round effects: a star flash, a smoke puff, the crack, a shell out to the right.
-        var flash = ModelParts.Mesh(scene, m, "RoundFlash", MeshShape.Cone, new Vector3(0f, 0.015f, 0.66f), new Vector3(0.16f, 0.2f, 0.06f), Palette.Flash, emissive: true);
+        var flash = ModelParts.Mesh(scene, m, "RoundFlash", MeshShape.Cone, new Vector3(0f, 0.012f, 0.76f), new Vector3(0.16f, 0.2f, 0.06f), Palette.Flash, emissive: true);
         flash.SetActive(false);
-        var smoke = ModelParts.Pivot(scene, m, "Smoke", new Vector3(0f, 0.02f, 0.62f));
+        var smoke = ModelParts.Pivot(scene, m, "Smoke", new Vector3(0f, 0.02f, 0.72f));
         var puff = ParticlePresets.RifleSmoke.AddTo(smoke);
-        var shellPos = ModelParts.Pivot(scene, m, "ShellPort", new Vector3(0.05f, 0.03f, 0.08f)).Transform;
+        var shellPos = ModelParts.Pivot(scene, m, "ShellPort", new Vector3(0.04f, 0.02f, 0.08f)).Transform;
         shellPos.LocalRotation = MathEx.Euler(0f, 90f, 0f);
 
         var crack = model.AddComponent<AudioSource>();

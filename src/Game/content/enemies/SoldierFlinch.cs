@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// How a soldier shows a hit that does not kill him, big enough to read at 40 m: the body is knocked a step back along the
-/// shot with a small lean, the trunk and head snap away from it, the arms fly up and the muzzle kicks up, all at once
+/// shot with a small lean and the knees give, the trunk and head snap away from it with a twist and the muzzle kicks up, all at once
 /// (a few frames) and then eased back over half a second onto whatever pose the soldier holds meanwhile.
 /// </summary>
 public static class SoldierFlinch
@@ -17,9 +17,15 @@ public static class SoldierFlinch
     public const float Stagger = 0.12f;
 
     public const float BodyDegrees = 7f;
-    public const float TorsoDegrees = 18f;
-    public const float ArmDegrees = 12f;
-    public const float RifleDegrees = 24f;
+    public const float TorsoDegrees = 14f;
+    public const float HeadDegrees = 16f;
+    public const float RifleDegrees = 8f;
+
+    /// <summary>How far the trunk twists (toward one side or the other, hit by hit), degrees: a hit seen from the front still shows.</summary>
+    public const float TwistDegrees = 18f;
+
+    /// <summary>How far the knees give, metres.</summary>
+    public const float Sag = 0.08f;
 
     /// <summary>The flinch's size (0 to 1) at <paramref name="age"/> seconds: a quick smooth rise, then a smooth return to nothing.</summary>
     public static float Strength(float age)

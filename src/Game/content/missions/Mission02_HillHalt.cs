@@ -19,11 +19,16 @@ public sealed class Mission02_HillHalt : IMission
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 
+    /// <summary>The name on the station's board.</summary>
+    public const string StationName = "HILL HALT";
+
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 5f), 55f, Palette.DryGrass);
         Railway.Track(site, "Track", new Vector3(-120f, 0, -6f), new Vector3(120f, 0, -6f));
         Props.Building(site, "HutWest", new Vector3(-14f, 0, 12f), new Vector3(6f, 3f, 5f), 0f, Palette.Plaster, Palette.Roof);
+        // The halt's name board before the west hut, facing the line.
+        StationSign.Board(site, StationName, new Vector3(-15.5f, 0, 8.7f));
         Props.Building(site, "HutEast", new Vector3(12f, 0, 22f), new Vector3(7f, 3.2f, 5f), 15f, Palette.Plaster, Palette.TinRoof);
         Props.Rock(site, new Vector3(-4f, 0, 6f), new Vector3(3f, 1.4f, 2f), 20f);
         Props.Rock(site, new Vector3(6f, 0, 4f), new Vector3(2.5f, 1.2f, 2f), -10f);

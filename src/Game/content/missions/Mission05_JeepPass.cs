@@ -38,8 +38,8 @@ public sealed class Mission05_JeepPass : IMission
         for (int i = 0; i < 6; i++)
         {
             float z = -4f + i * 12f;
-            Props.Rock(site, new Vector3(-20f, 0, z), new Vector3(7f, 8f + i % 3 * 2f, 12f), 5f * (i % 2));
-            Props.Rock(site, new Vector3(18f, 0, z), new Vector3(7f, 8f + (i + 1) % 3 * 2f, 12f), -5f * (i % 2));
+            Props.RockWall(site, new Vector3(-20f, 0, z), new Vector3(7f, 8f + i % 3 * 2f, 12f), 5f * (i % 2), seed: 2 * i);
+            Props.RockWall(site, new Vector3(18f, 0, z), new Vector3(7f, 8f + (i + 1) % 3 * 2f, 12f), -5f * (i % 2), seed: 2 * i + 1);
         }
         SetPieces.Jeep(site, context, new Vector3(0f, 0f, -12f), 0f, road);
 

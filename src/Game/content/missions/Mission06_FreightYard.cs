@@ -25,7 +25,8 @@ public sealed class Mission06_FreightYard : IMission
         foreach (float x in (ReadOnlySpan<float>)[-16f, 16f])
         {
             var track = Railway.Track(site, $"Siding{x}", new Vector3(x, 0, -80f), new Vector3(x, 0, 90f));
-            Railway.Train(site, "Wagon", track, 90f + x, 0f, Palette.Rust, Tags.Untagged);
+            // A box van on the west siding, a tank wagon on the east one.
+            Railway.Train(site, "Wagon", track, 90f + x, 0f, TrainConfig.StandingFreight(Palette.Rust, x < 0f ? 0 : 1), Tags.Untagged);
         }
         Props.Container(site, new Vector3(-7f, 0, 8f), 0f, Palette.Container1, stacked: true);
         Props.Container(site, new Vector3(7f, 0, 14f), 0f, Palette.Container2);

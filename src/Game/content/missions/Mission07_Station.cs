@@ -18,6 +18,9 @@ public sealed class Mission07_Station : IMission
         ObjectivePicture = ObjectiveSketches.Patrols,
     };
 
+    /// <summary>The name on the station's board.</summary>
+    public const string StationName = "SALT CREEK";
+
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Ground(new Vector2(0f, 10f), 50f, Palette.Ochre);
@@ -28,6 +31,8 @@ public sealed class Mission07_Station : IMission
             site.Solid("CanopyPost", new Vector3(2.5f, 2.4f, 4f + i * 7f), new Vector3(0.25f, 3f, 0.25f), Palette.Steel, Tags.Metal, onMap: false);
         site.Look(platform.Transform, "Canopy", new Vector3(-0.5f, 3.6f, 0), new Vector3(5f, 0.2f, 32f), Palette.TinRoof);
         Props.Building(site, "StationHouse", new Vector3(-6f, 0, 18f), new Vector3(8f, 5f, 14f), 90f, Palette.Plaster, Palette.Roof);
+        // The name board at the platform's south end, facing the forecourt and trains coming up the line.
+        StationSign.Board(site, StationName, new Vector3(4.5f, 0.9f, 0.5f));
         Props.Building(site, "GoodsShed", new Vector3(-8f, 0, 40f), new Vector3(10f, 4f, 6f), 0f, Palette.Wood, Palette.TinRoof);
         Props.Barrier(site, new Vector3(-2f, 0, 2f), 0f);
         Props.Barrier(site, new Vector3(-14f, 0, 8f), 20f);

@@ -33,11 +33,10 @@ public sealed class Mission09_GorgeCrossing : IMission
     public SceneObject Build(Site site, MissionContext context)
     {
         site.Root.AddComponent<ViewDistance>();
-        site.Ground(new Vector2(0f, 22f), 55f, Palette.RedEarth);
+        var ground = site.Ground(new Vector2(0f, 22f), 55f, Palette.RedEarth);
         float middle = (GorgeNear + GorgeFar) / 2f, width = GorgeFar - GorgeNear;
-        // The gorge: a dark rift with rock lips, bridged by the line.
-        site.Look(site.Root.Transform, "Rift", new Vector3(0, 0.05f, middle), new Vector3(300f, 0.1f, width), new Color(0.13f, 0.09f, 0.07f));
-        site.Look(site.Root.Transform, "RiftShadow", new Vector3(0, 0.07f, middle), new Vector3(300f, 0.1f, width * 0.5f), new Color(0.05f, 0.04f, 0.03f));
+        // The gorge: rock walls falling to a narrow floor, with rock lips, bridged by the line.
+        Gorge.Cut(site, ground, GorgeNear, GorgeFar, seed: Profile.Number);
         foreach (float z in (ReadOnlySpan<float>)[GorgeNear - 0.5f, GorgeFar + 0.5f])
             for (int i = -14; i <= 14; i++)
                 if (Math.Abs(i) > 0)
@@ -48,7 +47,15 @@ public sealed class Mission09_GorgeCrossing : IMission
         // line's sleepers and rails run on across it.
         var bridge = site.Solid("Bridge", new Vector3(0f, BridgeDeckTop - 0.25f, middle), new Vector3(BridgeHalfWidth * 2f, 0.5f, width + 2f), Palette.Steel, Tags.Metal);
         foreach (float x in (ReadOnlySpan<float>)[-BridgeHalfWidth, BridgeHalfWidth])
+        {
             site.Look(bridge.Transform, "Truss", new Vector3(x, 0.25f + 0.9f, 0), new Vector3(0.2f, 1.8f, width + 2f), Palette.Rust);
+            // Trestle legs down to the gorge's floor, braced across (drawn only).
+            foreach (float z in (ReadOnlySpan<float>)[-width / 2f + 3.4f, width / 2f - 3.4f])
+                site.Look(bridge.Transform, "Leg", new Vector3(x * 0.8f, -Gorge.Depth / 2f, z), new Vector3(0.35f, Gorge.Depth, 0.35f), Palette.Rust.Scaled(0.85f));
+        }
+        for (float y = -3f; y > -Gorge.Depth; y -= 4f)
+            foreach (float x in (ReadOnlySpan<float>)[-BridgeHalfWidth * 0.8f, BridgeHalfWidth * 0.8f])
+                site.Look(bridge.Transform, "Brace", new Vector3(x, y, 0f), new Vector3(0.2f, 0.2f, width - 6.8f), Palette.Rust.Scaled(0.8f));
 
         // The deadly zone: the rift on both sides of the bridge. Its warning sits under the ammunition box and the
         // clocks, clear of both, with a dark edge so the red reads over sky and sand.
@@ -60,7 +67,8 @@ public sealed class Mission09_GorgeCrossing : IMission
         warning.SceneObject.SetActive(false);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            float half = 75f;
+            // Along the whole gorge, as far as the ground runs.
+            float half = 224f;
             var rift = site.Zone<Train_Jump>("DeadlyGorge", new Vector3(side * (BridgeHalfWidth + 0.4f + half), 1f, middle), new Vector3(half * 2f, 3f, width - 0.6f));
             rift.warnText = warning.SceneObject;
         }

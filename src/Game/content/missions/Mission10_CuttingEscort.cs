@@ -31,8 +31,8 @@ public sealed class Mission10_CuttingEscort : IMission, ITrainMission
         for (int i = 0; i < 8; i++)
         {
             float z = 10f + i * 14f;
-            Props.Rock(site, new Vector3(-14f - i % 2 * 2f, 0, z), new Vector3(8f, 6f + i % 3 * 2f, 14f), 4f * (i % 2));
-            Props.Rock(site, new Vector3(14f + (i + 1) % 2 * 2f, 0, z), new Vector3(8f, 7f + i % 2 * 2f, 14f), -4f * (i % 2));
+            Props.RockWall(site, new Vector3(-14f - i % 2 * 2f, 0, z), new Vector3(8f, 6f + i % 3 * 2f, 14f), 4f * (i % 2), seed: 2 * i);
+            Props.RockWall(site, new Vector3(14f + (i + 1) % 2 * 2f, 0, z), new Vector3(8f, 7f + i % 2 * 2f, 14f), -4f * (i % 2), seed: 2 * i + 1);
         }
         site.LineToCome(new Vector3(LineX, 0, TrackStartZ), new Vector3(LineX, 0, 260f));
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));

@@ -25,6 +25,9 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         ObjectivePicture = ObjectiveSketches.DriversCab,
     };
 
+    /// <summary>The name on the station's board.</summary>
+    public const string StationName = "ORCHARDS";
+
     public const float LineX = 0f, TrackStartZ = -40f, TrainStartZ = 0f, CheckpointZ = 330f, StationZ = 350f;
 
     public SceneObject Build(Site site, MissionContext context)
@@ -39,6 +42,8 @@ public sealed class Mission11_DriversSeat : IMission, ITrainMission
         var platform = site.Solid("Platform", new Vector3(-4.5f, 0.45f, StationZ + 12f), new Vector3(5f, 0.9f, 30f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.4f, 0.46f, 0), new Vector3(0.2f, 0.02f, 30f), Palette.Gold);
         Props.Building(site, "Station", new Vector3(-12f, 0, StationZ + 12f), new Vector3(7f, 4f, 12f), 90f, Palette.Plaster, Palette.Roof);
+        // The name board at the platform's south end, facing the train as it runs in.
+        StationSign.Board(site, StationName, new Vector3(-4.5f, 0.9f, StationZ - 1f));
         RailKit.EndOfRide(site, new Vector3(LineX, 0, StationZ));
 
         // Guards in the open beside the line, in knots, facing the track (15/10, no cover, no patrol).

@@ -24,6 +24,9 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         ObjectivePicture = ObjectiveSketches.MailPickup,
     };
 
+    /// <summary>The name on the station's board.</summary>
+    public const string StationName = "DRY WELLS";
+
     public const float LineX = 0f, TrackStartZ = -300f, TrainStartZ = -280f, HaltZ = 0f, CheckpointZ = 390f, DepotZ = 410f;
 
     public SceneObject Build(Site site, MissionContext context)
@@ -34,6 +37,8 @@ public sealed class Mission13_MailPickup : IMission, ITrainMission
         var platform = site.Solid("Platform", new Vector3(-4.6f, 0.45f, HaltZ), new Vector3(5f, 0.9f, 24f), Palette.Concrete, Tags.Concrete);
         site.Look(platform.Transform, "Edge", new Vector3(2.4f, 0.46f, 0), new Vector3(0.2f, 0.02f, 24f), Palette.Gold);
         Props.Building(site, "Shelter", new Vector3(-10.5f, 0.9f, HaltZ + 6f), new Vector3(3f, 2.6f, 6f), 90f, Palette.Wood, Palette.TinRoof);
+        // The halt's name board up the platform, facing the player waiting at its south end.
+        StationSign.Board(site, StationName, new Vector3(-4.6f, 0.9f, HaltZ + 10.5f));
         // The lit spot at the platform edge where the mail train takes the player aboard.
         Props.Beacon(site, site.Marker("PickUpPoint", new Vector3(-3.2f, 0.9f, HaltZ)).Transform);
         RailKit.Checkpoint(site, new Vector3(LineX, 0, CheckpointZ));

@@ -67,7 +67,7 @@ public sealed class Mission14_BorderRace : IMission, ITrainMission, IManagerWiri
         site.LineToCome(new Vector3(EnemyLineX, 0, TrackStartZ), new Vector3(EnemyLineX, 0, TrackEndZ));
         // The freight on the loop: part of the scene, removed by the set-up so the race has the line.
         var loop = Railway.Track(site, "Loop", new Vector3(-8f, 0, -40f), new Vector3(-8f, 0, 60f));
-        _environmentTrain = Railway.Train(site, "StandingFreight", loop, 50f, 0f, Palette.Rust, Tags.Untagged);
+        _environmentTrain = Railway.Train(site, "StandingFreight", loop, 50f, 0f, TrainConfig.StandingFreight(Palette.Rust, 4), Tags.Untagged);
         for (int i = 0; i < 12; i++)
             Props.Tree(site, new Vector3(i % 2 == 0 ? -16f : 22f, 0, 40f + i * 70f), 4f + i % 3);
         for (int i = 0; i < 6; i++)

@@ -4,7 +4,8 @@ using Irontrack.Engine.Physics;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
-/// The jeep: an olive open jeep with a mounted gun on a pintle in the back. The root carries the character
+/// The jeep: an olive open jeep with a mounted gun on a pintle in the back, its seats, lamps, windscreen frame and
+/// gun dressed by <see cref="JeepDetail"/>. The root carries the character
 /// controller that drives it, the boarding volume (its first box collider, a trigger raised clear of the ground
 /// so only what comes to the jeep enters it), the solid bed the seated player stands on, and <see cref="JeepAI"/>
 /// with its four wheels, seat marker and gun. The scene gives the route (<see cref="Route"/>), the player and the
@@ -58,7 +59,7 @@ public static class JeepTemplate
         }
         // Nothing crosses a standing or riding player's line of sight (eye 1.75 m over the feet): the windscreen lies
         // folded on the hood and the roll bar rises over head height.
-        ModelParts.Mesh(scene, r, "Windscreen", MeshShape.Box, new Vector3(0f, 1.21f, 1.25f), new Vector3(1.55f, 0.55f, 0.05f), Palette.Glass, new Vector3(82f, 0f, 0f));
+        ModelParts.Mesh(scene, r, "Windscreen", MeshShape.Box, JeepDetail.WindscreenCentre, JeepDetail.WindscreenSize, Palette.Glass, new Vector3(JeepDetail.WindscreenFold, 0f, 0f));
         ModelParts.Mesh(scene, r, "RollBar", MeshShape.Box, new Vector3(0f, RollBarHeight, -0.2f), new Vector3(1.6f, 0.08f, 0.08f), Palette.Iron);
         foreach (float x in (ReadOnlySpan<float>)[-0.78f, 0.78f])
             ModelParts.Mesh(scene, r, "RollPost", MeshShape.Box, new Vector3(x, (1.14f + RollBarHeight) / 2f, -0.2f), new Vector3(0.08f, RollBarHeight - 1.14f, 0.08f), Palette.Iron);
@@ -78,6 +79,12 @@ public static class JeepTemplate
         ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.87f, 0.75f), new Vector3(0.07f, 0.7f, 0.07f), Palette.Iron, new Vector3(90f, 0f, 0f));
         // A narrow shield: wider, it would bar the view of a player standing beside the jeep at eye height.
         ModelParts.Mesh(scene, gun.Transform, "Shield", MeshShape.Box, new Vector3(0f, 0.95f, 0.42f), new Vector3(0.45f, 0.45f, 0.04f), Palette.DarkOlive);
+        var body = new PartKit();
+        JeepDetail.Body(body);
+        body.Attach(scene, r, "JeepDetail");
+        var gunParts = new PartKit();
+        JeepDetail.Gun(gunParts);
+        gunParts.Attach(scene, gun.Transform, "GunDetail");
 
         // Behind the gun, clear of the jeep's own capsule (radius 0.85): a rider pressed into it would be pushed off the seat.
         var seat = ModelParts.Pivot(scene, r, "Player_postion", new Vector3(0f, 0.97f, -1.3f));

@@ -72,9 +72,10 @@ public static class TrainBuilder
         voice.Follower = root.GetComponent<SplineFollower>()!;
         var parts = new Parts(scene, config, stock);
         float? rearAhead = null;
-        foreach (var car in config.Cars)
+        for (int i = 0; i < config.Cars.Count; i++)
         {
-            Car(parts, root, car, rearAhead is { } rear ? rear - (car.Offset + car.Length * 0.5f) : 0f);
+            var car = config.Cars[i];
+            Car(parts, root, car, rearAhead is { } rear ? rear - (car.Offset + car.Length * 0.5f) : 0f, leads: i == 0, last: i == config.Cars.Count - 1);
             rearAhead = car.Offset - car.Length * 0.5f;
         }
         TrainSoundsOn(root, voice, stock);
@@ -117,9 +118,10 @@ public static class TrainBuilder
 
     /// <summary>
     /// A car: a group that stands on the track (the running gear) and the swaying body over it, dressed for its
-    /// kind; <paramref name="gap"/> is the room between its front and the rear of the car ahead.
+    /// kind; <paramref name="gap"/> is the room between its front and the rear of the car ahead, and
+    /// <paramref name="leads"/> and <paramref name="last"/> say whether it ends the train ahead and behind.
     /// </summary>
-    static void Car(Parts c, SceneObject root, TrainCar car, float gap)
+    static void Car(Parts c, SceneObject root, TrainCar car, float gap, bool leads, bool last)
     {
         var group = ModelParts.Pivot(c.Scene, root.Transform, car.Name, new Vector3(0f, 0f, car.Offset), car.Backward ? new Vector3(0f, 180f, 0f) : default);
         var body = ModelParts.Pivot(c.Scene, group.Transform, "Body", Vector3.Zero);
@@ -136,6 +138,7 @@ public static class TrainBuilder
             case CarKind.Shunter: Shunter(c, body.Transform, car.Length); break;
             case CarKind.FlatWagon: FlatWagon(c, body.Transform, car.Length); break;
         }
+        if (c.Config.Gear == RunningGear.Axles) Detail(c, body.Transform, car, front, leads, last);
         if (car.OwnDeck)
         {
             group.Tag = Tags.Wood;
@@ -203,6 +206,27 @@ public static class TrainBuilder
         if (gap > 0.05f)
             ModelParts.Mesh(scene, body, "Coupling", MeshShape.Box, new Vector3(0f, 0.65f, front * (length + gap) * 0.5f), new Vector3(0.3f, 0.25f, gap + 0.1f), Palette.Steel);
         return end;
+    }
+
+    /// <summary>
+    /// The car's drawn detail, merged per colour (see <see cref="StockDetail"/>): its design's own, and buffers,
+    /// coupling and steps at each end that ends the train (<paramref name="front"/> is the way to the car ahead in
+    /// the car's space).
+    /// </summary>
+    static void Detail(Parts c, Transform body, TrainCar car, float front, bool leads, bool last)
+    {
+        var kit = new PartKit();
+        switch (car.Kind)
+        {
+            case CarKind.Shunter: StockDetail.Shunter(kit, c.Config, car.Length); break;
+            case CarKind.FlatWagon: StockDetail.FlatWagon(kit, c.Config, car); break;
+            case CarKind.BoxVan: StockDetail.BoxVan(kit, c.Config, car.Length); break;
+            case CarKind.TankWagon: StockDetail.TankWagon(kit, c.Config, car.Length); break;
+        }
+        var beam = car.Kind == CarKind.Shunter ? c.Config.Look.Stripe : Palette.Iron;
+        if (leads) StockDetail.Ends(kit, car.Length, front, beam);
+        if (last) StockDetail.Ends(kit, car.Length, -front, beam);
+        kit.Attach(c.Scene, body, car.Name);
     }
 
     /// <summary>The engine loop of a locomotive, on its body; the rolling stock pitches it with speed.</summary>

@@ -16,8 +16,30 @@ public enum CarKind
     /// <summary>A small locomotive: one hood and a boxy cab, or an open cab (a desk under a roof on pillars).</summary>
     Shunter,
 
-    /// <summary>A plain flat wagon: a boarded deck between two low rails.</summary>
+    /// <summary>A plain flat wagon: a boarded deck between two low rails, bare or with a load (<see cref="WagonLoad"/>).</summary>
     FlatWagon,
+
+    /// <summary>A covered van on a flat wagon's chassis: planked sides with ribs, a sliding door on each side, a roof.</summary>
+    BoxVan,
+
+    /// <summary>A tank wagon: a round tank on cradles over the chassis, with a dome, bands and a ladder up to it.</summary>
+    TankWagon,
+}
+
+/// <summary>What a flat wagon nobody rides carries on its deck.</summary>
+public enum WagonLoad
+{
+    /// <summary>Nothing: the deck is clear for riders.</summary>
+    None,
+
+    /// <summary>Crates of a few sizes, strapped down.</summary>
+    Crates,
+
+    /// <summary>Steel pipes in a pile held by stakes.</summary>
+    Pipes,
+
+    /// <summary>Stacks of sleepers laid across the deck.</summary>
+    Sleepers,
 }
 
 /// <summary>What carries a train's cars on the rails.</summary>
@@ -32,10 +54,12 @@ public enum RunningGear
 
 /// <summary>
 /// One car of a train: its design, where its middle sits along the train (metres ahead of the root), its length,
-/// whether it faces backward (a locomotive pushing), and whether it carries its own deck collider (a car
-/// beyond the root's deck, such as a wagon coupled on behind).
+/// whether it faces backward (a locomotive pushing), whether it carries its own deck collider (a car
+/// beyond the root's deck, such as a wagon coupled on behind), and a flat wagon's load. Vans, tanks and loads are
+/// drawn only: a car nobody rides may carry them, a ridden car keeps its deck clear.
 /// </summary>
-public sealed record TrainCar(string Name, CarKind Kind, float Offset, float Length, bool Backward = false, bool OwnDeck = false);
+public sealed record TrainCar(string Name, CarKind Kind, float Offset, float Length, bool Backward = false, bool OwnDeck = false,
+    WagonLoad Load = WagonLoad.None);
 
 /// <summary>
 /// Everything <see cref="TrainBuilder"/> needs to build a train: the cars front first, the height of the deck the
@@ -86,6 +110,28 @@ public sealed record TrainConfig(
         return new TrainConfig(pushing ? [flat, loco] : [loco, flat], Railway.DeckHeight, new Vector3(2.8f, 0.3f, Railway.TrainLength),
             CoverColliders: false, BendsOnCurves: false, RunningGear.Axles, WheelRadius: 0.4f,
             new TrainLook(body, Palette.Gold, Palette.Wood, Palette.Steel, Armoured: false), openCab, Railway.RailTop);
+    }
+
+    /// <summary>The wagon designs a standing freight is built with, in the order <see cref="StandingFreight"/> picks them.</summary>
+    public static readonly (CarKind Kind, WagonLoad Load)[] FreightWagons =
+    [
+        (CarKind.BoxVan, WagonLoad.None), (CarKind.TankWagon, WagonLoad.None),
+        (CarKind.FlatWagon, WagonLoad.Crates), (CarKind.FlatWagon, WagonLoad.Pipes), (CarKind.FlatWagon, WagonLoad.Sleepers),
+    ];
+
+    /// <summary>How many wagon designs a standing freight picks from.</summary>
+    public static int FreightDesigns => FreightWagons.Length;
+
+    /// <summary>
+    /// A freight nobody rides: the missions' shunter and, in place of the riders' flat wagon, the wagon design
+    /// <paramref name="design"/> picks (wrapped into <see cref="FreightWagons"/>), so each siding chooses its own and
+    /// is built the same way every time. Colliders are the missions' train's own: the deck and nothing else.
+    /// </summary>
+    public static TrainConfig StandingFreight(Color body, int design)
+    {
+        var (kind, load) = FreightWagons[((design % FreightDesigns) + FreightDesigns) % FreightDesigns];
+        var mission = Mission(body);
+        return mission with { Cars = [.. mission.Cars.Select(c => c.Kind == CarKind.FlatWagon ? c with { Kind = kind, Load = load } : c)] };
     }
 
     /// <summary>This train with <paramref name="car"/> coupled on behind its last car.</summary>

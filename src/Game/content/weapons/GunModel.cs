@@ -22,6 +22,7 @@ public static class GunModel
 
     static readonly Color Sleeve = new(0.36f, 0.40f, 0.22f);
     static readonly Color Brass = new(0.85f, 0.66f, 0.28f);
+    static readonly Color ShellRed = new(0.78f, 0.14f, 0.1f);
     static readonly Color Flash = new(1f, 0.85f, 0.35f);
     static readonly Color FlashCore = new(1f, 0.97f, 0.8f);
     static readonly Color Warhead = new(0.36f, 0.40f, 0.24f);
@@ -68,11 +69,11 @@ public static class GunModel
         parts.Moving = ReloadProps.Bolt(scene, body, gun.Look, layer);
     }
 
-    /// <summary>A firearm fed by a belt from an ammunition box.</summary>
+    /// <summary>A firearm fed by a belt from an ammunition box, or a drum where the gun's record shows one.</summary>
     internal static void BuildBeltGun(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
     {
         BuildFirearm(scene, body, gun, layer, parts);
-        BuildBelt(scene, body, gun.Look, layer, parts);
+        BuildBelt(scene, body, gun.Look, gun.Silhouette.Drum, layer, parts);
     }
 
     /// <summary>Two revolvers side by side, "left" and "right", each with its cylinder, muzzle and ejection point.</summary>
@@ -137,8 +138,8 @@ public static class GunModel
     static readonly Forearm AimedGripForearm = new(34f, 44f);
     static readonly Forearm AimedForeEndForearm = new(26f, 62f);
 
-    /// <summary>Length and thickness of a sleeve, in model units: long enough to run out of the view from any pose.</summary>
-    const float SleeveLength = 0.8f, SleeveThickness = 0.075f;
+    /// <summary>Length of a sleeve and its width at the fullest, in model units: long enough to run out of the view from any pose.</summary>
+    const float SleeveLength = 0.8f, SleeveWidth = 0.1f;
 
     /// <summary>
     /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left),
@@ -152,10 +153,7 @@ public static class GunModel
         var (aimedPosition, aimedRotation) = Lie(fore ? AimedForeEndForearm : AimedGripForearm, side);
         var sleeve = Empty(scene, hand, "sleeve", hipPosition, layer);
         sleeve.LocalRotation = hipRotation;
-        Cylinder(scene, sleeve, "cloth", Vector3.Zero, new Vector3(SleeveThickness, SleeveLength / 2f, SleeveThickness), parts.SleeveColor, layer, x: 90f);
-        // The cuff at the wrist, a darker band of the same cloth.
-        Cylinder(scene, sleeve, "cuff", new Vector3(0f, 0f, SleeveLength / 2f - 0.03f), new Vector3(SleeveThickness * 1.08f, 0.025f, SleeveThickness * 1.08f),
-            parts.SleeveColor.Scaled(0.72f), layer, x: 90f);
+ArmMeshes.Sleeve(scene, sleeve, SleeveLength, SleeveWidth, parts.SleeveColor, layer);
         parts.Sleeves.Add(new AimBlend.Limb(sleeve, hipPosition, hipRotation, aimedPosition, aimedRotation));
     }
 
@@ -293,18 +291,31 @@ public static class GunModel
         parts.Moving = Cylinder(scene, body, "pump", new Vector3(0, h * 0.35f, look.Body * 0.7f + look.Barrel * 0.35f),
             new Vector3(0.05f, 0.07f, 0.05f), look.Furniture, layer, x: 90f).Transform;
         Cylinder(scene, body, "tube", new Vector3(0, h * 0.35f, look.Body * 0.7f + look.Barrel * 0.45f), new Vector3(look.Bore * 1.6f, look.Barrel * 0.45f, look.Bore * 1.6f), look.Metal, layer, x: 90f);
-        var hand = Cylinder(scene, body, "handshell", new Vector3(-0.05f, -0.02f, look.Body * 0.3f), new Vector3(0.022f, 0.03f, 0.022f), Palette.Rust, layer, x: 90f);
+        var hand = Cylinder(scene, body, "handshell", new Vector3(-0.05f, -0.02f, look.Body * 0.3f), new Vector3(0.022f, 0.03f, 0.022f), ShellRed, layer, x: 90f);
+        // Its brass head, at the end the hand holds.
+        Part(scene, hand.Transform, "handshellHead", MeshShape.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.06f, 0.25f, 1.06f), Brass, layer);
         hand.SetActive(false);
         parts.Rounds.Add(hand.Transform);
     }
 
-    static void BuildBelt(Scene scene, Transform body, GunLook look, int layer, GunParts parts)
+    static void BuildBelt(Scene scene, Transform body, GunLook look, bool drum, int layer, GunParts parts)
     {
-        var box = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer);
+        // The belt's end: the top of a drum hung under the left of the receiver, or of a box beside it.
+        Vector3 end;
+        if (drum)
+        {
+            const float diameter = 0.14f;
+            var at = new Vector3(-look.Height * 0.45f, -0.06f, look.Body * 0.3f);
+            Drum(scene, body, "ammoDrum", at, diameter, 0.065f, Palette.DarkOlive, layer);
+            end = at + new Vector3(0f, diameter * 0.45f, 0f);
+        }
+        else
+            end = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer)
+                .Transform.LocalPosition + new Vector3(0, 0.05f, 0);
         for (int i = 0; i < 8; i++)
         {
-            // The belt hangs from the feed on the left of the receiver down into the ammunition box.
-            var at = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), box.Transform.LocalPosition + new Vector3(0, 0.05f, 0), i / 7f);
+            // The belt hangs from the feed on the left of the receiver down into the drum or box.
+            var at = Vector3.Lerp(new Vector3(-look.Height * 0.4f, look.Height * 0.35f, look.Body * 0.32f), end, i / 7f);
             var round = Cylinder(scene, body, $"bullet{i + 1}", at, new Vector3(0.012f, 0.02f, 0.012f), Brass, layer, x: 0f);
             round.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
             parts.Rounds.Add(round.Transform);
@@ -330,6 +341,12 @@ public static class GunModel
         parts.Moving = barrels;
         parts.Muzzle = BuildFlash(scene, body, "muzzle", new Vector3(0, h * 0.3f, 0.16f + look.Barrel + 0.03f), layer, GunFamilies.Of(gun.Family).FlashSize, FlashFor(gun));
         parts.ShellPos = Empty(scene, body, "shellPos", new Vector3(0.07f, h * 0.3f, 0.05f), layer);
+        if (gun.Silhouette.Drum)
+        {
+            // The ammunition drum on the left of the housing, and the chute that feeds the rounds across.
+            Drum(scene, body, "ammoDrum", new Vector3(-0.125f, h * 0.05f, 0.03f), 0.16f, 0.07f, Palette.DarkOlive, layer);
+            Box(scene, body, "feedChute", new Vector3(-0.07f, h * 0.45f, 0.05f), new Vector3(0.05f, 0.025f, 0.06f), Palette.DarkOlive.Scaled(0.8f), layer);
+        }
     }
 
     internal static void BuildLauncher(Scene scene, Transform body, GunSpec gun, int layer, GunParts parts)
@@ -459,6 +476,25 @@ public static class GunModel
         }
         else
             Box(scene, parent, "ejectionPort" + suffix, new Vector3(h * 0.352f, h * 0.66f, look.Body * 0.3f), new Vector3(0.004f, h * 0.3f, look.Body * 0.22f), Palette.Ink, layer);
+    }
+
+    /// <summary>
+    /// A drum: a short wide cylinder lying across the gun (its axis along x), in place of a box, for the guns whose
+    /// record shows one. Returns its transform.
+    /// </summary>
+    static Transform Drum(Scene scene, Transform body, string name, Vector3 at, float diameter, float width, Color color, int layer)
+    {
+        var drum = scene.CreateObject(name, body);
+        drum.Layer = layer;
+        drum.Transform.LocalPosition = at;
+        ModelParts.Mesh(scene, drum.Transform, name + "Shell", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), color,
+            new Vector3(0f, 0f, 90f), layer: layer);
+        // The winding key's boss and a rim on the outer face: a drum, not a can.
+        ModelParts.Mesh(scene, drum.Transform, name + "Rim", MeshShape.Cylinder, new Vector3(-width * 0.5f, 0f, 0f), new Vector3(diameter * 0.9f, 0.006f, diameter * 0.9f),
+            color.Scaled(0.7f), new Vector3(0f, 0f, 90f), layer: layer);
+        ModelParts.Mesh(scene, drum.Transform, name + "Boss", MeshShape.Cylinder, new Vector3(-width * 0.5f - 0.006f, 0f, 0f), new Vector3(diameter * 0.3f, 0.012f, diameter * 0.3f),
+            Palette.Steel, new Vector3(0f, 0f, 90f), layer: layer);
+        return drum.Transform;
     }
 
     static Color Steel(GunLook look) => look.Metal.Scaled(0.75f);

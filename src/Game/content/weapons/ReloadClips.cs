@@ -14,7 +14,7 @@ using Irontrack.Engine.Mathematics;
 public static class ReloadClips
 {
     /// <summary>The roll of a gun turned over to show its magazine well (or feed) to the off hand, and its drop.</summary>
-    static readonly Vector3 ReloadRoll = new(-10f, -4f, -15f), ReloadDrop = new(-0.03f, 0.06f, 0.06f);
+    static readonly Vector3 ReloadRoll = new(-10f, -35f, -15f), ReloadDrop = new(-0.02f, 0.04f, 0.1f);
 
     /// <summary>How far under the well a fresh magazine is offered up before the hand seats it.</summary>
     const float Offer = 0.1f;
@@ -94,8 +94,8 @@ public static class ReloadClips
     static (Vector3 Port, Vector3 Inside) LoadingPort(GunLook look) =>
         (new Vector3(0f, -0.03f, look.Body * 0.4f), new Vector3(0f, look.Height * 0.3f, look.Body * 0.5f));
 
-    /// <summary>Where the off hand holds a shell from: the shell lies along the fingers, the palm under and behind it.</summary>
-    static readonly Vector3 HandOnShell = new(0f, -0.006f, -0.03f);
+    /// <summary>Where the off hand holds a shell from: the shell lies along the fingers, the palm under it, so it shows over them.</summary>
+    static readonly Vector3 HandOnShell = new(0f, -0.03f, -0.008f);
 
     /// <summary>Where the off hand goes for the next shell, out of the bottom of the view.</summary>
     static Vector3 ShellPouch(GunLook look) => new(-0.06f, -0.24f, look.Body * 0.1f);
@@ -169,8 +169,8 @@ public static class ReloadClips
     }
 
     /// <summary>
-    /// The pair of revolvers reloaded: each tips its muzzle up and swings its cylinder out to the left on its crane,
-    /// holds it there while the empties fall and fresh rounds go in, and swings it home.
+    /// The pair of revolvers reloaded: each comes up, tips its muzzle up and swings its cylinder out on its crane, holds
+    /// it there while the empties fall and fresh rounds go in, and swings it home.
     /// </summary>
     public static AnimationClip CylindersOut(GunSpec gun, GunParts parts)
     {
@@ -182,13 +182,14 @@ public static class ReloadClips
         {
             if (parts.Body.Find(half) is not { } g || g.Find(cylinder) is not { } c) continue;
             var home = g.LocalPosition;
-            // Brought in and down a little, muzzle up, so the empties fall clear.
-            var raised = home + new Vector3(-side * 0.03f, -0.03f, -0.08f);
-            var tip = new Vector3(-50f, 0f, -12f * side);
+            // Brought up and in, muzzle up so the empties fall clear, turned so the open side faces the eye.
+            var raised = home + new Vector3(-side * 0.05f, 0.12f, 0.02f);
+            var tip = new Vector3(-35f, 0f, -20f * side);
             Keys(clip.Track(half), length, (0f, home), (0.15f, raised), (0.82f, raised), (1f, home));
             Turns(clip.Track(half), length, (0f, Vector3.Zero), (0.15f, tip), (0.82f, tip), (1f, Vector3.Zero));
             var shut = c.LocalPosition;
-            var open = shut + new Vector3(-0.045f, -0.018f, 0f);
+            // Each swings out on its crane towards the middle of the view.
+            var open = shut + new Vector3(-side * 0.045f, -0.018f, 0f);
             Keys(clip.Track(cylinder), length, (0f, shut), (0.15f, shut), (0.26f, open), (0.72f, open), (0.82f, shut), (1f, shut));
         }
         return clip;
@@ -211,7 +212,10 @@ public static class ReloadClips
         return clip;
     }
 
-    /// <summary>A gun with no magazine of its own to change: rolled over while the off hand goes down out of view for fresh rounds and comes back.</summary>
+    /// <summary>
+    /// A gun with no magazine of its own to change: rolled over while the off hand goes to its ammunition drum, or down
+    /// out of view, for fresh rounds and comes back.
+    /// </summary>
     public static AnimationClip OffHandTrip(GunSpec gun, GunParts parts)
     {
         ArgumentNullException.ThrowIfNull(gun);
@@ -222,8 +226,8 @@ public static class ReloadClips
         if (parts.Body.Find(ReloadProps.OffHand) is { } hand)
         {
             var rest = hand.LocalPosition;
-            var pouch = ReloadProps.Pouch;
-            Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (0.1f, rest), (0.35f, pouch), (0.5f, pouch), (0.8f, rest), (1f, rest));
+            var fetch = parts.Body.Find("ammoDrum") is { } drum ? drum.LocalPosition + new Vector3(0f, 0.1f, 0f) : ReloadProps.Pouch;
+            Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (0.1f, rest), (0.35f, fetch), (0.5f, fetch), (0.8f, rest), (1f, rest));
         }
         return clip;
     }

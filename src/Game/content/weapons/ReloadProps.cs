@@ -4,10 +4,10 @@ using Irontrack.Engine.Mathematics;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
-/// The loose parts a reload shows beside the gun's own, built with the gun model under its pivot: for a gun with a
-/// magazine, the spent magazine that drops out and the fresh one the off hand brings up. Both wait in the pouch, below
-/// the bottom of the view in every pose, until a reload's clip (<see cref="ReloadClips"/>) brings them in; the
-/// magazine model itself stays the one the weapon script hides and shows.
+/// The parts the hands work, built with the gun model under its pivot: for a gun with a magazine, the spent magazine
+/// that drops out and the fresh one the off hand brings up, both waiting in the pouch, below the bottom of the view in
+/// every pose, until a reload's clip (<see cref="ReloadClips"/>) brings them in (the magazine model itself stays the one
+/// the weapon script hides and shows); and the bolt of a bolt-action rifle.
 /// </summary>
 public static class ReloadProps
 {
@@ -65,23 +65,4 @@ public static class ReloadProps
 
     /// <summary>The bolt knob from the bolt's pivot, down and out to the right.</summary>
     public static readonly Vector3 BoltKnob = new(0.06f, -0.02f, -0.03f);
-
-    /// <summary>
-    /// A drum: a short wide cylinder lying across the gun (its axis along x), in place of a box, for the guns whose
-    /// record shows one. Returns its transform.
-    /// </summary>
-    public static Transform Drum(Scene scene, Transform body, string name, Vector3 at, float diameter, float width, Color color, int layer)
-    {
-        var drum = scene.CreateObject(name, body);
-        drum.Layer = layer;
-        drum.Transform.LocalPosition = at;
-        ModelParts.Mesh(scene, drum.Transform, name + "Shell", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), color,
-            new Vector3(0f, 0f, 90f), layer: layer);
-        // The winding key's boss and a rim on the outer face: a drum, not a can.
-        ModelParts.Mesh(scene, drum.Transform, name + "Rim", MeshShape.Cylinder, new Vector3(-width * 0.5f, 0f, 0f), new Vector3(diameter * 0.9f, 0.006f, diameter * 0.9f),
-            color.Scaled(0.7f), new Vector3(0f, 0f, 90f), layer: layer);
-        ModelParts.Mesh(scene, drum.Transform, name + "Boss", MeshShape.Cylinder, new Vector3(-width * 0.5f - 0.006f, 0f, 0f), new Vector3(diameter * 0.3f, 0.012f, diameter * 0.3f),
-            Palette.Steel, new Vector3(0f, 0f, 90f), layer: layer);
-        return drum.Transform;
-    }
 }

@@ -358,13 +358,14 @@ public static class WeaponRig
         var o = scene.CreateObject("grenadethrower", weaponRoot);
         o.Layer = layer;
         var hand = KitHand(scene, o.Transform, layer, ThrowBack, sleeve);
-        KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
+        var held = KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
         var point = scene.CreateObject("throwPoint", o.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
         var thrower = o.AddComponent<GrenadeThrower>();
         thrower.throwAnim = GunClips.Swing("throw", 0.8f, ThrowBack, new Vector3(-0.03f, 0.02f, 0.45f));
         thrower.throwPoint = point.Transform;
         thrower.grenade = WeaponEffects.Grenade;
+        thrower.heldGrenade = held.Transform;
         o.SetActive(false);
         return o.Transform;
     }
@@ -402,11 +403,10 @@ public static class WeaponRig
         forearm.Layer = layer;
         forearm.Transform.LocalPosition = new Vector3(-0.05f, -0.2f, -0.24f);
         forearm.Transform.LocalRotation = MathEx.Euler(-40f, 24f, 0f);
-        KitPart(scene, forearm.Transform, "sleeve", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.08f, 0.64f, 0.08f), sleeve, layer, new Vector3(90f, 0f, 0f));
-        KitPart(scene, forearm.Transform, "cuff", MeshShape.Cylinder, new Vector3(0f, 0f, 0.3f), new Vector3(0.09f, 0.05f, 0.09f), sleeve.Scaled(0.72f), layer, new Vector3(90f, 0f, 0f));
+        ArmMeshes.Sleeve(scene, forearm.Transform, 0.64f, 0.105f, sleeve, layer);
         return hand.Transform;
     }
 
-    static void KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer, Vector3 euler = default) =>
+    static SceneObject KitPart(Scene scene, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Color color, int layer, Vector3 euler = default) =>
         ModelParts.Mesh(scene, parent, name, shape, position, size, color, euler, layer: layer);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Physics;
+using Irontrack.Engine.Randomness;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
@@ -129,6 +131,86 @@ public static class Props
         var rock = site.Solid("Rock", footCentre + new Vector3(0, size.Y / 2f, 0), size, Palette.Rock, Tags.Concrete, yaw);
         site.Look(rock.Transform, "Cap", new Vector3(size.X * 0.1f, size.Y / 2f, 0), new Vector3(size.X * 0.7f, size.Y * 0.3f, size.Z * 0.7f), Palette.DarkRock, MeshShape.Sphere);
         return rock;
+    }
+
+    /// <summary>How far a rock wall's long faces and its ends lean back for each metre they rise.</summary>
+    public const float WallLean = 0.26f, WallEndLean = 0.1f;
+
+    /// <summary>
+    /// A stretch of rock wall (the side of a pass or a cutting) on the footprint of <paramref name="size"/> turned
+    /// <paramref name="yaw"/>: faceted faces in courses, jagged by <paramref name="seed"/>, that lean back as they rise,
+    /// solid in the same shape. At the foot the wall covers its whole footprint, so whatever it bounds (a road, a
+    /// cutting's floor, the posts in front of it) is bounded on the same line as a block of that size would; above,
+    /// the faces stand back from that line, never out over it.
+    /// </summary>
+    public static SceneObject RockWall(Site site, Vector3 footCentre, Vector3 size, float yaw, int seed)
+    {
+        var wall = site.Marker("RockWall", footCentre, yaw, Tags.Concrete);
+        var random = new SeededRandom(seed * 7919 + 11);
+        float hx = size.X / 2f, hz = size.Z / 2f;
+        // Each course's ring runs round the footprint, inset by the lean at its height; the points between the
+        // corners sink a little into the rock at random, so the faces break into facets.
+        float[] levels = [0f, 0.28f, 0.55f, 0.8f, 1f];
+        const int alongLong = 4, alongEnd = 2;
+        var rings = new List<Vector3[]>();
+        foreach (float level in levels)
+        {
+            float y = level * size.Y;
+            if (level > 0f && level < 1f) y += random.Range(-0.05f, 0.05f) * size.Y;
+            float ax = hx - MathF.Min(WallLean * y, hx - 0.35f), az = hz - MathF.Min(WallEndLean * y, hz - 0.35f);
+            var ring = new List<Vector3>();
+            void Side(Vector2 from, Vector2 to, int steps, Vector2 inward)
+            {
+                for (int s = 0; s < steps; s++)
+                {
+                    var p = Vector2.Lerp(from, to, s / (float)steps);
+                    bool corner = s == 0;
+                    float sink = level == 0f || corner ? 0f : random.Range(0f, 0.45f);
+                    float lift = level == 0f ? 0f : random.Range(-0.25f, 0.25f);
+                    p += inward * sink;
+                    ring.Add(new Vector3(p.X, y + lift, p.Y));
+                }
+            }
+            Side(new(-ax, -az), new(ax, -az), alongEnd, Vector2.UnitY);
+            Side(new(ax, -az), new(ax, az), alongLong, -Vector2.UnitX);
+            Side(new(ax, az), new(-ax, az), alongEnd, -Vector2.UnitY);
+            Side(new(-ax, az), new(-ax, -az), alongLong, Vector2.UnitX);
+            rings.Add([.. ring]);
+        }
+        var faces = new List<Vector3>();
+        var shaded = new List<Vector3>();
+        for (int r = 0; r + 1 < rings.Count; r++)
+        {
+            Vector3[] low = rings[r], high = rings[r + 1];
+            for (int i = 0; i < low.Length; i++)
+            {
+                int n = (i + 1) % low.Length;
+                var into = (i + r) % 3 == 0 ? shaded : faces;
+                Outward(into, low[i], low[n], high[n]);
+                Outward(into, low[i], high[n], high[i]);
+            }
+        }
+        var top = rings[^1];
+        var peak = top.Aggregate(Vector3.Zero, (sum, p) => sum + p) / top.Length + new Vector3(0f, 0.3f, 0f);
+        var cap = new List<Vector3>();
+        for (int i = 0; i < top.Length; i++) Outward(cap, top[i], top[(i + 1) % top.Length], peak);
+        var all = faces.Concat(shaded).Concat(cap).ToArray();
+        wall.AddComponent<MeshCollider>().SetMesh(all, Enumerable.Range(0, all.Length).ToArray());
+        Merged(site, wall.Transform, "Face", faces, Palette.Rock);
+        Merged(site, wall.Transform, "Shade", shaded, Palette.Rock.Scaled(0.86f));
+        Merged(site, wall.Transform, "Cap", cap, Palette.DarkRock);
+        site.Map.Footprint(footCentre + new Vector3(0f, size.Y / 2f, 0f), size, yaw, Palette.Rock);
+        return wall;
+    }
+
+    /// <summary>Adds the triangle facing away from the wall's upright axis (and up, over the top).</summary>
+    static void Outward(List<Vector3> into, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var centre = (a + b + c) / 3f;
+        var away = new Vector3(centre.X, 0.5f, centre.Z);
+        if (Vector3.Dot(normal, away) < 0f) (b, c) = (c, b);
+        into.AddRange([a, b, c]);
     }
 
     /// <summary>A water tower on four legs, its tank high enough to walk under.</summary>

@@ -90,16 +90,19 @@ public sealed class Relief
     }
 
     /// <summary>The highest the ground may stand at <paramref name="p"/> beside the beds: 0 on a bed, rising up a cutting's sides.</summary>
-    public float CutLimit(Vector2 p)
+    public float CutLimit(Vector2 p) => CutSlope * MathF.Max(FromBeds(p), 0f);
+
+    /// <summary>How far <paramref name="p"/> lies beyond the nearest bed's edge (negative on a bed; very far without beds).</summary>
+    float FromBeds(Vector2 p)
     {
-        float limit = float.MaxValue;
+        float nearest = float.MaxValue;
         foreach (var (a, b, reach) in _beds)
         {
             var ab = b - a;
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            limit = MathF.Min(limit, CutSlope * MathF.Max(Vector2.Distance(p, a + ab * t) - reach, 0f));
+            nearest = MathF.Min(nearest, Vector2.Distance(p, a + ab * t) - reach);
         }
-        return limit;
+        return nearest;
     }
 
     /// <summary>
@@ -143,11 +146,16 @@ public sealed class Relief
     /// <summary>The height worked out at <paramref name="p"/> (the grid's corners take it).</summary>
     float HeightOf(Vector2 p)
     {
-        float country = CountryHeight(p, Clearance(p) - CornerReach);
-        return country <= 0f ? 0f : MathF.Min(country, CutLimit(p));
+        float clearance = Clearance(p) - CornerReach;
+        if (clearance <= 0f) return 0f;
+        float fromBeds = FromBeds(p);
+        return MathF.Min(CountryHeight(p, clearance, fromBeds), CutSlope * MathF.Max(fromBeds, 0f));
     }
 
-    float CountryHeight(Vector2 p, float clearance)
+    /// <summary>How far from the lines the country has climbed to its hilliest (the lines keep to the valleys).</summary>
+    const float ValleyWidth = 90f;
+
+    float CountryHeight(Vector2 p, float clearance, float fromBeds)
     {
         if (clearance <= 0f) return 0f;
         float t = MathF.Min(clearance / RiseLength, 1f);
@@ -155,7 +163,9 @@ public sealed class Relief
         float x = p.X + _phaseX, z = p.Y + _phaseZ;
         // Broad hills from a few crossing waves; where they sink, open ground with dunes across the wind.
         float wave = 0.5f + 0.25f * MathF.Sin(x / 97f + 0.7f * MathF.Sin(z / 131f)) + 0.25f * MathF.Sin(z / 73f + 0.6f * MathF.Cos(x / 59f));
-        float hill = Smooth(Math.Clamp((wave - 0.3f) / 0.55f, 0f, 1f));
+        // Away from the lines the hills close in: a line runs along a valley, through cuttings where a spur meets it.
+        float valley = Smooth(Math.Clamp((fromBeds - 15f) / ValleyWidth, 0f, 1f));
+        float hill = Smooth(Math.Clamp((wave - 0.3f + 0.22f * valley) / 0.55f, 0f, 1f));
         float across = (x * 0.8f + z * 0.6f) / DuneSpacing + 0.45f * MathF.Sin((z * 0.8f - x * 0.6f) / 41f);
         float s = across - MathF.Floor(across);
         // A long windward slope and a short steep lee face.

@@ -50,6 +50,8 @@ public static class Scenery
         }
         plan.Lines.AddRange(site.Lines);
         foreach (var line in site.Lines) plan.Beds.Add((line, Relief.BedHalfWidth));
+        plan.Beds.AddRange(site.Cuttings);
+        plan.Open.AddRange(site.Cuttings);
         var holder = site.Scene.CreateObject("Scenery", site.Root.Transform);
         var dressing = holder.AddComponent<SceneryDressing>();
         dressing.Plan = plan;
@@ -63,8 +65,11 @@ public static class Scenery
     {
         var t = collider.Transform;
         var scale = t.LossyScale;
+        var middle = collider.Center;
+        if (collider is MeshCollider mesh) middle += (mesh.LocalBounds.Min + mesh.LocalBounds.Max) / 2f;
         Vector3 size = collider switch
         {
+            MeshCollider shaped => shaped.LocalBounds.Max - shaped.LocalBounds.Min,
             BoxCollider box => box.Size,
             SphereCollider sphere => new Vector3(sphere.Radius * 2f),
             CapsuleCollider capsule => new Vector3(capsule.Radius * 2f, capsule.Height, capsule.Radius * 2f),
@@ -72,7 +77,7 @@ public static class Scenery
         };
         size *= new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
         if (size.X > 300f && size.Z > 300f) return null; // the ground slab
-        var centre = t.TransformPoint(collider.Center);
+        var centre = t.TransformPoint(middle);
         var forward = t.Forward;
         float yaw = MathF.Atan2(forward.X, forward.Z);
         return (Flat(centre), new Vector2(size.X, size.Z) * 0.5f, yaw);
@@ -94,6 +99,9 @@ public sealed class SceneryPlan(int seed, Vector2 centre, float halfExtent, Colo
     /// <summary>Ground kept at the level of the line through its points, so far to either side: the lines' beds and any cutting.</summary>
     public List<(Vector3[] Points, float HalfWidth)> Beds { get; } = [];
 
+    /// <summary>Bands where nothing of the dressing stands (a gorge): the line through the points, so far to either side.</summary>
+    public List<(Vector3[] Points, float HalfWidth)> Open { get; } = [];
+
     /// <summary>
     /// True where a piece of <paramref name="radius"/> may stand: clear of every spot by its own radius plus
     /// <paramref name="extra"/>, of every box by a metre, of routes and of lines by <paramref name="lineClearance"/>.
@@ -114,6 +122,8 @@ public sealed class SceneryPlan(int seed, Vector2 centre, float halfExtent, Colo
             if (DistanceToPolyline(p, points) < radius + Scenery.RouteClearance + extra) return false;
         foreach (var line in Lines)
             if (DistanceToPolyline(p, line) < radius + lineClearance) return false;
+        foreach (var (points, half) in Open)
+            if (DistanceToPolyline(p, points) < radius + half) return false;
         return true;
     }
 

@@ -36,6 +36,12 @@ public sealed class Site
         Lines.Add([from, to]);
     }
 
+    /// <summary>Bands the relief keeps at the site's level through the hills, with nothing of the dressing in them (a gorge's way).</summary>
+    public List<(Vector3[] Points, float HalfWidth)> Cuttings { get; } = [];
+
+    /// <summary>Keeps the ground open <paramref name="halfWidth"/> to either side of the line from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Cutting(Vector3 from, Vector3 to, float halfWidth) => Cuttings.Add(([from, to], halfWidth));
+
     /// <summary>The soldiers' spawn points, in the order soldiers are created.</summary>
     public List<Transform> Spawns { get; } = [];
 

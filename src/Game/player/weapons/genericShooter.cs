@@ -152,8 +152,19 @@ public partial class genericShooter : Behaviour
         ready();
     }
 
-    // Shown again after a switch: the start steps do not run again, but the firer must shoot this gun's rounds.
-    protected override void OnEnable() => CopyBallistics();
+    /// <summary>The tilt (degrees) a gun shown again after a switch comes up from, with the model at its lowered pose.</summary>
+    static readonly Vector3 DrawTilt = new(35f, -12f, 0f);
+
+    // Shown again after a switch: the start steps do not run again, but the firer must shoot this gun's rounds. The
+    // model starts from its lowered pose, tipped down, and the poses bring it up: the draw (its first showing plays the
+    // ready clip instead).
+    protected override void OnEnable()
+    {
+        CopyBallistics();
+        if (inventory is null) return;
+        Transform.LocalPosition = retractPos;
+        Transform.LocalRotation = MathEx.Euler(DrawTilt);
+    }
 
     protected override void OnDisable()
     {

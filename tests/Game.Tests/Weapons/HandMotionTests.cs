@@ -6,12 +6,13 @@ using Irontrack.Engine.UI;
 namespace Irontrack.Game.Tests.Weapons;
 
 /// <summary>
-/// The hands at work during a reload, on the armed player's real guns: the reload lasts what the weapon's rule gives it,
-/// the hands are busy in the middle of it and every part of the gun is back where it was when the reload ends, and the
-/// pump gun's off hand makes one trip to the loading port for every shell that goes in.
+/// The hands at work, on the armed player's real guns. A reload lasts what the weapon's rule gives it, the hands are busy
+/// in the middle of it and every part of the gun is back where it was when the reload ends, and the pump gun's off hand
+/// makes one trip to the loading port for every shell that goes in. A gun shown again after a switch is drawn: it comes
+/// up from below to the hip.
 /// </summary>
 [Collection("Static instances")]
-public sealed class ReloadMotionTests
+public sealed class HandMotionTests
 {
     /// <summary>Every gun of the table that reloads.</summary>
     public static TheoryData<int> Reloading => [.. Enumerable.Range(0, GunTable.Count).Where(g => GunTable.All[g].Family != GunFamily.Knife)];
@@ -66,6 +67,49 @@ public sealed class ReloadMotionTests
             Assert.Equal(2, loaded);
             Assert.Equal(loaded, Trips(handHeights, 0.1f));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Reloading))]
+    public void A_gun_shown_again_after_a_switch_comes_up_from_below_to_the_hip(int gun)
+    {
+        var (host, weapon) = Armed(gun);
+        using var _ = host;
+        var hip = weapon.normalposition;
+        Assert.True(Vector3.Distance(weapon.Transform.LocalPosition, hip) < 1e-3f, "the gun is not at the hip before the switch");
+
+        weapon.SceneObject.SetActive(false);
+        host.RunFrames(3);
+        weapon.SceneObject.SetActive(true);
+        host.RunFrames(1);
+        Assert.True(weapon.Transform.LocalPosition.Y < hip.Y - 0.1f, $"{GunTable.All[gun].Name} is shown at {weapon.Transform.LocalPosition}, not below the hip");
+        host.RunFor(1f);
+        Assert.True(Vector3.Distance(weapon.Transform.LocalPosition, hip) < 1e-3f, $"{GunTable.All[gun].Name} has not come up to the hip");
+    }
+
+    [Fact]
+    public void The_throwing_hand_holds_its_grenade_until_it_lets_it_go()
+    {
+        var (host, weapon) = Armed(6);
+        using var _ = host;
+        var thrower = weapon.grenadethrower!.SceneObject;
+        var held = thrower.GetComponent<GrenadeThrower>()!.heldGrenade!.SceneObject;
+        bool heldBefore = false, heldAfter = false, thrown = false;
+
+        host.Runtime.Input.OverrideButton(InputNames.ThrowGrenade, true);
+        host.RunFrames(2);
+        host.Runtime.Input.OverrideButton(InputNames.ThrowGrenade, null);
+        while (thrower.ActiveSelf)
+        {
+            thrown |= host.Scene.ComponentsOfType<Grenade>().Any();
+            if (thrown) heldAfter |= held.ActiveInHierarchy;
+            else heldBefore |= held.ActiveInHierarchy;
+            host.RunFrames(1);
+        }
+
+        Assert.True(thrown, "no grenade was thrown");
+        Assert.True(heldBefore, "the hand came up without its grenade");
+        Assert.False(heldAfter, "the grenade stayed in the hand after it was thrown");
     }
 
     /// <summary>Rises and falls of at least <paramref name="span"/>: one up to the port and back down for the next shell.</summary>

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Irontrack.Engine.Core;
+using Irontrack.Engine.Mathematics;
+using Irontrack.Engine.Rendering;
+
+/// <summary>
+/// Collects a vehicle's small drawn parts (frames, rails, louvres, buffers, loads) by colour and hands them over
+/// as one merged mesh per colour, so a car's detail costs a few draws however many pieces it has. The parts carry
+/// no collider: what blocks, shelters and carries riders is built separately and stays as it was.
+/// </summary>
+public sealed class PartKit
+{
+    /// <summary>The name of the object that holds a vehicle part's merged detail meshes.</summary>
+    public const string GroupName = "Detail";
+
+    /// <summary>Most corners in one merged mesh: whole triangles within a mesh's vertex limit.</summary>
+    const int MostCorners = MeshData.MaxVertices / 3 * 3 - 3;
+
+    readonly Dictionary<Color, List<Vector3>> _byColour = [];
+
+    List<Vector3> Into(Color colour)
+    {
+        if (!_byColour.TryGetValue(colour, out var list)) _byColour[colour] = list = [];
+        return list;
+    }
+
+    /// <summary>A box at <paramref name="centre"/>, turned by <paramref name="euler"/> degrees about its centre.</summary>
+    public void Box(Color colour, Vector3 centre, Vector3 size, Vector3 euler = default)
+    {
+        var box = SceneryShapes.Box(Vector3.Zero, size);
+        var turn = euler == default ? Quaternion.Identity : MathEx.Euler(euler);
+        var into = Into(colour);
+        foreach (var p in box) into.Add(Vector3.Transform(p, turn) + centre);
+    }
+
+    /// <summary>A round bar (a prism of <paramref name="sides"/> sides) from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Bar(Color colour, Vector3 from, Vector3 to, float radius, int sides = 6) =>
+        Into(colour).AddRange(SceneryShapes.Prism(from, to, radius, radius, sides));
+
+    /// <summary>A closed round body (a tank, a pipe, a buffer head) from <paramref name="from"/> to <paramref name="to"/>, capped at both ends.</summary>
+    public void Cylinder(Color colour, Vector3 from, Vector3 to, float radius, int sides = 10)
+    {
+        var middle = (from + to) * 0.5f;
+        var into = Into(colour);
+        into.AddRange(SceneryShapes.Prism(middle, to, radius, radius, sides));
+        into.AddRange(SceneryShapes.Prism(middle, from, radius, radius, sides));
+    }
+
+    /// <summary>A rail of square section from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Rail(Color colour, Vector3 from, Vector3 to, float thickness) =>
+        Into(colour).AddRange(SceneryShapes.Prism(from, to, thickness * 0.7071f, thickness * 0.7071f, 4));
+
+    /// <summary>Already-made triangles (corners in threes), in the parent's space.</summary>
+    public void Triangles(Color colour, IEnumerable<Vector3> corners) => Into(colour).AddRange(corners);
+
+    /// <summary>How many triangles are held, all colours together.</summary>
+    public int TriangleCount => _byColour.Values.Sum(l => l.Count) / 3;
+
+    /// <summary>
+    /// Makes the merged meshes: one drawn child of a <see cref="GroupName"/> object under <paramref name="parent"/>
+    /// for each colour, in the parent's space. Returns the group, or null when nothing was added.
+    /// </summary>
+    public SceneObject? Attach(Scene scene, Transform parent, string name)
+    {
+        if (_byColour.Count == 0) return null;
+        var group = scene.CreateObject(GroupName, parent);
+        int i = 0;
+        foreach (var (colour, corners) in _byColour)
+            // A mesh holds a bounded number of corners: a colour with more is split.
+            for (int start = 0; start < corners.Count; start += MostCorners)
+            {
+                int count = Math.Min(MostCorners, corners.Count - start);
+                var look = scene.CreateObject($"{name}{i++}", group.Transform).AddComponent<MeshRenderer>();
+                look.CustomMesh = MeshData.FromTrianglesFlat($"{name} {colour}", corners.GetRange(start, count).ToArray(), Enumerable.Range(0, count).ToArray());
+                look.Color = colour;
+                look.Surface = SurfaceLooks.For(colour);
+            }
+        return group;
+    }
+}
