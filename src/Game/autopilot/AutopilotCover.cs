@@ -1,5 +1,4 @@
 using System.Numerics;
-using Irontrack.Engine.Core;
 
 /// <summary>
 /// Where to hide: the nearest spot to stand, on rings round the player, out of sight of every threat the pilot
@@ -7,7 +6,7 @@ using Irontrack.Engine.Core;
 /// it showed), and a shot heard lately (from where it seemed to come). A body crouched there must be hidden low
 /// and high. Beyond a couple of metres the way there must be a straight walk.
 /// </summary>
-internal sealed class AutopilotCover(Scene scene, AutopilotSenses senses, AutopilotNavigator navigator, SceneObject player)
+internal sealed class AutopilotCover(AutopilotSenses senses, AutopilotNavigator navigator)
 {
     public Vector3? Find(Vector3 feet)
     {
@@ -31,21 +30,9 @@ internal sealed class AutopilotCover(Scene scene, AutopilotSenses senses, Autopi
         foreach (var t in senses.Known)
         {
             if (t.SeenDown || t.Crate is not null || t.Helicopter is not null) continue;
-            if (!Blocked(t.Head, spot, t)) return false;
+            if (!senses.CrouchHiddenFrom(t.Head, spot, t)) return false;
         }
-        if (senses.SinceHeard < 5f && !Blocked(senses.HeardAt + Vector3.UnitY * 1.5f, spot, null)) return false;
-        return true;
-    }
-
-    bool Blocked(Vector3 from, Vector3 spot, AutopilotTarget? shooter)
-    {
-        foreach (float height in (ReadOnlySpan<float>)[0.4f, 1.2f])
-        {
-            var to = spot + Vector3.UnitY * height;
-            if (!scene.Physics.Linecast(from, to, out var hit, ignore: shooter?.Body)) return false;
-            if (hit.SceneObject == player || hit.Transform.IsChildOf(player.Transform)) return false;
-            if (shooter is not null && shooter.Owns(hit.SceneObject)) return false;
-        }
+        if (senses.SinceHeard < 5f && !senses.CrouchHiddenFrom(senses.HeardAt + Vector3.UnitY * 1.5f, spot, null)) return false;
         return true;
     }
 }

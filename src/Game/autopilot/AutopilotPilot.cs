@@ -43,7 +43,7 @@ internal sealed class AutopilotPilot
         _guns = new AutopilotGuns(_senses, device);
         _grenades = new AutopilotGrenades(_senses, device, view, stats);
         _fighter = new AutopilotFighter(_senses, device, aim, view, _walker, _guns, _grenades);
-        _retreat = new AutopilotRetreat(scene, _senses, view, _walker);
+        _retreat = new AutopilotRetreat(_senses, view, _walker);
         _objectives = new AutopilotObjectives(_senses, view, _walker);
     }
 

@@ -6,7 +6,7 @@ using Irontrack.Engine.Core;
 /// (<see cref="AutopilotCover"/>), waiting there, still, facing the nearest threat, until health has come back or the
 /// wait grows too long.
 /// </summary>
-internal sealed class AutopilotRetreat(Scene scene, AutopilotSenses senses, AutopilotView view, AutopilotWalker walker)
+internal sealed class AutopilotRetreat(AutopilotSenses senses, AutopilotView view, AutopilotWalker walker)
 {
     /// <summary>Health below which the pilot breaks off under fire, and the health it waits for in cover.</summary>
     const float HurtHealth = 450f, HealedHealth = 950f;
@@ -32,7 +32,7 @@ internal sealed class AutopilotRetreat(Scene scene, AutopilotSenses senses, Auto
         var feet = senses.Body.Feet;
         if (_cover is null)
         {
-            _cover = new AutopilotCover(scene, senses, walker.Ground, senses.Body.Object).Find(feet);
+            _cover = new AutopilotCover(senses, walker.Ground).Find(feet);
             _coverTime = 0f;
             if (_cover is null) return false;
         }

@@ -294,6 +294,24 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
                  && !target.Owns(hit.SceneObject) && hit.Distance < Vector3.Distance(eye, aim) - 0.5f);
     }
 
+    /// <summary>
+    /// Whether a body crouched at <paramref name="spot"/> would be hidden, low and high, from an eye at
+    /// <paramref name="from"/> (the head of <paramref name="shooter"/>, or where a shot was heard): something other
+    /// than the player's body or the shooter's stands in the way.
+    /// </summary>
+    public bool CrouchHiddenFrom(Vector3 from, Vector3 spot, AutopilotTarget? shooter)
+    {
+        var player = Body.Object;
+        foreach (float height in (ReadOnlySpan<float>)[0.4f, 1.2f])
+        {
+            var to = spot + Vector3.UnitY * height;
+            if (!scene.Physics.Linecast(from, to, out var hit, ignore: shooter?.Body)) return false;
+            if (hit.SceneObject == player || hit.Transform.IsChildOf(player.Transform)) return false;
+            if (shooter is not null && shooter.Owns(hit.SceneObject)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Every dot visited and soldiers still about: the dots are read again (all but the one stood at).</summary>
     public void RearmMarks(Vector3 feet)
     {

@@ -38,7 +38,7 @@ public sealed class AutopilotCoverTests
         Assert.All(soldiers, s => Assert.Contains(senses.Known, t => t.Soldier == s && t.ShotAtPlayer));
 
         var navigator = new AutopilotNavigator(world.Scene, world.Player.SceneObject);
-        var cover = new AutopilotCover(world.Scene, senses, navigator, world.Player.SceneObject).Find(Vector3.Zero);
+        var cover = new AutopilotCover(senses, navigator).Find(Vector3.Zero);
         Assert.NotNull(cover);
         // Hidden from both heads, low and high, by the scene's own colliders.
         foreach (var soldier in soldiers)

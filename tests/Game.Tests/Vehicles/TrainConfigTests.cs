@@ -80,6 +80,26 @@ public sealed class TrainConfigTests
         }
     }
 
+    [Fact]
+    public void Wagons_of_one_design_share_their_detail_meshes_and_each_design_has_its_own()
+    {
+        HashSet<int> WagonMeshes(string config)
+        {
+            using var line = new Line(Config(config), speed: 0f);
+            var wagon = line.Train.Transform.Find("Wagon")!.Find("Body")!.Find(PartKit.GroupName)!;
+            return [.. wagon.SceneObject.GetComponentsInChildren<MeshRenderer>().Select(m => m.CustomMesh!.Id)];
+        }
+        string[] designs = ["pulling", .. Enumerable.Range(0, TrainConfig.FreightDesigns).Select(i => $"freight {i}")];
+        var built = designs.Select(WagonMeshes).ToList();
+        for (int i = 0; i < built.Count; i++)
+        {
+            Assert.NotEmpty(built[i]);
+            Assert.Equal(built[i], WagonMeshes(designs[i]));
+            for (int j = i + 1; j < built.Count; j++)
+                Assert.False(built[i].Overlaps(built[j]), $"{designs[i]} and {designs[j]} share a mesh");
+        }
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, -1f)]

@@ -21,13 +21,13 @@ public static class JeepDetail
         {
             if (x > 0f) kit.Box(Palette.Sandbag, new Vector3(x, 1.25f, 0.2f), new Vector3(0.55f, 0.2f, 0.5f));
             // Low backs: a standing player's eye line passes over them.
-            kit.Box(Palette.Sandbag.Scaled(0.9f), new Vector3(x, 1.47f, -0.06f), new Vector3(0.5f, 0.24f, 0.1f), new Vector3(-10f, 0f, 0f));
+            kit.Box(Palette.Sandbag, new Vector3(x, 1.47f, -0.06f), new Vector3(0.5f, 0.24f, 0.1f), new Vector3(-10f, 0f, 0f));
             kit.Box(Palette.Iron, new Vector3(x, 1.13f, 0.2f), new Vector3(0.45f, 0.05f, 0.4f));
         }
         foreach (float x in (ReadOnlySpan<float>)[-0.66f, 0.66f])
         {
             kit.Box(Palette.Sandbag, new Vector3(x, 1.2f, -1.15f), new Vector3(0.3f, 0.1f, 0.8f));
-            kit.Box(Palette.Sandbag.Scaled(0.9f), new Vector3(x * 1.15f, 1.38f, -1.15f), new Vector3(0.06f, 0.3f, 0.8f));
+            kit.Box(Palette.Sandbag, new Vector3(x * 1.15f, 1.38f, -1.15f), new Vector3(0.06f, 0.3f, 0.8f));
         }
         // The steering wheel on its column, and the dash across the front of the tub.
         var wheelTilt = new Vector3(-60f, 0f, 0f);
@@ -35,7 +35,7 @@ public static class JeepDetail
         kit.Bar(Palette.Iron, new Vector3(-0.4f, 1.05f, 0.95f), new Vector3(-0.4f, 1.42f, 0.62f), 0.025f);
         Ring(kit, Palette.Iron, new Vector3(-0.4f, 1.44f, 0.6f), 0.19f, wheelTilt);
         foreach (float x in (ReadOnlySpan<float>)[-0.15f, 0.15f])
-            kit.Cylinder(Palette.Ink, new Vector3(x, 1.26f, 0.84f), new Vector3(x, 1.26f, 0.85f), 0.05f, 8);
+            kit.Cylinder(Palette.Iron, new Vector3(x, 1.26f, 0.84f), new Vector3(x, 1.26f, 0.85f), 0.05f, 8);
 
         // The windscreen's frame round the folded glass, with two hinges at the dash.
         var fold = MathEx.Euler(WindscreenFold, 0f, 0f);
@@ -43,11 +43,11 @@ public static class JeepDetail
         var h = WindscreenSize * 0.5f;
         const float bar = 0.05f;
         var turn = new Vector3(WindscreenFold, 0f, 0f);
-        kit.Box(Palette.Olive.Scaled(0.8f), OnScreen(new Vector3(0f, h.Y + bar * 0.5f, 0f)), new Vector3(WindscreenSize.X + 2f * bar, bar, 0.07f), turn);
-        kit.Box(Palette.Olive.Scaled(0.8f), OnScreen(new Vector3(0f, -h.Y - bar * 0.5f, 0f)), new Vector3(WindscreenSize.X + 2f * bar, bar, 0.07f), turn);
+        kit.Box(Palette.DarkOlive, OnScreen(new Vector3(0f, h.Y + bar * 0.5f, 0f)), new Vector3(WindscreenSize.X + 2f * bar, bar, 0.07f), turn);
+        kit.Box(Palette.DarkOlive, OnScreen(new Vector3(0f, -h.Y - bar * 0.5f, 0f)), new Vector3(WindscreenSize.X + 2f * bar, bar, 0.07f), turn);
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Box(Palette.Olive.Scaled(0.8f), OnScreen(new Vector3(x * (h.X + bar * 0.5f), 0f, 0f)), new Vector3(bar, WindscreenSize.Y, 0.07f), turn);
-        kit.Box(Palette.Olive.Scaled(0.8f), OnScreen(Vector3.Zero), new Vector3(0.04f, WindscreenSize.Y, 0.06f), turn);
+            kit.Box(Palette.DarkOlive, OnScreen(new Vector3(x * (h.X + bar * 0.5f), 0f, 0f)), new Vector3(bar, WindscreenSize.Y, 0.07f), turn);
+        kit.Box(Palette.DarkOlive, OnScreen(Vector3.Zero), new Vector3(0.04f, WindscreenSize.Y, 0.06f), turn);
 
         // Lamps: housings round the headlamps, side lamps on the wings, tail lamps at the back corners.
         foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
@@ -82,20 +82,20 @@ public static class JeepDetail
         // The cradle's side plates on the pintle, the spade grips and trigger bar at the back.
         foreach (float x in (ReadOnlySpan<float>)[-0.13f, 0.13f])
         {
-            kit.Box(Palette.Iron.Scaled(1.3f), new Vector3(x, 0.78f, 0.1f), new Vector3(0.03f, 0.16f, 0.22f));
+            kit.Box(Palette.Steel, new Vector3(x, 0.78f, 0.1f), new Vector3(0.03f, 0.16f, 0.22f));
             kit.Bar(Palette.Iron, new Vector3(x * 0.6f, 0.85f, -0.2f), new Vector3(x * 0.6f, 0.85f, -0.36f), 0.02f);
             kit.Box(Palette.Stock, new Vector3(x * 0.6f, 0.85f, -0.4f), new Vector3(0.05f, 0.12f, 0.05f));
         }
         kit.Bar(Palette.Iron, new Vector3(-0.08f, 0.85f, -0.36f), new Vector3(0.08f, 0.85f, -0.36f), 0.015f);
         // The ammunition box on the left, its belt up into the feed, and the cocking handle on the right.
         kit.Box(Palette.DarkOlive, new Vector3(-0.22f, 0.83f, 0.12f), new Vector3(0.14f, 0.2f, 0.3f));
-        kit.Box(Palette.Olive, new Vector3(-0.22f, 0.94f, 0.12f), new Vector3(0.15f, 0.02f, 0.31f));
+        kit.Box(Palette.Iron, new Vector3(-0.22f, 0.94f, 0.12f), new Vector3(0.15f, 0.02f, 0.31f));
         kit.Box(Palette.Brass, new Vector3(-0.13f, 0.92f, 0.12f), new Vector3(0.06f, 0.03f, 0.12f), new Vector3(0f, 0f, 25f));
         kit.Box(Palette.Iron, new Vector3(0.14f, 0.86f, 0.0f), new Vector3(0.07f, 0.03f, 0.03f));
         // The barrel's jacket with its vent holes, the sights, and the muzzle.
-        kit.Cylinder(Palette.Iron.Scaled(1.4f), new Vector3(0f, 0.87f, 0.42f), new Vector3(0f, 0.87f, 0.8f), 0.055f, 8);
+        kit.Cylinder(Palette.Steel, new Vector3(0f, 0.87f, 0.42f), new Vector3(0f, 0.87f, 0.8f), 0.055f, 8);
         for (float z = 0.48f; z < 0.78f; z += 0.08f)
-            kit.Box(Palette.Ink, new Vector3(0f, 0.925f, z), new Vector3(0.035f, 0.01f, 0.035f));
+            kit.Box(Palette.Iron, new Vector3(0f, 0.925f, z), new Vector3(0.035f, 0.01f, 0.035f));
         kit.Cylinder(Palette.Iron, new Vector3(0f, 0.87f, 1.08f), new Vector3(0f, 0.87f, 1.16f), 0.045f, 8);
         kit.Box(Palette.Iron, new Vector3(0f, 0.99f, -0.1f), new Vector3(0.06f, 0.05f, 0.03f));
         kit.Box(Palette.Iron, new Vector3(0f, 0.95f, 1.02f), new Vector3(0.015f, 0.07f, 0.015f));

@@ -79,12 +79,8 @@ public static class JeepTemplate
         ModelParts.Mesh(scene, gun.Transform, "Barrel", MeshShape.Cylinder, new Vector3(0f, 0.87f, 0.75f), new Vector3(0.07f, 0.7f, 0.07f), Palette.Iron, new Vector3(90f, 0f, 0f));
         // A narrow shield: wider, it would bar the view of a player standing beside the jeep at eye height.
         ModelParts.Mesh(scene, gun.Transform, "Shield", MeshShape.Box, new Vector3(0f, 0.95f, 0.42f), new Vector3(0.45f, 0.45f, 0.04f), Palette.DarkOlive);
-        var body = new PartKit();
-        JeepDetail.Body(body);
-        body.Attach(scene, r, "JeepDetail");
-        var gunParts = new PartKit();
-        JeepDetail.Gun(gunParts);
-        gunParts.Attach(scene, gun.Transform, "GunDetail");
+        PartKit.Attach(scene, r, "JeepDetail", "jeep", JeepDetail.Body);
+        PartKit.Attach(scene, gun.Transform, "GunDetail", "jeep gun", JeepDetail.Gun);
 
         // Behind the gun, clear of the jeep's own capsule (radius 0.85): a rider pressed into it would be pushed off the seat.
         var seat = ModelParts.Pivot(scene, r, "Player_postion", new Vector3(0f, 0.97f, -1.3f));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Irontrack.Engine.Core;
 using Irontrack.Engine.Mathematics;
@@ -17,6 +18,12 @@ public sealed class PartKit
     const int MostCorners = MeshData.MaxVertices / 3 * 3 - 3;
 
     readonly Dictionary<Color, List<Vector3>> _byColour = [];
+
+    /// <summary>The colours whose parts are big enough to throw a shadow worth its depth-pass draw (a van's body, a load).</summary>
+    readonly HashSet<Color> _casters = [];
+
+    /// <summary>Parts in <paramref name="colour"/> throw sun shadows; small trim does not, to save the shadow passes a draw.</summary>
+    public void CastsShadows(Color colour) => _casters.Add(colour);
 
     List<Vector3> Into(Color colour)
     {
@@ -56,25 +63,59 @@ public sealed class PartKit
     /// <summary>How many triangles are held, all colours together.</summary>
     public int TriangleCount => _byColour.Values.Sum(l => l.Count) / 3;
 
+    /// <summary>One merged mesh of the kit: its colour, and whether it throws shadows.</summary>
+    sealed record Piece(Color Colour, MeshData Mesh, bool Casts);
+
+    /// <summary>The meshes of each design laid so far, shared by every vehicle of that design (meshes never change).</summary>
+    static readonly ConcurrentDictionary<object, Piece[]> Made = new();
+
+    /// <summary>
+    /// The merged meshes of the design <paramref name="design"/> (a value that names everything its shape depends on):
+    /// laid by <paramref name="lay"/> the first time, and shared after. Attaches them as <see cref="Attach"/> does.
+    /// </summary>
+    public static SceneObject? Attach(Scene scene, Transform parent, string name, object design, Action<PartKit> lay)
+    {
+        var pieces = Made.GetOrAdd(design, _ =>
+        {
+            var kit = new PartKit();
+            lay(kit);
+            return kit.Pieces(name);
+        });
+        return Attach(scene, parent, name, pieces);
+    }
+
     /// <summary>
     /// Makes the merged meshes: one drawn child of a <see cref="GroupName"/> object under <paramref name="parent"/>
     /// for each colour, in the parent's space. Returns the group, or null when nothing was added.
     /// </summary>
-    public SceneObject? Attach(Scene scene, Transform parent, string name)
+    public SceneObject? Attach(Scene scene, Transform parent, string name) => Attach(scene, parent, name, Pieces(name));
+
+    Piece[] Pieces(string name)
     {
-        if (_byColour.Count == 0) return null;
-        var group = scene.CreateObject(GroupName, parent);
-        int i = 0;
+        var pieces = new List<Piece>();
         foreach (var (colour, corners) in _byColour)
             // A mesh holds a bounded number of corners: a colour with more is split.
             for (int start = 0; start < corners.Count; start += MostCorners)
             {
                 int count = Math.Min(MostCorners, corners.Count - start);
-                var look = scene.CreateObject($"{name}{i++}", group.Transform).AddComponent<MeshRenderer>();
-                look.CustomMesh = MeshData.FromTrianglesFlat($"{name} {colour}", corners.GetRange(start, count).ToArray(), Enumerable.Range(0, count).ToArray());
-                look.Color = colour;
-                look.Surface = SurfaceLooks.For(colour);
+                var mesh = MeshData.FromTrianglesFlat($"{name} {colour}", corners.GetRange(start, count).ToArray(), Enumerable.Range(0, count).ToArray());
+                pieces.Add(new Piece(colour, mesh, _casters.Contains(colour)));
             }
+        return [.. pieces];
+    }
+
+    static SceneObject? Attach(Scene scene, Transform parent, string name, Piece[] pieces)
+    {
+        if (pieces.Length == 0) return null;
+        var group = scene.CreateObject(GroupName, parent);
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var look = scene.CreateObject($"{name}{i}", group.Transform).AddComponent<MeshRenderer>();
+            look.CustomMesh = pieces[i].Mesh;
+            look.Color = pieces[i].Colour;
+            look.Surface = SurfaceLooks.For(pieces[i].Colour);
+            look.CastsShadows = pieces[i].Casts;
+        }
         return group;
     }
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
-/// The drawn detail of the missions' rolling stock, laid into a car's <see cref="PartKit"/> in the car's own space
-/// (its front toward +Z, the rails' path at y = 0): the shunter's cab windows, hood louvres, walkway handrails,
-/// exhaust and lamp housings; the wagons' sills, axle boxes, vans, tanks and loads; and at each end of the train
-/// a buffer beam with buffers, a coupling hook and steps. Nothing here is solid.
+/// The drawn detail of the locomotives and of every car's ends and running gear, laid into a car's
+/// <see cref="PartKit"/> in the car's own space (its front toward +Z, the rails' path at y = 0): the shunter's cab
+/// windows, hood louvres, walkway handrails, exhaust and lamp housings; the road locomotive's louvres and steps; the
+/// chassis' axle boxes; and at each end of the train a buffer beam with buffers, a coupling hook and steps. The
+/// wagons' own designs are in <see cref="WagonDetail"/>. Nothing here is solid.
 /// </summary>
 public static class StockDetail
 {
@@ -32,13 +33,13 @@ public static class StockDetail
                 var centre = new Vector3(side * (hoodHalf + 0.015f), panelY, z);
                 Outline(kit, Palette.Iron, centre, new Vector2(0.9f, panelHeight), side, 0.04f);
                 for (float y = -panelHeight * 0.5f + 0.07f; y < panelHeight * 0.5f - 0.04f; y += 0.09f)
-                    kit.Box(Palette.Iron.Scaled(1.3f), centre + new Vector3(side * 0.02f, y, 0f), new Vector3(0.03f, 0.035f, 0.86f), new Vector3(0f, 0f, side * 35f));
+                    kit.Box(Palette.Steel, centre + new Vector3(side * 0.02f, y, 0f), new Vector3(0.03f, 0.035f, 0.86f), new Vector3(0f, 0f, side * 35f));
             }
         kit.Cylinder(Palette.Iron, new Vector3(0f, hoodTop, hoodBack + 1.2f), new Vector3(0f, hoodTop + 0.04f, hoodBack + 1.2f), 0.55f, 12);
         for (int i = -2; i <= 2; i++)
-            kit.Box(Palette.Iron.Scaled(1.4f), new Vector3(0f, hoodTop + 0.05f, hoodBack + 1.2f + i * 0.2f), new Vector3(1.0f - MathF.Abs(i) * 0.2f, 0.02f, 0.04f));
+            kit.Box(Palette.Steel, new Vector3(0f, hoodTop + 0.05f, hoodBack + 1.2f + i * 0.2f), new Vector3(1.0f - MathF.Abs(i) * 0.2f, 0.02f, 0.04f));
         kit.Cylinder(Palette.Iron, new Vector3(0f, hoodTop, hoodFront - 1.3f), new Vector3(0f, hoodTop + (open ? 0.3f : 0.45f), hoodFront - 1.3f), 0.14f, 8);
-        kit.Cylinder(Palette.Iron.Scaled(0.7f), new Vector3(0f, hoodTop + (open ? 0.3f : 0.45f), hoodFront - 1.3f), new Vector3(0f, hoodTop + (open ? 0.33f : 0.48f), hoodFront - 1.3f), 0.17f, 8);
+        kit.Cylinder(Palette.Iron, new Vector3(0f, hoodTop + (open ? 0.3f : 0.45f), hoodFront - 1.3f), new Vector3(0f, hoodTop + (open ? 0.33f : 0.48f), hoodFront - 1.3f), 0.17f, 8);
         // The hood's front: a radiator grille and the headlamp's housing round the lamp.
         float lampY = deck + (open ? 0.8f : 1.4f);
         if (!open)
@@ -46,7 +47,7 @@ public static class StockDetail
             // Between the stripe and the lamp.
             kit.Box(Palette.Iron, new Vector3(0f, deck + 0.88f, hoodFront + 0.01f), new Vector3(1.3f, 0.4f, 0.03f));
             for (int i = -5; i <= 5; i++)
-                kit.Box(Palette.Iron.Scaled(1.5f), new Vector3(i * 0.11f, deck + 0.88f, hoodFront + 0.025f), new Vector3(0.03f, 0.36f, 0.02f));
+                kit.Box(Palette.Steel, new Vector3(i * 0.11f, deck + 0.88f, hoodFront + 0.025f), new Vector3(0.03f, 0.36f, 0.02f));
         }
         kit.Cylinder(Palette.Iron, new Vector3(0f, lampY, front - 0.3f), new Vector3(0f, lampY, front - 0.17f), 0.26f, 12);
         kit.Box(Palette.Iron, new Vector3(0f, lampY + 0.26f, front - 0.12f), new Vector3(0.5f, 0.04f, 0.16f), new Vector3(-15f, 0f, 0f));
@@ -77,11 +78,11 @@ public static class StockDetail
                 Window(kit, trim, new Vector3(side * (cabHalf + 0.01f), (top + sill) * 0.5f, cabZ + 0.45f), new Vector2(0.7f, top - sill), side < 0 ? Axis.Left : Axis.Right);
                 Window(kit, trim, new Vector3(side * (cabHalf + 0.01f), (top + deck + 1.7f) * 0.5f, cabZ - 0.45f), new Vector2(0.55f, top - deck - 1.7f), side < 0 ? Axis.Left : Axis.Right);
                 // The door below and round the rear side window, a grab rail beside it.
-                Outline(kit, look.Body.Scaled(0.7f), new Vector3(side * (cabHalf + 0.02f), deck + 1.35f, cabZ - 0.45f), new Vector2(0.75f, 2.5f), side, 0.05f);
+                Outline(kit, Palette.Iron, new Vector3(side * (cabHalf + 0.02f), deck + 1.35f, cabZ - 0.45f), new Vector2(0.75f, 2.5f), side, 0.05f);
                 kit.Rail(look.Stripe, new Vector3(side * (cabHalf + 0.06f), deck + 0.5f, cabZ - 0.9f), new Vector3(side * (cabHalf + 0.06f), deck + 1.9f, cabZ - 0.9f), 0.035f);
             }
             // A rain strip round the roof's edge and a marker lamp over the back windows.
-            kit.Box(look.Body.Scaled(0.7f), new Vector3(0f, deck + 2.78f, cabZ), new Vector3(2.78f, 0.04f, 2.06f));
+            kit.Box(Palette.Iron, new Vector3(0f, deck + 2.78f, cabZ), new Vector3(2.78f, 0.04f, 2.06f));
             kit.Cylinder(Palette.Iron, new Vector3(0f, deck + 2.68f, cabBack - 0.02f), new Vector3(0f, deck + 2.68f, cabBack - 0.12f), 0.1f, 8);
         }
         else
@@ -93,91 +94,37 @@ public static class StockDetail
                 foreach (float z in (ReadOnlySpan<float>)[cabZ - 0.95f, cabZ + 0.95f])
                     kit.Rail(look.Stripe, new Vector3(side * 1.4f, deck + 1.1f, z), new Vector3(side * 1.4f, deck + 2.3f, z), 0.035f);
             }
-            kit.Box(Palette.Ink.Scaled(1.5f), new Vector3(0f, deck + 2.78f, cabZ), new Vector3(2.78f, 0.04f, 2.06f));
+            kit.Box(Palette.Iron, new Vector3(0f, deck + 2.78f, cabZ), new Vector3(2.78f, 0.04f, 2.06f));
         }
         Chassis(kit, config, length, look.Stripe);
     }
 
-    /// <summary>A flat wagon's sills and axle boxes, and its load when it has one.</summary>
-    public static void FlatWagon(PartKit kit, TrainConfig config, TrainCar car)
+    /// <summary>
+    /// The Depot's road locomotive (hoods and cab as <see cref="TrainBuilder"/> lays them): louvre panels down the long
+    /// hood, red marker lamps beside the headlight, and steps up to the walkway at each corner.
+    /// </summary>
+    public static void RoadLocomotive(PartKit kit, TrainConfig config)
     {
-        Chassis(kit, config, car.Length, config.Look.WagonTrim);
-        float deck = config.DeckHeight, half = car.Length * 0.5f;
-        // Stake pockets along the deck's edge.
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            for (float z = -half + 0.6f; z < half - 0.3f; z += 1.2f)
-                kit.Box(config.Look.WagonTrim, new Vector3(side * 1.42f, deck - 0.2f, z), new Vector3(0.06f, 0.2f, 0.16f));
-        switch (car.Load)
-        {
-            case WagonLoad.Crates: Crates(kit, deck, car.Length); break;
-            case WagonLoad.Pipes: Pipes(kit, deck, car.Length); break;
-            case WagonLoad.Sleepers: Sleepers(kit, deck, car.Length); break;
-        }
-    }
-
-    /// <summary>A box van on the wagon's deck: planked sides with ribs, a sliding door each side, a roof with a walkway plank.</summary>
-    public static void BoxVan(PartKit kit, TrainConfig config, float length)
-    {
-        Chassis(kit, config, length, config.Look.WagonTrim);
-        float deck = config.DeckHeight, half = length * 0.5f - 0.2f, height = 2.4f, top = deck + height;
-        var body = Palette.Rust;
-        kit.Box(body, new Vector3(0f, deck + height * 0.5f, 0f), new Vector3(2.76f, height, half * 2f));
-        kit.Box(Palette.TinRoof, new Vector3(0f, top + 0.06f, 0f), new Vector3(2.9f, 0.12f, half * 2f + 0.12f));
-        kit.Box(Palette.TinRoof.Scaled(0.9f), new Vector3(0f, top + 0.16f, 0f), new Vector3(2.2f, 0.1f, half * 2f + 0.06f));
+        float deck = config.DeckHeight;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            float face = side * 1.38f;
-            for (float z = -half + 0.15f; z <= half - 0.1f; z += (half * 2f - 0.3f) / 8f)
-                if (MathF.Abs(z) > 1.05f)
-                    kit.Box(Palette.RustDark, new Vector3(face + side * 0.03f, deck + height * 0.5f, z), new Vector3(0.06f, height, 0.1f));
-            // The sliding door in the middle, its track above and a handle.
-            kit.Box(body.Scaled(0.88f), new Vector3(face + side * 0.04f, deck + 1.1f, 0f), new Vector3(0.06f, 2.1f, 1.9f));
-            Outline(kit, Palette.RustDark, new Vector3(face + side * 0.08f, deck + 1.1f, 0f), new Vector2(1.9f, 2.1f), side, 0.07f);
-            kit.Box(Palette.RustDark, new Vector3(face + side * 0.08f, deck + 1.1f, 0f), new Vector3(0.03f, 0.06f, 1.8f), new Vector3(0f, 0f, 0f));
-            kit.Box(Palette.Steel, new Vector3(face + side * 0.09f, deck + 2.22f, 0f), new Vector3(0.06f, 0.08f, 4.2f));
-            kit.Rail(Palette.Steel, new Vector3(face + side * 0.13f, deck + 0.8f, -0.7f), new Vector3(face + side * 0.13f, deck + 1.4f, -0.7f), 0.04f);
+            for (int p = 0; p < 4; p++)
+            {
+                var centre = new Vector3(side * 1.015f, deck + 1.82f, -3.55f + p * 1.2f);
+                Outline(kit, Palette.Iron, centre, new Vector2(0.95f, 0.6f), side, 0.04f);
+                for (float y = -0.24f; y < 0.26f; y += 0.09f)
+                    kit.Box(Palette.Steel, centre + new Vector3(side * 0.02f, y, 0f), new Vector3(0.03f, 0.035f, 0.9f), new Vector3(0f, 0f, side * 35f));
+            }
+            kit.Box(Palette.TailLamp, new Vector3(side * 0.6f, deck + 1.25f, 4.27f), new Vector3(0.16f, 0.16f, 0.05f));
+            foreach (float z in (ReadOnlySpan<float>)[3.9f, -3.9f])
+            {
+                foreach (float dz in (ReadOnlySpan<float>)[-0.18f, 0.18f])
+                    kit.Rail(Palette.Iron, new Vector3(side * 1.3f, deck - 0.3f, z + dz), new Vector3(side * 1.3f, deck - 0.85f, z + dz), 0.035f);
+                foreach (float y in (ReadOnlySpan<float>)[-0.55f, -0.85f])
+                    kit.Box(Palette.Iron, new Vector3(side * 1.3f, deck + y, z), new Vector3(0.25f, 0.04f, 0.42f));
+            }
         }
-        // Ribs across the ends, and a ladder up one end to the roof.
-        foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            foreach (float y in (ReadOnlySpan<float>)[0.6f, 1.4f, 2.2f])
-                kit.Box(Palette.RustDark, new Vector3(0f, deck + y, end * (half + 0.03f)), new Vector3(2.7f, 0.08f, 0.06f));
-        }
-        Ladder(kit, Palette.Steel, new Vector3(0.9f, deck, -half - 0.1f), top + 0.1f - deck);
-    }
-
-    /// <summary>A tank wagon: the tank on two cradles, its bands, the dome with a walkway round it, a ladder up the side.</summary>
-    public static void TankWagon(PartKit kit, TrainConfig config, float length)
-    {
-        Chassis(kit, config, length, config.Look.WagonTrim);
-        float deck = config.DeckHeight, half = length * 0.5f - 0.6f, radius = 1.15f, axis = deck + 0.15f + radius;
-        var tank = Palette.Fuel;
-        kit.Cylinder(tank, new Vector3(0f, axis, -half), new Vector3(0f, axis, half), radius, 16);
-        // Rounded ends: a smaller disc standing out from each end.
-        foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Cylinder(tank.Scaled(0.95f), new Vector3(0f, axis, end * half), new Vector3(0f, axis, end * (half + 0.15f)), radius * 0.8f, 16);
-        foreach (float z in (ReadOnlySpan<float>)[-half * 0.6f, half * 0.6f])
-        {
-            kit.Box(Palette.Steel, new Vector3(0f, deck + 0.3f, z), new Vector3(2.2f, 0.3f, 0.5f));
-            kit.Cylinder(Palette.RustDark, new Vector3(0f, axis, z - 0.08f), new Vector3(0f, axis, z + 0.08f), radius + 0.03f, 16);
-        }
-        kit.Cylinder(Palette.Fail, new Vector3(0f, axis, -0.06f - half * 0.95f), new Vector3(0f, axis, 0.06f - half * 0.95f), radius + 0.02f, 16);
-        float crown = axis + radius;
-        kit.Cylinder(tank.Scaled(0.9f), new Vector3(0f, crown - 0.1f, 0f), new Vector3(0f, crown + 0.35f, 0f), 0.45f, 12);
-        kit.Cylinder(Palette.Steel, new Vector3(0f, crown + 0.35f, 0f), new Vector3(0f, crown + 0.42f, 0f), 0.5f, 12);
-        // The walkway plank over the crown, with a rail on each side of it.
-        kit.Box(Palette.Wood, new Vector3(0f, crown + 0.02f, 0f), new Vector3(1.2f, 0.05f, 2.2f));
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            kit.Rail(Palette.Steel, new Vector3(side * 0.6f, crown + 0.75f, -1.1f), new Vector3(side * 0.6f, crown + 0.75f, 1.1f), 0.04f);
-            foreach (float z in (ReadOnlySpan<float>)[-1.05f, 1.05f])
-                kit.Rail(Palette.Steel, new Vector3(side * 0.6f, crown, z), new Vector3(side * 0.6f, crown + 0.75f, z), 0.035f);
-        }
-        Ladder(kit, Palette.Steel, new Vector3(1.35f, deck, 0.9f), crown - deck, alongZ: true);
-        // The filling valve under the tank and a walkway board along each side of the chassis.
-        kit.Cylinder(Palette.Iron, new Vector3(0.3f, axis - radius, 0f), new Vector3(0.3f, deck, 0f), 0.1f, 8);
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Box(Palette.Wood, new Vector3(side * 1.3f, deck + 0.02f, 0f), new Vector3(0.3f, 0.05f, length - 0.6f));
+        kit.Cylinder(Palette.Iron, new Vector3(0f, deck + 1.25f, 4.12f), new Vector3(0f, deck + 1.25f, 4.24f), 0.24f, 12);
     }
 
     /// <summary>
@@ -225,12 +172,12 @@ public static class StockDetail
         kit.Box(frame, at - along * (size.X + bar) * 0.5f, Size(bar, size.Y));
         kit.Box(frame, at, Size(size.X, bar * 0.5f));
         // A streak of sky across the glass, so it reads as glass rather than a hole.
-        kit.Box(Palette.Steel.Scaled(1.6f), centre + normal * 0.011f + Vector3.UnitY * size.Y * 0.2f, across ? new Vector3(size.X * 0.8f, 0.04f, 0.01f) : new Vector3(0.01f, 0.04f, size.X * 0.8f),
+        kit.Box(Palette.Cream, centre + normal * 0.011f + Vector3.UnitY * size.Y * 0.2f, across ? new Vector3(size.X * 0.8f, 0.04f, 0.01f) : new Vector3(0.01f, 0.04f, size.X * 0.8f),
             across ? new Vector3(0f, 0f, 18f) : new Vector3(18f, 0f, 0f));
     }
 
     /// <summary>Four bars round a panel on a side wall (facing ±X by <paramref name="side"/>), the panel <paramref name="size"/> (along, up).</summary>
-    static void Outline(PartKit kit, Color colour, Vector3 centre, Vector2 size, float side, float bar)
+    internal static void Outline(PartKit kit, Color colour, Vector3 centre, Vector2 size, float side, float bar)
     {
         kit.Box(colour, centre + new Vector3(0f, (size.Y + bar) * 0.5f, 0f), new Vector3(0.03f, bar, size.X + 2f * bar));
         kit.Box(colour, centre - new Vector3(0f, (size.Y + bar) * 0.5f, 0f), new Vector3(0.03f, bar, size.X + 2f * bar));
@@ -239,7 +186,7 @@ public static class StockDetail
     }
 
     /// <summary>A ladder of two stiles and rungs every 0.3 m from <paramref name="foot"/> up <paramref name="height"/>, across X (or along Z).</summary>
-    static void Ladder(PartKit kit, Color colour, Vector3 foot, float height, bool alongZ = false)
+    internal static void Ladder(PartKit kit, Color colour, Vector3 foot, float height, bool alongZ = false)
     {
         var across = alongZ ? Vector3.UnitZ : Vector3.UnitX;
         foreach (float s in (ReadOnlySpan<float>)[-0.2f, 0.2f])
@@ -249,7 +196,7 @@ public static class StockDetail
     }
 
     /// <summary>The solebars' rivet strip and an axle box with springs at each axle, on both sides of the chassis.</summary>
-    static void Chassis(PartKit kit, TrainConfig config, float length, Color trim)
+    internal static void Chassis(PartKit kit, TrainConfig config, float length, Color trim)
     {
         float axle = config.RailTop > 0f ? config.RailTop + config.WheelRadius : 0.45f;
         float end = length * 0.5f - 1.2f;
@@ -261,70 +208,8 @@ public static class StockDetail
             {
                 float z = axles == 1 ? 0f : end - i * (2f * end / (axles - 1));
                 kit.Box(Palette.Iron, new Vector3(side * 1.25f, axle, z), new Vector3(0.12f, 0.28f, 0.3f));
-                kit.Box(Palette.Iron.Scaled(1.4f), new Vector3(side * 1.24f, axle + 0.17f, z), new Vector3(0.08f, 0.06f, 1.3f));
+                kit.Box(Palette.Steel, new Vector3(side * 1.24f, axle + 0.17f, z), new Vector3(0.08f, 0.06f, 1.3f));
             }
-        }
-    }
-
-    static void Crates(PartKit kit, float deck, float length)
-    {
-        // (along, across, width, depth, height): a few crates of different sizes, two stacked.
-        (float Z, float X, float W, float D, float H)[] crates =
-        [
-            (-length * 0.5f + 1.2f, -0.55f, 1.1f, 1.5f, 1.0f), (-length * 0.5f + 1.2f, 0.65f, 1.0f, 1.4f, 0.8f),
-            (-length * 0.5f + 3.1f, 0f, 2.3f, 1.6f, 1.2f), (0.6f, -0.5f, 1.2f, 1.2f, 0.9f), (0.7f, 0.7f, 1.0f, 1.0f, 0.7f),
-            (length * 0.5f - 2.6f, 0f, 2.2f, 1.8f, 1.1f), (length * 0.5f - 1.0f, 0.2f, 1.6f, 1.0f, 0.8f),
-        ];
-        foreach (var (z, x, w, d, h) in crates)
-        {
-            var wood = (MathF.Abs(z * 7f + x * 3f) % 2f) < 1f ? Palette.Wood : Palette.Deck;
-            var centre = new Vector3(x, deck + h * 0.5f, z);
-            kit.Box(wood, centre, new Vector3(w, h, d));
-            // Battens round the edges and a strap over the top.
-            foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
-                kit.Box(wood.Scaled(0.75f), centre + new Vector3(sx * (w * 0.5f + 0.01f), 0f, 0f), new Vector3(0.03f, h * 0.9f, d * 0.25f));
-            kit.Box(wood.Scaled(0.75f), centre + new Vector3(0f, 0f, d * 0.5f + 0.01f), new Vector3(w * 0.9f, h * 0.2f, 0.03f));
-            kit.Box(wood.Scaled(0.75f), centre - new Vector3(0f, 0f, d * 0.5f + 0.01f), new Vector3(w * 0.9f, h * 0.2f, 0.03f));
-            kit.Box(Palette.Ink, centre + new Vector3(0f, h * 0.5f + 0.01f, 0f), new Vector3(w + 0.04f, 0.02f, 0.08f));
-        }
-        kit.Box(Palette.Wood.Scaled(0.9f), new Vector3(0.2f, deck + 1.55f, -length * 0.5f + 3.1f), new Vector3(1.0f, 0.7f, 1.0f));
-    }
-
-    static void Pipes(PartKit kit, float deck, float length)
-    {
-        const float r = 0.2f;
-        float half = length * 0.5f - 0.5f;
-        for (int layer = 0; layer < 3; layer++)
-            for (int i = 0; i < 5 - layer; i++)
-            {
-                float x = (i - (4 - layer) * 0.5f) * (2f * r + 0.02f);
-                float y = deck + r + layer * r * 1.75f;
-                kit.Cylinder(layer == 1 ? Palette.Rust : Palette.Steel.Scaled(1.3f), new Vector3(x, y, -half), new Vector3(x, y, half), r, 8);
-                kit.Cylinder(Palette.Iron, new Vector3(x, y, -half - 0.01f), new Vector3(x, y, -half + 0.02f), r * 0.75f, 8);
-                kit.Cylinder(Palette.Iron, new Vector3(x, y, half - 0.02f), new Vector3(x, y, half + 0.01f), r * 0.75f, 8);
-            }
-        // Timber stakes in the deck's pockets hold the pile; bearers under it.
-        for (float z = -half + 0.7f; z < half; z += 2.1f)
-        {
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                kit.Box(Palette.Wood, new Vector3(side * 1.25f, deck + 0.55f, z), new Vector3(0.1f, 1.1f, 0.1f));
-            kit.Box(Palette.Ink, new Vector3(0f, deck + 1.1f, z), new Vector3(2.5f, 0.03f, 0.06f));
-        }
-    }
-
-    static void Sleepers(PartKit kit, float deck, float length)
-    {
-        // Three stacks laid across the deck, five sleepers a layer, each layer a little offset.
-        foreach (float z in (ReadOnlySpan<float>)[-length * 0.3f, 0f, length * 0.3f])
-        {
-            int layers = z == 0f ? 5 : 4;
-            for (int layer = 0; layer < layers; layer++)
-                for (int i = 0; i < 5; i++)
-                {
-                    float along = z + (i - 2) * 0.3f + (layer % 2) * 0.05f;
-                    kit.Box(Palette.Sleeper.Scaled(layer % 2 == 0 ? 1f : 0.9f), new Vector3(0f, deck + 0.09f + layer * 0.18f, along), new Vector3(2.6f, 0.16f, 0.25f));
-                }
-            kit.Box(Palette.Ink, new Vector3(0f, deck + layers * 0.18f + 0.01f, z), new Vector3(2.64f, 0.02f, 0.06f));
         }
     }
 }

@@ -139,6 +139,12 @@ public static class TrainBuilder
             case CarKind.FlatWagon: FlatWagon(c, body.Transform, car.Length); break;
         }
         if (c.Config.Gear == RunningGear.Axles) Detail(c, body.Transform, car, front, leads, last);
+        else if (car.Kind == CarKind.Locomotive)
+        {
+            // The bogie gear has its own buffers; the road locomotive adds its louvres, lamps and steps.
+            var config = c.Config;
+            PartKit.Attach(c.Scene, body.Transform, car.Name, (car.Kind, config.DeckHeight), kit => StockDetail.RoadLocomotive(kit, config));
+        }
         if (car.OwnDeck)
         {
             group.Tag = Tags.Wood;
@@ -215,18 +221,23 @@ public static class TrainBuilder
     /// </summary>
     static void Detail(Parts c, Transform body, TrainCar car, float front, bool leads, bool last)
     {
-        var kit = new PartKit();
-        switch (car.Kind)
+        var config = c.Config;
+        // Everything the detail's shape and colours depend on: cars of one design share their meshes.
+        var design = (car.Kind, car.Length, car.Load, config.DeckHeight, config.OpenCab, config.RailTop, config.WheelRadius, config.Look,
+            Ahead: leads ? front : 0f, Behind: last ? -front : 0f);
+        PartKit.Attach(c.Scene, body, car.Name, design, kit =>
         {
-            case CarKind.Shunter: StockDetail.Shunter(kit, c.Config, car.Length); break;
-            case CarKind.FlatWagon: StockDetail.FlatWagon(kit, c.Config, car); break;
-            case CarKind.BoxVan: StockDetail.BoxVan(kit, c.Config, car.Length); break;
-            case CarKind.TankWagon: StockDetail.TankWagon(kit, c.Config, car.Length); break;
-        }
-        var beam = car.Kind == CarKind.Shunter ? c.Config.Look.Stripe : Palette.Iron;
-        if (leads) StockDetail.Ends(kit, car.Length, front, beam);
-        if (last) StockDetail.Ends(kit, car.Length, -front, beam);
-        kit.Attach(c.Scene, body, car.Name);
+            switch (car.Kind)
+            {
+                case CarKind.Shunter: StockDetail.Shunter(kit, config, car.Length); break;
+                case CarKind.FlatWagon: WagonDetail.FlatWagon(kit, config, car); break;
+                case CarKind.BoxVan: WagonDetail.BoxVan(kit, config, car.Length); break;
+                case CarKind.TankWagon: WagonDetail.TankWagon(kit, config, car.Length); break;
+            }
+            var beam = car.Kind == CarKind.Shunter ? config.Look.Stripe : Palette.Iron;
+            if (design.Ahead != 0f) StockDetail.Ends(kit, car.Length, design.Ahead, beam);
+            if (design.Behind != 0f) StockDetail.Ends(kit, car.Length, design.Behind, beam);
+        });
     }
 
     /// <summary>The engine loop of a locomotive, on its body; the rolling stock pitches it with speed.</summary>

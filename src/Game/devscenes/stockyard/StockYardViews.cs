@@ -19,7 +19,7 @@ public sealed class StockYardViews : Behaviour
     /// <summary>Where a standing freight's wagon has its middle: behind the shunter, along z.</summary>
     static float WagonAt(int i) => FreightAt(i) - 3.2f;
 
-    /// <summary>The views: 0 the missions' locomotive close up, 1 its side, 2–6 the freights' wagons, 7 the jeep, 8 the station sign from 15 m, 9 the station close, 10 the Depot's locomotive.</summary>
+    /// <summary>The views: 0 the missions' locomotive close up, 1 its side, 2–6 the freights' wagons, 7 the jeep, 8 the station sign from 15 m, 9 the station close, 10 the Depot's locomotive, 11 the jeep from ahead.</summary>
     public static readonly (string Name, Vector3 Eye, Vector3 Target)[] Views =
     [
         ("locomotive", new(3.6f, 2.7f, 11.8f), new(0f, 1.9f, 5f)),
@@ -33,6 +33,7 @@ public sealed class StockYardViews : Behaviour
         ("station sign", new(StockYardScene.StationX + 22.5f, 1.7f, StockYardScene.StationZ), new(StockYardScene.StationX + 7.5f, 2f, StockYardScene.StationZ)),
         ("station", new(StockYardScene.StationX + 14f, 3f, StockYardScene.StationZ - 8f), new(StockYardScene.StationX + 4f, 2f, StockYardScene.StationZ)),
         ("depot locomotive", new(StockYardScene.DepotLineX + 4f, 3f, 16f), new(StockYardScene.DepotLineX, 2f, 8f)),
+        ("jeep front", new(12.65f, 1.8f, 6.2f), new(14f, 1.0f, 2f)),
     ];
 
     protected override void OnStart()
