@@ -100,9 +100,14 @@ public static class EnemySoldier
 
     // One part: a shared mesh of one colour on a joint. The builders name the parts after what they are; the hit tests
     // judge a shot by the part it meets (head and helmet; chest, webbing, belt, pelvis).
-    static void Part(Scene scene, Transform joint, string name, MeshData mesh, Color color)
+    static void Part(Scene scene, Transform joint, string name, MeshData mesh, Color color) =>
+        Part(scene, joint, name, mesh, color, Vector3.Zero, Vector3.One);
+
+    static void Part(Scene scene, Transform joint, string name, MeshData mesh, Color color, Vector3 at, Vector3 scale)
     {
         var part = scene.CreateObject(name, joint);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.CustomMesh = mesh;
         renderer.Color = color;
@@ -113,14 +118,14 @@ public static class EnemySoldier
     {
         var body = ModelParts.Pivot(scene, root, "Body", Vector3.Zero).Transform;
         var hips = ModelParts.Pivot(scene, body, "Hips", new Vector3(0f, 0.92f, 0f)).Transform;
-        Part(scene, hips, "Pelvis", SoldierMeshes.Pelvis, Palette.UniformDark);
+        ModelParts.Mesh(scene, hips, "Pelvis", MeshShape.Box, new Vector3(0f, -0.01f, 0f), new Vector3(0.36f, 0.2f, 0.22f), Palette.UniformDark);
         var (legL, kneeL) = Leg(scene, hips, "LegL", -0.1f);
         var (legR, kneeR) = Leg(scene, hips, "LegR", 0.1f);
 
         var torso = ModelParts.Pivot(scene, hips, "Torso", new Vector3(0f, 0.08f, 0f)).Transform;
         Part(scene, torso, "Chest", SoldierMeshes.Chest, Palette.Uniform);
         Part(scene, torso, "Vest", SoldierMeshes.Vest, Palette.Webbing);
-        Part(scene, torso, "Belt", SoldierMeshes.Belt, Palette.Boots);
+        ModelParts.Mesh(scene, torso, "Belt", MeshShape.Box, new Vector3(0f, 0.045f, 0f), new Vector3(0.385f, 0.07f, 0.225f), Palette.Boots);
         Part(scene, torso, "Pack", SoldierMeshes.Pack, Palette.UniformDark);
         var neck = ModelParts.Pivot(scene, torso, "Neck", SoldierMeshes.Neck).Transform;
         Part(scene, neck, "Head", SoldierMeshes.Head, Palette.SkinShade);
@@ -170,9 +175,9 @@ public static class EnemySoldier
     static (Transform Leg, Transform Knee) Leg(Scene scene, Transform hips, string name, float x)
     {
         var leg = ModelParts.Pivot(scene, hips, name, new Vector3(x, -0.02f, 0f)).Transform;
-        Part(scene, leg, "Thigh", SoldierMeshes.Thigh, Palette.Uniform);
+        Part(scene, leg, "Thigh", SoldierMeshes.Limb, Palette.Uniform, Vector3.Zero, new Vector3(0.17f, 0.44f, 0.19f));
         var knee = ModelParts.Pivot(scene, leg, "Knee", SoldierMeshes.Knee).Transform;
-        Part(scene, knee, "Shin", SoldierMeshes.Shin, Palette.Uniform);
+        Part(scene, knee, "Shin", SoldierMeshes.Limb, Palette.Uniform, Vector3.Zero, new Vector3(0.135f, 0.3f, 0.15f));
         Part(scene, knee, "Boot", SoldierMeshes.Boot, Palette.Boots);
         return (leg, knee);
     }
@@ -180,10 +185,10 @@ public static class EnemySoldier
     static (Transform Arm, Transform Elbow) Arm(Scene scene, Transform torso, string name, float x)
     {
         var arm = ModelParts.Pivot(scene, torso, name, new Vector3(x, 0.47f, 0f)).Transform;
-        Part(scene, arm, "Sleeve", SoldierMeshes.UpperArm, Palette.Uniform);
+        Part(scene, arm, "Sleeve", SoldierMeshes.Limb, Palette.Uniform, Vector3.Zero, new Vector3(0.125f, 0.29f, 0.13f));
         var elbow = ModelParts.Pivot(scene, arm, "Elbow", SoldierMeshes.Elbow).Transform;
-        Part(scene, elbow, "Forearm", SoldierMeshes.Forearm, Palette.Uniform);
-        Part(scene, elbow, "Hand", SoldierMeshes.Hand, Palette.SkinShade);
+        Part(scene, elbow, "Forearm", SoldierMeshes.Limb, Palette.Uniform, Vector3.Zero, new Vector3(0.1f, 0.26f, 0.105f));
+        ModelParts.Mesh(scene, elbow, "Hand", MeshShape.Box, SoldierMeshes.Palm, new Vector3(0.075f, 0.1f, 0.095f), Palette.SkinShade);
         return (arm, elbow);
     }
 

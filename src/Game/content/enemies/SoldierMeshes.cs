@@ -2,10 +2,10 @@ using System.Numerics;
 using Irontrack.Engine.Rendering;
 
 /// <summary>
-/// The enemy soldier's parts, one mesh per colour per joint, each in its joint's own space and built once for every
-/// soldier: trousers and a shirt with a trunk wider at the shoulders, sand webbing with three magazine pouches, hip
-/// pouches and a canteen, a dark belt, a pack with a bedroll, bare hands and face, a helmet with a brim, laced boots,
-/// and a rifle (receiver, barrel and muzzle, sights, curved magazine, pistol grip, wooden stock and handguard) whose
+/// The enemy soldier's parts that no primitive gives, each in its joint's own space and built once for every soldier
+/// (the fewer distinct meshes, the fewer draws): one limb length that thighs, shins and arms share, a trunk wider at the
+/// shoulders, sand webbing with three magazine pouches, hip pouches and a canteen, a pack with a bedroll, a face, a
+/// helmet with a brim, laced boots, and a rifle (receiver, barrel and muzzle, sights, curved magazine, pistol grip, wooden stock and handguard) whose
 /// origin is the grip, held where <see cref="Grip"/> and <see cref="ForeEnd"/> say.
 /// </summary>
 public static class SoldierMeshes
@@ -25,16 +25,12 @@ public static class SoldierMeshes
     /// <summary>From the torso joint to the neck joint.</summary>
     public static readonly Vector3 Neck = new(0f, 0.56f, 0f);
 
-    public static MeshData Pelvis { get; } = Build("soldier pelvis", b => ShapeKit.Tapered(b, new Vector3(0f, -0.01f, 0f), new Vector3(0.34f, 0.2f, 0.21f), new Vector2(0.37f, 0.23f)));
-
-    public static MeshData Thigh { get; } = Build("soldier thigh", b =>
-    {
-        ShapeKit.Tapered(b, new Vector3(0f, -0.22f, 0f), new Vector3(0.13f, 0.44f, 0.15f), new Vector2(0.17f, 0.19f));
-        // A cargo pocket on each side, so either leg reads the same.
-        ShapeKit.Box(b, new Vector3(0f, -0.22f, 0.01f), new Vector3(0.165f, 0.12f, 0.1f));
-    });
-
-    public static MeshData Shin { get; } = Build("soldier shin", b => ShapeKit.Tapered(b, new Vector3(0f, -0.15f, 0f), new Vector3(0.11f, 0.3f, 0.12f), new Vector2(0.13f, 0.145f)));
+    /// <summary>
+    /// A limb's length (thigh, shin, upper arm, forearm): a block hanging from its joint, 1 across at the top and a fifth
+    /// narrower at the foot, 1 long; each part scales it to its own width, depth and length, so all four share one mesh.
+    /// </summary>
+    public static MeshData Limb { get; } = Build("soldier limb", b =>
+        ShapeKit.Tapered(b, new Vector3(0f, -0.5f, 0f), new Vector3(0.8f, 1f, 0.8f), Vector2.One));
 
     public static MeshData Boot { get; } = Build("soldier boot", b =>
     {
@@ -65,12 +61,6 @@ public static class SoldierMeshes
         ShapeKit.Cylinder(b, new Vector3(-0.15f, 0.0f, -0.13f), new Vector2(0.05f, 0.035f), 0.13f, Vector3.UnitY, 8);
     });
 
-    public static MeshData Belt { get; } = Build("soldier belt", b =>
-    {
-        ShapeKit.Box(b, new Vector3(0f, 0.045f, 0f), new Vector3(0.385f, 0.07f, 0.225f));
-        ShapeKit.Box(b, new Vector3(0f, 0.045f, 0.115f), new Vector3(0.06f, 0.05f, 0.015f));
-    });
-
     public static MeshData Pack { get; } = Build("soldier pack", b =>
     {
         ShapeKit.Tapered(b, new Vector3(0f, 0.3f, -0.19f), new Vector3(0.3f, 0.3f, 0.12f), new Vector2(0.28f, 0.1f));
@@ -89,18 +79,6 @@ public static class SoldierMeshes
     {
         ShapeKit.Ellipsoid(b, new Vector3(0f, 0.185f, -0.005f), new Vector3(0.15f, 0.125f, 0.16f), 10, 4, lowest: 0.5f);
         ShapeKit.Ring(b, new Vector3(0f, 0.182f, -0.005f), new Vector2(0.14f, 0.15f), new Vector2(0.19f, 0.2f), 0.016f, 0.03f, 10);
-    });
-
-    public static MeshData UpperArm { get; } = Build("soldier upper arm", b =>
-        ShapeKit.Tapered(b, new Vector3(0f, -0.145f, 0f), new Vector3(0.095f, 0.29f, 0.1f), new Vector2(0.125f, 0.13f)));
-
-    public static MeshData Forearm { get; } = Build("soldier forearm", b =>
-        ShapeKit.Tapered(b, new Vector3(0f, -0.13f, 0f), new Vector3(0.08f, 0.26f, 0.085f), new Vector2(0.098f, 0.1f)));
-
-    public static MeshData Hand { get; } = Build("soldier hand", b =>
-    {
-        ShapeKit.Box(b, Palm, new Vector3(0.07f, 0.095f, 0.095f));
-        ShapeKit.Box(b, Palm + new Vector3(0f, 0.015f, 0.055f), new Vector3(0.03f, 0.06f, 0.03f), new Vector3(-20f, 0f, 0f));
     });
 
     public static MeshData Gun { get; } = Build("soldier rifle", b =>
