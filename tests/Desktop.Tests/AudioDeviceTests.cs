@@ -71,7 +71,8 @@ public class AudioDeviceTests
         double made = double.Parse(System.Text.RegularExpressions.Regex.Match(line, @"after ([0-9.]+) s of sound").Groups[1].Value,
             System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(2, channels);
-        Assert.Equal(made, samples.Length / 2 / (double)rate, 1); // every frame sent is in the file
+        // Every frame sent is in the file: the log gives the seconds sent to two places, so they agree to half a hundredth.
+        Assert.InRange(samples.Length / 2 / (double)rate, made - 0.0051, made + 0.0051);
         Assert.True(samples.Max(MathF.Abs) > 0.01f, "the menu's music is in it");
         Assert.Contains("0 clipped samples", run.All);
     }
