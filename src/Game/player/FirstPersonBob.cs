@@ -4,8 +4,9 @@ using Irontrack.Engine.Core;
 
 /// <summary>
 /// The pose of a first-person part (head or weapon root) from its animator's "speed", "grounded"
-/// and "jump": a step bob whose pace and size follow the speed, a dip when landing and a lift
-/// while airborne. It offsets the object's local position from where it was when it started.
+/// and "jump": a step bob whose pace and size follow the speed, a dip when landing that springs
+/// back and settles, a lift while airborne, and (where <see cref="swayRoll"/> is set) a roll
+/// swaying with the steps. It offsets the object's local pose from where it was when it started.
 /// </summary>
 public sealed class FirstPersonBob : Behaviour
 {
@@ -24,15 +25,35 @@ public sealed class FirstPersonBob : Behaviour
     /// <summary>Depth of the dip on landing, in metres.</summary>
     public float landDip = 0.06f;
 
+    /// <summary>Roll at walking speed, in degrees, swaying with the steps; 0 keeps the part level (the head does).</summary>
+    public float swayRoll;
+
+    /// <summary>
+    /// The landing settle's spring: stiffness (1/s²) and damping (1/s). Under-damped, so the part drops with the landing,
+    /// comes back a little past its rest and settles in about half a second.
+    /// </summary>
+    const float SettleStiffness = 160f, SettleDamping = 14f;
+
+    /// <summary>The downward speed a landing gives the settle, per metre of <see cref="landDip"/>: it makes the deepest point about <see cref="landDip"/>.</summary>
+    const float SettleKick = 21f;
+
+    /// <summary>The longest step of the spring: a slow frame is taken in several, so the spring stays steady.</summary>
+    const float SettleStep = 1f / 60f;
+
     Animator? animator;
     Vector3 rest;
-    float phase, dip;
+    Quaternion restRotation;
+    float phase, settle, settleSpeed;
     bool wasGrounded = true;
+
+    /// <summary>How far the landing settle has the part off its rest, in metres (negative below it).</summary>
+    internal float Settle => settle;
 
     protected override void OnStart()
     {
         animator = SceneObject.GetComponent<Animator>();
         rest = Transform.LocalPosition;
+        restRotation = Transform.LocalRotation;
     }
 
     protected override void OnUpdate()
@@ -49,11 +70,17 @@ public sealed class FirstPersonBob : Behaviour
         float up = MathF.Abs(MathF.Sin(phase)) * bobHeight * size;
         float side = MathF.Sin(phase) * bobWidth * size;
 
-        if (grounded && !wasGrounded) dip = landDip;
-        dip = MathF.Max(0f, dip - dt * landDip * 5f);
+        if (grounded && !wasGrounded) settleSpeed -= landDip * SettleKick;
+        for (float left = dt; left > 0f; left -= SettleStep)
+        {
+            float h = MathF.Min(left, SettleStep);
+            settleSpeed += (-SettleStiffness * settle - SettleDamping * settleSpeed) * h;
+            settle += settleSpeed * h;
+        }
         float lift = !grounded || animator.GetBool(AnimatorNames.Jump) ? bobHeight * 0.5f : 0f;
         wasGrounded = grounded;
 
-        Transform.LocalPosition = rest + new Vector3(side, up - dip + lift, 0f);
+        Transform.LocalPosition = rest + new Vector3(side, up + settle + lift, 0f);
+        if (swayRoll != 0f) Transform.LocalRotation = restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Sin(phase) * swayRoll * size * MathF.PI / 180f);
     }
 }

@@ -24,13 +24,19 @@ public sealed class VehicleDetailTests
             .Select(m => m.Number),
     ];
 
-    /// <summary>The detail meshes under <paramref name="vehicle"/>, each with its corners in the vehicle root's space.</summary>
+    /// <summary>The detail meshes under <paramref name="vehicle"/>, each with its triangles' corners (in threes) in the vehicle root's space.</summary>
     static List<(MeshRenderer Look, Vector3[] Corners)> Detail(SceneObject vehicle) =>
     [
         .. vehicle.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Where(m => m.CustomMesh is not null && m.Transform.Parent?.SceneObject.Name == PartKit.GroupName)
-            .Select(m => (m, m.CustomMesh!.Positions.ToArray().Select(p => vehicle.Transform.InverseTransformPoint(m.Transform.TransformPoint(p))).ToArray())),
+            .Select(m => (m, Corners(m, vehicle.Transform))),
     ];
+
+    static Vector3[] Corners(MeshRenderer look, Transform root)
+    {
+        var positions = look.CustomMesh!.Positions.ToArray();
+        return [.. look.CustomMesh.Indices.ToArray().Select(i => root.InverseTransformPoint(look.Transform.TransformPoint(positions[i])))];
+    }
 
     /// <summary>Whether <paramref name="part"/> belongs to the player or a soldier riding the vehicle.</summary>
     static bool Rider(Transform part)

@@ -51,14 +51,19 @@ public sealed class SoldierReactionTests
         Assert.True(along > 1.2f && aside < 0.45f, $"he fell {along:0.00} m along the shot and {aside:0.00} m aside of it");
     }
 
-    public static TheoryData<string> States => new([AnimatorNames.Idle, AnimatorNames.WalkState, AnimatorNames.AttackState, AnimatorNames.Cover]);
-
     [Theory]
-    [MemberData(nameof(States))]
-    public void A_hit_knocks_him_back_where_it_shows_and_then_gives_him_back_the_pose_it_broke(string state)
+    // The state, and the shooter's side of him (x, z); he faces south (−Z).
+    [InlineData(AnimatorNames.Idle, 0f, -1f)]
+    [InlineData(AnimatorNames.WalkState, 0f, -1f)]
+    [InlineData(AnimatorNames.AttackState, 0f, -1f)]
+    [InlineData(AnimatorNames.Cover, 0f, -1f)]
+    [InlineData(AnimatorNames.AttackState, -1f, 0f)]   // from his right
+    [InlineData(AnimatorNames.Cover, 0f, 1f)]          // from behind
+    public void A_hit_knocks_him_back_where_it_shows_and_then_gives_him_back_the_pose_it_broke(string state, float fromX, float fromZ)
     {
-        // Twins in the same state from the same frame; only the first is shot, from in front.
-        var (world, hit, twin, fire) = Twins(state);
+        // Twins in the same state from the same frame; only the first is shot.
+        var from = new Vector3(fromX, 0f, fromZ);
+        var (world, hit, twin, fire) = Twins(state, from);
         using var _ = world;
         var headStart = HeadOffset(hit);
         var parts = Parts(hit);
@@ -67,10 +72,9 @@ public sealed class SoldierReactionTests
         Shoot(fire, hit, 10f);
         world.Host.RunFor(0.1f);
 
-        // The head goes back along the shot (away from the shooter in front of him, toward +Z) far enough to be seen at
-        // 40 m (a few pixels at 720 lines), and the muzzle kicks up.
-        var knocked = HeadOffset(hit) - HeadOffset(twin);
-        Assert.True(knocked.Z > 0.2f, $"{state}: the hit moved his head {knocked.Z:0.00} m back against his twin's");
+        // The head goes along the shot, away from the shooter, far enough to be seen at 40 m (a few pixels at 720 lines).
+        float knocked = Vector3.Dot(HeadOffset(hit) - HeadOffset(twin), -from);
+        Assert.True(knocked > 0.2f, $"{state}, shot from {from}: the hit moved his head {knocked:0.00} m away from the shooter against his twin's");
         Assert.Equal(state, hit.Enemy_control.GetCurrentStateName(0));
         // The head's hit capsule goes back with the drawn head, so a shot at the head he shows is a shot at his head.
         var pose = hit.SceneObject.GetComponent<SoldierPose>()!;
@@ -150,16 +154,20 @@ public sealed class SoldierReactionTests
 
     static Vector3 Palm(Transform forearm) => forearm.TransformPoint(SoldierMeshes.Palm);
 
-    /// <summary>Two soldiers side by side, started and then held in <paramref name="state"/> by their animators alone, and a firer in front of the first.</summary>
-    static (EnemyWorld World, AIEnemy Hit, AIEnemy Twin, raycastfire Fire) Twins(string state)
+    /// <summary>
+    /// Two soldiers side by side (the first to the west), started and then held in <paramref name="state"/> by their
+    /// animators alone, and a firer on <paramref name="shooterSide"/> of the first (in front of him unless given).
+    /// </summary>
+    static (EnemyWorld World, AIEnemy Hit, AIEnemy Twin, raycastfire Fire) Twins(string state, Vector3 shooterSide = default)
     {
+        if (shooterSide == default) shooterSide = -Vector3.UnitZ;
         AIEnemy hit = null!, twin = null!;
         raycastfire fire = null!;
         var world = new EnemyWorld((_, scene) =>
         {
             hit = EnemyWorld.Soldier(scene, new Vector3(-3f, 0f, 4f), 180f);
             twin = EnemyWorld.Soldier(scene, new Vector3(3f, 0f, 4f), 180f);
-            fire = Firer(scene, new Vector3(-3f, 0f, 4f - ShotRange));
+            fire = Firer(scene, new Vector3(-3f, 0f, 4f) + shooterSide * ShotRange);
         }, playerAt: new Vector3(0f, 0f, -60f));
         world.Host.RunFrames(1);
         foreach (var soldier in new[] { hit, twin })

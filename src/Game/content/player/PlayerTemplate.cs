@@ -138,6 +138,7 @@ public static class PlayerTemplate
         var sway = weaponRoot.AddComponent<FirstPersonBob>();
         sway.bobHeight = 0.012f;
         sway.bobWidth = 0.028f;
+        sway.swayRoll = 1.5f;
         BuildArms(scene, weaponRoot.Transform);
 
         var player = root.AddComponent<playercontroller>();

@@ -22,8 +22,17 @@ public sealed class PartKit
     /// <summary>The colours whose parts are big enough to throw a shadow worth its depth-pass draw (a van's body, a load).</summary>
     readonly HashSet<Color> _casters = [];
 
-    /// <summary>Parts in <paramref name="colour"/> throw sun shadows; small trim does not, to save the shadow passes a draw.</summary>
+    /// <summary>The colours drawn at every distance, though they throw no shadow (a board's letters).</summary>
+    readonly HashSet<Color> _kept = [];
+
+    /// <summary>
+    /// Parts in <paramref name="colour"/> throw sun shadows and are drawn at every distance; small trim does neither,
+    /// to save the shadow passes a draw and the far view its vertices.
+    /// </summary>
     public void CastsShadows(Color colour) => _casters.Add(colour);
+
+    /// <summary>Parts in <paramref name="colour"/> are drawn at every distance, without a shadow.</summary>
+    public void KeepsFar(Color colour) => _kept.Add(colour);
 
     List<Vector3> Into(Color colour)
     {
@@ -98,10 +107,54 @@ public sealed class PartKit
             for (int start = 0; start < corners.Count; start += MostCorners)
             {
                 int count = Math.Min(MostCorners, corners.Count - start);
-                var mesh = MeshData.FromTrianglesFlat($"{name} {colour}", corners.GetRange(start, count).ToArray(), Enumerable.Range(0, count).ToArray());
-                pieces.Add(new Piece(colour, mesh, _casters.Contains(colour)));
+                bool casts = _casters.Contains(colour), kept = casts || _kept.Contains(colour);
+                // Trim is too small to see from afar: past about 35 m its far version is nothing. Shells stay.
+                var mesh = Faceted($"{name} {colour}", corners, start, count, kept ? null : Nothing, kept ? 0f : FarTrim);
+                pieces.Add(new Piece(colour, mesh, casts));
             }
         return [.. pieces];
+    }
+
+    /// <summary>
+    /// The size of trim by which its far version is chosen: where a piece this big at the mesh's nearest point looks
+    /// smaller than the renderer's low-detail limit (40 pixels: about 35 m at 720 lines), the trim is not drawn.
+    /// </summary>
+    public const float FarTrim = 2f;
+
+    /// <summary>What trim is drawn as far off: one triangle of no area.</summary>
+    static readonly MeshData Nothing = new("nothing", [Vector3.Zero, Vector3.Zero, Vector3.Zero], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2]);
+
+    /// <summary>
+    /// A faceted mesh of the corners (in threes) from <paramref name="start"/>: one normal per face, and the corners a
+    /// face's triangles share (a box's quad, a prism's side) stored once, so a box costs 24 vertices rather than 36.
+    /// </summary>
+    static MeshData Faceted(string name, List<Vector3> corners, int start, int count, MeshData? far, float farSize)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new int[count];
+        var seen = new Dictionary<(Vector3, Vector3), int>();
+        for (int t = 0; t < count; t += 3)
+        {
+            Vector3 a = corners[start + t], b = corners[start + t + 1], c = corners[start + t + 2];
+            var cross = Vector3.Cross(b - a, c - a);
+            var normal = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.UnitY;
+            // Normals rounded a little, so two triangles of one face agree on theirs.
+            var key = new Vector3(MathF.Round(normal.X, 4), MathF.Round(normal.Y, 4), MathF.Round(normal.Z, 4));
+            for (int k = 0; k < 3; k++)
+            {
+                var p = corners[start + t + k];
+                if (!seen.TryGetValue((p, key), out int index))
+                {
+                    index = positions.Count;
+                    seen[(p, key)] = index;
+                    positions.Add(p);
+                    normals.Add(normal);
+                }
+                indices[t + k] = index;
+            }
+        }
+        return new MeshData(name, [.. positions], [.. normals], indices) { LowDetail = far, LowDetailSize = farSize };
     }
 
     static SceneObject? Attach(Scene scene, Transform parent, string name, Piece[] pieces)

@@ -24,7 +24,7 @@ public static class WagonDetail
         }
     }
 
-    /// <summary>A box van on the wagon's deck: planked sides with ribs, a sliding door each side, a roof with a walkway plank.</summary>
+    /// <summary>A box van on the wagon's deck: ribbed sides, a sliding door on its track each side, a ridged roof, end ribs and an end ladder.</summary>
     public static void BoxVan(PartKit kit, TrainConfig config, float length)
     {
         StockDetail.Chassis(kit, config, length, config.Look.WagonTrim);

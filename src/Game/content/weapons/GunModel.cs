@@ -139,7 +139,7 @@ public static class GunModel
     static readonly Forearm AimedForeEndForearm = new(26f, 62f);
 
     /// <summary>Length of a sleeve and its width at the fullest, in model units: long enough to run out of the view from any pose.</summary>
-    const float SleeveLength = 0.8f, SleeveWidth = 0.1f;
+    const float SleeveLength = 0.8f, SleeveWidth = 0.088f;
 
     /// <summary>
     /// A fist at <paramref name="at"/> with its sleeve going back and out to <paramref name="side"/> (+1 right, −1 left),
@@ -312,6 +312,9 @@ ArmMeshes.Sleeve(scene, sleeve, SleeveLength, SleeveWidth, parts.SleeveColor, la
         else
             end = Box(scene, body, "ammoBox", new Vector3(-look.Height * 0.55f, -0.02f, look.Body * 0.3f), new Vector3(0.07f, 0.09f, 0.11f), Palette.DarkOlive, layer)
                 .Transform.LocalPosition + new Vector3(0, 0.05f, 0);
+        // The feed cover over the top of the receiver, hinged at its back: the reload lifts it to lay the belt in.
+        var cover = Empty(scene, body, "feedCover", new Vector3(0f, look.Height, look.Body * 0.02f), layer);
+        Box(scene, cover, "feedCoverPlate", new Vector3(0f, 0.005f, look.Body * 0.24f), new Vector3(look.Height * 0.74f, 0.01f, look.Body * 0.48f), look.Metal.Scaled(0.85f), layer);
         for (int i = 0; i < 8; i++)
         {
             // The belt hangs from the feed on the left of the receiver down into the drum or box.

@@ -195,19 +195,28 @@ public static class ReloadClips
         return clip;
     }
 
-    /// <summary>A belt-fed gun's reload: rolled over, the off hand goes down to the drum, draws the belt's end up to the feed and goes back.</summary>
+    /// <summary>
+    /// A belt-fed gun's reload: rolled over, the off hand lifts the feed cover, goes down to the drum, draws the belt's end
+    /// up to the feed, shuts the cover on it and goes back.
+    /// </summary>
     public static AnimationClip BeltChange(string name, float length, GunParts parts)
     {
         var clip = new AnimationClip(name, length);
         Roll(clip, length);
+        var cover = parts.Body.Find("feedCover");
+        var open = new Vector3(-75f, 0f, 0f);
+        if (cover is not null)
+            Turns(clip.Track(cover.SceneObject.Name), length, (0f, Vector3.Zero), (0.1f, Vector3.Zero), (0.2f, open), (0.62f, open), (0.72f, Vector3.Zero), (1f, Vector3.Zero));
         if (parts.Body.Find(ReloadProps.OffHand) is { } hand)
         {
             var rest = hand.LocalPosition;
             var feed = parts.Rounds.FirstOrDefault()?.LocalPosition ?? rest;
             var box = parts.Rounds.LastOrDefault()?.LocalPosition ?? rest;
             var below = new Vector3(0f, -0.05f, 0f);
-            Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (0.1f, rest), (0.3f, box + below), (0.38f, box + below), (0.55f, feed + below),
-                (0.68f, feed + below), (0.88f, rest), (1f, rest));
+            // The cover's front edge, where the hand lifts it and presses it shut.
+            var lip = cover is null ? rest : cover.LocalPosition + new Vector3(-0.02f, 0.02f, 0.2f);
+            Keys(clip.Track(ReloadProps.OffHand), length, (0f, rest), (0.1f, lip), (0.2f, lip + new Vector3(0f, 0.1f, -0.06f)), (0.32f, box + below), (0.4f, box + below),
+                (0.55f, feed + below), (0.62f, feed + below), (0.66f, lip + new Vector3(0f, 0.1f, -0.06f)), (0.72f, lip), (0.88f, rest), (1f, rest));
         }
         return clip;
     }

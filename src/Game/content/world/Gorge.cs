@@ -72,9 +72,9 @@ public static class Gorge
             piece.Tag = Tags.Concrete;
             var all = upper.Concat(lower).Concat(floor).Select(p => p - holder.Transform.Position).ToArray();
             piece.AddComponent<MeshCollider>().SetMesh(all, Enumerable.Range(0, all.Length).ToArray());
-            Drawn(site, piece.Transform, "Rock", upper, Palette.Rock, holder.Transform.Position);
-            Drawn(site, piece.Transform, "DeepRock", lower, Palette.DarkRock.Scaled(0.78f), holder.Transform.Position);
-            Drawn(site, piece.Transform, "Floor", floor, Palette.DarkRock.Scaled(0.5f), holder.Transform.Position);
+            Drawn(site, piece.Transform, "Rock", upper, Palette.DarkRock, holder.Transform.Position);
+            Drawn(site, piece.Transform, "DeepRock", lower, Palette.DarkRock.Scaled(0.68f), holder.Transform.Position);
+            Drawn(site, piece.Transform, "Floor", floor, Palette.DarkRock.Scaled(0.42f), holder.Transform.Position);
         }
         // The relief opens a way for it through the hills, and the dressing keeps out of it.
         site.Cutting(new Vector3(from, 0f, middle), new Vector3(to, 0f, middle), (far - near) / 2f + 2f);

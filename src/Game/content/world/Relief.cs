@@ -18,7 +18,7 @@ using Irontrack.Engine.Rendering;
 public sealed class Relief
 {
     /// <summary>Side of a grid cell (metres) and how far beyond the flat ground the country takes to reach its height.</summary>
-    public const float Cell = 8f, RiseLength = 50f;
+    public const float Cell = 8f, RiseLength = 36f;
 
     /// <summary>Flat room kept round the site's ground square, routes and spawn points, and round colliders (metres).</summary>
     public const float SiteMargin = 25f, RouteMargin = 10f, SpotMargin = 10f, BoxMargin = 8f;

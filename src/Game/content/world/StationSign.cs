@@ -29,6 +29,8 @@ public static class StationSign
         var board = site.Marker($"{ObjectName} {text}", foot, yaw);
         var kit = new PartKit();
         kit.CastsShadows(Palette.Paper);
+        kit.KeepsFar(Palette.Ink);
+        kit.KeepsFar(Palette.TealDark);
         float width = BlockLetters.WidthInCells(text) * Cell + 2f * Margin, height = BlockLetters.Rows * Cell + 2f * Margin * 0.5f;
         var centre = new Vector3(0f, BoardHeight, 0f);
         kit.Box(Palette.Paper, centre, new Vector3(width, height, Thickness));
