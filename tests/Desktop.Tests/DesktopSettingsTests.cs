@@ -86,4 +86,27 @@ public class DesktopSettingsTests
         Assert.Contains("keys.Jump = J Enter", text);
         Assert.Contains("keys.Melee = none", text);
     }
+    /// <summary>Edge smoothing as written in the file: each value read back whatever its case; anything else is Auto, reported.</summary>
+    [Theory]
+    [InlineData("on", EdgeSmoothing.On, false)]
+    [InlineData("Off", EdgeSmoothing.Off, false)]
+    [InlineData("AUTO", EdgeSmoothing.Auto, false)]
+    [InlineData("Blurry", EdgeSmoothing.Auto, true)]
+    [InlineData("1", EdgeSmoothing.Auto, true)]
+    public void Edge_smoothing_is_read_back_and_a_bad_value_falls_back_to_auto_with_a_warning(string written, EdgeSmoothing read, bool reported)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(GameSettings.FileName), $"display.vsync = false\n{GameSettings.EdgeSmoothing.Key} = {written}\n");
+        var warnings = new List<string>();
+        var settings = Load(temp, warnings);
+
+        Assert.Equal(read, settings.Get(GameSettings.EdgeSmoothing));
+        Assert.False(settings.Get(GameSettings.VSync));
+        if (reported) Assert.Contains("line 2", Assert.Single(warnings));
+        else Assert.Empty(warnings);
+
+        settings.Set(GameSettings.EdgeSmoothing, EdgeSmoothing.Off);
+        settings.Save();
+        Assert.Equal(EdgeSmoothing.Off, Load(temp, warnings).Get(GameSettings.EdgeSmoothing));
+    }
 }

@@ -9,7 +9,7 @@ namespace Irontrack.Desktop.Hosting;
 /// <summary>
 /// Keeps the scene renderer at the graphics quality asked for: the command line's level for this run until the player
 /// changes the setting, else the setting; under AUTO, the level <see cref="AutoQuality"/> picks from measured frame
-/// times in the first seconds of each scene, logged once per scene.
+/// times in the first seconds of play in each mission (not under its cut scene, objective or panels), logged once per scene; each level with the player's edge smoothing.
 /// </summary>
 internal sealed class GraphicsQualityControl : IDisposable
 {
@@ -40,7 +40,9 @@ internal sealed class GraphicsQualityControl : IDisposable
     /// <summary>After each frame: the frame's wall-clock time and the scene it drew.</summary>
     public void AfterFrame(Scene? scene, double frameMs)
     {
-        bool drew3D = _renderer.CamerasDrawn > 0;
+        // Only frames of a mission being played count: a cut scene, the objective or a panel over the view is not what
+        // the level has to hold.
+        bool drew3D = _renderer.CamerasDrawn > 0 && GamePlayManagar.instance is { } manager && manager.Scene == scene && manager.InPlay;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
@@ -54,6 +56,11 @@ internal sealed class GraphicsQualityControl : IDisposable
 
     void OnSettingChanged(Setting setting)
     {
+        if (setting == GameSettings.EdgeSmoothing)
+        {
+            Apply();
+            return;
+        }
         if (setting != GameSettings.Quality) return;
         _override = null; // the player's choice in the panel replaces the run's
         if (Asked == GraphicsQuality.Auto) _auto.BeginScene();
@@ -63,7 +70,7 @@ internal sealed class GraphicsQualityControl : IDisposable
     void Apply()
     {
         var asked = Asked;
-        _renderer.Quality = RenderQuality.For(asked == GraphicsQuality.Auto ? _auto.Level : asked);
+        _renderer.Quality = RenderQuality.For(asked == GraphicsQuality.Auto ? _auto.Level : asked).With(_settings.Get(GameSettings.EdgeSmoothing));
         if (_detail is null) return;
         // The effects make what the level draws: its share of particles, and their simple forms at LOW.
         _detail.Share = _renderer.Quality.ParticleScale;

@@ -5,9 +5,11 @@ namespace Irontrack.Desktop.Rendering;
 
 /// <summary>
 /// Edge smoothing for a 3D frame: the views are drawn into an off-screen picture the size of the window (colour and
-/// depth), which is then laid over the window in one full-screen pass that blends across each edge it finds, guided
+/// depth), which is then laid over the window in one full-screen pass that blends along each edge it finds, guided
 /// by brightness (jagged rails and roof lines without multisampling, whose resolve under a software rasteriser
-/// costs several times the whole frame). Only edges change. The UI is drawn after, straight into the window, and
+/// costs several times the whole frame). Five whole-pixel reads and two filtered ones a pixel: under llvmpipe the
+/// pass costs about three times a plain copy of the picture, where the fuller blend it replaced (nine filtered reads,
+/// a second pair of taps twice as far along the edge) cost five times. Only edges change. The UI is drawn after, straight into the window, and
 /// stays sharp. The colour grade is not done here but at the surfaces' corners (<see cref="ColourGrade"/>), so the
 /// levels without this pass are graded the same.
 /// </summary>
@@ -16,51 +18,40 @@ internal sealed unsafe class FinishingPass : IDisposable
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        out vec2 uv;
         void main()
         {
-            uv = vertexTexCoord;
             gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
     public const string FragmentSource = """
         #version 330
-        in vec2 uv;
         uniform sampler2D texture0;
         uniform vec2 texel;            // one pixel in texture units
         out vec4 finalColor;
 
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-
-        // Edge smoothing: where the four diagonal neighbours' brightness differs enough, blend along the edge's
-        // direction (across the gradient's normal), at most eight pixels, keeping the wider blend only while it
-        // stays within the neighbourhood's range.
-        vec3 smoothEdges()
-        {
-            vec3 centre = texture(texture0, uv).rgb;
-            float nw = luma(textureOffset(texture0, uv, ivec2(-1, -1)).rgb);
-            float ne = luma(textureOffset(texture0, uv, ivec2(1, -1)).rgb);
-            float sw = luma(textureOffset(texture0, uv, ivec2(-1, 1)).rgb);
-            float se = luma(textureOffset(texture0, uv, ivec2(1, 1)).rgb);
-            float m = luma(centre);
-            float lo = min(m, min(min(nw, ne), min(sw, se)));
-            float hi = max(m, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.12))
-                return centre;
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float w = luma(wide);
-            return (w < lo || w > hi) ? near : wide;
-        }
-
+        // Edge smoothing, paid for at every pixel (a software rasteriser runs both sides of a branch): the centre and
+        // its four diagonal neighbours read whole, brightness taken from green alone; where they differ enough, two
+        // filtered taps along the edge's direction (up to eight pixels long, a sixth of it either way) are averaged.
+        // The target is the whole window, so a pixel's place is its position in the picture.
         void main()
         {
-            finalColor = vec4(smoothEdges(), 1.0);
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 centre = texelFetch(texture0, p, 0).rgb;
+            float nw = texelFetch(texture0, p + ivec2(-1, 1), 0).g;
+            float ne = texelFetch(texture0, p + ivec2(1, 1), 0).g;
+            float sw = texelFetch(texture0, p + ivec2(-1, -1), 0).g;
+            float se = texelFetch(texture0, p + ivec2(1, -1), 0).g;
+            float m = centre.g;
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            vec2 dir = vec2((nw + ne) - (sw + se), (ne + se) - (nw + sw));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * (texel / 6.0);
+            vec2 at = gl_FragCoord.xy * texel;
+            vec3 along = 0.5 * (texture(texture0, at - dir).rgb + texture(texture0, at + dir).rgb);
+            float edge = step(max(0.04, hi * 0.12), hi - lo);
+            finalColor = vec4(mix(centre, along, edge), 1.0);
         }
         """;
 

@@ -55,7 +55,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     /// <summary>
     /// Meshes of more corners than this are clustered one copy to a draw: their own corners outweigh a draw's fixed
     /// cost, and copies of a large mesh (a stretch of merged scenery or relief, drawn once a frame) would only hold
-    /// memory (up to 64 k corners each, CPU and GPU).
+    /// memory (up to 64 k corners each, CPU and GPU). A one-copy cluster is the uploaded mesh itself.
     /// </summary>
     public const int LargeMeshVertices = 2048;
 
@@ -74,8 +74,11 @@ internal sealed unsafe class MeshLibrary : IDisposable
         ref var s = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots)[slot];
         if (s.Cluster is { } cluster)
             return cluster;
-        var data = s.InUse ?? throw new InvalidOperationException("A cluster is built only for a mesh drawn this frame.");
         int copies = ClusterCopies(slot);
+        // One copy is the mesh itself: its corners are numbered 0 already.
+        if (copies == 1)
+            return s.Mesh;
+        var data = s.InUse ?? throw new InvalidOperationException("A cluster is built only for a mesh drawn this frame.");
         int vertices = data.VertexCount, indices = data.Indices.Length;
         var mesh = Allocate(vertices * copies, data.TriangleCount * copies);
         var triangles = new ushort[indices];
@@ -86,7 +89,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
             for (int i = 0; i < indices; i++)
                 mesh.Indices[c * indices + i] = (ushort)(c * vertices + triangles[i]);
         }
-        Raylib.UploadMesh(ref mesh, false);
+        UploadAndRelease(ref mesh);
         s.Cluster = mesh;
         return mesh;
     }
@@ -118,7 +121,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         // Vertices stay in world conventions; the mirror is part of every model matrix.
         CopyVertices(data, mesh, 0, 0);
         RaylibSpace.ToRaylibTriangles(data.Indices, new Span<ushort>(mesh.Indices, data.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
+        UploadAndRelease(ref mesh);
 
         var entry = new Slot { Mesh = mesh, Source = new WeakReference<MeshData>(data), Id = data.Id, VertexCount = data.VertexCount };
         int slot;
@@ -131,6 +134,22 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
         _slotById[data.Id] = slot;
         return slot;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="mesh"/> and frees raylib's copy of its corners, which nothing reads again (the game keeps
+    /// its own <see cref="MeshData"/>, the driver the uploaded one). The index list stays: raylib draws a mesh indexed
+    /// only while it has one, and it is the smallest part.
+    /// </summary>
+    private static void UploadAndRelease(ref Mesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
     }
 
     private static Mesh Allocate(int vertexCount, int triangleCount)
@@ -167,7 +186,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     {
         Raylib.UnloadMesh(s.Mesh);
         if (s.Cluster is { } cluster)
-            Raylib.UnloadMesh(cluster);
+            Raylib.UnloadMesh(cluster); // never the mesh itself: a one-copy cluster is not kept
     }
 
     public void Dispose()

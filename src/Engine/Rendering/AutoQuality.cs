@@ -62,8 +62,9 @@ public sealed class AutoQuality
     }
 
     /// <summary>
-    /// One frame of <paramref name="frameMs"/> milliseconds; <paramref name="drawing3D"/> false for frames that drew
-    /// no 3D view (a menu over an empty scene), which tell nothing about the level. True when the level changed.
+    /// One frame of <paramref name="frameMs"/> milliseconds; <paramref name="drawing3D"/> false for frames that tell
+    /// nothing about the level (no 3D view drawn, or a view the player is not playing in: a cut scene, a dialog over
+    /// it). True when the level changed.
     /// </summary>
     public bool AddFrame(double frameMs, bool drawing3D)
     {

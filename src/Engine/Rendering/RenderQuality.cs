@@ -67,10 +67,19 @@ public sealed record RenderQuality(
     /// <summary>
     /// Whether the views are drawn off screen and laid over the window through one full-screen pass that smooths
     /// their edges. Without, they draw straight into the window with hard edges (under a software rasteriser the
-    /// off-screen picture and the pass cost about 4–6 ms a frame, more than LOW can spend; multisampling costs more).
+    /// off-screen picture and the pass cost about half as much again as LOW's whole frame; multisampling costs more).
+    /// The player's edge-smoothing setting may turn it on or off at any level (<see cref="With(EdgeSmoothing)"/>).
     /// The colour grade and the vignette are drawn at every level either way.
     /// </summary>
     public bool FinishingPass { get; init; } = true;
+
+    /// <summary>This level with the player's edge smoothing: its own choice under <see cref="EdgeSmoothing.Auto"/>, else on or off.</summary>
+    public RenderQuality With(EdgeSmoothing edges) => edges switch
+    {
+        EdgeSmoothing.On when !FinishingPass => this with { FinishingPass = true },
+        EdgeSmoothing.Off when FinishingPass => this with { FinishingPass = false },
+        _ => this,
+    };
 
     /// <summary>The record for a concrete level; <see cref="GraphicsQuality.Auto"/> starts at <see cref="Medium"/>.</summary>
     public static RenderQuality For(GraphicsQuality level) => level switch

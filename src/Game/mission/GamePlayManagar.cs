@@ -139,6 +139,13 @@ public sealed partial class GamePlayManagar : Behaviour
     /// </summary>
     public static GamePlayManagar? instance;
 
+    /// <summary>
+    /// True while the mission is being played: its display is up (the opening cut scene hides it), and no objective,
+    /// pause, gun or result panel covers the view nor stops game time, and it is not over. What the player sees then
+    /// is what the frame rate should be judged by.
+    /// </summary>
+    public bool InPlay => !LevelComplete && GamePlay.ActiveInHierarchy && !ObjectiveDilog.ActiveInHierarchy && Time.TimeScale > 0f;
+
     /// <summary>Seconds of game time the objective dialog stays up.</summary>
     const float ObjectiveSeconds = 10f;
 

@@ -19,6 +19,7 @@ public static class GameSettings
     public static readonly Setting<int> FrameCap = Setting.Int("display.frame-cap", 144, 0, 1000, "most frames per second; 0 for no cap");
     public static readonly Setting<bool> ShowFps = Setting.Bool("display.show-fps", false, "show frames per second in a corner of the window");
     public static readonly Setting<GraphicsQuality> Quality = Setting.Enum("graphics.quality", GraphicsQuality.Auto, "how much the 3D view draws: Auto (steps between the others to hold 60 frames per second), Low, Medium or High");
+    public static readonly Setting<EdgeSmoothing> EdgeSmoothing = Setting.Enum("display.edge-smoothing", Irontrack.Engine.Settings.EdgeSmoothing.Auto, "smooth the 3D view's jagged edges: Auto (as the graphics quality has it: on at Medium and High, off at Low), On or Off");
     public static readonly Setting<int> FieldOfView = Setting.Int("view.field-of-view", 62, 50, 100, "vertical field of view of the player's view in degrees (aiming narrows it)");
     public static readonly Setting<float> MasterVolume = Setting.Float("audio.master", 1f, 0f, 1f, "master volume 0..1");
     public static readonly Setting<float> EffectsVolume = Setting.Float("audio.effects", 1f, 0f, 1f, "sound-effect volume 0..1");
@@ -37,7 +38,7 @@ public static class GameSettings
 
     public static IReadOnlyList<Setting> All { get; } =
     [
-        WindowWidth, WindowHeight, WindowX, WindowY, Mode, VSync, FrameCap, ShowFps, Quality, FieldOfView,
+        WindowWidth, WindowHeight, WindowX, WindowY, Mode, VSync, FrameCap, ShowFps, Quality, EdgeSmoothing, FieldOfView,
         MasterVolume, EffectsVolume, MusicVolume, MouseCmPer360, MouseDpi, AimedSensitivity, InvertMouseY,
         GamepadLookSpeed, GamepadCurve, GamepadDeadZone, ControlHints, Difficulty, SoundMarks, HudScale,
         .. KeyBindingSettings.All.Select(b => b.Setting),

@@ -27,6 +27,7 @@ public static class SettingsRows
         new("FRAME CAP", GameSettings.FrameCap, StepFrameCap, v => (int)v == 0 ? "NONE" : ((int)v).ToString(CultureInfo.InvariantCulture)),
         Switch("SHOW FPS", GameSettings.ShowFps),
         Cycle("GRAPHICS QUALITY", GameSettings.Quality),
+        Cycle("EDGE SMOOTHING", GameSettings.EdgeSmoothing),
         new("HUD SCALE", GameSettings.HudScale, (v, d) => Math.Clamp((int)v + 25 * d, 75, 150), v => ((int)v).ToString(CultureInfo.InvariantCulture) + "%"),
         Cycle("CONTROL HINTS", GameSettings.ControlHints),
         Switch("MARK SOUNDS AT SCREEN EDGE", GameSettings.SoundMarks),

@@ -3,6 +3,7 @@ using Irontrack.Engine.Core;
 using Irontrack.Engine.Hosting;
 using Irontrack.Engine.Mathematics;
 using Irontrack.Engine.Rendering;
+using Irontrack.Engine.Settings;
 using Xunit.Abstractions;
 using Color = Irontrack.Engine.Rendering.Color;
 
@@ -134,6 +135,51 @@ public class FinishingPassWindowTests(RenderWindowFixture window, ITestOutputHel
             string file = Path.Combine(Path.GetTempPath(), $"irontrack-render-grade-{name}-{Environment.ProcessId}.png");
             output.WriteLine(file);
             return window.DrawFrames(host, 1, file);
+        }
+        finally
+        {
+            renderer.Quality = chosen;
+        }
+    }
+    /// <summary>Each graphics level with each edge-smoothing setting, and whether the edge comes out blended.</summary>
+    public static TheoryData<GraphicsQuality, EdgeSmoothing, bool> EdgeSettings => new()
+    {
+        { GraphicsQuality.Low, EdgeSmoothing.Auto, false },
+        { GraphicsQuality.Low, EdgeSmoothing.On, true },
+        { GraphicsQuality.Medium, EdgeSmoothing.Auto, true },
+        { GraphicsQuality.Medium, EdgeSmoothing.Off, false },
+        { GraphicsQuality.High, EdgeSmoothing.Auto, true },
+        { GraphicsQuality.High, EdgeSmoothing.Off, false },
+    };
+
+    /// <summary>
+    /// The player's edge smoothing reaches the picture through the graphics control: chosen in the settings (after the
+    /// level, as from the panel), the slanted edge is blended or a staircase as the setting and the level say.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(EdgeSettings))]
+    public void The_edge_smoothing_setting_blends_the_edge_at_any_level_or_none(GraphicsQuality level, EdgeSmoothing edges, bool blended)
+    {
+        var renderer = window.Renderer!;
+        var chosen = renderer.Quality;
+        using var temp = new TempFolder();
+        using var log = new Irontrack.Engine.Diagnostics.Log { EchoToConsole = false };
+        var settings = SettingsStore.Load(temp.File(GameSettings.FileName), GameSettings.All, _ => { });
+        settings.Set(GameSettings.Quality, level);
+        try
+        {
+            using var control = new Irontrack.Desktop.Hosting.GraphicsQualityControl(settings, renderer, log, runLevel: null);
+            settings.Set(GameSettings.EdgeSmoothing, edges);
+            using var host = Scene(withBox: true);
+            string file = Path.Combine(Path.GetTempPath(), $"irontrack-render-edge-setting-{level}-{edges}-{Environment.ProcessId}.png");
+            output.WriteLine(file);
+            int between = InBetween(window.DrawFrames(host, 1, file));
+            using var hard = Scene(withBox: true);
+            renderer.Quality = RenderQuality.Low;
+            int staircase = InBetween(window.DrawFrames(hard, 1));
+            output.WriteLine($"in-between pixels: {between} at {level} with edge smoothing {edges}, {staircase} for the staircase");
+            if (blended) Assert.True(between > staircase + 100, $"{level}, {edges}: the edge was not blended ({between} in-between pixels, a staircase has {staircase})");
+            else Assert.InRange(between, 0, staircase + 20);
         }
         finally
         {

@@ -222,4 +222,44 @@ public sealed class ButtonTests
         Assert.Equal(0, Shows(rig, Chartboost.NetworkName, AdKind.Interstitial));
         Assert.Contains(rig.Ads.RecordsOf(AdMob.NetworkName), r => r.Kind == AdKind.Banner && r.Operation == AdOperation.Hide);
     }
+    /// <summary>The mission counts as played only once the objective is closed, and not while a panel covers it or it is over.</summary>
+    [Fact]
+    public void The_mission_is_in_play_only_between_the_objective_and_the_end_and_not_under_a_panel()
+    {
+        using var rig = new MissionRig(2);
+        rig.RunFrames(2);
+        Assert.False(rig.Manager.InPlay, "in play under the objective dialog");
+        PressIn(rig, "ObjectiveDilog", "CloseButton");
+        rig.RunFrames(1);
+        Assert.True(rig.Manager.InPlay, "not in play once the objective is closed");
+        foreach (var (open, panel, close) in new[] { ("PauseButton", "GamePause", "ResumeButton"), ("GunChangeButton", "GunChanger", "CloseButton") })
+        {
+            Press(rig, open);
+            rig.RunFrames(1);
+            Assert.False(rig.Manager.InPlay, $"in play under {panel}");
+            PressIn(rig, panel, close);
+            rig.RunFrames(1);
+            Assert.True(rig.Manager.InPlay, $"not in play after {panel} closed");
+        }
+        rig.RemoveEnemies();
+        rig.RunFrames(2);
+        Assert.False(rig.Manager.InPlay, "in play after the mission was won");
+    }
+
+    /// <summary>Mission 1 opens with its cut scene: not in play while it runs, nor under the objective it shows at its end.</summary>
+    [Fact]
+    public void The_opening_cut_scene_is_not_play()
+    {
+        using var rig = new MissionRig(1);
+        rig.RunFor(2f);
+        Assert.False(rig.Shown("ObjectiveDilog"));
+        Assert.False(rig.Manager.InPlay, "in play during the cut scene");
+        CutScene.instance!.Skip();
+        rig.RunFrames(2);
+        Assert.True(rig.Shown("ObjectiveDilog"));
+        Assert.False(rig.Manager.InPlay, "in play under the objective the cut scene showed");
+        PressIn(rig, "ObjectiveDilog", "CloseButton");
+        rig.RunFrames(1);
+        Assert.True(rig.Manager.InPlay, "not in play after the cut scene and its objective");
+    }
 }

@@ -183,6 +183,7 @@ public sealed class MenuNavigationTests
         Assert.True(GameSettings.For(rig.Runtime).Get(GameSettings.InvertMouseY));
         for (int i = 0; i < 9; i++) Step(rig, UiInputNames.Down);
         Assert.Equal(GameSettings.Quality.Key + " +", rig.Ui.Focused?.SceneObject.Name);
+        Assert.Equal(GameSettings.EdgeSmoothing.Key + " +", Step(rig, UiInputNames.Down));
         Assert.Equal(GameSettings.HudScale.Key + " +", Step(rig, UiInputNames.Down));
         Assert.Equal(GameSettings.ControlHints.Key + " +", Step(rig, UiInputNames.Down));
         foreach (var row in SettingsRows.General.SkipWhile(r => r.Setting != GameSettings.ControlHints).Skip(1))
