@@ -1,5 +1,7 @@
 using System.Numerics;
+using Irontrack.Desktop.Hosting;
 using Irontrack.Desktop.Tests.Rendering;
+using Irontrack.Engine.Diagnostics;
 using Irontrack.Desktop.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -33,6 +35,21 @@ public class FontAtlasTests(RenderWindowFixture window)
                 }
                 finally { UnloadImage(atlas); }
             }
+    }
+
+    [DisplayFact]
+    public void Rasterising_every_size_the_interface_can_ask_for_leaves_no_warning_in_the_log()
+    {
+        Assert.NotNull(window.Renderer);
+        // Every window size asks for its own pixel sizes; a warning for each would fill the player's log with noise
+        // about letters that are drawn whole all the same.
+        var log = new Log { EchoToConsole = false };
+        RaylibLog.RouteTo(log);
+        using var fonts = new FontCache();
+        for (int size = 4; size <= 72; size++)
+            foreach (bool bold in new[] { false, true })
+                fonts.Get(size, bold);
+        Assert.True(log.Warnings == 0, string.Join("\n", log.RecentLines()));
     }
 
     [DisplayFact]

@@ -22,20 +22,28 @@ internal static unsafe class RaylibLog
         SetTraceLogCallback(&Forward);
     }
 
+    /// <summary>
+    /// The game log's level for a raylib message. A glyph taller than the pixel size it is rasterised at (an accented
+    /// letter with a descender, such as ý, at some sizes) is still packed and drawn whole, so that note is information,
+    /// not a warning.
+    /// </summary>
+    internal static LogLevel LevelOf(TraceLogLevel level, string message) => level switch
+    {
+        TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+        TraceLogLevel.Warning when !IsTallGlyphNote(message) => LogLevel.Warning,
+        _ => LogLevel.Info,
+    };
+
+    static bool IsTallGlyphNote(string message) =>
+        message.StartsWith("FONT: Character", StringComparison.Ordinal) && message.EndsWith("size is bigger than expected font size", StringComparison.Ordinal);
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Forward(int level, sbyte* format, sbyte* args)
     {
         try
         {
-            string text = "raylib: " + Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
-            var log = _target;
-            if (log is null) return;
-            switch ((TraceLogLevel)level)
-            {
-                case TraceLogLevel.Error or TraceLogLevel.Fatal: log.Error(text); break;
-                case TraceLogLevel.Warning: log.Warning(text); break;
-                default: log.Info(text); break;
-            }
+            string message = Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+            _target?.Write(LevelOf((TraceLogLevel)level, message), "raylib: " + message);
         }
         catch (Exception e)
         {

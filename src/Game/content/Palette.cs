@@ -88,7 +88,10 @@ public static class Palette
 
     // Effects: fire and smoke, and the puffs bullets throw up from each kind of surface.
     public static readonly Color Fire = new(1f, 0.62f, 0.18f);
-    public static readonly Color Smoke = new(0.32f, 0.30f, 0.28f, 0.8f);
+    // A blast's burst is thirty puffs laid over each other at once: each one thin and earth-coloured, so together they
+    // read as a cloud of smoke and dust rather than a solid dark ball.
+    public static readonly Color Smoke = new(0.48f, 0.43f, 0.37f, 0.5f);
+    public static readonly Color SmokeThinned = new(0.62f, 0.57f, 0.5f, 0f);
     public static readonly Color DustPuff = new(0.72f, 0.64f, 0.52f, 0.8f);
     public static readonly Color Sparks = new(1f, 0.85f, 0.4f);
     public static readonly Color Blood = new(0.55f, 0.06f, 0.05f);

@@ -39,7 +39,7 @@ public static class ParticlePresets
 
     public static readonly ParticlePreset ExplosionSmoke = new()
     {
-        Lifetime = 2.2f, StartSize = 1f, EndSize = 4f, StartColor = Palette.Smoke, Speed = 2.5f, Spread = 60f, Gravity = -1f,
+        Lifetime = 2.2f, StartSize = 1f, EndSize = 4f, StartColor = Palette.Smoke, EndColor = Palette.SmokeThinned, Speed = 2.5f, Spread = 60f, Gravity = -1f,
         EmissionRate = 0f, MaxParticles = 30,
     };
 

@@ -358,7 +358,7 @@ public static class WeaponRig
         var o = scene.CreateObject("grenadethrower", weaponRoot);
         o.Layer = layer;
         var hand = KitHand(scene, o.Transform, layer, ThrowBack, sleeve);
-        var held = KitPart(scene, hand, "grenade", MeshShape.Sphere, new Vector3(0f, 0.05f, 0.03f), new Vector3(0.07f, 0.085f, 0.07f), Palette.DarkOlive, layer);
+        var held = HeldGrenade(scene, hand, layer);
         var point = scene.CreateObject("throwPoint", o.Transform);
         point.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
         var thrower = o.AddComponent<GrenadeThrower>();
@@ -368,6 +368,23 @@ public static class WeaponRig
         thrower.heldGrenade = held.Transform;
         o.SetActive(false);
         return o.Transform;
+    }
+
+    /// <summary>
+    /// The grenade in the throwing fist: a lighter olive body sunk into the fingers, with the fuze on top, the lever down
+    /// its side and the pin's ring, so close to the eye it reads as a grenade and not as a dark ball.
+    /// </summary>
+    static SceneObject HeldGrenade(Scene scene, Transform hand, int layer)
+    {
+        var grenade = scene.CreateObject("grenade", hand);
+        grenade.Layer = layer;
+        grenade.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.025f);
+        KitPart(scene, grenade.Transform, "grenadeBody", MeshShape.Sphere, Vector3.Zero, new Vector3(0.058f, 0.07f, 0.058f), Palette.Olive, layer);
+        KitPart(scene, grenade.Transform, "grenadeFuze", MeshShape.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(0.022f, 0.018f, 0.022f), Palette.Steel, layer);
+        KitPart(scene, grenade.Transform, "grenadeLever", MeshShape.Box, new Vector3(0f, 0.022f, -0.026f), new Vector3(0.012f, 0.05f, 0.005f), Palette.Steel, layer,
+            new Vector3(-12f, 0f, 0f));
+        KitPart(scene, grenade.Transform, "grenadePin", MeshShape.Box, new Vector3(0.016f, 0.045f, 0f), new Vector3(0.004f, 0.016f, 0.016f), Palette.Gold, layer);
+        return grenade;
     }
 
     static Transform BuildMelee(Scene scene, Transform weaponRoot, int layer, Transform firer, Color sleeve)
