@@ -57,12 +57,13 @@ internal sealed class AutopilotFighter(
             if (t.Visible && t.Shootable && t.Crate is null && !t.SeenDown) soldierInSight = true;
         foreach (var t in senses.Known)
         {
-            // One just off the screen (the view turned, the sights narrowed it) is still taken on where it was seen.
-            bool glimpsed = !t.Visible && t.Soldier is not null && !t.Lost && t.SinceSeen < GlimpseSeconds;
-            if ((!t.Visible && !glimpsed) || !t.Shootable || t.SeenDown || (t == _ignore && _ignoreFor > 0f)) continue;
-            float d = Vector3.Distance(from, t.AimPoint);
             // Riding past, the ones about to be left behind go first: there is no coming back for them.
             bool leftBehind = travel.LengthSquared() > 0.25f && Vector3.Dot(t.Position - from, travel) < 0f;
+            // One just off the screen (the view turned, the sights narrowed it) is still taken on where it was seen;
+            // riding, so is one remembered behind, before the ride carries it out of reach.
+            bool glimpsed = !t.Visible && t.Soldier is not null && !t.Lost && (t.SinceSeen < GlimpseSeconds || leftBehind);
+            if ((!t.Visible && !glimpsed) || !t.Shootable || t.SeenDown || (t == _ignore && _ignoreFor > 0f)) continue;
+            float d = Vector3.Distance(from, t.AimPoint);
             float reach = leftBehind ? MathF.Min(60f, senses.Body.Weapon?.weaponfirer?.range ?? 60f) : EngageRange;
             if (d > reach * (t.Helicopter is not null ? 1.5f : 1f)) continue;
             // The crate waits while a soldier or a helicopter is in sight.
@@ -77,8 +78,9 @@ internal sealed class AutopilotFighter(
             float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(seen - from), eye.Forward), -1f, 1f)) * 180f / MathF.PI;
             // One firing now stands exposed; one that fired lately is the danger.
             float firing = t.SinceShot < 0.6f ? 25f : t.ShotAtPlayer && t.SinceShot < 3f ? 15f : 0f;
-            // Riding past, the ones alongside and just behind go first: a moment later they are out of reach.
-            float score = d + off * 0.25f - firing - (leftBehind && d < 30f ? 30f : 0f);
+            // Riding past, the ones alongside and behind go first, however far the turn: a moment later they are out
+            // of reach, while those ahead come nearer.
+            float score = d + (leftBehind ? 0f : off * 0.25f) - firing - (leftBehind ? 30f : 0f);
             if (t == _target) { currentScore = score; currentPoint = seen; }
             if (score < bestScore) { bestScore = score; best = t; bestPoint = seen; }
         }

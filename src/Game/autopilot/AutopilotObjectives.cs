@@ -4,7 +4,7 @@ using Irontrack.Engine.Core;
 /// <summary>
 /// What to do with no target on the screen: where to go (the jeep or the pick-up spot before the ride, the cab the
 /// guide arrow points at, a spot to shoot the soldier seen last from, a shot heard, the minimap's dots, the task
-/// zone, the crate), where a box of cartridges lies, and where the eyes go meanwhile.
+/// zone, the crate, then, while soldiers remain, the places one may still be), where a box of cartridges lies, and where the eyes go meanwhile.
 /// </summary>
 internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView view, AutopilotWalker walker)
 {
@@ -25,7 +25,8 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
     }
 
     /// <summary>
-    /// Where the eyes go with no target on the screen: towards the side a hit came from, then a shot heard, then
+    /// Where the eyes go with no target on the screen: towards the side a hit came from, then, riding, back at a place
+    /// left behind where a soldier may still be (a minimap dot or where one was last seen), then a shot heard, then
     /// the place a target was last seen; otherwise a sweep round the way it goes (wide on a ride), or all round.
     /// </summary>
     public void LookRound(Transform eye, Vector3? way, bool riding)
@@ -33,6 +34,13 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
         view.LeaveTarget();
         var from = eye.Position;
         if (senses.SinceHit < 2.5f) { view.TurnTowards(eye, senses.HitYaw, 0f); return; }
+        // Riding past a place where a soldier may still be: a look back before it drops out of sight.
+        if (riding && way is { } travel && senses.PlaceLeftBehind(from, travel, MathF.Min(60f, senses.Body.Weapon?.weaponfirer?.range ?? 60f)) is { } behind)
+        {
+            behind.Watched += senses.FrameSeconds;
+            view.LookAt(eye, behind.At - from);
+            return;
+        }
         if (senses.SinceHeard < 2.5f) { view.LookAt(eye, senses.HeardAt + Vector3.UnitY * 1.2f - from); return; }
         if (RememberedTarget(from) is { } remembered) { view.LookAt(eye, remembered.AimPoint - from); return; }
         float baseYaw = way is { } w ? AutopilotAim.Angles(w).Yaw : AutopilotAim.Angles(eye.Forward).Yaw;
@@ -66,6 +74,8 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
         if (RememberedTarget(feet) is { } box) return Vantage(box);
         // The crate is the objective the map rings: walk there to find it.
         if (signs.ShutCrate() is { } c) return c;
+        // Soldiers still about and no dot left: to the nearest place one may still be that has not been seen empty.
+        if (NearestPlace(feet) is { } place) return place;
         // Every dot visited and soldiers still about: go round the dots again.
         senses.RearmMarks(feet);
         return NearestMark(feet);
@@ -107,6 +117,22 @@ internal sealed class AutopilotObjectives(AutopilotSenses senses, AutopilotView 
         foreach (var t in senses.Known)
             if (!t.Lost && t.Crate is null && t.Shootable) return true;
         return false;
+    }
+
+    /// <summary>The nearest place to check while the kill counter says soldiers remain; one walked to for long is given up.</summary>
+    Vector3? NearestPlace(Vector3 feet)
+    {
+        if (!senses.SoldiersRemain) return null;
+        PlaceToCheck? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var p in senses.PlacesToCheck)
+        {
+            float d = Vector3.Distance(p.At with { Y = 0f }, feet with { Y = 0f });
+            if (p.Walked < 25f && d < bestDistance) { bestDistance = d; best = p; }
+        }
+        if (best is null) return null;
+        best.Walked += senses.FrameSeconds;
+        return best.At with { Y = feet.Y };
     }
 
     Vector3? NearestMark(Vector3 feet)

@@ -36,6 +36,7 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
     readonly Dictionary<SceneObject, AutopilotTarget> _wrappers = [];
     readonly Dictionary<object, bool> _firing = [];
     readonly List<Vector3> _marks = [];
+    readonly List<PlaceToCheck> _toCheck = [];
     bool _marksRead;
     float _lastHealth = float.NaN;
 
@@ -53,6 +54,18 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
 
     /// <summary>Soldier dots of the minimap not yet walked to.</summary>
     public IReadOnlyList<Vector3> MapMarks => _marks;
+
+    /// <summary>
+    /// Places where a soldier may still be, not yet seen empty: the minimap's dots, and where a soldier was last seen
+    /// before it was forgotten without being seen to fall.
+    /// </summary>
+    public IReadOnlyList<PlaceToCheck> PlacesToCheck => _toCheck;
+
+    /// <summary>The HUD's kill counter says soldiers of the mission are still standing.</summary>
+    public bool SoldiersRemain => GamePlayManagar.instance is { } m && m.Scene == scene && m.Enemies_Counter < m.EnemyTotal;
+
+    /// <summary>Seconds a place is looked towards without a clear sight of it before it is given up.</summary>
+    public const float PlaceWatchSeconds = 3f;
 
     /// <summary>Ammunition boxes seen lying about (for which gun, where).</summary>
     public List<(int Gun, Vector3 At)> Boxes { get; } = [];
@@ -96,11 +109,27 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
             if (c.IsActiveAndEnabled) Look(c, AutopilotTarget.Of, camera, eye, aspect, player, false);
         SeeBoxes(camera, eye, aspect, player);
         ForgetEmptySpots(camera, eye, aspect, player);
-        _known.RemoveAll(t => t.SeenDown || (t.SinceSeen > MemorySeconds && !(t.ShotAtPlayer && t.SinceShot < ShooterMemorySeconds)));
+        foreach (var t in _known)
+            if (t.Soldier is not null && !t.SeenDown && !t.Lost && Forgotten(t)) _toCheck.Add(new PlaceToCheck(t.AimPoint));
+        _known.RemoveAll(t => t.SeenDown || Forgotten(t));
 
         ReadWedges(player, view);
         ReadMap(player.Transform.Position);
+        CheckPlaces(camera, eye, aspect, player);
         UnderFire = firingInView || SinceHit < 1.5f;
+    }
+
+    static bool Forgotten(AutopilotTarget t) => t.SinceSeen > MemorySeconds && !(t.ShotAtPlayer && t.SinceShot < ShooterMemorySeconds);
+
+    /// <summary>
+    /// A place to check seen in plain view is checked: whoever stands there is on the screen now, and if nobody does
+    /// the place is crossed off. One looked towards for long without a clear sight of it is given up.
+    /// </summary>
+    void CheckPlaces(Camera? camera, Vector3 eye, float aspect, playercontroller player)
+    {
+        if (camera is null) return;
+        _toCheck.RemoveAll(p => p.Watched > PlaceWatchSeconds
+                                || (InView(camera, p.At, aspect) && Vector3.Distance(eye, p.At) < 60f && ClearLine(eye, p.At, player, null)));
     }
 
     Camera? _camera;
@@ -249,7 +278,11 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
             && scene.FindComponent<EnemyManager>()?.ShownMapMarks is { } map)
         {
             _marksRead = true;
-            foreach (var m in map.SoldierMarks) _marks.Add(new Vector3(m.X, feet.Y, m.Y));
+            foreach (var m in map.SoldierMarks)
+            {
+                _marks.Add(new Vector3(m.X, feet.Y, m.Y));
+                _toCheck.Add(new PlaceToCheck(new Vector3(m.X, feet.Y + 1f, m.Y)));
+            }
         }
         _marks.RemoveAll(m => Vector3.Distance(m with { Y = 0f }, feet with { Y = 0f }) < 6f);
     }
@@ -312,6 +345,26 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
         return true;
     }
 
+    /// <summary>
+    /// The nearest place to check left behind on a ride (behind the way it is carried, within the gun's reach), if soldiers
+    /// remain: the place is lost out of sight soon, while what lies ahead comes into view of itself.
+    /// </summary>
+    public PlaceToCheck? PlaceLeftBehind(Vector3 from, Vector3 travel, float reach)
+    {
+        if (!SoldiersRemain || travel.LengthSquared() < 0.25f) return null;
+        PlaceToCheck? best = null;
+        float bestDistance = reach;
+        foreach (var p in _toCheck)
+        {
+            var to = (p.At - from) with { Y = 0f };
+            float d = to.Length();
+            if (Vector3.Dot(to, travel) >= 0f || d >= bestDistance) continue;
+            bestDistance = d;
+            best = p;
+        }
+        return best;
+    }
+
     /// <summary>Every dot visited and soldiers still about: the dots are read again (all but the one stood at).</summary>
     public void RearmMarks(Vector3 feet)
     {
@@ -322,4 +375,14 @@ internal sealed class AutopilotSenses(Scene scene, SeededRandom random)
 
     /// <summary>Crosses off a map dot that cannot be reached.</summary>
     public void GiveUpMark(Vector3 mark) => _marks.RemoveAll(m => Vector3.DistanceSquared(m, mark) < 0.01f);
+}
+
+/// <summary>A place where a soldier may still be, and the seconds it has been looked towards without a clear sight.</summary>
+internal sealed class PlaceToCheck(Vector3 at)
+{
+    public Vector3 At { get; } = at;
+    public float Watched { get; set; }
+
+    /// <summary>Seconds it has been walked towards.</summary>
+    public float Walked { get; set; }
 }

@@ -114,6 +114,29 @@ public sealed class AutopilotSensesTests
     }
 
     [Fact]
+    public void A_soldier_forgotten_without_being_seen_to_fall_leaves_his_place_to_check_until_it_is_seen_empty()
+    {
+        var (world, soldier, _) = Field(new Vector3(0f, 0f, 12f), notice: 0f);
+        using (world)
+        {
+            var senses = Look(world);
+            var seenAt = Assert.Single(senses.Known).AimPoint;
+            Assert.DoesNotContain(senses.PlacesToCheck, p => Vector3.Distance(p.At, seenAt) < 0.5f);
+            // Hidden behind a wall until forgotten: his last place stays to be checked while the wall hides it.
+            var wall = EnemyWorld.Box(world.Scene, new Vector3(0f, 2f, 6f), new Vector3(8f, 4f, 0.5f));
+            soldier.Transform.Position = new Vector3(3f, 0f, 14f);
+            Look(world, senses, frames: (int)(AutopilotSenses.MemorySeconds * 60f) + 30);
+            Assert.Empty(senses.Known);
+            Assert.Contains(senses.PlacesToCheck, p => Vector3.Distance(p.At, seenAt) < 0.5f);
+            // He slips away behind the camera and the wall goes: the place is in plain view, empty, and crossed off.
+            soldier.Transform.Position = new Vector3(0f, 0f, -15f);
+            wall.SetActive(false);
+            Look(world, senses, frames: 2);
+            Assert.DoesNotContain(senses.PlacesToCheck, p => Vector3.Distance(p.At, seenAt) < 0.5f);
+        }
+    }
+
+    [Fact]
     public void A_place_looked_at_again_and_found_empty_is_crossed_off()
     {
         var (world, soldier, _) = Field(new Vector3(0f, 0f, 12f), notice: 0f);
