@@ -64,10 +64,10 @@ public static partial class MissionWindowBenchmark
         Console.WriteLine($"device: {device}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare instanced ceiling at {CeilingPrimitives} primitives in this session: {ceilingBefore?.Fps:F1} fps before (load {loadBefore:F1}), {ceilingAfter?.Fps:F1} fps after (load {LoadAverage():F1})"));
-        Console.WriteLine($"{"mission",7} {"level",7} {"fps",6} {"frame ms",9} {"update",7} {"submit",7} {"present",8} {"meshes",7} {"load",6}");
+        Console.WriteLine($"{"mission",7} {"level",7} {"fps",6} {"frame ms",9} {"update",7} {"submit",7} {"present",8} {"meshes",7} {"cpu ms",7} {"load",6}");
         foreach (var row in rows)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{row.Mission,7} {row.Level,7} {row.Fps,6:F0} {row.FrameMs,9:F2} {row.UpdateMs,7:F2} {row.SubmitMs,7:F2} {row.PresentMs,8:F2} {row.Meshes,7} {row.Load,6:F1}"));
+                $"{row.Mission,7} {row.Level,7} {row.Fps,6:F0} {row.FrameMs,9:F2} {row.UpdateMs,7:F2} {row.SubmitMs,7:F2} {row.PresentMs,8:F2} {row.Meshes,7} {row.CpuMs,7:F1} {row.Load,6:F1}"));
         foreach (string level in levels)
         {
             var of = rows.Where(r => r.Level == level).ToArray();
@@ -79,10 +79,10 @@ public static partial class MissionWindowBenchmark
         return 0;
     }
 
-    private sealed record Row(int Mission, string Level, double Fps, double FrameMs, double UpdateMs, double SubmitMs, double PresentMs, int Meshes, double Load)
+    private sealed record Row(int Mission, string Level, double Fps, double FrameMs, double UpdateMs, double SubmitMs, double PresentMs, int Meshes, double CpuMs, double Load)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"fps={Fps:F1} frame_ms={FrameMs:F2} update_ms={UpdateMs:F2} submit_ms={SubmitMs:F2} present_ms={PresentMs:F2} meshes={Meshes} load={Load:F1}");
+            $"fps={Fps:F1} frame_ms={FrameMs:F2} update_ms={UpdateMs:F2} submit_ms={SubmitMs:F2} present_ms={PresentMs:F2} meshes={Meshes} cpu_ms={CpuMs:F1} load={Load:F1}");
     }
 
     private static Row? PlayMission(string game, int mission, string level, double seconds, bool autopilot, double load)
@@ -110,7 +110,8 @@ public static partial class MissionWindowBenchmark
             }
             double Field(string name) => double.Parse(match.Groups[name].Value, CultureInfo.InvariantCulture);
             double frame = Field("frame");
-            return new Row(mission, level, 1000.0 / frame, frame, Field("update"), Field("submit"), Field("present"), (int)Field("meshes"), load);
+            double cpu = match.Groups["cpu"].Success ? Field("cpu") : double.NaN;
+            return new Row(mission, level, 1000.0 / frame, frame, Field("update"), Field("submit"), Field("present"), (int)Field("meshes"), cpu, load);
         }
         finally
         {
@@ -125,7 +126,7 @@ public static partial class MissionWindowBenchmark
     private static string CloseObjective(int mission) =>
         MissionTable.Get(mission).Profile.OpeningCutScene ? "" : "wait 0.5; click CloseButton; ";
 
-    [GeneratedRegex(@"median frame (?<frame>[\d.]+) ms.*game update median (?<update>[\d.]+) ms, scene draw submission median (?<submit>[\d.]+) ms, present median (?<present>[\d.]+) ms; meshes drawn median (?<meshes>\d+)")]
+    [GeneratedRegex(@"median frame (?<frame>[\d.]+) ms.*game update median (?<update>[\d.]+) ms, scene draw submission median (?<submit>[\d.]+) ms, present median (?<present>[\d.]+) ms; meshes drawn median (?<meshes>\d+)(?:; CPU (?<cpu>[\d.]+) ms a frame)?")]
     private static partial Regex SummaryPattern();
 
     private static int[] ParseMissions(string text) =>

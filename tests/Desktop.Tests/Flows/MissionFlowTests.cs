@@ -102,9 +102,12 @@ public sealed class MissionFlowTests
         Expect(flow, state, "mission.surviveOffer", false);
         Expect(flow, state, "player.hitpoints", health);
         Expect(flow, state, "mission.elapsed", elapsedUnderVideo);
+        // God mode from here on, set while the video still holds the mission: the rest is about panels, not about
+        // surviving the mission's fire (on a loaded machine the fire could end the run between the click and a later
+        // command).
+        flow.State(before: "god on; ");
         flow.Click(AdButtonX, AdButtonY);
-        // God mode from here on: the rest is about panels, not about surviving the mission's fire.
-        state = flow.State("f07_after_video", before: "god on; ");
+        state = flow.State("f07_after_video");
         Expect(flow, state, "input.pointer", "captured");
         Expect(flow, state, "player.dead", false);
 

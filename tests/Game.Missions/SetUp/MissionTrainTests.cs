@@ -78,4 +78,41 @@ public sealed class MissionTrainTests
             }
         }
     }
+    /// <summary>The world box round every drawn part under <paramref name="root"/> (riders left out), or none.</summary>
+    static IEnumerable<(string Name, Vector3 Min, Vector3 Max)> DrawnBoxes(IEnumerable<MeshRenderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || Rider(renderer.Transform)) continue;
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X, (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y,
+                    (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                var world = renderer.Transform.TransformPoint(local);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+            yield return (renderer.SceneObject.Name, min, max);
+        }
+    }
+
+    [Fact]
+    public void Nothing_drawn_beside_the_last_stands_line_reaches_into_the_space_its_train_passes_through()
+    {
+        using var rig = new MissionRig(15);
+        rig.RunFrames(2);
+        var train = Assert.Single(Trains(rig));
+        var own = train.GetComponentsInChildren<MeshRenderer>().ToHashSet();
+        // The space the train sweeps along its straight line: as wide as its widest part, from above its deck to its roof.
+        var body = DrawnBoxes(own).ToList();
+        float half = body.Max(b => MathF.Max(MathF.Abs(b.Min.X - Mission15_LastStand.LineX), MathF.Abs(b.Max.X - Mission15_LastStand.LineX)));
+        float bottom = train.Transform.Position.Y + Railway.DeckHeight + 0.2f, top = body.Max(b => b.Max.Y);
+        var inTheWay = DrawnBoxes(rig.Scene.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>()
+                .Where(r => !own.Contains(r)))
+            .Where(b => b.Max.X > Mission15_LastStand.LineX - half && b.Min.X < Mission15_LastStand.LineX + half && b.Max.Y > bottom && b.Min.Y < top
+                && b.Max.Z > train.Transform.Position.Z)
+            .Select(b => $"{b.Name} x {b.Min.X:0.00}..{b.Max.X:0.00}, y {b.Min.Y:0.00}..{b.Max.Y:0.00}, z {b.Min.Z:0.0}").ToList();
+        Assert.True(inTheWay.Count == 0, $"the train (±{half:0.00} m, {bottom:0.00}..{top:0.00} m) runs through: " + string.Join("; ", inTheWay));
+    }
 }

@@ -179,14 +179,23 @@ public sealed class Mission15_LastStand : IMission, IManagerWiring
                 : StandPlace(k / FiguresPerRank, (k % 2 == 0 ? 1f : -1f) * StandFigureX[k % FiguresPerRank / 2]);
             site.Spawn(at, FacingTrack(at));
         }
-        // Supply hooks beside the line: each holds boxes of cartridges out over the track at a seated rider's chest
-        // height, so the train carries the player through them (the ride is long and the army large).
+        // Supply hooks beside the line (the ride is long and the army large): two boxes of cartridges hang on ropes from
+        // a bracket at a seated rider's chest height, just clear of the train's side, and the rider takes them in
+        // passing: each box's pickup volume still spans the track where the seat goes by. Nothing of a hook reaches
+        // over the line, where the locomotive ahead of the rider would run through it.
         foreach (float z in SupplyHooksZ)
         {
-            site.Solid("SupplyPost", new Vector3(LineX + 2.6f, 1.6f, z), new Vector3(0.2f, 3.2f, 0.2f), Palette.Wood, Tags.Wood, onMap: false);
-            site.Look(site.Root.Transform, "SupplyArm", new Vector3(LineX + 1.3f, 3.1f, z), new Vector3(2.6f, 0.12f, 0.12f), Palette.Wood);
-            site.Ammo(new Vector3(LineX, Railway.DeckHeight + 0.6f, z), 0, SupplyCartridges);
-            site.Ammo(new Vector3(LineX, Railway.DeckHeight + 0.6f, z + 1.5f), 2, SupplyCartridges);
+            const float PostX = LineX + 2.6f, HangX = LineX + 1.95f, BarY = 3.1f, BoxY = Railway.DeckHeight + 0.6f;
+            site.Solid("SupplyPost", new Vector3(PostX, 1.6f, z + 0.75f), new Vector3(0.2f, 3.2f, 0.2f), Palette.Wood, Tags.Wood, onMap: false);
+            site.Look(site.Root.Transform, "SupplyArm", new Vector3((PostX + HangX) / 2f, BarY, z + 0.75f), new Vector3(PostX - HangX, 0.12f, 0.12f), Palette.Wood);
+            site.Look(site.Root.Transform, "SupplyBar", new Vector3(HangX, BarY, z + 0.75f), new Vector3(0.12f, 0.12f, 1.8f), Palette.Wood);
+            foreach (var (dz, gun) in (ReadOnlySpan<(float, int)>)[(0f, 0), (1.5f, 2)])
+            {
+                var box = site.Ammo(new Vector3(LineX, BoxY, z + dz), gun, SupplyCartridges);
+                foreach (var part in box.Transform.Children) part.LocalPosition += new Vector3(HangX - LineX, 0f, 0f);
+                float ropeBottom = BoxY + 0.33f;
+                site.Look(site.Root.Transform, "SupplyRope", new Vector3(HangX, (ropeBottom + BarY) / 2f, z + dz), new Vector3(0.03f, BarY - ropeBottom, 0.03f), Palette.Ink);
+            }
         }
         // Outcrops along the valley sides, none on a soldier's post.
         for (int i = 0; i < 10; i++)
