@@ -16,12 +16,13 @@ public sealed class ShotMarksTests
 {
     sealed class Range : IDisposable
     {
-        public HeadlessHost Host { get; } = new(seed: 1, frameTime: 1f / 60f);
+        public HeadlessHost Host { get; }
         public weaponselector Selector = null!;
         public playercontroller Player = null!;
 
-        public Range(string wallTag = Tags.Concrete)
+        public Range(string wallTag = Tags.Concrete, int framesPerSecond = 60)
         {
+            Host = new(seed: 1, frameTime: 1f / framesPerSecond);
             StaticInstances.Reset();
             Host.Runtime.Log.EchoToConsole = false;
             for (int gun = 0; gun < GunTable.Count; gun++) Host.Runtime.Progress.SetString(ProgressKeys.GunOwned(gun), ProgressKeys.True);
@@ -39,16 +40,21 @@ public sealed class ShotMarksTests
         public int Count(string name) => Host.Scene.Objects.Count(o => o.Name == name && !o.IsRemoved);
 
         /// <summary>Holds fire with <paramref name="gun"/> for <paramref name="seconds"/>, collecting every object named <paramref name="watched"/> seen.</summary>
-        public HashSet<SceneObject> Fire(int gun, float seconds, string watched = "")
+        public HashSet<SceneObject> Fire(int gun, float seconds, string watched = "", Action<SceneObject>? eachFrame = null)
         {
             Selector.Change_Guns(gun);
             Host.RunFor(1.5f);
             var seen = new HashSet<SceneObject>();
             Player.Shoot_Fire = true;
-            for (int f = 0; f < (int)(seconds * 60f); f++)
+            for (int f = 0; f < (int)MathF.Round(seconds / Host.FrameTime); f++)
             {
                 Host.RunFrames(1);
-                foreach (var o in Host.Scene.Objects) if (o.Name == watched && !o.IsRemoved) seen.Add(o);
+                foreach (var o in Host.Scene.Objects)
+                    if (o.Name == watched && !o.IsRemoved)
+                    {
+                        seen.Add(o);
+                        eachFrame?.Invoke(o);
+                    }
             }
             Player.Shoot_Fire = false;
             return seen;
@@ -96,6 +102,27 @@ public sealed class ShotMarksTests
             if (automatic) Assert.InRange(tracers.Count, rounds / 3 - 1, rounds / 3 + 1);
             else Assert.Empty(tracers);
         }
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(500)] // a flight shorter than the streak in the first frames
+    public void A_tracer_glows_only_along_the_path_it_has_flown_never_back_through_the_gun_and_the_eye(int framesPerSecond)
+    {
+        using var range = new Range(framesPerSecond: framesPerSecond);
+        float longest = 0f;
+        range.Fire(GunTable.All.ToList().FindIndex(g => g.Name == "SMG"), 1f, "Tracer", tracer =>
+        {
+            // Checked on every frame a streak is drawn, the frame it is made in (before its flight starts) included.
+            var flight = tracer.GetComponent<Tracer>()!;
+            var rod = tracer.Transform.Find(Tracer.StreakPart)!;
+            var direction = Vector3.Normalize(flight.to - flight.from);
+            float tail = Vector3.Dot(rod.TransformPoint(new Vector3(0f, 0f, -0.5f)) - flight.from, direction);
+            float head = Vector3.Dot(rod.TransformPoint(new Vector3(0f, 0f, 0.5f)) - flight.from, direction);
+            Assert.True(tail >= -0.01f, $"the streak reaches {-tail:0.00} m back behind the muzzle");
+            longest = MathF.Max(longest, head - tail);
+        });
+        Assert.InRange(longest, Tracer.StreakLength * 0.9f, Tracer.StreakLength + 0.01f); // and a streak does show
     }
 
     [Fact]

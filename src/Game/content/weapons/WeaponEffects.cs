@@ -21,12 +21,15 @@ public static class WeaponEffects
     public static readonly Template Splinter = new("Splinter", BuildSplinter);
     public static readonly Template TracerRound = new("Tracer", BuildTracer);
 
-    /// <summary>A tracer's streak: a thin glowing rod along its flight, out of ray casts.</summary>
+    /// <summary>
+    /// A tracer's streak: a thin glowing rod along its flight, out of ray casts. It starts with no length (it may be
+    /// drawn once before its flight starts); the flight lengthens it behind the head.
+    /// </summary>
     static SceneObject BuildTracer(Scene scene)
     {
         var o = scene.CreateObject("Tracer");
         o.Layer = Layers.IgnoreRaycast;
-        var rod = ModelParts.Mesh(scene, o.Transform, "streak", MeshShape.Box, new Vector3(0f, 0f, -0.9f), new Vector3(0.022f, 0.022f, 1.8f),
+        var rod = ModelParts.Mesh(scene, o.Transform, Tracer.StreakPart, MeshShape.Box, Vector3.Zero, new Vector3(0.022f, 0.022f, 0f),
             new Color(1f, 0.72f, 0.3f), emissive: true, layer: Layers.IgnoreRaycast);
         rod.GetComponent<MeshRenderer>()!.Emissive = true;
         o.AddComponent<Tracer>();
