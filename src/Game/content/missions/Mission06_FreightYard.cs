@@ -27,7 +27,7 @@ public sealed class Mission06_FreightYard : IMission
             var track = Railway.Track(site, $"Siding{x}", new Vector3(x, 0, -80f), new Vector3(x, 0, 90f));
             // Flat wagons with low loads (sleepers west, pipes east): these stand in the fight, and only a wagon's deck is
             // solid, so a box van or a tank here would look like cover that every shot passes through.
-            Railway.Train(site, "Wagon", track, 90f + x, 0f, TrainConfig.StandingFreight(Palette.Rust, LowLoad(x < 0f ? WagonLoad.Sleepers : WagonLoad.Pipes)), Tags.Untagged);
+            Railway.Train(site, "Wagon", track, 90f + x, 0f, TrainConfig.StandingFreight(Palette.Rust, CarKind.FlatWagon, x < 0f ? WagonLoad.Sleepers : WagonLoad.Pipes), Tags.Untagged);
         }
         Props.Container(site, new Vector3(-7f, 0, 8f), 0f, Palette.Container1, stacked: true);
         Props.Container(site, new Vector3(7f, 0, 14f), 0f, Palette.Container2);
@@ -51,6 +51,4 @@ public sealed class Mission06_FreightYard : IMission
             new Vector3(10f, 0, 36f), new Vector3(-10f, 0, 36f), new Vector3(0f, 0, 34f));
         return site.Start(new Vector3(0f, 0f, -12f), 0f);
     }
-
-    static int LowLoad(WagonLoad load) => Array.IndexOf(TrainConfig.FreightWagons, (CarKind.FlatWagon, load));
 }

@@ -130,6 +130,14 @@ public sealed record TrainConfig(
     public static TrainConfig StandingFreight(Color body, int design)
     {
         var (kind, load) = FreightWagons[((design % FreightDesigns) + FreightDesigns) % FreightDesigns];
+        return StandingFreight(body, kind, load);
+    }
+
+    /// <summary>A freight nobody rides with the wagon design named by its kind and load (one of <see cref="FreightWagons"/>).</summary>
+    public static TrainConfig StandingFreight(Color body, CarKind kind, WagonLoad load)
+    {
+        if (Array.IndexOf(FreightWagons, (kind, load)) < 0)
+            throw new ArgumentException($"no freight wagon design is a {kind} with {load}", nameof(load));
         var mission = Mission(body);
         return mission with { Cars = [.. mission.Cars.Select(c => c.Kind == CarKind.FlatWagon ? c with { Kind = kind, Load = load } : c)] };
     }
